@@ -1,0 +1,12 @@
+using EpochRunner.Engine.Logging;
+
+namespace EpochRunner.Engine.Hosting;
+
+/// <summary>What a host hands the engine when it creates it.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Seed of the engine random.</summary>
+    public int Seed { get; init; } = 12345;
+
+    public EngineLog? Log { get; init; }
+}

@@ -1,0 +1,126 @@
+using System.Collections;
+using EpochRunner.Engine.Timing;
+
+namespace EpochRunner.Engine.Objects;
+
+/// <summary>Behaviour attached to a scene object. Hooks run in <see cref="Lifecycle"/> order; override only those you need.</summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject Object { get; internal set; } = null!;
+
+    public Transform Transform => Object.Transform;
+
+    public World World => Object.World;
+
+    public string Name => Object.Name;
+
+    /// <summary>A disabled component gets no updates and no contacts; its object stays as it is.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (Object != null && Object.ActiveInHierarchy && !Object.Suspended && Created && !IsGone)
+            {
+                if (value)
+                {
+                    World.Lifecycle.Enable(this);
+                }
+                else
+                {
+                    World.Lifecycle.Disable(this);
+                }
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => enabled && Object != null && Object.ActiveInHierarchy && IsEnabledNow;
+
+    /// <summary>False once the component or its object has been destroyed.</summary>
+    public bool IsAlive => !IsGone && Object != null && Object.IsAlive;
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool IsEnabledNow { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    internal bool IsGone { get; set; }
+
+    internal bool IsDestroying { get; set; }
+
+    internal int UpdateSlot { get; set; } = -1;
+
+    internal int LateUpdateSlot { get; set; } = -1;
+
+    internal int LastUpdateFrame { get; set; } = -1;
+
+    internal int LastLateUpdateFrame { get; set; } = -1;
+
+    internal List<Routine>? Routines { get; set; }
+
+    public override string ToString() => $"{Object?.Name ?? "(detached)"} ({GetType().Name})";
+
+    /// <summary>Starts a routine that the engine resumes once per frame; it runs at once up to its first wait.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    /// <summary>Stops every routine and delayed call of this component.</summary>
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    public T? GetComponent<T>()
+        where T : class => Object.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => Object.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>(bool includeInactive = false)
+        where T : class => Object.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>Called once, when the object is first active (inside the copy call for template copies).</summary>
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    /// <summary>Called once, before the first update.</summary>
+    protected internal virtual void OnStart()
+    {
+    }
+
+    protected internal virtual void OnUpdate()
+    {
+    }
+
+    protected internal virtual void OnLateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+}

@@ -1,0 +1,44 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Pooling;
+
+namespace EpochRunner.Engine.Tests.Pooling;
+
+public class ObjectPoolTests
+{
+    [Fact]
+    public void Pool_reuses_up_to_its_maximum_and_destroys_the_rest()
+    {
+        var made = 0;
+        var destroyed = new List<int>();
+        var pool = new ObjectPool<Box>(() => new Box(made++), onDestroy: b => destroyed.Add(b.Id), maxSize: 2);
+
+        var items = Enumerable.Range(0, 3).Select(_ => pool.Take()).ToList();
+        items.ForEach(pool.Return);
+
+        Assert.Equal(3, made);
+        Assert.Equal([2], destroyed);
+        Assert.Equal(2, pool.CountFree);
+        Assert.Equal(1, pool.Take().Id);
+        Assert.Throws<InvalidOperationException>(() => pool.Return(items[0]));
+    }
+
+    [Fact]
+    public void Pool_never_hands_out_an_object_destroyed_while_it_was_kept()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Runtime.World;
+        var pool = new ObjectPool<SceneObject>(() => world.Create("bullet"), isAlive: o => o.IsAlive);
+        var first = pool.Take();
+        pool.Return(first);
+        world.Destroy(first);
+        host.Step();
+
+        var next = pool.Take();
+
+        Assert.NotSame(first, next);
+        Assert.True(next.IsAlive);
+    }
+
+    private sealed record Box(int Id);
+}
