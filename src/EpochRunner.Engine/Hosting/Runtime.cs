@@ -2,6 +2,7 @@ using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Scenes;
+using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
 
 namespace EpochRunner.Engine.Hosting;
@@ -18,6 +19,7 @@ public sealed class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         World = new World(Time, Log);
         Scenes = new SceneManager(World);
+        Store = options.Store ?? new MemorySettingsStore();
         Current = this;
     }
 
@@ -37,6 +39,9 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>The key-value settings store; every write is kept when the call returns.</summary>
+    public ISettingsStore Store { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 

@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Engine.Hosting;
 
@@ -9,4 +10,7 @@ public sealed class RuntimeOptions
     public int Seed { get; init; } = 12345;
 
     public EngineLog? Log { get; init; }
+
+    /// <summary>The settings store; an empty in-memory store when not given.</summary>
+    public ISettingsStore? Store { get; init; }
 }

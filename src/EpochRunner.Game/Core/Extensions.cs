@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Timing;
+
+namespace EpochRunner.Game.Core;
+
+/// <summary>Small helpers shared by the whole game: delayed calls, safe routines, number formatting, copies.</summary>
+public static class Extensions
+{
+    private static readonly string[] suffixList = ["k", "M", "B", "T"];
+
+    /// <summary>Calls <paramref name="target"/> after <paramref name="seconds"/> of game time, unless the component's object is deactivated or destroyed first.</summary>
+    public static Routine InvokeAfterSeconds(this Component component, float seconds, Action? target) =>
+        component.StartRoutine(AfterSeconds(seconds, target));
+
+    /// <summary>Calls <paramref name="target"/> after the delay and then every <paramref name="period"/> seconds; a period of 0 or less calls once per frame.</summary>
+    public static Routine InvokeAfterSecondsRepeating(this Component component, float period, float delay, Action? target) =>
+        component.StartRoutine(Repeating(period, delay, target));
+
+    public static void SafeStartCoroutine(this Component component, ref Routine? handle, IEnumerator routine)
+    {
+        if (handle is { IsRunning: true })
+        {
+            component.StopRoutine(handle);
+        }
+
+        handle = component.StartRoutine(routine);
+    }
+
+    public static void SafeStopCoroutine(this Component component, ref Routine? handle)
+    {
+        if (handle != null)
+        {
+            component.StopRoutine(handle);
+        }
+
+        handle = null;
+    }
+
+    /// <summary>"950", "1.5k", "2.35M": at most two decimals, invariant culture, rounded before the suffix is picked.</summary>
+    public static string ToStringWithSuffix(this float value) => ToStringWithSuffix((double)value);
+
+    public static string ToStringWithSuffix(this double value)
+    {
+        var suffix = string.Empty;
+        var i = 0;
+
+        // Rounding first means 999.999 reads "1k", not "1000".
+        var rounded = Math.Round(value, 2, MidpointRounding.AwayFromZero);
+        while (Math.Abs(rounded) >= 1000 && i < suffixList.Length)
+        {
+            value /= 1000;
+            suffix = suffixList[i];
+            i++;
+            rounded = Math.Round(value, 2, MidpointRounding.AwayFromZero);
+        }
+
+        if (rounded == 0)
+        {
+            rounded = 0; // never "-0"
+        }
+
+        return rounded.ToString("0.##", CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>Maps a value linearly from one range to another, unclamped; equal source bounds give the target minimum.</summary>
+    public static float Remap(this float val, float valMin, float valMax, float targetMin, float targetMax)
+    {
+        if (valMax == valMin)
+        {
+            return targetMin;
+        }
+
+        return ((val - valMin) / (valMax - valMin) * (targetMax - targetMin)) + targetMin;
+    }
+
+    /// <summary>A uniformly random element, or the default value of an empty list.</summary>
+    public static T? RandomElement<T>(this IList<T> list) =>
+        list.Count == 0 ? default : list[Runtime.Require.Random.Range(0, list.Count)];
+
+    public static Vector4 With(this Vector4 v, float? x = null, float? y = null, float? z = null, float? w = null) =>
+        new(x ?? v.X, y ?? v.Y, z ?? v.Z, w ?? v.W);
+
+    public static Vector3 With(this Vector3 v, float? x = null, float? y = null, float? z = null) =>
+        new(x ?? v.X, y ?? v.Y, z ?? v.Z);
+
+    public static Vector2 With(this Vector2 v, float? x = null, float? y = null) =>
+        new(x ?? v.X, y ?? v.Y);
+
+    public static Vector3Int With(this Vector3Int v, int? x = null, int? y = null, int? z = null) =>
+        new(x ?? v.X, y ?? v.Y, z ?? v.Z);
+
+    public static Vector2Int With(this Vector2Int v, int? x = null, int? y = null) =>
+        new(x ?? v.X, y ?? v.Y);
+
+    public static Color With(this Color c, float? r = null, float? g = null, float? b = null, float? a = null) =>
+        new(r ?? c.R, g ?? c.G, b ?? c.B, a ?? c.A);
+
+    public static Color32 With(this Color32 c, byte? r = null, byte? g = null, byte? b = null, byte? a = null) =>
+        new(r ?? c.R, g ?? c.G, b ?? c.B, a ?? c.A);
+
+    private static IEnumerator AfterSeconds(float seconds, Action? target)
+    {
+        yield return Wait.Seconds(seconds);
+        target?.Invoke();
+    }
+
+    private static IEnumerator Repeating(float period, float delay, Action? target)
+    {
+        if (delay > 0)
+        {
+            yield return Wait.Seconds(delay);
+        }
+
+        while (true)
+        {
+            target?.Invoke();
+
+            // A zero or negative period would spin within one frame; once a frame is the most it can mean.
+            yield return period > 0 ? Wait.Seconds(period) : null;
+        }
+    }
+}
