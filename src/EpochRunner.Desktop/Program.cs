@@ -2,9 +2,5 @@ namespace EpochRunner.Desktop;
 
 internal static class Program
 {
-    private static int Main()
-    {
-        Console.WriteLine("Epoch Runner: the window lands with the desktop work.");
-        return 0;
-    }
+    private static int Main(string[] args) => CommandLine.Run(args, DesktopGame.Run);
 }

@@ -1,0 +1,98 @@
+using System.CommandLine;
+
+namespace EpochRunner.Desktop;
+
+/// <summary>The executable's options, parsed with System.CommandLine.</summary>
+internal static class CommandLine
+{
+    /// <summary>Exit code for a command line that could not be understood.</summary>
+    public const int UsageError = 2;
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/>; prints errors and returns 2 on a bad command line.</summary>
+    public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? output = null, TextWriter? error = null)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Where the settings store, logs and outbox live (default: the per-OS data folder)", HelpName = "DIR" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to PATH after --frames frames, then exit", HelpName = "PATH" };
+        var frames = new Option<int>("--frames") { Description = "Frames to run (with --screenshot or --headless)", HelpName = "N" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 1/60 s step, as fast as possible" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play" };
+        var levels = new Option<int>("--levels") { Description = "With --autoplay: stop after N completed levels", HelpName = "N" };
+        var offline = new Option<bool>("--offline") { Description = "Report the network as unreachable" };
+        var reset = new Option<bool>("--reset-progress") { Description = "Clear the saved progress (asks for confirmation)" };
+        var yes = new Option<bool>("--yes") { Description = "Confirm --reset-progress without asking" };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
+        var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540, HelpName = "W" };
+        var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960, HelpName = "H" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
+
+        frames.Validators.Add(r => NonNegative(r, frames));
+        levels.Validators.Add(r => NonNegative(r, levels));
+        width.Validators.Add(r => Range(r, width, 200, 8192));
+        height.Validators.Add(r => Range(r, height, 200, 8192));
+
+        var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
+        {
+            dataDir, screenshot, frames, headless, autoplay, levels, offline, reset, yes, fullscreen, width, height, seed,
+        };
+
+        root.SetAction(result => run(new DesktopOptions
+        {
+            DataDir = result.GetValue(dataDir),
+            ScreenshotPath = result.GetValue(screenshot),
+            Frames = result.GetValue(frames),
+            Headless = result.GetValue(headless),
+            Autoplay = result.GetValue(autoplay),
+            Levels = result.GetValue(levels),
+            Offline = result.GetValue(offline),
+            ResetProgress = result.GetValue(reset),
+            Yes = result.GetValue(yes),
+            Fullscreen = result.GetValue(fullscreen),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Seed = result.GetValue(seed),
+        }));
+
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            var err = error ?? Console.Error;
+            foreach (var e in parsed.Errors)
+            {
+                err.WriteLine($"epoch-runner: {e.Message}");
+            }
+
+            err.WriteLine("Run with --help to see the options.");
+            return UsageError;
+        }
+
+        var config = new InvocationConfiguration();
+        if (output != null)
+        {
+            config.Output = output;
+        }
+
+        if (error != null)
+        {
+            config.Error = error;
+        }
+
+        return parsed.Invoke(config);
+    }
+
+    private static void NonNegative(System.CommandLine.Parsing.OptionResult result, Option<int> option)
+    {
+        if (result.GetValueOrDefault<int>() < 0)
+        {
+            result.AddError($"{option.Name} expects a whole number of 0 or more.");
+        }
+    }
+
+    private static void Range(System.CommandLine.Parsing.OptionResult result, Option<int> option, int min, int max)
+    {
+        var v = result.GetValueOrDefault<int>();
+        if (v < min || v > max)
+        {
+            result.AddError($"{option.Name} expects a whole number from {min} to {max}, got {v}.");
+        }
+    }
+}

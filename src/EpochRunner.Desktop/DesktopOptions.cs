@@ -1,0 +1,33 @@
+namespace EpochRunner.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record DesktopOptions
+{
+    public string? DataDir { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before the screenshot, or before exiting in headless mode; 0 runs until closed.</summary>
+    public int Frames { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay: stop after this many completed levels; 0 plays on.</summary>
+    public int Levels { get; init; }
+
+    public bool Offline { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    public bool Yes { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public int Seed { get; init; } = 12345;
+}

@@ -1,0 +1,27 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Services;
+
+// Stand-in until the services work lands: the rewarded-video cycle, network wait and offline screen are missing.
+
+/// <summary>The rewarded-video service of the whole process; survives scene loads.</summary>
+public sealed class AdManager : MonoSingleton<AdManager>
+{
+    static AdManager()
+    {
+        StaticState.Register(() => IsInitialized = false);
+    }
+
+    /// <summary>False until the video service reports that it has started; never set back.</summary>
+    public static bool IsInitialized { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!IsDuplicate)
+        {
+            IsInitialized = true;
+        }
+    }
+}
