@@ -92,6 +92,24 @@ public sealed class EngineLog : IDisposable
         return list;
     }
 
+    /// <summary>The kept lines as sinks write them, oldest first.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_lock)
+            {
+                var lines = new string[_ring.Count];
+                for (var i = 0; i < lines.Length; i++)
+                {
+                    lines[i] = _ring[i].ToString();
+                }
+
+                return lines;
+            }
+        }
+    }
+
     /// <summary>Forgets the kept lines; sinks are not affected.</summary>
     public void ClearRecent()
     {

@@ -56,6 +56,7 @@ public sealed class EngineLogTests
         log.Warning("five");
 
         Assert.Equal(["three duplicates", "four duplicates", "five"], log.Recent().Select(entry => entry.Message));
+        Assert.Equal(["[error] three duplicates", "[warning] four duplicates", "[warning] five"], log.Lines);
         Assert.Equal(5, log.TotalLines);
         Assert.Equal(1, log.CountLogged(LogLevel.Warning, "duplicates"));
         Assert.True(log.HasLogged(LogLevel.Error, "three"));
