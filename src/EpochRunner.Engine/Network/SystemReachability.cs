@@ -1,0 +1,55 @@
+using System.Net.NetworkInformation;
+
+namespace EpochRunner.Engine.Network;
+
+/// <summary>
+/// Asks the operating system whether any network interface is up, at most once per second of
+/// <paramref name="unscaledSeconds"/>. Pass unscaled time: the offline screen stops game time and must still
+/// notice when the network returns.
+/// </summary>
+public sealed class SystemReachability(Func<double> unscaledSeconds) : INetworkReachability
+{
+    public const double RefreshSeconds = 1;
+
+    private readonly Lock _lock = new();
+    private readonly Func<bool> _ask = AskSystem;
+    private double _askedAt = double.NegativeInfinity;
+    private bool _reachable;
+
+    internal SystemReachability(Func<double> unscaledSeconds, Func<bool> ask)
+        : this(unscaledSeconds)
+    {
+        _ask = ask;
+    }
+
+    public bool IsReachable
+    {
+        get
+        {
+            var now = unscaledSeconds();
+            lock (_lock)
+            {
+                if (now - _askedAt >= RefreshSeconds || now < _askedAt)
+                {
+                    _reachable = _ask();
+                    _askedAt = now;
+                }
+
+                return _reachable;
+            }
+        }
+    }
+
+    private static bool AskSystem()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            // A platform that cannot tell must not keep the game behind the offline screen.
+            return true;
+        }
+    }
+}

@@ -1,0 +1,423 @@
+using EpochRunner.Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace EpochRunner.Engine.Storage;
+
+/// <summary>
+/// The settings store in one SQLite file, in WAL mode with synchronous=NORMAL: a write is committed when its
+/// call returns and survives a killed process (a power cut may lose the last writes).
+/// <see cref="Open"/> never fails: a corrupt file is moved aside and a fresh store starts with defaults; a file
+/// that cannot be opened at all leaves the session on an in-memory store. Both cases log a warning.
+/// </summary>
+public sealed class SqliteSettingsStore : ISettingsStore
+{
+    private const string LogContext = "SettingsStore";
+    private const long ApplicationId = 0x45505253;
+    private const long SchemaVersion = 1;
+    private const int MaxMovedAsideCopies = 1000;
+
+    private static readonly object IntKind = (long)SettingKind.Int;
+    private static readonly object FloatKind = (long)SettingKind.Float;
+    private static readonly object StringKind = (long)SettingKind.String;
+
+    private readonly Lock _lock = new();
+    private readonly SqliteConnection _connection;
+    private readonly SqliteCommand _select;
+    private readonly SqliteParameter _selectKey;
+    private readonly SqliteCommand _exists;
+    private readonly SqliteParameter _existsKey;
+    private readonly SqliteCommand _upsert;
+    private readonly SqliteParameter _upsertKey;
+    private readonly SqliteParameter _upsertKind;
+    private readonly SqliteParameter _upsertValue;
+    private readonly SqliteCommand _deleteAll;
+    private readonly EngineLog? _log;
+    private bool _failureLogged;
+    private bool _disposed;
+
+    private SqliteSettingsStore(SqliteConnection connection, string filePath, bool persistent, string? movedAsideTo, EngineLog? log)
+    {
+        _connection = connection;
+        FilePath = filePath;
+        IsPersistent = persistent;
+        MovedAsideTo = movedAsideTo;
+        _log = log;
+
+        _select = Prepare("SELECT kind, value FROM settings WHERE key = $key", out _selectKey);
+        _exists = Prepare("SELECT 1 FROM settings WHERE key = $key", out _existsKey);
+        _upsert = Prepare(
+            "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) "
+            + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
+            out _upsertKey);
+        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+        // No declared type: the value keeps the storage class of what is bound (integer, real or text).
+        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        _upsert.Prepare();
+        _deleteAll = _connection.CreateCommand();
+        _deleteAll.CommandText = "DELETE FROM settings";
+        _deleteAll.Prepare();
+    }
+
+    /// <summary>The full path of the settings file asked for.</summary>
+    public string FilePath { get; }
+
+    /// <summary>False when the file could not be used and values last only until the store is closed.</summary>
+    public bool IsPersistent { get; }
+
+    /// <summary>Where a corrupt file was moved by this open, or null.</summary>
+    public string? MovedAsideTo { get; }
+
+    /// <summary>Opens or creates the store at <paramref name="filePath"/>, creating its folder if needed.</summary>
+    public static SqliteSettingsStore Open(string filePath, EngineLog? log = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        var path = Path.GetFullPath(filePath);
+
+        var connection = TryOpenFile(path, out var problem, out var corrupt);
+        if (connection is not null)
+        {
+            return new SqliteSettingsStore(connection, path, persistent: true, movedAsideTo: null, log);
+        }
+
+        if (!corrupt)
+        {
+            log?.Warning($"Settings store {path} could not be opened ({problem}); settings will not be kept this session.", LogContext);
+            return OpenInMemory(path, log);
+        }
+
+        var movedTo = MoveAside(path, out var moveProblem);
+        if (movedTo is null)
+        {
+            log?.Warning(
+                $"Settings store {path} is unusable ({problem}) and could not be moved aside ({moveProblem}); "
+                + "settings will not be kept this session.",
+                LogContext);
+            return OpenInMemory(path, log);
+        }
+
+        log?.Warning($"Settings store {path} is unusable ({problem}); moved it to {movedTo} and started a fresh store with defaults.", LogContext);
+        connection = TryOpenFile(path, out problem, out _);
+        if (connection is null)
+        {
+            log?.Warning($"Fresh settings store {path} could not be created ({problem}); settings will not be kept this session.", LogContext);
+            return OpenInMemory(path, log);
+        }
+
+        return new SqliteSettingsStore(connection, path, persistent: true, movedTo, log);
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _existsKey.Value = key;
+            try
+            {
+                return _exists.ExecuteScalar() is not null;
+            }
+            catch (SqliteException ex)
+            {
+                ReportFailure("read", key, ex);
+                return false;
+            }
+        }
+    }
+
+    public int GetInt(string key, int fallback)
+    {
+        lock (_lock)
+        {
+            using var reader = Find(key, SettingKind.Int);
+            if (reader is null || reader.IsDBNull(1))
+            {
+                return fallback;
+            }
+
+            var value = reader.GetInt64(1);
+            return value is >= int.MinValue and <= int.MaxValue ? (int)value : fallback;
+        }
+    }
+
+    public float GetFloat(string key, float fallback)
+    {
+        lock (_lock)
+        {
+            using var reader = Find(key, SettingKind.Float);
+            if (reader is null)
+            {
+                return fallback;
+            }
+
+            return reader.IsDBNull(1) ? float.NaN : (float)reader.GetDouble(1);
+        }
+    }
+
+    public string GetString(string key, string fallback)
+    {
+        lock (_lock)
+        {
+            using var reader = Find(key, SettingKind.String);
+            return reader is null || reader.IsDBNull(1) ? fallback : reader.GetString(1);
+        }
+    }
+
+    public void SetInt(string key, int value) => Write(key, IntKind, value);
+
+    // SQLite has no NaN: it is written as NULL, which reads back as NaN.
+    public void SetFloat(string key, float value) => Write(key, FloatKind, float.IsNaN(value) ? DBNull.Value : (double)value);
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Write(key, StringKind, value);
+    }
+
+    public void DeleteAll()
+    {
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                _deleteAll.ExecuteNonQuery();
+            }
+            catch (SqliteException ex)
+            {
+                ReportFailure("delete", "*", ex);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            _disposed = true;
+            _select.Dispose();
+            _exists.Dispose();
+            _upsert.Dispose();
+            _deleteAll.Dispose();
+            _connection.Dispose();
+        }
+    }
+
+    private SqliteCommand Prepare(string sql, out SqliteParameter key)
+    {
+        var command = _connection.CreateCommand();
+        command.CommandText = sql;
+        key = command.Parameters.Add("$key", SqliteType.Text);
+        command.Prepare();
+        return command;
+    }
+
+    private SqliteDataReader? Find(string key, SettingKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _selectKey.Value = key;
+        SqliteDataReader? reader = null;
+        try
+        {
+            reader = _select.ExecuteReader();
+            if (reader.Read() && reader.GetInt64(0) == (long)kind)
+            {
+                return reader;
+            }
+        }
+        catch (SqliteException ex)
+        {
+            ReportFailure("read", key, ex);
+        }
+
+        reader?.Dispose();
+        return null;
+    }
+
+    private void Write(string key, object kind, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            _upsertKey.Value = key;
+            _upsertKind.Value = kind;
+            _upsertValue.Value = value;
+            try
+            {
+                _upsert.ExecuteNonQuery();
+            }
+            catch (SqliteException ex)
+            {
+                ReportFailure("write", key, ex);
+            }
+        }
+    }
+
+    private void ReportFailure(string operation, string key, SqliteException ex)
+    {
+        // Values are never logged, only keys. One line is enough: a failing disk fails every call.
+        if (_failureLogged)
+        {
+            return;
+        }
+
+        _failureLogged = true;
+        _log?.Error($"Settings store {FilePath}: {operation} of \"{key}\" failed ({ex.Message}); later failures are not logged.", LogContext);
+    }
+
+    private static SqliteSettingsStore OpenInMemory(string path, EngineLog? log)
+    {
+        var connection = new SqliteConnection(ConnectionString(":memory:"));
+        connection.Open();
+        CreateSchema(connection);
+        return new SqliteSettingsStore(connection, path, persistent: false, movedAsideTo: null, log);
+    }
+
+    private static string ConnectionString(string dataSource) =>
+        new SqliteConnectionStringBuilder
+        {
+            DataSource = dataSource,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            // A pooled connection would keep the file open after Dispose, so it could not be moved or reopened cleanly.
+            Pooling = false,
+            // Seconds to wait on another process's lock before giving up on a call.
+            DefaultTimeout = 2,
+        }.ToString();
+
+    private static SqliteConnection? TryOpenFile(string path, out string problem, out bool corrupt)
+    {
+        SqliteConnection? connection = null;
+        corrupt = false;
+        try
+        {
+            var folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            connection = new SqliteConnection(ConnectionString(path));
+            connection.Open();
+            var check = Scalar(connection, "PRAGMA quick_check") as string;
+            var schemaProblem = check == "ok" ? CheckSchema(connection) : "failed its quick check: " + check;
+            if (schemaProblem is not null)
+            {
+                corrupt = true;
+                problem = schemaProblem;
+                connection.Dispose();
+                return null;
+            }
+
+            Scalar(connection, "PRAGMA journal_mode = WAL");
+            Scalar(connection, "PRAGMA synchronous = NORMAL");
+            if (Scalar(connection, "SELECT count(*) FROM sqlite_schema") is 0L)
+            {
+                CreateSchema(connection);
+            }
+
+            problem = string.Empty;
+            return connection;
+        }
+        catch (SqliteException ex)
+        {
+            var code = ex.SqliteErrorCode & 0xFF;
+            // Only damage moves a file aside; a locked or unreadable file may be fine and is left alone.
+            corrupt = code is SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB;
+            problem = ex.Message;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+        }
+
+        connection?.Dispose();
+        return null;
+    }
+
+    private static string? CheckSchema(SqliteConnection connection)
+    {
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_schema") is 0L)
+        {
+            return null;
+        }
+
+        if (Scalar(connection, "PRAGMA application_id") is not ApplicationId)
+        {
+            return "it is a database of another program";
+        }
+
+        var version = Scalar(connection, "PRAGMA user_version");
+        if (version is not SchemaVersion)
+        {
+            return $"schema version {version}, expected {SchemaVersion}";
+        }
+
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT group_concat(name, ',') FROM (SELECT name FROM pragma_table_info('settings') ORDER BY cid)";
+        var columns = command.ExecuteScalar() as string;
+        return columns == "key,kind,value" ? null : $"settings table has columns ({columns}), expected (key,kind,value)";
+    }
+
+    private static void CreateSchema(SqliteConnection connection)
+    {
+        using var transaction = connection.BeginTransaction();
+        using var command = connection.CreateCommand();
+        command.CommandText =
+            "CREATE TABLE settings (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value);"
+            + $"PRAGMA application_id = {ApplicationId};"
+            + $"PRAGMA user_version = {SchemaVersion};";
+        command.ExecuteNonQuery();
+        transaction.Commit();
+    }
+
+    private static object? Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    private static string? MoveAside(string path, out string problem)
+    {
+        problem = string.Empty;
+        try
+        {
+            for (var n = 1; n <= MaxMovedAsideCopies; n++)
+            {
+                var target = $"{path}.corrupt-{n}";
+                if (File.Exists(target) || File.Exists(target + "-wal"))
+                {
+                    continue;
+                }
+
+                File.Move(path, target);
+                // The WAL may hold the file's last commits, so the copy keeps it alongside.
+                foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
+                {
+                    if (File.Exists(path + suffix))
+                    {
+                        File.Move(path + suffix, target + suffix);
+                    }
+                }
+
+                return target;
+            }
+
+            problem = $"{MaxMovedAsideCopies} moved-aside copies already exist";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+        }
+
+        return null;
+    }
+}
