@@ -1,5 +1,7 @@
+using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Storage;
@@ -20,6 +22,8 @@ public sealed class Runtime : IDisposable
         World = new World(Time, Log);
         Scenes = new SceneManager(World);
         Store = options.Store ?? new MemorySettingsStore();
+        Assets = new AssetLibrary(options.AssetsRoot ?? AssetLibrary.DefaultRoot);
+        Network = options.Network ?? new FixedReachability(true);
         Current = this;
     }
 
@@ -42,6 +46,11 @@ public sealed class Runtime : IDisposable
 
     /// <summary>The key-value settings store; every write is kept when the call returns.</summary>
     public ISettingsStore Store { get; }
+
+    /// <summary>Records loaded by name from the assets folder.</summary>
+    public AssetLibrary Assets { get; }
+
+    public INetworkReachability Network { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 

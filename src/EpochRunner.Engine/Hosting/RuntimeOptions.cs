@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Engine.Hosting;
@@ -13,4 +14,10 @@ public sealed class RuntimeOptions
 
     /// <summary>The settings store; an empty in-memory store when not given.</summary>
     public ISettingsStore? Store { get; init; }
+
+    /// <summary>The assets folder; the one next to the executable when not given.</summary>
+    public string? AssetsRoot { get; init; }
+
+    /// <summary>Network reachability; always reachable when not given.</summary>
+    public INetworkReachability? Network { get; init; }
 }

@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Track;
@@ -55,8 +56,20 @@ public sealed class GameData
     /// <summary>Offer pictures by <see cref="OfferType"/> value.</summary>
     public string[] offerSprites = [];
 
+    /// <summary>Name of the configuration asset.</summary>
+    public const string AssetName = "Data";
+
     public Template? GetCharacter() => characterTemplate;
 
-    /// <summary>Makes <paramref name="data"/> the loaded record. Only the start-up load calls this.</summary>
-    internal static void SetInstance(GameData data) => Instance = data;
+    /// <summary>Loads the asset "Data" into <see cref="Instance"/>; the start-up calls it once, before the first scene.</summary>
+    /// <exception cref="AssetException">The asset is missing, malformed or fails validation; the message names the field.</exception>
+    public static void OnLoad()
+    {
+        var data = Runtime.Require.Assets.Load<GameData>(AssetName);
+        GameDataValidator.Validate(data, $"assets/{AssetName}.json").ThrowIfAny();
+        Instance = data;
+    }
+
+    /// <summary>Makes <paramref name="data"/> the loaded record (tests and tools that build one in code).</summary>
+    public static void SetInstance(GameData data) => Instance = data;
 }

@@ -1,6 +1,9 @@
+using EpochRunner.Engine.Assets;
+
 namespace EpochRunner.Game.Core;
 
 /// <summary>A weapon skin asset; weapons recognise it by identity, the store by <see cref="uniqueName"/>.</summary>
+[AssetRecord]
 public sealed class WeaponSkinsSO
 {
     public string uniqueName = string.Empty;
