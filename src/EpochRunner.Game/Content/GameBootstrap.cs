@@ -15,4 +15,12 @@ public static class GameBootstrap
         runtime.Assets.RegisterResolver<Template>(name => templates.TryGet(name, out var t) ? t : null);
         GameData.OnLoad();
     }
+
+    /// <summary>Prepares the game and loads the start-up scene; the host then steps frames.</summary>
+    public static void Start(Runtime runtime)
+    {
+        Prepare(runtime);
+        GameScenes.Register(runtime.Scenes);
+        runtime.Scenes.LoadNow(GameScenes.StartUp);
+    }
 }

@@ -1,0 +1,25 @@
+using System.Collections;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Timing;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Core;
+
+/// <summary>Hands over from the start-up scene to the game scene once the services are up.</summary>
+public sealed class SceneLoader : Component
+{
+    public const int GameScene = 1;
+
+    protected override void OnStart() => StartRoutine(Load());
+
+    private IEnumerator Load()
+    {
+        Object.KeepAcrossSceneLoads();
+        yield return Wait.Until(static () => ServiceInitializer.isFinished && AdManager.IsInitialized);
+        Runtime.Require.Scenes.Load(GameScene);
+        yield return null;
+        yield return null;
+        World.Destroy(Object);
+    }
+}
