@@ -1,11 +1,92 @@
+using EpochRunner.Engine.Assets;
+using EpochRunner.Engine.Storage;
+
 namespace EpochRunner.Desktop;
 
-// The window, drawing and the game's start-up land with the desktop work.
+/// <summary>Runs a session: progress reset, then the game headless or in a window.</summary>
 internal static class DesktopGame
 {
+    public const float FixedStep = 1f / 60f;
+
     public static int Run(DesktopOptions options)
     {
-        Console.WriteLine($"Epoch Runner ({(options.Headless ? "headless" : "window")}): the game loop is not connected yet.");
+        if (options.ResetProgress)
+        {
+            var code = ResetProgress(options);
+            if (code != 0)
+            {
+                return code;
+            }
+        }
+
+        if (!options.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("epoch-runner: no display found (DISPLAY and WAYLAND_DISPLAY are unset). Run with --headless, or start it under a desktop or xvfb-run.");
+            return 1;
+        }
+
+        GameLaunch launch;
+        try
+        {
+            launch = GameLaunch.Create(options);
+        }
+        catch (AssetException ex)
+        {
+            Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded: {ex.Message}");
+            return 1;
+        }
+
+        using (launch)
+        {
+            return options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
+        }
+    }
+
+    private static int RunHeadless(GameLaunch launch, DesktopOptions options)
+    {
+        var runtime = launch.Runtime;
+        var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.Step(FixedStep);
+        }
+
+        launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
     }
+
+    private static int ResetProgress(DesktopOptions options)
+    {
+        var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        var file = DataPaths.SettingsFile(dataDir);
+        if (!options.Yes)
+        {
+            if (Console.IsInputRedirected)
+            {
+                Console.Error.WriteLine("epoch-runner: --reset-progress needs a confirmation; without a terminal, add --yes.");
+                return CommandLine.UsageError;
+            }
+
+            Console.Write($"Clear all saved progress in {file}? Type 'yes' to confirm: ");
+            if (!string.Equals(Console.ReadLine()?.Trim(), "yes", StringComparison.OrdinalIgnoreCase))
+            {
+                Console.WriteLine("Nothing was cleared.");
+                return 1;
+            }
+        }
+
+        Directory.CreateDirectory(dataDir);
+        using (var store = SqliteSettingsStore.Open(file))
+        {
+            store.DeleteAll();
+        }
+
+        Console.WriteLine($"Saved progress cleared ({file}). Logs and the analytics outbox were kept.");
+        return 0;
+    }
+
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

@@ -1,0 +1,55 @@
+using System.Globalization;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Network;
+using EpochRunner.Engine.Storage;
+using EpochRunner.Game.Content;
+
+namespace EpochRunner.Desktop;
+
+/// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
+internal sealed class GameLaunch : IDisposable
+{
+    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime)
+    {
+        DataDir = dataDir;
+        Log = log;
+        Store = store;
+        Runtime = runtime;
+    }
+
+    public string DataDir { get; }
+
+    public EngineLog Log { get; }
+
+    public ISettingsStore Store { get; }
+
+    public Runtime Runtime { get; }
+
+    public static GameLaunch Create(DesktopOptions options)
+    {
+        var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+        Directory.CreateDirectory(dataDir);
+        var log = new EngineLog(static () => DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture));
+        log.AddSink(new ConsoleLogSink());
+        log.AddSink(new FileLogSink(DataPaths.LogsDirectory(dataDir)));
+        log.Info($"Data folder: {dataDir}");
+
+        var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
+        Runtime? runtime = null;
+        INetworkReachability network = options.Offline
+            ? new FixedReachability(false)
+            : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
+        runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = network, Seed = options.Seed });
+        runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
+        GameBootstrap.Start(runtime);
+        return new GameLaunch(dataDir, log, store, runtime);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Store.Dispose();
+        Log.Dispose();
+    }
+}
