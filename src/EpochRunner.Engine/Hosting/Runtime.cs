@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Timing;
 
@@ -39,6 +40,9 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
+
+    /// <summary>Enabled renderers and world texts, for the desktop to draw.</summary>
+    public RenderRegistry Rendering => RenderRegistry.For(World);
 
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
