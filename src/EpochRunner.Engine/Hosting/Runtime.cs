@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Timing;
@@ -44,6 +45,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Enabled renderers and world texts, for the desktop to draw.</summary>
     public RenderRegistry Rendering => RenderRegistry.For(World);
 
+    /// <summary>Enabled particle effects, stepped in the particle phase.</summary>
+    public ParticleRegistry Particles => ParticleRegistry.For(World);
+
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
 
@@ -80,6 +84,7 @@ public sealed class Runtime : IDisposable
         Begin(FramePhase.Cameras);
 
         Begin(FramePhase.Particles);
+        Particles.Step(Time, Random);
 
         Begin(FramePhase.Destruction);
         World.FlushDestroyed();
