@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
@@ -47,6 +48,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Enabled particle effects, stepped in the particle phase.</summary>
     public ParticleRegistry Particles => ParticleRegistry.For(World);
+
+    /// <summary>Sound requests by clip name, recorded for tests and drained by the desktop.</summary>
+    public AudioSystem Audio => AudioSystem.For(World);
 
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
