@@ -125,7 +125,7 @@ public sealed class Material
     /// <summary>The filled fraction, 0..1; 1 without a fill.</summary>
     public float FillAmount => fillProperty == 0 ? 1f : Math.Clamp(GetFloat(fillProperty), 0f, 1f);
 
-    /// <summary>Renderers that made this copy for themselves (see <see cref="MeshRenderer.Materials"/>).</summary>
+    /// <summary>The renderer that made this copy for itself (see <see cref="MeshRenderer.Materials"/>).</summary>
     internal MeshRenderer? Owner { get; set; }
 
     /// <summary>The part of <paramref name="meshBounds"/> drawn in <see cref="FillColor"/>.</summary>

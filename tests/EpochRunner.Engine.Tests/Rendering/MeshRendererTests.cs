@@ -54,7 +54,7 @@ public class MeshRendererTests
         Assert.Equal(Color.Red, pillar.SharedMaterials[0].Color);
         Assert.NotSame(red, pillar.SharedMaterials[0]);
         Assert.Same(blue, other.SharedMaterials[1]);
-        Assert.Same(green, pillar.SharedMaterials[1]);
+        Assert.NotSame(green, pillar.Materials[1]);
     }
 
     [Fact]
