@@ -1,8 +1,11 @@
 using EpochRunner.Engine.Assets;
+using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Particles;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
@@ -12,6 +15,8 @@ namespace EpochRunner.Engine.Hosting;
 /// <summary>One engine: every facility, and the frame that steps them in a fixed order.</summary>
 public sealed class Runtime : IDisposable
 {
+    private readonly Action<Exception> logQueueError;
+
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -24,6 +29,7 @@ public sealed class Runtime : IDisposable
         Store = options.Store ?? new MemorySettingsStore();
         Assets = new AssetLibrary(options.AssetsRoot ?? AssetLibrary.DefaultRoot);
         Network = options.Network ?? new FixedReachability(true);
+        logQueueError = ex => Log.Exception(ex, "main-thread queue");
         Current = this;
     }
 
@@ -54,6 +60,15 @@ public sealed class Runtime : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Enabled renderers and world texts, for the desktop to draw.</summary>
+    public RenderRegistry Rendering => RenderRegistry.For(World);
+
+    /// <summary>Enabled particle effects, stepped in the particle phase.</summary>
+    public ParticleRegistry Particles => ParticleRegistry.For(World);
+
+    /// <summary>Sound requests by clip name, recorded for tests and drained by the desktop.</summary>
+    public AudioSystem Audio => AudioSystem.For(World);
+
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
 
@@ -67,7 +82,7 @@ public sealed class Runtime : IDisposable
         Input.BeginFrame();
 
         Begin(FramePhase.MainThreadQueue);
-        MainThread.Drain(ex => Log.Exception(ex, "main-thread queue"));
+        MainThread.Drain(logQueueError);
 
         Begin(FramePhase.Starts);
         World.Lifecycle.RunStarts();
@@ -90,6 +105,7 @@ public sealed class Runtime : IDisposable
         Begin(FramePhase.Cameras);
 
         Begin(FramePhase.Particles);
+        Particles.Step(Time, Random);
 
         Begin(FramePhase.Destruction);
         World.FlushDestroyed();

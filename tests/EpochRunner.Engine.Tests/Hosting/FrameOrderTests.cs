@@ -17,6 +17,32 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void A_steady_frame_of_updating_components_and_waiting_routines_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        for (var i = 0; i < 50; i++)
+        {
+            var p = host.Runtime.World.Create<Probe>($"p{i}");
+            p.StartRoutine(Ticking());
+        }
+
+        host.Step(60);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static System.Collections.IEnumerator Ticking()
+        {
+            while (true)
+            {
+                yield return EpochRunner.Engine.Timing.Wait.Seconds(0.1f);
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void Lifecycle_of_a_small_tree_follows_the_documented_order()
     {
         using var host = new HeadlessHost();
