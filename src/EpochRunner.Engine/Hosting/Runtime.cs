@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
@@ -18,6 +19,7 @@ public sealed class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         World = new World(Time, Log);
         Scenes = new SceneManager(World);
+        Cameras = new CameraSystem(World, Time, Input);
         Current = this;
     }
 
@@ -39,6 +41,8 @@ public sealed class Runtime : IDisposable
     public InputState Input { get; } = new();
 
     public MainThreadQueue MainThread { get; } = new();
+
+    public CameraSystem Cameras { get; }
 
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
@@ -74,6 +78,7 @@ public sealed class Runtime : IDisposable
         World.Lifecycle.RunLateUpdates(Time.FrameCount);
 
         Begin(FramePhase.Cameras);
+        Cameras.Step();
 
         Begin(FramePhase.Particles);
 
