@@ -86,6 +86,12 @@ public sealed class PathFollower : Component
             throw new ArgumentException($"{Name}: follower position is not a number.", nameof(value));
         }
 
+        // A position set without triggers right after a change of road needs no projection of the old one.
+        if (!fireTriggers)
+        {
+            percentPending = false;
+        }
+
         var old = Percent;
         percent = Math.Clamp(value, 0, 1);
         MoveCount++;

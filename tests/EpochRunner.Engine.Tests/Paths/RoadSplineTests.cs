@@ -83,9 +83,15 @@ public class RoadSplineTests
     }
 
     [Fact]
-    public void Moving_a_control_point_rebuilds_the_lengths()
+    public void Moving_a_control_point_rebuilds_the_lengths_and_a_road_without_points_is_a_point()
     {
-        var road = Roads.Create(host, [new(0, 0, 0), new(0, 0, 10)]);
+        var road = Roads.Create(host, []);
+        road.Transform.Position = new Vector3(1, 2, 3);
+        Assert.Equal(0, road.Length);
+        Assert.Equal(0, road.Project(new Vector3(9, 9, 9)));
+        Assert.Equal(new Vector3(1, 2, 3), road.EvaluatePosition(0.5));
+
+        road.SetPoints([new(0, 0, 0), new(0, 0, 10)]);
         Assert.Equal(10, road.Length, 1e-3f);
         var version = road.Version;
 
@@ -93,7 +99,7 @@ public class RoadSplineTests
 
         Assert.Equal(25, road.Length, 1e-3f);
         Assert.NotEqual(version, road.Version);
-        Near(new Vector3(0, 0, 12.5f), road.EvaluatePosition(0.5), 1e-3f);
+        Near(new Vector3(1, 2, 15.5f), road.EvaluatePosition(0.5), 1e-3f);
         Assert.Throws<ArgumentOutOfRangeException>(() => road.SetPoint(2, Vector3.Zero));
     }
 
