@@ -1,5 +1,6 @@
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Audio;
+using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
@@ -30,6 +31,7 @@ public sealed class Runtime : IDisposable
         Assets = new AssetLibrary(options.AssetsRoot ?? AssetLibrary.DefaultRoot);
         Network = options.Network ?? new FixedReachability(true);
         logQueueError = ex => Log.Exception(ex, "main-thread queue");
+        Cameras = new CameraSystem(World, Time, Input);
         Current = this;
     }
 
@@ -69,6 +71,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Sound requests by clip name, recorded for tests and drained by the desktop.</summary>
     public AudioSystem Audio => AudioSystem.For(World);
 
+    /// <summary>Virtual cameras and the director that places the main camera.</summary>
+    public CameraSystem Cameras { get; }
+
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
 
@@ -103,6 +108,7 @@ public sealed class Runtime : IDisposable
         World.Lifecycle.RunLateUpdates(Time.FrameCount);
 
         Begin(FramePhase.Cameras);
+        Cameras.Step();
 
         Begin(FramePhase.Particles);
         Particles.Step(Time, Random);

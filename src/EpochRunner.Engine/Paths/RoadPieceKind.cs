@@ -1,0 +1,7 @@
+namespace EpochRunner.Engine.Paths;
+
+public enum RoadPieceKind
+{
+    Straight,
+    Curve,
+}
