@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
@@ -40,6 +41,8 @@ public sealed class Runtime : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    public AnimationSystem Animation => AnimationSystem.For(World);
+
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
 
@@ -65,6 +68,7 @@ public sealed class Runtime : IDisposable
         World.Routines.Tick();
 
         Begin(FramePhase.Animation);
+        Animation.Advance(Time.DeltaTime);
 
         Begin(FramePhase.Tweens);
 
