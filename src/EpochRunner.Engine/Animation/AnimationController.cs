@@ -239,18 +239,21 @@ public sealed class AnimationController : Component
 
     private void TryTransition(LayerState layer)
     {
-        var layerDef = layer.Current.Layer;
-        foreach (var t in layerDef.AnyStateTransitions)
+        // Indexed loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var any = layer.Current.Layer.AnyStateTransitions;
+        for (var i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if ((t.CanTransitionToSelf || t.To != layer.Current) && Take(t, layer))
             {
                 return;
             }
         }
 
-        foreach (var t in layer.Current.Transitions)
+        var own = layer.Current.Transitions;
+        for (var i = 0; i < own.Count; i++)
         {
-            if (Take(t, layer))
+            if (Take(own[i], layer))
             {
                 return;
             }

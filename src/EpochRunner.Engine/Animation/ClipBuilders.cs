@@ -5,16 +5,16 @@ public static class ClipBuilders
 {
     /// <summary>
     /// A shot's kick: the child slides back by <paramref name="distance"/> (along -Z) and tips its front up by
-    /// <paramref name="tipDegrees"/> within the first <paramref name="attack"/> of the clip, then eases back to rest.
+    /// <paramref name="tipDegrees"/> within the first <paramref name="attack"/> of the clip, then eases back to rest. Looped, it is a steady burst.
     /// </summary>
-    public static AnimationClip Recoil(string path, float length, float distance, float tipDegrees = 0f, float attack = 0.2f, string name = "Recoil")
+    public static AnimationClip Recoil(string path, float length, float distance, float tipDegrees = 0f, float attack = 0.2f, bool loop = false, string name = "Recoil")
     {
         if (!(attack > 0 && attack < 1))
         {
             throw new ArgumentOutOfRangeException(nameof(attack), attack, $"Clip '{name}': the attack must lie strictly between 0 and 1.");
         }
 
-        var clip = new AnimationClip(name, length);
+        var clip = new AnimationClip(name, length, loop);
         clip.Track(path, TransformChannel.PositionZ, KickCurve(-distance, attack));
         if (tipDegrees != 0)
         {
