@@ -12,7 +12,9 @@ namespace EpochRunner.Engine.Animation;
 /// written, and then clip events fire for the span of normalised time the frame covered: once per pass, loops
 /// included. <see cref="Play(int, int, float)"/> jumps without firing the events it skips. Only the current state's
 /// events fire; the state fading out of a blend fires none. Time scale 0 freezes the controller entirely.
-/// State and parameters are kept while the controller is disabled.
+/// State and parameters are kept while the controller is disabled. The controller owns the channels its clips
+/// drive: it rewrites them every frame from the rest pose taken when it first ran, so game code should move a parent
+/// of an animated child rather than the child itself.
 /// </remarks>
 public sealed class AnimationController : Component
 {

@@ -27,7 +27,10 @@ public sealed class TransitionDefinition
     /// </summary>
     public float? ExitTime { get; private set; }
 
-    /// <summary>Seconds (of controller time) over which the old state's pose fades into the new one; 0 switches at once.</summary>
+    /// <summary>
+    /// Seconds (of controller time) over which the old state's pose fades into the new one; 0 switches at once.
+    /// A transition taken during a blend starts a fresh blend from the state being blended to.
+    /// </summary>
     public float BlendDuration { get; private set; }
 
     /// <summary>Normalised time the new state starts at.</summary>
