@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Cameras;
+using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
@@ -74,6 +75,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Virtual cameras and the director that places the main camera.</summary>
     public CameraSystem Cameras { get; }
 
+    /// <summary>Animation controllers, advanced in the animation phase.</summary>
+    public AnimationSystem Animation => AnimationSystem.For(World);
+
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
 
@@ -99,6 +103,7 @@ public sealed class Runtime : IDisposable
         World.Routines.Tick();
 
         Begin(FramePhase.Animation);
+        Animation.Advance(Time.DeltaTime);
 
         Begin(FramePhase.Tweens);
 
