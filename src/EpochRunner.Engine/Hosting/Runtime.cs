@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Scenes;
@@ -18,6 +19,7 @@ public sealed class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         World = new World(Time, Log);
         Scenes = new SceneManager(World);
+        Interface = new InterfaceSystem(World, Input);
         Current = this;
     }
 
@@ -38,6 +40,8 @@ public sealed class Runtime : IDisposable
 
     public InputState Input { get; } = new();
 
+    public InterfaceSystem Interface { get; }
+
     public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
@@ -51,6 +55,7 @@ public sealed class Runtime : IDisposable
 
         Begin(FramePhase.Input);
         Input.BeginFrame();
+        Interface.DispatchPointer();
 
         Begin(FramePhase.MainThreadQueue);
         MainThread.Drain(ex => Log.Exception(ex, "main-thread queue"));
