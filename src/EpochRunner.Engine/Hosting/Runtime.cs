@@ -3,6 +3,7 @@ using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Objects;
@@ -33,6 +34,7 @@ public sealed class Runtime : IDisposable
         Network = options.Network ?? new FixedReachability(true);
         logQueueError = ex => Log.Exception(ex, "main-thread queue");
         Cameras = new CameraSystem(World, Time, Input);
+        Interface = new InterfaceSystem(World, Input);
         Current = this;
     }
 
@@ -60,6 +62,9 @@ public sealed class Runtime : IDisposable
     public AssetLibrary Assets { get; }
 
     public INetworkReachability Network { get; }
+
+    /// <summary>Interface elements, hit testing and pointer events.</summary>
+    public InterfaceSystem Interface { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 
@@ -89,6 +94,7 @@ public sealed class Runtime : IDisposable
 
         Begin(FramePhase.Input);
         Input.BeginFrame();
+        Interface.DispatchPointer();
 
         Begin(FramePhase.MainThreadQueue);
         MainThread.Drain(logQueueError);
