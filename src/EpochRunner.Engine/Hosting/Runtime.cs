@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Timing;
 
@@ -18,6 +19,7 @@ public sealed class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         World = new World(Time, Log);
         Scenes = new SceneManager(World);
+        Physics = PhysicsWorld.For(World);
         Current = this;
     }
 
@@ -35,6 +37,8 @@ public sealed class Runtime : IDisposable
     public World World { get; }
 
     public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
 
     public InputState Input { get; } = new();
 
@@ -69,6 +73,7 @@ public sealed class Runtime : IDisposable
         Begin(FramePhase.Tweens);
 
         Begin(FramePhase.Physics);
+        Physics.Step(Time.DeltaTime);
 
         Begin(FramePhase.LateUpdates);
         World.Lifecycle.RunLateUpdates(Time.FrameCount);
