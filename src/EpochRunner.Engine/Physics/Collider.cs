@@ -55,7 +55,7 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
-    /// <summary>How far the volume moved since the last step (zero on its first step).</summary>
+    /// <summary>How far the volume moved since the last step.</summary>
     internal Vector3 Displacement { get; set; }
 
     /// <summary>World-aligned bounds around the whole path of this step.</summary>

@@ -181,6 +181,14 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+
+            // A new collider starts from where it is when its first step begins, so its body's motion still sweeps.
+            if (c.Fresh)
+            {
+                c.Shape = c.ComputeShape();
+                c.Fresh = false;
+            }
+
             c.Participating = !BeingDestroyed(c);
             c.Owner = c.AttachedBody;
             if (c.Participating && c.Owner is { Slot: >= 0 } owner)
@@ -196,8 +204,7 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             var shape = c.ComputeShape();
-            c.Displacement = c.Fresh ? Vector3.Zero : shape.Center - c.Shape.Center;
-            c.Fresh = false;
+            c.Displacement = shape.Center - c.Shape.Center;
             c.Shape = shape;
             var min = shape.Center - shape.Extent;
             var max = shape.Center + shape.Extent;
