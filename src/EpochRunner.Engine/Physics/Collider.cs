@@ -9,7 +9,6 @@ namespace EpochRunner.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    internal readonly List<Collider> Touching = [];
 
     /// <summary>Offset of the volume from the object's origin, in local space.</summary>
     public Vector3 Center { get; set; }
@@ -50,8 +49,11 @@ public abstract class Collider : Component
     /// <summary>Index in the physics world's registry, or −1 while not registered.</summary>
     internal int Slot { get; set; } = -1;
 
-    /// <summary>Bumped on every registration, so contacts found before a disable and re-enable are recognised as stale.</summary>
+    /// <summary>New for every registration, so contacts found before a disable and re-enable are recognised as stale.</summary>
     internal int Serial { get; set; }
+
+    /// <summary>How many overlaps this collider is part of.</summary>
+    internal int TouchCount { get; set; }
 
     internal WorldShape Shape;
 
@@ -71,7 +73,7 @@ public abstract class Collider : Component
     internal bool Participating { get; set; }
 
     /// <summary>Whether the other collider overlaps this one, by the last physics step.</summary>
-    public bool IsTouching(Collider other) => Touching.Contains(other);
+    public bool IsTouching(Collider other) => Physics != null && Physics.Overlaps.Contains(this, other);
 
     internal abstract WorldShape ComputeShape();
 

@@ -29,6 +29,7 @@ public sealed class PhysicsWorld
     private readonly List<PendingContact> pending = [];
     private readonly List<(Collider A, Collider B)> separated = [];
     private int order;
+    private int nextSerial;
     private bool stepping;
 
     private PhysicsWorld(World world)
@@ -45,6 +46,8 @@ public sealed class PhysicsWorld
     public int ColliderCount => colliders.Count;
 
     public int BodyCount => bodies.Count;
+
+    internal OverlapSet Overlaps { get; } = new();
 
     internal bool BruteForcePairs
     {
@@ -95,7 +98,7 @@ public sealed class PhysicsWorld
 
         c.Physics = this;
         c.Slot = colliders.Count;
-        c.Serial++;
+        c.Serial = ++nextSerial;
         c.Fresh = true;
         c.Participating = false;
         colliders.Add(c);
@@ -115,12 +118,7 @@ public sealed class PhysicsWorld
         c.Slot = -1;
         c.Owner = null;
         c.Participating = false;
-        for (var i = 0; i < c.Touching.Count; i++)
-        {
-            c.Touching[i].Touching.Remove(c);
-        }
-
-        c.Touching.Clear();
+        Overlaps.RemoveAll(c);
     }
 
     internal void Register(Body b)
@@ -215,25 +213,20 @@ public sealed class PhysicsWorld
 
     private void EndSeparatedPairs()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = Overlaps.Count - 1; i >= 0; i--)
         {
-            var a = colliders[i];
-            for (var k = a.Touching.Count - 1; k >= 0; k--)
+            var (a, b) = Overlaps[i];
+            if (!a.Participating || !b.Participating)
             {
-                var b = a.Touching[k];
-                if (b.Slot < a.Slot || !a.Participating || !b.Participating)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                var sweep = Sweep.Run(a, b);
-                if (!sweep.OverlapAtEnd)
-                {
-                    a.Touching.RemoveAt(k);
-                    b.Touching.Remove(a);
-                    separated.Add((a, b));
-                    Queue(a, b, sweep.Met ? sweep.Exit : 0, isExit: true);
-                }
+            var sweep = Sweep.Run(a, b);
+            if (!sweep.OverlapAtEnd)
+            {
+                Overlaps.RemoveAt(i);
+                separated.Add((a, b));
+                Queue(a, b, sweep.Met ? sweep.Exit : 0, isExit: true);
             }
         }
     }
@@ -245,7 +238,7 @@ public sealed class PhysicsWorld
         {
             var a = colliders[candidates[i].A];
             var b = colliders[candidates[i].B];
-            if (a.Object == b.Object || (a.Owner != null && a.Owner == b.Owner) || a.Touching.Contains(b))
+            if (a.Object == b.Object || (a.Owner != null && a.Owner == b.Owner) || Overlaps.Contains(a, b))
             {
                 continue;
             }
@@ -264,8 +257,7 @@ public sealed class PhysicsWorld
 
             if (sweep.OverlapAtEnd)
             {
-                a.Touching.Add(b);
-                b.Touching.Add(a);
+                Overlaps.Add(a, b);
             }
 
             Queue(a, b, sweep.Enter, isExit: false);
