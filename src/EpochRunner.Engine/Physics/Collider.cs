@@ -9,6 +9,8 @@ namespace EpochRunner.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>The volume in world space as the last step placed it.</summary>
+    internal WorldShape Shape;
 
     /// <summary>Offset of the volume from the object's origin, in local space.</summary>
     public Vector3 Center { get; set; }
@@ -55,8 +57,6 @@ public abstract class Collider : Component
     /// <summary>How many overlaps this collider is part of.</summary>
     internal int TouchCount { get; set; }
 
-    internal WorldShape Shape;
-
     /// <summary>How far the volume moved since the last step.</summary>
     internal Vector3 Displacement { get; set; }
 
@@ -65,7 +65,7 @@ public abstract class Collider : Component
 
     internal Vector3 SweptMax { get; set; }
 
-    /// <summary>Registered but not yet placed by a step: its first step does not sweep.</summary>
+    /// <summary>Registered but not yet placed: its first step sweeps from where it stands as that step begins.</summary>
     internal bool Fresh { get; set; }
 
     internal Body? Owner { get; set; }

@@ -72,7 +72,15 @@ public sealed class PhysicsWorld
             InspectColliders();
             for (var i = 0; i < bodies.Count; i++)
             {
-                bodies[i].Integrate(deltaTime, Gravity, GroundHeight);
+                try
+                {
+                    bodies[i].Integrate(deltaTime, Gravity, GroundHeight);
+                }
+                catch (Exception ex)
+                {
+                    // A failing ground provider stops one body for a step, not the frame.
+                    log.Exception(ex, $"{bodies[i].Name} (Body, ground height)");
+                }
             }
 
             PlaceColliders();
