@@ -9,6 +9,7 @@ using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
@@ -35,6 +36,7 @@ public sealed class Runtime : IDisposable
         logQueueError = ex => Log.Exception(ex, "main-thread queue");
         Cameras = new CameraSystem(World, Time, Input);
         Interface = new InterfaceSystem(World, Input);
+        Physics = PhysicsWorld.For(World);
         Current = this;
     }
 
@@ -52,6 +54,9 @@ public sealed class Runtime : IDisposable
     public World World { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Colliders, bodies and trigger contacts, stepped in the physics phase.</summary>
+    public PhysicsWorld Physics { get; }
 
     public InputState Input { get; } = new();
 
@@ -114,6 +119,7 @@ public sealed class Runtime : IDisposable
         Begin(FramePhase.Tweens);
 
         Begin(FramePhase.Physics);
+        Physics.Step(Time.DeltaTime);
 
         Begin(FramePhase.LateUpdates);
         World.Lifecycle.RunLateUpdates(Time.FrameCount);
