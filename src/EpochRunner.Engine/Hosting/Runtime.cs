@@ -1,15 +1,15 @@
+using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
-using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
