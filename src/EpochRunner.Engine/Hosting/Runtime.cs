@@ -3,6 +3,7 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Timing;
+using EpochRunner.Engine.Tweening;
 
 namespace EpochRunner.Engine.Hosting;
 
@@ -18,6 +19,7 @@ public sealed class Runtime : IDisposable
         Random = new EngineRandom(options.Seed);
         World = new World(Time, Log);
         Scenes = new SceneManager(World);
+        Tweens = new TweenEngine(Time, Log, World);
         Current = this;
     }
 
@@ -35,6 +37,8 @@ public sealed class Runtime : IDisposable
     public World World { get; }
 
     public SceneManager Scenes { get; }
+
+    public TweenEngine Tweens { get; }
 
     public InputState Input { get; } = new();
 
@@ -67,6 +71,7 @@ public sealed class Runtime : IDisposable
         Begin(FramePhase.Animation);
 
         Begin(FramePhase.Tweens);
+        Tweens.Update();
 
         Begin(FramePhase.Physics);
 
