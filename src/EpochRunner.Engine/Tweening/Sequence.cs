@@ -22,7 +22,9 @@ public readonly struct Sequence : IEquatable<Sequence>
 
     public object? Target => tween.Target;
 
-    private SequenceNode? Node => tween.Live as SequenceNode;
+    /// <summary>The sequence being built; building a finished one is a mistake worth hearing about.</summary>
+    private SequenceNode Node => tween.Live as SequenceNode
+        ?? throw new InvalidOperationException("Cannot add steps to a finished sequence (or no sequence): an empty sequence ends on its first frame.");
 
     public static implicit operator Tween(Sequence sequence) => sequence.tween;
 
@@ -35,10 +37,8 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Plays <paramref name="step"/> after everything added so far.</summary>
     public Sequence Append(Tween step)
     {
-        if (Node is { } n)
-        {
-            n.Add(n.End, Adoptable(step, "append"), "append");
-        }
+        var n = Node;
+        n.Add(n.End, Adoptable(step, "append"), "append");
 
         return this;
     }
@@ -46,10 +46,8 @@ public readonly struct Sequence : IEquatable<Sequence>
     /// <summary>Plays <paramref name="step"/> together with the step added last (from the same time).</summary>
     public Sequence Join(Tween step)
     {
-        if (Node is { } n)
-        {
-            n.Add(n.LastStepAt, Adoptable(step, "join"), "join");
-        }
+        var n = Node;
+        n.Add(n.LastStepAt, Adoptable(step, "join"), "join");
 
         return this;
     }
@@ -58,10 +56,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     public Sequence Insert(float seconds, Tween step)
     {
         CheckTime(seconds);
-        if (Node is { } n)
-        {
-            n.Add(seconds, Adoptable(step, "insert"), "insert");
-        }
+        Node.Add(seconds, Adoptable(step, "insert"), "insert");
 
         return this;
     }
@@ -70,10 +65,8 @@ public readonly struct Sequence : IEquatable<Sequence>
     public Sequence AppendCallback(Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        if (Node is { } n)
-        {
-            n.AddCallback(n.End, callback, "append a callback");
-        }
+        var n = Node;
+        n.AddCallback(n.End, callback, "append a callback");
 
         return this;
     }
@@ -82,10 +75,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     {
         ArgumentNullException.ThrowIfNull(callback);
         CheckTime(seconds);
-        if (Node is { } n)
-        {
-            n.AddCallback(seconds, callback, "insert a callback");
-        }
+        Node.AddCallback(seconds, callback, "insert a callback");
 
         return this;
     }
@@ -94,7 +84,7 @@ public readonly struct Sequence : IEquatable<Sequence>
     public Sequence AppendInterval(float seconds)
     {
         CheckTime(seconds);
-        Node?.AddInterval(seconds);
+        Node.AddInterval(seconds);
         return this;
     }
 
