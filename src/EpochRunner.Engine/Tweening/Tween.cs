@@ -49,7 +49,12 @@ public readonly struct Tween : IEquatable<Tween>, IWait
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, $"The delay of {Describe()} must be 0 or more seconds.");
         }
 
-        Live?.Delay = seconds;
+        if (Live is { } n)
+        {
+            CheckNotStep(n, "delay");
+            n.Delay = seconds;
+        }
+
         return this;
     }
 
@@ -69,6 +74,7 @@ public readonly struct Tween : IEquatable<Tween>, IWait
 
         if (Live is { } n)
         {
+            CheckNotStep(n, "loops");
             if (n is SequenceNode && type != LoopType.Restart)
             {
                 throw new ArgumentException($"{Describe()} can only loop from the start, not {type}.", nameof(type));
@@ -161,6 +167,15 @@ public readonly struct Tween : IEquatable<Tween>, IWait
     public override string ToString() => Describe();
 
     private string Describe() => Live?.Describe() ?? "a finished tween";
+
+    // The sequence measured its timeline when the step was added.
+    private static void CheckNotStep(TweenNode n, string what)
+    {
+        if (n.Parent != null)
+        {
+            throw new InvalidOperationException($"Set the {what} of {n.Describe()} before adding it to its sequence.");
+        }
+    }
 
     private Tween SetFrom<T>(T value)
     {

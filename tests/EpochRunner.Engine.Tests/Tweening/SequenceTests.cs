@@ -136,6 +136,9 @@ public class SequenceTests : TweenFixture
         Assert.Contains("already started", Assert.Throws<InvalidOperationException>(() => seq.Append(running)).Message, StringComparison.Ordinal);
         Assert.Contains("already started", Assert.Throws<InvalidOperationException>(() => seq.Append(TweenValue(1f, 1f))).Message, StringComparison.Ordinal);
         Assert.Throws<InvalidOperationException>(() => seq.Append(default));
+        var step = TweenValue(1f, 1f);
+        Tweens.Sequence().Append(step);
+        Assert.Contains("before adding it", Assert.Throws<InvalidOperationException>(() => step.SetLoops(2)).Message, StringComparison.Ordinal);
         var empty = Tweens.Sequence();
         Host.Step();
         Assert.Contains("finished sequence", Assert.Throws<InvalidOperationException>(() => empty.AppendCallback(() => { })).Message, StringComparison.Ordinal);
