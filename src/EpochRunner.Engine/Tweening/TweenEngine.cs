@@ -171,7 +171,7 @@ public sealed class TweenEngine
     }
 
     /// <summary>Advances every tween by this frame's time; tweens created meanwhile first move next frame.</summary>
-    public void Update()
+    internal void Update()
     {
         var count = roots.Count;
         for (var i = 0; i < count; i++)
