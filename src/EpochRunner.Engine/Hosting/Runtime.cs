@@ -13,6 +13,7 @@ using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
+using EpochRunner.Engine.Tweening;
 
 namespace EpochRunner.Engine.Hosting;
 
@@ -37,6 +38,7 @@ public sealed class Runtime : IDisposable
         Cameras = new CameraSystem(World, Time, Input);
         Interface = new InterfaceSystem(World, Input);
         Physics = PhysicsWorld.For(World);
+        Tweens = new TweenEngine(Time, Log, World);
         Current = this;
     }
 
@@ -57,6 +59,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Colliders, bodies and trigger contacts, stepped in the physics phase.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Tweens and sequences, updated once per frame after the components.</summary>
+    public TweenEngine Tweens { get; }
 
     public InputState Input { get; } = new();
 
@@ -117,6 +122,7 @@ public sealed class Runtime : IDisposable
         Animation.Advance(Time.DeltaTime);
 
         Begin(FramePhase.Tweens);
+        Tweens.Update();
 
         Begin(FramePhase.Physics);
         Physics.Step(Time.DeltaTime);
