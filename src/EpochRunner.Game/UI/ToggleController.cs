@@ -64,11 +64,6 @@ public sealed class ToggleController : Component
         var tweens = Runtime.Require.Tweens;
         var from = toggleStatus ? onColorBg : offColorBg;
         var to = toggleStatus ? offColorBg : onColorBg;
-        if (toggleBgImage != null)
-        {
-            tweens.To(toggleBgImage, static i => i.Color, static (i, c) => i.Color = c, to, duration * 0.5f).From(from);
-        }
-
         if (handleTransform != null)
         {
             handleTransform.Transform.TweenLocalX(toggleStatus ? offPosX : onPosX, duration)
@@ -78,6 +73,11 @@ public sealed class ToggleController : Component
         else
         {
             Switched(!toggleStatus);
+        }
+
+        if (toggleBgImage != null)
+        {
+            tweens.To(toggleBgImage, static i => i.Color, static (i, c) => i.Color = c, to, duration * 0.5f).From(from);
         }
     }
 
