@@ -130,9 +130,9 @@ public static class GameInterface
         var root = Stretched(parent, "SettingsPanel");
         var screen = Stretched(root.Transform, "Settings Screen");
         Picture(Stretched(screen.Transform, "Backdrop"), null, Color.Black.WithAlpha(0.5f), catchesPointer: true);
-        var card = Element(screen.Transform, "Card", Centre, new Vector2(860, 760), Vector2.Zero);
+        var card = Element(screen.Transform, "Card", Centre, new Vector2(860, 640), Vector2.Zero);
         Picture(card, InterfacePictures.Panel, InterfacePictures.Cream, catchesPointer: true);
-        Label(card.Transform, "Title", "Settings", 84, Top, new Vector2(700, 110), new Vector2(0, -100), InterfacePictures.Ink);
+        Label(card.Transform, "Title", "Settings", 84, Top, new Vector2(700, 110), new Vector2(0, -95), InterfacePictures.Ink);
 
         var close = Element(card.Transform, "Close Button", TopRight, new Vector2(110, 110), new Vector2(-80, -80));
         Picture(close, InterfacePictures.RoundButton, Color.FromHex("#E8505B"), catchesPointer: true);
@@ -140,7 +140,7 @@ public static class GameInterface
         close.Object.AddComponent<ClickScalingUI>();
         var closeButton = close.Object.AddComponent<Button>();
 
-        var sound = Row(card.Transform, "Sound", InterfacePictures.Speaker, 60);
+        var sound = Row(card.Transform, "Sound", InterfacePictures.Speaker, 50);
         var vibration = Row(card.Transform, "Vibration", InterfacePictures.Vibration, -140);
         var panel = Panel<SettingsPanel>(root, screen, p =>
         {

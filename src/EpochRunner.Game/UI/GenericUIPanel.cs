@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
@@ -38,7 +39,7 @@ public abstract class GenericUIPanel<T> : MonoSingleton<T>
     protected static bool ConfirmKeyPressed()
     {
         var input = Runtime.Require.Input;
-        return input.WasPressed(Engine.Input.Key.Space) || input.WasPressed(Engine.Input.Key.Enter);
+        return input.WasPressed(Key.Space) || input.WasPressed(Key.Enter);
     }
 
     private void SetTargetActive(bool active)
