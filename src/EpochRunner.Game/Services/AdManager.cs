@@ -3,7 +3,8 @@ using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
 
-// Stand-in until the services work lands: the rewarded-video cycle, network wait and offline screen are missing.
+// Stand-in until the services work lands: the rewarded-video cycle, network wait and offline screen are missing
+// (ShowNetworkOfflineDialog does nothing yet).
 
 /// <summary>The rewarded-video service of the whole process; survives scene loads.</summary>
 public sealed class AdManager : MonoSingleton<AdManager>
@@ -15,6 +16,11 @@ public sealed class AdManager : MonoSingleton<AdManager>
 
     /// <summary>False until the video service reports that it has started; never set back.</summary>
     public static bool IsInitialized { get; private set; }
+
+    /// <summary>Brings up the offline screen and freezes game time while the network is unreachable; every panel asks first.</summary>
+    public void ShowNetworkOfflineDialog()
+    {
+    }
 
     protected override void OnCreate()
     {

@@ -1,0 +1,232 @@
+using System.Numerics;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.UI;
+using TextAlignment = EpochRunner.Engine.Interface.TextAlignment;
+
+namespace EpochRunner.Game.Content;
+
+/// <summary>
+/// Builds the interface of the game scene in reference units (1080 × 1920, y up): the level title, the money counter,
+/// the settings button and panel, and the start, finish and continue screens.
+/// </summary>
+public static class GameInterface
+{
+    /// <summary>One coin of a wallet flight.</summary>
+    public static readonly Template FlyingCoin = new("FlyingCoin", root =>
+    {
+        var image = root.AddComponent<Image>();
+        image.Picture = InterfacePictures.Coin;
+        image.RaycastTarget = false;
+        image.Element.SizeDelta = new Vector2(72, 72);
+    });
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+
+    public static GameScreens Build(World world)
+    {
+        InterfacePictures.Register(InterfaceSystem.For(world).Pictures);
+        var canvasObject = world.Create("Canvas");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var root = canvasObject.Transform;
+
+        var levelText = Label(root, "Level Text", "", 64, Top, new Vector2(600, 100), new Vector2(0, -120), Color.White);
+        var start = BuildStart(root);
+        var proceed = BuildContinue(root);
+        var ending = BuildLevelEnding(root);
+        var wallet = BuildWallet(root);
+        var settingsButton = BuildSettingsButton(root);
+        var settings = BuildSettings(root);
+        settingsButton.Clicked += settings.Show;
+        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings);
+    }
+
+    private static TapToStart BuildStart(Transform parent)
+    {
+        var root = Stretched(parent, "TapToStart");
+        var screen = Stretched(root.Transform, "Start Screen");
+        var button = TapArea(screen.Transform, "Start Button");
+        var prompt = Label(screen.Transform, "Tap Text", "Tap to start", 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
+        prompt.OutlineWidth = 6;
+        prompt.Object.SetActive(false);
+        var pulse = prompt.Object.AddComponent<ScalingText>();
+        pulse.target = prompt.Element;
+        pulse.isLooping = true;
+        pulse.scaleDownFactor = 0.92f;
+        pulse.scaleUpFactor = 1.04f;
+        pulse.scaleUpDuration = 0.6f;
+        pulse.scaleUpEase = EaseKind.InOutSine;
+        prompt.Object.SetActive(true);
+
+        return Panel<TapToStart>(root, screen, p => p.startButton = button);
+    }
+
+    private static TapToContinue BuildContinue(Transform parent)
+    {
+        var root = Stretched(parent, "TapToContinue");
+        var screen = Stretched(root.Transform, "Continue Screen");
+        var button = TapArea(screen.Transform, "Continue Button");
+        var prompt = Label(screen.Transform, "Continue Text", "Tap to continue", 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
+        prompt.OutlineWidth = 6;
+        return Panel<TapToContinue>(root, screen, p =>
+        {
+            p.TapToContinueButton = button;
+            p.TapToContinueText = prompt;
+        });
+    }
+
+    private static LevelEndingPanel BuildLevelEnding(Transform parent)
+    {
+        var root = Stretched(parent, "LevelEndingPanel");
+        var screen = Stretched(root.Transform, "Finish Screen");
+        var hint = Element(screen.Transform, "Hint", Bottom, new Vector2(900, 200), new Vector2(0, 520));
+        var text = Label(hint.Transform, "Hint Text", "Hold to fire", 88, Centre, new Vector2(900, 130), Vector2.Zero, Color.White);
+        text.OutlineWidth = 6;
+        hint.Object.SetActive(false);
+        return Panel<LevelEndingPanel>(root, screen, p => p.Tutorial = hint);
+    }
+
+    private static MoneyDisplayer BuildWallet(Transform parent)
+    {
+        var root = Stretched(parent, "Wallet");
+        root.Object.SetActive(false);
+        var counter = Element(root.Transform, "Counter", TopLeft, new Vector2(320, 110), new Vector2(220, -115));
+        Picture(counter, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.75f));
+        var icon = Element(counter.Transform, "Coin Icon", Left, new Vector2(90, 90), new Vector2(60, 0));
+        Picture(icon, InterfacePictures.Coin, Color.White);
+        var money = Label(counter.Transform, "Money Text", "0", 60, Left, new Vector2(200, 90), new Vector2(215, 0), Color.White);
+        money.Alignment = TextAlignment.Left;
+        var spawn = Element(root.Transform, "Coin Spawn", Centre, new Vector2(10, 10), Vector2.Zero);
+
+        var wallet = root.Object.AddComponent<MoneyDisplayer>();
+        wallet._moneyText = money;
+        wallet._moneyImage = icon;
+        wallet._moneySpawnPosition = spawn;
+        wallet.flyingMoneyTemplate = FlyingCoin;
+        root.Object.SetActive(true);
+        return wallet;
+    }
+
+    private static Button BuildSettingsButton(Transform parent)
+    {
+        var e = Element(parent, "Settings Button", TopRight, new Vector2(130, 130), new Vector2(-125, -115));
+        Picture(e, InterfacePictures.RoundButton, InterfacePictures.Cream, catchesPointer: true);
+        Picture(Element(e.Transform, "Gear", Centre, new Vector2(86, 86), Vector2.Zero), InterfacePictures.Gear, Color.White);
+        e.Object.AddComponent<ClickScalingUI>();
+        return e.Object.AddComponent<Button>();
+    }
+
+    private static SettingsPanel BuildSettings(Transform parent)
+    {
+        var root = Stretched(parent, "SettingsPanel");
+        var screen = Stretched(root.Transform, "Settings Screen");
+        Picture(Stretched(screen.Transform, "Backdrop"), null, Color.Black.WithAlpha(0.5f), catchesPointer: true);
+        var card = Element(screen.Transform, "Card", Centre, new Vector2(860, 640), Vector2.Zero);
+        Picture(card, InterfacePictures.Panel, InterfacePictures.Cream, catchesPointer: true);
+        Label(card.Transform, "Title", "Settings", 84, Top, new Vector2(700, 110), new Vector2(0, -95), InterfacePictures.Ink);
+
+        var close = Element(card.Transform, "Close Button", TopRight, new Vector2(110, 110), new Vector2(-80, -80));
+        Picture(close, InterfacePictures.RoundButton, Color.FromHex("#E8505B"), catchesPointer: true);
+        Picture(Element(close.Transform, "Cross", Centre, new Vector2(56, 56), Vector2.Zero), InterfacePictures.Close, Color.White);
+        close.Object.AddComponent<ClickScalingUI>();
+        var closeButton = close.Object.AddComponent<Button>();
+
+        var sound = Row(card.Transform, "Sound", InterfacePictures.Speaker, 50);
+        var vibration = Row(card.Transform, "Vibration", InterfacePictures.Vibration, -140);
+        var panel = Panel<SettingsPanel>(root, screen, p =>
+        {
+            p.soundToggleController = sound;
+            p.vibrateToggleController = vibration;
+        });
+        closeButton.Clicked += panel.Hide;
+        return panel;
+    }
+
+    private static ToggleController Row(Transform card, string label, string icon, float y)
+    {
+        var row = Element(card, label + " Row", Centre, new Vector2(760, 150), new Vector2(0, y));
+        Picture(Element(row.Transform, "Icon", Left, new Vector2(100, 100), new Vector2(60, 0)), icon, Color.White);
+        var text = Label(row.Transform, "Label", label, 64, Left, new Vector2(340, 100), new Vector2(310, 0), InterfacePictures.Ink);
+        text.Alignment = TextAlignment.Left;
+
+        var track = Element(row.Transform, label + " Toggle", Right, new Vector2(220, 104), new Vector2(-120, 0));
+        var background = Picture(track, InterfacePictures.Track, Color.White, catchesPointer: true);
+        var knob = Element(track.Transform, "Handle", Centre, new Vector2(88, 88), Vector2.Zero);
+        Picture(knob, InterfacePictures.Knob, Color.White);
+        track.Object.SetActive(false);
+        track.Object.AddComponent<ClickScalingUI>();
+        track.Object.AddComponent<Button>();
+        var toggle = track.Object.AddComponent<ToggleController>();
+        toggle.toggle = track;
+        toggle.toggleBgImage = background;
+        toggle.handle = knob.Object;
+        toggle.handleOffset = 8;
+        toggle.duration = 0.25f;
+        track.Object.SetActive(true);
+        return toggle;
+    }
+
+    /// <summary>Adds the panel to its inactive root, wires it, hides its visuals and lets it start.</summary>
+    private static T Panel<T>(RectElement root, RectElement screen, Action<T> wire)
+        where T : GenericUIPanel<T>, new()
+    {
+        root.Object.SetActive(false);
+        var panel = root.Object.AddComponent<T>();
+        panel.target = screen;
+        wire(panel);
+        screen.Object.SetActive(false);
+        root.Object.SetActive(true);
+        return panel;
+    }
+
+    /// <summary>A transparent button over the whole screen.</summary>
+    private static Button TapArea(Transform parent, string name)
+    {
+        var area = Stretched(parent, name);
+        Picture(area, null, Color.Clear, catchesPointer: true);
+        return area.Object.AddComponent<Button>();
+    }
+
+    private static RectElement Stretched(Transform parent, string name)
+    {
+        var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
+        e.Stretch();
+        return e;
+    }
+
+    private static RectElement Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
+        e.SetAnchors(anchor, anchor);
+        e.SizeDelta = size;
+        e.AnchoredPosition = position;
+        return e;
+    }
+
+    private static Image Picture(RectElement element, string? picture, Color tint, bool catchesPointer = false)
+    {
+        var image = element.Object.AddComponent<Image>();
+        image.Picture = picture;
+        image.Color = tint;
+        image.RaycastTarget = catchesPointer;
+        return image;
+    }
+
+    private static Text Label(Transform parent, string name, string content, float size, Vector2 anchor, Vector2 box, Vector2 position, Color color)
+    {
+        var text = Element(parent, name, anchor, box, position).Object.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        return text;
+    }
+}

@@ -1,0 +1,39 @@
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Rendering;
+
+namespace EpochRunner.Game.Content;
+
+/// <summary>The named pictures of the game's screens. Shapes with a white fill take their colour from the image's tint.</summary>
+public static class InterfacePictures
+{
+    public const string Panel = "panel";
+    public const string Pill = "pill";
+    public const string RoundButton = "round button";
+    public const string Track = "toggle track";
+    public const string Knob = "toggle knob";
+    public const string Coin = "coin";
+    public const string Gear = "gear";
+    public const string Speaker = "speaker";
+    public const string Vibration = "vibration";
+    public const string Close = "close";
+    public const string Hand = "hand hint";
+
+    public static readonly Color Ink = Color.FromHex("#23263A");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Cream = Color.FromHex("#FFF8E7");
+
+    public static void Register(PictureLibrary pictures)
+    {
+        pictures.Register(Panel, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 56, Outline = Ink, OutlineWidth = 6 });
+        pictures.Register(Pill, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 50 });
+        pictures.Register(RoundButton, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 40, Outline = Ink, OutlineWidth = 5 });
+        pictures.Register(Track, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 50 });
+        pictures.Register(Knob, new PictureDescription(PictureKind.Circle, Color.White) { Outline = Ink.WithAlpha(0.25f), OutlineWidth = 3 });
+        pictures.Register(Coin, new PictureDescription(PictureKind.Coin, Gold) { Accent = Color.FromHex("#E09A1B") });
+        pictures.Register(Gear, new PictureDescription(PictureKind.Gear, Ink));
+        pictures.Register(Speaker, new PictureDescription(PictureKind.Speaker, Ink));
+        pictures.Register(Vibration, new PictureDescription(PictureKind.Vibration, Ink));
+        pictures.Register(Close, new PictureDescription(PictureKind.Cross, Color.White));
+        pictures.Register(Hand, new PictureDescription(PictureKind.Arrow, Color.White));
+    }
+}

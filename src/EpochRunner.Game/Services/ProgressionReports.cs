@@ -1,0 +1,21 @@
+using EpochRunner.Engine.Hosting;
+
+namespace EpochRunner.Game.Services;
+
+// Stand-in until the services work lands: the game-analytics service that receives these reports is missing;
+// until then the last report is only kept.
+
+/// <summary>Level progression reports to the game-analytics service.</summary>
+public static class ProgressionReports
+{
+    static ProgressionReports()
+    {
+        StaticState.Register(() => LastStart = null);
+    }
+
+    /// <summary>The progression name of the last start report, or null.</summary>
+    public static string? LastStart { get; private set; }
+
+    /// <summary>Reports that the level named <paramref name="progression"/> ("Level_1"...) has started.</summary>
+    public static void SendStart(string progression) => LastStart = progression;
+}

@@ -1,0 +1,22 @@
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Tweening;
+
+namespace EpochRunner.Game.UI;
+
+/// <summary>Shrinks its element a little while the pointer holds it down.</summary>
+public sealed class ClickScalingUI : Component, IPointerDownHandler, IPointerUpHandler
+{
+    public const float PressedScale = 0.95f;
+    public const float Duration = 0.25f;
+
+    public void OnPointerDown(PointerEventData data) => ScaleTo(PressedScale);
+
+    public void OnPointerUp(PointerEventData data) => ScaleTo(1f);
+
+    private void ScaleTo(float scale)
+    {
+        Transform.KillTweens(complete: true);
+        Transform.TweenScale(scale, Duration);
+    }
+}

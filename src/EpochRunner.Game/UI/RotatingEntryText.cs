@@ -1,0 +1,39 @@
+using System.Numerics;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Tweening;
+
+namespace EpochRunner.Game.UI;
+
+/// <summary>Each time it appears, the element grows from nothing while spinning whole turns, ending upright at full size.</summary>
+public sealed class RotatingEntryText : Component
+{
+    /// <summary>Seconds of one quarter turn.</summary>
+    public float duration;
+
+    /// <summary>Number of full turns.</summary>
+    public int loopCount;
+
+    private RectElement? _rect;
+
+    protected override void OnCreate() => _rect = GetComponent<RectElement>();
+
+    protected override void OnEnable()
+    {
+        if (_rect == null)
+        {
+            return;
+        }
+
+        var t = _rect.Transform;
+        t.KillTweens();
+        t.LocalRotation = Quaternion.Identity;
+        t.LocalScale = Vector3.Zero;
+        var quarters = Math.Max(0, loopCount) * 4;
+        t.TweenScale(1f, duration * quarters).SetEase(Ease.Linear);
+        if (quarters > 0)
+        {
+            t.TweenTurn(Vector3.UnitZ, 90f, duration).SetEase(Ease.Linear).SetLoops(quarters, LoopType.Incremental);
+        }
+    }
+}

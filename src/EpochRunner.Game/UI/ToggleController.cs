@@ -1,0 +1,151 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+
+namespace EpochRunner.Game.UI;
+
+/// <summary>
+/// A sliding on/off switch with a coloured background. A click on the button of its own object moves the knob to the
+/// other end; a click while the knob still moves first finishes that movement.
+/// </summary>
+public sealed class ToggleController : Component
+{
+    /// <summary>Current state; set before the first frame to choose how the switch starts.</summary>
+    public bool isOn;
+
+    public Color onColorBg = new(0.30f, 0.78f, 0.40f);
+    public Color offColorBg = new(0.55f, 0.57f, 0.62f);
+
+    /// <summary>Set in the editor: the background.</summary>
+    public Image? toggleBgImage;
+
+    /// <summary>Set in the editor: the track; its width bounds the knob's travel.</summary>
+    public RectElement? toggle;
+
+    /// <summary>Set in the editor: the sliding knob.</summary>
+    public SceneObject? handle;
+
+    /// <summary>Inset of the knob from the track's ends.</summary>
+    public float handleOffset;
+
+    /// <summary>Seconds of one knob movement.</summary>
+    public float duration = 0.25f;
+
+    private RectElement? handleTransform;
+    private float handleSize;
+    private float onPosX;
+    private float offPosX;
+    private Button? button;
+    private Action? switchedOn;
+    private Action? switchedOff;
+
+    /// <summary>Raised with the new state when a knob movement starts.</summary>
+    public event Action<bool>? OnToggle;
+
+    public float OnPosX => onPosX;
+
+    public float OffPosX => offPosX;
+
+    public void OnClick()
+    {
+        // Finish a running movement first, so the switch moves away from where it really ends up.
+        CompleteRunning();
+        Toggle(isOn);
+    }
+
+    /// <summary>Moves the switch away from <paramref name="toggleStatus"/>: true switches it off, false on.</summary>
+    public void Toggle(bool toggleStatus)
+    {
+        SetUp();
+        CompleteRunning();
+        var tweens = Runtime.Require.Tweens;
+        var from = toggleStatus ? onColorBg : offColorBg;
+        var to = toggleStatus ? offColorBg : onColorBg;
+        if (handleTransform != null)
+        {
+            handleTransform.Transform.TweenLocalX(toggleStatus ? offPosX : onPosX, duration)
+                .From(toggleStatus ? onPosX : offPosX)
+                .OnStart(toggleStatus ? switchedOff ??= () => Switched(false) : switchedOn ??= () => Switched(true));
+        }
+        else
+        {
+            Switched(!toggleStatus);
+        }
+
+        if (toggleBgImage != null)
+        {
+            tweens.To(toggleBgImage, static i => i.Color, static (i, c) => i.Color = c, to, duration * 0.5f).From(from);
+        }
+    }
+
+    /// <summary>Puts knob and background in the state of <see cref="isOn"/> at once.</summary>
+    public void ShowState()
+    {
+        SetUp();
+        if (toggleBgImage != null)
+        {
+            toggleBgImage.Color = isOn ? onColorBg : offColorBg;
+        }
+
+        if (handleTransform != null)
+        {
+            handleTransform.Transform.LocalPosition = new Vector3(isOn ? onPosX : offPosX, 0, 0);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        SetUp();
+        button = GetComponent<Button>();
+        if (button != null)
+        {
+            button.Clicked += OnClick;
+        }
+    }
+
+    protected override void OnStart() => ShowState();
+
+    protected override void OnDestroy()
+    {
+        if (button != null)
+        {
+            button.Clicked -= OnClick;
+        }
+    }
+
+    private void SetUp()
+    {
+        if (handleTransform != null || handle == null)
+        {
+            return;
+        }
+
+        handleTransform = handle.GetComponent<RectElement>();
+        handleSize = handleTransform?.Size.X ?? 0f;
+        onPosX = ((toggle?.Size.X ?? 0f) * 0.5f) - (handleSize * 0.5f) - handleOffset;
+        offPosX = -onPosX;
+    }
+
+    private void CompleteRunning()
+    {
+        var tweens = Runtime.Require.Tweens;
+        if (handleTransform != null)
+        {
+            tweens.Complete(handleTransform.Transform);
+        }
+
+        if (toggleBgImage != null)
+        {
+            tweens.Complete(toggleBgImage);
+        }
+    }
+
+    private void Switched(bool on)
+    {
+        isOn = on;
+        OnToggle?.Invoke(on);
+    }
+}

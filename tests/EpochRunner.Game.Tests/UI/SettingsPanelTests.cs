@@ -1,0 +1,139 @@
+using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.UI;
+
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly ScreenFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_switches_haptics_and_audio_start_from_the_stored_settings(bool? sound, bool? vibration)
+    {
+        var store = ui.Host.Runtime.Store;
+        if (sound is { } s)
+        {
+            store.SetInt("IsSoundOn", s ? 1 : 0);
+        }
+
+        if (vibration is { } v)
+        {
+            store.SetInt("IsVibrationOn", v ? 1 : 0);
+        }
+
+        var settings = ui.Build().Settings;
+        settings.Show();
+        ui.Host.Step();
+
+        var soundOn = sound ?? true;
+        var vibrationOn = vibration ?? true;
+        AssertShows(settings.soundToggleController!, soundOn);
+        AssertShows(settings.vibrateToggleController!, vibrationOn);
+        Assert.Equal(vibrationOn, GameManager.isHapticEnabled);
+        Assert.Equal(!soundOn, ui.Host.Runtime.Audio.Muted);
+    }
+
+    [Fact]
+    public void Tapping_the_switches_flips_what_is_stored_and_what_it_drives()
+    {
+        var settings = OpenedSettings();
+        var heard = new List<bool>();
+        settings.AudioButtonClick += heard.Add;
+        var sound = settings.soundToggleController!;
+        var vibration = settings.vibrateToggleController!;
+
+        ui.Tap(sound);
+        ui.Tap(vibration);
+        ui.Host.StepSeconds(0.5f);
+
+        Assert.False(SettingsPanel.IsSoundOn.GetValue());
+        Assert.False(SettingsPanel.IsVibrationOn.GetValue());
+        Assert.True(ui.Host.Runtime.Audio.Muted);
+        Assert.False(GameManager.isHapticEnabled);
+        AssertShows(sound, false);
+        AssertShows(vibration, false);
+
+        ui.Tap(sound);
+        ui.Host.StepSeconds(0.5f);
+
+        Assert.Equal([false, true], heard);
+        Assert.True(SettingsPanel.IsSoundOn.GetValue());
+        Assert.False(ui.Host.Runtime.Audio.Muted);
+        AssertShows(sound, true);
+    }
+
+    [Fact]
+    public void A_second_tap_mid_slide_first_completes_the_running_slide_then_moves_back()
+    {
+        var settings = OpenedSettings();
+        var toggle = settings.soundToggleController!;
+        var knob = toggle.handle!.Transform;
+        var starts = new List<(bool On, float KnobX, Color Background)>();
+        toggle.OnToggle += on => starts.Add((on, knob.LocalPosition.X, toggle.toggleBgImage!.Color));
+
+        ui.Tap(toggle);
+        ui.Host.Step(3);
+        Assert.InRange(knob.LocalPosition.X, toggle.OffPosX + 1, toggle.OnPosX - 1);
+        ui.Tap(toggle);
+        ui.Host.StepSeconds(0.5f);
+
+        Assert.Equal([(false, toggle.OnPosX, toggle.onColorBg), (true, toggle.OffPosX, toggle.offColorBg)], starts);
+        Assert.True(SettingsPanel.IsSoundOn.GetValue());
+        AssertShows(toggle, true);
+    }
+
+    [Fact]
+    public void The_panel_slides_in_and_out_and_reopening_mid_slide_out_keeps_it_open()
+    {
+        var screens = ui.Build();
+        var settings = screens.Settings;
+        var panel = settings.target!;
+        var width = settings.GetComponent<RectElement>()!.Size.X;
+
+        ui.Tap(screens.SettingsButton);
+        Assert.True(panel.Object.ActiveSelf);
+        Assert.InRange(panel.AnchoredPosition.X, 1, width - 1);
+        ui.Host.StepSeconds(SettingsPanel.SlideDuration);
+        Assert.Equal(0f, panel.AnchoredPosition.X);
+
+        ui.Press(Key.Escape);
+        ui.Host.StepSeconds(0.1f);
+        Assert.True(panel.Object.ActiveSelf);
+        ui.Press(Key.Escape);
+        Assert.True(panel.Object.ActiveSelf);
+        Assert.True(settings.IsShown);
+        ui.Host.StepSeconds(1f);
+
+        Assert.True(panel.Object.ActiveSelf);
+        Assert.Equal(0f, panel.AnchoredPosition.X);
+
+        ui.Press(Key.Escape);
+        ui.Host.StepSeconds(SettingsPanel.SlideDuration);
+        Assert.False(panel.Object.ActiveSelf);
+        Assert.Equal(width, panel.AnchoredPosition.X);
+    }
+
+    private SettingsPanel OpenedSettings()
+    {
+        var settings = ui.Build().Settings;
+        settings.Show();
+        ui.Host.StepSeconds(SettingsPanel.SlideDuration + 0.1f);
+        return settings;
+    }
+
+    private static void AssertShows(ToggleController toggle, bool on)
+    {
+        Assert.Equal(on, toggle.isOn);
+        Assert.Equal(on ? toggle.OnPosX : toggle.OffPosX, toggle.handle!.Transform.LocalPosition.X);
+        Assert.Equal(on ? toggle.onColorBg : toggle.offColorBg, toggle.toggleBgImage!.Color);
+        Assert.True(toggle.OnPosX > 0);
+    }
+}
