@@ -3,6 +3,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
+using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
@@ -32,9 +33,14 @@ public sealed class LevelLoopTests : IDisposable
             capacityUpgradeLevelStartIndexes = [3, 7],
         });
         GameManager.Haptics = new Recorder(pulses);
+        GameInterface.Build(host.Runtime.World);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        Assert.False(host.Runtime.Log.HasLogged(EpochRunner.Engine.Logging.LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+        host.Dispose();
+    }
 
     [Fact]
     public void The_saved_index_wraps_over_the_templates_and_the_level_text_counts_from_one()
