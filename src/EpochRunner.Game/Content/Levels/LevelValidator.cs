@@ -354,8 +354,12 @@ internal sealed class LevelValidator
         AssetErrors errors)
     {
         void Report(string field, string problem) => errors.Add($"{label}.{field}", problem);
-        writer.Apply(probe, values, id => ids.GetValueOrDefault(id), Report);
-        checks.Run(new PlacementContext(probe, template, Report));
+
+        // A value that failed leaves the copy half-written; its checks would only repeat that fault.
+        if (writer.Apply(probe, values, id => ids.GetValueOrDefault(id), Report))
+        {
+            checks.Run(new PlacementContext(probe, template, Report));
+        }
     }
 
     private static PlannedObject Plan(Template template, PlacedObject placed, RoadSpline road)
