@@ -27,6 +27,27 @@ public sealed class LevelValidationTests : IDisposable
         Assert.All(levels, l => Assert.Same(l, host.Runtime.World.Templates.Get(l.Name)));
     }
 
+    [Fact]
+    public void The_documented_example_reads_as_a_level_file()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "docs", "levels.md")))
+        {
+            dir = dir.Parent;
+        }
+
+        var doc = File.ReadAllText(Path.Combine(dir.FullName, "docs", "levels.md"));
+        var start = doc.IndexOf("```json\n{\n  // The road", StringComparison.Ordinal) + "```json\n".Length;
+        var example = doc[start..doc.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var level = Engine.Assets.RecordSerializer.Plain.Deserialize<LevelFile>(example, "docs/levels.md");
+
+        Assert.Equal(7, level.objects.Length);
+        Assert.Equal("@button1", level.objects[5].values!["FloorDoors"]["trapButton"].GetString());
+        Assert.Equal(-12, level.objects[1].children![0].distance);
+        Assert.Equal(400, level.finish!.boss!.values!["BossCharacter"]["health"].GetSingle());
+    }
+
     public static TheoryData<string, string, string> BrokenLevels => new()
     {
         {
