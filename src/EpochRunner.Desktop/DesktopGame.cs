@@ -1,5 +1,6 @@
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Storage;
+using EpochRunner.Game.Content.Levels;
 
 namespace EpochRunner.Desktop;
 
@@ -7,6 +8,9 @@ namespace EpochRunner.Desktop;
 internal static class DesktopGame
 {
     public const float FixedStep = 1f / 60f;
+
+    /// <summary>Exit code when a level file has faults.</summary>
+    public const int LevelFaultExit = 3;
 
     public static int Run(DesktopOptions options)
     {
@@ -29,6 +33,12 @@ internal static class DesktopGame
         try
         {
             launch = GameLaunch.Create(options);
+        }
+        catch (LevelValidationException ex)
+        {
+            // Already in the log; showing it on screen waits for the desktop's error view.
+            Console.Error.WriteLine($"epoch-runner: the levels cannot be played: {ex.Message}");
+            return LevelFaultExit;
         }
         catch (AssetException ex)
         {

@@ -41,9 +41,19 @@ internal sealed class GameLaunch : IDisposable
             ? new FixedReachability(false)
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
         runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = network, Seed = options.Seed });
-        runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
-        GameBootstrap.Start(runtime);
-        return new GameLaunch(dataDir, log, store, runtime);
+        var launch = new GameLaunch(dataDir, log, store, runtime);
+        try
+        {
+            runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
+            GameBootstrap.Start(runtime);
+            return launch;
+        }
+        catch
+        {
+            // Close the store and the log file even when the game's data cannot be loaded.
+            launch.Dispose();
+            throw;
+        }
     }
 
     public void Dispose()

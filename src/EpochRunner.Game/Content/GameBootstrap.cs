@@ -1,26 +1,40 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
-/// <summary>Starts the game in an engine: templates, name references, the configuration, the scenes.</summary>
+/// <summary>Starts the game in an engine: templates, name references, the configuration, the levels, the scenes.</summary>
 public static class GameBootstrap
 {
-    /// <summary>Registers templates and loads the configuration record; no scene is loaded.</summary>
-    public static void Prepare(Runtime runtime)
+    /// <summary>
+    /// Registers templates, loads the configuration record and builds the levels of the manifest; no scene is loaded.
+    /// Returns the level templates in play order.
+    /// </summary>
+    /// <exception cref="LevelValidationException">A level file has faults; they are logged as one error first, and nothing is saved.</exception>
+    public static IReadOnlyList<Template> Prepare(Runtime runtime)
     {
         GameTemplates.RegisterAll(runtime.World.Templates);
         var templates = runtime.World.Templates;
         runtime.Assets.RegisterResolver<Template>(name => templates.TryGet(name, out var t) ? t : null);
         GameData.OnLoad();
+        try
+        {
+            return LevelCatalog.LoadAll(runtime, PlacementChecks.Standard());
+        }
+        catch (LevelValidationException ex)
+        {
+            runtime.Log.Error(ex.Message, "Levels");
+            throw;
+        }
     }
 
     /// <summary>Prepares the game and loads the start-up scene; the host then steps frames.</summary>
     public static void Start(Runtime runtime)
     {
-        Prepare(runtime);
-        GameScenes.Register(runtime.Scenes);
+        var levels = Prepare(runtime);
+        GameScenes.Register(runtime.Scenes, levels);
         runtime.Scenes.LoadNow(GameScenes.StartUp);
     }
 }

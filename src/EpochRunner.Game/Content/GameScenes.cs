@@ -15,10 +15,11 @@ public static class GameScenes
     public const int StartUp = 0;
     public const int Game = 1;
 
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers both scenes; the game scene's manager plays <paramref name="levels"/> in this order.</summary>
+    public static void Register(SceneManager scenes, IReadOnlyList<Template> levels)
     {
         scenes.Register(StartUp, BuildStartUp);
-        scenes.Register(Game, BuildGame);
+        scenes.Register(Game, world => BuildGame(world, levels));
     }
 
     private static void BuildStartUp(World world)
@@ -33,7 +34,7 @@ public static class GameScenes
     }
 
     // The lights and the look of the world land with the content work.
-    private static void BuildGame(World world)
+    private static void BuildGame(World world, IReadOnlyList<Template> levels)
     {
         var camera = world.Create("Main Camera");
         camera.AddComponent<Camera>();
@@ -55,7 +56,7 @@ public static class GameScenes
         manager.SetActive(false);
         var gm = manager.AddComponent<GameManager>();
         gm.levelText = screens.LevelText;
-        gm.levelTemplates.Add(world.Templates.Get(GameTemplates.FirstLevel));
+        gm.levelTemplates.AddRange(levels);
         manager.SetActive(true);
     }
 }

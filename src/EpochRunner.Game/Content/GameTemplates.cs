@@ -1,6 +1,4 @@
 using EpochRunner.Engine.Objects;
-using EpochRunner.Engine.Paths;
-using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
@@ -12,6 +10,10 @@ public static class GameTemplates
     public const string Player = "Player";
     public const string FloatingNumber = "FloatingNumber";
     public const string FloatingNumberNegative = "FloatingNumberNegative";
+    public const string Finish = "Finish";
+    public const string Boss = "Boss";
+
+    /// <summary>The first level of the manifest; level templates are built from assets/levels/ at start-up.</summary>
     public const string FirstLevel = "Level01";
 
     public static void RegisterAll(TemplateLibrary library)
@@ -23,11 +25,9 @@ public static class GameTemplates
         });
         library.Register(FloatingNumber, _ => { });
         library.Register(FloatingNumberNegative, _ => { });
-        library.Register(FirstLevel, root =>
-        {
-            root.AddComponent<Level>();
-            var road = root.CreateChild("Road").AddComponent<RoadSpline>();
-            road.SetPoints(RoadLayout.ToControlPoints(RoadPiece.ParseAll("straight 40, curve right 45 radius 30, straight 30, curve left 45 radius 30, straight 40")));
-        });
+
+        // Empty until the finish sequence and the boss land; level files already place them.
+        library.Register(Finish, _ => { });
+        library.Register(Boss, _ => { });
     }
 }

@@ -1,0 +1,476 @@
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Game.Content.Levels;
+
+/// <summary>
+/// Writes a placed object's editor values onto its copy. Each value goes to the public field or settable property of
+/// that name on the first component whose type has that name (the object's own components first, then its children's),
+/// after a type check and, where the member declares an <see cref="EditorRangeAttribute"/>, a range check.
+/// Problems are reported, not thrown, so that a validator gathers all of them.
+/// </summary>
+internal sealed class EditorValueWriter(TemplateLibrary templates)
+{
+    private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+
+    /// <summary>
+    /// Writes every value that passes its checks; false when any was reported. <paramref name="byId"/> finds the
+    /// placed object for a value written as "@id"; <paramref name="report"/> gets the field (as
+    /// "values.Component.field") and the problem.
+    /// </summary>
+    public bool Apply(
+        SceneObject target,
+        Dictionary<string, Dictionary<string, JsonElement>>? values,
+        Func<string, SceneObject?> byId,
+        Action<string, string> report)
+    {
+        if (values is null)
+        {
+            return true;
+        }
+
+        var ok = true;
+        foreach (var (componentName, fields) in values)
+        {
+            var component = FindComponent(target, c => c.GetType().Name == componentName);
+            if (component is null)
+            {
+                report($"values.{componentName}", $"the object has no component named \"{componentName}\" (it has: {string.Join(", ", ComponentNames(target))})");
+                ok = false;
+                continue;
+            }
+
+            foreach (var (fieldName, json) in fields ?? [])
+            {
+                var path = $"values.{componentName}.{fieldName}";
+                ok &= TryWriteMember(component, fieldName, json, path, byId, report);
+            }
+        }
+
+        return ok;
+    }
+
+    /// <summary>The first component that matches, on the object itself, then depth first among its children (inactive ones too).</summary>
+    public static Component? FindComponent(SceneObject obj, Func<Component, bool> match)
+    {
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (match(c))
+            {
+                return c;
+            }
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            if (FindComponent(obj.Transform.GetChild(i).Object, match) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The editable member of that exact name, or null with the reason.</summary>
+    public static MemberInfo? FindMember(Type type, string name, out string? problem)
+    {
+        problem = null;
+        MemberInfo? member = type.GetField(name, Public) is { IsInitOnly: false, IsLiteral: false } field
+            ? field
+            : type.GetProperty(name, Public) is { CanRead: true, SetMethod.IsPublic: true } property && property.GetIndexParameters().Length == 0
+                ? property
+                : null;
+        if (member is not null && typeof(Delegate).IsAssignableFrom(TypeOf(member)))
+        {
+            problem = $"{type.Name}.{name} is an event, not an editor value";
+            return null;
+        }
+
+        if (member is null)
+        {
+            var similar = type.GetMembers(Public).FirstOrDefault(m => m is FieldInfo or PropertyInfo && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
+            problem = $"{type.Name} has no editor value named \"{name}\"{(similar is null ? "" : $" (did you mean \"{similar.Name}\"? names are case-sensitive)")}";
+        }
+
+        return member;
+    }
+
+    public static Type TypeOf(MemberInfo member) => member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
+
+    public static object? GetValue(MemberInfo member, object owner) => member is FieldInfo f ? f.GetValue(owner) : ((PropertyInfo)member).GetValue(owner);
+
+    private static void SetValue(MemberInfo member, object owner, object? value)
+    {
+        if (member is FieldInfo f)
+        {
+            f.SetValue(owner, value);
+        }
+        else
+        {
+            ((PropertyInfo)member).SetValue(owner, value);
+        }
+    }
+
+    private bool TryWriteMember(object owner, string name, JsonElement json, string path, Func<string, SceneObject?> byId, Action<string, string> report)
+    {
+        var member = FindMember(owner.GetType(), name, out var problem);
+        if (member is null)
+        {
+            report(path, problem!);
+            return false;
+        }
+
+        var range = member.GetCustomAttribute<EditorRangeAttribute>();
+        if (!TryRead(json, TypeOf(member), GetValue(member, owner), range, path, byId, report, out var value))
+        {
+            return false;
+        }
+
+        SetValue(member, owner, value);
+        return true;
+    }
+
+    private bool TryRead(
+        JsonElement json,
+        Type type,
+        object? current,
+        EditorRangeAttribute? range,
+        string path,
+        Func<string, SceneObject?> byId,
+        Action<string, string> report,
+        out object? value)
+    {
+        value = null;
+        var underlying = Nullable.GetUnderlyingType(type);
+        if (json.ValueKind == JsonValueKind.Null)
+        {
+            if (type.IsValueType && underlying is null)
+            {
+                report(path, $"expected {Expected(type)}, found null");
+                return false;
+            }
+
+            return true;
+        }
+
+        type = underlying ?? type;
+        if (type == typeof(bool))
+        {
+            return Take(json.ValueKind is JsonValueKind.True or JsonValueKind.False, json.ValueKind == JsonValueKind.True, out value) || Fail(json, type, path, report);
+        }
+
+        if (type == typeof(string))
+        {
+            return Take(json.ValueKind == JsonValueKind.String, json.ValueKind == JsonValueKind.String ? json.GetString() : null, out value) || Fail(json, type, path, report);
+        }
+
+        if (type.IsEnum)
+        {
+            return ReadEnum(json, type, path, report, out value);
+        }
+
+        if (IsNumber(type))
+        {
+            return ReadNumber(json, type, range, path, report, out value);
+        }
+
+        if (type == typeof(Template))
+        {
+            if (json.ValueKind != JsonValueKind.String)
+            {
+                return Fail(json, type, path, report);
+            }
+
+            if (templates.TryGet(json.GetString()!, out var template))
+            {
+                value = template;
+                return true;
+            }
+
+            report(path, $"no template named \"{json.GetString()}\"");
+            return false;
+        }
+
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        {
+            return ReadReference(json, type, path, byId, report, out value);
+        }
+
+        if (ElementType(type) is { } element)
+        {
+            return ReadCollection(json, type, element, range, path, byId, report, out value);
+        }
+
+        if (type.IsPrimitive || type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type))
+        {
+            report(path, $"a {type.Name} cannot be set from a level file");
+            return false;
+        }
+
+        return ReadRecord(json, type, current, path, byId, report, out value);
+    }
+
+    private static bool ReadEnum(JsonElement json, Type type, string path, Action<string, string> report, out object? value)
+    {
+        value = null;
+        if (json.ValueKind == JsonValueKind.String && Enum.GetNames(type).Contains(json.GetString(), StringComparer.Ordinal))
+        {
+            value = Enum.Parse(type, json.GetString()!);
+            return true;
+        }
+
+        if (json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var number))
+        {
+            var candidate = Enum.ToObject(type, number);
+            if (Enum.IsDefined(type, candidate))
+            {
+                value = candidate;
+                return true;
+            }
+        }
+
+        return Fail(json, type, path, report);
+    }
+
+    private static bool ReadNumber(JsonElement json, Type type, EditorRangeAttribute? range, string path, Action<string, string> report, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out var number) || !double.IsFinite(number))
+        {
+            return Fail(json, type, path, report);
+        }
+
+        if (IsWhole(type))
+        {
+            var (min, max) = WholeLimits(type);
+            if (number != Math.Floor(number) || number < min || number > max)
+            {
+                return Fail(json, type, path, report);
+            }
+        }
+        else if (type == typeof(float) && Math.Abs(number) > float.MaxValue)
+        {
+            return Fail(json, type, path, report);
+        }
+
+        if (range is not null && (number < range.Min || number > range.Max))
+        {
+            report(path, string.Create(CultureInfo.InvariantCulture, $"is {number}, outside the allowed {range.Min} to {range.Max}"));
+            return false;
+        }
+
+        value = Convert.ChangeType(number, type, CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private static bool ReadReference(JsonElement json, Type type, string path, Func<string, SceneObject?> byId, Action<string, string> report, out object? value)
+    {
+        value = null;
+        var text = json.ValueKind == JsonValueKind.String ? json.GetString()! : null;
+        if (text is null || !text.StartsWith('@') || text.Length == 1)
+        {
+            return Fail(json, type, path, report);
+        }
+
+        var target = byId(text[1..]);
+        if (target is null)
+        {
+            report(path, $"no placed object has the id \"{text[1..]}\"");
+            return false;
+        }
+
+        value = type == typeof(SceneObject) ? target
+            : type == typeof(Transform) ? target.Transform
+            : FindComponent(target, type.IsInstanceOfType);
+        if (value is null)
+        {
+            report(path, $"the object \"{text[1..]}\" has no {type.Name}");
+            return false;
+        }
+
+        return true;
+    }
+
+    private bool ReadCollection(
+        JsonElement json,
+        Type type,
+        Type element,
+        EditorRangeAttribute? range,
+        string path,
+        Func<string, SceneObject?> byId,
+        Action<string, string> report,
+        out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Array)
+        {
+            return Fail(json, type, path, report);
+        }
+
+        var items = new List<object?>();
+        var ok = true;
+        var index = 0;
+        foreach (var item in json.EnumerateArray())
+        {
+            ok &= TryRead(item, element, null, range, $"{path}[{index}]", byId, report, out var read);
+            items.Add(read);
+            index++;
+        }
+
+        if (!ok)
+        {
+            return false;
+        }
+
+        if (type.IsArray)
+        {
+            var array = Array.CreateInstance(element, items.Count);
+            for (var i = 0; i < items.Count; i++)
+            {
+                array.SetValue(items[i], i);
+            }
+
+            value = array;
+        }
+        else
+        {
+            var list = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in items)
+            {
+                list.Add(item);
+            }
+
+            value = list;
+        }
+
+        return true;
+    }
+
+    private bool ReadRecord(JsonElement json, Type type, object? current, string path, Func<string, SceneObject?> byId, Action<string, string> report, out object? value)
+    {
+        value = null;
+        if (json.ValueKind != JsonValueKind.Object)
+        {
+            return Fail(json, type, path, report);
+        }
+
+        // Only the named fields change; the rest keep the template's values.
+        var record = current;
+        if (record is null)
+        {
+            if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
+            {
+                report(path, $"a {type.Name} cannot be made from a level file");
+                return false;
+            }
+
+            record = Activator.CreateInstance(type)!;
+        }
+
+        var ok = true;
+        foreach (var property in json.EnumerateObject())
+        {
+            ok &= TryWriteMember(record, property.Name, property.Value, $"{path}.{property.Name}", byId, report);
+        }
+
+        value = record;
+        return ok;
+    }
+
+    private static bool Take(bool matches, object? read, out object? value)
+    {
+        value = matches ? read : null;
+        return matches;
+    }
+
+    private static bool Fail(JsonElement json, Type type, string path, Action<string, string> report)
+    {
+        report(path, $"expected {Expected(type)}, found {Describe(json)}");
+        return false;
+    }
+
+    private static string Expected(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type.IsEnum)
+        {
+            return $"one of {string.Join(", ", Enum.GetNames(type))} (a name or its number)";
+        }
+
+        if (IsWhole(type))
+        {
+            var (min, max) = WholeLimits(type);
+            return string.Create(CultureInfo.InvariantCulture, $"a whole number from {min} to {max}");
+        }
+
+        return type switch
+        {
+            _ when type == typeof(bool) => "true or false",
+            _ when type == typeof(string) => "a string",
+            _ when IsNumber(type) => "a number",
+            _ when type == typeof(Template) => "the name of a template (a string)",
+            _ when type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) => "\"@\" and the id of a placed object",
+            _ when ElementType(type) is not null => "an array",
+            _ => "an object",
+        };
+    }
+
+    private static string Describe(JsonElement json) => json.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{json.GetString()}\"",
+        JsonValueKind.Number => "the number " + json.GetRawText(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        _ => "an object",
+    };
+
+    private static bool IsNumber(Type type) => IsWhole(type) || type == typeof(float) || type == typeof(double) || type == typeof(decimal);
+
+    private static bool IsWhole(Type type) => Type.GetTypeCode(type) is TypeCode.SByte or TypeCode.Byte or TypeCode.Int16 or TypeCode.UInt16
+        or TypeCode.Int32 or TypeCode.UInt32 or TypeCode.Int64 or TypeCode.UInt64;
+
+    private static (double Min, double Max) WholeLimits(Type type) => Type.GetTypeCode(type) switch
+    {
+        TypeCode.SByte => (sbyte.MinValue, sbyte.MaxValue),
+        TypeCode.Byte => (byte.MinValue, byte.MaxValue),
+        TypeCode.Int16 => (short.MinValue, short.MaxValue),
+        TypeCode.UInt16 => (ushort.MinValue, ushort.MaxValue),
+        TypeCode.Int32 => (int.MinValue, int.MaxValue),
+        TypeCode.UInt32 => (uint.MinValue, uint.MaxValue),
+
+        // Beyond 2^53 doubles skip whole numbers; no editor value needs that much.
+        _ => (-9007199254740992d, 9007199254740992d),
+    };
+
+    private static Type? ElementType(Type type) =>
+        type.IsArray ? type.GetElementType()
+        : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
+        : null;
+
+    private static IEnumerable<string> ComponentNames(SceneObject obj)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        Collect(obj);
+        return names.Count == 0 ? ["no components"] : names;
+
+        void Collect(SceneObject o)
+        {
+            for (var i = 0; i < o.ComponentCount; i++)
+            {
+                names.Add(o.GetComponentAt(i).GetType().Name);
+            }
+
+            for (var i = 0; i < o.Transform.ChildCount; i++)
+            {
+                Collect(o.Transform.GetChild(i).Object);
+            }
+        }
+    }
+}

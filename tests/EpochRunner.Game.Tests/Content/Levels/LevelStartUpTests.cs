@@ -1,0 +1,58 @@
+using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
+
+namespace EpochRunner.Game.Tests.Content.Levels;
+
+public sealed class LevelStartUpTests : IDisposable
+{
+    private readonly LevelFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void A_broken_level_stops_the_start_up_with_every_fault_logged_and_the_progress_untouched()
+    {
+        fixture.Write("Level02", """{ "road": ["straight 40"], "objects": [{ "template": "Coin", "distance": 50 }] }""");
+        fixture.Store.Seed(GameManager.LevelPrefName, 7);
+
+        var ex = Assert.Throws<LevelValidationException>(() => GameBootstrap.Start(fixture.Host.Runtime));
+
+        Assert.Equal(
+            ["finish", "objects[0] (Coin).template", "objects[0] (Coin).distance"],
+            ex.Errors.Select(e => e.Field));
+        Assert.All(ex.Errors, e => Assert.Equal("assets/levels/Level02.json", e.Source));
+        var runtime = fixture.Host.Runtime;
+        Assert.True(runtime.Log.HasLogged(LogLevel.Error, "assets/levels/Level02.json: objects[0] (Coin).template: no template named \"Coin\""));
+        Assert.Equal(0, fixture.Store.Writes);
+        Assert.Equal(7, runtime.Store.GetInt(GameManager.LevelPrefName, -1));
+        Assert.Empty(runtime.World.Roots);
+        Assert.False(runtime.World.Templates.TryGet("Level01", out _));
+    }
+
+    [Fact]
+    public void The_level_cycle_follows_the_manifest_and_a_level_listed_twice_plays_twice()
+    {
+        fixture.Manifest("Level03", "Level01", "Level03");
+        GameBootstrap.Start(fixture.Host.Runtime);
+        var host = fixture.Host;
+        host.StepUntil(() => GameManager.CurrentLevel != null, 10, "the first level");
+        var manager = host.Runtime.World.FindFirst<GameManager>()!;
+        Assert.Equal(["Level03", "Level01", "Level03"], manager.levelTemplates.Select(t => t.Name));
+        Assert.Equal(3, manager.TotalLevelCount());
+
+        var played = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            played.Add(GameManager.CurrentLevel!.Name);
+            GameManager.LevelPref.SetValue(GameManager.LevelPref.GetValue() + 1);
+            TapTimingPanel.RaiseProceed();
+            host.Step();
+        }
+
+        Assert.Equal(["Level03", "Level01", "Level03", "Level03"], played);
+        Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("[error]", StringComparison.Ordinal));
+    }
+}
