@@ -1,4 +1,7 @@
 using System.Globalization;
+using EpochRunner.Desktop.Fixture;
+using EpochRunner.Desktop.Haptics;
+using EpochRunner.Desktop.Sound;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
@@ -10,8 +13,9 @@ namespace EpochRunner.Desktop;
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime)
+    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, ScreenShakeHaptics haptics)
     {
+        Haptics = haptics;
         DataDir = dataDir;
         Log = log;
         Store = store;
@@ -25,6 +29,9 @@ internal sealed class GameLaunch : IDisposable
     public ISettingsStore Store { get; }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The game's haptic pulses, shown as a shake of the view.</summary>
+    public ScreenShakeHaptics Haptics { get; }
 
     public static GameLaunch Create(DesktopOptions options)
     {
@@ -42,8 +49,22 @@ internal sealed class GameLaunch : IDisposable
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
         runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = network, Seed = options.Seed });
         runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
-        GameBootstrap.Start(runtime);
-        return new GameLaunch(dataDir, log, store, runtime);
+        foreach (var clip in SoundSynth.ClipNames)
+        {
+            runtime.Audio.RegisterClip(clip);
+        }
+
+        var haptics = new ScreenShakeHaptics();
+        if (options.Fixture)
+        {
+            FixtureScene.Build(runtime);
+        }
+        else
+        {
+            GameBootstrap.Start(runtime);
+        }
+
+        return new GameLaunch(dataDir, log, store, runtime, haptics);
     }
 
     public void Dispose()
