@@ -1,15 +1,19 @@
+using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
+using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
+using EpochRunner.Engine.Tweening;
 
 namespace EpochRunner.Engine.Hosting;
 
@@ -32,6 +36,9 @@ public sealed class Runtime : IDisposable
         Network = options.Network ?? new FixedReachability(true);
         logQueueError = ex => Log.Exception(ex, "main-thread queue");
         Cameras = new CameraSystem(World, Time, Input);
+        Interface = new InterfaceSystem(World, Input);
+        Physics = PhysicsWorld.For(World);
+        Tweens = new TweenEngine(Time, Log, World);
         Current = this;
     }
 
@@ -50,6 +57,12 @@ public sealed class Runtime : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Colliders, bodies and trigger contacts, stepped in the physics phase.</summary>
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Tweens and sequences, updated once per frame after the components.</summary>
+    public TweenEngine Tweens { get; }
+
     public InputState Input { get; } = new();
 
     /// <summary>The key-value settings store; every write is kept when the call returns.</summary>
@@ -59,6 +72,9 @@ public sealed class Runtime : IDisposable
     public AssetLibrary Assets { get; }
 
     public INetworkReachability Network { get; }
+
+    /// <summary>Interface elements, hit testing and pointer events.</summary>
+    public InterfaceSystem Interface { get; }
 
     public MainThreadQueue MainThread { get; } = new();
 
@@ -74,6 +90,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Virtual cameras and the director that places the main camera.</summary>
     public CameraSystem Cameras { get; }
 
+    /// <summary>Animation controllers, advanced in the animation phase.</summary>
+    public AnimationSystem Animation => AnimationSystem.For(World);
+
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
 
@@ -85,6 +104,7 @@ public sealed class Runtime : IDisposable
 
         Begin(FramePhase.Input);
         Input.BeginFrame();
+        Interface.DispatchPointer();
 
         Begin(FramePhase.MainThreadQueue);
         MainThread.Drain(logQueueError);
@@ -99,10 +119,13 @@ public sealed class Runtime : IDisposable
         World.Routines.Tick();
 
         Begin(FramePhase.Animation);
+        Animation.Advance(Time.DeltaTime);
 
         Begin(FramePhase.Tweens);
+        Tweens.Update();
 
         Begin(FramePhase.Physics);
+        Physics.Step(Time.DeltaTime);
 
         Begin(FramePhase.LateUpdates);
         World.Lifecycle.RunLateUpdates(Time.FrameCount);

@@ -21,18 +21,7 @@ public sealed class Mesh
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
         Name = name;
-        Vertices = vertices;
-        Indices = indices;
-        Normals = normals ?? new Vector3[vertices.Length];
-        Uvs = uvs ?? new Vector2[vertices.Length];
-        Colors = colors;
-        Validate();
-        if (normals == null)
-        {
-            ComputeNormals();
-        }
-
-        Bounds = Bounds.FromPoints(Vertices);
+        Assign(vertices, indices, normals, uvs, colors);
     }
 
     /// <summary>A 1 by 1 by 1 box around the origin, shared so that the desktop can draw all boxes in one batch.</summary>
@@ -84,6 +73,13 @@ public sealed class Mesh
     public void SetData(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color32[]? colors = null)
     {
         RefuseIfShared();
+        Assign(vertices, indices, normals, uvs, colors);
+        Touch();
+    }
+
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Vertices), nameof(Indices), nameof(Normals), nameof(Uvs))]
+    private void Assign(Vector3[] vertices, int[] indices, Vector3[]? normals, Vector2[]? uvs, Color32[]? colors)
+    {
         Vertices = vertices;
         Indices = indices;
         Normals = normals ?? new Vector3[vertices.Length];
@@ -95,7 +91,7 @@ public sealed class Mesh
             ComputeNormals();
         }
 
-        Touch();
+        Bounds = Bounds.FromPoints(Vertices);
     }
 
     /// <summary>Call after editing the arrays in place: checks them, refreshes the bounds and moves the version on.</summary>

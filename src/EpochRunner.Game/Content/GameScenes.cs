@@ -1,7 +1,13 @@
+using System.Numerics;
+using EpochRunner.Engine.Cameras;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Content;
 
@@ -28,6 +34,38 @@ public static class GameScenes
         world.Create<SceneLoader>("SceneLoader");
     }
 
-    // The game scene's contents (level loop, camera, screens) land with the level loop and content work.
-    private static void BuildGame(World world) => world.Create("Game");
+    // The screens, the lights and the look of the game scene land with the content work.
+    private static void BuildGame(World world)
+    {
+        var camera = world.Create("Main Camera");
+        camera.AddComponent<Camera>();
+        camera.AddComponent<CameraDirector>();
+        var runCamera = world.Create<VirtualCamera>("Run Camera");
+        runCamera.Transform.Position = new Vector3(0, 9, -9);
+        runCamera.Transform.EulerAngles = new Vector3(35, 0, 0);
+
+        var canvas = world.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<RectElement>().Stretch();
+        var levelText = canvas.CreateChild("Level Text").AddComponent<Text>();
+        levelText.FontSize = 64;
+        levelText.Element.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        levelText.Element.SizeDelta = new Vector2(600, 100);
+        levelText.Element.AnchoredPosition = new Vector2(0, -120);
+
+        world.Create<Logger>("Logger");
+        world.Create<TapToStart>("TapToStart");
+        world.Create<UpgradePanel>("UpgradePanel");
+        world.Create<OfferPanel>("OfferPanel");
+        world.Create<CapacityUpgradePanel>("CapacityUpgradePanel");
+        world.Create<TapTimingPanel>("TapTimingPanel");
+        world.Create<NewSkinPanel>("NewSkinPanel");
+
+        var manager = world.Create("GameManager");
+        manager.SetActive(false);
+        var gm = manager.AddComponent<GameManager>();
+        gm.levelText = levelText;
+        gm.levelTemplates.Add(world.Templates.Get(GameTemplates.FirstLevel));
+        manager.SetActive(true);
+    }
 }

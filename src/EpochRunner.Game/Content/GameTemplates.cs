@@ -1,4 +1,6 @@
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
@@ -10,6 +12,7 @@ public static class GameTemplates
     public const string Player = "Player";
     public const string FloatingNumber = "FloatingNumber";
     public const string FloatingNumberNegative = "FloatingNumberNegative";
+    public const string FirstLevel = "Level01";
 
     public static void RegisterAll(TemplateLibrary library)
     {
@@ -20,5 +23,11 @@ public static class GameTemplates
         });
         library.Register(FloatingNumber, _ => { });
         library.Register(FloatingNumberNegative, _ => { });
+        library.Register(FirstLevel, root =>
+        {
+            root.AddComponent<Level>();
+            var road = root.CreateChild("Road").AddComponent<RoadSpline>();
+            road.SetPoints(RoadLayout.ToControlPoints(RoadPiece.ParseAll("straight 40, curve right 45 radius 30, straight 30, curve left 45 radius 30, straight 40")));
+        });
     }
 }

@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Timing;
+using EpochRunner.Engine.Tweening;
 
 namespace EpochRunner.Game.Core;
 
@@ -81,6 +83,31 @@ public static class Extensions
     /// <summary>A uniformly random element, or the default value of an empty list.</summary>
     public static T? RandomElement<T>(this IList<T> list) =>
         list.Count == 0 ? default : list[Runtime.Require.Random.Range(0, list.Count)];
+
+    /// <summary>A deep copy made by writing the record to JSON and reading it back; only serialised fields are copied.</summary>
+    public static T SerializableClone<T>(this T obj)
+        where T : class
+    {
+        var serializer = Runtime.Current?.Assets.Serializer ?? RecordSerializer.Plain;
+        return serializer.Clone(obj);
+    }
+
+    /// <summary>Tweens blend-shape weight <paramref name="index"/> of the renderer; the tween is registered under the renderer.</summary>
+    public static Tween DOBlendShape(this MeshRenderer renderer, int index, float endValue, float duration) =>
+        TweenEngine.Of(renderer.World).To(
+            () => renderer.GetBlendShapeWeight(index),
+            w => renderer.SetBlendShapeWeight(index, w),
+            endValue,
+            duration,
+            renderer);
+
+    /// <summary>Puts <paramref name="material"/> at slot <paramref name="index"/> of a copy of the renderer's material list.</summary>
+    public static void ChangeMaterial(this MeshRenderer renderer, Material material, int index)
+    {
+        var materials = renderer.SharedMaterials.ToArray();
+        materials[index] = material;
+        renderer.SharedMaterials = materials;
+    }
 
     public static Vector4 With(this Vector4 v, float? x = null, float? y = null, float? z = null, float? w = null) =>
         new(x ?? v.X, y ?? v.Y, z ?? v.Z, w ?? v.W);

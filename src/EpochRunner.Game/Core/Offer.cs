@@ -1,7 +1,5 @@
 namespace EpochRunner.Game.Core;
 
-// Claim() lands with the offers work.
-
 /// <summary>One entry of the offer schedule. Offers are compared by identity: pass the configured instances.</summary>
 public sealed class Offer
 {
@@ -12,4 +10,9 @@ public sealed class Offer
 
     /// <summary>Years added by an <see cref="OfferType.AddYear"/> offer.</summary>
     public int year;
+
+    // Stand-in until the offers land: the years, the second hand and the side weapons are not granted yet.
+    public void Claim(Player.Player player, bool isRPGCollected, bool isGrenadeCollected)
+    {
+    }
 }

@@ -19,6 +19,8 @@ public class FrameOrderTests
     [Fact]
     public void A_steady_frame_of_updating_components_and_waiting_routines_allocates_nothing()
     {
+        // Probes journal through a thread-static list that an earlier test on this thread may have left set.
+        Probe.Ambient = null;
         using var host = new HeadlessHost();
         for (var i = 0; i < 50; i++)
         {

@@ -26,6 +26,20 @@ public sealed class StartUpTests : IDisposable
         Assert.Single(host.Runtime.World.FindAll<AdManager>());
     }
 
+    [Fact]
+    public void The_game_scene_loads_the_saved_level_with_its_player_on_the_road()
+    {
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(() => GameManager.CurrentLevel != null, 10, "the first level");
+
+        var level = GameManager.CurrentLevel!;
+        Assert.NotNull(level.player);
+        Assert.NotNull(level.roadSpline);
+        Assert.Equal("Level 1", host.Runtime.World.Find("Canvas/Level Text")!.GetComponent<EpochRunner.Engine.Interface.Text>()!.Content);
+        Assert.Equal(60, host.Runtime.Time.TargetFrameRate);
+        Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("[warning]", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]

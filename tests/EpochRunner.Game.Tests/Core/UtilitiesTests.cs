@@ -1,5 +1,6 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Core;
 
@@ -124,6 +125,32 @@ public sealed class UtilitiesTests : IDisposable
                 yield return null;
             }
         }
+    }
+
+    [Fact]
+    public void Clone_copies_serialised_fields_deeply_and_renderer_helpers_touch_only_their_renderer()
+    {
+        var original = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 1 };
+        var copy = original.SerializableClone();
+        copy.horizontalMaximum = 9;
+        Assert.Equal(2, original.horizontalMaximum);
+        Assert.Equal(-2, copy.horizontalMinimum);
+
+        var world = host.Runtime.World;
+        var shared = new Material("Red", Color.Red);
+        var a = world.Create<MeshRenderer>("a");
+        var b = world.Create<MeshRenderer>("b");
+        a.SharedMaterials = [shared, shared];
+        b.SharedMaterials = [shared];
+        var gold = new Material("Gold", Color.Yellow);
+        a.ChangeMaterial(gold, 1);
+        Assert.Same(gold, a.SharedMaterials[1]);
+        Assert.Same(shared, a.SharedMaterials[0]);
+        Assert.Same(shared, b.SharedMaterials[0]);
+
+        a.DOBlendShape(0, 100, 1f);
+        host.StepSeconds(1.1f);
+        Assert.Equal(100, a.GetBlendShapeWeight(0), 3);
     }
 
     private sealed class Holder : Component;

@@ -1,0 +1,9 @@
+namespace EpochRunner.Engine.Interface;
+
+/// <summary>Which look the desktop gives a button.</summary>
+public enum ButtonLook
+{
+    Normal,
+    Pressed,
+    Disabled,
+}

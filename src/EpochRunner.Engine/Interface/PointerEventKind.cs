@@ -1,0 +1,8 @@
+namespace EpochRunner.Engine.Interface;
+
+public enum PointerEventKind
+{
+    Down,
+    Up,
+    Click,
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Engine.Physics;
+
+/// <summary>
+/// A volume in the object's local space that follows its world transform. While enabled and active it is part of the
+/// physics world: trigger volumes report contacts, and the colliders of a <see cref="Body"/> hold it on the ground.
+/// </summary>
+public abstract class Collider : Component
+{
+    /// <summary>The volume in world space as the last step placed it.</summary>
+    internal WorldShape Shape;
+
+    /// <summary>Offset of the volume from the object's origin, in local space.</summary>
+    public Vector3 Center { get; set; }
+
+    /// <summary>A trigger volume reports contacts with every collider that starts to overlap it.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The nearest <see cref="Body"/> on this object or above it, which moves the collider and hears its contacts.</summary>
+    public Body? AttachedBody
+    {
+        get
+        {
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var body = t.Object.GetComponent<Body>();
+                if (body != null)
+                {
+                    return body;
+                }
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>World-aligned bounds of the volume as it is now.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            var shape = ComputeShape();
+            return (shape.Center - shape.Extent, shape.Center + shape.Extent);
+        }
+    }
+
+    internal PhysicsWorld? Physics { get; set; }
+
+    /// <summary>Index in the physics world's registry, or −1 while not registered.</summary>
+    internal int Slot { get; set; } = -1;
+
+    /// <summary>New for every registration, so contacts found before a disable and re-enable are recognised as stale.</summary>
+    internal int Serial { get; set; }
+
+    /// <summary>How many overlaps this collider is part of.</summary>
+    internal int TouchCount { get; set; }
+
+    /// <summary>How far the volume moved since the last step.</summary>
+    internal Vector3 Displacement { get; set; }
+
+    /// <summary>World-aligned bounds around the whole path of this step.</summary>
+    internal Vector3 SweptMin { get; set; }
+
+    internal Vector3 SweptMax { get; set; }
+
+    /// <summary>Registered but not yet placed: its first step sweeps from where it stands as that step begins.</summary>
+    internal bool Fresh { get; set; }
+
+    internal Body? Owner { get; set; }
+
+    internal bool Participating { get; set; }
+
+    /// <summary>Whether the other collider overlaps this one, by the last physics step.</summary>
+    public bool IsTouching(Collider other) => Physics != null && Physics.Overlaps.Contains(this, other);
+
+    internal abstract WorldShape ComputeShape();
+
+    protected internal override void OnEnable() => PhysicsWorld.For(World).Register(this);
+
+    protected internal override void OnDisable() => Physics?.Unregister(this);
+
+    private protected static Vector3 AbsScale(Transform t) => Vector3.Abs(t.LossyScale);
+}

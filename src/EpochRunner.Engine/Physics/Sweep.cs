@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace EpochRunner.Engine.Physics;
+
+/// <summary>
+/// Finds when two colliders overlap while both move in a straight line from their last step to this one.
+/// Shapes keep this step's rotation along the way, so the overlapping stretch is one interval.
+/// </summary>
+internal static class Sweep
+{
+    private const float MinSpacing = 0.01f;
+    private const int MaxSamples = 256;
+    private const int RefineSteps = 12;
+
+    public static SweepResult Run(Collider a, Collider b)
+    {
+        var relative = a.Displacement - b.Displacement;
+        if (relative == Vector3.Zero)
+        {
+            var now = At(a, b, 1);
+            return new SweepResult(now, 0, 1, now);
+        }
+
+        // Samples closer than the two thicknesses together cannot step over a head-on crossing.
+        var spacing = MathF.Max(0.5f * (a.Shape.Thickness + b.Shape.Thickness), MinSpacing);
+        var samples = (int)Math.Clamp(MathF.Ceiling(relative.Length() / spacing), 1, MaxSamples);
+        var first = -1;
+        for (var i = 0; i <= samples; i++)
+        {
+            var t = (float)i / samples;
+            var overlap = At(a, b, t);
+            if (first < 0)
+            {
+                if (overlap)
+                {
+                    first = i;
+                }
+            }
+            else if (!overlap)
+            {
+                var enter = EnterTime(a, b, first, samples);
+                var exit = Boundary(a, b, (float)(i - 1) / samples, t);
+                return new SweepResult(true, enter, exit, false);
+            }
+        }
+
+        return first < 0 ? default : new SweepResult(true, EnterTime(a, b, first, samples), 1, true);
+    }
+
+    private static float EnterTime(Collider a, Collider b, int first, int samples) =>
+        first == 0 ? 0 : Boundary(a, b, (float)(first - 1) / samples, (float)first / samples);
+
+    // Bisects between two fractions whose overlap states differ; returns the side where the state changed to.
+    private static float Boundary(Collider a, Collider b, float from, float to)
+    {
+        var start = At(a, b, from);
+        for (var i = 0; i < RefineSteps; i++)
+        {
+            var mid = 0.5f * (from + to);
+            if (At(a, b, mid) == start)
+            {
+                from = mid;
+            }
+            else
+            {
+                to = mid;
+            }
+        }
+
+        return to;
+    }
+
+    private static bool At(Collider a, Collider b, float t)
+    {
+        var back = t - 1;
+        return ShapeOverlap.Test(a.Shape, a.Displacement * back, b.Shape, b.Displacement * back);
+    }
+}

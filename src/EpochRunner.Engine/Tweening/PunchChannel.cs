@@ -1,0 +1,9 @@
+namespace EpochRunner.Engine.Tweening;
+
+/// <summary>Which local value a punch shakes.</summary>
+internal enum PunchChannel
+{
+    Scale,
+    Position,
+    Rotation,
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using EpochRunner.Engine.Tweening;
+
+namespace EpochRunner.Engine.Tests.Tweening;
+
+public class TweenAllocationTests : TweenFixture
+{
+    private int punches;
+
+    [Fact]
+    public void Steady_play_with_tweens_ending_and_starting_every_frame_allocates_nothing()
+    {
+        var bodies = new List<EpochRunner.Engine.Objects.Transform>();
+        var sways = new List<Tween>();
+        var punchOf = new Tween[40];
+        for (var i = 0; i < 40; i++)
+        {
+            var body = Object($"body{i}");
+            sways.Add(body.TweenLocalPosition(new Vector3(1, 0, 0), 0.5f).From(new Vector3(-1, 0, 0)).SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo));
+            bodies.Add(body);
+        }
+
+        var button = Object("button");
+        Tweens.Sequence(button)
+            .Append(button.TweenScale(1.05f, 0.25f).SetLoops(2, LoopType.Yoyo))
+            .AppendInterval(0.5f)
+            .SetLoops(-1);
+        Action counted = () => punches++;
+
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Churn(frame);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 300; frame < 1300; frame++)
+        {
+            Churn(frame);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(BareFrames(1000), allocated);
+        Assert.True(punches > 900);
+        Assert.All(sways, s => Assert.True(s.IsActive));
+        Assert.InRange(Tweens.ActiveCount, 42, 45);
+
+        void Churn(int frame)
+        {
+            // Each frame: a punch, a jump and a counter end early or on time and new ones take their place.
+            var i = frame % bodies.Count;
+            punchOf[i].Kill(complete: true);
+            punchOf[i] = bodies[i].TweenPunchScale(new Vector3(0.1f), 0.25f).OnComplete(counted);
+            bodies[(frame + 7) % bodies.Count].TweenJump(Vector3.UnitZ, 1f, 1, 0.25f).SetRelative();
+            Tweens.Float(0f, 1f, 0.125f, static _ => { }, button);
+            Host.Step();
+        }
+    }
+
+    /// <summary>What the same number of frames of an idle engine allocate: the tweens must add nothing to it.</summary>
+    private static long BareFrames(int frames)
+    {
+        using var idle = new EpochRunner.Engine.Hosting.HeadlessHost(fixedDelta: Frame);
+        idle.Step(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        idle.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}

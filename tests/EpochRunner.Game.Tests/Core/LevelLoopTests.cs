@@ -1,0 +1,163 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.Track;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Core;
+
+public sealed class LevelLoopTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly List<HapticPulse> pulses = [];
+
+    public LevelLoopTests()
+    {
+        GameData.SetInstance(new GameData
+        {
+            characterTemplate = new Template("Runner", o =>
+            {
+                o.AddComponent<RoadFollower>();
+                o.AddComponent<Player.Player>();
+            }),
+            roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 3 },
+            followerData = new RoadFollowerData { movementSpeed = 5, horizontalMovementSpeed = 1 },
+            offerLevelIndexes = [Offer(2), Offer(5), Offer(9)],
+            capacityUpgradeLevelStartIndexes = [3, 7],
+        });
+        GameManager.Haptics = new Recorder(pulses);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_saved_index_wraps_over_the_templates_and_the_level_text_counts_from_one()
+    {
+        GameManager.LevelPref.SetValue(4);
+        var manager = CreateManager(3);
+
+        host.Step();
+
+        Assert.Equal("L1", GameManager.CurrentLevel!.Name);
+        Assert.Equal("Level 5", manager.levelText!.Content);
+        Assert.Same(GameManager.Thrash, GameManager.CurrentLevel.Transform.Parent);
+        Assert.True(TapToStart.ins.IsShown);
+        Assert.Equal(1, UpgradePanel.ins.LevelStartShows);
+    }
+
+    [Fact]
+    public void A_level_places_its_player_at_the_start_offset_and_the_next_load_clears_the_old_one()
+    {
+        var manager = CreateManager(2);
+        host.Step();
+        var first = GameManager.CurrentLevel!;
+        Assert.Equal(new Vector3(0, 0, 3), first.player!.Transform.Position);
+        Assert.NotNull(first.roadSpline);
+        Assert.Single(first.magazines);
+        Assert.Equal(1, first.magazines[0].UpgradeCalls);
+
+        TapTimingPanel.RaiseProceed();
+        host.Step();
+
+        Assert.False(first.Object.IsAlive);
+        Assert.NotSame(first, GameManager.CurrentLevel);
+        Assert.Single(GameManager.Thrash!.Object.World.FindAll<Level>());
+        CapacityUpgradePanel.RaiseUpgraded();
+        Assert.Equal(2, GameManager.CurrentLevel!.magazines[0].UpgradeCalls);
+        Assert.Equal(2, manager.TotalLevelCount());
+    }
+
+    [Theory]
+    [InlineData(12, 0, 0)]
+    [InlineData(19, 2, 0)]
+    [InlineData(13, -1, 0)]
+    [InlineData(3, -1, 1)]
+    [InlineData(2, 0, 0)]
+    public void Offers_open_on_their_cycle_and_only_when_none_matches_does_the_capacity_panel(int saved, int offer, int capacityShows)
+    {
+        GameData.Instance.capacityUpgradeLevelStartIndexes = [2, 3, 7];
+        Player.Player.isRPGCollected = true;
+        GameManager.LevelPref.SetValue(saved);
+        CreateManager(1);
+
+        host.Step();
+
+        Assert.Equal(offer, OfferPanel.IsExists() ? OfferPanel.ins.ShownOfferIndex : -1);
+        Assert.Equal(capacityShows, CapacityUpgradePanel.IsExists() ? CapacityUpgradePanel.ins.Shows : 0);
+        Assert.False(Player.Player.isRPGCollected);
+        Assert.False(Player.Player.isGrenadeCollected);
+    }
+
+    [Fact]
+    public void A_negative_saved_index_starts_at_level_zero_with_a_warning()
+    {
+        GameManager.LevelPref.SetValue(-3);
+        CreateManager(2);
+
+        host.Step();
+
+        Assert.Equal("L0", GameManager.CurrentLevel!.Name);
+        Assert.Equal(0, GameManager.LevelPref.GetValue());
+        Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("starting at level 0", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Haptic_pulses_are_at_least_0_3_s_apart_and_dropped_requests_do_not_move_the_clock()
+    {
+        host.StepSeconds(0.1f);
+        GameManager.HapticHeavy();
+        Assert.Empty(pulses);
+
+        host.StepSeconds(1f);
+        var t = host.Runtime.Time.Time;
+        GameManager.HapticHeavy();
+        host.StepSeconds(0.2f);
+        GameManager.HapticMedium();
+        host.StepSeconds(0.15f);
+        GameManager.HapticMedium();
+
+        Assert.Equal([HapticPulse.Heavy, HapticPulse.Medium], pulses);
+        Assert.True(GameManager.lastHapticTime > t + 0.3f);
+
+        GameManager.isHapticEnabled = false;
+        var last = GameManager.lastHapticTime;
+        host.StepSeconds(1f);
+        GameManager.HapticHeavy();
+        Assert.Equal(2, pulses.Count);
+        Assert.Equal(last, GameManager.lastHapticTime);
+    }
+
+    private static Offer Offer(int level) => new() { type = OfferType.AddYear, levelIndex = level, year = 10 };
+
+    private GameManager CreateManager(int levels)
+    {
+        var world = host.Runtime.World;
+        var obj = world.Create("GameManager");
+        obj.SetActive(false);
+        var manager = obj.AddComponent<GameManager>();
+        manager.levelText = world.Create<Text>("LevelText");
+        for (var i = 0; i < levels; i++)
+        {
+            manager.levelTemplates.Add(new Template($"L{i}", root =>
+            {
+                root.AddComponent<Level>();
+                root.CreateChild("Road").AddComponent<RoadSpline>().SetPoints([Vector3.Zero, new Vector3(0, 0, 50)]);
+                root.CreateChild("Magazine", new Vector3(0, 0, 10)).AddComponent<MagazineCollectible>();
+            }));
+        }
+
+        obj.SetActive(true);
+        return manager;
+    }
+
+    private sealed class Recorder(List<HapticPulse> pulses) : IHaptics
+    {
+        public void Play(HapticPulse pulse) => pulses.Add(pulse);
+    }
+}
