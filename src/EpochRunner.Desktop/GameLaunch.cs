@@ -1,6 +1,7 @@
 using System.Globalization;
 using EpochRunner.Desktop.Fixture;
 using EpochRunner.Desktop.Haptics;
+using EpochRunner.Desktop.Platform;
 using EpochRunner.Desktop.Sound;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
@@ -13,8 +14,9 @@ namespace EpochRunner.Desktop;
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, ScreenShakeHaptics haptics)
+    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, ScreenShakeHaptics haptics, SubmitKeys submit)
     {
+        Submit = submit;
         Haptics = haptics;
         DataDir = dataDir;
         Log = log;
@@ -32,6 +34,9 @@ internal sealed class GameLaunch : IDisposable
 
     /// <summary>The game's haptic pulses, shown as a shake of the view.</summary>
     public ScreenShakeHaptics Haptics { get; }
+
+    /// <summary>Space and Enter on the start and continue screens.</summary>
+    public SubmitKeys Submit { get; }
 
     public static GameLaunch Create(DesktopOptions options)
     {
@@ -55,16 +60,18 @@ internal sealed class GameLaunch : IDisposable
         }
 
         var haptics = new ScreenShakeHaptics();
+        var submit = new SubmitKeys(runtime);
         if (options.Fixture)
         {
-            FixtureScene.Build(runtime);
+            var fixture = FixtureScene.Build(runtime);
+            submit.Add(() => fixture.StartButton);
         }
         else
         {
             GameBootstrap.Start(runtime);
         }
 
-        return new GameLaunch(dataDir, log, store, runtime, haptics);
+        return new GameLaunch(dataDir, log, store, runtime, haptics, submit);
     }
 
     public void Dispose()

@@ -39,7 +39,8 @@ internal static class WindowLoop
             using var fonts = new FontLibrary(log);
             using var scene = new SceneRenderer(log);
             using var sound = new SoundPlayer(log);
-            return Loop(launch, options, fonts, scene, sound);
+            var ui = new InterfacePass(log);
+            return Loop(launch, options, fonts, scene, ui, sound);
         }
         finally
         {
@@ -48,7 +49,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, SoundPlayer sound)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -83,6 +84,7 @@ internal static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            launch.Submit.Update();
             var delta = fixedStep ? DesktopGame.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             runtime.Step(delta);
             sound.Play(runtime.Audio);
@@ -90,6 +92,7 @@ internal static class WindowLoop
 
             Raylib.BeginDrawing();
             scene.Draw(runtime, fonts.Font, haptics.Offset);
+            ui.Draw(runtime.Interface, fonts.Font);
             DebugOverlay.Draw(fonts.Font);
             var last = frames > 0 && frame >= frames;
             if (last)

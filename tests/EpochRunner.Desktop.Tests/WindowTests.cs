@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Desktop.Fixture;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
 
 namespace EpochRunner.Desktop.Tests;
 
@@ -28,8 +29,9 @@ public class WindowTests
         AssertDominant(image, expected.RedCube, Channel.Red, "red cube");
         AssertDominant(image, expected.BlueSphere, Channel.Blue, "blue sphere");
         AssertDominant(image, expected.Ground, Channel.Green, "ground");
-        var sky = image[Width / 2, 10];
-        Assert.True(sky.B > 180 && sky.B > sky.R, $"sky at the top is {sky}");
+        var sky = image[30, 200];
+        Assert.True(sky.B > 180 && sky.B > sky.R, $"sky at the top left is {sky}");
+        AssertDominant(image, expected.StartButtonEdge, Channel.Green, "start button");
 
         // The year's letters: bright yellow strokes with a dark outline around them.
         var (bright, dark) = (0, 0);
@@ -39,6 +41,15 @@ public class WindowTests
             dark += p.R < 60 && p.G < 60 && p.B < 60 ? 1 : 0;
         });
         Assert.True(bright > 40 && dark > 40, $"around the year text: {bright} yellow and {dark} dark pixels");
+
+        // The start button's label: white letters outlined in black on the green pill.
+        var (white, black) = (0, 0);
+        ForEachNear(image, expected.StartLabel, 120, 14, p =>
+        {
+            white += p.R > 225 && p.G > 225 && p.B > 225 ? 1 : 0;
+            black += p.R < 50 && p.G < 50 && p.B < 50 ? 1 : 0;
+        });
+        Assert.True(white > 300 && black > 150, $"on the start button: {white} white and {black} black pixels");
 
         Assert.Contains("allocated 0 bytes", output, StringComparison.Ordinal);
     }
@@ -72,11 +83,11 @@ public class WindowTests
     }
 
     // Where the fixture's objects land on screen, asked of the same scene and camera stepped without a window.
-    private static (Vector2 RedCube, Vector2 BlueSphere, Vector2 Ground, Vector2 YearText) ExpectedScreen()
+    private static Expected ExpectedScreen()
     {
         using var host = new HeadlessHost();
         host.Runtime.Input.SetScreenSize(new Vector2(Width, Height));
-        FixtureScene.Build(host.Runtime);
+        var hud = FixtureScene.Build(host.Runtime);
         host.Step(Frames);
         var camera = host.Runtime.Cameras.Main!;
         Vector2 At(string name) => Screen(host.Runtime.World.Find(name)!.Transform.Position);
@@ -86,9 +97,21 @@ public class WindowTests
             return new Vector2(s.X, s.Y);
         }
 
+        // Interface rectangles are y up from the bottom; the picture is y down from the top.
+        var button = hud.StartButton.GetComponent<RectElement>()!.ScreenRect;
+        var centre = new Vector2(button.Center.X, Height - button.Center.Y);
+
         // The cube's front face sits half its depth towards the camera.
-        return (At(FixtureScene.RedCube) + new Vector2(0, 10), At(FixtureScene.BlueSphere), Screen(new Vector3(-4.6f, 0, 12)), At(FixtureScene.YearText));
+        return new Expected(
+            At(FixtureScene.RedCube) + new Vector2(0, 10),
+            At(FixtureScene.BlueSphere),
+            Screen(new Vector3(-4.6f, 0, 12)),
+            At(FixtureScene.YearText),
+            centre,
+            new Vector2(button.X + (button.Width * 0.07f), centre.Y));
     }
+
+    private readonly record struct Expected(Vector2 RedCube, Vector2 BlueSphere, Vector2 Ground, Vector2 YearText, Vector2 StartLabel, Vector2 StartButtonEdge);
 
     private static void AssertDominant(PngImage image, Vector2 at, Channel channel, string what)
     {

@@ -5,6 +5,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Desktop.Fixture;
 
@@ -25,7 +26,8 @@ internal static class FixtureScene
     public static readonly Color BlueSphereColor = new(0.15f, 0.35f, 0.95f);
     public static readonly Color GroundColor = new(0.36f, 0.66f, 0.3f);
 
-    public static void Build(Runtime runtime)
+    /// <summary>Builds the scene into the engine's world; returns its interface.</summary>
+    public static FixtureHud Build(Runtime runtime)
     {
         var world = runtime.World;
         BuildGround(world);
@@ -60,6 +62,12 @@ internal static class FixtureScene
         label.Billboard = true;
 
         BuildCamera(world, runner.Transform);
+
+        var overlay = world.Create("Debug overlay").AddComponent<Logger>();
+        overlay.visibilitySwap = true;
+        overlay.SetDebugText("scene", "renderer fixture", showKey: true);
+        overlay.SetDebugText("keys", "F3 hides, F11 fullscreen", showKey: false);
+        return FixtureHud.Build(world, runtime.Interface);
     }
 
     private static void BuildGround(World world)
