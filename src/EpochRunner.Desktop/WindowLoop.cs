@@ -108,7 +108,7 @@ internal static class WindowLoop
             Raylib.EndDrawing();
             if (last)
             {
-                if (frames > 2)
+                if (frames >= 10)
                 {
                     launch.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frames {measureFrom} to {frame} allocated {allocated} bytes; {scene.DrawCalls} mesh draws, {scene.UploadedMeshes} meshes uploaded."));
                 }

@@ -10,10 +10,14 @@ public static class DesktopProcess
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false, int timeoutSeconds = 120)
+    // The muxer that runs the tests, so a child still starts when PATH is changed.
+    private static string DotnetHost =>
+        Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? p : "dotnet";
+
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false, string? searchPath = null, int timeoutSeconds = 120)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "EpochRunner.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(DotnetHost)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -24,6 +28,11 @@ public static class DesktopProcess
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
+        }
+
+        if (searchPath != null)
+        {
+            start.Environment["PATH"] = searchPath;
         }
 
         if (withoutDisplay)

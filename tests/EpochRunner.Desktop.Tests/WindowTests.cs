@@ -54,6 +54,21 @@ public class WindowTests
         Assert.Contains("allocated 0 bytes", output, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void Without_fontconfig_the_window_still_starts_with_the_built_in_font()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, "No display (DISPLAY is unset): run the tests under xvfb-run to include the window test.");
+        Skip.IfNot(OperatingSystem.IsLinux(), "fontconfig is how Linux finds the font.");
+        using var temp = new TempFolder();
+        var png = temp.File("plain.png");
+
+        var (code, output) = DesktopProcess.Run(["--fixture", "--screenshot", png, "--frames", "3", "--data-dir", temp.File("data")], searchPath: temp.Path);
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Contains("using the built-in font", output, StringComparison.Ordinal);
+        Assert.True(File.Exists(png));
+    }
+
     [Fact]
     public void Headless_runs_the_game_for_the_frames_asked_and_exits_0()
     {

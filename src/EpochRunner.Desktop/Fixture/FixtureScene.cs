@@ -130,7 +130,7 @@ internal static class FixtureScene
 
     private static void BuildConveyor(World world)
     {
-        var belt = Solid(world, "Conveyor", Mesh.Cube, new Vector3(0, 0.06f, 34), new Vector3(5.6f, 0.1f, 4), new Color(0.9f, 0.9f, 0.9f), shadows: false);
+        var belt = Solid(world, "Conveyor", Mesh.Cube, new Vector3(0, 0.06f, 21.5f), new Vector3(5.6f, 0.1f, 3.5f), new Color(0.9f, 0.9f, 0.9f), shadows: false);
         var m = belt.GetComponent<MeshRenderer>()!.SharedMaterial!;
         m.Texture = "conveyor";
         m.TextureScale = new Vector2(1, 2);
