@@ -38,15 +38,15 @@ public class RoadMeshesTests
         Assert.True(surface.TriangleCount > 0);
     }
 
-    private static void AssertSameTriangles(RoadMeshData data, int start, Engine.Rendering.Mesh part)
+    private static void AssertSameTriangles(RoadMeshData data, int start, Engine.Rendering.Mesh slice)
     {
-        for (var i = 0; i < part.Indices.Length; i++)
+        for (var i = 0; i < slice.Indices.Length; i++)
         {
             var from = data.Indices[start + i];
-            var to = part.Indices[i];
-            Assert.Equal(data.Vertices[from], part.Vertices[to]);
-            Assert.Equal(data.Normals[from], part.Normals[to]);
-            Assert.Equal(data.Uvs[from], part.Uvs[to]);
+            var to = slice.Indices[i];
+            Assert.Equal(data.Vertices[from], slice.Vertices[to]);
+            Assert.Equal(data.Normals[from], slice.Normals[to]);
+            Assert.Equal(data.Uvs[from], slice.Uvs[to]);
         }
     }
 }

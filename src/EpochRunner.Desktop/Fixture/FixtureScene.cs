@@ -10,7 +10,7 @@ using EpochRunner.Game.Core;
 namespace EpochRunner.Desktop.Fixture;
 
 /// <summary>
-/// A still scene that exercises every part of the renderer: lit primitives in several colours, a road ribbon,
+/// A still scene that exercises every feature of the renderer: lit primitives in several colours, a road ribbon,
 /// fog over distant pillars, blob shadows, filled materials, a transparent door, a scrolling conveyor, world texts
 /// and a particle fountain, seen from a fixed camera behind the runner.
 /// </summary>

@@ -8,14 +8,14 @@ internal static class RoadMeshes
 {
     public static (Mesh Surface, Mesh? Edges) ToMeshes(RoadMeshData data, string name)
     {
-        var surface = Part(data, 0, data.SurfaceIndexCount, name + " surface");
+        var surface = Slice(data, 0, data.SurfaceIndexCount, name + " surface");
         var edgeCount = data.Indices.Length - data.SurfaceIndexCount;
-        var edges = edgeCount > 0 ? Part(data, data.SurfaceIndexCount, edgeCount, name + " edges") : null;
+        var edges = edgeCount > 0 ? Slice(data, data.SurfaceIndexCount, edgeCount, name + " edges") : null;
         return (surface, edges);
     }
 
-    // Keeps only the vertices the range uses, so each part uploads no more than it draws.
-    private static Mesh Part(RoadMeshData data, int start, int count, string name)
+    // Keeps only the vertices the range uses, so each slice uploads no more than it draws.
+    private static Mesh Slice(RoadMeshData data, int start, int count, string name)
     {
         var remap = new int[data.Vertices.Length];
         Array.Fill(remap, -1);
