@@ -23,6 +23,7 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
         var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540, HelpName = "W" };
         var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960, HelpName = "H" };
+        var fixture = new Option<bool>("--fixture") { Description = "Draw the renderer test scene instead of the game" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         frames.Validators.Add(r => NonNegative(r, frames));
@@ -32,7 +33,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, offline, reset, yes, fullscreen, width, height, seed,
+            dataDir, screenshot, frames, headless, autoplay, levels, offline, reset, yes, fullscreen, width, height, seed, fixture,
         };
 
         root.SetAction(result => run(new DesktopOptions
@@ -50,6 +51,7 @@ internal static class CommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Seed = result.GetValue(seed),
+            Fixture = result.GetValue(fixture),
         }));
 
         var parsed = root.Parse(args);
@@ -81,7 +83,7 @@ internal static class CommandLine
 
     private static void NonNegative(System.CommandLine.Parsing.OptionResult result, Option<int> option)
     {
-        if (result.GetValueOrDefault<int>() < 0)
+        if (TryValue(result, out var v) && v < 0)
         {
             result.AddError($"{option.Name} expects a whole number of 0 or more.");
         }
@@ -89,10 +91,23 @@ internal static class CommandLine
 
     private static void Range(System.CommandLine.Parsing.OptionResult result, Option<int> option, int min, int max)
     {
-        var v = result.GetValueOrDefault<int>();
-        if (v < min || v > max)
+        if (TryValue(result, out var v) && (v < min || v > max))
         {
             result.AddError($"{option.Name} expects a whole number from {min} to {max}, got {v}.");
         }
+    }
+
+    // Validators run even when the value did not convert; that error is reported on its own, so skip it here.
+    private static bool TryValue(System.CommandLine.Parsing.OptionResult result, out int value)
+    {
+        value = 0;
+        if (result.Implicit)
+        {
+            value = result.GetValueOrDefault<int>();
+            return true;
+        }
+
+        return result.Tokens.Count > 0
+            && int.TryParse(result.Tokens[^1].Value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out value);
     }
 }

@@ -25,6 +25,9 @@ internal sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Shows the renderer's test scene instead of the game.</summary>
+    public bool Fixture { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

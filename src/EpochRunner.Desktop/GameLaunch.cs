@@ -1,17 +1,24 @@
 using System.Globalization;
+using EpochRunner.Desktop.Fixture;
+using EpochRunner.Desktop.Haptics;
+using EpochRunner.Desktop.Platform;
+using EpochRunner.Desktop.Sound;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Desktop;
 
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime)
+    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, ScreenShakeHaptics haptics, SubmitKeys submit)
     {
+        Submit = submit;
+        Haptics = haptics;
         DataDir = dataDir;
         Log = log;
         Store = store;
@@ -25,6 +32,12 @@ internal sealed class GameLaunch : IDisposable
     public ISettingsStore Store { get; }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The game's haptic pulses, shown as a shake of the view.</summary>
+    public ScreenShakeHaptics Haptics { get; }
+
+    /// <summary>Space and Enter on the start and continue screens.</summary>
+    public SubmitKeys Submit { get; }
 
     public static GameLaunch Create(DesktopOptions options)
     {
@@ -41,11 +54,29 @@ internal sealed class GameLaunch : IDisposable
             ? new FixedReachability(false)
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
         runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = network, Seed = options.Seed });
-        var launch = new GameLaunch(dataDir, log, store, runtime);
+        runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
+        foreach (var clip in SoundSynth.ClipNames)
+        {
+            runtime.Audio.RegisterClip(clip);
+        }
+
+        var haptics = new ScreenShakeHaptics();
+        var submit = new SubmitKeys(runtime);
+        var launch = new GameLaunch(dataDir, log, store, runtime, haptics, submit);
         try
         {
-            runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
-            GameBootstrap.Start(runtime);
+            if (options.Fixture)
+            {
+                var fixture = FixtureScene.Build(runtime);
+                submit.Add(() => fixture.StartButton);
+            }
+            else
+            {
+                // The game's screens press their own buttons on Space and Enter; only the fixture needs the desktop's.
+                GameBootstrap.Start(runtime);
+                GameManager.Haptics = haptics;
+            }
+
             return launch;
         }
         catch

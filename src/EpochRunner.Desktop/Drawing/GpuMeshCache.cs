@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMesh = EpochRunner.Engine.Rendering.Mesh;
+
+namespace EpochRunner.Desktop.Drawing;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU, one upload per mesh and version. Triangles are turned around on upload: the
+/// engine winds fronts clockwise, OpenGL counter-clockwise, and we hand it the engine's own matrices unmirrored.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    // Meshes not drawn for this many frames are let go (their objects are most likely gone).
+    private const int IdleFrames = 600;
+
+    private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineMesh> idle = [];
+    private int frame;
+
+    public int Count => entries.Count;
+
+    /// <summary>The uploaded copy of <paramref name="mesh"/>, uploading it again when its version moved on.</summary>
+    public Raylib_cs.Mesh Get(EngineMesh mesh)
+    {
+        if (entries.TryGetValue(mesh, out var entry))
+        {
+            if (entry.Version == mesh.Version)
+            {
+                entry.LastFrame = frame;
+                return entry.Gpu;
+            }
+
+            Raylib.UnloadMesh(entry.Gpu);
+        }
+        else
+        {
+            entry = new Entry();
+            entries.Add(mesh, entry);
+        }
+
+        entry.Gpu = Upload(mesh);
+        entry.Version = mesh.Version;
+        entry.LastFrame = frame;
+        return entry.Gpu;
+    }
+
+    /// <summary>Call once a frame: unloads meshes that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+        {
+            return;
+        }
+
+        idle.Clear();
+        foreach (var (mesh, entry) in entries)
+        {
+            if (frame - entry.LastFrame > IdleFrames)
+            {
+                idle.Add(mesh);
+            }
+        }
+
+        foreach (var mesh in idle)
+        {
+            Raylib.UnloadMesh(entries[mesh].Gpu);
+            entries.Remove(mesh);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            Raylib.UnloadMesh(entry.Gpu);
+        }
+
+        entries.Clear();
+    }
+
+    private static Raylib_cs.Mesh Upload(EngineMesh mesh)
+    {
+        // 16-bit indices reach 65535 vertices; bigger meshes go up unindexed.
+        var indexed = mesh.VertexCount <= ushort.MaxValue;
+        var count = indexed ? mesh.VertexCount : mesh.Indices.Length;
+        var gpu = new Raylib_cs.Mesh(count, mesh.TriangleCount);
+        gpu.AllocVertices();
+        gpu.AllocNormals();
+        gpu.AllocTexCoords();
+        var colors = mesh.Colors;
+        if (colors != null)
+        {
+            gpu.AllocColors();
+        }
+
+        var positions = gpu.VerticesAs<Vector3>();
+        var normals = gpu.NormalsAs<Vector3>();
+        var uvs = gpu.TexCoordsAs<Vector2>();
+        var rgba = colors != null ? gpu.ColorsAs<Engine.Rendering.Color32>() : default;
+        var source = mesh.Indices;
+        if (indexed)
+        {
+            mesh.Vertices.CopyTo(positions);
+            mesh.Normals.CopyTo(normals);
+            mesh.Uvs.CopyTo(uvs);
+            colors?.CopyTo(rgba);
+            gpu.AllocIndices();
+            var indices = gpu.IndicesAs<ushort>();
+            for (var i = 0; i < source.Length; i += 3)
+            {
+                indices[i] = (ushort)source[i];
+                indices[i + 1] = (ushort)source[i + 2];
+                indices[i + 2] = (ushort)source[i + 1];
+            }
+        }
+        else
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                // Same turn-around as above, in place of the index swap.
+                var corner = i % 3;
+                var v = source[corner == 0 ? i : (corner == 1 ? i + 1 : i - 1)];
+                positions[i] = mesh.Vertices[v];
+                normals[i] = mesh.Normals[v];
+                uvs[i] = mesh.Uvs[v];
+                if (colors != null)
+                {
+                    rgba[i] = colors[v];
+                }
+            }
+        }
+
+        Raylib.UploadMesh(ref gpu, false);
+        return gpu;
+    }
+
+    private sealed class Entry
+    {
+        public Raylib_cs.Mesh Gpu;
+        public int Version;
+        public int LastFrame;
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using EpochRunner.Engine.Cameras;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
+using Raylib_cs;
+
+namespace EpochRunner.Desktop.Drawing;
+
+/// <summary>
+/// Draws the engine's 3D content from the main camera: sky, lit meshes, blob shadows, transparent meshes, world
+/// texts and particles. The engine's left-handed matrices go to OpenGL as they are (its clip space already matches);
+/// only the triangle winding is turned around, on upload.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader shader;
+    private readonly GpuMeshCache meshes = new();
+    private readonly MeshPass meshPass = new();
+    private readonly WorldTextPass textPass = new();
+
+    public SceneRenderer(EngineLog log, SceneLook? look = null)
+    {
+        Look = look ?? new SceneLook();
+        Textures = new TextureLibrary(log);
+        shader = new LitShader();
+    }
+
+    public SceneLook Look { get; set; }
+
+    public TextureLibrary Textures { get; }
+
+    public int DrawCalls => meshPass.DrawCalls;
+
+    public int UploadedMeshes => meshes.Count;
+
+    /// <summary>Draws the frame's 3D view; <paramref name="shake"/> shifts the view (view-space units).</summary>
+    public void Draw(Runtime runtime, Font font, Vector3 shake)
+    {
+        Raylib.ClearBackground(Colors.ToRaylib(Look.Horizon));
+        var camera = runtime.Cameras.Main;
+        if (camera == null || !camera.IsActiveAndEnabled)
+        {
+            DrawSky(-1);
+            return;
+        }
+
+        var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(shake);
+        var projection = camera.ProjectionMatrix;
+        var eye = camera.Transform.Position;
+        DrawSky(HorizonY(camera));
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        var rendering = runtime.Rendering;
+        shader.SetFrame(Look, eye);
+        meshPass.Collect(rendering.Renderers, eye);
+        meshPass.DrawOpaque(shader, meshes, Textures);
+
+        BeginOverlays();
+        ShadowPass.Draw(rendering.Renderers, Look, eye, Textures.Blob);
+        EndOverlays();
+
+        meshPass.DrawTransparent(shader, meshes, Textures);
+
+        BeginOverlays();
+        var rotation = camera.Transform.Rotation;
+        textPass.Draw(rendering.Texts, font, rotation);
+        ParticlePass.Draw(runtime.Particles.Effects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Textures.Dot);
+        EndOverlays();
+
+        // Flushes the batch and puts the 2D screen matrices back.
+        Raylib.EndMode3D();
+        meshes.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+        Textures.Dispose();
+    }
+
+    // Quads from the immediate batch face every way and must not hide one another.
+    private static void BeginOverlays()
+    {
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+    }
+
+    private static void EndOverlays()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Screen row of the horizon straight ahead, or -1 when it is above the top.</summary>
+    private static float HorizonY(Camera camera)
+    {
+        var forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0, forward.Z);
+        if (flat.LengthSquared() < 1e-6f)
+        {
+            return -1;
+        }
+
+        var far = camera.Transform.Position + (Vector3.Normalize(flat) * (camera.FarClip * 0.5f));
+        var screen = camera.WorldToScreen(far);
+        return screen.Z > 0 ? screen.Y : -1;
+    }
+
+    private void DrawSky(float horizonY)
+    {
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var bottom = horizonY < 0 ? height : (int)horizonY;
+        var top = bottom - (int)(height * 0.75f);
+        Raylib.DrawRectangleGradientV(0, top, width, bottom - top, Colors.ToRaylib(Look.SkyTop), Colors.ToRaylib(Look.Horizon));
+        if (top > 0)
+        {
+            Raylib.DrawRectangle(0, 0, width, top, Colors.ToRaylib(Look.SkyTop));
+        }
+    }
+}
