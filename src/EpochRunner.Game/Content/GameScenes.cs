@@ -6,6 +6,7 @@ using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;
 
@@ -43,10 +44,16 @@ public static class GameScenes
         var runCamera = world.Create<VirtualCamera>("Run Camera");
         runCamera.Transform.Position = new Vector3(0, 9, -9);
         runCamera.Transform.EulerAngles = new Vector3(35, 0, 0);
+        runCamera.Object.AddComponent<CameraLocker>().followCurrentPlayer = true;
 
         var canvas = world.Create("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectElement>().Stretch();
+
+        // Steering hears the presses that land on no other element, so it sits first, under every panel.
+        var steering = canvas.CreateChild("Input");
+        steering.AddComponent<RectElement>().Stretch();
+        steering.AddComponent<InputManager>();
         var levelText = canvas.CreateChild("Level Text").AddComponent<Text>();
         levelText.FontSize = 64;
         levelText.Element.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
@@ -56,6 +63,8 @@ public static class GameScenes
         world.Create<Logger>("Logger");
         world.Create<TapToStart>("TapToStart");
         world.Create<UpgradePanel>("UpgradePanel");
+        world.Create<FireRateUpgrade>("FireRateUpgrade");
+        world.Create<YearUpgrade>("YearUpgrade");
         world.Create<OfferPanel>("OfferPanel");
         world.Create<CapacityUpgradePanel>("CapacityUpgradePanel");
         world.Create<TapTimingPanel>("TapTimingPanel");

@@ -10,5 +10,10 @@ public sealed class UpgradePanel : MonoSingleton<UpgradePanel>
     /// <summary>How many times the level-start cards were asked for (until the cards exist).</summary>
     public int LevelStartShows { get; private set; }
 
+    /// <summary>How many times the cards were hidden (until the cards exist).</summary>
+    public int Hides { get; private set; }
+
     public void ShowLevelStartUpgrades() => LevelStartShows++;
+
+    public void Hide() => Hides++;
 }
