@@ -76,6 +76,8 @@ public sealed class InputManager : Component
         OnMouseUp?.Invoke();
     }
 
+    internal static void RaiseDrag(Vector2 delta) => OnMouseDrag?.Invoke(delta);
+
     protected override void OnCreate()
     {
         mainCamera = Runtime.Require.Cameras.Main;
