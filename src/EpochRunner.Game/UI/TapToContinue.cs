@@ -29,6 +29,8 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
     /// <summary>Raised when the player taps to continue.</summary>
     public static event Action? OnTapToContinue;
 
+    internal static void RaiseTap() => OnTapToContinue?.Invoke();
+
     public override void Show()
     {
         base.Show();

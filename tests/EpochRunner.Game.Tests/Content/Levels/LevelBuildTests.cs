@@ -22,8 +22,8 @@ public sealed class LevelBuildTests : IDisposable
         {
             characterTemplate = new Template("Runner", o =>
             {
-                o.AddComponent<RoadFollower>();
-                o.AddComponent<Player.Player>();
+                o.AddComponent<RoadFollower>().horizontalMovementObject = o.CreateChild("Movement");
+                o.AddComponent<Game.Player.Player>();
             }),
             roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 2 },
             followerData = new RoadFollowerData { movementSpeed = 5 },
