@@ -23,12 +23,16 @@ public static class RemoteEvents
     public static readonly string tapTimingEvent = "irkrdn";
     public static readonly string skinClaimed = "k3l98p";
 
+    // The skins the game ships, then the colour names that earlier skin sets used.
     public static readonly FrozenDictionary<string, string> skinEvents = new Dictionary<string, string>
     {
+        ["Camo"] = "z1sxay",
+        ["Frost"] = "w9wz3k",
+        ["Gold"] = "p0lq7m",
+        ["Neon"] = "e5tc2v",
         ["blue"] = "5deh2h",
         ["diamond"] = "8hr1xs",
         ["green"] = "bmsoah",
-        ["hellokitty"] = "z1sxay",
         ["money"] = "af29n0",
         ["orange"] = "i585bc",
         ["purple"] = "8girsi",
