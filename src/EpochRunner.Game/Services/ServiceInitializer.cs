@@ -41,7 +41,7 @@ public sealed class ServiceInitializer : Component
         log!.Info("Fetching data...");
         var task = services!.RemoteConfig.FetchAsync(TimeSpan.Zero);
         fetchTask = task;
-        task.ContinueWith(t => mainThread!.Post(() => FetchComplete(t)), TaskScheduler.Default);
+        task.ContinueWith(t => mainThread!.Post(() => FetchComplete(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return task;
     }
 
@@ -64,7 +64,7 @@ public sealed class ServiceInitializer : Component
         var remote = services!.RemoteConfig;
         if (remote.LastFetchStatus == RemoteFetchStatus.Success)
         {
-            remote.ActivateAsync().ContinueWith(t => mainThread!.Post(() => AfterActivation(t)), TaskScheduler.Default);
+            remote.ActivateAsync().ContinueWith(t => mainThread!.Post(() => AfterActivation(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             return;
         }
 
@@ -88,7 +88,7 @@ public sealed class ServiceInitializer : Component
         try
         {
             services.Platform.CheckAndFixDependenciesAsync()
-                .ContinueWith(OnDependencies, TaskScheduler.Default);
+                .ContinueWith(OnDependencies, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception ex)
         {
@@ -114,7 +114,7 @@ public sealed class ServiceInitializer : Component
             services.Crash.ReportUncaughtExceptionsAsFatal = true;
             var defaults = RemoteConfigKeys.Defaults(GameData.Instance);
             services.RemoteConfig.SetDefaultsAsync(defaults)
-                .ContinueWith(_ => mainThread!.Post(() => Guard(() => FetchDataAsync(), "the fetch")), TaskScheduler.Default);
+                .ContinueWith(_ => mainThread!.Post(() => Guard(() => FetchDataAsync(), "the fetch")), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             isInitialized = true;
         }
         catch (Exception ex)

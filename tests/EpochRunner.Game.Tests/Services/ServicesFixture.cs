@@ -10,13 +10,14 @@ namespace EpochRunner.Game.Tests.Services;
 /// <summary>The real game, started headless with the local services and a network the test switches.</summary>
 internal sealed class ServicesFixture : IDisposable
 {
-    public ServicesFixture(bool online = true, LocalAdOptions? ads = null)
+    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null)
     {
         Network = new FixedReachability(online);
         Host = new HeadlessHost(new RuntimeOptions { Network = Network });
         Host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
         Ads = ads ?? new LocalAdOptions();
-        Services = GameServices.CreateLocal(new LocalServiceOptions { Ads = Ads, Now = () => DateTimeOffset.UnixEpoch });
+        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = Ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Http = Http });
+        Services = customize?.Invoke(Local) ?? Local;
         GameServices.Install(Services);
         GameBootstrap.Start(Host.Runtime);
     }
@@ -30,6 +31,11 @@ internal sealed class ServicesFixture : IDisposable
     public LocalAdOptions Ads { get; }
 
     public GameServices Services { get; }
+
+    /// <summary>The local services before any replacement.</summary>
+    public GameServices Local { get; }
+
+    public static HttpClient Http { get; } = new();
 
     public LocalAdNetwork AdNetwork => (LocalAdNetwork)Services.Ads;
 
@@ -58,11 +64,23 @@ internal sealed class ServicesFixture : IDisposable
         return watch;
     }
 
+    /// <summary>Steps frames, giving worker threads real time to post their answers between frames.</summary>
+    public void StepUntilAnswered(Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 600 && !condition(); i++)
+        {
+            SpinWait.SpinUntil(() => Runtime.MainThread.Pending > 0, 10);
+            Host.Step();
+        }
+
+        Assert.True(condition(), "still waiting for " + what);
+    }
+
     public void Click(Button button) => Assert.True(Runtime.Interface.TryClick(button), "the button could not be clicked");
 
     public void Dispose()
     {
         Host.Dispose();
-        Services.Dispose();
+        Local.Dispose();
     }
 }
