@@ -165,6 +165,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
 
     protected override void OnUpdate()
     {
+        Services.Sender?.Pump();
         if (Runtime.Require.Input.WasPressed(NetworkToggleKey) && Runtime.Require.Network is SwitchableReachability network)
         {
             network.ForcedOffline = !network.ForcedOffline;

@@ -47,6 +47,9 @@ public sealed class GameServices : IDisposable
     /// <summary>Where the local analytics services keep their reports; null when the services are not local.</summary>
     public AnalyticsOutbox? Outbox { get; init; }
 
+    /// <summary>Posts the outbox to the configured collector; null when none is configured.</summary>
+    public OutboxSender? Sender { get; init; }
+
     public static GameServices Current
     {
         get => current ??= CreateLocal(new LocalServiceOptions(), ownsOutbox: true);
@@ -59,13 +62,20 @@ public sealed class GameServices : IDisposable
     /// <summary>The local services: reports in the outbox, crash lines in the crash log, configuration from the settings' address.</summary>
     public static GameServices CreateLocal(LocalServiceOptions options) => CreateLocal(options, ownsOutbox: false);
 
-    public void Dispose() => Outbox?.Dispose();
+    public void Dispose()
+    {
+        Sender?.Dispose();
+        Outbox?.Dispose();
+    }
 
     private static GameServices CreateLocal(LocalServiceOptions options, bool ownsOutbox)
     {
         ArgumentNullException.ThrowIfNull(options);
         var now = options.Now ?? (static () => DateTimeOffset.UnixEpoch.AddSeconds(Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0));
         var outbox = OpenOutbox(options.DataFolder, now, options.Log);
+        var sender = options.Settings.AnalyticsUrl is { } url && options.Http is { } http && Uri.TryCreate(url, UriKind.Absolute, out var endpoint)
+            ? new OutboxSender(outbox.OpenAnother(), endpoint, http, static () => Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0)
+            : null;
         return new GameServices
         {
             Ads = new LocalAdNetwork(options.Ads ?? new LocalAdOptions()),
@@ -78,6 +88,7 @@ public sealed class GameServices : IDisposable
             Social = new LocalSocialSdk(outbox),
             Settings = options.Settings,
             Outbox = outbox,
+            Sender = sender,
             ownsOutbox = ownsOutbox,
         };
     }
