@@ -4,18 +4,20 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Services;
 
 namespace EpochRunner.Desktop;
 
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime)
+    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, GameServices services)
     {
         DataDir = dataDir;
         Log = log;
         Store = store;
         Runtime = runtime;
+        Services = services;
     }
 
     public string DataDir { get; }
@@ -25,6 +27,9 @@ internal sealed class GameLaunch : IDisposable
     public ISettingsStore Store { get; }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The local outside services: outbox, crash log, remote configuration, ad network.</summary>
+    public GameServices Services { get; }
 
     public static GameLaunch Create(DesktopOptions options)
     {
@@ -40,15 +45,37 @@ internal sealed class GameLaunch : IDisposable
         INetworkReachability network = options.Offline
             ? new FixedReachability(false)
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
-        runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = network, Seed = options.Seed });
+        runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = new SwitchableReachability(network), Seed = options.Seed });
         runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
+        var services = CreateServices(dataDir, log);
+        GameServices.Install(services);
         GameBootstrap.Start(runtime);
-        return new GameLaunch(dataDir, log, store, runtime);
+        return new GameLaunch(dataDir, log, store, runtime, services);
+    }
+
+    private static GameServices CreateServices(string dataDir, EngineLog log)
+    {
+        var settings = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettings.FileName), Environment.GetEnvironmentVariable);
+        if (settings.AdSdkKey.Length == 0)
+        {
+            log.Warning($"No advertising SDK key: set adSdkKey in {ServiceSettings.FileName} or {ServiceSettings.AdSdkKeyVariable}.");
+        }
+
+        var http = new HttpClient { Timeout = TimeSpan.FromSeconds(settings.FetchTimeoutSeconds) };
+        return GameServices.CreateLocal(new LocalServiceOptions
+        {
+            DataFolder = dataDir,
+            Settings = settings,
+            Http = http,
+            Now = static () => DateTimeOffset.Now,
+            Log = log,
+        });
     }
 
     public void Dispose()
     {
         Runtime.Dispose();
+        Services.Dispose();
         Store.Dispose();
         Log.Dispose();
     }
