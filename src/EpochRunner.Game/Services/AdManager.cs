@@ -115,7 +115,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
     {
         Services.Crash.Log("Reward Displayed");
         Services.Crash.Log(adInfo.ToString());
-        Services.GameAnalytics.AdEvent(GameAdAction.Show, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.GameplayAnalytics.AdEvent(GameAdAction.Show, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
     }
 
     public void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
@@ -124,7 +124,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         Services.Crash.Log(errorInfo.ToString());
         Services.Crash.RecordException(new AdFailureException("Rewarded Ad Failed To Display Event"));
         LoadRewardedAd();
-        Services.GameAnalytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.GameplayAnalytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
     }
 
     public void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
@@ -139,7 +139,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
     }
 
     public void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo) =>
-        Services.GameAnalytics.AdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.GameplayAnalytics.AdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
 
     public void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => TrackAdRevenue(adInfo);
 
@@ -263,8 +263,8 @@ public sealed class AdManager : MonoSingleton<AdManager>
     private void OnSdkInitialized()
     {
         var s = Services;
-        s.GameAnalytics.Initialize();
-        s.GameAnalytics.SubscribeToAdRevenue(s.Ads);
+        s.GameplayAnalytics.Initialize();
+        s.GameplayAnalytics.SubscribeToAdRevenue(s.Ads);
         StartRoutine(DelayedLoadAdsRoutine());
         s.Attribution.Configure(AttributionAppToken, AttributionEnvironment.Production, sendInBackground: true);
         s.Attribution.Start();

@@ -32,7 +32,7 @@ public sealed class GameServices : IDisposable
 
     public required IAppAnalytics AppAnalytics { get; init; }
 
-    public required IGameAnalytics GameAnalytics { get; init; }
+    public required IGameplayAnalytics GameplayAnalytics { get; init; }
 
     public required ICrashReporter Crash { get; init; }
 
@@ -81,7 +81,7 @@ public sealed class GameServices : IDisposable
             Ads = new LocalAdNetwork(options.Ads ?? new LocalAdOptions()),
             Attribution = new LocalAttribution(outbox),
             AppAnalytics = new LocalAppAnalytics(outbox),
-            GameAnalytics = new LocalGameAnalytics(outbox),
+            GameplayAnalytics = new LocalGameplayAnalytics(outbox),
             Crash = new LocalCrashReporter(options.DataFolder == null ? null : Path.Combine(options.DataFolder, LocalCrashReporter.FileName), now, options.Log),
             RemoteConfig = new LocalRemoteConfig(options.Settings.RemoteConfigUrl, options.Http, now),
             Platform = new LocalAppPlatform(options.DataFolder),

@@ -12,7 +12,7 @@ public sealed record OutboxReport(
     {
         var sb = new StringBuilder();
         sb.Append(Time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture))
-            .Append("  ").Append(Service.PadRight(14)).Append(' ').Append(Name);
+            .Append("  ").Append(Service.PadRight(18)).Append(' ').Append(Name);
         if (Source.Length > 0)
         {
             sb.Append(" (").Append(Source).Append(')');

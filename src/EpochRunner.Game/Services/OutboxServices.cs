@@ -5,6 +5,6 @@ public static class OutboxServices
 {
     public const string Attribution = "attribution";
     public const string AppAnalytics = "app-analytics";
-    public const string GameAnalytics = "game-analytics";
+    public const string GameplayAnalytics = "gameplay-analytics";
     public const string Social = "social";
 }

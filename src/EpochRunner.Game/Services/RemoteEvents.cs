@@ -123,7 +123,7 @@ public static class RemoteEvents
         s.Attribution.TrackEvent(skinClaimed, nameof(skinClaimed));
         s.AppAnalytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
         s.AppAnalytics.LogEvent("Skin_Claimed" + uniqueName);
-        s.GameAnalytics.DesignEvent("Skin_Claimed", LevelAndName(uniqueName));
+        s.GameplayAnalytics.DesignEvent("Skin_Claimed", LevelAndName(uniqueName));
     }
 
     public static void SendUpgradeRewardEvent(string upgradePrefName)
@@ -137,7 +137,7 @@ public static class RemoteEvents
         var s = GameServices.Current;
         s.Attribution.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
         s.AppAnalytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
-        s.GameAnalytics.DesignEvent("UpgradeReward", LevelAndName(upgradePrefName));
+        s.GameplayAnalytics.DesignEvent("UpgradeReward", LevelAndName(upgradePrefName));
     }
 
     public static void SendTapTiming()
@@ -145,7 +145,7 @@ public static class RemoteEvents
         var s = GameServices.Current;
         s.Attribution.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
         s.AppAnalytics.LogEvent("Tap_Timing");
-        s.GameAnalytics.DesignEvent("Tap_Timing");
+        s.GameplayAnalytics.DesignEvent("Tap_Timing");
     }
 
     public static void SendOfferClaim(Offer offer)
@@ -163,7 +163,7 @@ public static class RemoteEvents
         s.Attribution.TrackEvent(offerClaimed, nameof(offerClaimed));
         s.AppAnalytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
         s.AppAnalytics.LogEvent("Offer_Claimed_" + typeName);
-        s.GameAnalytics.DesignEvent("Offer_Claimed", LevelAndName(typeName));
+        s.GameplayAnalytics.DesignEvent("Offer_Claimed", LevelAndName(typeName));
     }
 
     private static AnalyticsParameter[] LevelAndName(string name) =>

@@ -38,7 +38,7 @@ public sealed class OfflineScreenTests
         Assert.Equal(["LDU"], game.AdNetwork.DataProcessingOptions);
         Assert.Single(game.Runtime.World.FindAll<OfflineScreen>(includeInactive: true));
         Assert.Equal(
-            ["social activate_app", "game-analytics initialize", "attribution start app_token=\"poplh6baoks3\" environment=\"Production\" send_in_background=1"],
+            ["social activate_app", "gameplay-analytics initialize", "attribution start app_token=\"poplh6baoks3\" environment=\"Production\" send_in_background=1"],
             Reports.All());
     }
 

@@ -41,7 +41,7 @@ public sealed class OutboxTests : IDisposable
         Assert.Equal([AnalyticsParameter.Real("value", 0.012), AnalyticsParameter.Text("currency", "USD")], rows[2].Parameters);
         Assert.Equal(Noon, rows[2].Time);
         Assert.Equal(["mooqpa", "ad_impression"], reopened.Last(2).Select(r => r.Name));
-        Assert.Equal("2025-03-01 12:00:00  attribution    mooqpa (LevelEvents[4])", rows[1].ToString());
+        Assert.Equal("2025-03-01 12:00:00  attribution        mooqpa (LevelEvents[4])", rows[1].ToString());
     }
 
     [Fact]

@@ -37,16 +37,16 @@ public sealed class RemoteEventsTests : IDisposable
         },
         {
             "skin", () => RemoteEvents.SendSkinEvents("red"),
-            ["attribution qgmndn", "attribution k3l98p", "app-analytics Skin_Claimed skinName=\"red\"", "app-analytics Skin_Claimedred", "game-analytics Skin_Claimed level=7 name=\"red\""]
+            ["attribution qgmndn", "attribution k3l98p", "app-analytics Skin_Claimed skinName=\"red\"", "app-analytics Skin_Claimedred", "gameplay-analytics Skin_Claimed level=7 name=\"red\""]
         },
         {
             "upgrade", () => RemoteEvents.SendUpgradeRewardEvent("FireRateUpgrades"),
-            ["attribution 6m4uwu", "app-analytics UpgradeReward name=\"FireRateUpgrades\"", "game-analytics UpgradeReward level=7 name=\"FireRateUpgrades\""]
+            ["attribution 6m4uwu", "app-analytics UpgradeReward name=\"FireRateUpgrades\"", "gameplay-analytics UpgradeReward level=7 name=\"FireRateUpgrades\""]
         },
-        { "tap timing", RemoteEvents.SendTapTiming, ["attribution irkrdn", "app-analytics Tap_Timing", "game-analytics Tap_Timing"] },
+        { "tap timing", RemoteEvents.SendTapTiming, ["attribution irkrdn", "app-analytics Tap_Timing", "gameplay-analytics Tap_Timing"] },
         {
             "offer", () => RemoteEvents.SendOfferClaim(new Offer { type = OfferType.SideWeapon }),
-            ["attribution 9x8pps", "attribution 4o18k9", "app-analytics Offer_Claimed offerType=\"SideWeapon\"", "app-analytics Offer_Claimed_SideWeapon", "game-analytics Offer_Claimed level=7 name=\"SideWeapon\""]
+            ["attribution 9x8pps", "attribution 4o18k9", "app-analytics Offer_Claimed offerType=\"SideWeapon\"", "app-analytics Offer_Claimed_SideWeapon", "gameplay-analytics Offer_Claimed level=7 name=\"SideWeapon\""]
         },
         { "unknown placement", () => RemoteEvents.SendShowRewardAdRequest("Shop"), [] },
         { "unknown skin", () => RemoteEvents.SendSkinEvents("Red"), [] },

@@ -16,7 +16,7 @@ public sealed class RequestOwnershipTests : IDisposable
             Ads = ads,
             Attribution = local.Attribution,
             AppAnalytics = local.AppAnalytics,
-            GameAnalytics = local.GameAnalytics,
+            GameplayAnalytics = local.GameplayAnalytics,
             Crash = local.Crash,
             RemoteConfig = local.RemoteConfig,
             Platform = local.Platform,

@@ -55,11 +55,11 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal(
         [
             "attribution gdk3bv", "attribution fgkdm9", "app-analytics Show_Reward_Ad placement=\"TapTiming\"", "app-analytics Show_Reward_Ad_TapTiming",
-            "game-analytics Show ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"TapTiming\"",
+            "gameplay-analytics Show ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"TapTiming\"",
             "attribution ad_revenue revenue=0.012 currency=\"USD\" ad_revenue_network=\"Local Video Network\" ad_revenue_unit=\"eb3114bda60cca73\" ad_revenue_placement=\"TapTiming\"",
             "app-analytics ad_impression ad_platform=\"LocalMediation\" ad_source=\"Local Video Network\" ad_unit_name=\"eb3114bda60cca73\" ad_format=\"REWARDED\" value=0.012 ad_placement=\"TapTiming\" currency=\"USD\"",
-            "game-analytics impression ad_network=\"Local Video Network\" ad_unit=\"eb3114bda60cca73\" ad_placement=\"TapTiming\" revenue=0.012",
-            "game-analytics RewardReceived ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"TapTiming\"",
+            "gameplay-analytics impression ad_network=\"Local Video Network\" ad_unit=\"eb3114bda60cca73\" ad_placement=\"TapTiming\" revenue=0.012",
+            "gameplay-analytics RewardReceived ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"TapTiming\"",
         ],
             Reports.Since(mark));
 
@@ -99,7 +99,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal((0, 1), (rewards, failures));
         Assert.True(button.button!.Interactable);
         Assert.Null(game.AdNetwork.Card);
-        Assert.Contains("game-analytics FailedShow ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"Capacity_Upgrade\"", Reports.Since(mark));
+        Assert.Contains("gameplay-analytics FailedShow ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"Capacity_Upgrade\"", Reports.Since(mark));
         Assert.Contains(((LocalCrashReporter)game.Services.Crash).RecentLines, l => l.EndsWith("[non-fatal] AdFailureException: Rewarded Ad Failed To Display Event", StringComparison.Ordinal));
     }
 

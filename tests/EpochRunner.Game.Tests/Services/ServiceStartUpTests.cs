@@ -90,7 +90,7 @@ public sealed class ServiceStartUpTests : IDisposable
         Ads = s.Ads,
         Attribution = s.Attribution,
         AppAnalytics = s.AppAnalytics,
-        GameAnalytics = s.GameAnalytics,
+        GameplayAnalytics = s.GameplayAnalytics,
         Crash = s.Crash,
         RemoteConfig = failure is "activation fails" or "fetch never answers" ? remote! : s.RemoteConfig,
         Platform = platform ?? failure switch

@@ -1,7 +1,7 @@
 namespace EpochRunner.Game.Services;
 
-/// <summary>The game-analytics service: progression, design and ad events.</summary>
-public interface IGameAnalytics
+/// <summary>The gameplay-analytics service: progression, design and ad events.</summary>
+public interface IGameplayAnalytics
 {
     void Initialize();
 

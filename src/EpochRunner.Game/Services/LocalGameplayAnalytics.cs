@@ -1,10 +1,10 @@
 namespace EpochRunner.Game.Services;
 
 /// <summary>
-/// The game-analytics service of a desktop build: progression, design and ad events go to the outbox, filed as
+/// The gameplay-analytics service of a desktop build: progression, design and ad events go to the outbox, filed as
 /// "progression", "design" and "ad", and so does the impression-level revenue once subscribed.
 /// </summary>
-public sealed class LocalGameAnalytics(AnalyticsOutbox outbox) : IGameAnalytics
+public sealed class LocalGameplayAnalytics(AnalyticsOutbox outbox) : IGameplayAnalytics
 {
     private IAdNetwork? revenueSource;
 
@@ -13,7 +13,7 @@ public sealed class LocalGameAnalytics(AnalyticsOutbox outbox) : IGameAnalytics
     public void Initialize()
     {
         IsInitialized = true;
-        outbox.Append(OutboxServices.GameAnalytics, "initialize", string.Empty, []);
+        outbox.Append(OutboxServices.GameplayAnalytics, "initialize", string.Empty, []);
     }
 
     public void SubscribeToAdRevenue(IAdNetwork ads)
@@ -29,7 +29,7 @@ public sealed class LocalGameAnalytics(AnalyticsOutbox outbox) : IGameAnalytics
     }
 
     public void AdEvent(GameAdAction action, GameAdType adType, string sdkName, string placement) =>
-        outbox.Append(OutboxServices.GameAnalytics, action.ToString(), "ad",
+        outbox.Append(OutboxServices.GameplayAnalytics, action.ToString(), "ad",
         [
             AnalyticsParameter.Text("ad_type", adType.ToString()),
             AnalyticsParameter.Text("ad_sdk_name", sdkName),
@@ -37,16 +37,16 @@ public sealed class LocalGameAnalytics(AnalyticsOutbox outbox) : IGameAnalytics
         ]);
 
     public void DesignEvent(string name, IReadOnlyList<AnalyticsParameter>? fields = null) =>
-        outbox.Append(OutboxServices.GameAnalytics, name, "design", fields ?? []);
+        outbox.Append(OutboxServices.GameplayAnalytics, name, "design", fields ?? []);
 
     public void ProgressionEvent(ProgressionStatus status, string progression, int? score = null) =>
-        outbox.Append(OutboxServices.GameAnalytics, progression, "progression",
+        outbox.Append(OutboxServices.GameplayAnalytics, progression, "progression",
             score is { } s
                 ? [AnalyticsParameter.Text("status", status.ToString()), AnalyticsParameter.Whole("score", s)]
                 : [AnalyticsParameter.Text("status", status.ToString())]);
 
     private void OnRevenuePaid(string adUnitId, AdInfo info) =>
-        outbox.Append(OutboxServices.GameAnalytics, "impression", "ad",
+        outbox.Append(OutboxServices.GameplayAnalytics, "impression", "ad",
         [
             AnalyticsParameter.Text("ad_network", info.NetworkName),
             AnalyticsParameter.Text("ad_unit", adUnitId),
