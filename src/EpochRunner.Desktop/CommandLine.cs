@@ -8,6 +8,9 @@ internal static class CommandLine
     /// <summary>Exit code for a command line that could not be understood.</summary>
     public const int UsageError = 2;
 
+    /// <summary>Reports printed by <c>--events</c> without a number.</summary>
+    public const int DefaultEvents = 20;
+
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/>; prints errors and returns 2 on a bad command line.</summary>
     public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
@@ -18,6 +21,7 @@ internal static class CommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play" };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: stop after N completed levels", HelpName = "N" };
         var offline = new Option<bool>("--offline") { Description = "Report the network as unreachable" };
+        var events = new Option<int?>("--events") { Description = $"After the session, print the last N analytics reports (default {DefaultEvents})", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
         var reset = new Option<bool>("--reset-progress") { Description = "Clear the saved progress (asks for confirmation)" };
         var yes = new Option<bool>("--yes") { Description = "Confirm --reset-progress without asking" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
@@ -28,12 +32,19 @@ internal static class CommandLine
 
         frames.Validators.Add(r => NonNegative(r, frames));
         levels.Validators.Add(r => NonNegative(r, levels));
+        events.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+            {
+                r.AddError("--events expects a whole number of 1 or more.");
+            }
+        });
         width.Validators.Add(r => Range(r, width, 200, 8192));
         height.Validators.Add(r => Range(r, height, 200, 8192));
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, offline, reset, yes, fullscreen, width, height, seed, fixture,
+            dataDir, screenshot, frames, headless, autoplay, levels, offline, events, reset, yes, fullscreen, width, height, seed, fixture,
         };
 
         root.SetAction(result => run(new DesktopOptions
@@ -45,6 +56,7 @@ internal static class CommandLine
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
             Offline = result.GetValue(offline),
+            Events = result.GetResult(events) == null ? 0 : result.GetValue(events) ?? DefaultEvents,
             ResetProgress = result.GetValue(reset),
             Yes = result.GetValue(yes),
             Fullscreen = result.GetValue(fullscreen),

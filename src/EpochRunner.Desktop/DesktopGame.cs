@@ -48,7 +48,13 @@ internal static class DesktopGame
 
         using (launch)
         {
-            return options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
+            var code = options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
+            if (options.Events > 0)
+            {
+                PrintEvents(launch, options.Events);
+            }
+
+            return code;
         }
     }
 
@@ -63,6 +69,23 @@ internal static class DesktopGame
 
         launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
+    }
+
+    private static void PrintEvents(GameLaunch launch, int count)
+    {
+        var outbox = launch.Services.Outbox;
+        if (outbox == null)
+        {
+            Console.WriteLine("No analytics outbox in this session.");
+            return;
+        }
+
+        var reports = outbox.Last(count);
+        Console.WriteLine($"Last {reports.Count} analytics reports (of {outbox.Count} in {outbox.FilePath ?? "memory"}):");
+        foreach (var report in reports)
+        {
+            Console.WriteLine("  " + report);
+        }
     }
 
     private static int ResetProgress(DesktopOptions options)

@@ -19,6 +19,9 @@ internal sealed record DesktopOptions
 
     public bool Offline { get; init; }
 
+    /// <summary>After the session, print this many of the last analytics reports; 0 prints none.</summary>
+    public int Events { get; init; }
+
     public bool ResetProgress { get; init; }
 
     public bool Yes { get; init; }

@@ -9,13 +9,14 @@ using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
 
 namespace EpochRunner.Desktop;
 
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, ScreenShakeHaptics haptics, SubmitKeys submit)
+    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, GameServices services, ScreenShakeHaptics haptics, SubmitKeys submit)
     {
         Submit = submit;
         Haptics = haptics;
@@ -23,6 +24,7 @@ internal sealed class GameLaunch : IDisposable
         Log = log;
         Store = store;
         Runtime = runtime;
+        Services = services;
     }
 
     public string DataDir { get; }
@@ -39,6 +41,9 @@ internal sealed class GameLaunch : IDisposable
     /// <summary>Space and Enter on the start and continue screens.</summary>
     public SubmitKeys Submit { get; }
 
+    /// <summary>The local outside services: outbox, crash log, remote configuration, ad network.</summary>
+    public GameServices Services { get; }
+
     public static GameLaunch Create(DesktopOptions options)
     {
         var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
@@ -53,7 +58,7 @@ internal sealed class GameLaunch : IDisposable
         INetworkReachability network = options.Offline
             ? new FixedReachability(false)
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
-        runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = network, Seed = options.Seed });
+        runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = new SwitchableReachability(network), Seed = options.Seed });
         runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
         foreach (var clip in SoundSynth.ClipNames)
         {
@@ -62,7 +67,9 @@ internal sealed class GameLaunch : IDisposable
 
         var haptics = new ScreenShakeHaptics();
         var submit = new SubmitKeys(runtime);
-        var launch = new GameLaunch(dataDir, log, store, runtime, haptics, submit);
+        var services = CreateServices(dataDir, log);
+        GameServices.Install(services);
+        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics, submit);
         try
         {
             if (options.Fixture)
@@ -87,9 +94,29 @@ internal sealed class GameLaunch : IDisposable
         }
     }
 
+    private static GameServices CreateServices(string dataDir, EngineLog log)
+    {
+        var settings = ServiceSettings.LoadShipped();
+        if (settings.AdSdkKey.Length == 0)
+        {
+            log.Warning($"No advertising SDK key: set adSdkKey in {ServiceSettings.FileName} or {ServiceSettings.AdSdkKeyVariable}.");
+        }
+
+        var http = new HttpClient { Timeout = TimeSpan.FromSeconds(settings.FetchTimeoutSeconds) };
+        return GameServices.CreateLocal(new LocalServiceOptions
+        {
+            DataFolder = dataDir,
+            Settings = settings,
+            Http = http,
+            Now = static () => DateTimeOffset.Now,
+            Log = log,
+        });
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();
+        Services.Dispose();
         Store.Dispose();
         Log.Dispose();
     }

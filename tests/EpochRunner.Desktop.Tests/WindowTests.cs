@@ -10,7 +10,7 @@ public class WindowTests
 {
     private const int Width = 540;
     private const int Height = 960;
-    private const int Frames = 30;
+    private const int Frames = 120;
 
     [SkippableFact]
     public void The_fixture_scene_is_drawn_where_the_camera_puts_it()

@@ -21,4 +21,7 @@ public enum Key
     F11,
     LeftAlt,
     RightAlt,
+
+    /// <summary>Switches the network off and on while playing, to see the offline screen.</summary>
+    F9,
 }

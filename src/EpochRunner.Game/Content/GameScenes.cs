@@ -27,7 +27,9 @@ public static class GameScenes
     {
         var ads = world.Create("AdManager");
         ads.SetActive(false);
-        ads.AddComponent<AdManager>()._persistent = true;
+        var adManager = ads.AddComponent<AdManager>();
+        adManager._persistent = true;
+        OfflineScreen.Create(adManager);
         ads.SetActive(true);
 
         world.Create<ServiceInitializer>("ServiceInitializer");

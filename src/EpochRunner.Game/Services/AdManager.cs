@@ -1,33 +1,288 @@
+using System.Collections;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
 
-// Stand-in until the services work lands: the rewarded-video cycle, network wait and offline screen are missing
-// (ShowNetworkOfflineDialog does nothing yet).
-
-/// <summary>The rewarded-video service of the whole process; survives scene loads.</summary>
+/// <summary>
+/// The rewarded-video service of the whole process; survives scene loads. Holds the game behind the offline screen
+/// until the network is reachable, then starts the ad network and, once it is up, analytics and attribution, and
+/// keeps a rewarded video loading or loaded from then on.
+/// </summary>
 public sealed class AdManager : MonoSingleton<AdManager>
 {
+    public const string RewardedAdUnitId = "eb3114bda60cca73";
+    public const string AttributionAppToken = "poplh6baoks3";
+    public const float FirstLoadDelaySeconds = 4;
+    public const int MaxRetryExponent = 6;
+    public const Key NetworkToggleKey = Key.F9;
+
+    private static readonly string[] DataProcessingOptions = ["LDU"];
+
+    public int rewardedRetryAttempt;
+
+    /// <summary>The full-screen no-internet screen; its try-again button calls <see cref="OnTryAgainClicked"/>.</summary>
+    public SceneObject? NoInternetyCanvas;
+
+    private IAdNetwork? sdk;
+    private GameServices? services;
+    private bool started;
+    private bool missingCanvasLogged;
+
     static AdManager()
     {
         StaticState.Register(() => IsInitialized = false);
     }
 
-    /// <summary>False until the video service reports that it has started; never set back.</summary>
+    /// <summary>False until the ad network reports that it has started; never set back.</summary>
     public static bool IsInitialized { get; private set; }
 
-    /// <summary>Brings up the offline screen and freezes game time while the network is unreachable; every panel asks first.</summary>
+    /// <summary>Whether the engine reports the network as reachable.</summary>
+    public static bool IsConnected() => Runtime.Require.Network.IsReachable;
+
+    /// <summary>When offline: shows the offline screen and freezes game time. Online: does nothing.</summary>
     public void ShowNetworkOfflineDialog()
     {
+        if (IsConnected())
+        {
+            return;
+        }
+
+        if (NoInternetyCanvas == null || !NoInternetyCanvas.IsAlive)
+        {
+            // Freezing time with no screen to lift it would hang the game.
+            LogMissingCanvas();
+            return;
+        }
+
+        NoInternetyCanvas.SetActive(true);
+        Runtime.Require.Time.TimeScale = 0;
     }
+
+    /// <summary>The try-again button: lifts the offline screen once the network is reachable, otherwise keeps it.</summary>
+    public void OnTryAgainClicked()
+    {
+        if (!IsConnected())
+        {
+            return;
+        }
+
+        Runtime.Require.Time.TimeScale = 1;
+        NoInternetyCanvas?.SetActive(false);
+    }
+
+    public void LoadRewardedAd() => sdk?.LoadRewardedAd(RewardedAdUnitId);
+
+    /// <summary>Reports one paid impression to attribution and app analytics.</summary>
+    public void TrackAdRevenue(AdInfo adInfo)
+    {
+        ArgumentNullException.ThrowIfNull(adInfo);
+        var s = Services;
+        s.Attribution.TrackAdRevenue(new AdRevenueRecord(s.Ads.RevenueSource, adInfo.Revenue, "USD", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.Placement));
+        s.AppAnalytics.LogEvent(
+            "ad_impression",
+            AnalyticsParameter.Text("ad_platform", s.Ads.MediationPlatformName),
+            AnalyticsParameter.Text("ad_source", adInfo.NetworkName),
+            AnalyticsParameter.Text("ad_unit_name", adInfo.AdUnitIdentifier),
+            AnalyticsParameter.Text("ad_format", adInfo.AdFormat),
+            AnalyticsParameter.Real("value", adInfo.Revenue),
+            AnalyticsParameter.Text("ad_placement", adInfo.Placement),
+            AnalyticsParameter.Text("currency", "USD"));
+    }
+
+    /// <summary>Seconds before the next load after <paramref name="attempt"/> consecutive failures: 2, 4, ... 64, then 64.</summary>
+    public static float RetryDelaySeconds(int attempt) => MathF.Pow(2, Math.Min(MaxRetryExponent, attempt));
+
+    public void OnRewardedAdLoadedEvent(string adUnitId, AdInfo adInfo)
+    {
+        Services.Crash.Log("Reward Loaded");
+        Services.Crash.Log(adInfo.ToString());
+        rewardedRetryAttempt = 0;
+    }
+
+    public void OnRewardedAdLoadFailedEvent(string adUnitId, AdErrorInfo errorInfo)
+    {
+        rewardedRetryAttempt++;
+        this.InvokeAfterSeconds(RetryDelaySeconds(rewardedRetryAttempt), LoadRewardedAd);
+        Services.Crash.Log(errorInfo.ToString());
+        Services.Crash.RecordException(new AdFailureException("Rewarded Ad Failed To Load Event"));
+    }
+
+    public void OnRewardedAdDisplayedEvent(string adUnitId, AdInfo adInfo)
+    {
+        Services.Crash.Log("Reward Displayed");
+        Services.Crash.Log(adInfo.ToString());
+        Services.GameplayAnalytics.AdEvent(GameAdAction.Show, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+    }
+
+    public void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
+    {
+        Services.Crash.Log(adInfo.ToString());
+        Services.Crash.Log(errorInfo.ToString());
+        Services.Crash.RecordException(new AdFailureException("Rewarded Ad Failed To Display Event"));
+        LoadRewardedAd();
+        Services.GameplayAnalytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+    }
+
+    public void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
+    {
+    }
+
+    public void OnRewardedAdDismissedEvent(string adUnitId, AdInfo adInfo)
+    {
+        Services.Crash.Log("Reward Dismissed");
+        Services.Crash.Log(adInfo.ToString());
+        LoadRewardedAd();
+    }
+
+    public void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo) =>
+        Services.GameplayAnalytics.AdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+
+    public void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => TrackAdRevenue(adInfo);
 
     protected override void OnCreate()
     {
         base.OnCreate();
         if (!IsDuplicate)
         {
-            IsInitialized = true;
+            NoInternetyCanvas ??= GetComponentInChildren<OfflineScreen>(includeInactive: true)?.Object;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (IsDuplicate || started)
+        {
+            return;
+        }
+
+        started = true;
+        StartRoutine(StartUp());
+    }
+
+    protected override void OnUpdate()
+    {
+        Services.Sender?.Pump();
+        if (Runtime.Require.Input.WasPressed(NetworkToggleKey) && Runtime.Require.Network is SwitchableReachability network)
+        {
+            network.ForcedOffline = !network.ForcedOffline;
+            Runtime.Require.Log.Info(network.ForcedOffline ? "Network switched off (F9)." : "Network switched back on (F9).");
+            ShowNetworkOfflineDialog();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (sdk == null)
+        {
+            return;
+        }
+
+        sdk.SdkInitialized -= OnSdkInitialized;
+        sdk.RewardedAdLoaded -= OnRewardedAdLoadedEvent;
+        sdk.RewardedAdLoadFailed -= OnRewardedAdLoadFailedEvent;
+        sdk.RewardedAdFailedToDisplay -= OnRewardedAdFailedToDisplayEvent;
+        sdk.RewardedAdDisplayed -= OnRewardedAdDisplayedEvent;
+        sdk.RewardedAdClicked -= OnRewardedAdClickedEvent;
+        sdk.RewardedAdHidden -= OnRewardedAdDismissedEvent;
+        sdk.RewardedAdReceivedReward -= OnRewardedAdReceivedRewardEvent;
+        sdk.RewardedAdRevenuePaid -= OnRewardedAdRevenuePaidEvent;
+        sdk = null;
+    }
+
+    private GameServices Services => services ??= GameServices.Current;
+
+    private IEnumerator StartUp()
+    {
+        var ads = Services.Ads;
+        sdk = ads;
+        ads.RewardedAdLoaded += OnRewardedAdLoadedEvent;
+        ads.RewardedAdLoadFailed += OnRewardedAdLoadFailedEvent;
+        ads.RewardedAdFailedToDisplay += OnRewardedAdFailedToDisplayEvent;
+        ads.RewardedAdDisplayed += OnRewardedAdDisplayedEvent;
+        ads.RewardedAdClicked += OnRewardedAdClickedEvent;
+        ads.RewardedAdHidden += OnRewardedAdDismissedEvent;
+        ads.RewardedAdReceivedReward += OnRewardedAdReceivedRewardEvent;
+        ads.RewardedAdRevenuePaid += OnRewardedAdRevenuePaidEvent;
+        ads.SdkInitialized += OnSdkInitialized;
+
+        yield return StartRoutine(NetworkCheck());
+
+        ads.SetDataProcessingOptions(DataProcessingOptions, 0, 0);
+        ads.SetSdkKey(Services.Settings.AdSdkKey);
+        ads.Initialize([RewardedAdUnitId]);
+
+        var social = Services.Social;
+        if (social.IsInitialized)
+        {
+            social.ActivateApp();
+        }
+        else
+        {
+            social.Initialize(() =>
+            {
+                if (social.IsInitialized)
+                {
+                    social.ActivateApp();
+                }
+                else
+                {
+                    Runtime.Require.Log.Error("Failed to Initialize the social SDK");
+                }
+            });
+        }
+    }
+
+    private IEnumerator NetworkCheck()
+    {
+        ShowNetworkOfflineDialog();
+        if (!IsConnected())
+        {
+            Runtime.Require.Log.Info("No network connection: waiting for the network before the services start.");
+        }
+
+        while (!IsConnected())
+        {
+            yield return null;
+        }
+
+        Runtime.Require.Time.TimeScale = 1;
+        if (NoInternetyCanvas != null && NoInternetyCanvas.IsAlive)
+        {
+            NoInternetyCanvas.SetActive(false);
+        }
+        else
+        {
+            LogMissingCanvas();
+        }
+    }
+
+    private void OnSdkInitialized()
+    {
+        var s = Services;
+        s.GameplayAnalytics.Initialize();
+        s.GameplayAnalytics.SubscribeToAdRevenue(s.Ads);
+        StartRoutine(DelayedLoadAdsRoutine());
+        s.Attribution.Configure(AttributionAppToken, AttributionEnvironment.Production, sendInBackground: true);
+        s.Attribution.Start();
+        IsInitialized = true;
+    }
+
+    private IEnumerator DelayedLoadAdsRoutine()
+    {
+        yield return Wait.Seconds(FirstLoadDelaySeconds);
+        LoadRewardedAd();
+    }
+
+    private void LogMissingCanvas()
+    {
+        if (!missingCanvasLogged)
+        {
+            missingCanvasLogged = true;
+            Runtime.Require.Log.Error("NoInternetyCanvas is missing", Object.Name);
         }
     }
 }

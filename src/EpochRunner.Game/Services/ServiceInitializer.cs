@@ -1,15 +1,32 @@
+using System.Collections;
+using System.Globalization;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Timing;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
 
-// Stand-in until the services work lands: the crash reporter and remote configuration cycle are missing; it finishes at once.
-
-/// <summary>Starts the app services at launch; the scene loader waits for <see cref="isFinished"/>.</summary>
+/// <summary>
+/// Starts the app services at launch: the dependency check, fatal crash reports, one remote-configuration cycle.
+/// The scene loader waits for <see cref="isFinished"/>, which becomes true on every path, failures and a fetch that
+/// does not answer in time included.
+/// </summary>
 public sealed class ServiceInitializer : Component
 {
-    public static bool isInitialized;
-    public static bool isFinished;
+#pragma warning disable CA1805, SA1401 // Written by the dependency answer on a worker thread, read each frame on the main thread.
+    public static volatile bool isInitialized;
+    public static volatile bool isFinished;
+#pragma warning restore CA1805, SA1401
+
+    private bool started;
+    private Task? fetchTask;
+    private GameServices? services;
+    private CancellationTokenSource? timeLimit;
+    private bool timedOut;
+    private EngineLog? log;
+    private MainThreadQueue? mainThread;
 
     static ServiceInitializer()
     {
@@ -20,9 +37,160 @@ public sealed class ServiceInitializer : Component
         });
     }
 
+    /// <summary>Starts the fetch and continues with <see cref="FetchComplete"/> on the main thread.</summary>
+    public Task FetchDataAsync()
+    {
+        log!.Info("Fetching data...");
+        var task = services!.RemoteConfig.FetchAsync(TimeSpan.Zero);
+        fetchTask = task;
+        task.ContinueWith(t => mainThread!.Post(() => FetchComplete(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return task;
+    }
+
+    /// <summary>The fetch's continuation; also called by the time limit with a fetch that has not answered.</summary>
+    public void FetchComplete(Task fetch)
+    {
+        ArgumentNullException.ThrowIfNull(fetch);
+        if (isFinished)
+        {
+            return;
+        }
+
+        if (!fetch.IsCompleted)
+        {
+            log!.Error("Retrieval hasn't finished.");
+            isFinished = true;
+            return;
+        }
+
+        var remote = services!.RemoteConfig;
+        if (remote.LastFetchStatus == RemoteFetchStatus.Success)
+        {
+            remote.ActivateAsync().ContinueWith(t => mainThread!.Post(() => AfterActivation(t)), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            return;
+        }
+
+        var message = string.Format(CultureInfo.InvariantCulture, "{0} was unsuccessful\n{1}: {2}", "FetchComplete", "LastFetchStatus", remote.LastFetchStatus);
+        log!.Error(remote.LastFetchError.Length > 0 ? message + " (" + remote.LastFetchError + ")" : message);
+        isFinished = true;
+    }
+
     protected override void OnEnable()
     {
-        isInitialized = true;
+        if (started)
+        {
+            return;
+        }
+
+        started = true;
+        services = GameServices.Current;
+        log = Runtime.Require.Log;
+        mainThread = Runtime.Require.MainThread;
+        // The limit is real time: headless runs step frames far faster than the outside answers can come.
+        timeLimit = new CancellationTokenSource(TimeSpan.FromSeconds(services.Settings.FetchTimeoutSeconds));
+        timeLimit.Token.Register(() => Volatile.Write(ref timedOut, true));
+        StartRoutine(TimeLimit(services.Settings.FetchTimeoutSeconds));
+        try
+        {
+            services.Platform.CheckAndFixDependenciesAsync()
+                .ContinueWith(OnDependencies, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
+        catch (Exception ex)
+        {
+            Fail(ex, "the dependency check");
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        timeLimit?.Dispose();
+        timeLimit = null;
+    }
+
+    // May run on a worker thread: it reads the configuration record, sets the crash switch, starts calls and flags.
+    private void OnDependencies(Task<DependencyStatus> check)
+    {
+        try
+        {
+            var status = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+            if (status != DependencyStatus.Available)
+            {
+                var why = check.Exception?.GetBaseException().Message;
+                log!.Error($"Could not resolve all app platform dependencies: {status}" + (why != null ? $" ({why})" : string.Empty));
+                isFinished = true;
+                return;
+            }
+
+            _ = services!.Platform.DefaultAppName;
+            services.Crash.ReportUncaughtExceptionsAsFatal = true;
+            var defaults = RemoteConfigKeys.Defaults(GameData.Instance);
+            services.RemoteConfig.SetDefaultsAsync(defaults)
+                .ContinueWith(_ => mainThread!.Post(() => Guard(() => FetchDataAsync(), "the fetch")), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+            isInitialized = true;
+        }
+        catch (Exception ex)
+        {
+            Fail(ex, "the dependency answer");
+        }
+    }
+
+    private void AfterActivation(Task<bool> activation)
+    {
+        if (isFinished)
+        {
+            return;
+        }
+
+        if (!activation.IsCompletedSuccessfully)
+        {
+            var why = activation.Exception?.GetBaseException().Message ?? "cancelled";
+            log!.Error($"Remote data could not be activated ({why}); the configuration keeps its built-in values.");
+            isFinished = true;
+            return;
+        }
+
+        var remote = services!.RemoteConfig;
+        log!.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready for use. Last fetch time {0}.", remote.LastFetchTime));
+        Guard(() => RemoteConfigKeys.Apply(GameData.Instance, remote, log), "copying the remote values");
+        isFinished = true;
+    }
+
+    private IEnumerator TimeLimit(float seconds)
+    {
+        yield return Wait.Until(() => isFinished || Volatile.Read(ref timedOut));
+        timeLimit?.Dispose();
+        timeLimit = null;
+        if (isFinished)
+        {
+            yield break;
+        }
+
+        if (fetchTask != null)
+        {
+            FetchComplete(fetchTask);
+        }
+        else
+        {
+            log!.Error(string.Create(CultureInfo.InvariantCulture, $"Service start-up did not answer within {seconds} s; the game goes on with its built-in configuration."));
+            isFinished = true;
+        }
+    }
+
+    private void Guard(Action step, string what)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception ex)
+        {
+            Fail(ex, what);
+        }
+    }
+
+    private void Fail(Exception ex, string what)
+    {
+        log!.Exception(ex, $"ServiceInitializer ({what})");
         isFinished = true;
     }
 }

@@ -18,7 +18,7 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(GameScenes.StartUp, host.Runtime.Scenes.Current);
         Assert.NotNull(GameData.Instance);
 
-        host.StepUntil(() => host.Runtime.Scenes.Current == GameScenes.Game, 5, "the game scene");
+        host.StepUntil(() => host.Runtime.Scenes.Current == GameScenes.Game, StartUp.MaxFrames, "the game scene");
         Assert.NotNull(host.Runtime.World.Find("SceneLoader"));
         Assert.NotNull(host.Runtime.World.Find("AdManager"));
         host.Step(2);
@@ -30,7 +30,7 @@ public sealed class StartUpTests : IDisposable
     public void The_game_scene_loads_the_saved_level_with_its_player_on_the_road()
     {
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel != null, 10, "the first level");
+        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
 
         var level = GameManager.CurrentLevel!;
         Assert.NotNull(level.player);

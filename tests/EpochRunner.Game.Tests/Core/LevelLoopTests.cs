@@ -8,6 +8,7 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.Services;
 using EpochRunner.Game.Track;
 using EpochRunner.Game.UI;
 
@@ -34,6 +35,10 @@ public sealed class LevelLoopTests : IDisposable
         });
         GameManager.Haptics = new Recorder(pulses);
         GameInterface.Build(host.Runtime.World);
+        var ads = host.Runtime.World.Create("AdManager");
+        ads.SetActive(false);
+        OfflineScreen.Create(ads.AddComponent<AdManager>());
+        ads.SetActive(true);
     }
 
     public void Dispose()

@@ -17,7 +17,7 @@ public sealed class WholeRunTests : IDisposable
     public void After_the_start_tap_the_runner_follows_the_first_level_fires_steers_and_the_camera_keeps_behind_it()
     {
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null, 10, "the first level");
+        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
         var player = GameManager.CurrentLevel!.player!;
         var start = player.Transform.Position;
         host.Step(30);

@@ -14,7 +14,10 @@ public sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture()
     {
-        World.Create<AdManager>("AdManager");
+        var ads = World.Create("AdManager");
+        ads.SetActive(false);
+        OfflineScreen.Create(ads.AddComponent<AdManager>());
+        ads.SetActive(true);
         var camera = World.Create("Main Camera");
         camera.AddComponent<Camera>();
         camera.AddComponent<CameraDirector>();

@@ -38,7 +38,7 @@ public sealed class LevelStartUpTests : IDisposable
         fixture.Manifest("Level03", "Level01", "Level03");
         GameBootstrap.Start(fixture.Host.Runtime);
         var host = fixture.Host;
-        host.StepUntil(() => GameManager.CurrentLevel != null, 10, "the first level");
+        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var manager = host.Runtime.World.FindFirst<GameManager>()!;
         Assert.Equal(["Level03", "Level01", "Level03"], manager.levelTemplates.Select(t => t.Name));
         Assert.Equal(3, manager.TotalLevelCount());

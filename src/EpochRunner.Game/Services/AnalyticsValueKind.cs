@@ -1,0 +1,8 @@
+namespace EpochRunner.Game.Services;
+
+public enum AnalyticsValueKind
+{
+    Text,
+    Whole,
+    Real,
+}

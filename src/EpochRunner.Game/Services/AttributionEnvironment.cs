@@ -1,0 +1,7 @@
+namespace EpochRunner.Game.Services;
+
+public enum AttributionEnvironment
+{
+    Sandbox,
+    Production,
+}

@@ -1,0 +1,9 @@
+namespace EpochRunner.Game.Services;
+
+public enum DependencyStatus
+{
+    Available,
+    UnavailableDataFolderNotWritable,
+    UnavailableDatabase,
+    UnavailableOther,
+}

@@ -1,0 +1,8 @@
+namespace EpochRunner.Game.Services;
+
+public enum GameAdAction
+{
+    Show,
+    FailedShow,
+    RewardReceived,
+}

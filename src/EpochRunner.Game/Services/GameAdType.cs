@@ -1,0 +1,6 @@
+namespace EpochRunner.Game.Services;
+
+public enum GameAdType
+{
+    RewardedVideo,
+}

@@ -1,0 +1,114 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
+using Microsoft.Data.Sqlite;
+
+namespace EpochRunner.Game.Services;
+
+/// <summary>
+/// The outside services the game talks to, behind their interfaces. A host installs its set before the start-up
+/// scene loads; otherwise the first use builds the local services in memory.
+/// </summary>
+public sealed class GameServices : IDisposable
+{
+    private static GameServices? current;
+    private bool ownsOutbox;
+
+    static GameServices()
+    {
+        StaticState.Register(() =>
+        {
+            var old = current;
+            current = null;
+            if (old is { ownsOutbox: true })
+            {
+                old.Dispose();
+            }
+        });
+    }
+
+    public required IAdNetwork Ads { get; init; }
+
+    public required IAttribution Attribution { get; init; }
+
+    public required IAppAnalytics AppAnalytics { get; init; }
+
+    public required IGameplayAnalytics GameplayAnalytics { get; init; }
+
+    public required ICrashReporter Crash { get; init; }
+
+    public required IRemoteConfig RemoteConfig { get; init; }
+
+    public required IAppPlatform Platform { get; init; }
+
+    public required ISocialSdk Social { get; init; }
+
+    public ServiceSettings Settings { get; init; } = new();
+
+    /// <summary>Where the local analytics services keep their reports; null when the services are not local.</summary>
+    public AnalyticsOutbox? Outbox { get; init; }
+
+    /// <summary>Posts the outbox to the configured collector; null when none is configured.</summary>
+    public OutboxSender? Sender { get; init; }
+
+    public static GameServices Current
+    {
+        get => current ??= CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }, ownsOutbox: true);
+        private set => current = value;
+    }
+
+    /// <summary>Makes <paramref name="services"/> the set the game uses; the caller keeps ownership.</summary>
+    public static void Install(GameServices services) => Current = services ?? throw new ArgumentNullException(nameof(services));
+
+    /// <summary>The local services: reports in the outbox, crash lines in the crash log, configuration from the settings' address.</summary>
+    public static GameServices CreateLocal(LocalServiceOptions options) => CreateLocal(options, ownsOutbox: false);
+
+    public void Dispose()
+    {
+        Sender?.Dispose();
+        Outbox?.Dispose();
+    }
+
+    private static GameServices CreateLocal(LocalServiceOptions options, bool ownsOutbox)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var now = options.Now ?? (static () => DateTimeOffset.UnixEpoch.AddSeconds(Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0));
+        var outbox = OpenOutbox(options.DataFolder, now, options.Log);
+        var sender = options.Settings.AnalyticsUrl is { } url && options.Http is { } http && Uri.TryCreate(url, UriKind.Absolute, out var endpoint)
+            ? new OutboxSender(outbox.OpenAnother(), endpoint, http, static () => Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0)
+            : null;
+        return new GameServices
+        {
+            Ads = new LocalAdNetwork(options.Ads ?? new LocalAdOptions()),
+            Attribution = new LocalAttribution(outbox),
+            AppAnalytics = new LocalAppAnalytics(outbox),
+            GameplayAnalytics = new LocalGameplayAnalytics(outbox),
+            Crash = new LocalCrashReporter(options.DataFolder == null ? null : Path.Combine(options.DataFolder, LocalCrashReporter.FileName), now, options.Log),
+            RemoteConfig = new LocalRemoteConfig(options.Settings.RemoteConfigUrl, options.Http, now),
+            Platform = new LocalAppPlatform(options.DataFolder),
+            Social = new LocalSocialSdk(outbox),
+            Settings = options.Settings,
+            Outbox = outbox,
+            Sender = sender,
+            ownsOutbox = ownsOutbox,
+        };
+    }
+
+    private static AnalyticsOutbox OpenOutbox(string? dataFolder, Func<DateTimeOffset> now, EngineLog? log)
+    {
+        if (dataFolder == null)
+        {
+            return AnalyticsOutbox.InMemory(now);
+        }
+
+        var path = Path.Combine(dataFolder, AnalyticsOutbox.FileName);
+        try
+        {
+            return AnalyticsOutbox.Open(path, now);
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            log?.Warning($"Analytics outbox {path} could not be opened ({ex.Message}); this session's reports stay in memory.", "GameServices");
+            return AnalyticsOutbox.InMemory(now);
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using Microsoft.Data.Sqlite;
+
+namespace EpochRunner.Game.Services;
+
+/// <summary>
+/// The app platform of a desktop build: the services can run when the data folder is writable and the local database
+/// opens. The check runs on a worker thread. With no data folder (tests, a session in memory) it answers at once.
+/// </summary>
+public sealed class LocalAppPlatform(string? dataFolder) : IAppPlatform
+{
+    public const string AppName = "[DEFAULT]";
+    private const string ProbeName = ".write-probe";
+
+    public string DefaultAppName => AppName;
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
+        dataFolder == null ? Task.FromResult(DependencyStatus.Available) : Task.Run(() => Check(dataFolder));
+
+    private static DependencyStatus Check(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ProbeName);
+            File.WriteAllText(probe, "ok");
+            File.Delete(probe);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return DependencyStatus.UnavailableDataFolderNotWritable;
+        }
+
+        try
+        {
+            var builder = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, AnalyticsOutbox.FileName), Pooling = false };
+            using var connection = new SqliteConnection(builder.ToString());
+            connection.Open();
+            using var cmd = connection.CreateCommand();
+            cmd.CommandText = "PRAGMA quick_check";
+            return Equals(cmd.ExecuteScalar(), "ok") ? DependencyStatus.Available : DependencyStatus.UnavailableDatabase;
+        }
+        catch (SqliteException)
+        {
+            return DependencyStatus.UnavailableDatabase;
+        }
+    }
+}

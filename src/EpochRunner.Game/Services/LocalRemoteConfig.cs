@@ -1,0 +1,143 @@
+using System.Text.Json;
+
+namespace EpochRunner.Game.Services;
+
+/// <summary>
+/// Remote configuration read from a JSON object of whole numbers (<c>{"everyXLevelSkin": 5}</c>) at an http, https or
+/// file address. With no address every fetch fails with <see cref="RemoteFetchStatus.NotConfigured"/>.
+/// </summary>
+public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTimeOffset> now) : IRemoteConfig
+{
+    private readonly Lock _lock = new();
+    private Dictionary<string, long> defaults = [];
+    private Dictionary<string, long>? fetched;
+    private Dictionary<string, long> active = [];
+
+    public RemoteFetchStatus LastFetchStatus { get; private set; } = RemoteFetchStatus.NoFetchYet;
+
+    public DateTimeOffset? LastFetchTime { get; private set; }
+
+    public string LastFetchError { get; private set; } = string.Empty;
+
+    public Task SetDefaultsAsync(IReadOnlyDictionary<string, long> defaults)
+    {
+        ArgumentNullException.ThrowIfNull(defaults);
+        lock (_lock)
+        {
+            this.defaults = new Dictionary<string, long>(defaults);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public async Task FetchAsync(TimeSpan cacheExpiration)
+    {
+        if (LastFetchStatus == RemoteFetchStatus.Success && LastFetchTime is { } last && now() - last < cacheExpiration)
+        {
+            return;
+        }
+
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Fail(RemoteFetchStatus.NotConfigured, "no remote-configuration address is set");
+            return;
+        }
+
+        try
+        {
+            var text = await ReadAsync(url).ConfigureAwait(false);
+            var values = Parse(text);
+            lock (_lock)
+            {
+                fetched = values;
+                LastFetchStatus = RemoteFetchStatus.Success;
+                LastFetchTime = now();
+                LastFetchError = string.Empty;
+            }
+        }
+        catch (Exception ex) when (ex is HttpRequestException or IOException or JsonException or FormatException
+            or UriFormatException or UnauthorizedAccessException or TaskCanceledException or NotSupportedException)
+        {
+            Fail(RemoteFetchStatus.Failure, ex.Message);
+        }
+    }
+
+    public Task<bool> ActivateAsync()
+    {
+        lock (_lock)
+        {
+            if (fetched == null)
+            {
+                return Task.FromResult(false);
+            }
+
+            active = fetched;
+            fetched = null;
+            return Task.FromResult(true);
+        }
+    }
+
+    public RemoteValue GetValue(string key)
+    {
+        lock (_lock)
+        {
+            return active.TryGetValue(key, out var v) ? new RemoteValue(v, RemoteValueSource.Remote)
+                : defaults.TryGetValue(key, out var d) ? new RemoteValue(d, RemoteValueSource.Default)
+                : new RemoteValue(0, RemoteValueSource.Static);
+        }
+    }
+
+    private void Fail(RemoteFetchStatus status, string error)
+    {
+        lock (_lock)
+        {
+            LastFetchStatus = status;
+            LastFetchError = error;
+        }
+    }
+
+    private async Task<string> ReadAsync(string address)
+    {
+        var uri = new Uri(address, UriKind.Absolute);
+        if (uri.IsFile)
+        {
+            return await File.ReadAllTextAsync(uri.LocalPath).ConfigureAwait(false);
+        }
+
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            throw new NotSupportedException($"remote-configuration address '{address}' uses '{uri.Scheme}': expected http, https or file");
+        }
+
+        if (http == null)
+        {
+            throw new NotSupportedException("no HTTP client was given for the remote-configuration address");
+        }
+
+        using var response = await http.GetAsync(uri).ConfigureAwait(false);
+        response.EnsureSuccessStatusCode();
+        return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+    }
+
+    private static Dictionary<string, long> Parse(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"the remote configuration must be a JSON object of whole numbers, found {doc.RootElement.ValueKind}");
+        }
+
+        var values = new Dictionary<string, long>();
+        foreach (var p in doc.RootElement.EnumerateObject())
+        {
+            if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt64(out var v))
+            {
+                throw new FormatException($"remote value '{p.Name}' is {p.Value.GetRawText()}: expected a whole number");
+            }
+
+            values[p.Name] = v;
+        }
+
+        return values;
+    }
+}

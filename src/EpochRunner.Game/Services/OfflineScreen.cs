@@ -1,0 +1,61 @@
+using System.Numerics;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+
+namespace EpochRunner.Game.Services;
+
+/// <summary>
+/// The no-internet screen: a full-screen canvas above the game with a try-again button. It is a child of the ad
+/// manager's object, so it lives as long as the ad manager and exists once.
+/// </summary>
+public sealed class OfflineScreen : Component
+{
+    public const string ObjectName = "NoInternetyCanvas";
+    public const int SortOrder = 900;
+
+    public Button? TryAgainButton { get; private set; }
+
+    /// <summary>Builds the screen, hidden, under <paramref name="manager"/>'s object and makes it the manager's offline screen.</summary>
+    public static OfflineScreen Create(AdManager manager)
+    {
+        ArgumentNullException.ThrowIfNull(manager);
+        var root = manager.Object.CreateChild(ObjectName);
+        root.SetActive(false);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortOrder = SortOrder;
+        var backdrop = root.AddComponent<Image>();
+        backdrop.Color = new Color(0.08f, 0.09f, 0.12f, 0.97f);
+        backdrop.Element.Stretch();
+        var screen = root.AddComponent<OfflineScreen>();
+
+        Label(root, "Title", "No internet connection", 76, new Vector2(0, 260));
+        Label(root, "Message", "Check your connection, then try again.", 44, new Vector2(0, 140));
+
+        var buttonObject = root.CreateChild("TryAgainButton");
+        var image = buttonObject.AddComponent<Image>();
+        image.Color = new Color(0.2f, 0.75f, 0.35f);
+        Place(image.Element, new Vector2(520, 160), new Vector2(0, -120));
+        screen.TryAgainButton = buttonObject.AddComponent<Button>();
+        screen.TryAgainButton.Clicked += manager.OnTryAgainClicked;
+        Label(buttonObject, "Label", "Try again", 60, Vector2.Zero);
+
+        manager.NoInternetyCanvas = root;
+        return screen;
+    }
+
+    private static void Label(SceneObject parent, string name, string content, float size, Vector2 position)
+    {
+        var text = parent.CreateChild(name).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        Place(text.Element, new Vector2(1000, size * 1.4f), position);
+    }
+
+    private static void Place(RectElement element, Vector2 size, Vector2 position)
+    {
+        element.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        element.SizeDelta = size;
+        element.AnchoredPosition = position;
+    }
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using System.Text;
+
+namespace EpochRunner.Game.Services;
+
+/// <summary>One report waiting in the outbox: which service, which event, its parameters, when, and an id for de-duplication.</summary>
+public sealed record OutboxReport(
+    long Sequence, string Id, string Service, string Name, string Source, IReadOnlyList<AnalyticsParameter> Parameters, DateTimeOffset Time)
+{
+    /// <summary>One line for a developer: time, service, event, source, parameters.</summary>
+    public override string ToString()
+    {
+        var sb = new StringBuilder();
+        sb.Append(Time.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture))
+            .Append("  ").Append(Service.PadRight(18)).Append(' ').Append(Name);
+        if (Source.Length > 0)
+        {
+            sb.Append(" (").Append(Source).Append(')');
+        }
+
+        foreach (var p in Parameters)
+        {
+            sb.Append(' ').Append(p.ToString());
+        }
+
+        return sb.ToString();
+    }
+}

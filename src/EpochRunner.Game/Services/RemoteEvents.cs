@@ -1,0 +1,171 @@
+using System.Collections.Frozen;
+using System.Collections.Immutable;
+using System.Globalization;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Services;
+
+/// <summary>
+/// The analytics reports of the game's events, and the attribution tokens they carry. A sender looks its key up
+/// before it sends anything: a key missing from its table is logged and nothing at all is reported.
+/// </summary>
+public static class RemoteEvents
+{
+    /// <summary>Attribution tokens of level completions, by saved level index 0 to 24.</summary>
+    public static readonly ImmutableArray<string> LevelEvents =
+    [
+        "rhvjtq", "2gd1wy", "5be4cm", "r1s0c8", "mooqpa", "ybi72j", "7xcoob", "ov4tng", "c2ugk7", "tmu5xu",
+        "ebnj7d", "3hh0zt", "i4id6a", "z71029", "vaz5rj", "7dn8ar", "gp9oxu", "4vp5vn", "w6unpc", "c9s7wh",
+        "6p62tr", "4ldx72", "88hyml", "ns1pyl", "cldrzw",
+    ];
+
+    public static readonly string tapTimingEvent = "irkrdn";
+    public static readonly string skinClaimed = "k3l98p";
+
+    // The skins the game ships, then the colour names that earlier skin sets used.
+    public static readonly FrozenDictionary<string, string> skinEvents = new Dictionary<string, string>
+    {
+        ["Camo"] = "z1sxay",
+        ["Frost"] = "w9wz3k",
+        ["Gold"] = "p0lq7m",
+        ["Neon"] = "e5tc2v",
+        ["blue"] = "5deh2h",
+        ["diamond"] = "8hr1xs",
+        ["green"] = "bmsoah",
+        ["money"] = "af29n0",
+        ["orange"] = "i585bc",
+        ["purple"] = "8girsi",
+        ["red"] = "qgmndn",
+        ["smoke"] = "hlfgj5",
+        ["space"] = "w9d2o0",
+        ["unicorn"] = "ftv4el",
+        ["yellow"] = "xwbd5t",
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    public static readonly string offerClaimed = "4o18k9";
+
+    public static readonly FrozenDictionary<OfferType, string> offerEvents = new Dictionary<OfferType, string>
+    {
+        [OfferType.DoubleHand] = "hqrth0",
+        [OfferType.SideWeapon] = "9x8pps",
+        [OfferType.AddYear] = "1jhfjq",
+    }.ToFrozenDictionary();
+
+    public static readonly string capacityClaimed = "0t9oue";
+
+    public static readonly FrozenDictionary<string, string> upgradeRewardEvents = new Dictionary<string, string>
+    {
+        ["FireRateUpgrades"] = "6m4uwu",
+        ["IncomeUpgrade"] = "05tqvm",
+        ["RangeUpgrade"] = "cuufw7",
+        ["YearUpgrade"] = "hrryoe",
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    public static readonly string showRewardRequestEvent = "fgkdm9";
+
+    public static readonly FrozenDictionary<string, string> showRewardRequestEvents = new Dictionary<string, string>
+    {
+        ["Skin_Side_Button"] = "7tm6eh",
+        ["Offer_Side_Button"] = "3qqxtn",
+        ["Skin_Level_Ending"] = "mfu56s",
+        ["TapTiming"] = "gdk3bv",
+        ["Upgrade"] = "ow4kzy",
+        ["Offer_Level_Start"] = "9h3h6i",
+        ["Capacity_Upgrade"] = "a7wq2e",
+    }.ToFrozenDictionary(StringComparer.Ordinal);
+
+    public static void SendShowRewardAdRequest(string placement)
+    {
+        if (!showRewardRequestEvents.TryGetValue(placement, out var token))
+        {
+            Runtime.Require.Log.Error("No Event Found for placement: " + placement);
+            return;
+        }
+
+        var s = GameServices.Current;
+        s.Attribution.TrackEvent(token, $"{nameof(showRewardRequestEvents)}[{placement}]");
+        s.Attribution.TrackEvent(showRewardRequestEvent, nameof(showRewardRequestEvent));
+        s.AppAnalytics.LogEvent("Show_Reward_Ad", AnalyticsParameter.Text("placement", placement));
+        s.AppAnalytics.LogEvent("Show_Reward_Ad_" + placement);
+    }
+
+    public static void SendCapacityClaimed()
+    {
+        var s = GameServices.Current;
+        s.Attribution.TrackEvent(capacityClaimed, nameof(capacityClaimed));
+        s.AppAnalytics.LogEvent("Upgrade_Capacity");
+    }
+
+    /// <summary>A completed level, by its saved index before it advances; past the token table only the app events go.</summary>
+    public static void SendLevel(int levelIndex)
+    {
+        var s = GameServices.Current;
+        if (levelIndex >= 0 && levelIndex < LevelEvents.Length)
+        {
+            s.Attribution.TrackEvent(LevelEvents[levelIndex], string.Create(CultureInfo.InvariantCulture, $"{nameof(LevelEvents)}[{levelIndex}]"));
+        }
+
+        s.AppAnalytics.LogEvent("Game_Level_Finished", AnalyticsParameter.Whole("level_index", levelIndex));
+        s.AppAnalytics.LogEvent("Game_Level_" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static void SendSkinEvents(string uniqueName)
+    {
+        if (!skinEvents.TryGetValue(uniqueName, out var token))
+        {
+            Runtime.Require.Log.Error("No Event Found for skin: " + uniqueName);
+            return;
+        }
+
+        var s = GameServices.Current;
+        s.Attribution.TrackEvent(token, $"{nameof(skinEvents)}[{uniqueName}]");
+        s.Attribution.TrackEvent(skinClaimed, nameof(skinClaimed));
+        s.AppAnalytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
+        s.AppAnalytics.LogEvent("Skin_Claimed" + uniqueName);
+        s.GameplayAnalytics.DesignEvent("Skin_Claimed", LevelAndName(uniqueName));
+    }
+
+    public static void SendUpgradeRewardEvent(string upgradePrefName)
+    {
+        if (!upgradeRewardEvents.TryGetValue(upgradePrefName, out var token))
+        {
+            Runtime.Require.Log.Error("No Event Found for upgrade: " + upgradePrefName);
+            return;
+        }
+
+        var s = GameServices.Current;
+        s.Attribution.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
+        s.AppAnalytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
+        s.GameplayAnalytics.DesignEvent("UpgradeReward", LevelAndName(upgradePrefName));
+    }
+
+    public static void SendTapTiming()
+    {
+        var s = GameServices.Current;
+        s.Attribution.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
+        s.AppAnalytics.LogEvent("Tap_Timing");
+        s.GameplayAnalytics.DesignEvent("Tap_Timing");
+    }
+
+    public static void SendOfferClaim(Offer offer)
+    {
+        ArgumentNullException.ThrowIfNull(offer);
+        var typeName = offer.type.ToString();
+        if (!offerEvents.TryGetValue(offer.type, out var token))
+        {
+            Runtime.Require.Log.Error("No Event Found for offer: " + typeName);
+            return;
+        }
+
+        var s = GameServices.Current;
+        s.Attribution.TrackEvent(token, $"{nameof(offerEvents)}[{typeName}]");
+        s.Attribution.TrackEvent(offerClaimed, nameof(offerClaimed));
+        s.AppAnalytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
+        s.AppAnalytics.LogEvent("Offer_Claimed_" + typeName);
+        s.GameplayAnalytics.DesignEvent("Offer_Claimed", LevelAndName(typeName));
+    }
+
+    private static AnalyticsParameter[] LevelAndName(string name) =>
+        [AnalyticsParameter.Whole("level", GameManager.LevelPref.GetValue()), AnalyticsParameter.Text("name", name)];
+}

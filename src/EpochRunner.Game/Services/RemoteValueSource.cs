@@ -1,0 +1,8 @@
+namespace EpochRunner.Game.Services;
+
+public enum RemoteValueSource
+{
+    Static,
+    Default,
+    Remote,
+}

@@ -1,0 +1,109 @@
+using System.Text.Json;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Tests.Services;
+
+public sealed class OutboxTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
+    private readonly string folder = Directory.CreateTempSubdirectory("epoch-outbox-").FullName;
+    private readonly LoopbackServer server = new();
+    private double now;
+
+    private string FilePath => Path.Combine(folder, AnalyticsOutbox.FileName);
+
+    public void Dispose()
+    {
+        server.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Reports_are_in_the_file_when_append_returns_and_keep_their_types_after_reopening()
+    {
+        var outbox = AnalyticsOutbox.Open(FilePath, () => Noon);
+        var first = outbox.Append("app-analytics", "Game_Level_Finished", string.Empty, [AnalyticsParameter.Whole("level_index", 4)]);
+        outbox.Append("attribution", "mooqpa", "LevelEvents[4]", []);
+        outbox.Append("app-analytics", "ad_impression", string.Empty, [AnalyticsParameter.Real("value", 0.012), AnalyticsParameter.Text("currency", "USD")]);
+
+        // A second connection sees every row at once: nothing waits in a buffer of the first.
+        using (var reader = AnalyticsOutbox.Open(FilePath, () => Noon))
+        {
+            Assert.Equal(3, reader.Count);
+        }
+
+        outbox.Dispose();
+        using var reopened = AnalyticsOutbox.Open(FilePath, () => Noon);
+        var rows = reopened.Last(10);
+        Assert.Equal(first.Id, rows[0].Id);
+        Assert.Equal([AnalyticsParameter.Whole("level_index", 4)], rows[0].Parameters);
+        Assert.Equal("LevelEvents[4]", rows[1].Source);
+        Assert.Equal([AnalyticsParameter.Real("value", 0.012), AnalyticsParameter.Text("currency", "USD")], rows[2].Parameters);
+        Assert.Equal(Noon, rows[2].Time);
+        Assert.Equal(["mooqpa", "ad_impression"], reopened.Last(2).Select(r => r.Name));
+        Assert.Equal("2025-03-01 12:00:00  attribution        mooqpa (LevelEvents[4])", rows[1].ToString());
+    }
+
+    [Fact]
+    public void An_acknowledged_batch_leaves_the_outbox_and_the_collector_gets_ids_and_typed_values()
+    {
+        using var outbox = AnalyticsOutbox.Open(FilePath, () => Noon);
+        outbox.Append("app-analytics", "Game_Level_Finished", string.Empty, [AnalyticsParameter.Whole("level_index", 4)]);
+        using var sender = Sender(outbox);
+
+        Send(sender);
+
+        Assert.Equal(0, outbox.Count);
+        var report = JsonDocument.Parse(server.Received.Single()).RootElement.GetProperty("reports")[0];
+        Assert.Equal(32, report.GetProperty("id").GetString()!.Length);
+        Assert.Equal(4, report.GetProperty("parameters")[0].GetProperty("whole").GetInt32());
+    }
+
+    [Fact]
+    public void A_failing_collector_keeps_everything_backs_off_and_a_restart_resends_only_what_was_not_acknowledged()
+    {
+        var outbox = AnalyticsOutbox.Open(FilePath, () => Noon);
+        var a = outbox.Append("social", "activate_app", string.Empty, []);
+        var b = outbox.Append("attribution", "irkrdn", "tapTimingEvent", []);
+        server.Answer = _ => (503, "busy");
+        var sender = Sender(outbox);
+
+        Send(sender);
+        Assert.Equal((1, 2.0), (sender.FailedAttempts, sender.NextSendAt));
+        now = 1.9;
+        sender.Pump();
+        Assert.Single(server.Received);
+        now = 2;
+        Send(sender);
+        Assert.Equal((2, 6.0), (sender.FailedAttempts, sender.NextSendAt));
+        Assert.Equal(2, outbox.Count);
+
+        // The collector takes one of the two, then the game quits.
+        server.Answer = _ => (200, $$"""{"acknowledged": ["{{a.Id}}"]}""");
+        now = 6;
+        Send(sender);
+        Assert.Equal(0, sender.FailedAttempts);
+        sender.Dispose();
+        outbox.Dispose();
+
+        using var restarted = AnalyticsOutbox.Open(FilePath, () => Noon);
+        Assert.Equal([b.Id], restarted.Last(10).Select(r => r.Id));
+        server.Answer = _ => (200, string.Empty);
+        using var again = Sender(restarted);
+        Send(again);
+        Assert.Equal(0, restarted.Count);
+        Assert.Contains(b.Id, server.Received[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_back_off_doubles_to_a_minute() =>
+        Assert.Equal([2, 4, 8, 16, 32, 60, 60], new[] { 1, 2, 3, 4, 5, 6, 9 }.Select(OutboxSender.BackOffSeconds));
+
+    private OutboxSender Sender(AnalyticsOutbox outbox) => new(outbox.OpenAnother(), new Uri(server.Url), ServicesFixture.Http, () => now);
+
+    private static void Send(OutboxSender sender)
+    {
+        sender.Pump();
+        Assert.True(sender.InFlight!.Wait(TimeSpan.FromSeconds(10)), "the send did not end");
+    }
+}

@@ -1,0 +1,103 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Tests.Services;
+
+public sealed class RemoteEventsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    public static TheoryData<string, Action, string[]> Senders => new()
+    {
+        {
+            "show request", () => RemoteEvents.SendShowRewardAdRequest("TapTiming"),
+            ["attribution gdk3bv", "attribution fgkdm9", "app-analytics Show_Reward_Ad placement=\"TapTiming\"", "app-analytics Show_Reward_Ad_TapTiming"]
+        },
+        { "capacity", RemoteEvents.SendCapacityClaimed, ["attribution 0t9oue", "app-analytics Upgrade_Capacity"] },
+        {
+            "level 0", () => RemoteEvents.SendLevel(0),
+            ["attribution rhvjtq", "app-analytics Game_Level_Finished level_index=0", "app-analytics Game_Level_1"]
+        },
+        {
+            "level 4", () => RemoteEvents.SendLevel(4),
+            ["attribution mooqpa", "app-analytics Game_Level_Finished level_index=4", "app-analytics Game_Level_5"]
+        },
+        {
+            "level 24, the last token", () => RemoteEvents.SendLevel(24),
+            ["attribution cldrzw", "app-analytics Game_Level_Finished level_index=24", "app-analytics Game_Level_25"]
+        },
+        {
+            "level 25, past the tokens", () => RemoteEvents.SendLevel(25),
+            ["app-analytics Game_Level_Finished level_index=25", "app-analytics Game_Level_26"]
+        },
+        {
+            "skin", () => RemoteEvents.SendSkinEvents("red"),
+            ["attribution qgmndn", "attribution k3l98p", "app-analytics Skin_Claimed skinName=\"red\"", "app-analytics Skin_Claimedred", "gameplay-analytics Skin_Claimed level=7 name=\"red\""]
+        },
+        {
+            "upgrade", () => RemoteEvents.SendUpgradeRewardEvent("FireRateUpgrades"),
+            ["attribution 6m4uwu", "app-analytics UpgradeReward name=\"FireRateUpgrades\"", "gameplay-analytics UpgradeReward level=7 name=\"FireRateUpgrades\""]
+        },
+        { "tap timing", RemoteEvents.SendTapTiming, ["attribution irkrdn", "app-analytics Tap_Timing", "gameplay-analytics Tap_Timing"] },
+        {
+            "offer", () => RemoteEvents.SendOfferClaim(new Offer { type = OfferType.SideWeapon }),
+            ["attribution 9x8pps", "attribution 4o18k9", "app-analytics Offer_Claimed offerType=\"SideWeapon\"", "app-analytics Offer_Claimed_SideWeapon", "gameplay-analytics Offer_Claimed level=7 name=\"SideWeapon\""]
+        },
+        { "unknown placement", () => RemoteEvents.SendShowRewardAdRequest("Shop"), [] },
+        { "unknown skin", () => RemoteEvents.SendSkinEvents("Red"), [] },
+        { "unknown upgrade", () => RemoteEvents.SendUpgradeRewardEvent("FireRateUpgrade"), [] },
+        { "unknown offer type", () => RemoteEvents.SendOfferClaim(new Offer { type = (OfferType)7 }), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Senders))]
+    public void Each_sender_sends_its_reports_in_order(string what, Action send, string[] expected)
+    {
+        GameManager.LevelPref.SetValue(7);
+
+        send();
+
+        Assert.True(expected.SequenceEqual(Reports.All()), what + ": " + string.Join(" | ", Reports.All()));
+    }
+
+    [Theory]
+    [InlineData("placement", "No Event Found for placement: Shop")]
+    [InlineData("skin", "No Event Found for skin: Red")]
+    [InlineData("upgrade", "No Event Found for upgrade: FireRateUpgrade")]
+    [InlineData("offer", "No Event Found for offer: 7")]
+    public void A_missing_key_logs_one_error_naming_it(string table, string error)
+    {
+        Action send = table switch
+        {
+            "placement" => () => RemoteEvents.SendShowRewardAdRequest("Shop"),
+            "skin" => () => RemoteEvents.SendSkinEvents("Red"),
+            "upgrade" => () => RemoteEvents.SendUpgradeRewardEvent("FireRateUpgrade"),
+            _ => () => RemoteEvents.SendOfferClaim(new Offer { type = (OfferType)7 }),
+        };
+
+        send();
+
+        Assert.Equal(1, host.Runtime.Log.CountLogged(LogLevel.Error, error));
+    }
+
+    [Fact]
+    public void The_tables_hold_distinct_six_character_tokens_for_every_key_the_game_uses()
+    {
+        string[] singles = [RemoteEvents.tapTimingEvent, RemoteEvents.skinClaimed, RemoteEvents.offerClaimed, RemoteEvents.capacityClaimed, RemoteEvents.showRewardRequestEvent];
+        var all = RemoteEvents.LevelEvents.Concat(singles).Concat(RemoteEvents.skinEvents.Values).Concat(RemoteEvents.offerEvents.Values)
+            .Concat(RemoteEvents.upgradeRewardEvents.Values).Concat(RemoteEvents.showRewardRequestEvents.Values).ToList();
+
+        Assert.Equal(25, RemoteEvents.LevelEvents.Length);
+        Assert.All(all, t => Assert.Matches("^[a-z0-9]{6}$", t));
+        Assert.Equal(all.Count, all.Distinct().Count());
+        Assert.Equal(Enum.GetValues<OfferType>().Length, RemoteEvents.offerEvents.Count);
+        GameBootstrap.Prepare(host.Runtime);
+        Assert.All(GameData.Instance.weaponSkins, s => Assert.True(RemoteEvents.skinEvents.ContainsKey(s.skin!.uniqueName), s.skin.uniqueName + " has no skin token"));
+        Assert.Equal(["Capacity_Upgrade", "Offer_Level_Start", "Offer_Side_Button", "Skin_Level_Ending", "Skin_Side_Button", "TapTiming", "Upgrade"], RemoteEvents.showRewardRequestEvents.Keys.Order());
+    }
+}

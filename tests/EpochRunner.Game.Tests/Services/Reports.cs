@@ -1,0 +1,26 @@
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Tests.Services;
+
+/// <summary>Reads what the local services put in the outbox, one short line per report.</summary>
+internal static class Reports
+{
+    public static string Line(OutboxReport r)
+    {
+        var line = r.Service + " " + r.Name;
+        foreach (var p in r.Parameters)
+        {
+            line += " " + p;
+        }
+
+        return line;
+    }
+
+    /// <summary>Every report since the outbox was opened, oldest first.</summary>
+    public static List<string> All() => [.. GameServices.Current.Outbox!.Last(int.MaxValue).Select(Line)];
+
+    public static int Mark() => GameServices.Current.Outbox!.Count;
+
+    /// <summary>The reports after <paramref name="mark"/>.</summary>
+    public static List<string> Since(int mark) => [.. All().Skip(mark)];
+}

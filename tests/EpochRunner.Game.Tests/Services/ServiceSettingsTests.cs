@@ -1,0 +1,53 @@
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Tests.Services;
+
+public sealed class ServiceSettingsTests
+{
+    private const string Key = "k3y-Secret-Value";
+
+    [Fact]
+    public void The_environment_overrides_the_file_and_the_key_never_shows_in_text()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, $$"""{"remoteConfigUrl": "file:///tmp/remote.json", "analyticsUrl": null, "fetchTimeoutSeconds": 3, "adSdkKey": "{{Key}}"}""");
+            var env = new Dictionary<string, string?> { [ServiceSettings.AnalyticsUrlVariable] = "http://127.0.0.1:9/collect" };
+
+            var settings = ServiceSettings.Load(file, n => env.GetValueOrDefault(n));
+
+            Assert.Equal(("file:///tmp/remote.json", "http://127.0.0.1:9/collect", 3f, Key), (settings.RemoteConfigUrl, settings.AnalyticsUrl, settings.FetchTimeoutSeconds, settings.AdSdkKey));
+            Assert.DoesNotContain(Key, settings.ToString(), StringComparison.Ordinal);
+            env[ServiceSettings.AdSdkKeyVariable] = "other";
+            Assert.Equal("other", ServiceSettings.Load(file, n => env.GetValueOrDefault(n)).AdSdkKey);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData("""{"adSdkKey": 12}""", "adSdkKey is a Number")]
+    [InlineData("""{"fetchTimeoutSeconds": 0}""", "fetchTimeoutSeconds is 0")]
+    [InlineData("[1]", "expected a JSON object")]
+    [InlineData("{", "not valid JSON")]
+    public void A_bad_settings_file_names_the_field(string json, string message)
+    {
+        var ex = Assert.Throws<InvalidDataException>(() => ServiceSettings.Parse(json, "settings.json"));
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_shipped_settings_hold_a_well_formed_key_and_read_the_configuration_shipped_beside_them()
+    {
+        var shipped = ServiceSettings.Load(Path.Combine(AppContext.BaseDirectory, ServiceSettings.FileName), _ => null);
+
+        Assert.Matches("^[A-Za-z0-9-]{86}$", shipped.AdSdkKey);
+        Assert.Equal(new Uri(Path.Combine(AppContext.BaseDirectory, "remote-config.json")).AbsoluteUri, shipped.RemoteConfigUrl);
+        Assert.True(File.Exists(new Uri(shipped.RemoteConfigUrl!).LocalPath));
+        Assert.Null(shipped.AnalyticsUrl);
+        Assert.Equal(ServiceSettings.DefaultFetchTimeoutSeconds, shipped.FetchTimeoutSeconds);
+    }
+}

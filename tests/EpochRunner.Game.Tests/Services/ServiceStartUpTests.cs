@@ -1,0 +1,140 @@
+using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Tests.Services;
+
+public sealed class ServiceStartUpTests : IDisposable
+{
+    private readonly LoopbackServer server = new();
+
+    public void Dispose() => server.Dispose();
+
+    [Fact]
+    public void Remote_values_fill_the_record_and_one_over_32_bits_or_failing_validation_keeps_the_asset_value()
+    {
+        server.Answer = _ => (200, """{"everyXLevelSkin": 4, "AdditionalYearPerLevel": 4294967301, "firstSkinLevel": -3}""");
+        using var game = new ServicesFixture(settings: new ServiceSettings { RemoteConfigUrl = server.Url });
+
+        game.StepUntilAnswered(() => ServiceInitializer.isFinished, "the remote configuration");
+        game.StepUntilGameScene();
+
+        var log = game.Runtime.Log;
+        Assert.True(ServiceInitializer.isInitialized);
+        Assert.True(log.HasLogged(LogLevel.Info, "Fetching data..."));
+        Assert.True(log.HasLogged(LogLevel.Info, "Remote data loaded and ready for use. Last fetch time"));
+        Assert.Equal(4, GameData.Instance.everyXLevelSkin);
+        Assert.Equal(5, GameData.Instance.AdditionalYearPerLevel);
+        Assert.True(log.HasLogged(LogLevel.Error, "Remote value AdditionalYearPerLevel = 4294967301 does not fit a 32-bit whole number; AdditionalYearPerLevel stays 5."));
+        Assert.Equal(6, GameData.Instance.firstSkinLevel);
+        Assert.True(log.HasLogged(LogLevel.Error, "Remote value firstSkinLevel = -3 was rejected"));
+        Assert.True(game.Services.Crash.ReportUncaughtExceptionsAsFatal);
+    }
+
+    public static TheoryData<string, string> Failures => new()
+    {
+        { "http 500", "FetchComplete was unsuccessful\nLastFetchStatus: Failure" },
+        { "not json", "FetchComplete was unsuccessful\nLastFetchStatus: Failure" },
+        { "no address", "FetchComplete was unsuccessful\nLastFetchStatus: NotConfigured" },
+        { "missing dependencies", "Could not resolve all app platform dependencies: UnavailableDatabase" },
+        { "dependency check throws", "IOException: no platform" },
+        { "activation fails", "Remote data could not be activated" },
+        { "fetch never answers", "Retrieval hasn't finished." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void Every_failure_logs_one_error_finishes_the_start_up_and_keeps_the_asset_values(string failure, string error)
+    {
+        server.Answer = _ => failure == "http 500" ? (500, "oops") : (200, failure == "not json" ? "<html>" : """{"everyXLevelSkin": 2}""");
+        var remote = new ScriptedRemoteConfig(failure);
+        using var game = new ServicesFixture(
+            settings: new ServiceSettings { RemoteConfigUrl = failure == "no address" ? null : server.Url, FetchTimeoutSeconds = 0.5f },
+            customize: s => Replace(s, failure, remote));
+
+        game.StepUntilAnswered(() => ServiceInitializer.isFinished, failure);
+        game.StepUntilGameScene();
+
+        var log = game.Runtime.Log;
+        Assert.Equal(1, log.CountLogged(LogLevel.Error, error));
+        Assert.Equal(6, GameData.Instance.everyXLevelSkin);
+        Assert.False(log.HasLogged(LogLevel.Info, "Remote data loaded"));
+        Assert.Equal(failure is "missing dependencies" or "dependency check throws", !log.HasLogged(LogLevel.Info, "Fetching data..."));
+    }
+
+    [Fact]
+    public void The_local_platform_answers_from_a_worker_thread_and_a_readable_file_address_works()
+    {
+        var folder = Directory.CreateTempSubdirectory("epoch-services-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "remote.json");
+            File.WriteAllText(file, """{"everyXLevelSkin": 3}""");
+            using var game = new ServicesFixture(
+                settings: new ServiceSettings { RemoteConfigUrl = new Uri(file).AbsoluteUri },
+                customize: s => Replace(s, platform: new LocalAppPlatform(folder)));
+
+            game.StepUntilAnswered(() => ServiceInitializer.isFinished, "the worker thread");
+
+            Assert.Equal(3, GameData.Instance.everyXLevelSkin);
+            Assert.False(File.Exists(Path.Combine(folder, "Data.json")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static GameServices Replace(GameServices s, string failure = "", IRemoteConfig? remote = null, IAppPlatform? platform = null) => new()
+    {
+        Ads = s.Ads,
+        Attribution = s.Attribution,
+        AppAnalytics = s.AppAnalytics,
+        GameplayAnalytics = s.GameplayAnalytics,
+        Crash = s.Crash,
+        RemoteConfig = failure is "activation fails" or "fetch never answers" ? remote! : s.RemoteConfig,
+        Platform = platform ?? failure switch
+        {
+            "missing dependencies" => new FixedPlatform(() => Task.FromResult(DependencyStatus.UnavailableDatabase)),
+            "dependency check throws" => new FixedPlatform(() => throw new IOException("no platform")),
+            _ => s.Platform,
+        },
+        Social = s.Social,
+        Settings = s.Settings,
+        Outbox = s.Outbox,
+    };
+
+    private sealed class FixedPlatform(Func<Task<DependencyStatus>> check) : IAppPlatform
+    {
+        public string DefaultAppName => "test";
+
+        public Task<DependencyStatus> CheckAndFixDependenciesAsync() => check();
+    }
+
+    /// <summary>A remote configuration whose fetch never answers, or whose activation throws.</summary>
+    private sealed class ScriptedRemoteConfig(string failure) : IRemoteConfig
+    {
+        public RemoteFetchStatus LastFetchStatus { get; private set; }
+
+        public DateTimeOffset? LastFetchTime => null;
+
+        public string LastFetchError => string.Empty;
+
+        public Task SetDefaultsAsync(IReadOnlyDictionary<string, long> defaults) => Task.CompletedTask;
+
+        public Task FetchAsync(TimeSpan cacheExpiration)
+        {
+            if (failure == "fetch never answers")
+            {
+                return new TaskCompletionSource().Task;
+            }
+
+            LastFetchStatus = RemoteFetchStatus.Success;
+            return Task.CompletedTask;
+        }
+
+        public Task<bool> ActivateAsync() => Task.FromException<bool>(new InvalidOperationException("activation refused"));
+
+        public RemoteValue GetValue(string key) => new(2, RemoteValueSource.Remote);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Network;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Tests.Services;
+
+/// <summary>The real game, started headless with the local services and a network the test switches.</summary>
+internal sealed class ServicesFixture : IDisposable
+{
+    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null)
+    {
+        Network = new FixedReachability(online);
+        Host = new HeadlessHost(new RuntimeOptions { Network = Network });
+        Host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
+        Ads = ads ?? new LocalAdOptions();
+        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = Ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Http = Http });
+        Services = customize?.Invoke(Local) ?? Local;
+        GameServices.Install(Services);
+        GameBootstrap.Start(Host.Runtime);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public FixedReachability Network { get; }
+
+    public LocalAdOptions Ads { get; }
+
+    public GameServices Services { get; }
+
+    /// <summary>The local services before any replacement.</summary>
+    public GameServices Local { get; }
+
+    public static HttpClient Http { get; } = new();
+
+    public LocalAdNetwork AdNetwork => (LocalAdNetwork)Services.Ads;
+
+    public AdManager Manager => AdManager.ins;
+
+    public void StepUntilInitialized() => Host.StepUntil(() => AdManager.IsInitialized, 30, "the ad network to start");
+
+    /// <summary>Steps until the first video is loaded (4 s of game time, then the load).</summary>
+    public void StepUntilReady() =>
+        Host.StepUntil(() => Services.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId), 60 * 30, "a rewarded video to load");
+
+    public void StepUntilGameScene() => Host.StepUntil(() => Runtime.Scenes.Current == GameScenes.Game && Runtime.World.Find("SceneLoader") == null, 60, "the game scene");
+
+    /// <summary>A watch-ad button in the game scene.</summary>
+    public WatchAdButton CreateButton(string placement)
+    {
+        StepUntilGameScene();
+        var canvas = Runtime.World.Create("Test Canvas");
+        canvas.AddComponent<Canvas>();
+        var obj = canvas.CreateChild("WatchAd");
+        obj.AddComponent<Image>();
+        obj.AddComponent<Button>();
+        var watch = obj.AddComponent<WatchAdButton>();
+        watch.placement = placement;
+        watch.button!.Clicked += watch.WatchAd;
+        return watch;
+    }
+
+    /// <summary>Steps frames, giving worker threads real time to post their answers between frames.</summary>
+    public void StepUntilAnswered(Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 600 && !condition(); i++)
+        {
+            SpinWait.SpinUntil(() => Runtime.MainThread.Pending > 0, 10);
+            Host.Step();
+        }
+
+        Assert.True(condition(), "still waiting for " + what);
+    }
+
+    public void Click(Button button) => Assert.True(Runtime.Interface.TryClick(button), "the button could not be clicked");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Local.Dispose();
+    }
+}
