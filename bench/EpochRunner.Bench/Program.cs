@@ -1,10 +1,57 @@
+using System.Diagnostics;
+using EpochRunner.Bench.Figures;
+using EpochRunner.Bench.Micro;
+using EpochRunner.Bench.Reporting;
+
 namespace EpochRunner.Bench;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        Console.WriteLine("No benchmarks yet: the benchmark set lands with the performance work.");
-        return 0;
+        BenchOptions options;
+        try
+        {
+            options = BenchOptions.Parse(args);
+        }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+
+        if (options.Probe)
+        {
+            return StartupFigure.RunProbe();
+        }
+
+        var clock = Stopwatch.StartNew();
+        var output = Console.Out;
+        output.WriteLine($"Epoch Runner benchmarks ({(options.Quick ? "quick" : "full")} set), {Environment.ProcessorCount} logical cores, .NET {Environment.Version}");
+        var table = new FigureTable(output);
+        table.Header();
+        Run(table, options, "alloc", AllocationFigures.Measure);
+        Run(table, options, "frame", () => FrameFigures.Measure(options.Quick));
+        Run(table, options, "contacts", () => MicroRunner.Measure(options.Quick, output));
+        Run(table, options, "level", () => [LevelLoadFigure.Measure(options.Quick)]);
+        Run(table, options, "store", () => StoreWriteFigure.Measure(options.Quick));
+        Run(table, options, "startup", () => [StartupFigure.Measure(options.Quick)]);
+        Run(table, options, "window", WindowFigures.Measure);
+        table.Tally();
+        output.WriteLine($"Took {clock.Elapsed.TotalSeconds:0.#} s.");
+        return table.Figures.Any(f => f.Status == FigureStatus.Fail) ? 1 : 0;
+    }
+
+    private static void Run(FigureTable table, BenchOptions options, string group, Func<IEnumerable<Figure>> measure)
+    {
+        if (!options.Runs(group))
+        {
+            return;
+        }
+
+        foreach (var figure in measure())
+        {
+            table.Add(figure);
+        }
     }
 }
