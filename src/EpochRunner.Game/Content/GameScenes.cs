@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
@@ -46,6 +47,13 @@ public static class GameScenes
         runCamera.Transform.Position = new Vector3(0, 9, -9);
         runCamera.Transform.EulerAngles = new Vector3(35, 0, 0);
         runCamera.Object.AddComponent<CameraLocker>().followCurrentPlayer = true;
+
+        var ground = world.Create("Ground").AddComponent<MeshRenderer>();
+        ground.Mesh = Mesh.Plane;
+        ground.CastShadows = false;
+        ground.Transform.Position = new Vector3(0, -0.05f, 150);
+        ground.Transform.LocalScale = new Vector3(600, 1, 700);
+        ground.SharedMaterial = new Material("Grass", new Color(0.42f, 0.78f, 0.36f)) { Texture = "checker", TextureScale = new Vector2(150, 175) };
 
         var screens = GameInterface.Build(world);
 

@@ -14,7 +14,9 @@ internal static class LevelBuilder
         root.AddComponent<Level>();
 
         // First among the level's children, so it is the spline the level finds first.
-        root.CreateChild("Road").AddComponent<RoadSpline>().SetPoints(plan.RoadPoints);
+        var road = root.CreateChild("Road");
+        road.AddComponent<RoadSpline>().SetPoints(plan.RoadPoints);
+        road.AddComponent<RoadView>();
 
         var level = root.Transform;
         var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);

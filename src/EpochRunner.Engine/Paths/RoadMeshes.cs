@@ -1,10 +1,9 @@
-using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
 
-namespace EpochRunner.Desktop.Fixture;
+namespace EpochRunner.Engine.Paths;
 
 /// <summary>Splits a road ribbon into engine meshes: the driving surface and the raised edges, so each takes its own material.</summary>
-internal static class RoadMeshes
+public static class RoadMeshes
 {
     public static (Mesh Surface, Mesh? Edges) ToMeshes(RoadMeshData data, string name)
     {

@@ -1,9 +1,8 @@
 using System.Numerics;
-using EpochRunner.Desktop.Fixture;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Paths;
 
-namespace EpochRunner.Desktop.Tests;
+namespace EpochRunner.Engine.Tests.Paths;
 
 public class RoadMeshesTests
 {
