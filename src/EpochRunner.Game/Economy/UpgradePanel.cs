@@ -28,6 +28,13 @@ public sealed class UpgradePanel : MonoSingleton<UpgradePanel>
         AreCardsShown = true;
     }
 
+    /// <summary>How many times the cards were hidden (until the cards exist).</summary>
+    public int Hides { get; private set; }
+
     /// <summary>Hides the four cards only.</summary>
-    public void Hide() => AreCardsShown = false;
+    public void Hide()
+    {
+        Hides++;
+        AreCardsShown = false;
+    }
 }

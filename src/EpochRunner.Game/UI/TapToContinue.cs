@@ -88,6 +88,8 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
         }
     }
 
+    internal static void RaiseTap() => OnTapToContinue?.Invoke();
+
     private void Unlock()
     {
         if (TapToContinueButton != null)
