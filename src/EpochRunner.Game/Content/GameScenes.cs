@@ -4,7 +4,6 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 
@@ -52,7 +51,6 @@ public static class GameScenes
         world.Create<YearUpgrade>("YearUpgrade");
         world.Create<OfferPanel>("OfferPanel");
         world.Create<CapacityUpgradePanel>("CapacityUpgradePanel");
-        world.Create<TapTimingPanel>("TapTimingPanel");
         world.Create<NewSkinPanel>("NewSkinPanel");
 
         var manager = world.Create("GameManager");

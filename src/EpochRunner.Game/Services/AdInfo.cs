@@ -1,0 +1,11 @@
+using System.Globalization;
+
+namespace EpochRunner.Game.Services;
+
+/// <summary>What the ad network tells about one video: where it showed, who served it and what it earned.</summary>
+public sealed record AdInfo(string Placement, string NetworkName, string AdUnitIdentifier, string AdFormat, double Revenue)
+{
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"AdInfo {{ Placement = {Placement}, NetworkName = {NetworkName}, AdUnitIdentifier = {AdUnitIdentifier}, AdFormat = {AdFormat}, Revenue = {Revenue} }}");
+}
