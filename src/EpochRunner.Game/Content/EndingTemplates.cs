@@ -23,7 +23,7 @@ public static class EndingTemplates
     public const float BossStartZ = 15;
 
     /// <summary>Health and death money of the first bosses.</summary>
-    public const float DefaultBossHealth = 8;
+    public const float DefaultBossHealth = 5;
     public const float DefaultDeathMoney = 50;
 
     private static readonly ControllerDefinition BossAnimations = BuildBossAnimations();

@@ -15,10 +15,13 @@ public static class GameScenes
     public const int StartUp = 0;
     public const int Game = 1;
 
-    public static void Register(SceneManager scenes)
+    /// <summary>Registers both scenes; the game scene plays the level templates named in <paramref name="levels"/>, by default the game's own.</summary>
+    public static void Register(SceneManager scenes, IReadOnlyList<string>? levels = null)
     {
+        ArgumentNullException.ThrowIfNull(scenes);
+        var names = levels ?? [GameTemplates.FirstLevel];
         scenes.Register(StartUp, BuildStartUp);
-        scenes.Register(Game, BuildGame);
+        scenes.Register(Game, world => BuildGame(world, names));
     }
 
     private static void BuildStartUp(World world)
@@ -33,7 +36,7 @@ public static class GameScenes
     }
 
     // The lights and the look of the world land with the content work.
-    private static void BuildGame(World world)
+    private static void BuildGame(World world, IReadOnlyList<string> levels)
     {
         var camera = world.Create("Main Camera");
         camera.AddComponent<Camera>();
@@ -57,7 +60,11 @@ public static class GameScenes
         manager.SetActive(false);
         var gm = manager.AddComponent<GameManager>();
         gm.levelText = screens.LevelText;
-        gm.levelTemplates.Add(world.Templates.Get(GameTemplates.FirstLevel));
+        foreach (var name in levels)
+        {
+            gm.levelTemplates.Add(world.Templates.Get(name));
+        }
+
         manager.SetActive(true);
     }
 }
