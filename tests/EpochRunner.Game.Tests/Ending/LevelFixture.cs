@@ -62,7 +62,7 @@ public sealed class LevelFixture : IDisposable
 
     public void Dispose()
     {
-        var lines = Host.Runtime.Log.Lines;
+        var lines = Host.Runtime.Log.Lines.ToList();
         Host.Dispose();
         Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal));
     }
