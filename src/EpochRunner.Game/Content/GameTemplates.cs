@@ -52,11 +52,13 @@ public static class GameTemplates
         library.Register(Player, root => BuildPlayer(root, library, weaponController));
         library.Register(FloatingNumber, root => BuildFloatingNumber(root, Color.White));
         library.Register(FloatingNumberNegative, root => BuildFloatingNumber(root, new Color(1f, 0.25f, 0.2f)));
+        TrackTemplates.RegisterAll(library);
         library.Register(FirstLevel, root =>
         {
             root.AddComponent<Level>();
             var road = root.CreateChild("Road").AddComponent<RoadSpline>();
             road.SetPoints(RoadLayout.ToControlPoints(RoadPiece.ParseAll("straight 40, curve right 45 radius 30, straight 30, curve left 45 radius 30, straight 40")));
+            TrackTemplates.PlaceSample(root, road, library);
         });
     }
 
