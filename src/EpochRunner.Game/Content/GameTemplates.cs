@@ -57,12 +57,14 @@ public static class GameTemplates
         library.Register(FloatingNumber, root => BuildFloatingNumber(root, Color.White));
         library.Register(FloatingNumberNegative, root => BuildFloatingNumber(root, new Color(1f, 0.25f, 0.2f)));
         EndingTemplates.Register(library);
+        TrackTemplates.RegisterAll(library);
         library.Register(FirstLevel, root =>
         {
             root.AddComponent<Level>();
             var road = root.CreateChild("Road").AddComponent<RoadSpline>();
             var points = RoadLayout.ToControlPoints(RoadPiece.ParseAll("straight 40, curve right 45 radius 30, straight 30, curve left 45 radius 30, straight 40"));
             road.SetPoints(points);
+            TrackTemplates.PlaceSample(root, road, library);
             PlaceFinish(root, points);
         });
     }

@@ -2,9 +2,9 @@ using EpochRunner.Engine.Rendering;
 
 namespace EpochRunner.Game.Track;
 
-/// <summary>Material parameters of the enemies and the boss.</summary>
+/// <summary>Material parameters of enemies and the boss.</summary>
 public static class CharacterShaderParams
 {
-    /// <summary>Remaining health as a fraction: the health bar.</summary>
-    public static readonly int PercentFloat = MaterialProperty.Percent;
+    /// <summary>Remaining health as a fraction, 0 to 1.</summary>
+    public static readonly int PercentFloat = MaterialProperty.Id("_Percent");
 }
