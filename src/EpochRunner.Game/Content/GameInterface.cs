@@ -12,7 +12,7 @@ namespace EpochRunner.Game.Content;
 
 /// <summary>
 /// Builds the interface of the game scene in reference units (1080 × 1920, y up): the level title, the money counter,
-/// the settings button and panel, and the start, finish and continue screens.
+/// the settings button and panel, and the start, finish, continue and reward screens.
 /// </summary>
 public static class GameInterface
 {
@@ -41,18 +41,17 @@ public static class GameInterface
         var root = canvasObject.Transform;
 
         // Steering hears the presses that land on no other element, so it sits first, under every panel.
-        var steering = Stretched(root, "Input");
-        steering.Object.AddComponent<InputManager>();
-
+        Stretched(root, "Input").Object.AddComponent<InputManager>();
         var levelText = Label(root, "Level Text", "", 64, Top, new Vector2(600, 100), new Vector2(0, -120), Color.White);
         var start = BuildStart(root);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);
         var wallet = BuildWallet(root);
+        var dial = TapTimingInterface.Build(root);
         var settingsButton = BuildSettingsButton(root);
         var settings = BuildSettings(root);
         settingsButton.Clicked += settings.Show;
-        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings);
+        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial);
     }
 
     private static TapToStart BuildStart(Transform parent)
@@ -181,7 +180,7 @@ public static class GameInterface
     }
 
     /// <summary>Adds the panel to its inactive root, wires it, hides its visuals and lets it start.</summary>
-    private static T Panel<T>(RectElement root, RectElement screen, Action<T> wire)
+    internal static T Panel<T>(RectElement root, RectElement screen, Action<T> wire)
         where T : GenericUIPanel<T>, new()
     {
         root.Object.SetActive(false);
@@ -194,21 +193,21 @@ public static class GameInterface
     }
 
     /// <summary>A transparent button over the whole screen.</summary>
-    private static Button TapArea(Transform parent, string name)
+    internal static Button TapArea(Transform parent, string name)
     {
         var area = Stretched(parent, name);
         Picture(area, null, Color.Clear, catchesPointer: true);
         return area.Object.AddComponent<Button>();
     }
 
-    private static RectElement Stretched(Transform parent, string name)
+    internal static RectElement Stretched(Transform parent, string name)
     {
         var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
         e.Stretch();
         return e;
     }
 
-    private static RectElement Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    internal static RectElement Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
         e.SetAnchors(anchor, anchor);
@@ -217,7 +216,7 @@ public static class GameInterface
         return e;
     }
 
-    private static Image Picture(RectElement element, string? picture, Color tint, bool catchesPointer = false)
+    internal static Image Picture(RectElement element, string? picture, Color tint, bool catchesPointer = false)
     {
         var image = element.Object.AddComponent<Image>();
         image.Picture = picture;
@@ -226,7 +225,7 @@ public static class GameInterface
         return image;
     }
 
-    private static Text Label(Transform parent, string name, string content, float size, Vector2 anchor, Vector2 box, Vector2 position, Color color)
+    internal static Text Label(Transform parent, string name, string content, float size, Vector2 anchor, Vector2 box, Vector2 position, Color color)
     {
         var text = Element(parent, name, anchor, box, position).Object.AddComponent<Text>();
         text.Content = content;

@@ -5,7 +5,6 @@ using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 
@@ -20,6 +19,7 @@ public static class GameScenes
     /// <summary>Registers both scenes; the game scene's manager plays <paramref name="levels"/> in this order.</summary>
     public static void Register(SceneManager scenes, IReadOnlyList<Template> levels)
     {
+        ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(StartUp, BuildStartUp);
         scenes.Register(Game, world => BuildGame(world, levels));
     }
@@ -63,7 +63,6 @@ public static class GameScenes
         world.Create<YearUpgrade>("YearUpgrade");
         world.Create<OfferPanel>("OfferPanel");
         world.Create<CapacityUpgradePanel>("CapacityUpgradePanel");
-        world.Create<TapTimingPanel>("TapTimingPanel");
         world.Create<NewSkinPanel>("NewSkinPanel");
 
         var manager = world.Create("GameManager");

@@ -1,5 +1,6 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Content;
@@ -13,4 +14,5 @@ public sealed record GameScreens(
     LevelEndingPanel LevelEnding,
     MoneyDisplayer Wallet,
     Button SettingsButton,
-    SettingsPanel Settings);
+    SettingsPanel Settings,
+    TapTimingPanel Reward);

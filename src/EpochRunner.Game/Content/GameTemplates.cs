@@ -6,6 +6,7 @@ using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 
@@ -27,6 +28,9 @@ public static class GameTemplates
     public const string Projectile = "Projectile";
     public const string ProjectileRocket = "ProjectileRocket";
     public const string ProjectileGrenade = "ProjectileGrenade";
+
+    /// <summary>Metres of road between the finish trigger and the road's end; the player stops at the trigger.</summary>
+    public const float FinishBeforeRoadEnd = 12;
 
     /// <summary>The eras every hand holds: start year, added range, added fire rate, damage, colour.</summary>
     private static readonly (int Year, float Range, float FireRate, float Damage, Color Color)[] Eras =
@@ -56,10 +60,20 @@ public static class GameTemplates
         library.Register(Player, root => BuildPlayer(root, library, weaponController));
         library.Register(FloatingNumber, root => BuildFloatingNumber(root, Color.White));
         library.Register(FloatingNumberNegative, root => BuildFloatingNumber(root, new Color(1f, 0.25f, 0.2f)));
+        EndingTemplates.Register(library);
+        TrackTemplates.RegisterAll(library);
+    }
 
-        // Empty until the finish sequence and the boss land; level files already place them.
-        library.Register(Finish, _ => { });
-        library.Register(Boss, _ => { });
+    /// <summary>Puts the finish area across the last stretch of a road, facing along it, before the road ends.</summary>
+    public static LevelEnding PlaceFinish(SceneObject level, IReadOnlyList<Vector3> roadPoints, float bossHealth = EndingTemplates.DefaultBossHealth, float deathMoney = EndingTemplates.DefaultDeathMoney)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(roadPoints);
+        var end = roadPoints[^1];
+        var heading = Vector3.Normalize(end - roadPoints[^2]);
+        var finish = level.CreateChild(EndingTemplates.Finish, end - (FinishBeforeRoadEnd * heading));
+        finish.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(heading.X, heading.Z) * 180 / MathF.PI, 0);
+        return EndingTemplates.BuildFinish(finish, bossHealth, deathMoney);
     }
 
     /// <summary>Name of the projectile template of era <paramref name="index"/>: "Projectile" for the first, then "Projectile1" and on.</summary>

@@ -17,6 +17,10 @@ public static class InterfacePictures
     public const string Vibration = "vibration";
     public const string Close = "close";
     public const string Hand = "hand hint";
+    public const string Dial = "dial";
+    public const string Needle = "needle";
+    public const string Chest = "chest";
+    public const string Play = "play";
 
     public static readonly Color Ink = Color.FromHex("#23263A");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
@@ -35,5 +39,9 @@ public static class InterfacePictures
         pictures.Register(Vibration, new PictureDescription(PictureKind.Vibration, Ink));
         pictures.Register(Close, new PictureDescription(PictureKind.Cross, Color.White));
         pictures.Register(Hand, new PictureDescription(PictureKind.Arrow, Color.White));
+        pictures.Register(Dial, new PictureDescription(PictureKind.Dial, Color.FromHex("#FF9F1C")) { Accent = Color.FromHex("#FFD166"), Segments = 7, Outline = Ink, OutlineWidth = 6 });
+        pictures.Register(Needle, new PictureDescription(PictureKind.Needle, Ink));
+        pictures.Register(Chest, new PictureDescription(PictureKind.Chest, Color.FromHex("#A0522D")) { Accent = Gold });
+        pictures.Register(Play, new PictureDescription(PictureKind.Play, Color.White));
     }
 }

@@ -15,5 +15,10 @@ public sealed class NewSkinPanel : MonoSingleton<NewSkinPanel>
 
     public static event Action? OnProceed;
 
+    /// <summary>How many times the panel was opened (until the panel exists).</summary>
+    public int Shows { get; private set; }
+
+    public void Show() => Shows++;
+
     internal static void RaiseProceed() => OnProceed?.Invoke();
 }

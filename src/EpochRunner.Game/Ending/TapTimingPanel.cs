@@ -1,24 +1,398 @@
+using System.Globalization;
+using System.Numerics;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Ending;
 
-// Stand-in until the reward dial lands: the needle, the video, the panel itself and the level advance are missing.
-
-/// <summary>The end-of-level reward dial; raises <see cref="OnProceed"/> when the level is finished.</summary>
-public sealed class TapTimingPanel : MonoSingleton<TapTimingPanel>
+/// <summary>
+/// The last screen of a level: the chest fills by one level, a needle swings over a dial of multipliers, and a
+/// rewarded video pays the level's money again times the multiplier under the stopped needle. Either way the panel
+/// closes the level and hands over to the next one, or to the new-skin panel when the chest is full.
+/// </summary>
+public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 {
+    public const string Placement = "TapTiming";
+    public const string NoThanksLabel = "No, Thanks";
+    public const float ChestFillDuration = 3f;
+    public const float ChestMoveDuration = 0.5f;
+    public const float DialScaleDuration = 0.6f;
+    public const float DeclineWait = 3f;
+    public const float DeclineFadeDuration = 0.5f;
+    public const float NeedleSweepDuration = 1.3f;
+    public const float ProceedDelay = 1f;
+
+    private static readonly string[] PercentLabels = BuildPercentLabels();
+
+    public Button? WatchAdButton;
+    public Text? NoThanksButtonText;
+    public FadeGroup? NoThanksButton;
+    public RectElement? TapTimingParent;
+    public RectElement? TapTimingNeedlePivot;
+    public Text? TapTimingRewardText;
+    public Text? ChestPercentText;
+    public RectElement? ChestPercentTextInitialTarget;
+    public RectElement? ChestInitialTarget;
+    public Image? ChestFillImage;
+    public RectElement? ChestParent;
+    public RightSideButtonManager? rightButtonManager;
+
+    /// <summary>Ease of the dial's scale-in.</summary>
+    public Ease tapTimingAnimationCurve = EaseKind.OutBack;
+
+    public float[] multiplierList = [1.5f, 2, 2.5f, 3, 2.5f, 2, 1.5f];
+
+    /// <summary>Where each band of <see cref="multiplierList"/> starts, in degrees, descending.</summary>
+    public float[] multiplierStartAngle = [23, 16.84f, 11, 4, -4.65f, -11, -16.82f];
+
+    public float MaxMinAngle = 23;
+
+    public Vector2 chestInitialPosition;
+    public Vector2 chestPercentTextInitialPosition;
+    public float currentAngle;
+    public Tween TapTimingNeedleTween;
+    public float currentMultiplier;
+    public float currentMoney;
+    public int completedLevel;
+    public int totalLevel;
+
+    private readonly RewardedVideoRequest request = new(Placement);
+    private Button? noThanksButton;
+    private bool isProceeding;
+    private float shownRewardMultiplier = float.NaN;
+    private Action<float>? onNeedle;
+    private Action? onFill;
+    private Action? onDeclineShown;
+    private Action? proceed;
+
     static TapTimingPanel()
     {
         StaticState.Register(() => OnProceed = null);
     }
 
+    public TapTimingPanel()
+    {
+        request.Rewarded += OnRewarded;
+    }
+
+    /// <summary>Raised when the level is finished and no skin is due.</summary>
     public static event Action? OnProceed;
 
-    /// <summary>The level's money the panel was last opened with, or -1 before it first opens.</summary>
-    public float currentMoney = -1;
+#pragma warning disable IDE1006 // The dial's own flag under the game's name.
+    /// <summary>A video was asked for and has not yet paid, closed or failed.</summary>
+    public bool isWaitingForAd => request.IsWaiting;
+#pragma warning restore IDE1006
 
-    public void Show(float moneyAmount) => currentMoney = moneyAmount;
+    /// <summary>The multiplier of the band <paramref name="angle"/> falls in: the last start angle, in order, that it does not exceed.</summary>
+    public float CalculateMultiplier(float angle)
+    {
+        var index = 0;
+        for (var i = 0; i < multiplierStartAngle.Length; i++)
+        {
+            if (multiplierStartAngle[i] < angle)
+            {
+                break;
+            }
+
+            index = i;
+        }
+
+        return multiplierList[index];
+    }
+
+    public override void Show() => Show(0);
+
+    /// <summary>Opens the dial for a level that earned <paramref name="moneyAmount"/>; the video pays it again times the multiplier.</summary>
+    public void Show(float moneyAmount)
+    {
+        rightButtonManager?.Object.SetActive(false);
+        if (NoThanksButtonText != null)
+        {
+            NoThanksButtonText.Content = NoThanksLabel;
+        }
+
+        request.Unsubscribe();
+        isProceeding = false;
+        currentMoney = moneyAmount;
+
+        // A pending hand-over from an earlier reward is cancelled.
+        StopAllRoutines();
+
+        // The dial opens straight away: the offline check of the base panel is not run here.
+        IsShown = true;
+        target?.Object.SetActive(true);
+
+        SkinGiveAwayManager.GetCurrentChestProgress(out completedLevel, out totalLevel);
+        var tweens = Runtime.Require.Tweens;
+        if (TapTimingParent != null)
+        {
+            TapTimingParent.Transform.LocalScale = Vector3.Zero;
+        }
+
+        if (ChestParent != null && ChestInitialTarget != null)
+        {
+            ChestParent.AnchoredPosition = ChestInitialTarget.AnchoredPosition;
+        }
+
+        if (ChestPercentText != null && ChestPercentTextInitialTarget != null)
+        {
+            ChestPercentText.Element.AnchoredPosition = ChestPercentTextInitialTarget.AnchoredPosition;
+        }
+
+        if (ChestFillImage != null)
+        {
+            tweens.Kill(ChestFillImage);
+        }
+
+        if (WatchAdButton != null)
+        {
+            tweens.Kill(WatchAdButton.Transform, complete: true);
+            WatchAdButton.Interactable = true;
+        }
+
+        if (NoThanksButton != null)
+        {
+            tweens.Kill(NoThanksButton, complete: true);
+            NoThanksButton.Interactable = false;
+            NoThanksButton.Alpha = 0;
+        }
+
+        PlayReveal(tweens);
+        PlayPulse(tweens);
+        StopNeedle();
+        StartNeedle(tweens, moneyAmount);
+    }
+
+    public override void Hide()
+    {
+        base.Hide();
+        StopAllRoutines();
+        StopNeedle();
+        if (WatchAdButton != null)
+        {
+            Runtime.Require.Tweens.Kill(WatchAdButton.Transform, complete: true);
+        }
+
+        request.Unsubscribe();
+    }
+
+    /// <summary>Stops the needle and asks for the video; nothing happens while none is ready or one is awaited.</summary>
+    public void OnWatchAdClicked()
+    {
+        if (isProceeding || request.IsWaiting || !GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId))
+        {
+            return;
+        }
+
+        if (TapTimingNeedleTween.IsActive)
+        {
+            TapTimingNeedleTween.Kill();
+        }
+
+        TapTimingNeedleTween = default;
+        currentMultiplier = CalculateMultiplier(currentAngle);
+        request.TryShow();
+    }
+
+    /// <summary>Skips the offer and closes the level; ignored while a video is awaited, so a watched video always pays.</summary>
+    public void OnNoThanksClicked()
+    {
+        if (isProceeding || request.IsWaiting)
+        {
+            return;
+        }
+
+        BeginHandOver();
+        ProceedToNextLevel();
+    }
 
     internal static void RaiseProceed() => OnProceed?.Invoke();
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        chestInitialPosition = ChestParent?.AnchoredPosition ?? Vector2.Zero;
+        chestPercentTextInitialPosition = ChestPercentText?.Element.AnchoredPosition ?? Vector2.Zero;
+        if (WatchAdButton != null)
+        {
+            WatchAdButton.Clicked += OnWatchAdClicked;
+        }
+
+        noThanksButton = NoThanksButton?.GetComponentInChildren<Button>(includeInactive: true);
+        if (noThanksButton != null)
+        {
+            noThanksButton.Clicked += OnNoThanksClicked;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        request.Unsubscribe();
+        if (WatchAdButton != null)
+        {
+            WatchAdButton.Clicked -= OnWatchAdClicked;
+        }
+
+        if (noThanksButton != null)
+        {
+            noThanksButton.Clicked -= OnNoThanksClicked;
+        }
+    }
+
+    private static string[] BuildPercentLabels()
+    {
+        var labels = new string[101];
+        for (var i = 0; i < labels.Length; i++)
+        {
+            labels[i] = "%" + i.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return labels;
+    }
+
+    private void PlayReveal(TweenEngine tweens)
+    {
+        // Registered under the fill image, so the next Show's kill of the image ends the whole reveal.
+        var sequence = tweens.Sequence(ChestFillImage);
+        if (ChestFillImage != null && totalLevel > 0)
+        {
+            var from = (float)completedLevel / totalLevel;
+            var to = (float)(completedLevel + 1) / totalLevel;
+            ChestFillImage.FillAmount = from;
+            WritePercent();
+            sequence.Append(ChestFillImage.TweenFill(to, ChestFillDuration).From(from).OnUpdate(onFill ??= WritePercent));
+        }
+
+        if (ChestParent != null)
+        {
+            sequence.Append(ChestParent.TweenAnchoredPosition(chestInitialPosition, ChestMoveDuration));
+        }
+
+        if (ChestPercentText != null)
+        {
+            sequence.Join(ChestPercentText.Element.TweenAnchoredPosition(chestPercentTextInitialPosition, ChestMoveDuration));
+        }
+
+        if (TapTimingParent != null)
+        {
+            sequence.Append(TapTimingParent.Transform.TweenScale(1f, DialScaleDuration).From(Vector3.Zero).SetEase(tapTimingAnimationCurve));
+        }
+
+        sequence.AppendInterval(DeclineWait);
+        if (NoThanksButton != null)
+        {
+            sequence.Append(NoThanksButton.TweenAlpha(1f, DeclineFadeDuration).From(0f));
+            sequence.AppendCallback(onDeclineShown ??= OnDeclineShown);
+        }
+    }
+
+    private void PlayPulse(TweenEngine tweens)
+    {
+        if (WatchAdButton == null)
+        {
+            return;
+        }
+
+        var button = WatchAdButton.Transform;
+        tweens.Sequence(button)
+            .Append(button.TweenScale(1.05f, 0.3f).From(Vector3.One).SetLoops(2, LoopType.Yoyo))
+            .AppendInterval(0.5f)
+            .SetLoops(-1)
+            .SetDelay(0.5f);
+    }
+
+    private void StartNeedle(TweenEngine tweens, float moneyAmount)
+    {
+        currentMoney = moneyAmount;
+        shownRewardMultiplier = float.NaN;
+        onNeedle ??= OnNeedle;
+        onNeedle(MaxMinAngle);
+        TapTimingNeedleTween = tweens.Float(MaxMinAngle, -MaxMinAngle, NeedleSweepDuration, onNeedle, TapTimingNeedlePivot)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void StopNeedle()
+    {
+        if (TapTimingNeedlePivot != null)
+        {
+            Runtime.Require.Tweens.Kill(TapTimingNeedlePivot);
+        }
+
+        if (TapTimingNeedleTween.IsActive)
+        {
+            TapTimingNeedleTween.Kill();
+        }
+
+        TapTimingNeedleTween = default;
+    }
+
+    private void OnNeedle(float angle)
+    {
+        TapTimingNeedlePivot?.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        currentAngle = angle;
+
+        // The text only changes with the band, so it is written once per band crossing.
+        var multiplier = CalculateMultiplier(angle);
+        if (TapTimingRewardText != null && multiplier != shownRewardMultiplier)
+        {
+            shownRewardMultiplier = multiplier;
+            TapTimingRewardText.Content = "+" + (currentMoney * multiplier).ToStringWithSuffix();
+        }
+    }
+
+    private void WritePercent()
+    {
+        if (ChestPercentText != null && ChestFillImage != null)
+        {
+            var percent = Math.Clamp((int)(ChestFillImage.FillAmount * 100), 0, 100);
+            ChestPercentText.Content = PercentLabels[percent];
+        }
+    }
+
+    private void OnDeclineShown() => NoThanksButton?.Interactable = true;
+
+    private void OnRewarded()
+    {
+        Runtime.Require.Log.Info("Rewarded ad received reward");
+        MoneyDisplayer.ins.AddMoney(currentMoney * currentMultiplier);
+        BeginHandOver();
+        RemoteEvents.SendTapTiming();
+        this.InvokeAfterSeconds(ProceedDelay, proceed ??= ProceedToNextLevel);
+    }
+
+    private void BeginHandOver()
+    {
+        isProceeding = true;
+        WatchAdButton?.Interactable = false;
+        NoThanksButton?.Interactable = false;
+    }
+
+    private void ProceedToNextLevel()
+    {
+        var level = GameManager.LevelPref.GetValue();
+        RemoteEvents.SendLevel(level);
+        var year = LevelEnding.player?.inGameStats.year ?? 0;
+        ProgressionReports.SendComplete("Level_" + (level + 1).ToString(CultureInfo.InvariantCulture), (int)year);
+        GameManager.LevelPref.SetValue(level + 1);
+        Hide();
+        if (completedLevel + 1 < totalLevel)
+        {
+            OnProceed?.Invoke();
+        }
+        else
+        {
+            NewSkinPanel.ins.Show();
+        }
+    }
 }

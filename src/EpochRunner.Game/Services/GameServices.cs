@@ -62,6 +62,22 @@ public sealed class GameServices : IDisposable
     /// <summary>The local services: reports in the outbox, crash lines in the crash log, configuration from the settings' address.</summary>
     public static GameServices CreateLocal(LocalServiceOptions options) => CreateLocal(options, ownsOutbox: false);
 
+    /// <summary>The same services with another video network (tests drive videos through their own).</summary>
+    public GameServices WithAds(IAdNetwork ads) => new()
+    {
+        Ads = ads,
+        Attribution = Attribution,
+        AppAnalytics = AppAnalytics,
+        GameplayAnalytics = GameplayAnalytics,
+        Crash = Crash,
+        RemoteConfig = RemoteConfig,
+        Platform = Platform,
+        Social = Social,
+        Settings = Settings,
+        Outbox = Outbox,
+        Sender = Sender,
+    };
+
     public void Dispose()
     {
         Sender?.Dispose();

@@ -1,14 +1,317 @@
+using System.Globalization;
+using System.Numerics;
+using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
 
-// Stand-in until the magazines land: catching, riding and the capacity swap are missing.
-
-/// <summary>A magazine on the road that catches projectiles and carries them to a year gate.</summary>
-public sealed class MagazineCollectible : Component
+/// <summary>
+/// A revolving drum on the road that catches passing projectiles into its slots. Full or touched by the player, it
+/// hops to the road's left edge and rides to the year gate, which parks it; then it drops its projectiles and goes.
+/// </summary>
+public sealed class MagazineCollectible : Component, IContactHandler
 {
-    /// <summary>How often the level asked this magazine to take the current capacity (until the swap exists).</summary>
-    public int UpgradeCalls { get; private set; }
+    public const float DrumTurnSeconds = 0.2f;
+    public const float EdgeX = -3.482f;
+    public const float HopDrop = 0.15f;
+    public const float HopPower = 2;
+    public const float HopSeconds = 1;
+    public const float ParkSeconds = 0.3f;
+    public const float ReleaseSeconds = 0.5f;
+    public const float DestroyDelay = 0.1f;
 
-    public void OnMagazineUpgraded() => UpgradeCalls++;
+    /// <summary>The capacity grade; −1 until the first upgrade.</summary>
+    public static readonly IntPref MagazineUpgrade = new("MagazineUpgrade", -1);
+
+    private static readonly BoolPref IsSoundOn = new("IsSoundOn", true);
+
+    /// <summary>Entry L replaces this magazine at capacity grade L.</summary>
+    public Template?[] upgradedTemplates = [];
+
+    /// <summary>The slots in filling order; their number is the capacity.</summary>
+    public List<MagazineSlot> projectilePositions = [];
+    public Transform? horizontalMovement;
+    public Transform? projectilePositionsCenter;
+    public SceneObject? countCanvas;
+    public WorldText? countText;
+    public bool IsMove;
+    public float moveDistance;
+    public float movePeriod = 1.3f;
+    public Collider[] colliders = [];
+    public bool isTriggered;
+    public Tween rotationTween;
+
+    private PathFollower? follower;
+    private AudioSource? audioSource;
+
+#pragma warning disable IDE1006 // The gate and enemies read these by their field names.
+    public int nextProjectilePosition { get; private set; }
+
+    public List<Projectile> collectedProjectiles { get; } = [];
+#pragma warning restore IDE1006
+
+    public PathFollower? PathFollower => follower;
+
+    /// <summary>The angle from <paramref name="from"/> to <paramref name="to"/> in degrees, negative when their cross product points against <paramref name="axis"/>.</summary>
+    public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis)
+    {
+        if (from.LengthSquared() < 1e-12f || to.LengthSquared() < 1e-12f)
+        {
+            return 0;
+        }
+
+        var cos = Math.Clamp(Vector3.Dot(Vector3.Normalize(from), Vector3.Normalize(to)), -1f, 1f);
+        var degrees = MathF.Acos(cos) * (180f / MathF.PI);
+        return Vector3.Dot(Vector3.Cross(from, to), axis) < 0 ? -degrees : degrees;
+    }
+
+    /// <summary>Catches <paramref name="projectile"/> into the next slot; the last slot sends the magazine off.</summary>
+    public void AddProjectile(Projectile projectile, bool animate)
+    {
+        var slot = projectilePositions[nextProjectilePosition];
+        if (!slot.Show(projectile.Id))
+        {
+            World.Log.Warning($"Magazine '{Name}': slot {nextProjectilePosition} has no visual for projectile kind {projectile.Id}.", Name);
+        }
+
+        projectile.PlaceInMagazine();
+
+        // The slot's visual stands in for the projectile, which stays out of its pool until the gate lets it go.
+        projectile.SetInvisible(false, true, false);
+        projectile.Transform.SetParent(slot.Transform, keepWorldPlacement: false);
+        projectile.Transform.LocalPosition = Vector3.Zero;
+        projectile.Transform.LocalRotation = Quaternion.Identity;
+
+        collectedProjectiles.Add(projectile);
+        nextProjectilePosition++;
+        countText?.Text = collectedProjectiles.Count.ToString(CultureInfo.InvariantCulture);
+
+        if (animate)
+        {
+            GameManager.HapticHeavy();
+            if (IsSoundOn.GetValue())
+            {
+                audioSource?.Play();
+            }
+
+            TurnDrum();
+        }
+
+        if (nextProjectilePosition > projectilePositions.Count - 1)
+        {
+            isTriggered = true;
+            Collected();
+        }
+    }
+
+    /// <summary>Sends the magazine off: a hop to the road's left edge, then a ride along the road.</summary>
+    public void Collected()
+    {
+        GameManager.HapticHeavy();
+        var moving = horizontalMovement;
+        moving?.KillTweens();
+
+        // Parked outside while the root snaps onto the road, so the drum stays where it is in the world.
+        moving?.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+        countCanvas?.SetActive(false);
+
+        var path = follower;
+        var road = GameManager.CurrentLevel?.roadSpline;
+        if (path == null || road == null)
+        {
+            World.Log.Error($"Magazine '{Name}': collected without a PathFollower or a current road; it stays where it is.", Name);
+            moving?.SetParent(Transform, keepWorldPlacement: true);
+            return;
+        }
+
+        path.Spline = road;
+        var percent = road.Project(Transform.Position, 0, 1);
+        path.Following = true;
+        path.Speed = 0;
+        this.InvokeAfterSeconds(0, () =>
+        {
+            path.SetPercent(percent, fireTriggers: false);
+            path.RebuildImmediate();
+            if (moving == null)
+            {
+                path.Speed = GameData.Instance.MagazineSplineSpeed;
+                return;
+            }
+
+            moving.SetParent(Transform, keepWorldPlacement: true);
+            path.Speed = GameData.Instance.MagazineSplineSpeed;
+            moving.TweenJump(new Vector3(EdgeX, moving.LocalPosition.Y - HopDrop, 0), HopPower, 1, HopSeconds, Space.Self);
+        });
+    }
+
+    /// <summary>The gate took the magazine: it stops riding and touches nothing more.</summary>
+    public void ArrivedToYearDoor()
+    {
+        if (follower != null)
+        {
+            follower.Following = false;
+            follower.Speed = 0;
+            follower.Enabled = false;
+        }
+
+        if (horizontalMovement != null)
+        {
+            horizontalMovement.KillTweens();
+            horizontalMovement.TweenLocalPosition(Vector3.Zero, ParkSeconds);
+        }
+
+        foreach (var collider in colliders)
+        {
+            collider.Enabled = false;
+        }
+
+        foreach (var projectile in collectedProjectiles)
+        {
+            projectile.collider?.Enabled = false;
+        }
+    }
+
+    /// <summary>Drops the caught projectiles, returns them to their pools half a second later, then goes.</summary>
+    public void ReleaseAllProjectiles()
+    {
+        foreach (var slot in projectilePositions)
+        {
+            slot.Object.SetActive(false);
+        }
+
+        foreach (var projectile in collectedProjectiles)
+        {
+            projectile.SetInvisible(true, false, false);
+            if (projectile.rigidbody != null)
+            {
+                projectile.rigidbody.IsKinematic = false;
+                projectile.rigidbody.UseGravity = true;
+            }
+
+            projectile.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+        }
+
+        this.InvokeAfterSeconds(ReleaseSeconds, ReturnProjectiles);
+    }
+
+    /// <summary>Swaps this magazine for the template of the current capacity grade.</summary>
+    public void OnMagazineUpgraded()
+    {
+        var grade = MagazineUpgrade.GetValue();
+        if (grade < 0 || upgradedTemplates.Length == 0)
+        {
+            return;
+        }
+
+        var template = upgradedTemplates[Math.Min(grade, upgradedTemplates.Length - 1)];
+        if (template == null)
+        {
+            return;
+        }
+
+        var replacement = World.Instantiate<MagazineCollectible>(template, Transform.Position, Transform.Rotation, Transform.Parent);
+        replacement.IsMove = IsMove;
+        replacement.moveDistance = moveDistance;
+        replacement.movePeriod = movePeriod;
+        replacement.StartMove();
+        horizontalMovement?.KillTweens();
+        Object.SetActive(false);
+    }
+
+    /// <summary>Sways the drum sideways while it waits, if <see cref="IsMove"/> is set.</summary>
+    public void StartMove()
+    {
+        if (!IsMove || horizontalMovement == null)
+        {
+            return;
+        }
+
+        var moving = horizontalMovement;
+        moving.KillTweens(complete: true);
+        var offset = moving.Right * moveDistance;
+        moving.TweenPosition(moving.Position + offset, movePeriod)
+            .From(moving.Position - offset)
+            .SetEase(EaseKind.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo);
+    }
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        if (isTriggered)
+        {
+            return;
+        }
+
+        var projectile = other.GetComponentInParent<Projectile>();
+        if (projectile != null)
+        {
+            if (nextProjectilePosition <= projectilePositions.Count - 1)
+            {
+                AddProjectile(projectile, true);
+                return;
+            }
+        }
+        else if (other.GetComponentInParent<RoadFollower>() == null)
+        {
+            return;
+        }
+
+        isTriggered = true;
+        Collected();
+    }
+
+    protected override void OnCreate()
+    {
+        audioSource = GetComponent<AudioSource>();
+        var found = Object.GetComponentsInChildren<Collider>();
+        colliders = [.. found];
+        follower = GetComponent<PathFollower>();
+        if (follower != null)
+        {
+            follower.Following = false;
+            follower.Speed = 0;
+        }
+
+        countText?.Text = collectedProjectiles.Count.ToString(CultureInfo.InvariantCulture);
+        StartMove();
+    }
+
+    private void TurnDrum()
+    {
+        var moving = horizontalMovement;
+        if (moving == null || projectilePositions.Count == 0)
+        {
+            return;
+        }
+
+        var next = projectilePositions[nextProjectilePosition % projectilePositions.Count].Transform.Position;
+        var center = projectilePositionsCenter?.Position ?? moving.Position;
+        var angle = SignedAngle(Vector3.UnitY, next - center, Transform.Forward);
+        rotationTween.Kill();
+        rotationTween = moving.TweenTurn(Vector3.UnitZ, angle, DrumTurnSeconds, Space.World);
+    }
+
+    private void ReturnProjectiles()
+    {
+        // A projectile listed in several slots goes back once: its return unhooks itself at the first completion.
+        foreach (var projectile in collectedProjectiles)
+        {
+            if (projectile.rigidbody != null)
+            {
+                projectile.rigidbody.IsKinematic = true;
+                projectile.rigidbody.UseGravity = false;
+            }
+
+            projectile.collider?.Enabled = true;
+            projectile.JobFinished();
+        }
+
+        World.Destroy(Object, DestroyDelay);
+    }
 }

@@ -71,7 +71,7 @@ public sealed class LevelLoopTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 3), first.player!.Transform.Position);
         Assert.NotNull(first.roadSpline);
         Assert.Single(first.magazines);
-        Assert.Equal(1, first.magazines[0].UpgradeCalls);
+        Assert.Equal("Magazine", first.magazines[0].Name);
 
         TapTimingPanel.RaiseProceed();
         host.Step();
@@ -79,8 +79,9 @@ public sealed class LevelLoopTests : IDisposable
         Assert.False(first.Object.IsAlive);
         Assert.NotSame(first, GameManager.CurrentLevel);
         Assert.Single(GameManager.Thrash!.Object.World.FindAll<Level>());
+        MagazineCollectible.MagazineUpgrade.SetValue(0);
         CapacityUpgradePanel.RaiseUpgraded();
-        Assert.Equal(2, GameManager.CurrentLevel!.magazines[0].UpgradeCalls);
+        Assert.Equal("Bigger", Assert.Single(GameManager.CurrentLevel!.magazines).Name);
         Assert.Equal(2, manager.TotalLevelCount());
     }
 
@@ -159,13 +160,15 @@ public sealed class LevelLoopTests : IDisposable
             {
                 root.AddComponent<Level>();
                 root.CreateChild("Road").AddComponent<RoadSpline>().SetPoints([Vector3.Zero, new Vector3(0, 0, 50)]);
-                root.CreateChild("Magazine", new Vector3(0, 0, 10)).AddComponent<MagazineCollectible>();
+                root.CreateChild("Magazine", new Vector3(0, 0, 10)).AddComponent<MagazineCollectible>().upgradedTemplates = [Bigger];
             }));
         }
 
         obj.SetActive(true);
         return manager;
     }
+
+    private static readonly Template Bigger = new("Bigger", o => o.AddComponent<MagazineCollectible>());
 
     private sealed class Recorder(List<HapticPulse> pulses) : IHaptics
     {

@@ -24,7 +24,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(start, player.Transform.Position);
         Assert.Equal("1500", player.yearText!.Text);
 
-        // The start screen's button fires on release, as a click does on the desktop.
+        // The start screen lies over the steering layer; its button fires on release, as a click does on the desktop.
         var size = host.Runtime.Input.ScreenSize;
         Assert.True(TapToStart.ins.target!.Object.ActiveSelf);
         host.Tap(size / 2);

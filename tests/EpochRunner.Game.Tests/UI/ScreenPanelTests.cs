@@ -3,7 +3,6 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;
 
@@ -75,14 +74,15 @@ public sealed class ScreenPanelTests : IDisposable
         ui.Tap(proceed.TapToContinueButton!);
         ui.Press(Key.Enter);
         Assert.Equal(0, continues);
-        Assert.Equal(-1f, TapTimingPanel.ins.currentMoney);
+        Assert.False(screens.Reward.IsShown);
 
         ui.Host.StepSeconds(0.1f);
         Assert.Equal(1f, proceed.TapToContinueText.EffectiveAlpha);
         ui.Tap(proceed.TapToContinueButton!);
 
         Assert.Equal(1, continues);
-        Assert.Equal(120f, TapTimingPanel.ins.currentMoney);
+        Assert.True(screens.Reward.IsShown);
+        Assert.Equal(120f, screens.Reward.currentMoney);
         Assert.False(proceed.target!.Object.ActiveSelf);
         Assert.False(UpgradePanel.ins.AreCardsShown);
         screens.Wallet.AddMoney(30);

@@ -15,17 +15,17 @@ public sealed class LevelStartUpTests : IDisposable
     [Fact]
     public void A_broken_level_stops_the_start_up_with_every_fault_logged_and_the_progress_untouched()
     {
-        fixture.Write("Level02", """{ "road": ["straight 40"], "objects": [{ "template": "Coin", "distance": 50 }] }""");
+        fixture.Write("Level02", """{ "road": ["straight 40"], "objects": [{ "template": "Fountain", "distance": 50 }] }""");
         fixture.Store.Seed(GameManager.LevelPrefName, 7);
 
         var ex = Assert.Throws<LevelValidationException>(() => GameBootstrap.Start(fixture.Host.Runtime));
 
         Assert.Equal(
-            ["finish", "objects[0] (Coin).template", "objects[0] (Coin).distance"],
+            ["finish", "objects[0] (Fountain).template", "objects[0] (Fountain).distance"],
             ex.Errors.Select(e => e.Field));
         Assert.All(ex.Errors, e => Assert.Equal("assets/levels/Level02.json", e.Source));
         var runtime = fixture.Host.Runtime;
-        Assert.True(runtime.Log.HasLogged(LogLevel.Error, "assets/levels/Level02.json: objects[0] (Coin).template: no template named \"Coin\""));
+        Assert.True(runtime.Log.HasLogged(LogLevel.Error, "assets/levels/Level02.json: objects[0] (Fountain).template: no template named \"Fountain\""));
         Assert.Equal(0, fixture.Store.Writes);
         Assert.Equal(7, runtime.Store.GetInt(GameManager.LevelPrefName, -1));
         Assert.Empty(runtime.World.Roots);

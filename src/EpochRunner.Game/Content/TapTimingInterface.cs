@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Ending;
+using static EpochRunner.Game.Content.GameInterface;
+
+namespace EpochRunner.Game.Content;
+
+/// <summary>Builds the reward screen: the chest with its bar, the dial with its bands and needle, and the two buttons.</summary>
+public static class TapTimingInterface
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Color Green = Color.FromHex("#3DBE5A");
+
+    public static TapTimingPanel Build(Transform parent)
+    {
+        var root = Stretched(parent, "TapTimingPanel");
+        var screen = Stretched(root.Transform, "Reward Screen");
+        Picture(Stretched(screen.Transform, "Backdrop"), null, Color.Black.WithAlpha(0.6f), catchesPointer: true);
+
+        // The chest reveals its fill large in the middle, then settles at its home above the dial.
+        var chestStart = Element(screen.Transform, "Chest Start", Centre, new Vector2(10, 10), new Vector2(0, 120));
+        var percentStart = Element(screen.Transform, "Chest Percent Start", Centre, new Vector2(10, 10), new Vector2(0, -140));
+        var chest = Element(screen.Transform, "Chest", Centre, new Vector2(320, 260), new Vector2(0, 620));
+        Picture(chest, InterfacePictures.Chest, Color.White);
+        var bar = Element(chest.Transform, "Chest Bar", Bottom, new Vector2(420, 44), new Vector2(0, -50));
+        Picture(bar, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.8f));
+        var fill = Picture(Element(bar.Transform, "Chest Fill", Centre, new Vector2(404, 30), Vector2.Zero), InterfacePictures.Pill, InterfacePictures.Gold);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        var percent = Label(screen.Transform, "Chest Percent", "%0", 64, Centre, new Vector2(300, 90), new Vector2(0, 400), Color.White);
+        percent.OutlineWidth = 5;
+
+        var dial = Element(screen.Transform, "Dial", Centre, new Vector2(820, 410), new Vector2(0, -40));
+        Picture(dial, InterfacePictures.Dial, Color.White);
+        var pivot = Element(dial.Transform, "Needle Pivot", Bottom, new Vector2(10, 10), new Vector2(0, 10));
+        var needle = Element(pivot.Transform, "Needle", Bottom, new Vector2(26, 360), Vector2.Zero);
+        needle.Pivot = new Vector2(0.5f, 0);
+        Picture(needle, InterfacePictures.Needle, Color.White);
+        var reward = Label(dial.Transform, "Reward Text", "+0", 88, Bottom, new Vector2(700, 120), new Vector2(0, -90), Color.White);
+        reward.OutlineWidth = 6;
+
+        var watch = Element(screen.Transform, "Watch Button", Centre, new Vector2(620, 170), new Vector2(0, -440));
+        Picture(watch, InterfacePictures.Pill, Green, catchesPointer: true);
+        Picture(Element(watch.Transform, "Play", Centre, new Vector2(80, 80), new Vector2(-200, 0)), InterfacePictures.Play, Color.White);
+        var claim = Label(watch.Transform, "Label", "Claim", 80, Centre, new Vector2(420, 120), new Vector2(40, 0), Color.White);
+        claim.OutlineWidth = 5;
+        var watchButton = watch.Object.AddComponent<Button>();
+
+        var decline = Element(screen.Transform, "No Thanks", Centre, new Vector2(520, 110), new Vector2(0, -640));
+        var declineGroup = decline.Object.AddComponent<FadeGroup>();
+        Picture(decline, null, Color.Clear, catchesPointer: true);
+        decline.Object.AddComponent<Button>();
+        var declineText = Label(decline.Transform, "Label", "", 60, Centre, new Vector2(520, 110), Vector2.Zero, Color.White.WithAlpha(0.85f));
+
+        var panel = Panel<TapTimingPanel>(root, screen, p =>
+        {
+            p.WatchAdButton = watchButton;
+            p.NoThanksButton = declineGroup;
+            p.NoThanksButtonText = declineText;
+            p.TapTimingParent = dial;
+            p.TapTimingNeedlePivot = pivot;
+            p.TapTimingRewardText = reward;
+            p.ChestParent = chest;
+            p.ChestInitialTarget = chestStart;
+            p.ChestPercentText = percent;
+            p.ChestPercentTextInitialTarget = percentStart;
+            p.ChestFillImage = fill;
+            p.tapTimingAnimationCurve = EaseKind.OutBack;
+        });
+        BandLabels(dial.Transform, panel);
+        return panel;
+    }
+
+    // Each band's label sits on the rim at the middle of its angles, where the needle points for it.
+    private static void BandLabels(Transform dial, TapTimingPanel panel)
+    {
+        var starts = panel.multiplierStartAngle;
+        for (var i = 0; i < starts.Length; i++)
+        {
+            var end = i + 1 < starts.Length ? starts[i + 1] : -panel.MaxMinAngle;
+            var middle = (starts[i] + end) / 2 * MathF.PI / 180;
+            var position = new Vector2(-MathF.Sin(middle) * 300, (MathF.Cos(middle) * 300) + 10);
+            var text = "x" + panel.multiplierList[i].ToString("0.#", CultureInfo.InvariantCulture);
+            var label = Label(dial, "Band " + i.ToString(CultureInfo.InvariantCulture), text, 44, Bottom, new Vector2(110, 60), position, InterfacePictures.Ink);
+            label.Transform.LocalEulerAngles = new Vector3(0, 0, (starts[i] + end) / 2);
+        }
+    }
+}

@@ -1,0 +1,204 @@
+using System.Numerics;
+using EpochRunner.Engine.Cameras;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Particles;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Track;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Ending;
+
+/// <summary>
+/// The finish of a level: its trigger stops the run, puts the player on the firing spot under the finish camera and
+/// starts the boss fight; either outcome leads to the continue screen.
+/// </summary>
+public sealed class LevelEnding : Component, IContactHandler
+{
+    public const float GlideDuration = 1.5f;
+    public const float FightDelay = 2f;
+    public const float ContinueDelay = 2f;
+
+    /// <summary>Level indices above this show the weapon decoration, the others the chest.</summary>
+    public const int LastChestLevelIndex = 8;
+
+    /// <summary>The player that reached the finish, or null; the reward dial reads its year.</summary>
+    public static Player.Player? player;
+
+    public VirtualCamera? levelEndingCamera;
+    public VirtualCamera? DeadCamera;
+    public LevelEndingPlayer? levelEndingPlayer;
+    public Transform? levelEndingPlayerPosition;
+    public Transform? EnemyWalkTarget;
+    public BossCharacter? bossEnemy;
+    public ParticleEffect? moneyParticle;
+    public SceneObject? chest;
+    public SceneObject? weapon;
+    public bool isTriggered;
+
+    private Action? onBossDeath;
+    private Action? onBossReached;
+    private bool isFinished;
+
+    static LevelEnding()
+    {
+        StaticState.Register(() => player = null);
+    }
+
+    /// <summary>True once the fight has ended, won or lost.</summary>
+    public bool IsFinished => isFinished;
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        if (other.GetComponentInParent<Character>() is { } enemy)
+        {
+            enemy.LevelEndingReached();
+            return;
+        }
+
+        if (other.GetComponentInParent<MathDoor>() is { } door)
+        {
+            door.LevelEndingReached();
+            return;
+        }
+
+        if (isTriggered || other.GetComponentInParent<Player.Player>() is not { } arrived)
+        {
+            return;
+        }
+
+        Arrive(arrived);
+    }
+
+    protected override void OnCreate()
+    {
+        // Level files place their own boss under the finish; it is the one this finish fights.
+        bossEnemy ??= GetComponentInChildren<BossCharacter>(includeInactive: true);
+        if (DeadCamera != null && DeadCamera.LookAt == null && bossEnemy != null)
+        {
+            DeadCamera.LookAt = bossEnemy.Transform;
+        }
+
+        if (levelEndingCamera != null)
+        {
+            levelEndingCamera.Enabled = false;
+        }
+
+        if (DeadCamera != null)
+        {
+            DeadCamera.Enabled = false;
+        }
+
+        var index = GameManager.LevelPref.GetValue();
+        weapon?.SetActive(index > LastChestLevelIndex);
+        chest?.SetActive(index <= LastChestLevelIndex);
+        player = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        player = null;
+        if (bossEnemy != null && onBossDeath != null)
+        {
+            bossEnemy.OnDeath -= onBossDeath;
+        }
+    }
+
+    private void Arrive(Player.Player arrived)
+    {
+        var spot = Require(levelEndingPlayerPosition, nameof(levelEndingPlayerPosition));
+        var boss = Require(bossEnemy, nameof(bossEnemy));
+        player = arrived;
+        isTriggered = true;
+        if (levelEndingPlayer != null)
+        {
+            levelEndingPlayer.player = arrived;
+        }
+
+        arrived.LevelEnding_WaitForCamera();
+        LevelEndingPanel.ins.Show();
+        arrived.Transform.SetParent(spot, keepWorldPlacement: true);
+        arrived.Transform.TweenLocalPosition(Vector3.Zero, GlideDuration);
+        if (levelEndingCamera != null)
+        {
+            levelEndingCamera.Enabled = true;
+        }
+
+        boss.OnDeath += onBossDeath ??= OnBossDeath;
+        this.InvokeAfterSeconds(FightDelay, StartFight);
+    }
+
+    private void StartFight()
+    {
+        var boss = bossEnemy!;
+        boss.isStarted = true;
+        boss.Walk(Require(EnemyWalkTarget, nameof(EnemyWalkTarget)), onBossReached ??= OnBossReached);
+        if (levelEndingPlayer != null)
+        {
+            levelEndingPlayer.EnableInput = true;
+        }
+
+        player?.StartShooting();
+    }
+
+    private void OnBossDeath()
+    {
+        if (isFinished)
+        {
+            return;
+        }
+
+        if (chest != null && chest.ActiveInHierarchy && moneyParticle != null)
+        {
+            if (bossEnemy != null)
+            {
+                moneyParticle.Transform.Position = bossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0);
+            }
+
+            moneyParticle.Play();
+        }
+
+        Finish();
+    }
+
+    private void OnBossReached()
+    {
+        if (isFinished)
+        {
+            return;
+        }
+
+        if (DeadCamera != null)
+        {
+            DeadCamera.Enabled = true;
+        }
+
+        if (levelEndingCamera != null)
+        {
+            levelEndingCamera.Enabled = false;
+        }
+
+        Finish();
+        bossEnemy?.Win();
+    }
+
+    // Runs once: the boss's two outcomes exclude each other, and the continue screen opens a single time.
+    private void Finish()
+    {
+        isFinished = true;
+        LevelEndingPanel.ins.Hide();
+        player?.StopShooting();
+        if (levelEndingPlayer != null)
+        {
+            levelEndingPlayer.EnableInput = false;
+        }
+
+        this.InvokeAfterSeconds(ContinueDelay, static () => TapToContinue.ins.Show());
+    }
+
+    private T Require<T>(T? value, string field)
+        where T : class =>
+        value ?? throw new InvalidOperationException($"LevelEnding '{Name}': {field} is missing.");
+}

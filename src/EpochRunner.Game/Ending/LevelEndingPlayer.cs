@@ -1,0 +1,64 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Game.Ending;
+
+/// <summary>The aiming rig of the finish: dragging turns the player within a small cone, and it fires only while the finger is down.</summary>
+public sealed class LevelEndingPlayer : Component
+{
+    public const float YawLimit = 8;
+    public const float PitchMin = -10;
+    public const float PitchMax = 20;
+
+    /// <summary>Aiming and firing by touch are active.</summary>
+    public bool EnableInput;
+
+#pragma warning disable IDE1006 // The finish knows it by its field name.
+    /// <summary>The player being aimed; set by the finish.</summary>
+    public Player.Player? player { get; set; }
+#pragma warning restore IDE1006
+
+    /// <summary>The angle folded into −180..180 degrees, then clamped into [<paramref name="from"/>, <paramref name="to"/>].</summary>
+    public static float ClampAngle(float angle, float from, float to)
+    {
+        angle %= 360;
+        if (angle < -180)
+        {
+            angle += 360;
+        }
+
+        if (angle > 180)
+        {
+            angle -= 360;
+        }
+
+        return Math.Clamp(angle, from, to);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!EnableInput)
+        {
+            return;
+        }
+
+        var input = Runtime.Require.Input;
+        var held = input.PointerHeld;
+        if (player != null)
+        {
+            player.EnableShoot = held;
+        }
+
+        var dx = held ? input.GetAxis(InputAxes.MouseX) : 0;
+        var dy = held ? input.GetAxis(InputAxes.MouseY) : 0;
+        Transform.Rotate(Vector3.UnitY, dx, Space.World);
+        Transform.Rotate(Vector3.UnitX, -dy, Space.Self);
+
+        var world = Transform.EulerAngles;
+        Transform.EulerAngles = world with { Y = ClampAngle(world.Y, -YawLimit, YawLimit) };
+        var local = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = local with { X = ClampAngle(local.X, PitchMin, PitchMax) };
+    }
+}

@@ -1,0 +1,14 @@
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>Sits on an enemy's animated model and answers the shooting clip's event.</summary>
+public sealed class AnimationTriggerHandler : Component
+{
+    private Character? character;
+
+    /// <summary>Called by the shooting clip, so the clip sets the enemy's rate of fire.</summary>
+    public void ThrowProjectile() => character?.ThrowProjectile();
+
+    protected override void OnCreate() => character = GetComponentInParent<Character>(includeInactive: true);
+}

@@ -1,0 +1,354 @@
+using System.Globalization;
+using System.Numerics;
+using EpochRunner.Engine.Animation;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Pooling;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>
+/// An enemy on the road: loses one point of health per hit of the player's projectiles, may shoot back, patrol, run
+/// ahead dropping coins or back away shooting, and drops a full magazine for the year gate when it dies.
+/// </summary>
+public sealed class Character : Component, IContactHandler
+{
+    public const float PercentSeconds = 0.15f;
+    public const float RemoveDelay = 2.5f;
+    public const float CoinJumpSeconds = 0.5f;
+    public const float CoinJumpPower = 1;
+    public const float CoinBack = 2;
+    public const int PoolCapacity = 5;
+    public const int PoolMaxKept = 10;
+
+    /// <summary>Facing the world's backward axis, towards the oncoming player.</summary>
+    public static readonly Quaternion Backward = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+
+    public int health;
+    public int maxHealth;
+    public MeshRenderer? renderer;
+    public WorldText? healthText;
+    public bool Fire;
+    public bool Walk;
+    public bool WalkMoney;
+    public bool WalkBackwards;
+    public float moveDistance;
+    public float movePeriod = 1.3f;
+    public float runSpeed = 3.5f;
+    public Transform? horizontalMovement;
+    public Transform? muzzle;
+    public Template? projectileTemplate;
+    public InGameStats inGameStats = new();
+    public float moneyAmount = 10;
+    public Template? moneyTemplate;
+    public Transform? moneyPile;
+    public Template? magazineTemplate;
+    public StartMovingTrigger? startMovingTrigger;
+
+    private AnimationController? animator;
+    private PathFollower? follower;
+    private ObjectPool<Projectile>? pool;
+    private Material? percentMaterial;
+
+#pragma warning disable IDE1006 // The floor trap reads it by its field name.
+    public Collider? collider { get; private set; }
+#pragma warning restore IDE1006
+
+    public AnimationController? Animator => animator;
+
+    public ObjectPool<Projectile>? Pool => pool;
+
+    public bool IsDead() => health <= 0;
+
+    /// <summary>One hit, whatever its damage; true when the enemy is dead (also when it already was).</summary>
+    public bool Hit(Projectile projectile)
+    {
+        if (health <= 0)
+        {
+            return true;
+        }
+
+        GameManager.HapticHeavy();
+        health--;
+        if (WalkMoney)
+        {
+            DropCoin();
+        }
+
+        if (health <= 0)
+        {
+            var killer = projectile.weapon;
+            if (killer != null)
+            {
+                Die(killer.GetProjectile(), 0);
+            }
+            else
+            {
+                Die(projectile, 0);
+            }
+        }
+
+        UpdateVisual();
+        return health <= 0;
+    }
+
+    public void UpdateVisual()
+    {
+        healthText?.Text = health.ToString(CultureInfo.InvariantCulture);
+        if (percentMaterial != null)
+        {
+            var tweens = TweenEngine.Of(World);
+            tweens.Kill(percentMaterial);
+            var fraction = maxHealth > 0 ? (float)health / maxHealth : 0;
+            tweens.To(percentMaterial, static m => m.GetFloat(CharacterShaderParams.PercentFloat), static (m, v) => m.SetFloat(CharacterShaderParams.PercentFloat, v), fraction, PercentSeconds);
+        }
+
+        if (health <= 0)
+        {
+            healthText?.Transform.Parent?.Object.SetActive(false);
+        }
+    }
+
+    /// <summary>Kills the enemy: <paramref name="newProjectile"/> fills every slot of the dropped magazine; it stops moving <paramref name="delay"/> seconds later.</summary>
+    public void Die(Projectile newProjectile, float delay)
+    {
+        this.InvokeAfterSeconds(delay, StopMoving);
+        health = 0;
+        if (WalkMoney)
+        {
+            moneyPile?.Object.SetActive(false);
+        }
+
+        SetTrigger(CharacterAnimationParams.DeathTrigger);
+        if (magazineTemplate != null)
+        {
+            var at = horizontalMovement ?? Transform;
+            var magazine = World.Instantiate<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, GameManager.Thrash);
+            magazine.Transform.Rotation = Backward;
+            for (var i = 0; i < magazine.projectilePositions.Count; i++)
+            {
+                magazine.AddProjectile(newProjectile, false);
+            }
+
+            magazine.Collected();
+        }
+
+        World.Destroy(Object, RemoveDelay);
+    }
+
+    /// <summary>Fires one projectile from the muzzle towards the oncoming player; the shooting clip calls it.</summary>
+    public void ThrowProjectile()
+    {
+        if (pool == null)
+        {
+            return;
+        }
+
+        var p = GetProjectile();
+        p.Transform.SetPositionAndRotation((muzzle ?? Transform).Position, Backward);
+        p.Initialize(inGameStats, null);
+    }
+
+    /// <summary>Takes a projectile from this enemy's pool; it comes back on its next completion.</summary>
+    public Projectile GetProjectile()
+    {
+        var from = pool ??= CreatePool();
+        var p = from.Take();
+        p.ReturnOnceTo(from);
+        return p;
+    }
+
+    public void StartMovingMoney()
+    {
+        SetBool(CharacterAnimationParams.WalkBool, true);
+        horizontalMovement?.LocalRotation = Quaternion.Identity;
+        StartOnRoad(runSpeed, swayAllAxes: true);
+    }
+
+    public void StartMovingBacwardsWalk()
+    {
+        pool = CreatePool();
+        SetBool(CharacterAnimationParams.FireBool, true);
+        SetBool(CharacterAnimationParams.WalkBool, true);
+        StartOnRoad(GameData.Instance.CharacterSplineMoveSpeed, swayAllAxes: false);
+    }
+
+    /// <summary>The finish caught the enemy: it stops and disappears.</summary>
+    public void LevelEndingReached()
+    {
+        horizontalMovement?.KillTweens();
+        follower?.Following = false;
+        Object.SetActive(false);
+    }
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        var projectile = other.GetComponentInParent<Projectile>();
+        if (projectile != null)
+        {
+            // Dead bodies still soak up the player's shots until they are removed; enemy shots pass.
+            if (projectile.weapon != null)
+            {
+                Hit(projectile);
+                projectile.SetInvisible(false, true, true);
+            }
+
+            return;
+        }
+
+        var player = other.GetComponentInParent<Player.Player>();
+        if (player != null && health > 0 && other.GetComponent<IgnoreCollider>() == null)
+        {
+            player.SendBack();
+            player.AddYear(-GameData.Instance.YearLostPerCharacter, false);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        maxHealth = health;
+        healthText?.Text = maxHealth.ToString(CultureInfo.InvariantCulture);
+        animator = GetComponentInChildren<AnimationController>(includeInactive: true);
+        collider = GetComponentInChildren<Collider>(includeInactive: true);
+        follower = GetComponent<PathFollower>();
+        percentMaterial = renderer?.Material;
+        percentMaterial?.SetFloat(CharacterShaderParams.PercentFloat, 1);
+
+        if (Fire)
+        {
+            SetBool(CharacterAnimationParams.FireBool, true);
+            pool = CreatePool();
+        }
+
+        if (Walk)
+        {
+            SetBool(CharacterAnimationParams.WalkBool, true);
+            StartPatrol();
+        }
+
+        if (WalkBackwards || WalkMoney)
+        {
+            startMovingTrigger = GetComponentInChildren<StartMovingTrigger>(includeInactive: true);
+            if (startMovingTrigger == null)
+            {
+                World.Log.Error($"Character '{Name}': a runner needs a StartMovingTrigger among its children.", Name);
+            }
+            else if (WalkBackwards)
+            {
+                startMovingTrigger.OnPlayerTrigger += StartMovingBacwardsWalk;
+            }
+            else
+            {
+                startMovingTrigger.OnPlayerTrigger += StartMovingMoney;
+            }
+        }
+    }
+
+    private void StartPatrol()
+    {
+        var moving = horizontalMovement;
+        if (moving == null)
+        {
+            return;
+        }
+
+        moving.KillTweens(complete: true);
+        moving.TweenPosition(Transform.Position + (Transform.Forward * moveDistance), movePeriod)
+            .SetEase(EaseKind.Linear)
+            .SetLoops(-1, LoopType.Yoyo)
+            .OnStepComplete(() => moving.SetForward(-moving.Forward, moving.Up));
+    }
+
+    private void StartOnRoad(float speed, bool swayAllAxes)
+    {
+        var path = follower;
+        var road = GameManager.CurrentLevel?.roadSpline;
+        if (path == null || road == null)
+        {
+            World.Log.Error($"Character '{Name}': running needs a PathFollower and a current road.", Name);
+            return;
+        }
+
+        path.Spline = road;
+        var percent = road.Project(Transform.Position, 0, 1);
+        path.Following = true;
+        path.Speed = 0;
+        this.InvokeAfterSeconds(0, () =>
+        {
+            path.SetPercent(percent, fireTriggers: false);
+            path.RebuildImmediate();
+            path.Speed = speed;
+            if (horizontalMovement == null)
+            {
+                return;
+            }
+
+            var sway = swayAllAxes
+                ? horizontalMovement.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod).From(new Vector3(-moveDistance, 0, 0))
+                : horizontalMovement.TweenLocalX(moveDistance, movePeriod).From(-moveDistance);
+            sway.SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        });
+    }
+
+    private void StopMoving()
+    {
+        if (!Walk && !WalkBackwards && !WalkMoney)
+        {
+            return;
+        }
+
+        horizontalMovement?.KillTweens();
+        follower?.Following = false;
+    }
+
+    private void DropCoin()
+    {
+        var at = horizontalMovement ?? Transform;
+        if (moneyTemplate == null)
+        {
+            return;
+        }
+
+        var coin = World.Instantiate<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, GameManager.Thrash);
+        coin.amount = moneyAmount;
+        var ground = at.Position with { Y = 0 };
+        var side = Runtime.Require.Random.Range(-1f, 1f);
+        coin.Transform.TweenJump(ground - (CoinBack * Vector3.UnitZ) + (side * Vector3.UnitX), CoinJumpPower, 1, CoinJumpSeconds);
+    }
+
+    private void SetBool(int id, bool value)
+    {
+        if (animator != null && animator.HasParameter(id))
+        {
+            animator.SetBool(id, value);
+        }
+    }
+
+    private void SetTrigger(int id)
+    {
+        if (animator != null && animator.HasParameter(id))
+        {
+            animator.SetTrigger(id);
+        }
+    }
+
+    private ObjectPool<Projectile> CreatePool()
+    {
+        var template = projectileTemplate
+            ?? throw new InvalidOperationException($"Character '{Name}': projectileTemplate is missing.");
+        return new ObjectPool<Projectile>(
+            () => World.Instantiate<Projectile>(template, Vector3.Zero, Quaternion.Identity, GameManager.Thrash is { Object.IsAlive: true } thrash ? thrash : null),
+            static p => p.Object.SetActive(true),
+            static p => p.Object.SetActive(false),
+            static p => p.World.Destroy(p.Object),
+            static p => p.IsAlive,
+            PoolCapacity,
+            PoolMaxKept);
+    }
+}

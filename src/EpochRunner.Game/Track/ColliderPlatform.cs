@@ -1,0 +1,21 @@
+using EpochRunner.Engine.Physics;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>A block stack whose own collider comes on once the last block is gone; what it does then is the level's.</summary>
+public sealed class ColliderPlatform : PlatformBase
+{
+    public Collider? collider;
+
+    public override void OnPlatformGrounded() => collider?.Enabled = true;
+
+    public override void OnPlayerCollect(Player.Player player)
+    {
+    }
+
+    protected override void Setup()
+    {
+        base.Setup();
+        collider?.Enabled = false;
+    }
+}

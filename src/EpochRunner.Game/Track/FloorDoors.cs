@@ -1,0 +1,102 @@
+using System.Collections;
+using System.Numerics;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Timing;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>A floor trap: its button opens the flaps for a second; enemies that walk over the open trap fall in and die.</summary>
+public sealed class FloorDoors : Component, IContactHandler
+{
+    public const float TurnSeconds = 1;
+    public const float CloseSeconds = 1;
+    public const float FallDepth = 6;
+    public const float FallSeconds = 2.1f;
+    public const float StopDelay = 0.4f;
+
+    public static readonly Vector3 FlapTurn = new(-90, 0, 0);
+
+    public TrapButton? trapButton;
+    public Transform[] doors = [];
+    public HashSet<Character> doorsFound = [];
+    public Routine? closeCoroutine;
+    public bool isOpen;
+
+#pragma warning disable IDE1006 // Known by its field name.
+    public Collider? collider { get; private set; }
+#pragma warning restore IDE1006
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        var character = other.GetComponentInParent<Character>();
+
+        // The dead already dropped their magazine; a second death would drop another.
+        if (character == null || character.IsDead() || !doorsFound.Add(character))
+        {
+            return;
+        }
+
+        character.horizontalMovement?.TweenLocalY(-FallDepth, FallSeconds).SetRelative().SetTarget(Transform);
+        var weapon = trapButton?.player?.hands is { Length: > 0 } hands ? hands[0].currentWeapon : null;
+        if (weapon != null)
+        {
+            character.Die(weapon.GetProjectile(), StopDelay);
+        }
+        else
+        {
+            World.Log.Error($"FloorDoors '{Name}': no player weapon to fill the magazine of '{character.Name}'.", Name);
+        }
+
+        character.UpdateVisual();
+        character.collider?.Enabled = false;
+        this.SafeStartCoroutine(ref closeCoroutine, Close());
+    }
+
+    protected override void OnCreate()
+    {
+        if (trapButton != null)
+        {
+            trapButton.OnTriggered += Open;
+        }
+        else
+        {
+            World.Log.Error($"FloorDoors '{Name}': trapButton is missing; the trap never opens.", Name);
+        }
+
+        collider = GetComponent<Collider>();
+        collider?.Enabled = false;
+    }
+
+    private void Open()
+    {
+        if (isOpen)
+        {
+            return;
+        }
+
+        foreach (var door in doors)
+        {
+            door.TweenRotateBy(FlapTurn, TurnSeconds).SetEase(EaseKind.OutBounce);
+        }
+
+        collider?.Enabled = true;
+        this.SafeStartCoroutine(ref closeCoroutine, Close());
+        isOpen = true;
+    }
+
+    private IEnumerator Close()
+    {
+        yield return Wait.Seconds(CloseSeconds);
+
+        // The flaps turn on the same way and lie flat again, upside down.
+        foreach (var door in doors)
+        {
+            door.TweenRotateBy(FlapTurn, TurnSeconds).SetEase(EaseKind.Linear);
+        }
+
+        collider?.Enabled = false;
+    }
+}

@@ -1,0 +1,8 @@
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>Marks a player collider that passes no doors and touches no enemies.</summary>
+public sealed class IgnoreCollider : Component
+{
+}

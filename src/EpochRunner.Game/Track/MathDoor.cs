@@ -1,0 +1,335 @@
+using System.Globalization;
+using System.Numerics;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>
+/// A two-sided door whose halves add a signed amount to a run statistic. Projectiles change the amounts; a half may
+/// be iced over until its ice is shot away; the door may run ahead of the player, swaying, once it is triggered.
+/// </summary>
+public sealed class MathDoor : Component
+{
+    public const float ShardExplosionForce = 300;
+    public const float ShardExplosionRadius = 5;
+    public const float ShardLifetime = 1;
+
+    public DoorType LeftDoorType;
+    public DoorType RightDoorType;
+    public float LeftAmount;
+    public float RightAmount;
+    public float LeftProjectileEffectAmount;
+    public float RightProjectileEffectAmount;
+    public bool HasLeftDoorIce;
+    public bool HasRightDoorIce;
+    public int LeftIceBreakAmount;
+    public int RightIceBreakAmount;
+    public SceneObject? LeftIceParent;
+    public SceneObject? RightIceParent;
+    public Body[] leftIceParticles = [];
+    public Body[] rightIceParticles = [];
+    public Collider[] leftIceParticleColliders = [];
+    public Collider[] rightIceParticleColliders = [];
+    public int leftIceIndex;
+    public int rightIceIndex;
+    public int leftIceProjectileCount;
+    public int rightIceProjectileCount;
+    public WorldText? LeftDoorText;
+    public WorldText? RightDoorText;
+    public WorldText? LeftTypeText;
+    public WorldText? RightTypeText;
+    public WorldText? LeftProjectileAmountText;
+    public WorldText? RightProjectileAmountTypeText;
+    public MaterialGroup[] materialGroups = [];
+    public bool isMove;
+    public float moveDistance;
+    public float movePeriod = 3;
+    public float splineSpeed = 3;
+    public Transform? horizontalMovement;
+    public Level? level;
+    public GenericDoubleDoor door = null!;
+
+    private PathFollower? follower;
+
+    /// <summary>The statistic a half changes.</summary>
+    public enum DoorType
+    {
+        FireRate = 0,
+        Range = 1,
+        Year = 2,
+    }
+
+    /// <summary>Has ice on that half that still stands.</summary>
+    public bool IsIced(bool isLeft) => isLeft
+        ? HasLeftDoorIce && leftIceIndex < leftIceParticles.Length
+        : HasRightDoorIce && rightIceIndex < rightIceParticles.Length;
+
+    public static string GetDoorTypeName(DoorType type) => type switch
+    {
+        DoorType.FireRate => "FireRate",
+        DoorType.Range => "Range",
+        _ => "Year",
+    };
+
+    /// <summary>"+" for amounts above zero, then at most two decimals; zero reads "0".</summary>
+    public static string FormatAmount(float amount)
+    {
+        // A sum of steps can miss zero by a hair; it still reads "0", never "-0" or "+0".
+        if (MathF.Abs(amount) < 0.005f)
+        {
+            return "0";
+        }
+
+        var text = amount.ToString("0.##", CultureInfo.InvariantCulture);
+        return amount > 0 ? "+" + text : text;
+    }
+
+    /// <summary>Applies every material group whose flags both match.</summary>
+    public void ChangeMaterial(bool isPositive, bool isLeft)
+    {
+        foreach (var group in materialGroups)
+        {
+            if (group.isPositive != isPositive || group.isLeft != isLeft || group.material == null)
+            {
+                continue;
+            }
+
+            foreach (var renderer in group.renderers)
+            {
+                var materials = renderer.Materials;
+                if (group.materialIndex < 0 || group.materialIndex >= materials.Length)
+                {
+                    World.Log.Error($"MathDoor '{Name}': renderer '{renderer.Name}' has no material slot {group.materialIndex}.", Name);
+                    continue;
+                }
+
+                materials[group.materialIndex] = group.material;
+                renderer.Materials = materials;
+            }
+        }
+    }
+
+    public void StartMoving()
+    {
+        var road = level?.roadSpline ?? GameManager.CurrentLevel?.roadSpline;
+        var path = follower;
+        if (road == null || path == null)
+        {
+            World.Log.Error($"MathDoor '{Name}': a moving door needs a road and a PathFollower.", Name);
+            return;
+        }
+
+        path.Spline = road;
+        var percent = road.Project(Transform.Position, 0, 1);
+        path.Following = true;
+        path.Speed = 0;
+        this.InvokeAfterSeconds(0, () =>
+        {
+            path.SetPercent(percent, fireTriggers: false);
+            path.RebuildImmediate();
+            path.Speed = splineSpeed;
+            horizontalMovement?.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod)
+                .From(new Vector3(-moveDistance, 0, 0))
+                .SetEase(EaseKind.InOutSine)
+                .SetLoops(-1, LoopType.Yoyo);
+        });
+    }
+
+    /// <summary>The finish caught a moving door: it stops and disappears.</summary>
+    public void LevelEndingReached()
+    {
+        horizontalMovement?.KillTweens();
+        follower?.Following = false;
+        Object.SetActive(false);
+    }
+
+    protected override void OnCreate()
+    {
+        level = GetComponentInParent<Level>(includeInactive: true);
+        follower = GetComponent<PathFollower>();
+        if (isMove)
+        {
+            var trigger = GetComponentInChildren<StartMovingTrigger>(includeInactive: true);
+            if (trigger == null)
+            {
+                World.Log.Error($"MathDoor '{Name}': isMove is set but no StartMovingTrigger is among its children.", Name);
+            }
+            else
+            {
+                trigger.OnPlayerTrigger += StartMoving;
+            }
+        }
+
+        door = GetComponent<GenericDoubleDoor>()
+            ?? throw new InvalidOperationException($"MathDoor '{Name}' needs a GenericDoubleDoor on the same object.");
+        door.OnPlayerLeftDoor += OnPlayerLeft;
+        door.OnPlayerRightDoor += OnPlayerRight;
+        door.OnProjectileLeftDoor += OnProjectileLeft;
+        door.OnProjectileRightDoor += OnProjectileRight;
+
+        LeftDoorText?.Text = FormatAmount(LeftAmount);
+        RightDoorText?.Text = FormatAmount(RightAmount);
+        LeftProjectileAmountText?.Text = FormatStep(LeftProjectileEffectAmount);
+        RightProjectileAmountTypeText?.Text = FormatStep(RightProjectileEffectAmount);
+        LeftTypeText?.Text = GetDoorTypeName(LeftDoorType);
+        RightTypeText?.Text = GetDoorTypeName(RightDoorType);
+
+        // Zero counts as not positive.
+        ChangeMaterial(RightAmount > 0, false);
+        ChangeMaterial(LeftAmount > 0, true);
+
+        if (HasLeftDoorIce)
+        {
+            GatherIce(LeftIceParent, out leftIceParticles, out leftIceParticleColliders);
+        }
+
+        if (HasRightDoorIce)
+        {
+            GatherIce(RightIceParent, out rightIceParticles, out rightIceParticleColliders);
+        }
+    }
+
+    private static string FormatStep(float step) =>
+        (step > 0 ? "+" : string.Empty) + step.ToString(CultureInfo.InvariantCulture);
+
+    private static void GatherIce(SceneObject? parent, out Body[] bodies, out Collider[] colliders)
+    {
+        if (parent == null)
+        {
+            bodies = [];
+            colliders = [];
+            return;
+        }
+
+        parent.SetActive(true);
+        var found = new List<Body>();
+        var foundColliders = new List<Collider>();
+        for (var i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            var shard = parent.Transform.GetChild(i).Object;
+            shard.GetComponentsInChildren(true, found);
+            shard.GetComponentsInChildren(true, foundColliders);
+        }
+
+        bodies = [.. found];
+        colliders = [.. foundColliders];
+    }
+
+    private void OnPlayerLeft(RoadFollower follower) => Pass(follower, true);
+
+    private void OnPlayerRight(RoadFollower follower) => Pass(follower, false);
+
+    private void OnProjectileLeft(Projectile projectile) =>
+        Hit(projectile, true, ref LeftAmount, LeftProjectileEffectAmount, LeftDoorText);
+
+    private void OnProjectileRight(Projectile projectile) =>
+        Hit(projectile, false, ref RightAmount, RightProjectileEffectAmount, RightDoorText);
+
+    private void Pass(RoadFollower passing, bool isLeft)
+    {
+        // Ice still standing spends the door and gives nothing.
+        var player = passing.GetComponent<Player.Player>();
+        if (IsIced(isLeft) || player == null)
+        {
+            return;
+        }
+
+        var amount = isLeft ? LeftAmount : RightAmount;
+        switch (isLeft ? LeftDoorType : RightDoorType)
+        {
+            case DoorType.FireRate:
+                player.AddFireRate(amount);
+                break;
+            case DoorType.Range:
+                player.AddRange(amount);
+                break;
+            default:
+                player.AddYear(amount, false);
+                break;
+        }
+    }
+
+    private void Hit(Projectile projectile, bool isLeft, ref float amount, float step, WorldText? text)
+    {
+        if (IsIced(isLeft))
+        {
+            // The ice takes the hit; the projectile flies on.
+            HitIce(isLeft);
+            return;
+        }
+
+        // Zero counts as not positive, so reaching exactly 0 from above turns the half negative.
+        if (amount <= 0 && amount + step > 0)
+        {
+            ChangeMaterial(true, isLeft);
+        }
+        else if ((amount > 0 && amount + step <= 0) || (amount == 0 && amount + step < 0))
+        {
+            ChangeMaterial(false, isLeft);
+        }
+
+        amount += step;
+        projectile.SetInvisible(false, true, true);
+        text?.Text = FormatAmount(amount);
+    }
+
+    private void HitIce(bool isLeft)
+    {
+        var shards = isLeft ? leftIceParticles : rightIceParticles;
+        var colliders = isLeft ? leftIceParticleColliders : rightIceParticleColliders;
+        var breakAmount = isLeft ? LeftIceBreakAmount : RightIceBreakAmount;
+        ref var broken = ref isLeft ? ref leftIceIndex : ref rightIceIndex;
+        ref var hits = ref isLeft ? ref leftIceProjectileCount : ref rightIceProjectileCount;
+
+        hits++;
+        var k = hits * shards.Length / (float)breakAmount;
+        if (k <= broken)
+        {
+            return;
+        }
+
+        // Each step breaks as many shards as the loop runs, not just up to k: ten shards over ten hits go in eight.
+        var center = (isLeft ? door.left : door.right)?.Position ?? Transform.Position;
+        for (var i = 0; i < k && broken < shards.Length; i++)
+        {
+            BreakShard(shards[broken], broken < colliders.Length ? colliders[broken] : null, center);
+            broken++;
+        }
+    }
+
+    private static void BreakShard(Body shard, Collider? collider, Vector3 center)
+    {
+        shard.IsKinematic = false;
+        shard.UseGravity = true;
+        collider?.Enabled = true;
+        shard.AddExplosionForce(ShardExplosionForce, center, ShardExplosionRadius, 0);
+        shard.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+
+        // The ad manager outlives the door, so the shard goes even if the door is destroyed first.
+        var obj = shard.Object;
+        AdManager.ins.InvokeAfterSeconds(ShardLifetime, () =>
+        {
+            if (obj.IsAlive)
+            {
+                obj.World.Destroy(obj);
+            }
+        });
+    }
+
+    /// <summary>Which material a half shows while its amount is positive, or not positive.</summary>
+    public sealed class MaterialGroup
+    {
+        public MeshRenderer[] renderers = [];
+        public Material? material;
+        public int materialIndex;
+        public bool isPositive;
+        public bool isLeft;
+    }
+}

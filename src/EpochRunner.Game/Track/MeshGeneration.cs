@@ -1,0 +1,15 @@
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>The parameters of a tube mesh (pipes, rails); the mesh is made ahead of time, nothing happens while the game runs.</summary>
+public sealed class MeshGeneration : Component
+{
+    public float radius = 0.5f;
+    public int sectionCount = 8;
+    public int sectionPoly = 12;
+    public float distance = 1;
+    public bool closeEndings;
+    public Mesh? mesh;
+}

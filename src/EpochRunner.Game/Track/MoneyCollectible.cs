@@ -1,0 +1,36 @@
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Particles;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>A coin on the road that pays a fixed amount to the wallet.</summary>
+public sealed class MoneyCollectible : Component, IContactHandler
+{
+    public float amount = 10;
+    public ParticleEffect? particle;
+    public bool isTriggered;
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        if (isTriggered || other.GetComponentInParent<Player.Player>() == null)
+        {
+            return;
+        }
+
+        GameManager.HapticHeavy();
+        isTriggered = true;
+        MoneyDisplayer.ins.AddMoney(amount);
+        Transform.KillTweens();
+        Object.SetActive(false);
+        if (particle != null)
+        {
+            // The burst outlives the hidden coin.
+            particle.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+            particle.Play();
+        }
+    }
+}

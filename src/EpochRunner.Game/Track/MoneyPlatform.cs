@@ -1,0 +1,28 @@
+using EpochRunner.Engine.Particles;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>A block stack with money on top.</summary>
+public sealed class MoneyPlatform : PlatformBase
+{
+    public float MoneyAmount;
+    public ParticleEffect? moneyParticle;
+
+    public override void OnPlatformGrounded()
+    {
+    }
+
+    public override void OnPlayerCollect(Player.Player player)
+    {
+        MoneyDisplayer.ins.AddMoney(MoneyAmount);
+        if (moneyParticle != null)
+        {
+            moneyParticle.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+            moneyParticle.Play();
+        }
+
+        pieces[^1].SetActive(false);
+    }
+}

@@ -1,0 +1,22 @@
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Physics;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>A barrier that throws the player back and costs years on every contact.</summary>
+public sealed class Obstacle : Component, IContactHandler
+{
+    public float YearLostAmount;
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        var player = other.GetComponentInParent<Player.Player>();
+        if (player == null)
+        {
+            return;
+        }
+
+        player.SendBack();
+        player.AddYear(-YearLostAmount, false);
+    }
+}

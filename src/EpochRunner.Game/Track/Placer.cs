@@ -1,0 +1,9 @@
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>Holds the slots of a magazine while they are arranged; does nothing while the game runs.</summary>
+public sealed class Placer : Component
+{
+    public List<MagazineSlot> places = [];
+}

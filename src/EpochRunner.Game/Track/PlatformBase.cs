@@ -1,0 +1,112 @@
+using System.Numerics;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Player;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>
+/// A reward on a stack of blocks. Projectiles knock blocks out from the bottom; while any is left the stack blocks the
+/// player and costs years; then the reward can be taken.
+/// </summary>
+public abstract class PlatformBase : Component, IContactHandler
+{
+    public const float BlockHeight = 0.5f;
+    public const float SettleSeconds = 0.3f;
+
+    public float YearLostAmountIfHit;
+    public float BlockAmount;
+    public Template? BlockTemplate;
+
+    /// <summary>In the editor the reward piece alone; after set-up the blocks from the bottom up, then the reward.</summary>
+    public List<SceneObject> pieces = [];
+    public bool isTriggered;
+
+    public abstract void OnPlayerCollect(Player.Player player);
+
+    public abstract void OnPlatformGrounded();
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        if (isTriggered)
+        {
+            return;
+        }
+
+        var projectile = other.GetComponentInParent<Projectile>();
+        if (projectile != null)
+        {
+            if (pieces.Count > 1)
+            {
+                KnockOutBottom(projectile);
+            }
+
+            return;
+        }
+
+        var player = other.GetComponentInParent<Player.Player>();
+        if (player == null)
+        {
+            return;
+        }
+
+        if (pieces.Count == 1)
+        {
+            isTriggered = true;
+            OnPlayerCollect(player);
+            return;
+        }
+
+        // The platform stays armed: the player may run into it again after the knock-back.
+        player.AddYear(-YearLostAmountIfHit, false);
+        player.SendBack();
+    }
+
+    protected virtual void Setup()
+    {
+        if (pieces.Count == 0)
+        {
+            throw new InvalidOperationException($"Platform '{Name}': pieces must hold the reward piece.");
+        }
+
+        var reward = pieces[0];
+        pieces.Clear();
+        var template = BlockTemplate;
+        for (var i = 0; i < BlockAmount; i++)
+        {
+            if (template == null)
+            {
+                throw new InvalidOperationException($"Platform '{Name}': BlockAmount is {BlockAmount} but BlockTemplate is missing.");
+            }
+
+            var block = World.Instantiate(template, Transform.Position + (Vector3.UnitY * (pieces.Count * BlockHeight)), Quaternion.Identity, Transform);
+            block.Transform.SetForward(Vector3.UnitY, Transform.Forward);
+            pieces.Add(block);
+        }
+
+        reward.Transform.Position = Transform.Position + (Vector3.UnitY * (pieces.Count * BlockHeight));
+        pieces.Add(reward);
+    }
+
+    protected override void OnCreate() => Setup();
+
+    private void KnockOutBottom(Projectile projectile)
+    {
+        // Finished at once, without a hit burst: the block swallows it.
+        projectile.JobFinished();
+        pieces[0].SetActive(false);
+        pieces.RemoveAt(0);
+        for (var j = 0; j < pieces.Count; j++)
+        {
+            var piece = pieces[j].Transform;
+            piece.KillTweens();
+            piece.TweenLocalY(j * BlockHeight, SettleSeconds).SetEase(EaseKind.OutBounce);
+        }
+
+        if (pieces.Count == 1)
+        {
+            OnPlatformGrounded();
+        }
+    }
+}

@@ -1,0 +1,173 @@
+using System.Globalization;
+using System.Numerics;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Track;
+
+/// <summary>
+/// The year gate: magazines ride in and hand over their projectiles, which charge a row of doors from left to right;
+/// the player gains the years of the door they run through, if it is fully charged.
+/// </summary>
+public sealed class TripleYearDoor : Component, IContactHandler
+{
+    public const float StepSeconds = 0.1f;
+    public const float ParkSeconds = 0.4f;
+    public const float GreenFrom = 0.95f;
+
+    public static readonly int ShaderPercentFloat = MaterialProperty.Id("_LR_Percent");
+
+    /// <summary>Cumulative totals, left to right: door i fills between the total of door i − 1 and its own.</summary>
+    public int[] requiredBulletsForEachDoor = [];
+    public float[] doorAddYearAmount = [];
+    public Transform[] leftToRightDoor = [];
+
+    /// <summary>One more than the doors: pillar 0 turns green at the first magazine, pillar i + 1 when door i is charged.</summary>
+    public MeshRenderer[] pilars = [];
+    public Material? pilarGreenMaterial;
+    public Transform? magazinePosition;
+    public WorldText[] yearTexts = [];
+    public MeshRenderer[] renderers = [];
+    public int receivedBulletAmount;
+    public bool isTriggered;
+    public Sequence materialSeq;
+
+    // The fill level lives in these per-door copies only.
+    private Material?[] doorMaterials = [];
+
+    /// <summary>The present fill of door <paramref name="index"/>, 0 to 1.</summary>
+    public float GetPercent(int index) => doorMaterials[index]?.GetFloat(ShaderPercentFloat) ?? 0;
+
+    /// <summary>Nearest-even steps from <paramref name="current"/> to <paramref name="target"/> at one step per projectile.</summary>
+    public static int FillSteps(float target, float current, int span) =>
+        (int)MathF.Round((target - current) * span, MidpointRounding.ToEven);
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        if (isTriggered)
+        {
+            return;
+        }
+
+        var player = other.GetComponentInParent<Player.Player>();
+        if (player != null)
+        {
+            isTriggered = true;
+            GameManager.HapticHeavy();
+            PlayerPasses(player, other.Transform.Position);
+            return;
+        }
+
+        var magazine = other.GetComponentInParent<MagazineCollectible>();
+        if (magazine != null)
+        {
+            MagazineArrives(magazine);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        for (var i = 0; i < yearTexts.Length && i < doorAddYearAmount.Length; i++)
+        {
+            yearTexts[i].Text = "+" + doorAddYearAmount[i].ToString(CultureInfo.InvariantCulture);
+        }
+
+        doorMaterials = new Material?[renderers.Length];
+        for (var i = 0; i < renderers.Length; i++)
+        {
+            doorMaterials[i] = renderers[i].Material;
+        }
+    }
+
+    private void PlayerPasses(Player.Player player, Vector3 from)
+    {
+        if (leftToRightDoor.Length == 0)
+        {
+            return;
+        }
+
+        // The leftmost of equally near doors wins.
+        var chosen = 0;
+        var best = float.MaxValue;
+        for (var i = 0; i < leftToRightDoor.Length; i++)
+        {
+            var d = Vector3.DistanceSquared(from, leftToRightDoor[i].Position);
+            if (d < best)
+            {
+                best = d;
+                chosen = i;
+            }
+        }
+
+        leftToRightDoor[chosen].Object.SetActive(false);
+        if (chosen < requiredBulletsForEachDoor.Length && receivedBulletAmount >= requiredBulletsForEachDoor[chosen] && chosen < doorAddYearAmount.Length)
+        {
+            player.AddYear(doorAddYearAmount[chosen], false);
+        }
+    }
+
+    private void MagazineArrives(MagazineCollectible magazine)
+    {
+        if (receivedBulletAmount == 0)
+        {
+            SetGreen(0);
+        }
+
+        receivedBulletAmount += magazine.collectedProjectiles.Count;
+        magazine.ArrivedToYearDoor();
+
+        // A new fill starts from where the running one got to.
+        materialSeq.Kill();
+        var tweens = TweenEngine.Of(World);
+        materialSeq = tweens.Sequence();
+        var previous = 0;
+        for (var i = 0; i < requiredBulletsForEachDoor.Length && i < doorMaterials.Length; i++)
+        {
+            var span = requiredBulletsForEachDoor[i] - previous;
+            var current = GetPercent(i);
+            var target = span > 0 ? Math.Clamp((receivedBulletAmount - previous) / (float)span, 0, 1) : 1;
+            var steps = span > 0 ? FillSteps(target, current, span) : 0;
+            for (var j = 0; j < steps; j++)
+            {
+                var door = i;
+                var value = current + ((j + 1) / (float)span);
+                materialSeq.AppendCallback(() => SetPercent(door, value)).AppendInterval(StepSeconds);
+            }
+
+            previous = requiredBulletsForEachDoor[i];
+        }
+
+        var parked = magazine.Transform;
+        parked.KillTweens();
+        if (magazinePosition == null)
+        {
+            magazine.ReleaseAllProjectiles();
+            return;
+        }
+
+        tweens.Sequence(parked)
+            .Append(parked.TweenPosition(magazinePosition.Position, ParkSeconds))
+            .Join(parked.TweenRotation(magazinePosition.Rotation, ParkSeconds))
+            .OnComplete(magazine.ReleaseAllProjectiles);
+    }
+
+    private void SetPercent(int door, float value)
+    {
+        doorMaterials[door]?.SetFloat(ShaderPercentFloat, value);
+        if (value >= GreenFrom)
+        {
+            SetGreen(door + 1);
+        }
+    }
+
+    private void SetGreen(int pillar)
+    {
+        if (pillar < pilars.Length && pilarGreenMaterial != null)
+        {
+            pilars[pillar].SharedMaterial = pilarGreenMaterial;
+        }
+    }
+}

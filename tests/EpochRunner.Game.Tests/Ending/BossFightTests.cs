@@ -1,0 +1,170 @@
+using System.Numerics;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.Track;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Ending;
+
+public sealed class BossFightTests : IDisposable
+{
+    private readonly LevelFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void A_boss_of_100_hit_by_30s_at_income_1_2_pays_36_four_times_then_its_death_money_and_later_hits_pay_nothing()
+    {
+        new IncomeUpgrade().GetLevelPersistent().SetValue(2);
+        game.Start(bossHealth: 100, deathMoney: 50);
+        game.RunToTheFight();
+        var boss = game.Boss;
+        var deaths = 0;
+        boss.OnDeath += () => deaths++;
+        var wallet = MoneyDisplayer.ins.MoneyCount;
+
+        var payments = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            var before = wallet.GetValue();
+            var shot = Fire(30);
+            game.Host.StepUntil(() => !shot.view!.ActiveSelf, 30, "the hit");
+            payments.Add(wallet.GetValue() - before);
+        }
+
+        Assert.Equal([36, 36, 36, 36 + 50, 0], payments);
+        Assert.Equal(-20f, boss.health);
+        Assert.Equal("-20", boss.healthText!.Text);
+        Assert.Equal(1, deaths);
+        var numbers = game.World.FindAll<Hovering3DText>(includeInactive: true).Where(t => t.Object.ActiveSelf).Select(t => t.visibleText!.Text);
+        Assert.Equal(["+36", "+36", "+36", "+36"], numbers);
+        game.Host.StepSeconds(0.2f);
+        Assert.Equal(0f, boss.renderer!.Material!.FillAmount);
+
+        // The chest is shown on level index 0, so the death throws coins; the walk is over where the boss fell.
+        Assert.True(game.Finish.moneyParticle!.IsPlaying);
+        var fallenAt = boss.Transform.Position;
+        game.Host.StepSeconds(2f);
+        Assert.Equal(fallenAt, boss.Transform.Position);
+        Assert.False(boss.HasWon);
+        Assert.True(TapToContinue.ins.IsShown);
+        game.Host.StepSeconds(8f);
+        Assert.Equal(1, UpgradePanel.ins.LevelEndingShows);
+        Assert.False(game.Finish.DeadCamera!.Enabled);
+    }
+
+    [Fact]
+    public void Without_a_touch_nothing_is_fired_the_boss_wins_under_the_dead_camera_and_a_late_killing_hit_changes_nothing()
+    {
+        game.Start(bossHealth: 5, deathMoney: 50);
+        game.RunToTheFight();
+        var boss = game.Boss;
+        var finish = game.Finish;
+        var player = LevelEnding.player!;
+
+        game.Host.StepSeconds(6.9f);
+        Assert.False(boss.HasWon);
+        Assert.DoesNotContain(game.World.FindAll<Projectile>(), p => p.IsMoving && p.weapon != null);
+        game.Host.StepSeconds(0.2f);
+
+        Assert.True(boss.HasWon);
+        Assert.Equal(finish.EnemyWalkTarget!.Position, boss.Transform.Position);
+        Assert.True(finish.DeadCamera!.Enabled);
+        Assert.False(finish.levelEndingCamera!.Enabled);
+        Assert.False(player.IsShooting);
+        Assert.False(LevelEndingPanel.ins.IsShown);
+        game.Host.Step();
+        Assert.Equal("Win", boss.animator!.GetStateInfo(0).Name);
+
+        var shot = Fire(100);
+        game.Host.StepUntil(() => !shot.view!.ActiveSelf, 30, "the late hit");
+        Assert.Equal(5f, boss.health);
+        Assert.Equal(0, MoneyDisplayer.ins.GetMoney());
+        Assert.False(finish.moneyParticle!.IsPlaying);
+
+        game.Host.StepSeconds(1.6f);
+        Assert.False(TapToContinue.ins.IsShown);
+        game.Host.StepSeconds(0.3f);
+        Assert.True(TapToContinue.ins.IsShown);
+        Assert.Equal(1, UpgradePanel.ins.LevelEndingShows);
+    }
+
+    [Fact]
+    public void Dragging_turns_the_rig_up_to_its_limits_and_the_player_fires_only_while_the_pointer_is_held()
+    {
+        game.Start(bossHealth: 1000, deathMoney: 0);
+        game.RunToTheFight();
+        var rig = game.Finish.levelEndingPlayer!.Transform;
+        var player = LevelEnding.player!;
+        var host = game.Host;
+        var centre = host.Runtime.Input.ScreenSize / 2;
+
+        host.Step();
+        Assert.False(player.EnableShoot);
+        host.PointerDown(centre);
+        host.Step();
+        Assert.True(player.EnableShoot);
+
+        // Far right and up: the yaw stops at +8° and the pitch at −10° while the drag goes on.
+        for (var i = 1; i <= 10; i++)
+        {
+            host.PointerMove(centre + new Vector2(i * 40, -i * 40));
+            host.Step();
+        }
+
+        Assert.Equal(8f, LevelEndingPlayer.ClampAngle(rig.EulerAngles.Y, -180, 180), 3);
+        Assert.Equal(-10f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.X, -180, 180), 3);
+        Assert.True(Vector3.Dot(player.hands[0].currentWeapon.muzzle!.Forward, Vector3.UnitX) > 0.1f);
+
+        for (var i = 1; i <= 20; i++)
+        {
+            host.PointerMove(centre + new Vector2(400 - (i * 40), -400 + (i * 40)));
+            host.Step();
+        }
+
+        Assert.Equal(-8f, LevelEndingPlayer.ClampAngle(rig.EulerAngles.Y, -180, 180), 3);
+        Assert.Equal(20f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.X, -180, 180), 3);
+
+        host.PointerUp();
+        host.Step();
+        Assert.False(player.EnableShoot);
+        var turned = rig.Rotation;
+        host.PointerMove(centre);
+        host.Step(5);
+        Assert.Equal(turned, rig.Rotation);
+    }
+
+    [Theory]
+    [InlineData(352f, -8f, 8f, -8f)]
+    [InlineData(190f, -8f, 8f, -8f)]
+    [InlineData(-190f, -8f, 8f, 8f)]
+    [InlineData(5f, -8f, 8f, 5f)]
+    [InlineData(352f, -10f, 20f, -8f)]
+    [InlineData(740f, -10f, 20f, 20f)]
+    public void ClampAngle_folds_into_a_half_turn_either_side_before_clamping(float angle, float from, float to, float expected) =>
+        Assert.Equal(expected, LevelEndingPlayer.ClampAngle(angle, from, to), 4);
+
+    [Theory]
+    [InlineData(8, true, false)]
+    [InlineData(9, false, true)]
+    public void The_chest_decorates_the_first_nine_levels_and_the_weapon_the_later_ones(int levelIndex, bool chest, bool weapon)
+    {
+        Game.Core.GameManager.LevelPref.SetValue(levelIndex);
+        game.Start(bossHealth: 5, deathMoney: 0);
+
+        Assert.Equal(chest, game.Finish.chest!.ActiveSelf);
+        Assert.Equal(weapon, game.Finish.weapon!.ActiveSelf);
+    }
+
+    /// <summary>A projectile of the given damage flying at the boss's chest from 2.5 m in front.</summary>
+    private Projectile Fire(float damage)
+    {
+        var boss = game.Boss.Transform;
+        var start = boss.Position + new Vector3(0, 1.5f, -2.5f);
+        var shot = game.World.Instantiate<Projectile>(game.World.Templates.Get(GameTemplates.Projectile), start, Quaternion.Identity, Game.Core.GameManager.Thrash);
+        shot.Initialize(new InGameStats { _range = 20, currentWeapon = new WeaponData { damage = damage } }, null);
+        return shot;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Tests.Ending;
+
+/// <summary>The real game on a short straight road that ends in a finish with a boss of the test's tuning, with a test ad network.</summary>
+public sealed class LevelFixture : IDisposable
+{
+    public const string Road = "Test Road";
+
+    public HeadlessHost Host { get; } = new();
+
+    public TestAdNetwork Ads { get; } = new();
+
+    public World World => Host.Runtime.World;
+
+    public LevelEnding Finish => GameManager.CurrentLevel!.GetComponentInChildren<LevelEnding>()!;
+
+    public BossCharacter Boss => Finish.bossEnemy!;
+
+    /// <summary>Starts the game and steps until the first level stands on its road.</summary>
+    public void Start(float bossHealth, float deathMoney)
+    {
+        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).WithAds(Ads));
+        GameBootstrap.Prepare(Host.Runtime);
+        var fixtureLevel = World.Templates.Register(Road, root =>
+        {
+            root.AddComponent<Level>();
+            var road = root.CreateChild("Road").AddComponent<RoadSpline>();
+            var points = RoadLayout.ToControlPoints(RoadPiece.ParseAll("straight 40"));
+            road.SetPoints(points);
+            GameTemplates.PlaceFinish(root, points, bossHealth, deathMoney);
+        });
+        GameScenes.Register(Host.Runtime.Scenes, [fixtureLevel]);
+        Host.Runtime.Scenes.LoadNow(GameScenes.StartUp);
+        Host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        Host.Step();
+    }
+
+    /// <summary>Taps the start screen and steps until the player has reached the finish and the fight has begun.</summary>
+    public void RunToTheFight()
+    {
+        Host.Tap(Host.Runtime.Input.ScreenSize / 2);
+        Host.StepUntil(() => LevelEnding.player != null, 600, "the player at the finish");
+        Host.StepUntil(() => Boss.isStarted, 200, "the fight");
+    }
+
+    /// <summary>Presses and releases the pointer at the centre of the element as drawn.</summary>
+    public void Tap(Component onElement)
+    {
+        var element = onElement as RectElement ?? onElement.GetComponent<RectElement>()!;
+        var centre = element.ScreenRect.Center;
+        Host.Tap(new Vector2(centre.X, Host.Runtime.Input.ScreenSize.Y - centre.Y));
+    }
+
+    public void Dispose()
+    {
+        var lines = Host.Runtime.Log.Lines.ToList();
+        Host.Dispose();
+        Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Track;
+
+namespace EpochRunner.Game.Tests.Track;
+
+public sealed class MagazineTests : IDisposable
+{
+    private const float MagazineZ = 20;
+    private TrackRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void A_six_slot_magazine_catches_six_shots_rides_to_the_gate_and_every_shot_goes_home_once()
+    {
+        var magazine = rig.Place<MagazineCollectible>(TrackTemplates.Magazine, MagazineZ);
+        var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, 32);
+        var caught = new List<Engine.Objects.SceneObject>();
+        for (var i = 1; i <= 6; i++)
+        {
+            TrackRig.AllowPulse();
+            var shot = rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
+            rig.Host.Step(4);
+            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), magazine.countText!.Text);
+            Assert.Same(shot, magazine.collectedProjectiles[^1]);
+            Assert.False(shot.IsMoving);
+            Assert.False(shot.collider!.Enabled);
+            Assert.True(magazine.projectilePositions[i - 1].slots[shot.Id].ActiveSelf);
+            caught.Add(shot.Object);
+            if (i < 6)
+            {
+                Assert.True(magazine.rotationTween.IsActive);
+            }
+        }
+
+        Assert.Equal(6, rig.HeavyPulses); // the collection pulses in the same frame as the sixth catch, inside the 0.3 s gate
+        Assert.True(magazine.isTriggered);
+        Assert.False(magazine.countCanvas!.ActiveSelf);
+        var seventh = rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
+        rig.Host.Step(4);
+        Assert.True(seventh.IsMoving);
+        Assert.Equal(6, magazine.collectedProjectiles.Count);
+
+        rig.Host.StepSeconds(1);
+        Assert.Equal(0, magazine.Transform.Position.X, 3);
+        Assert.Equal(GameData.Instance.MagazineSplineSpeed, magazine.PathFollower!.Speed);
+        Assert.Equal(MagazineCollectible.EdgeX, magazine.horizontalMovement!.LocalPosition.X, 2);
+
+        rig.Host.StepUntil(() => gate.receivedBulletAmount == 6, 300, "the magazine at the gate");
+        Assert.False(magazine.PathFollower.Enabled);
+        Assert.All(magazine.colliders, c => Assert.False(c.Enabled));
+        rig.Host.StepSeconds(0.45f);
+        Assert.Equal(gate.magazinePosition!.Position, magazine.Transform.Position);
+        Assert.All(caught, p => Assert.Same(GameManager.Thrash, p.Transform.Parent));
+        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.view!.ActiveSelf));
+
+        rig.Host.StepSeconds(0.6f);
+        var pool = rig.Gun.pool!;
+        Assert.Equal(0, pool.CountActive);
+        Assert.Equal(pool.CountAll, pool.CountFree);
+        Assert.All(caught, p => Assert.False(p.ActiveSelf));
+        Assert.False(magazine.IsAlive);
+        Assert.Equal(0.6f, gate.GetPercent(0), 4);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(180f)]
+    public void The_drum_turns_by_the_signed_angle_to_the_next_slot_about_the_magazine_forward(float yaw)
+    {
+        var magazine = rig.Place<MagazineCollectible>(TrackTemplates.Magazine, MagazineZ, configure: o =>
+            o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180));
+        var drum = magazine.horizontalMovement!;
+        var before = drum.Rotation;
+        rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
+        rig.Host.Step(20);
+
+        // Slot 1 sits a sixth of a turn clockwise from the top as seen from the front, whichever way the magazine faces.
+        var probe = rig.World.Create("Probe").Transform;
+        probe.Rotation = before;
+        probe.Rotate(Vector3.UnitZ, -60, Engine.Objects.Space.World);
+        Assert.True(MathF.Abs(Quaternion.Dot(probe.Rotation, drum.Rotation)) > 0.9999f, $"{probe.EulerAngles} vs {drum.EulerAngles}");
+    }
+
+    [Fact]
+    public void The_player_running_in_sends_it_off_with_what_it_holds_and_the_gate_counts_that()
+    {
+        var magazine = rig.Place<MagazineCollectible>(TrackTemplates.Magazine, MagazineZ);
+        var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, 30);
+        rig.ShootAndSettle(0, MagazineZ - 1.5f, 1.2f);
+        rig.ShootAndSettle(0, MagazineZ - 1.5f, 1.2f);
+        rig.RunUntil(MagazineZ - 0.5f);
+        rig.Player.roadFollower.SetMovementFollow(false);
+        Assert.True(magazine.isTriggered);
+
+        rig.Host.StepUntil(() => gate.receivedBulletAmount > 0, 300, "the magazine at the gate");
+        Assert.Equal(2, gate.receivedBulletAmount);
+        Assert.Equal("Pillar green", gate.pilars[0].SharedMaterials[0].Name);
+    }
+
+    [Theory]
+    [InlineData(-1, "Magazine", 6)]
+    [InlineData(0, "Magazine.2", 8)]
+    [InlineData(1, "Magazine.3", 10)]
+    [InlineData(7, "Magazine.4", 12)]
+    public void The_level_swaps_its_magazines_for_the_template_of_the_capacity_grade(int grade, string name, int slots)
+    {
+        rig.Dispose();
+        rig = new TrackRig((root, library) => root.World.Instantiate(library.Get(TrackTemplates.Magazine), new Vector3(1, 0, MagazineZ), Quaternion.Identity, root.Transform, o => o.GetComponent<MagazineCollectible>()!.IsMove = true), grade);
+
+        var magazine = Assert.Single(rig.Level.magazines);
+        Assert.Equal(name, magazine.Name);
+        Assert.Equal(slots, magazine.projectilePositions.Count);
+        Assert.Equal(new Vector3(1, 0, MagazineZ), magazine.Transform.Position);
+        Assert.True(magazine.IsMove);
+        Assert.Equal(grade < 0 ? 1 : 2, rig.World.FindAll<MagazineCollectible>(includeInactive: true).Count);
+    }
+}
