@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
@@ -61,7 +62,15 @@ public static class GameScenes
         levelText.Element.AnchoredPosition = new Vector2(0, -120);
 
         world.Create<Logger>("Logger");
-        world.Create<TapToStart>("TapToStart");
+        // Until the screens land the start screen is one full-screen button over the steering layer.
+        var startScreen = canvas.CreateChild("Start Screen");
+        startScreen.AddComponent<RectElement>().Stretch();
+        startScreen.AddComponent<Image>().Color = new Color(0, 0, 0, 0);
+        var startButton = startScreen.AddComponent<Button>();
+        startScreen.SetActive(false);
+        var tapToStart = world.Create<TapToStart>("TapToStart");
+        tapToStart.target = startScreen;
+        startButton.Clicked += tapToStart.OnClick;
         world.Create<UpgradePanel>("UpgradePanel");
         world.Create<FireRateUpgrade>("FireRateUpgrade");
         world.Create<YearUpgrade>("YearUpgrade");

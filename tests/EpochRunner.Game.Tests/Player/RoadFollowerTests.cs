@@ -100,6 +100,22 @@ public sealed class RoadFollowerTests : IDisposable
     }
 
     [Fact]
+    public void Changing_roads_projects_the_steered_child_and_leaves_following_as_it_was()
+    {
+        rig.Spawn(new Vector3(0, 0, 30));
+        var other = rig.World.Create("Other").AddComponent<EpochRunner.Engine.Paths.RoadSpline>();
+        other.SetPoints([new Vector3(3, 0, 0), new Vector3(3, 0, 100)]);
+        rig.Movement.LocalPosition = new Vector3(2, 0, 0);
+
+        rig.Follower.ChangeSpline(other);
+
+        Assert.Same(other, rig.Follower.GetSpline());
+        Assert.Equal(0.3, rig.Follower.PathFollower.Percent, 3);
+        Assert.False(rig.Follower.PathFollower.Following);
+        Assert.Equal(new Vector3(2, 0, 30), rig.Follower.GetMovementPos());
+    }
+
+    [Fact]
     public void The_camera_lock_keeps_the_offset_from_its_target_and_changes_nothing_without_one()
     {
         var player = rig.Spawn(new Vector3(1, 0, 4));

@@ -18,14 +18,18 @@ public sealed class WholeRunTests : IDisposable
     {
         GameBootstrap.Start(host.Runtime);
         host.StepUntil(() => GameManager.CurrentLevel?.player != null, 10, "the first level");
-        host.Step(30);
         var player = GameManager.CurrentLevel!.player!;
         var start = player.Transform.Position;
+        host.Step(30);
         Assert.Equal(start, player.Transform.Position);
         Assert.Equal("1500", player.yearText!.Text);
 
-        TapToStart.RaiseTap();
-        host.StepSeconds(2);
+        // The start screen's button fires on release, as a click does on the desktop.
+        var size = host.Runtime.Input.ScreenSize;
+        Assert.True(TapToStart.ins.target!.ActiveSelf);
+        host.Tap(size / 2);
+        Assert.False(TapToStart.ins.target.ActiveSelf);
+        host.StepSeconds(2 - (1 / 60f));
 
         var road = GameManager.CurrentLevel.roadSpline!;
         Assert.InRange(player.roadFollower.PathFollower.Distance, 15.5, 16.5); // 2 m start offset + 2 s at 7 m/s
@@ -36,8 +40,10 @@ public sealed class WholeRunTests : IDisposable
         Assert.NotEmpty(shot);
         Assert.All(shot, p => Assert.Same(GameManager.Thrash, p.Transform.Parent));
 
-        // Drag right by a tenth of the screen on the steering layer.
-        var size = host.Runtime.Input.ScreenSize;
+        // The tap's press ended with its release: hovering does not steer, a drag on the steering layer does.
+        host.PointerMove(new Vector2(size.X * 0.9f, size.Y / 2));
+        host.Step(3);
+        Assert.Equal(0, player.roadFollower.horizontalMovementObject!.Transform.LocalPosition.X);
         host.PointerDown(size / 2);
         host.Step();
         host.PointerMove(new Vector2(size.X * 0.6f, size.Y / 2));
