@@ -61,6 +61,8 @@ public sealed class MagazineTests : IDisposable
         Assert.Equal(0, pool.CountActive);
         Assert.Equal(pool.CountAll, pool.CountFree);
         Assert.All(caught, p => Assert.False(p.ActiveSelf));
+        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.rigidbody!.IsKinematic));
+        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.collider!.Enabled));
         Assert.False(magazine.IsAlive);
         Assert.Equal(0.6f, gate.GetPercent(0), 4);
     }
