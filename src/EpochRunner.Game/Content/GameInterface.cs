@@ -4,6 +4,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.UI;
 using TextAlignment = EpochRunner.Engine.Interface.TextAlignment;
 
@@ -38,6 +39,9 @@ public static class GameInterface
         var canvasObject = world.Create("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
+
+        // Steering hears the presses that land on no other element, so it sits first, under every panel.
+        Stretched(root, "Input").Object.AddComponent<InputManager>();
 
         var levelText = Label(root, "Level Text", "", 64, Top, new Vector2(600, 100), new Vector2(0, -120), Color.White);
         var start = BuildStart(root);

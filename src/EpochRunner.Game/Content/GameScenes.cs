@@ -5,6 +5,7 @@ using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Content;
@@ -41,11 +42,14 @@ public static class GameScenes
         var runCamera = world.Create<VirtualCamera>("Run Camera");
         runCamera.Transform.Position = new Vector3(0, 9, -9);
         runCamera.Transform.EulerAngles = new Vector3(35, 0, 0);
+        runCamera.Object.AddComponent<CameraLocker>().followCurrentPlayer = true;
 
         var screens = GameInterface.Build(world);
 
         world.Create<Logger>("Logger");
         world.Create<UpgradePanel>("UpgradePanel");
+        world.Create<FireRateUpgrade>("FireRateUpgrade");
+        world.Create<YearUpgrade>("YearUpgrade");
         world.Create<OfferPanel>("OfferPanel");
         world.Create<CapacityUpgradePanel>("CapacityUpgradePanel");
         world.Create<TapTimingPanel>("TapTimingPanel");

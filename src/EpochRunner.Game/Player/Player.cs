@@ -1,16 +1,63 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Particles;
+using EpochRunner.Engine.Physics;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Timing;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Track;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Player;
 
-// Stand-in until the player work lands: running, firing, hands, side weapons and stats are missing.
-
-/// <summary>The player character's controller on the root of the character template.</summary>
-public sealed class Player : Component
+/// <summary>
+/// The running character's controller: starts the run on the start tap, steers on drags, fires hands and side weapons
+/// on two cadences, and applies what track objects do to its year, fire rate, range, hands and side weapons.
+/// </summary>
+public sealed class Player : Component, IContactHandler
 {
+    public const float SpinDegrees = 340;
+    public const float SpinDuration = 0.3f;
+    public const float SendBackDistance = 5;
+    public const float SendBackHeight = 1;
+    public const float SendBackDuration = 0.4f;
+    public const float MinimumFireRate = 0.5f;
+
     /// <summary>Set when the rocket launcher or grenade thrower joined in the last run; cleared by the level load.</summary>
     public static bool isRPGCollected;
     public static bool isGrenadeCollected;
+
+    public WorldText? yearText;
+
+    /// <summary>Every hand slot in order; slot 0 is the first hand.</summary>
+    public Hand[] hands = [];
+
+    public ParticleEffect? WeaponUpgradeParticle;
+    public Weapon? SideWeaponRPG;
+    public Weapon? SideWeaponHandGrenade;
+
+    /// <summary>The collected side weapons in placement and firing order.</summary>
+    public List<Weapon> sideWeapons = [];
+
+    public float lastShootTime;
+    public float lastSideWeaponShootTime;
+    public int currentNumberOfHands = 1;
+
+    private Routine? handRoutine;
+    private Routine? sideRoutine;
+    private Tween spinTween;
+    private Tween jumpTween;
+    private Action? onSpinDone;
+    private Action? onJumpDone;
+    private Action<Vector2>? onDrag;
+    private Action? onUpgrade;
+    private Action? onStart;
+    private bool subscribed;
 
     static Player()
     {
@@ -19,5 +66,374 @@ public sealed class Player : Component
             isRPGCollected = false;
             isGrenadeCollected = false;
         });
+    }
+
+#pragma warning disable IDE1006 // Track objects, the finish and the offers know these by their field names.
+    public RoadFollower roadFollower { get; private set; } = null!;
+
+    public InGameStats inGameStats { get; } = new();
+#pragma warning restore IDE1006
+
+    public bool EnableInput { get; set; } = true;
+
+    public bool EnableShoot { get; set; } = true;
+
+    public bool IsShooting => handRoutine is { IsRunning: true };
+
+    /// <summary>Changes the year; an offer's years (<paramref name="saveDuringLevel"/>) survive a recomputation of the statistics.</summary>
+    public void AddYear(float amount, bool saveDuringLevel)
+    {
+        inGameStats.year += amount;
+        if (saveDuringLevel)
+        {
+            inGameStats.additionalYearToLevel += amount;
+        }
+
+        RefreshYearText();
+        ActivateWeapon(true);
+        if (amount < 0 && GameData.Instance.negativeYearHoveringTextData is { } kind)
+        {
+            Hovering3DText.Create(kind, amount, roadFollower.GetMovementPos());
+        }
+    }
+
+    /// <summary>Changes the base fire rate, never below 0.5; the weapon's bonus comes on top.</summary>
+    public void AddFireRate(float amount) =>
+        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + (GameData.Instance.FirerateMultiplier * amount), MinimumFireRate);
+
+    public void AddRange(float amount) => inGameStats._range += GameData.Instance.RangeMultiplier * amount;
+
+    /// <summary>Activates the next hand slot, if there is one, with its era weapon in step with the first hand's.</summary>
+    public void AddHand()
+    {
+        if (currentNumberOfHands >= hands.Length)
+        {
+            return;
+        }
+
+        var hand = hands[currentNumberOfHands];
+        hand.Object.SetActive(true);
+        currentNumberOfHands++;
+        AdjustGunPositions();
+        ActivateWeapon(false);
+        WeaponUpgradeParticle?.Play();
+        hand.currentWeapon.SyncAnimation(hands[0].currentWeapon);
+    }
+
+    public void AddRPGSideWeapon()
+    {
+        if (SideWeaponRPG == null || SideWeaponRPG.Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        isRPGCollected = true;
+        SideWeaponRPG.Object.SetActive(true);
+
+        // The launcher always leads: the layout depends on the order.
+        sideWeapons.Insert(0, SideWeaponRPG);
+        AdjustGunPositions();
+    }
+
+    public void AddHandGrenadeSideWeapon()
+    {
+        if (SideWeaponHandGrenade == null || SideWeaponHandGrenade.Object.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        isGrenadeCollected = true;
+        SideWeaponHandGrenade.Object.SetActive(true);
+        sideWeapons.Add(SideWeaponHandGrenade);
+        AdjustGunPositions();
+    }
+
+    /// <summary>Knock-back: stop, jump back along the road, land on it and run on.</summary>
+    public void SendBack()
+    {
+        StopShooting();
+        roadFollower.SetMovementFollow(false);
+
+        // A second knock-back replaces the first; its landing would otherwise restart the run twice.
+        KillTween(ref jumpTween);
+        var end = Transform.Position - (SendBackDistance * Transform.Forward);
+        jumpTween = Transform.TweenJump(end, SendBackHeight, 1, SendBackDuration).OnComplete(onJumpDone ??= OnJumpLanded);
+    }
+
+    public void StartShooting()
+    {
+        this.SafeStartCoroutine(ref sideRoutine, SideWeaponShootRoutine());
+        this.SafeStartCoroutine(ref handRoutine, HandWeaponShootRoutine());
+    }
+
+    public void StopShooting()
+    {
+        this.SafeStopCoroutine(ref sideRoutine);
+        this.SafeStopCoroutine(ref handRoutine);
+        for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+        {
+            hands[i].CancelAnim();
+        }
+    }
+
+    /// <summary>The player reached the finish: no running, firing or steering; the character returns to the centre line.</summary>
+    public void LevelEnding_WaitForCamera()
+    {
+        StopShooting();
+        roadFollower.SetMovementFollow(false);
+
+        // A knock-back landing now would switch following and firing back on during the finish.
+        KillTween(ref jumpTween);
+        roadFollower.ResetPosition();
+        EnableInput = false;
+    }
+
+    public void LevelEnding_Start() => StartShooting();
+
+    public void LevelEnding_Finish() => StopShooting();
+
+    public void CancelAnim()
+    {
+        foreach (var hand in hands)
+        {
+            hand.CancelAnim();
+        }
+
+        foreach (var side in sideWeapons)
+        {
+            side.CancelAnim();
+        }
+    }
+
+    /// <summary>Where item <paramref name="index"/> of <paramref name="totalNumber"/> stands: alternately right and left of the centre line.</summary>
+    public static Vector3 CalculateLocalPosition(float distance, int index, int totalNumber)
+    {
+        float x;
+        if (totalNumber % 2 == 1)
+        {
+            x = index == 0 ? 0 : ((index + 1) / 2) * distance * (index % 2 == 1 ? -1 : 1);
+        }
+        else
+        {
+            x = ((index / 2) + 0.5f) * distance * (index % 2 == 0 ? 1 : -1);
+        }
+
+        return new Vector3(x, 0, 0);
+    }
+
+    void IContactHandler.OnContactEnter(Collider other)
+    {
+        var projectile = other.GetComponentInParent<Projectile>();
+        if (projectile == null || projectile.weapon != null)
+        {
+            return;
+        }
+
+        AddYear(-GameData.Instance.YearLostPerBullet, false);
+        projectile.JobFinished();
+        GameManager.HapticHeavy();
+    }
+
+    protected override void OnCreate() => roadFollower = GetComponent<RoadFollower>()
+        ?? throw new InvalidOperationException($"Player '{Name}' needs a RoadFollower on the same object.");
+
+    protected override void OnStart()
+    {
+        for (var i = 0; i < hands.Length; i++)
+        {
+            if (i >= currentNumberOfHands)
+            {
+                hands[i].Object.SetActive(false);
+            }
+
+            hands[i].Init(this);
+        }
+
+        SideWeaponHandGrenade?.Object.SetActive(false);
+        SideWeaponRPG?.Object.SetActive(false);
+        inGameStats.ResetDefault();
+        ActivateWeapon(false);
+        RefreshYearText();
+
+        onStart = StartFollower;
+        onDrag = OnDrag;
+        onUpgrade = OnUpgrade;
+        TapToStart.OnTapToStart += onStart;
+        InputManager.OnMouseDrag += onDrag;
+        FireRateUpgrade.ins.OnUpgraded += onUpgrade;
+        YearUpgrade.ins.OnUpgraded += onUpgrade;
+        subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed)
+        {
+            return;
+        }
+
+        TapToStart.OnTapToStart -= onStart;
+        InputManager.OnMouseDrag -= onDrag;
+        if (FireRateUpgrade.IsExists())
+        {
+            FireRateUpgrade.ins.OnUpgraded -= onUpgrade;
+        }
+
+        if (YearUpgrade.IsExists())
+        {
+            YearUpgrade.ins.OnUpgraded -= onUpgrade;
+        }
+    }
+
+    private static void KillTween(ref Tween tween)
+    {
+        if (tween.IsActive)
+        {
+            tween.Kill();
+        }
+
+        tween = default;
+    }
+
+    private void StartFollower()
+    {
+        UpgradePanel.ins.Hide();
+        roadFollower.SetMovementFollow(true);
+        StartShooting();
+    }
+
+    private void OnDrag(Vector2 delta)
+    {
+        if (EnableInput)
+        {
+            roadFollower.OnMovement(delta);
+        }
+    }
+
+    private void OnUpgrade()
+    {
+        inGameStats.ResetDefault();
+        RefreshYearText();
+        ActivateWeapon(true);
+    }
+
+    private void RefreshYearText()
+    {
+        if (yearText != null)
+        {
+            yearText.Text = ((int)inGameStats.year).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void ActivateWeapon(bool animate)
+    {
+        var changed = false;
+        for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+        {
+            changed |= hands[i].ActivateWeapon(i % 2 == 0 && currentNumberOfHands > 1);
+        }
+
+        var spinning = roadFollower.horizontalMovementObject?.Transform;
+        if (!animate || !changed || spinning == null)
+        {
+            return;
+        }
+
+        WeaponUpgradeParticle?.Play();
+        EnableShoot = false;
+
+        // A second era change within the spin replaces it, so the first one's end cannot turn firing back on mid-spin.
+        KillTween(ref spinTween);
+        spinTween = spinning.TweenTurn(Vector3.UnitY, SpinDegrees, SpinDuration, Space.Self)
+            .SetEase(EaseKind.InOutQuad)
+            .OnComplete(onSpinDone ??= OnSpinDone);
+    }
+
+    private void OnSpinDone()
+    {
+        // Local, not world: on a bend the world's zero would leave the character facing off the road.
+        if (roadFollower.horizontalMovementObject is { } spinning)
+        {
+            spinning.Transform.LocalRotation = Quaternion.Identity;
+        }
+
+        EnableShoot = true;
+    }
+
+    private void OnJumpLanded()
+    {
+        roadFollower.ReArrangeSelf();
+        StartShooting();
+    }
+
+    private void AdjustGunPositions()
+    {
+        var d = GameData.Instance.DoubleHandDistance;
+        var total = currentNumberOfHands + sideWeapons.Count;
+        for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+        {
+            hands[i].Transform.LocalPosition = CalculateLocalPosition(d, i, total);
+        }
+
+        for (var j = 0; j < sideWeapons.Count; j++)
+        {
+            sideWeapons[j].Transform.LocalPosition = CalculateLocalPosition(d, currentNumberOfHands + j, total);
+        }
+    }
+
+    private IEnumerator HandWeaponShootRoutine()
+    {
+        while (true)
+        {
+            if (!EnableShoot)
+            {
+                for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+                {
+                    hands[i].CancelAnim();
+                }
+            }
+            else
+            {
+                var now = World.Clock.Time;
+                if (now - lastShootTime >= 1 / (inGameStats._fireRate + inGameStats.currentWeapon.additionalFireRate))
+                {
+                    lastShootTime = now;
+                    for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+                    {
+                        hands[i].currentWeapon.Shoot();
+                    }
+                }
+            }
+
+            yield return null;
+        }
+    }
+
+    private IEnumerator SideWeaponShootRoutine()
+    {
+        while (true)
+        {
+            if (!EnableShoot)
+            {
+                foreach (var side in sideWeapons)
+                {
+                    side.CancelAnim();
+                }
+            }
+            else
+            {
+                var now = World.Clock.Time;
+                if (now - lastSideWeaponShootTime >= 1 / GameData.Instance.SideWeaponFirerate)
+                {
+                    lastSideWeaponShootTime = now;
+                    for (var i = 0; i < sideWeapons.Count; i++)
+                    {
+                        sideWeapons[i].Shoot();
+                    }
+                }
+            }
+
+            yield return null;
+        }
     }
 }

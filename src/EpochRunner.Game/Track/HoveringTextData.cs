@@ -4,8 +4,6 @@ using EpochRunner.Engine.Pooling;
 
 namespace EpochRunner.Game.Track;
 
-// The pool's text type (Hovering3DText) lands with the floating numbers; until then it pools scene objects.
-
 /// <summary>The look and the pool of one kind of floating number.</summary>
 public sealed class HoveringTextData
 {
@@ -13,6 +11,7 @@ public sealed class HoveringTextData
     public int defaultPoolSize = 250;
     public int maxPoolSize = 500;
 
+    /// <summary>Created on first use by <see cref="Hovering3DText.Create"/>; lives as long as this record.</summary>
     [JsonIgnore]
-    public ObjectPool<SceneObject>? pool;
+    public ObjectPool<Hovering3DText>? pool;
 }

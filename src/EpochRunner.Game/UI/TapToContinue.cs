@@ -54,6 +54,8 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
         }
     }
 
+    internal static void RaiseTap() => OnTapToContinue?.Invoke();
+
     public void OnClick()
     {
         OnTapToContinue?.Invoke();

@@ -24,8 +24,8 @@ public sealed class LevelLoopTests : IDisposable
         {
             characterTemplate = new Template("Runner", o =>
             {
-                o.AddComponent<RoadFollower>();
-                o.AddComponent<Player.Player>();
+                o.AddComponent<RoadFollower>().horizontalMovementObject = o.CreateChild("Movement");
+                o.AddComponent<Game.Player.Player>();
             }),
             roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 3 },
             followerData = new RoadFollowerData { movementSpeed = 5, horizontalMovementSpeed = 1 },
@@ -88,7 +88,7 @@ public sealed class LevelLoopTests : IDisposable
     public void Offers_open_on_their_cycle_and_only_when_none_matches_does_the_capacity_panel(int saved, int offer, int capacityShows)
     {
         GameData.Instance.capacityUpgradeLevelStartIndexes = [2, 3, 7];
-        Player.Player.isRPGCollected = true;
+        Game.Player.Player.isRPGCollected = true;
         GameManager.LevelPref.SetValue(saved);
         CreateManager(1);
 
@@ -96,8 +96,8 @@ public sealed class LevelLoopTests : IDisposable
 
         Assert.Equal(offer, OfferPanel.IsExists() ? OfferPanel.ins.ShownOfferIndex : -1);
         Assert.Equal(capacityShows, CapacityUpgradePanel.IsExists() ? CapacityUpgradePanel.ins.Shows : 0);
-        Assert.False(Player.Player.isRPGCollected);
-        Assert.False(Player.Player.isGrenadeCollected);
+        Assert.False(Game.Player.Player.isRPGCollected);
+        Assert.False(Game.Player.Player.isGrenadeCollected);
     }
 
     [Fact]

@@ -1,0 +1,41 @@
+using System.Numerics;
+using EpochRunner.Engine.Cameras;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Player;
+
+/// <summary>Keeps its virtual camera at a fixed world offset from the object the camera follows.</summary>
+public sealed class CameraLocker : CameraExtension
+{
+    public float xPosition;
+    public float yPosition = 10;
+    public float zPosition = -16;
+
+    /// <summary>Carried for the camera set-up; nothing reads it.</summary>
+    public bool lockZ;
+
+    /// <summary>When set, a camera without a live follow target takes the current level's player.</summary>
+    public bool followCurrentPlayer;
+
+    protected override void AfterStage(VirtualCamera camera, CameraStage stage, ref CameraState state, float deltaTime)
+    {
+        if (stage != CameraStage.Body)
+        {
+            return;
+        }
+
+        if (followCurrentPlayer && (camera.Follow == null || !camera.Follow.Object.IsAlive))
+        {
+            var player = GameManager.CurrentLevel?.player;
+            camera.Follow = player != null && player.IsAlive ? player.Transform : null;
+        }
+
+        var target = camera.Follow;
+        if (target == null || !target.Object.IsAlive)
+        {
+            return;
+        }
+
+        state.Position = target.Position + new Vector3(xPosition, yPosition, zPosition);
+    }
+}

@@ -1,0 +1,39 @@
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Player;
+
+/// <summary>The statistics of one run: base fire rate and range, the year, and the era weapon in hand.</summary>
+public sealed class InGameStats
+{
+    // Read by key so the run works whether or not the upgrade cards exist in the scene.
+    private static readonly IntPref FireRateLevel = new("FireRateUpgrades", 0);
+    private static readonly IntPref RangeLevel = new("RangeUpgrade", 0);
+    private static readonly IntPref YearLevel = new("YearUpgrade", 0);
+
+    public float _fireRate;
+    public float _range;
+    public float year;
+
+    /// <summary>Years granted in this level that survive <see cref="ResetDefault"/> (offers).</summary>
+    public float additionalYearToLevel;
+
+    /// <summary>The era entry in hand; a blank entry until a hand first selects a weapon.</summary>
+    public WeaponData currentWeapon = new();
+
+#pragma warning disable IDE1006 // The run's statistics are known by these names throughout the game.
+    public float fireRate => _fireRate + currentWeapon.additionalFireRate;
+
+    public float range => _range + currentWeapon.additionalRange;
+
+    public float damage => currentWeapon.damage;
+#pragma warning restore IDE1006
+
+    /// <summary>Recomputes year, base fire rate and base range from the configuration and the saved upgrade levels; run-time changes are lost except the level's granted years.</summary>
+    public void ResetDefault()
+    {
+        var g = GameData.Instance;
+        year = additionalYearToLevel + (g.InitialYear + (YearLevel.GetValue() * g.AdditionalYearPerLevel));
+        _fireRate = g.InitialFireRate + (g.FirerateMultiplier * FireRateLevel.GetValue());
+        _range = g.InitialRange + (g.RangeMultiplier * RangeLevel.GetValue());
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using System.Numerics;
+using EpochRunner.Engine.Cameras;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Player;
+
+/// <summary>
+/// Turns presses and drags on its interface element into a drag delta in viewport units, raised every frame of a press;
+/// the start tap also begins a press, and A/D or the arrow keys add a delta of their own.
+/// </summary>
+public sealed class InputManager : Component
+{
+    /// <summary>Factor from viewport distance to drag delta.</summary>
+    public float sensitivity = 1f;
+
+    /// <summary>Viewport widths per second that a held steering key counts as.</summary>
+    public float keySweepPerSecond = 0.6f;
+
+    public bool isDragEnabled;
+    public Vector3 previousPosition;
+
+    private static Vector3 _pressPosition;
+
+    private Camera? mainCamera;
+    private EventTrigger? trigger;
+    private Action<PointerEventData>? onTriggerDown;
+    private Action<PointerEventData>? onTriggerUp;
+
+    static InputManager()
+    {
+        StaticState.Register(() =>
+        {
+            OnMouseDrag = null;
+            OnMouseDown = null;
+            OnMouseUp = null;
+            _pressPosition = Vector3.Zero;
+        });
+    }
+
+    /// <summary>The drag delta of this frame, raised on every frame of a press, also when it is zero.</summary>
+    public static event Action<Vector2>? OnMouseDrag;
+
+    public static event Action? OnMouseDown;
+
+    public static event Action? OnMouseUp;
+
+    /// <summary>Unit direction from the last press to the pointer now, in viewport units; zero when they nearly coincide.</summary>
+    public static Vector3 Direction
+    {
+        get
+        {
+            var input = Runtime.Require.Input;
+            var now = new Vector3(input.PointerViewport, 0);
+            var d = now - _pressPosition;
+            return d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d);
+        }
+    }
+
+    /// <summary>Begins a press at the pointer's position.</summary>
+    public void OnPointerDown()
+    {
+        previousPosition = PointerViewport();
+        _pressPosition = previousPosition;
+        isDragEnabled = true;
+        OnMouseDown?.Invoke();
+    }
+
+    public void OnPointerUp()
+    {
+        isDragEnabled = false;
+        OnMouseUp?.Invoke();
+    }
+
+    internal static void RaiseDrag(Vector2 delta) => OnMouseDrag?.Invoke(delta);
+
+    protected override void OnCreate()
+    {
+        mainCamera = Runtime.Require.Cameras.Main;
+        trigger = GetComponent<EventTrigger>() ?? Object.AddComponent<EventTrigger>();
+        onTriggerDown = _ => OnPointerDown();
+        onTriggerUp = _ => OnPointerUp();
+        trigger.Add(PointerEventKind.Down, onTriggerDown);
+        trigger.Add(PointerEventKind.Up, onTriggerUp);
+        TapToStart.OnTapToStart += OnPointerDown;
+        TapToContinue.OnTapToContinue += OnPointerUp;
+    }
+
+    protected override void OnEnable() => StartRoutine(DragRoutine());
+
+    protected override void OnDestroy()
+    {
+        TapToStart.OnTapToStart -= OnPointerDown;
+        TapToContinue.OnTapToContinue -= OnPointerUp;
+        if (trigger != null && trigger.IsAlive)
+        {
+            trigger.Remove(PointerEventKind.Down, onTriggerDown!);
+            trigger.Remove(PointerEventKind.Up, onTriggerUp!);
+        }
+    }
+
+    private IEnumerator DragRoutine()
+    {
+        while (true)
+        {
+            var input = Runtime.Require.Input;
+
+            // A press begun by the start tap has its release on the start button, not here, and a mouse moves
+            // with its button up: a press only lasts while the button is held, so the runner never steers by hovering.
+            if (isDragEnabled && !input.PointerHeld)
+            {
+                OnPointerUp();
+            }
+
+            var keys = input.GetAxis(InputAxes.Horizontal) * keySweepPerSecond * World.Clock.DeltaTime * sensitivity;
+            if (isDragEnabled)
+            {
+                var p = PointerViewport();
+                var delta = new Vector2(((p.X - previousPosition.X) * sensitivity) + keys, (p.Y - previousPosition.Y) * sensitivity);
+                previousPosition = p;
+                OnMouseDrag?.Invoke(delta);
+            }
+            else if (keys != 0)
+            {
+                OnMouseDrag?.Invoke(new Vector2(keys, 0));
+            }
+
+            yield return null;
+        }
+    }
+
+    private Vector3 PointerViewport()
+    {
+        var input = Runtime.Require.Input;
+        var v = mainCamera != null && mainCamera.IsAlive ? mainCamera.ScreenToViewport(input.PointerPosition) : input.PointerViewport;
+        return new Vector3(v, 0);
+    }
+}

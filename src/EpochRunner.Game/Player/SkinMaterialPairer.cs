@@ -1,0 +1,12 @@
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Player;
+
+/// <summary>The materials that one renderer of a weapon wears in one skin.</summary>
+public sealed class SkinMaterialPairer
+{
+    public WeaponSkinsSO? skin;
+    public MeshRenderer? renderer;
+    public List<Material> materials = [];
+}

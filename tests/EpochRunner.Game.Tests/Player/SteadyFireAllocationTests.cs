@@ -1,0 +1,30 @@
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Player;
+
+public sealed class SteadyFireAllocationTests : IDisposable
+{
+    private readonly PlayerRig rig = new(road: "straight 400");
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void A_steady_firing_run_allocates_nothing_once_the_pools_are_warm()
+    {
+        var player = rig.Spawn();
+        player.AddHand();
+        player.AddRPGSideWeapon();
+        player.AddHandGrenadeSideWeapon();
+        player.inGameStats._fireRate = 6;
+        TapToStart.RaiseTap();
+        rig.Host.StepSeconds(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Step(180);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(player.lastShootTime > 4.5f, "still firing");
+        Assert.NotEmpty(rig.LiveProjectiles());
+        Assert.Equal(0, allocated);
+    }
+}

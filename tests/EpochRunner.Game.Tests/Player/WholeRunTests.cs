@@ -1,0 +1,55 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Player;
+
+public sealed class WholeRunTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void After_the_start_tap_the_runner_follows_the_first_level_fires_steers_and_the_camera_keeps_behind_it()
+    {
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(() => GameManager.CurrentLevel?.player != null, 10, "the first level");
+        host.Step(30);
+        var player = GameManager.CurrentLevel!.player!;
+        var start = player.Transform.Position;
+        Assert.Equal(start, player.Transform.Position);
+        Assert.Equal("1500", player.yearText!.Text);
+
+        // The real start button, so the start screen is out of the way of the steering layer.
+        Assert.True(host.Runtime.Interface.TryClick(TapToStart.ins.startButton!));
+        host.StepSeconds(2);
+
+        var road = GameManager.CurrentLevel.roadSpline!;
+        Assert.InRange(player.roadFollower.PathFollower.Distance, 15.5, 16.5); // 2 m start offset + 2 s at 7 m/s
+        Assert.True(Vector3.Distance(road.EvaluatePosition(player.roadFollower.PathFollower.Percent), player.Transform.Position) < 0.01f);
+        var pool = player.hands[0].currentWeapon.pool!;
+        Assert.InRange(pool.CountAll, 1, 2); // a volley every 0.5 s, each bullet gone within 0.3 s
+        var shot = host.Runtime.World.FindAll<Projectile>(includeInactive: true);
+        Assert.NotEmpty(shot);
+        Assert.All(shot, p => Assert.Same(GameManager.Thrash, p.Transform.Parent));
+
+        // Drag right by a tenth of the screen on the steering layer.
+        var size = host.Runtime.Input.ScreenSize;
+        host.PointerDown(size / 2);
+        host.Step();
+        host.PointerMove(new Vector2(size.X * 0.6f, size.Y / 2));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        var data = GameData.Instance.followerData!;
+        Assert.Equal(0.1f * data.horizontalMovementSpeed, player.roadFollower.horizontalMovementObject!.Transform.LocalPosition.X, 3);
+
+        var camera = host.Runtime.Cameras.Live!;
+        Assert.Equal(player.Transform.Position + new Vector3(0, 10, -16), camera.State.Position);
+        Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("[warning]", StringComparison.Ordinal) || l.Contains("[error]", StringComparison.Ordinal));
+    }
+}
