@@ -36,6 +36,7 @@ public static class GameInterface
     public static GameScreens Build(World world)
     {
         InterfacePictures.Register(InterfaceSystem.For(world).Pictures);
+        EconomyPictures.Register(InterfaceSystem.For(world).Pictures);
         var canvasObject = world.Create("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
@@ -47,11 +48,21 @@ public static class GameInterface
         var start = BuildStart(root);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);
+
+        // The cards read the wallet when they are created, so it comes first.
         var wallet = BuildWallet(root);
+        var cards = EconomyInterface.BuildUpgradeCards(root);
         var settingsButton = BuildSettingsButton(root);
+        var economy = new EconomyScreens(
+            cards,
+            EconomyInterface.BuildOfferPanel(root),
+            EconomyInterface.BuildCapacityPanel(root),
+            EconomyInterface.BuildNewSkinPanel(root),
+            start.rightButtonManager!,
+            start.GetComponentInChildren<ChestProgress>(includeInactive: true)!);
         var settings = BuildSettings(root);
         settingsButton.Clicked += settings.Show;
-        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings);
+        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, economy);
     }
 
     private static TapToStart BuildStart(Transform parent)
@@ -70,8 +81,14 @@ public static class GameInterface
         pulse.scaleUpDuration = 0.6f;
         pulse.scaleUpEase = EaseKind.InOutSine;
         prompt.Object.SetActive(true);
+        EconomyInterface.BuildChestProgress(screen.Transform);
+        var sideButtons = EconomyInterface.BuildSideButtons(screen.Transform);
 
-        return Panel<TapToStart>(root, screen, p => p.startButton = button);
+        return Panel<TapToStart>(root, screen, p =>
+        {
+            p.startButton = button;
+            p.rightButtonManager = sideButtons;
+        });
     }
 
     private static TapToContinue BuildContinue(Transform parent)
@@ -180,7 +197,7 @@ public static class GameInterface
     }
 
     /// <summary>Adds the panel to its inactive root, wires it, hides its visuals and lets it start.</summary>
-    private static T Panel<T>(RectElement root, RectElement screen, Action<T> wire)
+    internal static T Panel<T>(RectElement root, RectElement screen, Action<T> wire)
         where T : GenericUIPanel<T>, new()
     {
         root.Object.SetActive(false);
@@ -193,21 +210,21 @@ public static class GameInterface
     }
 
     /// <summary>A transparent button over the whole screen.</summary>
-    private static Button TapArea(Transform parent, string name)
+    internal static Button TapArea(Transform parent, string name)
     {
         var area = Stretched(parent, name);
         Picture(area, null, Color.Clear, catchesPointer: true);
         return area.Object.AddComponent<Button>();
     }
 
-    private static RectElement Stretched(Transform parent, string name)
+    internal static RectElement Stretched(Transform parent, string name)
     {
         var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
         e.Stretch();
         return e;
     }
 
-    private static RectElement Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    internal static RectElement Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
     {
         var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
         e.SetAnchors(anchor, anchor);
@@ -216,7 +233,7 @@ public static class GameInterface
         return e;
     }
 
-    private static Image Picture(RectElement element, string? picture, Color tint, bool catchesPointer = false)
+    internal static Image Picture(RectElement element, string? picture, Color tint, bool catchesPointer = false)
     {
         var image = element.Object.AddComponent<Image>();
         image.Picture = picture;
@@ -225,7 +242,7 @@ public static class GameInterface
         return image;
     }
 
-    private static Text Label(Transform parent, string name, string content, float size, Vector2 anchor, Vector2 box, Vector2 position, Color color)
+    internal static Text Label(Transform parent, string name, string content, float size, Vector2 anchor, Vector2 box, Vector2 position, Color color)
     {
         var text = Element(parent, name, anchor, box, position).Object.AddComponent<Text>();
         text.Content = content;

@@ -3,7 +3,6 @@ using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
@@ -47,13 +46,7 @@ public static class GameScenes
         var screens = GameInterface.Build(world);
 
         world.Create<Logger>("Logger");
-        world.Create<UpgradePanel>("UpgradePanel");
-        world.Create<FireRateUpgrade>("FireRateUpgrade");
-        world.Create<YearUpgrade>("YearUpgrade");
-        world.Create<OfferPanel>("OfferPanel");
-        world.Create<CapacityUpgradePanel>("CapacityUpgradePanel");
         world.Create<TapTimingPanel>("TapTimingPanel");
-        world.Create<NewSkinPanel>("NewSkinPanel");
 
         var manager = world.Create("GameManager");
         manager.SetActive(false);

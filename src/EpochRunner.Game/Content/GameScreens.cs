@@ -13,4 +13,5 @@ public sealed record GameScreens(
     LevelEndingPanel LevelEnding,
     MoneyDisplayer Wallet,
     Button SettingsButton,
-    SettingsPanel Settings);
+    SettingsPanel Settings,
+    EconomyScreens Economy);

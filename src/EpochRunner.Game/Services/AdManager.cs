@@ -9,6 +9,9 @@ namespace EpochRunner.Game.Services;
 /// <summary>The rewarded-video service of the whole process; survives scene loads.</summary>
 public sealed class AdManager : MonoSingleton<AdManager>
 {
+    /// <summary>The rewarded ad unit every call on rewarded videos passes.</summary>
+    public const string RewardedAdUnitId = "eb3114bda60cca73";
+
     static AdManager()
     {
         StaticState.Register(() => IsInitialized = false);

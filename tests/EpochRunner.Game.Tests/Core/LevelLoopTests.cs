@@ -8,6 +8,7 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.Tests.Economy;
 using EpochRunner.Game.Track;
 using EpochRunner.Game.UI;
 
@@ -17,6 +18,7 @@ public sealed class LevelLoopTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly List<HapticPulse> pulses = [];
+    private readonly FakeAdNetwork ads = new FakeAdNetwork().Install();
 
     public LevelLoopTests()
     {
@@ -54,7 +56,8 @@ public sealed class LevelLoopTests : IDisposable
         Assert.Equal("Level 5", manager.levelText!.Content);
         Assert.Same(GameManager.Thrash, GameManager.CurrentLevel.Transform.Parent);
         Assert.True(TapToStart.ins.IsShown);
-        Assert.Equal(1, UpgradePanel.ins.LevelStartShows);
+        Assert.True(UpgradePanel.ins.fireRateUpgrade!.isShown);
+        Assert.False(UpgradePanel.ins.rangeUpgrade!.isShown);
     }
 
     [Fact]
@@ -74,7 +77,10 @@ public sealed class LevelLoopTests : IDisposable
         Assert.False(first.Object.IsAlive);
         Assert.NotSame(first, GameManager.CurrentLevel);
         Assert.Single(GameManager.Thrash!.Object.World.FindAll<Level>());
-        CapacityUpgradePanel.RaiseUpgraded();
+        ads.Load();
+        CapacityUpgradePanel.ins.Show();
+        CapacityUpgradePanel.ins.OnWatchAdClicked();
+        ads.Reward();
         Assert.Equal(2, GameManager.CurrentLevel!.magazines[0].UpgradeCalls);
         Assert.Equal(2, manager.TotalLevelCount());
     }
@@ -94,8 +100,9 @@ public sealed class LevelLoopTests : IDisposable
 
         host.Step();
 
-        Assert.Equal(offer, OfferPanel.IsExists() ? OfferPanel.ins.ShownOfferIndex : -1);
-        Assert.Equal(capacityShows, CapacityUpgradePanel.IsExists() ? CapacityUpgradePanel.ins.Shows : 0);
+        var shownOffer = OfferPanel.ins.IsShown ? Array.IndexOf(GameData.Instance.offerLevelIndexes, OfferPanel.ins.currentOffer) : -1;
+        Assert.Equal(offer, shownOffer);
+        Assert.Equal(capacityShows, CapacityUpgradePanel.ins.IsShown ? 1 : 0);
         Assert.False(Game.Player.Player.isRPGCollected);
         Assert.False(Game.Player.Player.isGrenadeCollected);
     }

@@ -1,0 +1,22 @@
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Economy;
+
+/// <summary>The income upgrade card; boss hits pay more per level.</summary>
+public sealed class IncomeUpgrade : Upgrade<IncomeUpgrade>
+{
+    public const string Key = "IncomeUpgrade";
+
+    public override string PrefName => Key;
+
+    public override string CostStringArray => "0,0";
+
+    public override float GetNextLevelCost()
+    {
+        var data = GameData.Instance;
+        return data.IncomeUpgradeInitialCost + (data.IncomeUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+    }
+
+    /// <summary>1 + the configured increase × level; boss hits multiply their payment by it.</summary>
+    public float GetUpgradedIncomeMultiplier() => 1 + (GameData.Instance.IncomeIncreasePerLevel * GetLevelPersistent().GetValue());
+}
