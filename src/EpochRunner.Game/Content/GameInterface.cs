@@ -36,22 +36,34 @@ public static class GameInterface
     public static GameScreens Build(World world)
     {
         InterfacePictures.Register(InterfaceSystem.For(world).Pictures);
+        EconomyPictures.Register(InterfaceSystem.For(world).Pictures);
         var canvasObject = world.Create("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         var root = canvasObject.Transform;
 
         // Steering hears the presses that land on no other element, so it sits first, under every panel.
         Stretched(root, "Input").Object.AddComponent<InputManager>();
+
         var levelText = Label(root, "Level Text", "", 64, Top, new Vector2(600, 100), new Vector2(0, -120), Color.White);
         var start = BuildStart(root);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);
+
+        // The cards read the wallet when they are created, so it comes first.
         var wallet = BuildWallet(root);
         var dial = TapTimingInterface.Build(root);
+        var cards = EconomyInterface.BuildUpgradeCards(root);
         var settingsButton = BuildSettingsButton(root);
+        var economy = new EconomyScreens(
+            cards,
+            EconomyInterface.BuildOfferPanel(root),
+            EconomyInterface.BuildCapacityPanel(root),
+            EconomyInterface.BuildNewSkinPanel(root),
+            start.rightButtonManager!,
+            start.GetComponentInChildren<ChestProgress>(includeInactive: true)!);
         var settings = BuildSettings(root);
         settingsButton.Clicked += settings.Show;
-        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial);
+        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial, economy);
     }
 
     private static TapToStart BuildStart(Transform parent)
@@ -70,8 +82,14 @@ public static class GameInterface
         pulse.scaleUpDuration = 0.6f;
         pulse.scaleUpEase = EaseKind.InOutSine;
         prompt.Object.SetActive(true);
+        EconomyInterface.BuildChestProgress(screen.Transform);
+        var sideButtons = EconomyInterface.BuildSideButtons(screen.Transform);
 
-        return Panel<TapToStart>(root, screen, p => p.startButton = button);
+        return Panel<TapToStart>(root, screen, p =>
+        {
+            p.startButton = button;
+            p.rightButtonManager = sideButtons;
+        });
     }
 
     private static TapToContinue BuildContinue(Transform parent)

@@ -4,7 +4,6 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 
@@ -58,12 +57,6 @@ public static class GameScenes
         var screens = GameInterface.Build(world);
 
         world.Create<Logger>("Logger");
-        world.Create<UpgradePanel>("UpgradePanel");
-        world.Create<FireRateUpgrade>("FireRateUpgrade");
-        world.Create<YearUpgrade>("YearUpgrade");
-        world.Create<OfferPanel>("OfferPanel");
-        world.Create<CapacityUpgradePanel>("CapacityUpgradePanel");
-        world.Create<NewSkinPanel>("NewSkinPanel");
 
         var manager = world.Create("GameManager");
         manager.SetActive(false);

@@ -15,4 +15,5 @@ public sealed record GameScreens(
     MoneyDisplayer Wallet,
     Button SettingsButton,
     SettingsPanel Settings,
-    TapTimingPanel Reward);
+    TapTimingPanel Reward,
+    EconomyScreens Economy);

@@ -1,3 +1,5 @@
+using EpochRunner.Game.Services;
+
 namespace EpochRunner.Game.Core;
 
 /// <summary>One entry of the offer schedule. Offers are compared by identity: pass the configured instances.</summary>
@@ -11,8 +13,35 @@ public sealed class Offer
     /// <summary>Years added by an <see cref="OfferType.AddYear"/> offer.</summary>
     public int year;
 
-    // Stand-in until the offers land: the years, the second hand and the side weapons are not granted yet.
+    /// <summary>
+    /// Applies the offer to <paramref name="player"/> for this run and reports it. A side-weapon offer adds both side
+    /// weapons, or only the one collected in the last run when exactly one was.
+    /// </summary>
     public void Claim(Player.Player player, bool isRPGCollected, bool isGrenadeCollected)
     {
+        ArgumentNullException.ThrowIfNull(player);
+        switch (type)
+        {
+            case OfferType.SideWeapon:
+                if (!(isGrenadeCollected && !isRPGCollected))
+                {
+                    player.AddRPGSideWeapon();
+                }
+
+                if (!(isRPGCollected && !isGrenadeCollected))
+                {
+                    player.AddHandGrenadeSideWeapon();
+                }
+
+                break;
+            case OfferType.DoubleHand:
+                player.AddHand();
+                break;
+            case OfferType.AddYear:
+                player.AddYear(year, true);
+                break;
+        }
+
+        RemoteEvents.SendOfferClaim(this);
     }
 }

@@ -1,13 +1,35 @@
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the capacity upgrade lands: the schedule gates, the video and the saved grade are missing.
-
-/// <summary>The magazine capacity panel; raises <see cref="OnUpgraded"/> after each grade taken.</summary>
-public sealed class CapacityUpgradePanel : MonoSingleton<CapacityUpgradePanel>
+/// <summary>
+/// Offers the next magazine capacity grade for a rewarded video on scheduled levels, at most once per level index;
+/// each loaded level swaps its magazines on <see cref="OnUpgraded"/>.
+/// </summary>
+public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
 {
+    public const string PlacementName = "Capacity_Upgrade";
+
+    /// <summary>The capacity grade: -1 is the base magazine, 0 the first upgrade.</summary>
+    public static readonly IntPref magazineUpgradeLevelPref = new("MagazineUpgrade", -1);
+
+    /// <summary>The saved level index at which the last grade was taken.</summary>
+    public readonly IntPref lastUpgradeLevel = new("lastMagazineUpgradeLevel", -1);
+
+    public Text? LeftText;
+    public Image? LeftImage;
+    public Text? RightText;
+    public Image? RightImage;
+
+    /// <summary>One label per grade, entry 0 for the base magazine.</summary>
+    public List<string> levelTexts = [];
+
+    /// <summary>One picture per grade, indexed as <see cref="levelTexts"/>.</summary>
+    public List<string> levelsprites = [];
+
     static CapacityUpgradePanel()
     {
         StaticState.Register(() => OnUpgraded = null);
@@ -15,9 +37,46 @@ public sealed class CapacityUpgradePanel : MonoSingleton<CapacityUpgradePanel>
 
     public static event Action? OnUpgraded;
 
-    public int Shows { get; private set; }
+    protected override string Placement => PlacementName;
 
-    public void Show() => Shows++;
+    /// <summary>Opens unless the last grade is reached or a grade was already taken at this level index.</summary>
+    public override void Show()
+    {
+        var grade = magazineUpgradeLevelPref.GetValue();
+        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue() == GameManager.LevelPref.GetValue())
+        {
+            return;
+        }
 
-    internal static void RaiseUpgraded() => OnUpgraded?.Invoke();
+        if (LeftText != null)
+        {
+            LeftText.Content = levelTexts[grade + 1];
+        }
+
+        if (RightText != null)
+        {
+            RightText.Content = levelTexts[grade + 2];
+        }
+
+        if (LeftImage != null && grade + 1 < levelsprites.Count)
+        {
+            LeftImage.Picture = levelsprites[grade + 1];
+        }
+
+        if (RightImage != null && grade + 2 < levelsprites.Count)
+        {
+            RightImage.Picture = levelsprites[grade + 2];
+        }
+
+        Open();
+    }
+
+    protected override void OnRewardReceived()
+    {
+        lastUpgradeLevel.SetValue(GameManager.LevelPref.GetValue());
+        magazineUpgradeLevelPref.IncrementValue(1);
+        OnUpgraded?.Invoke();
+        Hide();
+        RemoteEvents.SendCapacityClaimed();
+    }
 }

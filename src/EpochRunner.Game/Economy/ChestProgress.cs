@@ -1,14 +1,36 @@
+using System.Globalization;
+using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the skin giveaway lands: the chest bar and its fill from the skin schedule are missing.
-
-/// <summary>The skin chest's progress bar on the start screen.</summary>
+/// <summary>The row of level markers of the current chest cycle on the start screen; the chest marker ends it.</summary>
 public sealed class ChestProgress : Component
 {
-    /// <summary>How many times the bar was asked to refresh (until the bar exists).</summary>
-    public int Updates { get; private set; }
+    public static LevelProgressItem? levelProgressChestItem;
 
-    public void UpdateProgress() => Updates++;
+    public List<LevelProgressItem> levelProgressItems = [];
+
+    static ChestProgress()
+    {
+        StaticState.Register(() => levelProgressChestItem = null);
+    }
+
+    public void UpdateProgress()
+    {
+        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out var total);
+        var level = Game.Core.GameManager.LevelPref.GetValue();
+        for (var c = 0; c < levelProgressItems.Count; c++)
+        {
+            var item = levelProgressItems[c];
+            item.Object.SetActive(c < total - 1);
+            item.PastLevelImage?.Object.SetActive(c < completed);
+            item.CurrentLevelImage?.Object.SetActive(c == completed);
+            item.FutureLevelImage?.Object.SetActive(c > completed);
+            if (item.LevelText != null)
+            {
+                item.LevelText.Content = (level + 1 - completed + c).ToString(CultureInfo.InvariantCulture);
+            }
+        }
+    }
 }

@@ -1,11 +1,19 @@
+using EpochRunner.Game.Core;
+
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the upgrades land: see Upgrade.
-
-/// <summary>The fire-rate upgrade card.</summary>
+/// <summary>The fire-rate upgrade card; the run's fire rate grows by the configured multiplier per level.</summary>
 public sealed class FireRateUpgrade : Upgrade<FireRateUpgrade>
 {
     public const string Key = "FireRateUpgrades";
 
     public override string PrefName => Key;
+
+    public override string CostStringArray => "0,0";
+
+    public override float GetNextLevelCost()
+    {
+        var data = GameData.Instance;
+        return data.FireRateUpgradeInitialCost + (data.FireRateUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+    }
 }

@@ -2,15 +2,21 @@ using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the upgrades land: see Upgrade; only the saved level and the multiplier exist.
-
-/// <summary>The income upgrade: boss hits pay more with every level.</summary>
+/// <summary>The income upgrade card; boss hits pay more per level.</summary>
 public sealed class IncomeUpgrade : Upgrade<IncomeUpgrade>
 {
     public const string Key = "IncomeUpgrade";
 
     public override string PrefName => Key;
 
-    /// <summary>1 plus the configured increase for every level owned.</summary>
+    public override string CostStringArray => "0,0";
+
+    public override float GetNextLevelCost()
+    {
+        var data = GameData.Instance;
+        return data.IncomeUpgradeInitialCost + (data.IncomeUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+    }
+
+    /// <summary>1 + the configured increase × level; boss hits multiply their payment by it.</summary>
     public float GetUpgradedIncomeMultiplier() => 1 + (GameData.Instance.IncomeIncreasePerLevel * GetLevelPersistent().GetValue());
 }

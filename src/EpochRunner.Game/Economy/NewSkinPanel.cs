@@ -1,13 +1,41 @@
+using System.Globalization;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the skin giveaway lands: the panel, its video and the claim are missing.
-
-/// <summary>The new-skin panel; raises <see cref="OnProceed"/> when it hands over to the next level.</summary>
-public sealed class NewSkinPanel : MonoSingleton<NewSkinPanel>
+/// <summary>
+/// The end-of-chest offer of the next skin for a rewarded video; the offer is used up when shown, so a declined
+/// skin only waits on the side button. Raises <see cref="OnProceed"/> when it hands over to the next level.
+/// </summary>
+public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 {
+    public const string Placement = "Skin_Level_Ending";
+
+    /// <summary>Seconds between a paid video and the hand-over.</summary>
+    public const float ProceedDelay = 1f;
+
+    /// <summary>(13, 215, 28): the colour of a value the skin raises.</summary>
+    public static readonly Color green = new(0.050980393f, 0.84313726f, 0.10980392f, 1f);
+
+    /// <summary>Claims the skin by video.</summary>
+    public Button? WatchAdButton;
+    public Button? NoThanksButton;
+    public Text? NoThanksButtonText;
+    public Image? SkinImage;
+    public WeaponStatsItem? fireRateStat;
+    public WeaponStatsItem? fireRangeStat;
+    public WeaponStatsItem? startYearStat;
+    public int skinIndex;
+
+    private readonly RewardedVideoRequest request = new(Placement);
+    private Action? proceed;
+    private Action? reveal;
+
     static NewSkinPanel()
     {
         StaticState.Register(() => OnProceed = null);
@@ -15,10 +43,133 @@ public sealed class NewSkinPanel : MonoSingleton<NewSkinPanel>
 
     public static event Action? OnProceed;
 
-    /// <summary>How many times the panel was opened (until the panel exists).</summary>
-    public int Shows { get; private set; }
+#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
+    public bool isWaitingForAd => request.IsWaiting;
+#pragma warning restore IDE1006
 
-    public void Show() => Shows++;
+    public override void Show()
+    {
+        request.Unsubscribe();
+        if (WatchAdButton != null)
+        {
+            WatchAdButton.Interactable = true;
+        }
 
-    internal static void RaiseProceed() => OnProceed?.Invoke();
+        StopAllRoutines();
+        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
+        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue();
+        skinIndex = Math.Max(offered, claimed) + 1;
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(skinIndex);
+
+        var skin = SkinGiveAwayManager.GetSkin(skinIndex);
+        if (SkinImage != null)
+        {
+            SkinImage.Picture = skin.sprite;
+        }
+
+        SetStat(fireRangeStat, RangeUpgrade.ins.GetLevelPersistent().GetValue(), skin.AditionalFireRange);
+        SetStat(fireRateStat, FireRateUpgrade.ins.GetLevelPersistent().GetValue(), skin.AditionalFireRate);
+        SetStat(startYearStat, YearUpgrade.ins.GetLevelPersistent().GetValue(), skin.AditionalStartYear);
+
+        IsShown = true;
+        target?.Object.SetActive(true);
+        if (WatchAdButton != null)
+        {
+            PanelMotion.Pulse(WatchAdButton.Transform);
+        }
+
+        PanelMotion.HideDecline(NoThanksButton);
+        this.InvokeAfterSeconds(PanelMotion.DeclineDelay, reveal ??= () => PanelMotion.RevealDecline(NoThanksButton, NoThanksButtonText));
+    }
+
+    /// <summary>Hides the panel and cancels a pending hand-over and a pending video's reward.</summary>
+    public override void Hide()
+    {
+        base.Hide();
+        StopAllRoutines();
+        request.Unsubscribe();
+    }
+
+    public void OnWatchAdClicked() => request.TryShow();
+
+    public void OnNoThanksClicked()
+    {
+        if (isWaitingForAd)
+        {
+            return;
+        }
+
+        Proceed();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        request.Rewarded += OnRewarded;
+        if (WatchAdButton != null)
+        {
+            WatchAdButton.Clicked += OnWatchAdClicked;
+        }
+
+        if (NoThanksButton != null)
+        {
+            NoThanksButton.Clicked += OnNoThanksClicked;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        request.Unsubscribe();
+        if (WatchAdButton != null)
+        {
+            WatchAdButton.Clicked -= OnWatchAdClicked;
+        }
+
+        if (NoThanksButton != null)
+        {
+            NoThanksButton.Clicked -= OnNoThanksClicked;
+        }
+    }
+
+    private static void SetStat(WeaponStatsItem? stat, int level, int bonus)
+    {
+        if (stat == null)
+        {
+            return;
+        }
+
+        if (stat.NewStat != null)
+        {
+            stat.NewStat.Content = "+" + (level + bonus + 1).ToString(CultureInfo.InvariantCulture);
+            stat.NewStat.Color = bonus > 0 ? green : Color.White;
+        }
+
+        if (stat.OldStat != null)
+        {
+            stat.OldStat.Content = "+" + (level + 1).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private void OnRewarded()
+    {
+        Runtime.Require.Log.Info("Rewarded ad received reward");
+        SkinGiveAwayManager.ClaimNewSkin(skinIndex);
+        if (WatchAdButton != null)
+        {
+            WatchAdButton.Interactable = false;
+        }
+
+        this.InvokeAfterSeconds(ProceedDelay, proceed ??= Proceed);
+    }
+
+    private void Proceed()
+    {
+        Hide();
+        OnProceed?.Invoke();
+    }
 }

@@ -1,14 +1,167 @@
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the side buttons land: the skin and offer buttons and their order are missing.
-
-/// <summary>The group of side buttons of the start screen.</summary>
+/// <summary>
+/// The side buttons of the start screen: at most two of the skin button and the buttons of the offers due on this
+/// level or the three before it, the most recent first.
+/// </summary>
 public sealed class RightSideButtonManager : Component
 {
-    /// <summary>How many times the buttons were asked to reorder (until the buttons exist).</summary>
-    public int Reorders { get; private set; }
+    /// <summary>Levels after its own that an offer stays on a side button.</summary>
+    public const int OfferWindow = 3;
 
-    public void UpdateOrder() => Reorders++;
+    public const int MaxButtons = 2;
+
+    public OfferButton? doubleWeaponButton;
+    public OfferButton? addYearButton;
+    public NewSkinButton? newSkinButton;
+    public GameManager? gameManager;
+
+    /// <summary>The button object showing each offer; rebuilt by every <see cref="UpdateOrder"/>.</summary>
+    public readonly Dictionary<Offer, SceneObject> offerButtonDict = new(ReferenceEqualityComparer.Instance);
+
+    private readonly List<OrderableButtonItem> items = [];
+    private Action<Offer, bool, bool>? onPanelClaim;
+    private Action<Offer>? onButtonClaim;
+    private Action? onSkinReceived;
+    private bool subscribed;
+
+    public void UpdateOrder()
+    {
+        offerButtonDict.Clear();
+        doubleWeaponButton?.Object.SetActive(false);
+        addYearButton?.Object.SetActive(false);
+        newSkinButton?.Object.SetActive(false);
+        newSkinButton?.UpdateButton();
+
+        items.Clear();
+        if (newSkinButton != null && newSkinButton.HasClaimableSkin(out var skinSince))
+        {
+            items.Add(new OrderableButtonItem(newSkinButton.Object, skinSince, null));
+        }
+
+        CollectOffers();
+        SortMostRecentFirst(items);
+
+        var shown = 0;
+        foreach (var item in items)
+        {
+            // Two offers of one type share a button: the more recent one got it.
+            if (item.button.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            item.button.SetActive(true);
+            if (item.offer != null)
+            {
+                offerButtonDict[item.offer] = item.button;
+                ButtonFor(item.offer.type)?.UpdateButton(item.offer);
+            }
+
+            if (++shown == MaxButtons)
+            {
+                break;
+            }
+        }
+    }
+
+    /// <summary>Highest first; a stable insertion sort, so ties keep the skin first and offers in schedule order.</summary>
+    internal static void SortMostRecentFirst(List<OrderableButtonItem> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && list[j].availableSinceLevel < item.availableSinceLevel)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        onPanelClaim = (offer, _, _) => OnOfferClaimed(offer);
+        onButtonClaim = OnOfferClaimed;
+        onSkinReceived = UpdateOrder;
+        OfferPanel.ins.OnOfferClaimed += onPanelClaim;
+        OfferButton.OnClaimed += onButtonClaim;
+        SkinGiveAwayManager.OnSkinReceived += onSkinReceived;
+        subscribed = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!subscribed)
+        {
+            return;
+        }
+
+        OfferButton.OnClaimed -= onButtonClaim;
+        SkinGiveAwayManager.OnSkinReceived -= onSkinReceived;
+        if (OfferPanel.IsExists())
+        {
+            OfferPanel.ins.OnOfferClaimed -= onPanelClaim;
+        }
+    }
+
+    private void CollectOffers()
+    {
+        var offers = GameData.Instance.offerLevelIndexes;
+        if (offers.Length == 0)
+        {
+            return;
+        }
+
+        var level = GameManager.LevelPref.GetValue();
+        var cycle = (gameManager ??= World.FindFirst<GameManager>())?.TotalLevelCount() ?? 0;
+
+        // Without level templates the schedule cannot repeat: one pass, or the walk would never end.
+        var limit = cycle > 0 ? int.MaxValue : offers.Length;
+        for (var n = 0; n < limit; n++)
+        {
+            var offer = offers[n % offers.Length];
+            var at = offer.levelIndex + (n / offers.Length * cycle);
+            if (at > level)
+            {
+                break;
+            }
+
+            if (level - at > OfferWindow || offer.type == OfferType.SideWeapon || ButtonFor(offer.type) is not { } button)
+            {
+                continue;
+            }
+
+            items.Add(new OrderableButtonItem(button.Object, at, offer));
+        }
+    }
+
+    private OfferButton? ButtonFor(OfferType type) => type switch
+    {
+        OfferType.DoubleHand => doubleWeaponButton,
+        OfferType.AddYear => addYearButton,
+        _ => null,
+    };
+
+    private void OnOfferClaimed(Offer offer)
+    {
+        if (offerButtonDict.TryGetValue(offer, out var button))
+        {
+            button.SetActive(false);
+        }
+    }
+
+    /// <summary>One candidate side button: the object to show, the level index it counts from, its offer (none for the skin).</summary>
+    internal readonly struct OrderableButtonItem(SceneObject button, int availableSinceLevel, Offer? offer)
+    {
+        public readonly SceneObject button = button;
+        public readonly int availableSinceLevel = availableSinceLevel;
+        public readonly Offer? offer = offer;
+    }
 }

@@ -1,18 +1,273 @@
+using System.Globalization;
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the upgrades land: the cards, prices, videos and level changes are missing; only the saved level and the event exist.
-
-/// <summary>A permanent upgrade saved under <see cref="PrefName"/>; raises <see cref="OnUpgraded"/> each time its level rises.</summary>
+/// <summary>
+/// A permanent upgrade card: its level is saved under <see cref="PrefName"/>, the next level is bought with money or,
+/// while the money is short and a video has loaded, paid by a rewarded video.
+/// </summary>
 public abstract class Upgrade<T> : MonoSingleton<T>
     where T : Upgrade<T>
 {
+    public const string Placement = "Upgrade";
+    public const float PressScale = 0.8f;
+    public const float PressDuration = 0.1f;
+
+    public List<Text> PriceText = [];
+    public List<Text> LevelText = [];
+
+    /// <summary>Shown when the price cannot be paid and no video is offered.</summary>
+    public RectElement? disableImage;
+
+    /// <summary>Offers the next level for a rewarded video.</summary>
+    public RectElement? showAdImage;
+
+    /// <summary>The card's normal face, shown while the card is shown.</summary>
+    public RectElement? activeImage;
+
+    public RectElement? BuyButton;
+
+    public IntPref? currentUpgradeLevel;
+    public List<float> upgradeCosts = [];
+    public int maxLevel;
+    public bool isShown = true;
+    public bool isAdLoaded;
+
+    private readonly RewardedVideoRequest request = new(Placement);
+    private IAdNetwork? loadedSource;
+    private Action<string, AdInfo>? onAdLoaded;
+    private Action<PointerEventData>? onClick;
+    private Action<PointerEventData>? onWatchAd;
+    private bool subscribedToMoney;
+
     public event Action? OnUpgraded;
 
+    public event Action? OnAdWatched;
+
+#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
+    public bool isWaitingForAd => request.IsWaiting;
+#pragma warning restore IDE1006
+
+    /// <summary>The saved key; "FireRateUpgrades" ends in "s", the others do not.</summary>
     public abstract string PrefName { get; }
 
-    public IntPref GetLevelPersistent() => new(PrefName, 0);
+    /// <summary>Comma-separated costs; the concrete cards price by formula and give "0,0".</summary>
+    public abstract string CostStringArray { get; }
 
-    internal void RaiseUpgraded() => OnUpgraded?.Invoke();
+    private int Level => GetLevelPersistent().GetValue();
+
+    public virtual IntPref GetLevelPersistent() => currentUpgradeLevel ?? new IntPref(PrefName, 0);
+
+    public virtual void UpdateCosts()
+    {
+        upgradeCosts.Clear();
+        foreach (var entry in CostStringArray.Split(','))
+        {
+            upgradeCosts.Add(float.Parse(entry, NumberStyles.Float, CultureInfo.InvariantCulture));
+        }
+    }
+
+    public virtual float GetNextLevelCost() => upgradeCosts[Level];
+
+    public void UpdateButton()
+    {
+        if (!isShown)
+        {
+            SetShown(showAdImage, false);
+            SetShown(activeImage, false);
+            SetShown(disableImage, false);
+            return;
+        }
+
+        SetShown(activeImage, true);
+        SetShown(BuyButton, true);
+        var level = Level;
+        SetTexts(LevelText, "lv. " + (level + 1).ToString(CultureInfo.InvariantCulture));
+        if (level < maxLevel)
+        {
+            var cost = GetNextLevelCost();
+            SetTexts(PriceText, cost.ToString(CultureInfo.InvariantCulture));
+            var shortOfMoney = cost > MoneyDisplayer.ins.GetMoney();
+            SetShown(disableImage, shortOfMoney && !isAdLoaded);
+            SetShown(showAdImage, shortOfMoney && isAdLoaded);
+        }
+        else
+        {
+            SetTexts(LevelText, "lv. max");
+            SetShown(disableImage, false);
+            SetShown(showAdImage, false);
+            SetShown(BuyButton, false);
+        }
+    }
+
+    /// <summary>Buys the next level; does nothing at the maximum or when the price exceeds the money.</summary>
+    public virtual void OnClick()
+    {
+        if (Level >= maxLevel || GetNextLevelCost() > MoneyDisplayer.ins.GetMoney())
+        {
+            return;
+        }
+
+        MoneyDisplayer.ins.RemoveMoney(GetNextLevelCost());
+        PlayPress();
+        RaiseLevel(1);
+    }
+
+    /// <summary>Gets the next level for a rewarded video; the press feedback plays even when no video follows.</summary>
+    public void WatchAd()
+    {
+        PlayPress();
+        request.TryShow();
+    }
+
+    /// <summary>Grants levels for free: no money, no check against the maximum.</summary>
+    public void AddLevel(int value) => RaiseLevel(value);
+
+    public void ClearProgress()
+    {
+        GetLevelPersistent().SetValue(0);
+        UpdateButton();
+    }
+
+    public void Show(bool isShow)
+    {
+        isShown = isShow;
+        UpdateButton();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        request.Rewarded += OnRewarded;
+        onClick = _ => OnClick();
+        onWatchAd = _ => WatchAd();
+        foreach (var marker in Object.GetComponentsInChildren<SubscribeOnClick>(includeInactive: true))
+        {
+            TriggerOf(marker).Add(PointerEventKind.Click, onClick);
+        }
+
+        foreach (var marker in Object.GetComponentsInChildren<SubscribeOnWatchAd>(includeInactive: true))
+        {
+            TriggerOf(marker).Add(PointerEventKind.Click, onWatchAd);
+        }
+
+        currentUpgradeLevel = GetLevelPersistent();
+        if (CostStringArray.Split(',').Length < 2)
+        {
+            Runtime.Require.Log.Error("CostStringArray must be int array seperated by ',' (comma). e.g. 10,20,30,40", Object.Name);
+        }
+        else
+        {
+            UpdateCosts();
+            maxLevel = upgradeCosts.Count;
+            UpdateButton();
+            MoneyDisplayer.OnMoneyChanged += OnMoneyChanged;
+            subscribedToMoney = true;
+            loadedSource = GameServices.Current.Ads;
+            loadedSource.RewardedAdLoaded += onAdLoaded = OnAdLoaded;
+        }
+
+        // Priced by formula, so there is no practical maximum.
+        maxLevel = int.MaxValue;
+        UpdateButton();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribedToMoney)
+        {
+            MoneyDisplayer.OnMoneyChanged -= OnMoneyChanged;
+        }
+
+        StopListeningForLoads();
+        request.Unsubscribe();
+    }
+
+    private static EventTrigger TriggerOf(Engine.Objects.Component marker) =>
+        marker.GetComponent<EventTrigger>() ?? marker.Object.AddComponent<EventTrigger>();
+
+    private static void SetShown(RectElement? element, bool shown) => element?.Object.SetActive(shown);
+
+    private static void SetTexts(List<Text> texts, string content)
+    {
+        foreach (var text in texts)
+        {
+            text.Content = content;
+        }
+    }
+
+    private static bool IsShown(RectElement? element) => element != null && element.Object.ActiveSelf;
+
+    private void RaiseLevel(int value)
+    {
+        GetLevelPersistent().IncrementValue(value);
+        OnUpgraded?.Invoke();
+        UpdateButton();
+    }
+
+    private void PlayPress()
+    {
+        Transform.KillTweens();
+        Transform.TweenScale(PressScale, PressDuration).From(Vector3.One).SetLoops(2, LoopType.Yoyo);
+    }
+
+    private void OnMoneyChanged()
+    {
+        if (Level >= maxLevel)
+        {
+            return;
+        }
+
+        var cost = GetNextLevelCost();
+        var money = MoneyDisplayer.ins.GetMoney();
+        if (cost > money && isShown && !IsShown(showAdImage))
+        {
+            var ready = GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
+            SetShown(showAdImage, ready);
+            SetShown(disableImage, !ready);
+        }
+        else if (cost <= money)
+        {
+            // Both overlays go once the money covers the price, the disabled one too.
+            SetShown(showAdImage, false);
+            SetShown(disableImage, false);
+        }
+    }
+
+    private void OnAdLoaded(string adUnitId, AdInfo info)
+    {
+        isAdLoaded = true;
+        UpdateButton();
+        StopListeningForLoads();
+    }
+
+    private void StopListeningForLoads()
+    {
+        if (loadedSource != null && onAdLoaded != null)
+        {
+            loadedSource.RewardedAdLoaded -= onAdLoaded;
+        }
+
+        loadedSource = null;
+    }
+
+    private void OnRewarded()
+    {
+        Runtime.Require.Log.Info("Rewarded ad received reward");
+        RaiseLevel(1);
+        OnAdWatched?.Invoke();
+        RemoteEvents.SendUpgradeRewardEvent(PrefName);
+    }
 }

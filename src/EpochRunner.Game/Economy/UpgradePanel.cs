@@ -1,40 +1,27 @@
-using EpochRunner.Game.Core;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 
-// Stand-in until the upgrades land: the four cards, their prices and the panel base are missing.
-
-/// <summary>The stat upgrade cards of the start and continue screens.</summary>
-public sealed class UpgradePanel : MonoSingleton<UpgradePanel>
+/// <summary>Switches the upgrade cards: fire rate and year at level start, range and income at the level's end.</summary>
+public sealed class UpgradePanel : GenericUIPanel<UpgradePanel>
 {
-    /// <summary>How many times the level-start cards were asked for (until the cards exist).</summary>
-    public int LevelStartShows { get; private set; }
+    public FireRateUpgrade? fireRateUpgrade;
+    public YearUpgrade? yearUpgrade;
+    public RangeUpgrade? rangeUpgrade;
+    public IncomeUpgrade? incomeUpgrade;
 
-    /// <summary>How many times the level-end cards were asked for (until the cards exist).</summary>
-    public int LevelEndingShows { get; private set; }
+    public void ShowLevelStartUpgrades() => ShowCards(start: true, ending: false);
 
-    /// <summary>Whether any pair of cards is meant to be on screen.</summary>
-    public bool AreCardsShown { get; private set; }
+    public void ShowLevelEndingUpgrades() => ShowCards(start: false, ending: true);
 
-    public void ShowLevelStartUpgrades()
+    /// <summary>Hides the four cards only; the panel itself stays as it is.</summary>
+    public override void Hide() => ShowCards(start: false, ending: false);
+
+    private void ShowCards(bool start, bool ending)
     {
-        LevelStartShows++;
-        AreCardsShown = true;
-    }
-
-    public void ShowLevelEndingUpgrades()
-    {
-        LevelEndingShows++;
-        AreCardsShown = true;
-    }
-
-    /// <summary>How many times the cards were hidden (until the cards exist).</summary>
-    public int Hides { get; private set; }
-
-    /// <summary>Hides the four cards only.</summary>
-    public void Hide()
-    {
-        Hides++;
-        AreCardsShown = false;
+        fireRateUpgrade?.Show(start);
+        yearUpgrade?.Show(start);
+        rangeUpgrade?.Show(ending);
+        incomeUpgrade?.Show(ending);
     }
 }

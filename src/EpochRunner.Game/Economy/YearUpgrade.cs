@@ -1,6 +1,6 @@
-namespace EpochRunner.Game.Economy;
+using EpochRunner.Game.Core;
 
-// Stand-in until the upgrades land: see Upgrade.
+namespace EpochRunner.Game.Economy;
 
 /// <summary>The starting-year upgrade card.</summary>
 public sealed class YearUpgrade : Upgrade<YearUpgrade>
@@ -8,4 +8,15 @@ public sealed class YearUpgrade : Upgrade<YearUpgrade>
     public const string Key = "YearUpgrade";
 
     public override string PrefName => Key;
+
+    public override string CostStringArray => "0,0";
+
+    public override float GetNextLevelCost()
+    {
+        var data = GameData.Instance;
+        return data.YearUpgradeInitialCost + (data.YearUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+    }
+
+    /// <summary>Years added to the run's initial year: level × the configured years per level.</summary>
+    public int GetUpgradedYear() => GetLevelPersistent().GetValue() * GameData.Instance.AdditionalYearPerLevel;
 }

@@ -9,6 +9,7 @@ using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.Tests.Economy;
 using EpochRunner.Game.Track;
 using EpochRunner.Game.UI;
 
@@ -18,6 +19,7 @@ public sealed class LevelLoopTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly List<HapticPulse> pulses = [];
+    private readonly FakeAdNetwork ads = new FakeAdNetwork().Install();
 
     public LevelLoopTests()
     {
@@ -35,10 +37,10 @@ public sealed class LevelLoopTests : IDisposable
         });
         GameManager.Haptics = new Recorder(pulses);
         GameInterface.Build(host.Runtime.World);
-        var ads = host.Runtime.World.Create("AdManager");
-        ads.SetActive(false);
-        OfflineScreen.Create(ads.AddComponent<AdManager>());
-        ads.SetActive(true);
+        var adManager = host.Runtime.World.Create("AdManager");
+        adManager.SetActive(false);
+        OfflineScreen.Create(adManager.AddComponent<AdManager>());
+        adManager.SetActive(true);
     }
 
     public void Dispose()
@@ -59,7 +61,8 @@ public sealed class LevelLoopTests : IDisposable
         Assert.Equal("Level 5", manager.levelText!.Content);
         Assert.Same(GameManager.Thrash, GameManager.CurrentLevel.Transform.Parent);
         Assert.True(TapToStart.ins.IsShown);
-        Assert.Equal(1, UpgradePanel.ins.LevelStartShows);
+        Assert.True(UpgradePanel.ins.fireRateUpgrade!.isShown);
+        Assert.False(UpgradePanel.ins.rangeUpgrade!.isShown);
     }
 
     [Fact]
@@ -79,8 +82,10 @@ public sealed class LevelLoopTests : IDisposable
         Assert.False(first.Object.IsAlive);
         Assert.NotSame(first, GameManager.CurrentLevel);
         Assert.Single(GameManager.Thrash!.Object.World.FindAll<Level>());
-        MagazineCollectible.MagazineUpgrade.SetValue(0);
-        CapacityUpgradePanel.RaiseUpgraded();
+        ads.Load();
+        CapacityUpgradePanel.ins.Show();
+        CapacityUpgradePanel.ins.OnWatchAdClicked();
+        ads.Reward();
         Assert.Equal("Bigger", Assert.Single(GameManager.CurrentLevel!.magazines).Name);
         Assert.Equal(2, manager.TotalLevelCount());
     }
@@ -100,8 +105,9 @@ public sealed class LevelLoopTests : IDisposable
 
         host.Step();
 
-        Assert.Equal(offer, OfferPanel.IsExists() ? OfferPanel.ins.ShownOfferIndex : -1);
-        Assert.Equal(capacityShows, CapacityUpgradePanel.IsExists() ? CapacityUpgradePanel.ins.Shows : 0);
+        var shownOffer = OfferPanel.ins.IsShown ? Array.IndexOf(GameData.Instance.offerLevelIndexes, OfferPanel.ins.currentOffer) : -1;
+        Assert.Equal(offer, shownOffer);
+        Assert.Equal(capacityShows, CapacityUpgradePanel.ins.IsShown ? 1 : 0);
         Assert.False(Game.Player.Player.isRPGCollected);
         Assert.False(Game.Player.Player.isGrenadeCollected);
     }

@@ -51,7 +51,7 @@ public sealed class BossFightTests : IDisposable
         Assert.False(boss.HasWon);
         Assert.True(TapToContinue.ins.IsShown);
         game.Host.StepSeconds(8f);
-        Assert.Equal(1, UpgradePanel.ins.LevelEndingShows);
+        Assert.True(UpgradePanel.ins.rangeUpgrade!.isShown && UpgradePanel.ins.incomeUpgrade!.isShown && !UpgradePanel.ins.fireRateUpgrade!.isShown);
         Assert.False(game.Finish.DeadCamera!.Enabled);
     }
 
@@ -88,7 +88,7 @@ public sealed class BossFightTests : IDisposable
         Assert.False(TapToContinue.ins.IsShown);
         game.Host.StepSeconds(0.3f);
         Assert.True(TapToContinue.ins.IsShown);
-        Assert.Equal(1, UpgradePanel.ins.LevelEndingShows);
+        Assert.True(UpgradePanel.ins.rangeUpgrade!.isShown && UpgradePanel.ins.incomeUpgrade!.isShown && !UpgradePanel.ins.fireRateUpgrade!.isShown);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public sealed class TapTimingPanelTests : IDisposable
 
     public TapTimingPanelTests()
     {
-        GameData.SetInstance(new GameData());
+        GameData.SetInstance(new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "Gold", sprite = "skin_gold" } }] });
         GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).WithAds(ads));
         TapTimingPanel.OnProceed += () => proceeds++;
     }
@@ -66,7 +66,7 @@ public sealed class TapTimingPanelTests : IDisposable
         Assert.False(dial.IsShown);
         Assert.Equal(levelIndex + 1, GameManager.LevelPref.GetValue());
         Assert.Equal(nextLevel ? 1 : 0, proceeds);
-        Assert.Equal(nextLevel ? 0 : 1, NewSkinPanel.ins.Shows);
+        Assert.Equal(!nextLevel, NewSkinPanel.ins.IsShown);
         Assert.Equal(0, MoneyDisplayer.ins.GetMoney());
     }
 

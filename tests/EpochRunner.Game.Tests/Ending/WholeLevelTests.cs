@@ -105,6 +105,6 @@ public sealed class WholeLevelTests : IDisposable
         Assert.True(TapToStart.ins.IsShown);
         Assert.Equal(money, MoneyDisplayer.ins.GetMoney());
         Assert.Equal((float)money, MoneyDisplayer.ins.MoneyCount.GetValue());
-        Assert.Equal(1, UpgradePanel.ins.LevelEndingShows);
+        Assert.True(UpgradePanel.ins.fireRateUpgrade!.isShown && UpgradePanel.ins.yearUpgrade!.isShown && !UpgradePanel.ins.rangeUpgrade!.isShown);
     }
 }

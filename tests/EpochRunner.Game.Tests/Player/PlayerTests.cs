@@ -29,10 +29,12 @@ public sealed class PlayerTests : IDisposable
         Assert.False(player.SideWeaponRPG!.Object.ActiveSelf);
         Assert.Equal("1500", player.yearText!.Text);
 
+        var card = UpgradePanel.ins.fireRateUpgrade = FireRateUpgrade.ins;
+        UpgradePanel.ins.ShowLevelStartUpgrades();
         TapToStart.RaiseTap();
         rig.Host.StepSeconds(1);
 
-        Assert.Equal(1, UpgradePanel.ins.Hides);
+        Assert.False(card.isShown);
         Assert.True(player.IsShooting);
         Assert.Equal(6, player.Transform.Position.Z, 1);
         Assert.NotNull(rig.Hand(0).currentWeapon.pool);
@@ -235,7 +237,7 @@ public sealed class PlayerTests : IDisposable
 
         TapToStart.RaiseTap();
         InputManager.RaiseDrag(new Vector2(0.1f, 0));
-        YearUpgrade.ins.RaiseUpgraded();
+        YearUpgrade.ins.AddLevel(1);
 
         Assert.False(FireRateUpgrade.IsExists());
         Assert.DoesNotContain(rig.Host.Runtime.Log.Lines, l => l.Contains("[error]", StringComparison.Ordinal));

@@ -176,14 +176,13 @@ public sealed class ProjectileTests : IDisposable
         rig.Spawn();
         var rpg = rig.Player.SideWeaponRPG!;
 
-        rig.Host.Runtime.Store.SetInt("ClaimedSkinIndex", 0);
-        SkinGiveAwayManager.RaiseSkinReceived();
+        SkinGiveAwayManager.ClaimNewSkin(0);
 
         Assert.Equal("gold", Model(rig.Hand(0).currentWeapon).SharedMaterials[0].Name);
         Assert.Equal("gold", Model(rpg).SharedMaterials[0].Name);
         rig.World.Destroy(rig.Player.Object);
         rig.Host.Step();
-        SkinGiveAwayManager.RaiseSkinReceived();
+        SkinGiveAwayManager.ClaimNewSkin(1);
     }
 
     private static Engine.Rendering.MeshRenderer Model(Weapon weapon) =>

@@ -39,13 +39,12 @@ public sealed class StatsAndErasTests : IDisposable
         player.AddFireRate(30);
         Assert.Equal(1530, player.inGameStats.year);
 
-        rig.Host.Runtime.Store.SetInt("YearUpgrade", 2);
-        YearUpgrade.ins.RaiseUpgraded();
+        YearUpgrade.ins.AddLevel(2);
 
         Assert.Equal(1560, player.inGameStats.year);
         Assert.Equal("1560", player.yearText!.Text);
         Assert.Equal(2f, player.inGameStats._fireRate);
-        FireRateUpgrade.ins.RaiseUpgraded();
+        FireRateUpgrade.ins.AddLevel(1);
         Assert.Equal(1560, player.inGameStats.year);
     }
 

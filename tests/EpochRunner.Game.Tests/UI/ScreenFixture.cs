@@ -5,6 +5,7 @@ using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.UI;
@@ -14,6 +15,8 @@ public sealed class ScreenFixture : IDisposable
 {
     public ScreenFixture()
     {
+        // The cards price and the chest row counts from the configuration's defaults.
+        GameData.SetInstance(new GameData());
         var ads = World.Create("AdManager");
         ads.SetActive(false);
         OfflineScreen.Create(ads.AddComponent<AdManager>());

@@ -67,7 +67,8 @@ public sealed class ScreenPanelTests : IDisposable
         screens.Wallet.AddMoney(120);
         var proceed = screens.Continue;
         proceed.Show();
-        Assert.Equal(1, UpgradePanel.ins.LevelEndingShows);
+        Assert.True(screens.Economy.Upgrades.rangeUpgrade!.isShown);
+        Assert.False(screens.Economy.Upgrades.fireRateUpgrade!.isShown);
         Assert.Equal(0f, proceed.TapToContinueText!.EffectiveAlpha);
 
         ui.Host.StepSeconds(2.4f);
@@ -84,7 +85,7 @@ public sealed class ScreenPanelTests : IDisposable
         Assert.True(screens.Reward.IsShown);
         Assert.Equal(120f, screens.Reward.currentMoney);
         Assert.False(proceed.target!.Object.ActiveSelf);
-        Assert.False(UpgradePanel.ins.AreCardsShown);
+        Assert.False(screens.Economy.Upgrades.rangeUpgrade.isShown);
         screens.Wallet.AddMoney(30);
         Assert.Equal(120f, screens.Wallet.EndInLevel());
     }

@@ -1,0 +1,13 @@
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Game.Economy;
+
+/// <summary>One level marker of the chest row: past, current or future, with its level number.</summary>
+public sealed class LevelProgressItem : Component
+{
+    public Image? PastLevelImage;
+    public Image? CurrentLevelImage;
+    public Image? FutureLevelImage;
+    public Text? LevelText;
+}

@@ -1,0 +1,101 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Economy;
+
+/// <summary>
+/// The skin side button of the start screen: offers a declined skin until the next chest, or, three levels into a
+/// cycle after a claim, the next skin early.
+/// </summary>
+public sealed class NewSkinButton : Component
+{
+    public const string Placement = "Skin_Side_Button";
+
+    /// <summary>Early claims open once this many levels of the cycle are completed.</summary>
+    public const int EarlyClaimLevels = 3;
+
+    /// <summary>The visuals shown or hidden by <see cref="UpdateButton"/>; a child, so the side buttons can place the button itself.</summary>
+    public SceneObject? target;
+    public Image? skinImage;
+    public Button? button;
+    public int skinIndex;
+
+    private readonly RewardedVideoRequest request = new(Placement);
+
+#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
+    public bool isWaitingForAd => request.IsWaiting;
+#pragma warning restore IDE1006
+
+    public void UpdateButton()
+    {
+        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
+        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue();
+        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out _);
+        int? index = offered > claimed ? offered
+            : offered == claimed && offered >= 0 && completed >= EarlyClaimLevels ? offered + 1
+            : null;
+        target?.SetActive(index != null);
+        if (index is { } shown)
+        {
+            skinIndex = shown;
+            if (skinImage != null)
+            {
+                skinImage.Picture = SkinGiveAwayManager.GetSkin(shown).sprite;
+            }
+        }
+    }
+
+    /// <summary>Whether a skin can be claimed here, and the level index from which it counts as available (the side buttons' sort key).</summary>
+    public bool HasClaimableSkin(out int levelIndex)
+    {
+        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
+        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue();
+        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out var total);
+        var level = GameManager.LevelPref.GetValue();
+        if (claimed < offered)
+        {
+            levelIndex = level - completed;
+            return true;
+        }
+
+        if (offered != -1 && offered == claimed && completed >= EarlyClaimLevels)
+        {
+            levelIndex = level + total - completed;
+            return true;
+        }
+
+        levelIndex = int.MinValue;
+        return false;
+    }
+
+    public void OnClick() => request.TryShow();
+
+    protected override void OnCreate()
+    {
+        request.Rewarded += OnRewarded;
+        button ??= GetComponentInChildren<Button>(includeInactive: true);
+        if (button != null)
+        {
+            button.Clicked += OnClick;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        request.Unsubscribe();
+        if (button != null)
+        {
+            button.Clicked -= OnClick;
+        }
+    }
+
+    private void OnRewarded()
+    {
+        Runtime.Require.Log.Info("Rewarded ad received reward");
+        SkinGiveAwayManager.ClaimNewSkin(skinIndex);
+        UpdateButton();
+    }
+}

@@ -1,0 +1,141 @@
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Economy;
+
+/// <summary>
+/// A panel that offers one thing for a rewarded video through its <see cref="watchAdButton"/>, with a decline
+/// button revealed after a few seconds. It opens without the network check of other panels.
+/// </summary>
+public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
+    where T : VideoOfferPanel<T>
+{
+    public WatchAdButton? watchAdButton;
+
+    /// <summary>Shown instead of the watch-ad button while no video is ready.</summary>
+    public SceneObject? adsNotReady;
+
+    public Button? NoThanksButton;
+    public Text? NoThanksButtonText;
+
+    private IAdNetwork? loadedSource;
+    private Action<string, AdInfo>? onAdLoaded;
+    private Action? reveal;
+
+    protected abstract string Placement { get; }
+
+    public void OnWatchAdClicked() => watchAdButton?.WatchAd();
+
+    /// <summary>Closes the panel, unless a video is pending.</summary>
+    public void OnNoThanksClicked()
+    {
+        if (watchAdButton is { isWaitingForAd: true })
+        {
+            return;
+        }
+
+        Hide();
+    }
+
+    /// <summary>Raised by the watch-ad button once its video paid.</summary>
+    protected abstract void OnRewardReceived();
+
+    /// <summary>Opens the panel's visuals directly and restarts the pulse and the decline button's wait.</summary>
+    protected void Open()
+    {
+        StopAllRoutines();
+        watchAdButton?.ResetButton();
+        IsShown = true;
+        target?.Object.SetActive(true);
+        Pulse();
+        PanelMotion.HideDecline(NoThanksButton);
+        this.InvokeAfterSeconds(PanelMotion.DeclineDelay, reveal ??= () => PanelMotion.RevealDecline(NoThanksButton, NoThanksButtonText));
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        if (NoThanksButton != null)
+        {
+            NoThanksButton.Clicked += OnNoThanksClicked;
+        }
+
+        if (watchAdButton == null)
+        {
+            return;
+        }
+
+        watchAdButton.OnRewardReceived += OnRewardReceived;
+        watchAdButton.placement = Placement;
+        if (watchAdButton.button != null)
+        {
+            watchAdButton.button.Clicked += OnWatchAdClicked;
+        }
+
+        var ads = GameServices.Current.Ads;
+        var ready = ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
+        ShowWatchAd(ready);
+        if (!ready)
+        {
+            loadedSource = ads;
+            ads.RewardedAdLoaded += onAdLoaded = OnAdLoaded;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        StopListeningForLoads();
+        if (NoThanksButton != null)
+        {
+            NoThanksButton.Clicked -= OnNoThanksClicked;
+        }
+
+        if (watchAdButton != null)
+        {
+            watchAdButton.OnRewardReceived -= OnRewardReceived;
+            if (watchAdButton.button != null)
+            {
+                watchAdButton.button.Clicked -= OnWatchAdClicked;
+            }
+        }
+    }
+
+    private void ShowWatchAd(bool ready)
+    {
+        watchAdButton?.Object.SetActive(ready);
+        adsNotReady?.SetActive(!ready);
+    }
+
+    private void Pulse()
+    {
+        if (watchAdButton != null)
+        {
+            PanelMotion.Pulse(watchAdButton.Transform);
+        }
+    }
+
+    private void OnAdLoaded(string adUnitId, AdInfo info)
+    {
+        ShowWatchAd(true);
+        Pulse();
+        StopListeningForLoads();
+    }
+
+    private void StopListeningForLoads()
+    {
+        if (loadedSource != null && onAdLoaded != null)
+        {
+            loadedSource.RewardedAdLoaded -= onAdLoaded;
+        }
+
+        loadedSource = null;
+    }
+}

@@ -1,0 +1,11 @@
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+
+namespace EpochRunner.Game.Economy;
+
+/// <summary>An old and a new value of one upgrade level, side by side on the new-skin panel.</summary>
+public sealed class WeaponStatsItem : Component
+{
+    public Text? OldStat;
+    public Text? NewStat;
+}

@@ -1,0 +1,133 @@
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+
+namespace EpochRunner.Game.Tests.Economy;
+
+public sealed class CapacityPanelTests : IDisposable
+{
+    private readonly EconomyFixture game = new();
+    private int upgrades;
+
+    public CapacityPanelTests()
+    {
+        CapacityUpgradePanel.OnUpgraded += () => upgrades++;
+
+        // One late offer, so no offer takes a capacity level's turn below index 100.
+        game.Data.offerLevelIndexes = [EconomyFixture.Offer(OfferType.AddYear, 100, 5)];
+        game.Data.capacityUpgradeLevelStartIndexes = [2, 7, 14];
+    }
+
+    private CapacityUpgradePanel Panel => game.Economy.Capacity;
+
+    private static int Grade => CapacityUpgradePanel.magazineUpgradeLevelPref.GetValue();
+
+    public void Dispose() => game.Dispose();
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(7, true)]
+    [InlineData(14, true)]
+    [InlineData(17, true)]
+    [InlineData(22, true)]
+    [InlineData(29, true)]
+    [InlineData(0, false)]
+    [InlineData(3, false)]
+    [InlineData(15, false)]
+    [InlineData(16, false)]
+    public void The_level_loop_opens_the_panel_on_the_schedule_repeated_every_15_levels(int level, bool shown)
+    {
+        GameManager.LevelPref.SetValue(level);
+        game.Build();
+        game.CreateManager();
+
+        Assert.Equal(shown, Panel.IsShown);
+        Assert.Equal(shown, Panel.target!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void Four_grades_can_be_taken_with_five_labels_one_per_level_index_and_then_the_panel_stays_shut()
+    {
+        game.Build();
+        game.Ads.Load();
+        for (var taken = 0; taken < 4; taken++)
+        {
+            GameManager.LevelPref.SetValue(10 + taken);
+            Panel.Show();
+            Assert.True(Panel.IsShown);
+            Assert.Equal((EconomyInterface.CapacityLabels[taken], EconomyInterface.CapacityLabels[taken + 1]), (Panel.LeftText!.Content, Panel.RightText!.Content));
+
+            game.Tap(Panel.watchAdButton!);
+            game.Ads.Reward();
+            Assert.False(Panel.IsShown);
+            Assert.Equal(taken, Grade);
+            Assert.Equal(10 + taken, Panel.lastUpgradeLevel.GetValue());
+
+            // Taken here already: loading this level again offers nothing.
+            Panel.Show();
+            Assert.False(Panel.IsShown);
+        }
+
+        GameManager.LevelPref.SetValue(20);
+        Panel.Show();
+        Assert.False(Panel.IsShown);
+        Assert.Equal(4, upgrades);
+        Assert.Equal(["Capacity_Upgrade", "Capacity_Upgrade", "Capacity_Upgrade", "Capacity_Upgrade"], game.Ads.Shown);
+    }
+
+    [Fact]
+    public void Declining_is_ignored_while_a_video_is_pending_and_otherwise_leaves_both_saved_values_so_the_offer_returns()
+    {
+        GameManager.LevelPref.SetValue(7);
+        game.Build();
+        game.Ads.Load();
+        Panel.Show();
+        game.Host.StepSeconds(3.1f);
+        game.Tap(Panel.watchAdButton!);
+
+        game.Tap(Panel.NoThanksButton!);
+        Assert.True(Panel.IsShown);
+
+        game.Ads.Close();
+        Assert.True(Panel.IsShown);
+        game.Tap(Panel.NoThanksButton!);
+
+        Assert.False(Panel.IsShown);
+        Assert.Equal((-1, -1), (Grade, Panel.lastUpgradeLevel.GetValue()));
+        Assert.Equal(0, upgrades);
+        Panel.Show();
+        Assert.True(Panel.IsShown);
+    }
+
+    [Fact]
+    public void The_decline_button_appears_after_3_s_and_fades_in_and_a_second_show_restarts_the_wait()
+    {
+        game.Build();
+        Panel.Show();
+        game.Host.StepSeconds(2f);
+        Panel.Show();
+        game.Host.StepSeconds(2.5f);
+        Assert.False(Panel.NoThanksButton!.Object.ActiveSelf);
+
+        game.Host.StepSeconds(0.75f);
+        Assert.True(Panel.NoThanksButton.Object.ActiveSelf);
+        Assert.True(Panel.NoThanksButton.Interactable);
+        Assert.InRange(Panel.NoThanksButtonText!.Color.A, 0.05f, 0.95f);
+
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, Panel.NoThanksButtonText.Color.A);
+    }
+
+    [Fact]
+    public void Without_a_video_the_not_ready_sign_stands_in_until_the_first_load()
+    {
+        game.Build();
+        Assert.False(Panel.watchAdButton!.Object.ActiveSelf);
+        Assert.True(Panel.adsNotReady!.ActiveSelf);
+
+        game.Ads.Load();
+
+        Assert.True(Panel.watchAdButton.Object.ActiveSelf);
+        Assert.False(Panel.adsNotReady.ActiveSelf);
+    }
+}

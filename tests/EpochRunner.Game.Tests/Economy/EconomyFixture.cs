@@ -1,0 +1,103 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Storage;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.Tests.UI;
+
+namespace EpochRunner.Game.Tests.Economy;
+
+/// <summary>
+/// The game scene's real interface in a headless engine with an ad network the test drives, on a configuration of
+/// four skins and an offer schedule the test may change before <see cref="Build"/>.
+/// </summary>
+internal sealed class EconomyFixture : IDisposable
+{
+    public EconomyFixture()
+    {
+        Data = new GameData
+        {
+            weaponSkins =
+            [
+                Skin("Gold", fireRate: 1, range: 0, year: 2),
+                Skin("Neon", fireRate: 0, range: 2, year: 1),
+                Skin("Camo", fireRate: 2, range: 1, year: 0),
+                Skin("Frost", fireRate: 1, range: 1, year: 3),
+            ],
+            offerLevelIndexes = [Offer(OfferType.AddYear, 2, 50), Offer(OfferType.DoubleHand, 5), Offer(OfferType.SideWeapon, 9)],
+            offerSprites = ["offer_year", "offer_hand", "offer_side"],
+            capacityUpgradeLevelStartIndexes = [3, 7],
+            characterTemplate = new Template("Runner", o =>
+            {
+                o.AddComponent<RoadFollower>().horizontalMovementObject = o.CreateChild("Movement");
+                o.AddComponent<Game.Player.Player>();
+            }),
+            roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 0 },
+            followerData = new RoadFollowerData { movementSpeed = 5, horizontalMovementSpeed = 1 },
+        };
+    }
+
+    public ScreenFixture Ui { get; } = new();
+
+    public FakeAdNetwork Ads { get; } = new FakeAdNetwork().Install();
+
+    public GameData Data { get; }
+
+    public HeadlessHost Host => Ui.Host;
+
+    public ISettingsStore Store => Host.Runtime.Store;
+
+    public EconomyScreens Economy => Ui.Screens.Economy;
+
+    public static Offer Offer(OfferType type, int level, int year = 0) => new() { type = type, levelIndex = level, year = year };
+
+    /// <summary>Sets the configuration, builds the screens and runs their first frame; set stored values before.</summary>
+    public GameScreens Build()
+    {
+        GameData.SetInstance(Data);
+        return Ui.Build();
+    }
+
+    /// <summary>A game manager with <paramref name="levels"/> empty level templates; its start loads the saved level.</summary>
+    public GameManager CreateManager(int levels = 1)
+    {
+        var obj = Host.Runtime.World.Create("GameManager");
+        obj.SetActive(false);
+        var manager = obj.AddComponent<GameManager>();
+        for (var i = 0; i < levels; i++)
+        {
+            manager.levelTemplates.Add(new Template("L" + i, o => o.AddComponent<Level>()));
+        }
+
+        obj.SetActive(true);
+        Host.Step();
+        return manager;
+    }
+
+    public void Tap(Component element) => Ui.Tap(element);
+
+    public void SetMoney(float money) => Store.SetFloat(MoneyDisplayer.MoneyPrefName, money);
+
+    public void Dispose()
+    {
+        var errors = Host.Runtime.Log.HasLogged(LogLevel.Error, "");
+        var lines = string.Join("\n", Host.Runtime.Log.Lines);
+        Ui.Dispose();
+        Assert.False(errors, lines);
+    }
+
+    private static WeaponSkins Skin(string name, int fireRate, int range, int year) => new()
+    {
+        skin = new WeaponSkinsSO
+        {
+            uniqueName = name,
+            sprite = "skin_" + name.ToLowerInvariant(),
+            AditionalFireRate = fireRate,
+            AditionalFireRange = range,
+            AditionalStartYear = year,
+        },
+    };
+}

@@ -1,0 +1,170 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Economy;
+
+/// <summary>The real game from start-up, with an ad network the test drives; the finish and the reward dial are played by hand.</summary>
+public sealed class ProgressionTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly FakeAdNetwork ads = new FakeAdNetwork().Install();
+
+    public void Dispose()
+    {
+        var errors = host.Runtime.Log.HasLogged(LogLevel.Error, "");
+        var lines = string.Join("\n", host.Runtime.Log.Lines);
+        host.Dispose();
+        Assert.False(errors, lines);
+    }
+
+    private static Game.Player.Player Player => GameManager.CurrentLevel!.player!;
+
+    private static OfferPanel Offers => OfferPanel.ins;
+
+    // The configured schedule has the side-weapon offer at level index 9.
+    [Theory]
+    [InlineData(true, false, true, false)]
+    [InlineData(false, true, false, true)]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, true, true, true)]
+    public void The_side_weapon_offer_adds_what_the_last_run_collected_or_both_when_it_was_neither_or_both(bool rpg, bool grenade, bool rpgAdded, bool grenadeAdded)
+    {
+        StartAt(8);
+        Game.Player.Player.isRPGCollected = rpg;
+        Game.Player.Player.isGrenadeCollected = grenade;
+        GameManager.LevelPref.SetValue(9);
+        TapTimingPanel.RaiseProceed();
+        host.Step();
+        Assert.True(Offers.IsShown);
+        Assert.Equal(OfferType.SideWeapon, Offers.currentOffer!.type);
+
+        ads.Load();
+        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.button!));
+        ads.Reward();
+
+        Assert.Equal(rpgAdded, Player.SideWeaponRPG!.Object.ActiveSelf);
+        Assert.Equal(grenadeAdded, Player.SideWeaponHandGrenade!.Object.ActiveSelf);
+        Assert.False(Offers.IsShown);
+    }
+
+    [Fact]
+    public void Year_and_hand_offers_change_the_run_and_a_side_button_claim_adds_its_offer_too()
+    {
+        StartAt(2);
+        var offers = GameData.Instance.offerLevelIndexes;
+        Assert.Same(offers[0], Offers.currentOffer);
+        Assert.Equal("+50 years", Offers.OfferText!.Content);
+        ads.Load();
+        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.button!));
+        ads.Reward();
+        Assert.Equal(1550, Player.inGameStats.year);
+        Assert.Equal("1550", Player.yearText!.Text);
+
+        offers[1].Claim(Player, false, false);
+        Assert.Equal(2, Player.currentNumberOfHands);
+        Assert.True(Player.hands[1].Object.ActiveSelf);
+
+        // The years of an offer survive an upgrade's recomputation of the run.
+        YearUpgrade.ins.AddLevel(1);
+        Assert.Equal(1555, Player.inGameStats.year);
+    }
+
+    [Fact]
+    public void Over_four_levels_money_buys_upgrades_for_the_next_run_a_skin_ends_the_second_chest_and_an_offer_changes_a_run()
+    {
+        StartAt(0, firstSkinLevel: 2);
+        var data = GameData.Instance;
+
+        // Level index 0: earn 400, buy a fire-rate level at the start and a range level at the end.
+        Assert.Equal(data.InitialFireRate, Player.inGameStats._fireRate, 4);
+        MoneyDisplayer.ins.AddMoney(400);
+        Tap(FireRateUpgrade.ins.activeImage!);
+        Assert.Equal(data.InitialFireRate + data.FirerateMultiplier, Player.inGameStats._fireRate, 4);
+        Tap(TapToStart.ins.startButton!);
+        FinishLevel();
+        Tap(RangeUpgrade.ins.activeImage!);
+        Assert.Equal(300, MoneyDisplayer.ins.GetMoney());
+        ContinueAndProceed(skinExpected: false);
+
+        // Level index 1 ends the chest of 2: the skin panel offers skin 0, claimed by a video.
+        Assert.Equal(1, GameManager.LevelPref.GetValue());
+        Assert.Equal(data.InitialRange + data.RangeMultiplier, Player.inGameStats._range, 4);
+        Tap(TapToStart.ins.startButton!);
+        FinishLevel();
+        ContinueAndProceed(skinExpected: true);
+        var skin = SkinGiveAwayManager.GetSkin(0);
+        Assert.Equal(0, NewSkinPanel.ins.skinIndex);
+        ads.Load();
+        Tap(NewSkinPanel.ins.WatchAdButton!);
+        ads.Reward();
+        host.StepSeconds(1.1f);
+
+        // Level index 2: the skin's levels count in the new run, and the year offer of this level adds 50.
+        Assert.Equal(2, GameManager.LevelPref.GetValue());
+        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+        var fireLevel = 1 + skin.AditionalFireRate;
+        Assert.Equal(fireLevel, FireRateUpgrade.ins.GetLevelPersistent().GetValue());
+        Assert.Equal(data.InitialFireRate + (data.FirerateMultiplier * fireLevel), Player.inGameStats._fireRate, 4);
+        var year = data.InitialYear + (data.AdditionalYearPerLevel * skin.AditionalStartYear);
+        Assert.Equal(year, Player.inGameStats.year);
+        Assert.True(Offers.IsShown);
+        Tap(Offers.watchAdButton!);
+        ads.Reward();
+        Assert.Equal(year + 50, Player.inGameStats.year);
+        Assert.Equal(["Skin_Level_Ending", "Offer_Level_Start"], ads.Shown);
+        Assert.Equal(300, MoneyDisplayer.ins.GetMoney());
+    }
+
+    private void StartAt(int level, int? firstSkinLevel = null)
+    {
+        GameManager.LevelPref.SetValue(level);
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+
+        // After start-up: the remote configuration writes its values (the record's own, here) back when it lands.
+        if (firstSkinLevel is { } first)
+        {
+            GameData.Instance.firstSkinLevel = first;
+        }
+
+        host.Step();
+    }
+
+    private void Tap(Engine.Objects.Component element)
+    {
+        var rect = element.GetComponent<Engine.Interface.RectElement>()!.ScreenRect.Center;
+        host.Tap(new System.Numerics.Vector2(rect.X, host.Runtime.Input.ScreenSize.Y - rect.Y));
+    }
+
+    // What the finish does when the boss fight ends.
+    private void FinishLevel()
+    {
+        TapToContinue.ins.Show();
+        host.StepSeconds(2.6f);
+    }
+
+    // What the reward dial does after the continue tap: advance the level, then the skin panel or the next level.
+    private void ContinueAndProceed(bool skinExpected)
+    {
+        Tap(TapToContinue.ins.TapToContinueButton!);
+        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out var total);
+        var chestFull = completed == total - 1;
+        Assert.Equal(skinExpected, chestFull);
+        GameManager.LevelPref.IncrementValue(1);
+        if (chestFull)
+        {
+            NewSkinPanel.ins.Show();
+        }
+        else
+        {
+            TapTimingPanel.RaiseProceed();
+        }
+
+        host.Step();
+    }
+}

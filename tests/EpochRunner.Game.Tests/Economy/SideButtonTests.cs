@@ -1,0 +1,116 @@
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+
+namespace EpochRunner.Game.Tests.Economy;
+
+public sealed class SideButtonTests : IDisposable
+{
+    private readonly EconomyFixture game = new();
+
+    public SideButtonTests()
+    {
+        game.Data.offerLevelIndexes =
+        [
+            EconomyFixture.Offer(OfferType.AddYear, 1, 10),
+            EconomyFixture.Offer(OfferType.DoubleHand, 6),
+            EconomyFixture.Offer(OfferType.SideWeapon, 7),
+            EconomyFixture.Offer(OfferType.AddYear, 8, 20),
+            EconomyFixture.Offer(OfferType.AddYear, 10, 30),
+        ];
+        game.Data.capacityUpgradeLevelStartIndexes = [50];
+    }
+
+    private RightSideButtonManager Manager => game.Economy.SideButtons;
+
+    public void Dispose() => game.Dispose();
+
+    // With 12 levels the schedule repeats from level 12; the skin (first 6, every 6) is declined when asked.
+    [Theory]
+    [InlineData(4, false, "add-year +10 years")]
+    [InlineData(5, false, "")]
+    [InlineData(7, false, "double")]
+    [InlineData(8, false, "add-year +20 years, double")]
+    [InlineData(9, true, "skin, add-year +20 years")]
+    [InlineData(11, true, "skin, add-year +30 years")]
+    [InlineData(11, false, "add-year +30 years")]
+    [InlineData(13, false, "add-year +10 years")]
+    public void At_most_two_buttons_show_the_most_recent_offers_of_the_window_with_ties_to_the_skin(int level, bool declinedSkin, string shown)
+    {
+        if (declinedSkin)
+        {
+            SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(0);
+        }
+
+        GameManager.LevelPref.SetValue(level);
+        game.Build();
+        game.CreateManager(levels: 12);
+
+        game.Ui.Screens.Start.Show();
+
+        Assert.Equal(shown, Shown());
+        Assert.DoesNotContain(Manager.offerButtonDict.Keys, o => o.type == OfferType.SideWeapon);
+    }
+
+    [Fact]
+    public void A_claim_from_the_panel_or_a_side_button_hides_that_offers_button_until_the_next_reorder()
+    {
+        var claims = new List<Offer>();
+        OfferButton.OnClaimed += claims.Add;
+        GameManager.LevelPref.SetValue(8);
+        game.Build();
+        game.CreateManager(levels: 12);
+        game.Ads.Load();
+        var offers = game.Data.offerLevelIndexes;
+        Assert.Same(offers[3], game.Economy.Offer.currentOffer);
+        Assert.Equal("add-year +20 years, double", Shown());
+
+        game.Tap(game.Economy.Offer.watchAdButton!);
+        game.Ads.Reward();
+        Assert.Equal("double", Shown());
+
+        game.Tap(Manager.doubleWeaponButton!);
+        game.Ads.Reward();
+        Assert.Equal("", Shown());
+        Assert.Equal([offers[1]], claims);
+        Assert.Equal(["Offer_Level_Start", "Offer_Side_Button"], game.Ads.Shown);
+
+        game.Ui.Screens.Start.Show();
+        Assert.Equal("add-year +20 years, double", Shown());
+    }
+
+    [Fact]
+    public void The_sort_is_highest_first_and_keeps_ties_in_the_order_they_came()
+    {
+        game.Build();
+        var a = game.Host.Runtime.World.Create("a");
+        var b = game.Host.Runtime.World.Create("b");
+        var c = game.Host.Runtime.World.Create("c");
+        var d = game.Host.Runtime.World.Create("d");
+        List<RightSideButtonManager.OrderableButtonItem> items = [new(a, 3, null), new(b, 5, null), new(c, 3, null), new(d, 5, null)];
+
+        RightSideButtonManager.SortMostRecentFirst(items);
+
+        Assert.Equal("b d a c", string.Join(" ", items.Select(i => i.button.Name)));
+    }
+
+    private string Shown()
+    {
+        var names = new List<string>();
+        if (Manager.newSkinButton!.Object.ActiveInHierarchy)
+        {
+            names.Add("skin");
+        }
+
+        if (Manager.addYearButton!.Object.ActiveInHierarchy)
+        {
+            names.Add("add-year " + Manager.addYearButton.text!.Content);
+        }
+
+        if (Manager.doubleWeaponButton!.Object.ActiveInHierarchy)
+        {
+            names.Add("double");
+        }
+
+        return string.Join(", ", names);
+    }
+}
