@@ -62,11 +62,14 @@ internal static class DesktopGame
     {
         var runtime = launch.Runtime;
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
-        for (var i = 0; i < frames; i++)
+        var autoplay = AutoplaySession.Start(launch, options);
+        for (var i = 0; i < frames && !(autoplay?.IsDone ?? false); i++)
         {
+            autoplay?.BeforeFrame();
             runtime.Step(FixedStep);
         }
 
+        autoplay?.PrintSummary();
         launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
     }

@@ -59,6 +59,7 @@ internal static class WindowLoop
         var targetFps = fixedStep ? 0 : DefaultFrameRate;
         Raylib.SetTargetFPS(targetFps);
 
+        var autoplay = AutoplaySession.Start(launch, options);
         long allocatedBefore = 0;
         long allocated = 0;
         var measureFrom = frames / 2;
@@ -82,6 +83,12 @@ internal static class WindowLoop
             if (DesktopInput.Feed(runtime.Input))
             {
                 Raylib.ToggleBorderlessWindowed();
+            }
+
+            autoplay?.BeforeFrame();
+            if (autoplay?.IsDone ?? false)
+            {
+                break;
             }
 
             launch.Submit.Update();
@@ -117,6 +124,7 @@ internal static class WindowLoop
             }
         }
 
+        autoplay?.PrintSummary();
         return 0;
     }
 

@@ -302,7 +302,7 @@ public static class TrackTemplates
         var magazine = root.AddComponent<MagazineCollectible>();
         root.AddComponent<PathFollower>().FollowOnStart = false;
         KinematicBody(root);
-        root.AddComponent<AudioSource>().Clip = "MagazineCatch";
+        root.AddComponent<AudioSource>().Clip = "catch";
         var templates = new Template?[MagazineCapacities.Length - 1];
         for (var i = 0; i < templates.Length; i++)
         {

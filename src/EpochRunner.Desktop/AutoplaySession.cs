@@ -1,0 +1,48 @@
+using System.Globalization;
+using EpochRunner.Game.Content.Autoplay;
+
+namespace EpochRunner.Desktop;
+
+/// <summary>The built-in player of <c>--autoplay</c>: feeds its pointer to the engine and prints a line per level.</summary>
+internal sealed class AutoplaySession
+{
+    private readonly GameLaunch launch;
+    private readonly Autoplayer player;
+    private readonly int levels;
+    private int won;
+
+    private AutoplaySession(GameLaunch launch, int levels)
+    {
+        this.launch = launch;
+        this.levels = levels;
+        player = new Autoplayer(launch.Runtime);
+        player.LevelCompleted += OnLevel;
+    }
+
+    /// <summary>True once the asked number of levels is played (never when no number was asked).</summary>
+    public bool IsDone => levels > 0 && player.CompletedLevels >= levels;
+
+    public static AutoplaySession? Start(GameLaunch launch, DesktopOptions options) =>
+        options.Autoplay ? new AutoplaySession(launch, options.Levels) : null;
+
+    /// <summary>Sets this frame's pointer; after the window's own input report, so it wins.</summary>
+    public void BeforeFrame()
+    {
+        var (position, held) = player.BeforeFrame();
+        launch.Runtime.Input.SetPointer(position, held);
+    }
+
+    public void PrintSummary() => Console.WriteLine(string.Create(
+        CultureInfo.InvariantCulture,
+        $"autoplay: {player.CompletedLevels} levels played, {won} won, {player.CompletedLevels - won} lost, {launch.Runtime.Time.Time:0} s of game time"));
+
+    private void OnLevel(LevelReport report)
+    {
+        if (report.Won)
+        {
+            won++;
+        }
+
+        Console.WriteLine("autoplay: " + report);
+    }
+}

@@ -1,0 +1,46 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+
+namespace EpochRunner.Game.Tests.Content.Autoplay;
+
+public sealed class AutoplayerTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_built_in_player_plays_the_shipped_levels_through_the_real_screens_and_the_level_index_advances_once_each()
+    {
+        GameBootstrap.Start(host.Runtime);
+        var player = new Autoplayer(host.Runtime);
+        var reports = new List<LevelReport>();
+        player.LevelCompleted += reports.Add;
+
+        for (var frame = 0; frame < 60 * 60 * 5 && player.CompletedLevels < 2; frame++)
+        {
+            var (position, held) = player.BeforeFrame();
+            if (held)
+            {
+                host.PointerDown(position);
+            }
+            else
+            {
+                host.PointerUp();
+                host.PointerMove(position);
+            }
+
+            host.Step();
+        }
+
+        Assert.Equal([0, 1], reports.Select(r => r.LevelIndex));
+        Assert.Equal(2, GameManager.LevelPref.GetValue());
+        Assert.Equal(reports[^1].Money, MoneyDisplayer.ins.GetMoney());
+        Assert.True(reports[0].Money > 0, "the first level pays something");
+        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+    }
+}
