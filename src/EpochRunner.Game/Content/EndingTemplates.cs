@@ -112,6 +112,8 @@ public static class EndingTemplates
         boss.renderer = barRenderer;
 
         var text = root.CreateChild("Health Text", new Vector3(0, 4.3f, 0)).AddComponent<WorldText>();
+        // The boss faces the runner, so its text turns round to read from the runner's side.
+        text.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         text.Size = 0.5f;
         text.OutlineWidth = 0.08f;
         boss.healthText = text;
