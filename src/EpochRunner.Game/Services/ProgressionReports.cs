@@ -2,9 +2,6 @@ using EpochRunner.Engine.Hosting;
 
 namespace EpochRunner.Game.Services;
 
-// Stand-in until the services work lands: the game-analytics service that receives these reports is missing;
-// until then the last report is only kept.
-
 /// <summary>Level progression reports to the game-analytics service.</summary>
 public static class ProgressionReports
 {
@@ -18,7 +15,7 @@ public static class ProgressionReports
         });
     }
 
-    /// <summary>The progression name of the last start report, or null.</summary>
+    /// <summary>The progression name of the last start report, or null (kept for tests and the overlay).</summary>
     public static string? LastStart { get; private set; }
 
     /// <summary>The progression name of the last completion report, or null.</summary>
@@ -31,8 +28,13 @@ public static class ProgressionReports
     {
         LastComplete = progression;
         LastCompleteScore = score;
+        GameServices.Current.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
     }
 
     /// <summary>Reports that the level named <paramref name="progression"/> ("Level_1"...) has started.</summary>
-    public static void SendStart(string progression) => LastStart = progression;
+    public static void SendStart(string progression)
+    {
+        LastStart = progression;
+        GameServices.Current.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Start, progression);
+    }
 }
