@@ -41,6 +41,7 @@ public static class TapTimingInterface
         var needle = Element(pivot.Transform, "Needle", Bottom, new Vector2(26, 360), Vector2.Zero);
         needle.Pivot = new Vector2(0.5f, 0);
         Picture(needle, InterfacePictures.Needle, Color.White);
+        var view = needle.Object.AddComponent<DialNeedleView>();
         var reward = Label(dial.Transform, "Reward Text", "+0", 88, Bottom, new Vector2(700, 120), new Vector2(0, -90), Color.White);
         reward.OutlineWidth = 6;
 
@@ -72,22 +73,28 @@ public static class TapTimingInterface
             p.ChestFillImage = fill;
             p.tapTimingAnimationCurve = EaseKind.OutBack;
         });
+        view.amplification = DrawnHalfAngle / panel.MaxMinAngle;
         BandLabels(dial.Transform, panel);
         return panel;
     }
 
-    // Each band's label sits on the rim at the middle of its angles, where the needle points for it.
+    // The dial is drawn as a half-circle: 90 degrees either side of straight up.
+    private const float DrawnHalfAngle = 90;
+
+    // Each band's label sits on the rim at the middle of its angles, where the drawn needle points for it.
     private static void BandLabels(Transform dial, TapTimingPanel panel)
     {
         var starts = panel.multiplierStartAngle;
+        var widen = DrawnHalfAngle / panel.MaxMinAngle;
         for (var i = 0; i < starts.Length; i++)
         {
             var end = i + 1 < starts.Length ? starts[i + 1] : -panel.MaxMinAngle;
-            var middle = (starts[i] + end) / 2 * MathF.PI / 180;
+            var middleDegrees = (starts[i] + end) / 2 * widen;
+            var middle = middleDegrees * MathF.PI / 180;
             var position = new Vector2(-MathF.Sin(middle) * 300, (MathF.Cos(middle) * 300) + 10);
             var text = "x" + panel.multiplierList[i].ToString("0.#", CultureInfo.InvariantCulture);
             var label = Label(dial, "Band " + i.ToString(CultureInfo.InvariantCulture), text, 44, Bottom, new Vector2(110, 60), position, InterfacePictures.Ink);
-            label.Transform.LocalEulerAngles = new Vector3(0, 0, (starts[i] + end) / 2);
+            label.Transform.LocalEulerAngles = new Vector3(0, 0, middleDegrees);
         }
     }
 }
