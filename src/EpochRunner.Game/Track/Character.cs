@@ -275,15 +275,8 @@ public sealed class Character : Component, IContactHandler
             return;
         }
 
-        path.Spline = road;
-        var percent = road.Project(Transform.Position, 0, 1);
-        path.Following = true;
-        path.Speed = 0;
-        this.InvokeAfterSeconds(0, () =>
+        RoadJoin.Join(this, path, road, () => speed, () =>
         {
-            path.SetPercent(percent, fireTriggers: false);
-            path.RebuildImmediate();
-            path.Speed = speed;
             if (horizontalMovement == null)
             {
                 return;

@@ -130,22 +130,14 @@ public sealed class MagazineCollectible : Component, IContactHandler
             return;
         }
 
-        path.Spline = road;
-        var percent = road.Project(Transform.Position, 0, 1);
-        path.Following = true;
-        path.Speed = 0;
-        this.InvokeAfterSeconds(0, () =>
+        RoadJoin.Join(this, path, road, static () => GameData.Instance.MagazineSplineSpeed, () =>
         {
-            path.SetPercent(percent, fireTriggers: false);
-            path.RebuildImmediate();
             if (moving == null)
             {
-                path.Speed = GameData.Instance.MagazineSplineSpeed;
                 return;
             }
 
             moving.SetParent(Transform, keepWorldPlacement: true);
-            path.Speed = GameData.Instance.MagazineSplineSpeed;
             moving.TweenJump(new Vector3(EdgeX, moving.LocalPosition.Y - HopDrop, 0), HopPower, 1, HopSeconds, Space.Self);
         });
     }

@@ -126,20 +126,11 @@ public sealed class MathDoor : Component
             return;
         }
 
-        path.Spline = road;
-        var percent = road.Project(Transform.Position, 0, 1);
-        path.Following = true;
-        path.Speed = 0;
-        this.InvokeAfterSeconds(0, () =>
-        {
-            path.SetPercent(percent, fireTriggers: false);
-            path.RebuildImmediate();
-            path.Speed = splineSpeed;
+        RoadJoin.Join(this, path, road, () => splineSpeed, () =>
             horizontalMovement?.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod)
                 .From(new Vector3(-moveDistance, 0, 0))
                 .SetEase(EaseKind.InOutSine)
-                .SetLoops(-1, LoopType.Yoyo);
-        });
+                .SetLoops(-1, LoopType.Yoyo));
     }
 
     /// <summary>The finish caught a moving door: it stops and disappears.</summary>
