@@ -12,8 +12,18 @@ public abstract class Collider : Component
     /// <summary>The volume in world space as the last step placed it.</summary>
     internal WorldShape Shape;
 
+    private Vector3 center;
+
     /// <summary>Offset of the volume from the object's origin, in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeStale = true;
+        }
+    }
 
     /// <summary>A trigger volume reports contacts with every collider that starts to overlap it.</summary>
     public bool IsTrigger { get; set; }
@@ -23,12 +33,16 @@ public abstract class Collider : Component
     {
         get
         {
+            // Looked up every step, so the exact type test of a sealed class rather than the generic search.
             for (var t = Transform; t != null; t = t.Parent)
             {
-                var body = t.Object.GetComponent<Body>();
-                if (body != null)
+                var obj = t.Object;
+                for (var i = 0; i < obj.ComponentCount; i++)
                 {
-                    return body;
+                    if (obj.GetComponentAt(i) is Body { IsGone: false } body)
+                    {
+                        return body;
+                    }
                 }
             }
 
@@ -71,6 +85,18 @@ public abstract class Collider : Component
     internal Body? Owner { get; set; }
 
     internal bool Participating { get; set; }
+
+    /// <summary>The last step in which an overlap of this collider ended.</summary>
+    internal int SeparatedStep { get; set; }
+
+    /// <summary>The transform's version when <see cref="Shape"/> was last worked out.</summary>
+    internal int PlacedVersion { get; set; }
+
+    /// <summary>A size of the volume changed since <see cref="Shape"/> was last worked out.</summary>
+    internal bool ShapeStale { get; set; } = true;
+
+    /// <summary>Whether the broad phase holds an entry for this collider in its kept order.</summary>
+    internal bool InBroadPhase { get; set; }
 
     /// <summary>Whether the other collider overlaps this one, by the last physics step.</summary>
     public bool IsTouching(Collider other) => Physics != null && Physics.Overlaps.Contains(this, other);

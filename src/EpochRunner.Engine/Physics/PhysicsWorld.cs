@@ -25,9 +25,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = [];
     private readonly List<Body> bodies = [];
     private readonly BroadPhase broadPhase = new();
-    private readonly List<(int A, int B)> candidates = [];
+    private readonly List<(Collider A, Collider B)> candidates = [];
     private readonly List<PendingContact> pending = [];
-    private readonly List<(Collider A, Collider B)> separated = [];
+    private readonly HashSet<long> separated = [];
+    private int stepNumber;
     private int order;
     private int nextSerial;
     private bool stepping;
@@ -53,6 +54,12 @@ public sealed class PhysicsWorld
     {
         get => broadPhase.BruteForce;
         set => broadPhase.BruteForce = value;
+    }
+
+    internal bool SortPairsFromScratch
+    {
+        get => broadPhase.SortFromScratch;
+        set => broadPhase.SortFromScratch = value;
     }
 
     /// <summary>The physics of a world; made on first use.</summary>
@@ -85,6 +92,7 @@ public sealed class PhysicsWorld
 
             PlaceColliders();
             order = 0;
+            stepNumber++;
             EndSeparatedPairs();
             FindNewContacts();
             Deliver();
@@ -192,6 +200,7 @@ public sealed class PhysicsWorld
             if (c.Fresh)
             {
                 c.Shape = c.ComputeShape();
+                c.ShapeStale = true;
                 c.Fresh = false;
             }
 
@@ -209,7 +218,23 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
+            var version = c.Transform.Version;
+            if (!c.ShapeStale && c.PlacedVersion == version)
+            {
+                // Nothing moved or resized it since the last step: it stands still within this one.
+                if (c.Displacement != Vector3.Zero)
+                {
+                    c.Displacement = Vector3.Zero;
+                    c.SweptMin = c.Shape.Center - c.Shape.Extent;
+                    c.SweptMax = c.Shape.Center + c.Shape.Extent;
+                }
+
+                continue;
+            }
+
             var shape = c.ComputeShape();
+            c.PlacedVersion = version;
+            c.ShapeStale = false;
             c.Displacement = shape.Center - c.Shape.Center;
             c.Shape = shape;
             var min = shape.Center - shape.Extent;
@@ -233,7 +258,9 @@ public sealed class PhysicsWorld
             if (!sweep.OverlapAtEnd)
             {
                 Overlaps.RemoveAt(i);
-                separated.Add((a, b));
+                separated.Add(OverlapSet.Key(a, b));
+                a.SeparatedStep = stepNumber;
+                b.SeparatedStep = stepNumber;
                 Queue(a, b, sweep.Met ? sweep.Exit : 0, isExit: true);
             }
         }
@@ -244,15 +271,14 @@ public sealed class PhysicsWorld
         broadPhase.Collect(colliders, candidates);
         for (var i = 0; i < candidates.Count; i++)
         {
-            var a = colliders[candidates[i].A];
-            var b = colliders[candidates[i].B];
-            if (a.Object == b.Object || (a.Owner != null && a.Owner == b.Owner) || Overlaps.Contains(a, b))
+            var (a, b) = candidates[i];
+            if (a.Object == b.Object || (a.Owner != null && a.Owner == b.Owner) || Overlaps.Contains(a, b) || SeparatedThisStep(a, b))
             {
                 continue;
             }
 
             var sweep = Sweep.Run(a, b);
-            if (!sweep.Met || SeparatedThisStep(a, b))
+            if (!sweep.Met)
             {
                 continue;
             }
@@ -276,19 +302,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    private bool SeparatedThisStep(Collider a, Collider b)
-    {
-        for (var i = 0; i < separated.Count; i++)
-        {
-            var (x, y) = separated[i];
-            if ((x == a && y == b) || (x == b && y == a))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool SeparatedThisStep(Collider a, Collider b) =>
+        a.SeparatedStep == stepNumber && b.SeparatedStep == stepNumber && separated.Contains(OverlapSet.Key(a, b));
 
     private void Queue(Collider a, Collider b, float time, bool isExit) =>
         pending.Add(new PendingContact(a, a.Serial, b, b.Serial, time, order++, isExit));
