@@ -200,7 +200,6 @@ public sealed class PhysicsWorld
             if (c.Fresh)
             {
                 c.Shape = c.ComputeShape();
-                c.ShapeStale = true;
                 c.Fresh = false;
             }
 
