@@ -18,12 +18,12 @@ internal static class ShapeOverlap
 
         if (a.IsBox)
         {
-            return SegmentBoxDistanceSquared(cb - b.Segment, cb + b.Segment, a, ca) <= b.Radius * b.Radius;
+            return RoundedBoxDistanceSquared(b, cb, a, ca) <= b.Radius * b.Radius;
         }
 
         if (b.IsBox)
         {
-            return SegmentBoxDistanceSquared(ca - a.Segment, ca + a.Segment, b, cb) <= a.Radius * a.Radius;
+            return RoundedBoxDistanceSquared(a, ca, b, cb) <= a.Radius * a.Radius;
         }
 
         var reach = a.Radius + b.Radius;
@@ -59,6 +59,12 @@ internal static class ShapeOverlap
         (box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, axis)))
         + (box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)))
         + (box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis)));
+
+    // A ball's core is a point: the segment search would find the same distance after twice the work.
+    private static float RoundedBoxDistanceSquared(in WorldShape rounded, Vector3 at, in WorldShape box, Vector3 boxCenter) =>
+        rounded.Segment == Vector3.Zero
+            ? PointDistanceSquared(ToBox(at, box, boxCenter), box.Half)
+            : SegmentBoxDistanceSquared(at - rounded.Segment, at + rounded.Segment, box, boxCenter);
 
     private static float SegmentBoxDistanceSquared(Vector3 p, Vector3 q, in WorldShape box, Vector3 center)
     {

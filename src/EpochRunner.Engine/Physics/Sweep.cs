@@ -11,14 +11,20 @@ internal static class Sweep
     private const float MinSpacing = 0.01f;
     private const int MaxSamples = 256;
     private const int RefineSteps = 12;
+    private const float ApartSlack = 1e-3f;
 
     public static SweepResult Run(Collider a, Collider b)
     {
         var relative = a.Displacement - b.Displacement;
         if (relative == Vector3.Zero)
         {
-            var now = At(a, b, 1);
+            var now = !Apart(a, b, relative) && At(a, b, 1);
             return new SweepResult(now, 0, 1, now);
+        }
+
+        if (Apart(a, b, relative))
+        {
+            return default;
         }
 
         // Samples closer than the two thicknesses together cannot step over a head-on crossing.
@@ -45,6 +51,20 @@ internal static class Sweep
         }
 
         return first < 0 ? default : new SweepResult(true, EnterTime(a, b, first, samples), 1, true);
+    }
+
+    /// <summary>Whether balls around the two volumes stay clear of each other all along the step, so no sample can overlap.</summary>
+    private static bool Apart(Collider a, Collider b, Vector3 relative)
+    {
+        // The centres' offset runs in a line from (end - relative) at the start of the step to end at its end.
+        var end = a.Shape.Center - b.Shape.Center;
+        var start = end - relative;
+        var lengthSq = relative.LengthSquared();
+        var nearest = lengthSq > 0 ? start + (relative * Math.Clamp(-Vector3.Dot(start, relative) / lengthSq, 0, 1)) : end;
+
+        // A wide slack: this only saves work, and must never rule out a pair that rounding would let touch.
+        var reach = ((a.Shape.Reach + b.Shape.Reach) * (1 + 1e-3f)) + ApartSlack;
+        return nearest.LengthSquared() > reach * reach;
     }
 
     private static float EnterTime(Collider a, Collider b, int first, int samples) =>
