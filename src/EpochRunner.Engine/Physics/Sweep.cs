@@ -45,7 +45,7 @@ internal static class Sweep
             else if (!overlap)
             {
                 var enter = EnterTime(a, b, first, samples);
-                var exit = Boundary(a, b, (float)(i - 1) / samples, t);
+                var exit = Boundary(a, b, (float)(i - 1) / samples, t, start: true);
                 return new SweepResult(true, enter, exit, false);
             }
         }
@@ -68,12 +68,12 @@ internal static class Sweep
     }
 
     private static float EnterTime(Collider a, Collider b, int first, int samples) =>
-        first == 0 ? 0 : Boundary(a, b, (float)(first - 1) / samples, (float)first / samples);
+        first == 0 ? 0 : Boundary(a, b, (float)(first - 1) / samples, (float)first / samples, start: false);
 
-    // Bisects between two fractions whose overlap states differ; returns the side where the state changed to.
-    private static float Boundary(Collider a, Collider b, float from, float to)
+    // Bisects between two fractions whose overlap states differ (the sample at from had the state start); returns
+    // the side where the state changed to.
+    private static float Boundary(Collider a, Collider b, float from, float to, bool start)
     {
-        var start = At(a, b, from);
         for (var i = 0; i < RefineSteps; i++)
         {
             var mid = 0.5f * (from + to);
