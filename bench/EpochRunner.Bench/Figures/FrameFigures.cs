@@ -16,7 +16,6 @@ internal static class FrameFigures
         var samples = new double[frames];
         var phases = new PhaseTimer();
         phases.Attach(run.Runtime);
-        var all = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             var start = Stopwatch.GetTimestamp();
@@ -26,8 +25,16 @@ internal static class FrameFigures
             samples[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
         }
 
-        all.Stop();
         phases.Detach(run.Runtime);
+
+        // Headless, as the desktop's --headless runs: frames stepped back to back, with no draw list and no phase timer.
+        var all = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            run.Host.Step();
+        }
+
+        all.Stop();
         var mean = samples.Average();
         var p99 = Percentiles.Of(samples, 0.99);
         yield return Figure.AtMost(

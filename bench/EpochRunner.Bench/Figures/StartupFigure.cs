@@ -38,7 +38,8 @@ internal static class StartupFigure
         {
             using var log = new EngineLog();
             using var store = SqliteSettingsStore.Open(Path.Combine(folder, "settings.db"), log);
-            using var host = new HeadlessHost(new RuntimeOptions { Log = log, Store = store, Network = new FixedReachability(false), Seed = Harness.BenchSettings.Seed }, Harness.BenchSettings.Step);
+            // Reachable (the game waits on its offline screen otherwise) but with no remote-configuration address to fetch.
+            using var host = new HeadlessHost(new RuntimeOptions { Log = log, Store = store, Network = new FixedReachability(true), Seed = Harness.BenchSettings.Seed }, Harness.BenchSettings.Step);
             host.Runtime.Input.SetScreenSize(new System.Numerics.Vector2(Harness.BenchSettings.ScreenWidth, Harness.BenchSettings.ScreenHeight));
             GameBootstrap.Start(host.Runtime);
             var world = host.Runtime.World;

@@ -27,8 +27,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>Starts the game and steps until its first level is in place; no warm-up yet.</summary>
     public static GameSession Start(ISettingsStore? store = null)
     {
+        // Unreachable, the game would hold its offline screen; no remote-configuration address is set, so nothing is fetched.
         var host = new HeadlessHost(
-            new RuntimeOptions { Seed = BenchSettings.Seed, Store = store, Network = new FixedReachability(false) },
+            new RuntimeOptions { Seed = BenchSettings.Seed, Store = store, Network = new FixedReachability(true) },
             BenchSettings.Step);
         host.Runtime.Input.SetScreenSize(new Vector2(BenchSettings.ScreenWidth, BenchSettings.ScreenHeight));
         GameBootstrap.Start(host.Runtime);

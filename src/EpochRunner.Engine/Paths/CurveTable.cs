@@ -11,12 +11,21 @@ internal sealed class CurveTable
     // Three-point Gauss-Legendre nodes and weights on [-1, 1].
     private static readonly float GaussNode = MathF.Sqrt(0.6f);
 
+    // Sample spans per bounding sphere of the coarse projection pass.
+    private const int ChunkSpans = 16;
+
+    // Slack on the coarse pass's bound, in local units: far more than float rounding, far less than a sample span.
+    private const float BoundSlack = 1e-3f;
+
     private Vector3[] a = [];
     private Vector3[] b = [];
     private Vector3[] c = [];
     private Vector3[] d = [];
     private float[] distances = [];
     private Vector3[] samples = [];
+    private Vector3[] chunkCenters = [];
+    private float[] chunkRadii = [];
+    private float[] chunkGaps = [];
 
     public int Segments { get; private set; }
 
@@ -59,6 +68,7 @@ internal sealed class CurveTable
         }
 
         Length = total;
+        BuildChunks();
     }
 
     /// <summary>Curve point at parameter <paramref name="u"/> in 0..Segments.</summary>
@@ -127,13 +137,88 @@ internal sealed class CurveTable
             return 0;
         }
 
-        // Nearest point on the sample polyline, then a short refinement on the true curve.
-        var best = from;
-        var bestSq = float.MaxValue;
+        var best = NearestOnPolyline(point, from, to, out var bestSq);
+        var step = Length / (Segments * SamplesPerSegment);
+        var left = Math.Max(from, best - step);
+        var right = Math.Min(to, best + step);
+        for (var iteration = 0; iteration < 24; iteration++)
+        {
+            var m1 = left + ((right - left) / 3);
+            var m2 = right - ((right - left) / 3);
+            if (DistanceSquaredAt(point, m1) <= DistanceSquaredAt(point, m2))
+            {
+                right = m2;
+            }
+            else
+            {
+                left = m1;
+            }
+        }
+
+        var refined = (left + right) * 0.5f;
+        return DistanceSquaredAt(point, refined) <= bestSq ? refined : best;
+    }
+
+    /// <summary>
+    /// Distance along the sample polyline of its point nearest to <paramref name="point"/> within [from, to]: the first
+    /// nearest span wins. Chunks of spans whose bounding sphere lies farther than a span already found are skipped,
+    /// which gives the same span as visiting every one.
+    /// </summary>
+    internal float NearestOnPolyline(Vector3 point, float from, float to, out float bestSq)
+    {
         var first = FindSample(from);
-        for (var k = first; k < samples.Length - 1 && distances[k] <= to; k++)
+        var firstChunk = first / ChunkSpans;
+        var lastChunk = Math.Min(FindSample(to), samples.Length - 2) / ChunkSpans;
+        var nearestChunk = firstChunk;
+        for (var j = firstChunk; j <= lastChunk; j++)
+        {
+            chunkGaps[j] = Vector3.Distance(point, chunkCenters[j]) - chunkRadii[j];
+            if (chunkGaps[j] < chunkGaps[nearestChunk])
+            {
+                nearestChunk = j;
+            }
+        }
+
+        // The chunk that may come nearest gives a span to beat; only chunks that could come as near are visited.
+        var best = from;
+        bestSq = float.MaxValue;
+        Scan(point, from, to, Math.Max(first, nearestChunk * ChunkSpans), (nearestChunk + 1) * ChunkSpans, ref best, ref bestSq);
+        var reach = bestSq == float.MaxValue ? float.MaxValue : MathF.Sqrt(bestSq) * (1 + 1e-4f) + BoundSlack;
+
+        best = from;
+        bestSq = float.MaxValue;
+        for (var j = firstChunk; j <= lastChunk; j++)
+        {
+            if (chunkGaps[j] <= reach && !Scan(point, from, to, Math.Max(first, j * ChunkSpans), (j + 1) * ChunkSpans, ref best, ref bestSq))
+            {
+                break;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>Test hook: the same search visiting every span, to check the chunked one against.</summary>
+    internal float NearestOnPolylineByEverySpan(Vector3 point, float from, float to, out float bestSq)
+    {
+        var best = from;
+        bestSq = float.MaxValue;
+        Scan(point, from, to, FindSample(from), samples.Length - 1, ref best, ref bestSq);
+        return best;
+    }
+
+    // Spans start .. end - 1; false once a span starts past the range, so nothing later can be in it.
+    private bool Scan(Vector3 point, float from, float to, int start, int end, ref float best, ref float bestSq)
+    {
+        end = Math.Min(end, samples.Length - 1);
+        for (var k = start; k < end; k++)
         {
             var d0 = distances[k];
+            if (d0 > to)
+            {
+                return false;
+            }
+
             var d1 = distances[k + 1];
             var span = d1 - d0;
             if (span <= 0)
@@ -160,25 +245,39 @@ internal sealed class CurveTable
             }
         }
 
-        var step = Length / (Segments * SamplesPerSegment);
-        var left = Math.Max(from, best - step);
-        var right = Math.Min(to, best + step);
-        for (var iteration = 0; iteration < 24; iteration++)
-        {
-            var m1 = left + ((right - left) / 3);
-            var m2 = right - ((right - left) / 3);
-            if (DistanceSquaredAt(point, m1) <= DistanceSquaredAt(point, m2))
-            {
-                right = m2;
-            }
-            else
-            {
-                left = m1;
-            }
-        }
+        return true;
+    }
 
-        var refined = (left + right) * 0.5f;
-        return DistanceSquaredAt(point, refined) <= bestSq ? refined : best;
+    private void BuildChunks()
+    {
+        var spans = samples.Length - 1;
+        var count = Math.Max(1, (spans + ChunkSpans - 1) / ChunkSpans);
+        chunkCenters = new Vector3[count];
+        chunkRadii = new float[count];
+        chunkGaps = new float[count];
+        for (var j = 0; j < count; j++)
+        {
+            var start = j * ChunkSpans;
+            var end = Math.Min(start + ChunkSpans, spans);
+            var min = samples[start];
+            var max = min;
+            for (var k = start + 1; k <= end; k++)
+            {
+                min = Vector3.Min(min, samples[k]);
+                max = Vector3.Max(max, samples[k]);
+            }
+
+            // A sphere around the sample points holds the chords between them too.
+            var center = (min + max) * 0.5f;
+            var radius = 0f;
+            for (var k = start; k <= end; k++)
+            {
+                radius = MathF.Max(radius, Vector3.Distance(center, samples[k]));
+            }
+
+            chunkCenters[j] = center;
+            chunkRadii[j] = radius;
+        }
     }
 
     private float DistanceSquaredAt(Vector3 point, float distance) => Vector3.DistanceSquared(point, Position(ParameterAt(distance)));

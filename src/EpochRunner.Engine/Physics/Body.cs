@@ -120,7 +120,7 @@ public sealed class Body : Component
         var lift = float.NegativeInfinity;
         for (var i = 0; i < StepColliders.Count; i++)
         {
-            var shape = StepColliders[i].ComputeShape();
+            ref readonly var shape = ref StepColliders[i].CurrentShape();
             var ground = groundHeight?.Invoke(shape.Center) ?? 0f;
             lift = MathF.Max(lift, ground - shape.Bottom);
         }

@@ -6,19 +6,31 @@ namespace EpochRunner.Engine.Physics;
 /// Sort and sweep over the swept bounds of every collider, along the world axis where they spread most (the road's
 /// direction in practice). Only pairs with a trigger volume come out; solids are never compared with solids.
 /// </summary>
+/// <remarks>
+/// The sorted order is kept from step to step: things move little in one step, so an insertion sort of last step's
+/// order costs about one pass. Ties are broken by registration serial, so the order is the same as a fresh sort's.
+/// </remarks>
 internal sealed class BroadPhase
 {
+    // Past this many entries out of place (a new axis, a crowd switched on at once) a fresh sort is cheaper.
+    private const int LongMove = 8;
+
     // A cached delegate: sorting through a comparer object would allocate on every step.
-    private static readonly Comparison<Entry> ByMin = static (x, y) => x.Min.CompareTo(y.Min);
+    private static readonly Comparison<Entry> ByMin = static (x, y) => Before(x, y) ? -1 : Before(y, x) ? 1 : 0;
 
     private Entry[] entries = new Entry[64];
+    private int count;
+    private int axis = -1;
     private int[] activeTriggers = new int[64];
     private int[] activeSolids = new int[64];
 
     /// <summary>Test hook: compares every pair instead, to check the sweep against.</summary>
     public bool BruteForce { get; set; }
 
-    public void Collect(List<Collider> colliders, List<(int A, int B)> pairs)
+    /// <summary>Test hook: sorts from scratch every step, to check the kept order against.</summary>
+    public bool SortFromScratch { get; set; }
+
+    public void Collect(List<Collider> colliders, List<(Collider A, Collider B)> pairs)
     {
         pairs.Clear();
         if (BruteForce)
@@ -27,33 +39,31 @@ internal sealed class BroadPhase
             return;
         }
 
-        var axis = WidestAxis(colliders);
-        var count = 0;
-        EnsureCapacity(ref entries, colliders.Count);
-        for (var i = 0; i < colliders.Count; i++)
+        var newAxis = WidestAxis(colliders);
+        var added = Refresh(colliders, newAxis);
+        if (newAxis != axis || SortFromScratch || added > count / 4)
         {
-            var c = colliders[i];
-            if (c.Participating)
-            {
-                entries[count++] = new Entry(Component(c.SweptMin, axis), Component(c.SweptMax, axis), i);
-            }
+            entries.AsSpan(0, count).Sort(ByMin);
+        }
+        else
+        {
+            InsertionSort();
         }
 
-        var sorted = entries.AsSpan(0, count);
-        sorted.Sort(ByMin);
+        axis = newAxis;
         EnsureCapacity(ref activeTriggers, count);
         EnsureCapacity(ref activeSolids, count);
         int triggers = 0, solids = 0;
         for (var k = 0; k < count; k++)
         {
-            var e = sorted[k];
-            var c = colliders[e.Index];
+            var e = entries[k];
+            var c = e.Collider;
             triggers = Prune(activeTriggers, triggers, e.Min);
             solids = Prune(activeSolids, solids, e.Min);
-            Pair(colliders, c, e.Index, activeTriggers, triggers, pairs);
+            Pair(c, activeTriggers, triggers, pairs);
             if (c.IsTrigger)
             {
-                Pair(colliders, c, e.Index, activeSolids, solids, pairs);
+                Pair(c, activeSolids, solids, pairs);
                 activeTriggers[triggers++] = k;
             }
             else
@@ -63,7 +73,14 @@ internal sealed class BroadPhase
         }
     }
 
-    private static void CollectAll(List<Collider> colliders, List<(int A, int B)> pairs)
+    // CompareTo puts NaN first, as the fresh sort always did, so one stray value cannot unsort the rest.
+    private static bool Before(in Entry x, in Entry y)
+    {
+        var byMin = x.Min.CompareTo(y.Min);
+        return byMin < 0 || (byMin == 0 && x.Serial < y.Serial);
+    }
+
+    private static void CollectAll(List<Collider> colliders, List<(Collider A, Collider B)> pairs)
     {
         for (var i = 0; i < colliders.Count; i++)
         {
@@ -73,20 +90,95 @@ internal sealed class BroadPhase
                 var b = colliders[j];
                 if (a.Participating && b.Participating && (a.IsTrigger || b.IsTrigger) && BoundsOverlap(a, b))
                 {
-                    pairs.Add((i, j));
+                    pairs.Add((a, b));
                 }
             }
         }
     }
 
-    private void Pair(List<Collider> colliders, Collider c, int index, int[] active, int activeCount, List<(int A, int B)> pairs)
+    /// <summary>Drops the colliders that left or sit this step out, renews every key, and appends the newcomers.</summary>
+    private int Refresh(List<Collider> colliders, int sortAxis)
+    {
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var c = entries[i].Collider;
+            if (c.Slot < 0 || !c.Participating)
+            {
+                c.InBroadPhase = false;
+                continue;
+            }
+
+            entries[kept++] = new Entry(Component(c.SweptMin, sortAxis), Component(c.SweptMax, sortAxis), c.Serial, c);
+        }
+
+        Array.Clear(entries, kept, count - kept);
+        count = kept;
+        var added = 0;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.Participating && !c.InBroadPhase)
+            {
+                EnsureCapacity(ref entries, count + 1);
+                entries[count++] = new Entry(Component(c.SweptMin, sortAxis), Component(c.SweptMax, sortAxis), c.Serial, c);
+                c.InBroadPhase = true;
+                added++;
+            }
+        }
+
+        return added;
+    }
+
+    // Each entry walks back a few places; one that has further to go finds its place by halving.
+    private void InsertionSort()
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var e = entries[i];
+            if (!Before(e, entries[i - 1]))
+            {
+                continue;
+            }
+
+            var j = i - 1;
+            while (j > 0 && i - j < LongMove && Before(e, entries[j - 1]))
+            {
+                j--;
+            }
+
+            if (j > 0 && Before(e, entries[j - 1]))
+            {
+                int lo = 0, hi = j - 1;
+                while (lo < hi)
+                {
+                    var mid = (lo + hi) >> 1;
+                    if (Before(e, entries[mid]))
+                    {
+                        hi = mid;
+                    }
+                    else
+                    {
+                        lo = mid + 1;
+                    }
+                }
+
+                j = lo;
+            }
+
+            Array.Copy(entries, j, entries, j + 1, i - j);
+            entries[j] = e;
+        }
+    }
+
+    private void Pair(Collider c, int[] active, int activeCount, List<(Collider A, Collider B)> pairs)
     {
         for (var i = 0; i < activeCount; i++)
         {
-            var other = entries[active[i]].Index;
-            if (BoundsOverlap(c, colliders[other]))
+            var other = entries[active[i]].Collider;
+            if (BoundsOverlap(c, other))
             {
-                pairs.Add((other, index));
+                pairs.Add((other, c));
             }
         }
     }
@@ -151,5 +243,5 @@ internal sealed class BroadPhase
         }
     }
 
-    private readonly record struct Entry(float Min, float Max, int Index);
+    private readonly record struct Entry(float Min, float Max, int Serial, Collider Collider);
 }

@@ -5,12 +5,40 @@ namespace EpochRunner.Engine.Physics;
 /// <summary>A capsule volume: a cylinder with round ends, <see cref="Height"/> long from tip to tip.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+    private float height = 2f;
+    private CapsuleAxis axis = CapsuleAxis.Y;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeStale = true;
+        }
+    }
 
     /// <summary>Length from tip to tip; a height below twice the radius makes a ball.</summary>
-    public float Height { get; set; } = 2f;
+    public float Height
+    {
+        get => height;
+        set
+        {
+            height = value;
+            ShapeStale = true;
+        }
+    }
 
-    public CapsuleAxis Axis { get; set; } = CapsuleAxis.Y;
+    public CapsuleAxis Axis
+    {
+        get => axis;
+        set
+        {
+            axis = value;
+            ShapeStale = true;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -12,8 +12,20 @@ public abstract class Collider : Component
     /// <summary>The volume in world space as the last step placed it.</summary>
     internal WorldShape Shape;
 
+    private Vector3 center;
+    private WorldShape current;
+    private int currentVersion;
+
     /// <summary>Offset of the volume from the object's origin, in local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            ShapeStale = true;
+        }
+    }
 
     /// <summary>A trigger volume reports contacts with every collider that starts to overlap it.</summary>
     public bool IsTrigger { get; set; }
@@ -25,7 +37,7 @@ public abstract class Collider : Component
         {
             for (var t = Transform; t != null; t = t.Parent)
             {
-                var body = t.Object.GetComponent<Body>();
+                var body = BodyOn(t.Object);
                 if (body != null)
                 {
                     return body;
@@ -72,10 +84,54 @@ public abstract class Collider : Component
 
     internal bool Participating { get; set; }
 
+    /// <summary>The last step in which an overlap of this collider ended.</summary>
+    internal int SeparatedStep { get; set; }
+
+    /// <summary>A size of the volume changed since its shape was last worked out.</summary>
+    internal bool ShapeStale { get; set; } = true;
+
+    /// <summary>Counts the times the shape was worked out anew; equal to <see cref="PlacedEpoch"/> while nothing changed.</summary>
+    internal int ShapeEpoch { get; private set; }
+
+    /// <summary>The <see cref="ShapeEpoch"/> that <see cref="Shape"/> was placed from.</summary>
+    internal int PlacedEpoch { get; set; } = -1;
+
+    /// <summary>Whether the broad phase holds an entry for this collider in its kept order.</summary>
+    internal bool InBroadPhase { get; set; }
+
     /// <summary>Whether the other collider overlaps this one, by the last physics step.</summary>
     public bool IsTouching(Collider other) => Physics != null && Physics.Overlaps.Contains(this, other);
 
     internal abstract WorldShape ComputeShape();
+
+    // Looked up every step, so the exact type test of a sealed class rather than the generic search.
+    internal static Body? BodyOn(SceneObject obj)
+    {
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            if (obj.GetComponentAt(i) is Body { IsGone: false } body)
+            {
+                return body;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The volume in world space as it is now, worked out again only after its transform or a size changed.</summary>
+    internal ref readonly WorldShape CurrentShape()
+    {
+        var version = Transform.Version;
+        if (ShapeStale || version != currentVersion)
+        {
+            current = ComputeShape();
+            currentVersion = version;
+            ShapeStale = false;
+            ShapeEpoch++;
+        }
+
+        return ref current;
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.For(World).Register(this);
 

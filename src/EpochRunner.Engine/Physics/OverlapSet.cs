@@ -45,7 +45,7 @@ internal sealed class OverlapSet
     }
 
     // Serials are unique per registration, so a key never outlives the registrations it names.
-    private static long Key(Collider a, Collider b)
+    public static long Key(Collider a, Collider b)
     {
         var (low, high) = a.Serial < b.Serial ? (a.Serial, b.Serial) : (b.Serial, a.Serial);
         return ((long)low << 32) | (uint)high;

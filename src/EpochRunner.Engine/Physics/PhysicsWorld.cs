@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
 
@@ -14,21 +13,15 @@ public sealed class PhysicsWorld
 {
     private static readonly ConditionalWeakTable<World, PhysicsWorld> Worlds = [];
 
-    // Contacts go out in the order they happened within the step, then in the order they were found.
-    private static readonly Comparison<PendingContact> ByTime = static (x, y) =>
-    {
-        var byTime = x.Time.CompareTo(y.Time);
-        return byTime != 0 ? byTime : x.Order.CompareTo(y.Order);
-    };
-
     private readonly EngineLog log;
     private readonly List<Collider> colliders = [];
     private readonly List<Body> bodies = [];
     private readonly BroadPhase broadPhase = new();
-    private readonly List<(int A, int B)> candidates = [];
+    private readonly List<(Collider A, Collider B)> candidates = [];
     private readonly List<PendingContact> pending = [];
-    private readonly List<(Collider A, Collider B)> separated = [];
-    private int order;
+    private ulong[] deliveryOrder = new ulong[64];
+    private readonly HashSet<long> separated = [];
+    private int stepNumber;
     private int nextSerial;
     private bool stepping;
 
@@ -53,6 +46,12 @@ public sealed class PhysicsWorld
     {
         get => broadPhase.BruteForce;
         set => broadPhase.BruteForce = value;
+    }
+
+    internal bool SortPairsFromScratch
+    {
+        get => broadPhase.SortFromScratch;
+        set => broadPhase.SortFromScratch = value;
     }
 
     /// <summary>The physics of a world; made on first use.</summary>
@@ -84,7 +83,7 @@ public sealed class PhysicsWorld
             }
 
             PlaceColliders();
-            order = 0;
+            stepNumber++;
             EndSeparatedPairs();
             FindNewContacts();
             Deliver();
@@ -191,12 +190,25 @@ public sealed class PhysicsWorld
             // A new collider starts from where it is when its first step begins, so its body's motion still sweeps.
             if (c.Fresh)
             {
-                c.Shape = c.ComputeShape();
+                c.Shape = c.CurrentShape();
+                c.PlacedEpoch = c.ShapeEpoch;
+                c.Displacement = Vector3.Zero;
+                c.SweptMin = c.Shape.Center - c.Shape.Extent;
+                c.SweptMax = c.Shape.Center + c.Shape.Extent;
                 c.Fresh = false;
             }
 
-            c.Participating = !BeingDestroyed(c);
-            c.Owner = c.AttachedBody;
+            // One walk up the hierarchy finds both whether it is on its way out and which body it belongs to.
+            var destroying = c.IsDestroying;
+            Body? body = null;
+            for (var t = c.Transform; t != null; t = t.Parent)
+            {
+                destroying |= t.Object.IsDestroying;
+                body ??= Collider.BodyOn(t.Object);
+            }
+
+            c.Participating = !destroying;
+            c.Owner = body;
             if (c.Participating && c.Owner is { Slot: >= 0 } owner)
             {
                 owner.StepColliders.Add(c);
@@ -209,7 +221,21 @@ public sealed class PhysicsWorld
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var shape = c.ComputeShape();
+            ref readonly var shape = ref c.CurrentShape();
+            if (c.ShapeEpoch == c.PlacedEpoch)
+            {
+                // Nothing moved or resized it since the last step: it stands still within this one.
+                if (c.Displacement != Vector3.Zero)
+                {
+                    c.Displacement = Vector3.Zero;
+                    c.SweptMin = c.Shape.Center - c.Shape.Extent;
+                    c.SweptMax = c.Shape.Center + c.Shape.Extent;
+                }
+
+                continue;
+            }
+
+            c.PlacedEpoch = c.ShapeEpoch;
             c.Displacement = shape.Center - c.Shape.Center;
             c.Shape = shape;
             var min = shape.Center - shape.Extent;
@@ -233,7 +259,9 @@ public sealed class PhysicsWorld
             if (!sweep.OverlapAtEnd)
             {
                 Overlaps.RemoveAt(i);
-                separated.Add((a, b));
+                separated.Add(OverlapSet.Key(a, b));
+                a.SeparatedStep = stepNumber;
+                b.SeparatedStep = stepNumber;
                 Queue(a, b, sweep.Met ? sweep.Exit : 0, isExit: true);
             }
         }
@@ -244,15 +272,14 @@ public sealed class PhysicsWorld
         broadPhase.Collect(colliders, candidates);
         for (var i = 0; i < candidates.Count; i++)
         {
-            var a = colliders[candidates[i].A];
-            var b = colliders[candidates[i].B];
-            if (a.Object == b.Object || (a.Owner != null && a.Owner == b.Owner) || Overlaps.Contains(a, b))
+            var (a, b) = candidates[i];
+            if (a.Object == b.Object || (a.Owner != null && a.Owner == b.Owner) || Overlaps.Contains(a, b) || SeparatedThisStep(a, b))
             {
                 continue;
             }
 
             var sweep = Sweep.Run(a, b);
-            if (!sweep.Met || SeparatedThisStep(a, b))
+            if (!sweep.Met)
             {
                 continue;
             }
@@ -276,29 +303,32 @@ public sealed class PhysicsWorld
         }
     }
 
-    private bool SeparatedThisStep(Collider a, Collider b)
-    {
-        for (var i = 0; i < separated.Count; i++)
-        {
-            var (x, y) = separated[i];
-            if ((x == a && y == b) || (x == b && y == a))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool SeparatedThisStep(Collider a, Collider b) =>
+        a.SeparatedStep == stepNumber && b.SeparatedStep == stepNumber && separated.Contains(OverlapSet.Key(a, b));
 
     private void Queue(Collider a, Collider b, float time, bool isExit) =>
-        pending.Add(new PendingContact(a, a.Serial, b, b.Serial, time, order++, isExit));
+        pending.Add(new PendingContact(a, a.Serial, b, b.Serial, time, isExit));
 
+    // Contacts go out in the order they happened within the step, then in the order they were found: one key per
+    // contact, the time's bits above its place in the list, sorted as plain numbers.
     private void Deliver()
     {
-        CollectionsMarshal.AsSpan(pending).Sort(ByTime);
-        for (var i = 0; i < pending.Count; i++)
+        var count = pending.Count;
+        if (deliveryOrder.Length < count)
         {
-            var p = pending[i];
+            deliveryOrder = new ulong[Math.Max(count, deliveryOrder.Length * 2)];
+        }
+
+        var keys = deliveryOrder.AsSpan(0, count);
+        for (var i = 0; i < count; i++)
+        {
+            keys[i] = ((ulong)SortableBits(pending[i].Time) << 32) | (uint)i;
+        }
+
+        keys.Sort();
+        for (var k = 0; k < count; k++)
+        {
+            var p = pending[(int)(uint)keys[k]];
 
             // A callback earlier in this step may have disabled, deactivated or destroyed either side.
             if (!StillThere(p.A, p.SerialA) || !StillThere(p.B, p.SerialB))
@@ -309,6 +339,18 @@ public sealed class PhysicsWorld
             DeliverToSide(p.A, p.B, p.IsExit);
             DeliverToSide(p.B, p.A, p.IsExit);
         }
+    }
+
+    // Orders as float.CompareTo does: NaN first, then by value, with -0 and 0 alike.
+    private static uint SortableBits(float value)
+    {
+        if (float.IsNaN(value))
+        {
+            return 0;
+        }
+
+        var bits = BitConverter.SingleToUInt32Bits(value + 0f);
+        return (bits & 0x8000_0000) != 0 ? ~bits : bits | 0x8000_0000;
     }
 
     private void DeliverToSide(Collider self, Collider other, bool isExit)

@@ -7,10 +7,19 @@ internal static class ShapeOverlap
 {
     private const float ParallelEpsilon = 1e-8f;
 
+    // Slack on the bounding-ball test: it only saves work, so it must never rule out shapes that the exact test would let touch.
+    private const float ReachSlack = 1e-3f;
+
     public static bool Test(in WorldShape a, Vector3 offsetA, in WorldShape b, Vector3 offsetB)
     {
         var ca = a.Center + offsetA;
         var cb = b.Center + offsetB;
+        var reach = ((a.Reach + b.Reach) * (1 + 1e-3f)) + ReachSlack;
+        if (Vector3.DistanceSquared(ca, cb) > reach * reach)
+        {
+            return false;
+        }
+
         if (a.IsBox && b.IsBox)
         {
             return BoxBox(a, ca, b, cb);
@@ -18,16 +27,18 @@ internal static class ShapeOverlap
 
         if (a.IsBox)
         {
-            return SegmentBoxDistanceSquared(cb - b.Segment, cb + b.Segment, a, ca) <= b.Radius * b.Radius;
+            var r2 = b.Radius * b.Radius;
+            return RoundedBoxDistanceSquared(b, cb, a, ca, r2) <= r2;
         }
 
         if (b.IsBox)
         {
-            return SegmentBoxDistanceSquared(ca - a.Segment, ca + a.Segment, b, cb) <= a.Radius * a.Radius;
+            var r2 = a.Radius * a.Radius;
+            return RoundedBoxDistanceSquared(a, ca, b, cb, r2) <= r2;
         }
 
-        var reach = a.Radius + b.Radius;
-        return SegmentSegmentDistanceSquared(ca - a.Segment, ca + a.Segment, cb - b.Segment, cb + b.Segment) <= reach * reach;
+        var radii = a.Radius + b.Radius;
+        return SegmentSegmentDistanceSquared(ca - a.Segment, ca + a.Segment, cb - b.Segment, cb + b.Segment) <= radii * radii;
     }
 
     // Separating axes: the three face normals of each box and the nine cross products of their edges.
@@ -60,20 +71,28 @@ internal static class ShapeOverlap
         + (box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis)))
         + (box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis)));
 
-    private static float SegmentBoxDistanceSquared(Vector3 p, Vector3 q, in WorldShape box, Vector3 center)
+    // A ball's core is a point: the segment search would find the same distance after twice the work.
+    private static float RoundedBoxDistanceSquared(in WorldShape rounded, Vector3 at, in WorldShape box, Vector3 boxCenter, float near) =>
+        rounded.Segment == Vector3.Zero
+            ? PointDistanceSquared(ToBox(at, box, boxCenter), box.Half)
+            : SegmentBoxDistanceSquared(at - rounded.Segment, at + rounded.Segment, box, boxCenter, near);
+
+    // The least squared distance, except that the search stops at the first point found within near: the caller
+    // only asks whether the distance is within near.
+    private static float SegmentBoxDistanceSquared(Vector3 p, Vector3 q, in WorldShape box, Vector3 center, float near)
     {
         var lp = ToBox(p, box, center);
         var lq = ToBox(q, box, center);
         var fp = PointDistanceSquared(lp, box.Half);
-        if (fp == 0 || lp == lq)
+        if (fp <= near || lp == lq)
         {
             return fp;
         }
 
         var fq = PointDistanceSquared(lq, box.Half);
-        if (fq == 0)
+        if (fq <= near)
         {
-            return 0;
+            return fq;
         }
 
         // The distance to a box along a line is convex, so a golden-section search finds its least value.
@@ -83,7 +102,7 @@ internal static class ShapeOverlap
         var x2 = lo + (golden * (hi - lo));
         var f1 = PointDistanceSquared(Vector3.Lerp(lp, lq, x1), box.Half);
         var f2 = PointDistanceSquared(Vector3.Lerp(lp, lq, x2), box.Half);
-        for (var i = 0; i < 40 && f1 > 0 && f2 > 0; i++)
+        for (var i = 0; i < 40 && f1 > near && f2 > near; i++)
         {
             if (f1 < f2)
             {

@@ -5,7 +5,17 @@ namespace EpochRunner.Engine.Physics;
 /// <summary>A ball volume; an unevenly scaled object scales it by its largest axis.</summary>
 public sealed class SphereCollider : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            radius = value;
+            ShapeStale = true;
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -11,14 +11,20 @@ internal static class Sweep
     private const float MinSpacing = 0.01f;
     private const int MaxSamples = 256;
     private const int RefineSteps = 12;
+    private const float ApartSlack = 1e-3f;
 
     public static SweepResult Run(Collider a, Collider b)
     {
         var relative = a.Displacement - b.Displacement;
         if (relative == Vector3.Zero)
         {
-            var now = At(a, b, 1);
+            var now = !Apart(a, b, relative) && At(a, b, 1);
             return new SweepResult(now, 0, 1, now);
+        }
+
+        if (Apart(a, b, relative))
+        {
+            return default;
         }
 
         // Samples closer than the two thicknesses together cannot step over a head-on crossing.
@@ -39,7 +45,7 @@ internal static class Sweep
             else if (!overlap)
             {
                 var enter = EnterTime(a, b, first, samples);
-                var exit = Boundary(a, b, (float)(i - 1) / samples, t);
+                var exit = Boundary(a, b, (float)(i - 1) / samples, t, start: true);
                 return new SweepResult(true, enter, exit, false);
             }
         }
@@ -47,13 +53,27 @@ internal static class Sweep
         return first < 0 ? default : new SweepResult(true, EnterTime(a, b, first, samples), 1, true);
     }
 
-    private static float EnterTime(Collider a, Collider b, int first, int samples) =>
-        first == 0 ? 0 : Boundary(a, b, (float)(first - 1) / samples, (float)first / samples);
-
-    // Bisects between two fractions whose overlap states differ; returns the side where the state changed to.
-    private static float Boundary(Collider a, Collider b, float from, float to)
+    /// <summary>Whether balls around the two volumes stay clear of each other all along the step, so no sample can overlap.</summary>
+    private static bool Apart(Collider a, Collider b, Vector3 relative)
     {
-        var start = At(a, b, from);
+        // The centres' offset runs in a line from (end - relative) at the start of the step to end at its end.
+        var end = a.Shape.Center - b.Shape.Center;
+        var start = end - relative;
+        var lengthSq = relative.LengthSquared();
+        var nearest = lengthSq > 0 ? start + (relative * Math.Clamp(-Vector3.Dot(start, relative) / lengthSq, 0, 1)) : end;
+
+        // A wide slack: this only saves work, and must never rule out a pair that rounding would let touch.
+        var reach = ((a.Shape.Reach + b.Shape.Reach) * (1 + 1e-3f)) + ApartSlack;
+        return nearest.LengthSquared() > reach * reach;
+    }
+
+    private static float EnterTime(Collider a, Collider b, int first, int samples) =>
+        first == 0 ? 0 : Boundary(a, b, (float)(first - 1) / samples, (float)first / samples, start: false);
+
+    // Bisects between two fractions whose overlap states differ (the sample at from had the state start); returns
+    // the side where the state changed to.
+    private static float Boundary(Collider a, Collider b, float from, float to, bool start)
+    {
         for (var i = 0; i < RefineSteps; i++)
         {
             var mid = 0.5f * (from + to);

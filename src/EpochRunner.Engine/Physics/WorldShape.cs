@@ -26,6 +26,9 @@ internal struct WorldShape
     /// <summary>Half size of the world-aligned bounds around <see cref="Center"/>.</summary>
     public Vector3 Extent;
 
+    /// <summary>Radius of a ball around <see cref="Center"/> that holds the whole volume.</summary>
+    public float Reach;
+
     /// <summary>The smallest full size across the shape; sweeps step finer than this so nothing thin is skipped.</summary>
     public readonly float Thickness => IsBox ? 2 * MathF.Min(Half.X, MathF.Min(Half.Y, Half.Z)) : 2 * Radius;
 
@@ -45,6 +48,7 @@ internal struct WorldShape
             AxisZ = az,
             Half = half,
             Extent = (Vector3.Abs(ax) * half.X) + (Vector3.Abs(ay) * half.Y) + (Vector3.Abs(az) * half.Z),
+            Reach = half.Length(),
         };
     }
 
@@ -54,5 +58,6 @@ internal struct WorldShape
         Segment = segment,
         Radius = radius,
         Extent = Vector3.Abs(segment) + new Vector3(radius),
+        Reach = segment.Length() + radius,
     };
 }
