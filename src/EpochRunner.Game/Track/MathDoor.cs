@@ -241,6 +241,7 @@ public sealed class MathDoor : Component
             return;
         }
 
+        GameSounds.Play(GameSounds.Door);
         var amount = isLeft ? LeftAmount : RightAmount;
         switch (isLeft ? LeftDoorType : RightDoorType)
         {
@@ -258,6 +259,7 @@ public sealed class MathDoor : Component
 
     private void Hit(Projectile projectile, bool isLeft, ref float amount, float step, WorldText? text)
     {
+        GameSounds.PlayHit();
         if (IsIced(isLeft))
         {
             // The ice takes the hit; the projectile flies on.
