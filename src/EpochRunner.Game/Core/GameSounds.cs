@@ -14,6 +14,9 @@ public static class GameSounds
     public const string Win = "win";
     public const string Lose = "lose";
 
+    /// <summary>Every clip the game asks for.</summary>
+    public static readonly string[] All = [Shot, Hit, Coin, Door, Catch, BossHit, Win, Lose];
+
     /// <summary>Shortest gap between two hit sounds; a volley into a door would otherwise be a buzz.</summary>
     public const float HitInterval = 0.05f;
 

@@ -15,7 +15,7 @@ public sealed class SoundTests
     {
         using var host = new HeadlessHost();
         GameBootstrap.Start(host.Runtime);
-        foreach (var clip in new[] { GameSounds.Shot, GameSounds.Hit, GameSounds.Coin, GameSounds.Door, GameSounds.Catch, GameSounds.BossHit, GameSounds.Win, GameSounds.Lose })
+        foreach (var clip in GameSounds.All)
         {
             host.Runtime.Audio.RegisterClip(clip);
         }
