@@ -21,6 +21,10 @@ public class SoundSynthTests
     }
 
     [Fact]
+    public void Every_clip_the_game_plays_is_one_the_desktop_makes() =>
+        Assert.Subset(SoundSynth.ClipNames.ToHashSet(), Game.Core.GameSounds.All.ToHashSet());
+
+    [Fact]
     public void An_unknown_clip_is_refused_by_name()
     {
         var e = Assert.Throws<ArgumentException>(() => SoundSynth.Make("trumpet"));

@@ -157,7 +157,8 @@ public static class EconomyInterface
 
         var disabled = Element(root.Transform, "Disabled", Centre, new Vector2(400, 320), Vector2.Zero);
         Picture(disabled, InterfacePictures.Panel, InterfacePictures.Ink.WithAlpha(0.55f), catchesPointer: true);
-        Picture(Element(disabled.Transform, "Lock", Centre, new Vector2(80, 80), new Vector2(0, 40)), EconomyPictures.Lock, Color.White);
+        // In the corner, clear of the title, the level and the price it greys out.
+        Picture(Element(disabled.Transform, "Lock", Centre, new Vector2(64, 64), new Vector2(150, 110)), EconomyPictures.Lock, Color.White);
 
         var video = Element(root.Transform, "Video Offer", Centre, new Vector2(400, 320), Vector2.Zero);
         Picture(video, InterfacePictures.Panel, EconomyPictures.Green.WithAlpha(0.9f), catchesPointer: true);

@@ -7,6 +7,7 @@ using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 
@@ -302,7 +303,7 @@ public static class TrackTemplates
         var magazine = root.AddComponent<MagazineCollectible>();
         root.AddComponent<PathFollower>().FollowOnStart = false;
         KinematicBody(root);
-        root.AddComponent<AudioSource>().Clip = "catch";
+        root.AddComponent<AudioSource>().Clip = GameSounds.Catch;
         var templates = new Template?[MagazineCapacities.Length - 1];
         for (var i = 0; i < templates.Length; i++)
         {

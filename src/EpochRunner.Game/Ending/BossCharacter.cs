@@ -63,6 +63,7 @@ public sealed class BossCharacter : Component, IContactHandler
         }
 
         GameManager.HapticHeavy();
+        GameSounds.Play(GameSounds.BossHit);
         var damage = projectile.damage;
         health -= damage;
         var payment = damage * IncomeUpgrade.ins.GetUpgradedIncomeMultiplier();

@@ -150,6 +150,7 @@ public sealed class LevelEnding : Component, IContactHandler
             return;
         }
 
+        GameSounds.Play(GameSounds.Win);
         if (chest != null && chest.ActiveInHierarchy && moneyParticle != null)
         {
             if (bossEnemy != null)
@@ -170,6 +171,7 @@ public sealed class LevelEnding : Component, IContactHandler
             return;
         }
 
+        GameSounds.Play(GameSounds.Lose);
         if (DeadCamera != null)
         {
             DeadCamera.Enabled = true;

@@ -14,6 +14,9 @@ public sealed class Weapon : Component
     public const int PoolInitialCapacity = 10;
     public const int PoolMaxKept = 30;
 
+    /// <summary>Shortest gap between two shot sounds of one weapon, so a fast volley does not flood the mixer.</summary>
+    public const float ShotSoundInterval = 0.08f;
+
     public AnimationController? animator;
     public Template? projectileTemplate;
     public ParticleEffect? muzzleParticle;
@@ -32,6 +35,7 @@ public sealed class Weapon : Component
     private int pendingStart;
     private int pendingCount;
     private Action? onSkinReceived;
+    private double lastShotSound = double.NegativeInfinity;
 
 #pragma warning disable IDE1006 // Known by these names to the hands and the track objects.
     public ObjectPool<Projectile>? pool { get; private set; }
@@ -54,7 +58,14 @@ public sealed class Weapon : Component
         }
 
         muzzleParticle?.Play();
-        QueueShot(World.Clock.TimeAsDouble + projectileDelay);
+        var now = World.Clock.TimeAsDouble;
+        if (now - lastShotSound >= ShotSoundInterval)
+        {
+            lastShotSound = now;
+            GameSounds.Play(GameSounds.Shot);
+        }
+
+        QueueShot(now + projectileDelay);
     }
 
     /// <summary>Releases one projectile at the muzzle with the player's statistics.</summary>

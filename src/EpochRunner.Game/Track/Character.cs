@@ -196,6 +196,7 @@ public sealed class Character : Component, IContactHandler
             if (projectile.weapon != null)
             {
                 Hit(projectile);
+                GameSounds.PlayHit();
                 projectile.SetInvisible(false, true, true);
             }
 

@@ -232,6 +232,7 @@ public sealed class MathDoor : Component
             return;
         }
 
+        GameSounds.Play(GameSounds.Door);
         var amount = isLeft ? LeftAmount : RightAmount;
         switch (isLeft ? LeftDoorType : RightDoorType)
         {
@@ -249,6 +250,7 @@ public sealed class MathDoor : Component
 
     private void Hit(Projectile projectile, bool isLeft, ref float amount, float step, WorldText? text)
     {
+        GameSounds.PlayHit();
         if (IsIced(isLeft))
         {
             // The ice takes the hit; the projectile flies on.

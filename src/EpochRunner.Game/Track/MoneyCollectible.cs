@@ -24,6 +24,7 @@ public sealed class MoneyCollectible : Component, IContactHandler
         GameManager.HapticHeavy();
         isTriggered = true;
         MoneyDisplayer.ins.AddMoney(amount);
+        GameSounds.Play(GameSounds.Coin);
         Transform.KillTweens();
         Object.SetActive(false);
         if (particle != null)

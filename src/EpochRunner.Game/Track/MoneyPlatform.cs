@@ -17,6 +17,7 @@ public sealed class MoneyPlatform : PlatformBase
     public override void OnPlayerCollect(Player.Player player)
     {
         MoneyDisplayer.ins.AddMoney(MoneyAmount);
+        GameSounds.Play(GameSounds.Coin);
         if (moneyParticle != null)
         {
             moneyParticle.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);

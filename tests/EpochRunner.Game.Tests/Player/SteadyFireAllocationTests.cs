@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Audio;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
@@ -19,8 +20,16 @@ public sealed class SteadyFireAllocationTests : IDisposable
         TapToStart.RaiseTap();
         rig.Host.StepSeconds(3);
 
+        // Sound requests are drained every frame, as the desktop does; kept, they would grow their list.
+        var sounds = new List<AudioPlay>(AudioSystem.HistoryLimit);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Step(180);
+        for (var frame = 0; frame < 180; frame++)
+        {
+            rig.Host.Step();
+            rig.Host.Runtime.Audio.Drain(sounds);
+            sounds.Clear();
+        }
+
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.True(player.lastShootTime > 4.5f, "still firing");

@@ -17,6 +17,11 @@ public sealed class WholeRunTests : IDisposable
     public void After_the_start_tap_the_runner_follows_the_first_level_fires_steers_and_the_camera_keeps_behind_it()
     {
         GameBootstrap.Start(host.Runtime);
+        // The desktop registers every sound the game plays; unregistered, each would warn.
+        foreach (var clip in GameSounds.All)
+        {
+            host.Runtime.Audio.RegisterClip(clip);
+        }
         host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
         var player = GameManager.CurrentLevel!.player!;
         var start = player.Transform.Position;

@@ -116,6 +116,11 @@ public sealed class ScreenPanelTests : IDisposable
     public void The_game_scene_opens_on_the_start_screen_with_its_counter_and_a_tap_there_starts_the_run()
     {
         GameBootstrap.Start(ui.Host.Runtime);
+        foreach (var clip in GameSounds.All)
+        {
+            ui.Host.Runtime.Audio.RegisterClip(clip);
+        }
+
         ui.Host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         ui.Host.Step();
 

@@ -1,0 +1,113 @@
+using EpochRunner.Engine.Audio;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.UI;
+using EndingFixture = EpochRunner.Game.Tests.Ending.LevelFixture;
+
+namespace EpochRunner.Game.Tests.Content;
+
+public sealed class SoundTests
+{
+    [Fact]
+    public void The_first_level_played_through_sounds_its_shots_hits_coins_doors_catch_and_boss_and_the_sound_switch_silences_the_next()
+    {
+        using var host = new HeadlessHost();
+        GameBootstrap.Start(host.Runtime);
+        foreach (var clip in GameSounds.All)
+        {
+            host.Runtime.Audio.RegisterClip(clip);
+        }
+
+        var player = new Autoplayer(host.Runtime);
+        var plays = new List<AudioPlay>();
+        Play(host, player, plays, levels: 1);
+
+        var counts = plays.GroupBy(p => p.Clip).ToDictionary(g => g.Key, g => g.Count());
+        foreach (var clip in new[] { GameSounds.Shot, GameSounds.Hit, GameSounds.Coin, GameSounds.Door, GameSounds.Catch, GameSounds.BossHit })
+        {
+            Assert.True(counts.ContainsKey(clip), $"'{clip}' never played in the first level; played: {string.Join(", ", counts.Keys)}");
+        }
+
+        Assert.Equal(1, counts.GetValueOrDefault(GameSounds.Win));
+        Assert.False(counts.ContainsKey(GameSounds.Lose));
+        Assert.All(plays, p => Assert.True(p.Audible, $"'{p.Clip}' at frame {p.Frame} was muted with the sound on"));
+
+        // Hits come in volleys; each sounds at most once per interval.
+        var hits = plays.Where(p => p.Clip == GameSounds.Hit).Select(p => p.Frame).ToList();
+        Assert.All(hits.Zip(hits.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 3, $"hit sounds at frames {pair.First} and {pair.Second}"));
+
+        SettingsPanel.ins.OnAudioButtonClick(false);
+        plays.Clear();
+        Play(host, player, plays, levels: 2);
+        Assert.Contains(plays, p => p.Clip == GameSounds.Shot);
+        Assert.All(plays, p => Assert.False(p.Audible, $"'{p.Clip}' at frame {p.Frame} sounded with the sound off"));
+    }
+
+    [Theory]
+    [InlineData(true, GameSounds.Win, GameSounds.Lose)]
+    [InlineData(false, GameSounds.Lose, GameSounds.Win)]
+    public void A_fight_ends_with_one_win_or_lose_sound_and_every_boss_hit_sounds(bool fire, string outcome, string never)
+    {
+        using var game = new EndingFixture();
+        game.Start(bossHealth: 4, deathMoney: 50);
+        game.RunToTheFight();
+        game.Host.Runtime.Audio.Drain([]);
+        var host = game.Host;
+        if (fire)
+        {
+            host.PointerDown(host.Runtime.Input.ScreenSize / 2);
+        }
+
+        host.StepUntil(() => game.Boss.IsDead() || game.Boss.HasWon, 8 * 60, "the end of the fight");
+        host.PointerUp();
+        host.StepSeconds(1);
+
+        var clips = host.Runtime.Audio.Plays.Select(p => p.Clip).ToList();
+        Assert.Single(clips, c => c == outcome);
+        Assert.DoesNotContain(never, clips);
+        Assert.Equal(fire ? 4 : 0, clips.Count(c => c == GameSounds.BossHit));
+    }
+
+    [Fact]
+    public void A_weapon_fired_every_frame_sounds_one_shot_per_interval()
+    {
+        using var host = new HeadlessHost();
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        var weapon = GameManager.CurrentLevel!.player!.hands[0].currentWeapon;
+        host.Runtime.Audio.Drain([]);
+
+        // 30 frames of 1/60 s: a shot sounds every fifth frame, the first at once.
+        for (var frame = 0; frame < 30; frame++)
+        {
+            weapon.Shoot();
+            host.Step();
+        }
+
+        Assert.Equal(6, host.Runtime.Audio.Plays.Count(p => p.Clip == GameSounds.Shot));
+    }
+
+    private static void Play(HeadlessHost host, Autoplayer player, List<AudioPlay> plays, int levels)
+    {
+        for (var frame = 0; frame < 60 * 60 * 3 && player.CompletedLevels < levels; frame++)
+        {
+            var (position, held) = player.BeforeFrame();
+            if (held)
+            {
+                host.PointerDown(position);
+            }
+            else
+            {
+                host.PointerUp();
+                host.PointerMove(position);
+            }
+
+            host.Step();
+            host.Runtime.Audio.Drain(plays);
+        }
+
+        Assert.Equal(levels, player.CompletedLevels);
+    }
+}
