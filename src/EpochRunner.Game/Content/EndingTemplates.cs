@@ -60,9 +60,9 @@ public static class EndingTemplates
             ending.bossEnemy = BuildBoss(boss, bossHealth, deathMoney);
         }
 
-        var fight = root.CreateChild("Finish Camera", new Vector3(0, 5.5f, FiringSpotZ - 6)).AddComponent<VirtualCamera>();
+        var fight = root.CreateChild("Finish Camera", new Vector3(0, 7f, FiringSpotZ - 9)).AddComponent<VirtualCamera>();
         fight.Priority = 20;
-        fight.Transform.EulerAngles = new Vector3(16, 0, 0);
+        fight.Transform.EulerAngles = new Vector3(20, 0, 0);
         ending.levelEndingCamera = fight;
 
         var dead = root.CreateChild("Dead Camera", new Vector3(3, 3, WalkTargetZ - 4)).AddComponent<VirtualCamera>();
