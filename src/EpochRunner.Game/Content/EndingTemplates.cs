@@ -6,6 +6,7 @@ using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Ending;
+using static EpochRunner.Game.Content.Shapes;
 
 namespace EpochRunner.Game.Content;
 
@@ -136,14 +137,5 @@ public static class EndingTemplates
         layer.AddAnyStateTransition(death).When("Death");
         layer.AddAnyStateTransition(win).When("Win");
         return definition;
-    }
-
-    private static MeshRenderer Shape(SceneObject obj, Mesh mesh, Vector3 scale, Color color)
-    {
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(obj.Name, color);
-        return renderer;
     }
 }

@@ -9,6 +9,7 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
+using static EpochRunner.Game.Content.Shapes;
 
 namespace EpochRunner.Game.Content;
 
@@ -307,14 +308,5 @@ public static class GameTemplates
         text.Color = color;
         text.OutlineWidth = 0.08f;
         number.visibleText = text;
-    }
-
-    private static MeshRenderer Shape(SceneObject obj, Mesh mesh, Vector3 scale, Color color)
-    {
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(obj.Name, color);
-        return renderer;
     }
 }

@@ -10,6 +10,7 @@ using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
+using static EpochRunner.Game.Content.Shapes;
 
 namespace EpochRunner.Game.Content;
 
@@ -580,14 +581,5 @@ public static class TrackTemplates
         text.Size = size;
         text.OutlineWidth = 0.08f;
         return text;
-    }
-
-    private static MeshRenderer Shape(SceneObject obj, Mesh mesh, Vector3 scale, Color color)
-    {
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(obj.Name, color);
-        return renderer;
     }
 }
