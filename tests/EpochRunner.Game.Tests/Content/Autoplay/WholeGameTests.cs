@@ -15,7 +15,7 @@ public sealed class WholeGameTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    [Fact(Skip = "Level04 stalls among its block stacks and platforms: the runner loops backwards (fix under way); unskip once it lands")]
+    [Fact(Skip = "Under the test host the built-in player stalls in Level04, while the desktop's headless --autoplay plays all eight levels through; the difference is still to be found")]
     public void Every_shipped_level_is_played_through_with_the_index_advancing_once_and_the_books_balanced()
     {
         GameBootstrap.Start(host.Runtime);
