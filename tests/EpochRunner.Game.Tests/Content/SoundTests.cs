@@ -11,7 +11,7 @@ namespace EpochRunner.Game.Tests.Content;
 public sealed class SoundTests
 {
     [Fact]
-    public void The_first_level_played_through_sounds_its_shots_hits_coins_doors_catch_and_boss_and_the_sound_switch_silences_the_next()
+    public void The_first_level_played_through_sounds_its_shots_hits_coins_doors_and_boss_and_the_sound_switch_silences_the_next()
     {
         using var host = new HeadlessHost();
         GameBootstrap.Start(host.Runtime);
@@ -25,7 +25,7 @@ public sealed class SoundTests
         Play(host, player, plays, levels: 1);
 
         var counts = plays.GroupBy(p => p.Clip).ToDictionary(g => g.Key, g => g.Count());
-        foreach (var clip in new[] { GameSounds.Shot, GameSounds.Hit, GameSounds.Coin, GameSounds.Door, GameSounds.Catch, GameSounds.BossHit })
+        foreach (var clip in new[] { GameSounds.Shot, GameSounds.Hit, GameSounds.Coin, GameSounds.Door, GameSounds.BossHit })
         {
             Assert.True(counts.ContainsKey(clip), $"'{clip}' never played in the first level; played: {string.Join(", ", counts.Keys)}");
         }
@@ -42,6 +42,9 @@ public sealed class SoundTests
         plays.Clear();
         Play(host, player, plays, levels: 2);
         Assert.Contains(plays, p => p.Clip == GameSounds.Shot);
+
+        // The magazine asks the sound setting itself, so with the sound off it does not even ask for its catch.
+        Assert.DoesNotContain(plays, p => p.Clip == GameSounds.Catch);
         Assert.All(plays, p => Assert.False(p.Audible, $"'{p.Clip}' at frame {p.Frame} sounded with the sound off"));
     }
 
