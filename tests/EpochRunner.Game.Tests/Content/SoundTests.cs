@@ -11,7 +11,7 @@ namespace EpochRunner.Game.Tests.Content;
 public sealed class SoundTests
 {
     [Fact]
-    public void The_first_level_played_through_sounds_its_shots_hits_coins_doors_and_boss_and_the_sound_switch_silences_the_next()
+    public void The_first_level_played_through_sounds_its_shots_hits_coins_doors_and_boss_then_the_magazine_catches_and_the_sound_switch_silences_the_rest()
     {
         using var host = new HeadlessHost();
         GameBootstrap.Start(host.Runtime);
@@ -38,9 +38,14 @@ public sealed class SoundTests
         var hits = plays.Where(p => p.Clip == GameSounds.Hit).Select(p => p.Frame).ToList();
         Assert.All(hits.Zip(hits.Skip(1)), pair => Assert.True(pair.Second - pair.First >= 3, $"hit sounds at frames {pair.First} and {pair.Second}"));
 
-        SettingsPanel.ins.OnAudioButtonClick(false);
+        // The second level brings the first magazine, which catches shots with its own sound.
         plays.Clear();
         Play(host, player, plays, levels: 2);
+        Assert.Contains(plays, p => p.Clip == GameSounds.Catch && p.Audible);
+
+        SettingsPanel.ins.OnAudioButtonClick(false);
+        plays.Clear();
+        Play(host, player, plays, levels: 3);
         Assert.Contains(plays, p => p.Clip == GameSounds.Shot);
 
         // The magazine asks the sound setting itself, so with the sound off it does not even ask for its catch.
