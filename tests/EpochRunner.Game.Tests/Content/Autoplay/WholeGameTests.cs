@@ -15,14 +15,14 @@ public sealed class WholeGameTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    [Fact(Skip = "Under the test host the built-in player stalls in Level04, while the desktop's headless --autoplay plays all eight levels through; the difference is still to be found")]
+    [Fact]
     public void Every_shipped_level_is_played_through_with_the_index_advancing_once_and_the_books_balanced()
     {
         GameBootstrap.Start(host.Runtime);
         var player = new Autoplayer(host.Runtime);
         var reports = new List<LevelReport>();
         player.LevelCompleted += reports.Add;
-        host.StepUntil(() => GameManager.CurrentLevel != null, 600, "the first level");
+        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var count = host.Runtime.World.FindFirst<GameManager>()!.TotalLevelCount();
         var before = MoneyDisplayer.ins.GetMoney();
         float earned = 0, spent = 0;
@@ -33,7 +33,17 @@ public sealed class WholeGameTests : IDisposable
             var was = MoneyDisplayer.ins.GetMoney();
             prices.Read();
             var (position, held) = player.BeforeFrame();
-            host.Runtime.Input.SetPointer(position, held);
+            // The host reports its own pointer each frame, so the player's goes through it.
+            if (held)
+            {
+                host.PointerDown(position);
+            }
+            else
+            {
+                host.PointerUp();
+                host.PointerMove(position);
+            }
+
             host.Step();
             var delta = MoneyDisplayer.ins.GetMoney() - was;
             var paid = prices.PaidSinceRead();
