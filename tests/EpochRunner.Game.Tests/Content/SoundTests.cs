@@ -3,6 +3,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Tests.Content.Autoplay;
 using EpochRunner.Game.UI;
 using EndingFixture = EpochRunner.Game.Tests.Ending.LevelFixture;
 
@@ -101,18 +102,7 @@ public sealed class SoundTests
     {
         for (var frame = 0; frame < 60 * 60 * 3 && player.CompletedLevels < levels; frame++)
         {
-            var (position, held) = player.BeforeFrame();
-            if (held)
-            {
-                host.PointerDown(position);
-            }
-            else
-            {
-                host.PointerUp();
-                host.PointerMove(position);
-            }
-
-            host.Step();
+            AutoplayHost.Step(host, player);
             host.Runtime.Audio.Drain(plays);
         }
 

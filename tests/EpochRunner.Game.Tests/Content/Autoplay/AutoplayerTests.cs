@@ -23,18 +23,7 @@ public sealed class AutoplayerTests : IDisposable
 
         for (var frame = 0; frame < 60 * 60 * 5 && player.CompletedLevels < 2; frame++)
         {
-            var (position, held) = player.BeforeFrame();
-            if (held)
-            {
-                host.PointerDown(position);
-            }
-            else
-            {
-                host.PointerUp();
-                host.PointerMove(position);
-            }
-
-            host.Step();
+            AutoplayHost.Step(host, player);
         }
 
         Assert.Equal([0, 1], reports.Select(r => r.LevelIndex));

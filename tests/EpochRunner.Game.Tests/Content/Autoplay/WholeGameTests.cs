@@ -32,19 +32,7 @@ public sealed class WholeGameTests : IDisposable
         {
             var was = MoneyDisplayer.ins.GetMoney();
             prices.Read();
-            var (position, held) = player.BeforeFrame();
-            // The host reports its own pointer each frame, so the player's goes through it.
-            if (held)
-            {
-                host.PointerDown(position);
-            }
-            else
-            {
-                host.PointerUp();
-                host.PointerMove(position);
-            }
-
-            host.Step();
+            AutoplayHost.Step(host, player);
             var delta = MoneyDisplayer.ins.GetMoney() - was;
             var paid = prices.PaidSinceRead();
             spent += paid;
