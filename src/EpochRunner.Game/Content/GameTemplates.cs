@@ -19,11 +19,6 @@ public static class GameTemplates
     public const string Player = "Player";
     public const string FloatingNumber = "FloatingNumber";
     public const string FloatingNumberNegative = "FloatingNumberNegative";
-    public const string Finish = "Finish";
-    public const string Boss = "Boss";
-
-    /// <summary>The first level of the manifest; level templates are built from assets/levels/ at start-up.</summary>
-    public const string FirstLevel = "Level01";
     public const string Projectile = "Projectile";
     public const string ProjectileRocket = "ProjectileRocket";
     public const string ProjectileGrenade = "ProjectileGrenade";
