@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
@@ -25,6 +26,9 @@ public static class GameScenes
 
     private static void BuildStartUp(World world)
     {
+        InterfacePictures.Register(InterfaceSystem.For(world).Pictures);
+        LoadingScreen.Create(world);
+
         var ads = world.Create("AdManager");
         ads.SetActive(false);
         var adManager = ads.AddComponent<AdManager>();
@@ -36,7 +40,7 @@ public static class GameScenes
         world.Create<SceneLoader>("SceneLoader");
     }
 
-    // The lights and the look of the world land with the content work.
+    // Sun, sky and fog are the desktop renderer's scene look; the scene holds what the game moves.
     private static void BuildGame(World world, IReadOnlyList<Template> levels)
     {
         var camera = world.Create("Main Camera");

@@ -17,10 +17,13 @@ public sealed class StartUpTests : IDisposable
         GameBootstrap.Start(host.Runtime);
         Assert.Equal(GameScenes.StartUp, host.Runtime.Scenes.Current);
         Assert.NotNull(GameData.Instance);
+        host.Step();
+        Assert.NotNull(host.Runtime.World.Find(LoadingScreen.ObjectName));
 
         host.StepUntil(() => host.Runtime.Scenes.Current == GameScenes.Game, StartUp.MaxFrames, "the game scene");
         Assert.NotNull(host.Runtime.World.Find("SceneLoader"));
         Assert.NotNull(host.Runtime.World.Find("AdManager"));
+        Assert.Null(host.Runtime.World.Find(LoadingScreen.ObjectName));
         host.Step(2);
         Assert.Null(host.Runtime.World.Find("SceneLoader"));
         Assert.Single(host.Runtime.World.FindAll<AdManager>());

@@ -1,0 +1,87 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+
+namespace EpochRunner.Game.Content;
+
+/// <summary>
+/// The start-up scene's title card, shown while the services start: the game's name over a sky-blue backdrop and a
+/// bar that sweeps on unscaled time, so it keeps moving while the offline screen freezes the game clock.
+/// </summary>
+public sealed class LoadingScreen : Component
+{
+    public const string ObjectName = "LoadingCanvas";
+    private const float SweepSeconds = 1.2f;
+    private const float BarWidth = 420;
+    private const float BlipWidth = 120;
+
+    private RectElement? blip;
+
+    /// <summary>Builds the card in <paramref name="world"/>; it goes when the start-up scene is unloaded.</summary>
+    public static LoadingScreen Create(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = world.Create(ObjectName);
+        root.AddComponent<Canvas>();
+        var backdrop = root.AddComponent<Image>();
+        backdrop.Color = Color.FromHex("#3A86FF");
+        backdrop.Element.Stretch();
+
+        var ground = root.CreateChild("Ground").AddComponent<Image>();
+        ground.Color = Color.FromHex("#6BCB4B");
+        ground.Element.SetAnchors(Vector2.Zero, new Vector2(1, 0.3f));
+        ground.Element.SizeDelta = Vector2.Zero;
+
+        Label(root, "Title", "EPOCH", 150, new Vector2(0, 260), InterfacePictures.Gold);
+        Label(root, "Title2", "RUNNER", 150, new Vector2(0, 110), Color.White);
+        Label(root, "Tagline", "Run through the ages", 46, new Vector2(0, -10), InterfacePictures.Cream);
+
+        var bar = root.CreateChild("Bar").AddComponent<Image>();
+        bar.Picture = InterfacePictures.Pill;
+        bar.Color = InterfacePictures.Ink.WithAlpha(0.45f);
+        Place(bar.Element, new Vector2(BarWidth, 34), new Vector2(0, -180));
+
+        var blipImage = bar.Object.CreateChild("Blip").AddComponent<Image>();
+        blipImage.Picture = InterfacePictures.Pill;
+        blipImage.Color = InterfacePictures.Gold;
+        Place(blipImage.Element, new Vector2(BlipWidth, 34), Vector2.Zero);
+
+        var screen = root.AddComponent<LoadingScreen>();
+        screen.blip = blipImage.Element;
+        return screen;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (blip is null)
+        {
+            return;
+        }
+
+        // Ping-pong across the bar, eased so the blip slows at each end.
+        var t = Runtime.Require.Time.UnscaledTime / SweepSeconds % 2f;
+        var p = t < 1f ? t : 2f - t;
+        p = p * p * (3f - (2f * p));
+        blip.AnchoredPosition = new Vector2((p - 0.5f) * (BarWidth - BlipWidth), 0);
+    }
+
+    private static void Label(SceneObject parent, string name, string content, float size, Vector2 position, Color color)
+    {
+        var text = parent.CreateChild(name).AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.OutlineWidth = size / 16;
+        text.OutlineColor = InterfacePictures.Ink;
+        Place(text.Element, new Vector2(1000, size * 1.3f), position);
+    }
+
+    private static void Place(RectElement element, Vector2 size, Vector2 position)
+    {
+        element.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        element.SizeDelta = size;
+        element.AnchoredPosition = position;
+    }
+}
