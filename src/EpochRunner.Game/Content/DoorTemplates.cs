@@ -225,7 +225,7 @@ internal static class DoorTemplates
             var name = Numbered("Door", i);
             var door = root.CreateChild(name, new Vector3(-1.5f + (i * 1.5f), 1.5f, 0));
             gate.leftToRightDoor[i] = door.Transform;
-            var fill = new Material(name + " fill", new Color(0.22f, 0.28f, 0.45f, 0.6f))
+            var fill = new Material(name + " fill", new Color(0.35f, 0.55f, 0.95f, 0.45f))
             {
                 FillProperty = MaterialProperty.LRPercent,
                 FillDirection = FillDirection.BottomToTop,
