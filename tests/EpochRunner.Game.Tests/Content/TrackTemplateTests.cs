@@ -58,6 +58,33 @@ public sealed class TrackTemplateTests : IDisposable
     }
 
     [Fact]
+    public void An_enemy_flashes_white_when_hit_and_settles_back()
+    {
+        var enemy = rig.Place<Character>(TrackTemplates.Enemy, 12);
+        var flash = enemy.GetComponent<HitFlash>()!;
+        var rest = flash.materials[0].EmissiveColor;
+        rig.Shoot(0, 8);
+        rig.Host.StepUntil(() => enemy.health < 3, 60, "the hit");
+        rig.Host.Step();
+        Assert.True(flash.materials[0].EmissiveColor.R > rest.R + 0.3f, $"flash {flash.materials[0].EmissiveColor}");
+        rig.Host.StepSeconds(HitFlash.Seconds * 2);
+        Assert.Equal(rest, flash.materials[0].EmissiveColor);
+    }
+
+    [Fact]
+    public void A_door_amount_pops_when_a_hit_changes_it()
+    {
+        var door = rig.Place<MathDoor>(TrackTemplates.DoorFireRate, 12);
+        var text = door.LeftDoorText!.Transform;
+        rig.Shoot(-1.1f, 8);
+        rig.Host.StepUntil(() => door.LeftAmount != -2, 60, "the hit");
+        rig.Host.Step(3);
+        Assert.NotEqual(Vector3.One, text.LocalScale);
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(Vector3.One, text.LocalScale);
+    }
+
+    [Fact]
     public void A_finish_built_with_its_boss_holds_it()
     {
         var root = rig.World.Create("Finish with boss");
