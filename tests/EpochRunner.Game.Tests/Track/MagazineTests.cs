@@ -106,7 +106,7 @@ public sealed class MagazineTests : IDisposable
     [InlineData(-1, "Magazine", 6)]
     [InlineData(0, "Magazine.2", 8)]
     [InlineData(1, "Magazine.3", 10)]
-    [InlineData(7, "Magazine.4", 12)]
+    [InlineData(7, "Magazine.5", 14)]
     public void The_level_swaps_its_magazines_for_the_template_of_the_capacity_grade(int grade, string name, int slots)
     {
         rig.Dispose();
