@@ -29,6 +29,12 @@ public sealed class Autoplayer
     private int lastLevelIndex = -1;
     private bool? lastOutcome;
     private float lastYear;
+    private float startYear;
+    private int eraYear;
+    private float bossHealth;
+    private float lastMoney = float.NaN;
+    private float earned;
+    private float spent;
     private int cardVideoLevel = -1;
 
     public Autoplayer(Runtime runtime, AutoplayVideos videos = AutoplayVideos.Decline)
@@ -128,12 +134,17 @@ public sealed class Autoplayer
         if (player != null)
         {
             lastYear = player.inGameStats.year;
+            eraYear = player.inGameStats.currentWeapon.weaponStartYear;
         }
 
         var boss = GameManager.CurrentLevel.GetComponentInChildren<BossCharacter>(includeInactive: true);
-        if (boss != null && (boss.IsDead() || boss.HasWon))
+        if (boss != null)
         {
-            lastOutcome = boss.IsDead();
+            bossHealth = boss.maxHealth;
+            if (boss.IsDead() || boss.HasWon)
+            {
+                lastOutcome = boss.IsDead();
+            }
         }
 
         if (atFinish || player == null || GameManager.CurrentLevel.roadSpline is not { IsAlive: true } road)
@@ -254,6 +265,7 @@ public sealed class Autoplayer
         if (!reader.HasRead(level))
         {
             reader.Read(level, road);
+            startYear = player.inGameStats.year;
         }
 
         var follower = player.roadFollower;
@@ -288,6 +300,15 @@ public sealed class Autoplayer
 
     private void TrackProgress()
     {
+        // Only the upgrade cards take money away.
+        var balance = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.MoneyCount.GetValue() : 0;
+        if (!float.IsNaN(lastMoney))
+        {
+            earned += Math.Max(balance - lastMoney, 0);
+            spent += Math.Max(lastMoney - balance, 0);
+        }
+
+        lastMoney = balance;
         var index = GameManager.LevelPref.GetValue();
         if (lastLevelIndex < 0)
         {
@@ -301,9 +322,11 @@ public sealed class Autoplayer
         }
 
         var money = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.GetMoney() : 0;
-        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, lastYear);
+        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, earned, spent, startYear, lastYear, eraYear, bossHealth);
         lastLevelIndex = index;
         lastOutcome = null;
+        earned = 0;
+        spent = 0;
         CompletedLevels++;
         LevelCompleted?.Invoke(report);
     }
