@@ -11,11 +11,11 @@ internal sealed class AutoplaySession
     private readonly int levels;
     private int won;
 
-    private AutoplaySession(GameLaunch launch, int levels)
+    private AutoplaySession(GameLaunch launch, int levels, AutoplayVideos videos)
     {
         this.launch = launch;
         this.levels = levels;
-        player = new Autoplayer(launch.Runtime);
+        player = new Autoplayer(launch.Runtime, videos);
         player.LevelCompleted += OnLevel;
     }
 
@@ -23,7 +23,7 @@ internal sealed class AutoplaySession
     public bool IsDone => levels > 0 && player.CompletedLevels >= levels;
 
     public static AutoplaySession? Start(GameLaunch launch, DesktopOptions options) =>
-        options.Autoplay ? new AutoplaySession(launch, options.Levels) : null;
+        options.Autoplay ? new AutoplaySession(launch, options.Levels, options.Videos) : null;
 
     /// <summary>Sets this frame's pointer; after the window's own input report, so it wins.</summary>
     public void BeforeFrame()
@@ -34,7 +34,7 @@ internal sealed class AutoplaySession
 
     public void PrintSummary() => Console.WriteLine(string.Create(
         CultureInfo.InvariantCulture,
-        $"autoplay: {player.CompletedLevels} levels played, {won} won, {player.CompletedLevels - won} lost, {launch.Runtime.Time.Time:0} s of game time"));
+        $"autoplay: {player.CompletedLevels} levels played, {won} won, {player.CompletedLevels - won} lost, {launch.Runtime.Time.Time:0} s of game time, {player.VideosWatched} videos watched"));
 
     private void OnLevel(LevelReport report)
     {

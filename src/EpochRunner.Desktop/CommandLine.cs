@@ -1,4 +1,5 @@
 using System.CommandLine;
+using EpochRunner.Game.Content.Autoplay;
 
 namespace EpochRunner.Desktop;
 
@@ -20,6 +21,8 @@ internal static class CommandLine
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 1/60 s step, as fast as possible" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the built-in player play" };
         var levels = new Option<int>("--levels") { Description = "With --autoplay: stop after N completed levels", HelpName = "N" };
+        var videos = new Option<string>("--autoplay-videos") { Description = "With --autoplay: decline the rewarded videos, or watch them to the end", HelpName = "decline|watch", DefaultValueFactory = _ => "decline" };
+        videos.AcceptOnlyFromAmong("decline", "watch");
         var offline = new Option<bool>("--offline") { Description = "Report the network as unreachable" };
         var events = new Option<int?>("--events") { Description = $"After the session, print the last N analytics reports (default {DefaultEvents})", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
         var reset = new Option<bool>("--reset-progress") { Description = "Clear the saved progress (asks for confirmation)" };
@@ -44,7 +47,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, offline, events, reset, yes, fullscreen, width, height, seed, fixture,
+            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, fixture,
         };
 
         root.SetAction(result => run(new DesktopOptions
@@ -55,6 +58,7 @@ internal static class CommandLine
             Headless = result.GetValue(headless),
             Autoplay = result.GetValue(autoplay),
             Levels = result.GetValue(levels),
+            Videos = result.GetValue(videos) == "watch" ? AutoplayVideos.Watch : AutoplayVideos.Decline,
             Offline = result.GetValue(offline),
             Events = result.GetResult(events) == null ? 0 : result.GetValue(events) ?? DefaultEvents,
             ResetProgress = result.GetValue(reset),

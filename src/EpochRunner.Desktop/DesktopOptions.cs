@@ -1,3 +1,5 @@
+using EpochRunner.Game.Content.Autoplay;
+
 namespace EpochRunner.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -16,6 +18,9 @@ internal sealed record DesktopOptions
 
     /// <summary>With autoplay: stop after this many completed levels; 0 plays on.</summary>
     public int Levels { get; init; }
+
+    /// <summary>With autoplay: whether the built-in player declines or watches the rewarded videos.</summary>
+    public AutoplayVideos Videos { get; init; }
 
     public bool Offline { get; init; }
 

@@ -1,3 +1,5 @@
+using EpochRunner.Game.Content.Autoplay;
+
 namespace EpochRunner.Desktop.Tests;
 
 public class CommandLineTests
@@ -10,6 +12,7 @@ public class CommandLineTests
     [InlineData("--levels -3", "0 or more")]
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--seed", "--seed")]
+    [InlineData("--autoplay-videos sometimes", "watch")]
     public void A_bad_command_line_exits_2_and_says_what_was_expected(string args, string expected)
     {
         var ran = false;
@@ -30,7 +33,7 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture" })
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }
@@ -52,5 +55,15 @@ public class CommandLineTests
         Assert.Equal(
             new DesktopOptions { Fixture = true, ScreenshotPath = "out.png", Frames = 30, DataDir = "/tmp/x", Width = 800, Height = 960, Fullscreen = true },
             seen);
+        Assert.Equal(AutoplayVideos.Decline, seen!.Videos);
+    }
+
+    [Fact]
+    public void Autoplay_videos_are_watched_only_when_asked()
+    {
+        DesktopOptions? seen = null;
+        CommandLine.Run(["--autoplay", "--autoplay-videos", "watch"], o => { seen = o; return 0; }, new StringWriter(), new StringWriter());
+
+        Assert.Equal(AutoplayVideos.Watch, seen!.Videos);
     }
 }

@@ -140,7 +140,12 @@ public sealed class LevelEnding : Component, IContactHandler
             levelEndingPlayer.EnableInput = true;
         }
 
-        player?.StartShooting();
+        if (player != null)
+        {
+            // The run left firing on: without this the fight's first shot goes out before the aiming reads the pointer.
+            player.EnableShoot = Runtime.Require.Input.PointerHeld;
+            player.StartShooting();
+        }
     }
 
     private void OnBossDeath()

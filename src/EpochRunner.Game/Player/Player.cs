@@ -57,6 +57,8 @@ public sealed class Player : Component, IContactHandler
     private Action<Vector2>? onDrag;
     private Action? onUpgrade;
     private Action? onStart;
+    private Action? onEarlyTap;
+    private bool tappedBeforeStart;
     private bool subscribed;
 
     static Player()
@@ -234,8 +236,15 @@ public sealed class Player : Component, IContactHandler
         GameManager.HapticHeavy();
     }
 
-    protected override void OnCreate() => roadFollower = GetComponent<RoadFollower>()
-        ?? throw new InvalidOperationException($"Player '{Name}' needs a RoadFollower on the same object.");
+    protected override void OnCreate()
+    {
+        roadFollower = GetComponent<RoadFollower>()
+            ?? throw new InvalidOperationException($"Player '{Name}' needs a RoadFollower on the same object.");
+
+        // A tap in the first frame after the level's load comes before this runner's start; it still starts the run.
+        onEarlyTap = () => tappedBeforeStart = true;
+        TapToStart.OnTapToStart += onEarlyTap;
+    }
 
     protected override void OnStart()
     {
@@ -259,14 +268,20 @@ public sealed class Player : Component, IContactHandler
         onDrag = OnDrag;
         onUpgrade = OnUpgrade;
         TapToStart.OnTapToStart += onStart;
+        TapToStart.OnTapToStart -= onEarlyTap;
         InputManager.OnMouseDrag += onDrag;
         FireRateUpgrade.ins.OnUpgraded += onUpgrade;
         YearUpgrade.ins.OnUpgraded += onUpgrade;
         subscribed = true;
+        if (tappedBeforeStart)
+        {
+            StartFollower();
+        }
     }
 
     protected override void OnDestroy()
     {
+        TapToStart.OnTapToStart -= onEarlyTap;
         if (!subscribed)
         {
             return;

@@ -71,7 +71,7 @@ public sealed class ProgressionTests : IDisposable
 
         // The years of an offer survive an upgrade's recomputation of the run.
         YearUpgrade.ins.AddLevel(1);
-        Assert.Equal(1555, Player.inGameStats.year);
+        Assert.Equal(1550 + GameData.Instance.AdditionalYearPerLevel, Player.inGameStats.year);
     }
 
     [Fact]

@@ -41,6 +41,22 @@ public sealed class PlayerTests : IDisposable
     }
 
     [Fact]
+    public void A_start_tap_before_the_runners_first_frame_still_sets_it_running()
+    {
+        var obj = rig.World.Instantiate(rig.Template, Vector3.Zero, Quaternion.Identity);
+        obj.GetComponent<RoadFollower>()!.Initialize(rig.Road, rig.Data.roadParameters!, rig.Data.followerData!);
+        UpgradePanel.ins.fireRateUpgrade = FireRateUpgrade.ins;
+
+        // As a pointer tap lands in the input phase of the frame after the level was made, before the starts.
+        TapToStart.RaiseTap();
+        rig.Host.StepSeconds(1);
+
+        var player = obj.GetComponent<Game.Player.Player>()!;
+        Assert.True(player.roadFollower.PathFollower.Following);
+        Assert.True(player.IsShooting);
+    }
+
+    [Fact]
     public void Losing_years_across_an_era_spins_back_and_shows_the_loss_while_gains_show_nothing()
     {
         var player = rig.Spawn();

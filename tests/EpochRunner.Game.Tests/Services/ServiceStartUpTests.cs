@@ -24,8 +24,8 @@ public sealed class ServiceStartUpTests : IDisposable
         Assert.True(log.HasLogged(LogLevel.Info, "Fetching data..."));
         Assert.True(log.HasLogged(LogLevel.Info, "Remote data loaded and ready for use. Last fetch time"));
         Assert.Equal(4, GameData.Instance.everyXLevelSkin);
-        Assert.Equal(5, GameData.Instance.AdditionalYearPerLevel);
-        Assert.True(log.HasLogged(LogLevel.Error, "Remote value AdditionalYearPerLevel = 4294967301 does not fit a 32-bit whole number; AdditionalYearPerLevel stays 5."));
+        Assert.Equal(25, GameData.Instance.AdditionalYearPerLevel);
+        Assert.True(log.HasLogged(LogLevel.Error, "Remote value AdditionalYearPerLevel = 4294967301 does not fit a 32-bit whole number; AdditionalYearPerLevel stays 25."));
         Assert.Equal(6, GameData.Instance.firstSkinLevel);
         Assert.True(log.HasLogged(LogLevel.Error, "Remote value firstSkinLevel = -3 was rejected"));
         Assert.True(game.Services.Crash.ReportUncaughtExceptionsAsFatal);

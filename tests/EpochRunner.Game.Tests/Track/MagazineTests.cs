@@ -16,7 +16,7 @@ public sealed class MagazineTests : IDisposable
     public void A_six_slot_magazine_catches_six_shots_rides_to_the_gate_and_every_shot_goes_home_once()
     {
         var magazine = rig.Place<MagazineCollectible>(TrackTemplates.Magazine, MagazineZ);
-        var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, 32);
+        var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, 45);
         var caught = new List<Engine.Objects.SceneObject>();
         for (var i = 1; i <= 6; i++)
         {

@@ -5,12 +5,13 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Content.Autoplay;
 
 // Taps through the screens, buys what it can afford, steers by dragging as a thumb would and holds the pointer in
-// the boss fight; videos are declined, so a run never waits on one.
+// the boss fight; videos are declined unless asked for, and a watched one is sat through to its reward.
 
 /// <summary>Plays the game through the same buttons and pointer a player uses; the host calls <see cref="BeforeFrame"/> before each frame.</summary>
 public sealed class Autoplayer
@@ -28,11 +29,24 @@ public sealed class Autoplayer
     private int lastLevelIndex = -1;
     private bool? lastOutcome;
     private float lastYear;
+    private float startYear;
+    private int eraYear;
+    private float bossHealth;
+    private float lastMoney = float.NaN;
+    private float earned;
+    private float spent;
+    private int cardVideoLevel = -1;
 
-    public Autoplayer(Runtime runtime)
+    public Autoplayer(Runtime runtime, AutoplayVideos videos = AutoplayVideos.Decline)
     {
         this.runtime = runtime;
+        Videos = videos;
     }
+
+    public AutoplayVideos Videos { get; }
+
+    /// <summary>Videos watched to their reward.</summary>
+    public int VideosWatched { get; private set; }
 
     /// <summary>Raised once per completed level, when the saved level index moves on.</summary>
     public event Action<LevelReport>? LevelCompleted;
@@ -55,25 +69,39 @@ public sealed class Autoplayer
             return Release(centre);
         }
 
-        // Declining what a video would pay keeps the run free of waits.
-        // One press a frame: a decline that loads the next level must not also tap its start screen, because the new
-        // level's player only listens for the start tap from its first frame on.
-        if (Press(NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown ? NewSkinPanel.ins.NoThanksButton : null)
-            || Press(OfferPanel.IsExists() && OfferPanel.ins.IsShown ? OfferPanel.ins.NoThanksButton : null)
-            || Press(CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown ? CapacityUpgradePanel.ins.NoThanksButton : null))
+        if (GameServices.Current.Ads is LocalAdNetwork { Card: { } video })
+        {
+            // Sit the video out; its close button only pays once the countdown is over.
+            if (video.IsComplete && video.CloseButton is { } close && runtime.Interface.TryClick(close))
+            {
+                VideosWatched++;
+            }
+
+            return Release(centre);
+        }
+
+        // A watch button is tried first; where no video is ready, the decline button closes the screen. One press a
+        // frame, so a decline that loads the next level does not also tap its start screen.
+        if ((NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown
+                && (Watch(NewSkinPanel.ins.WatchAdButton) || Press(NewSkinPanel.ins.NoThanksButton)))
+            || (OfferPanel.IsExists() && OfferPanel.ins.IsShown
+                && (Watch(OfferPanel.ins.watchAdButton?.button) || Press(OfferPanel.ins.NoThanksButton)))
+            || (CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown
+                && (Watch(CapacityUpgradePanel.ins.watchAdButton?.button) || Press(CapacityUpgradePanel.ins.NoThanksButton))))
         {
             return Release(centre);
         }
 
         if (TapTimingPanel.IsExists() && TapTimingPanel.ins.IsShown)
         {
+            Watch(TapTimingPanel.ins.WatchAdButton);
             Press(TapTimingPanel.ins.NoThanksButton?.GetComponentInChildren<Button>(includeInactive: true));
             return Release(centre);
         }
 
         if (TapToContinue.IsExists() && TapToContinue.ins.IsShown)
         {
-            if (StartTap(Affordable()))
+            if (StartTap(Affordable() ?? CardVideo()))
             {
                 return FinishTap(centre);
             }
@@ -84,7 +112,7 @@ public sealed class Autoplayer
 
         if (TapToStart.IsExists() && TapToStart.ins.IsShown)
         {
-            if (StartTap(Affordable()))
+            if (StartTap(Affordable() ?? CardVideo()))
             {
                 return FinishTap(centre);
             }
@@ -99,12 +127,17 @@ public sealed class Autoplayer
         if (player != null)
         {
             lastYear = player.inGameStats.year;
+            eraYear = player.inGameStats.currentWeapon.weaponStartYear;
         }
 
         var boss = GameManager.CurrentLevel.GetComponentInChildren<BossCharacter>(includeInactive: true);
-        if (boss != null && (boss.IsDead() || boss.HasWon))
+        if (boss != null)
         {
-            lastOutcome = boss.IsDead();
+            bossHealth = boss.maxHealth;
+            if (boss.IsDead() || boss.HasWon)
+            {
+                lastOutcome = boss.IsDead();
+            }
         }
 
         if (atFinish || player == null || GameManager.CurrentLevel.roadSpline is not { IsAlive: true } road)
@@ -129,6 +162,32 @@ public sealed class Autoplayer
         Consider(IncomeUpgrade.IsExists() ? IncomeUpgrade.ins : null, money, ref best, ref bestPrice);
         return best;
     }
+
+    /// <summary>With videos watched, the free-upgrade face of one card per level, if a card shows it.</summary>
+    private RectElement? CardVideo()
+    {
+        var level = GameManager.LevelPref.GetValue();
+        if (Videos != AutoplayVideos.Watch || cardVideoLevel == level)
+        {
+            return null;
+        }
+
+        var face = VideoFace(FireRateUpgrade.IsExists() ? FireRateUpgrade.ins : null)
+            ?? VideoFace(YearUpgrade.IsExists() ? YearUpgrade.ins : null)
+            ?? VideoFace(RangeUpgrade.IsExists() ? RangeUpgrade.ins : null)
+            ?? VideoFace(IncomeUpgrade.IsExists() ? IncomeUpgrade.ins : null);
+        if (face != null)
+        {
+            // One a level: the next video loads while the screen still shows, and a card would ask again at once.
+            cardVideoLevel = level;
+        }
+
+        return face;
+    }
+
+    private static RectElement? VideoFace<T>(Upgrade<T>? card)
+        where T : Upgrade<T>, new() =>
+        card is { IsAlive: true, isShown: true, isWaitingForAd: false, showAdImage: { Object.ActiveInHierarchy: true } face } && card.Object.ActiveInHierarchy ? face : null;
 
     private static void Consider<T>(Upgrade<T>? card, int money, ref RectElement? best, ref float bestPrice)
         where T : Upgrade<T>, new()
@@ -199,6 +258,7 @@ public sealed class Autoplayer
         if (!reader.HasRead(level))
         {
             reader.Read(level, road);
+            startYear = player.inGameStats.year;
         }
 
         var follower = player.roadFollower;
@@ -233,6 +293,15 @@ public sealed class Autoplayer
 
     private void TrackProgress()
     {
+        // Only the upgrade cards take money away.
+        var balance = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.MoneyCount.GetValue() : 0;
+        if (!float.IsNaN(lastMoney))
+        {
+            earned += Math.Max(balance - lastMoney, 0);
+            spent += Math.Max(lastMoney - balance, 0);
+        }
+
+        lastMoney = balance;
         var index = GameManager.LevelPref.GetValue();
         if (lastLevelIndex < 0)
         {
@@ -246,12 +315,17 @@ public sealed class Autoplayer
         }
 
         var money = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.GetMoney() : 0;
-        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, lastYear);
+        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, earned, spent, startYear, lastYear, eraYear, bossHealth);
         lastLevelIndex = index;
         lastOutcome = null;
+        earned = 0;
+        spent = 0;
         CompletedLevels++;
         LevelCompleted?.Invoke(report);
     }
+
+    private bool Watch(Button? button) =>
+        Videos == AutoplayVideos.Watch && GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId) && Press(button);
 
     private bool Press(Button? button) => button != null && button.IsInteractableNow && runtime.Interface.TryClick(button);
 }

@@ -1,8 +1,20 @@
+using System.Globalization;
+
 namespace EpochRunner.Game.Content.Autoplay;
 
-/// <summary>How one level went: its index, whether the boss was beaten, the balance after it and the year at the finish.</summary>
-public readonly record struct LevelReport(int LevelIndex, bool Won, int Money, float Year)
+/// <summary>How one level went, from its start screen to the next level's.</summary>
+/// <param name="LevelIndex">The level index played (0-based, counting on past the last level of the cycle).</param>
+/// <param name="Won">Whether the boss was beaten.</param>
+/// <param name="Money">The balance once the level index moved on.</param>
+/// <param name="Earned">Money paid during the level: coins, platforms, boss hits and death, the dial's video.</param>
+/// <param name="Spent">Money paid for upgrades on the level's screens.</param>
+/// <param name="StartYear">The runner's year when the run began: the starting year plus the year upgrades.</param>
+/// <param name="Year">The runner's year at the finish.</param>
+/// <param name="EraYear">The start year of the weapon era in hand at the finish.</param>
+/// <param name="BossHealth">The boss's starting health.</param>
+public readonly record struct LevelReport(int LevelIndex, bool Won, int Money, float Earned, float Spent, float StartYear, float Year, int EraYear, float BossHealth)
 {
-    public override string ToString() =>
-        FormattableString.Invariant($"level {LevelIndex + 1} (index {LevelIndex}): {(Won ? "won" : "lost")}, money {Money}, year {Year:0}");
+    public override string ToString() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"level {LevelIndex + 1} (index {LevelIndex}): {(Won ? "won" : "lost")} against {BossHealth:0} health, year {StartYear:0} -> {Year:0} (era {EraYear}), earned {Earned:0}, spent {Spent:0}, money {Money}");
 }

@@ -35,6 +35,7 @@ public sealed class RoadReader
         Wanted,
         Hazard,
         Enemy,
+        Gate,
     }
 
     /// <summary>Lists the objects of <paramref name="levelRoot"/> once; call again when the level changes.</summary>
@@ -80,6 +81,11 @@ public sealed class RoadReader
         foreach (var c in levelRoot.GetComponentsInChildren<Character>())
         {
             Add(c, Kind.Enemy, 0.5f);
+        }
+
+        foreach (var c in levelRoot.GetComponentsInChildren<TripleYearDoor>())
+        {
+            Add(c, Kind.Gate, 0);
         }
     }
 
@@ -194,6 +200,28 @@ public sealed class RoadReader
 
             case Kind.Enemy when entry.Component is Character character && character.IsDead():
                 return false;
+
+            case Kind.Gate:
+                {
+                    // Only a charged door pays; the richest charged one is the one to run through.
+                    var gate = (TripleYearDoor)entry.Component;
+                    var best = -1;
+                    for (var i = 0; i < gate.leftToRightDoor.Length && i < gate.requiredBulletsForEachDoor.Length && i < gate.doorAddYearAmount.Length; i++)
+                    {
+                        if (gate.receivedBulletAmount >= gate.requiredBulletsForEachDoor[i] && (best < 0 || gate.doorAddYearAmount[i] > gate.doorAddYearAmount[best]))
+                        {
+                            best = i;
+                        }
+                    }
+
+                    if (gate.isTriggered || best < 0)
+                    {
+                        return false;
+                    }
+
+                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), gate.doorAddYearAmount[best] / 10 * 4 * weight, 0.6f);
+                    return true;
+                }
 
             default:
                 Push(Side(entry.Component.Transform, entry.Percent), entry.Size + RunnerClearance, weight);

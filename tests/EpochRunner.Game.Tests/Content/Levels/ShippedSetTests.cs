@@ -1,0 +1,134 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Track;
+
+namespace EpochRunner.Game.Tests.Content.Levels;
+
+public sealed class ShippedSetTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_shipped_levels_show_every_track_object_kind_twice_raise_their_bosses_and_fit_the_schedules()
+    {
+        GameBootstrap.Prepare(host.Runtime);
+        var manifest = host.Runtime.Assets.Load<LevelManifest>(LevelCatalog.ManifestAsset);
+        var levels = manifest.levels.Select(host.Runtime.World.Templates.Get).ToList();
+        var seenIn = new Dictionary<string, HashSet<int>>();
+        var health = new List<float>();
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var level = host.Runtime.World.Instantiate(levels[i]);
+            foreach (var kind in Kinds(level))
+            {
+                (seenIn.TryGetValue(kind, out var set) ? set : seenIn[kind] = []).Add(i);
+            }
+
+            health.Add(level.GetComponentInChildren<BossCharacter>(includeInactive: true)!.health);
+            host.Runtime.World.Destroy(level);
+            host.Step();
+        }
+
+        string[] every =
+        [
+            "door FireRate", "door FireRate ice", "door FireRate moving", "door Range", "door Range ice", "door Range moving",
+            "door Year", "door Year ice", "door Year moving", "double hand", "time travel", "year gate", "magazine",
+            "enemy standing", "enemy shooter", "enemy patrol", "enemy money runner", "enemy backing", "floor trap",
+            "pickup RPG", "pickup RPG chained", "pickup Grenade", "pickup Grenade chained", "coin", "money platform",
+            "collider platform", "obstacle", "block", "conveyor",
+        ];
+        Assert.All(every, kind => Assert.True(seenIn.TryGetValue(kind, out var set) && set.Count >= 2, $"{kind}: in levels {string.Join(", ", seenIn.GetValueOrDefault(kind) ?? [])}"));
+        Assert.Equal(health.Order(), health);
+        Assert.True(health[^1] > health[0]);
+
+        var data = GameData.Instance;
+        Assert.True(levels.Count >= 15);
+        Assert.Equal(levels.Count, data.offerLevelIndexes[^1].levelIndex + 1);
+        Assert.Equal(data.offerLevelIndexes.Select(o => o.levelIndex).Order(), data.offerLevelIndexes.Select(o => o.levelIndex));
+        Assert.Equal(data.capacityUpgradeLevelStartIndexes.Order(), data.capacityUpgradeLevelStartIndexes);
+    }
+
+    private static IEnumerable<string> Kinds(Engine.Objects.SceneObject level)
+    {
+        foreach (var door in level.GetComponentsInChildren<MathDoor>(includeInactive: true))
+        {
+            if (door.GetComponent<TimeTravelDoor>() != null)
+            {
+                yield return "time travel";
+                continue;
+            }
+
+            var type = door.LeftDoorType.ToString();
+            yield return door.HasLeftDoorIce || door.HasRightDoorIce ? $"door {type} ice" : door.isMove ? $"door {type} moving" : $"door {type}";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<DoubleHandDoor>(includeInactive: true))
+        {
+            yield return "double hand";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<TripleYearDoor>(includeInactive: true))
+        {
+            yield return "year gate";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<MagazineCollectible>(includeInactive: true))
+        {
+            yield return "magazine";
+        }
+
+        foreach (var c in level.GetComponentsInChildren<Character>(includeInactive: true))
+        {
+            yield return c.Fire ? "enemy shooter" : c.Walk ? "enemy patrol" : c.WalkMoney ? "enemy money runner" : c.WalkBackwards ? "enemy backing" : "enemy standing";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<FloorDoors>(includeInactive: true))
+        {
+            yield return "floor trap";
+        }
+
+        foreach (var w in level.GetComponentsInChildren<WeaponCollectible>(includeInactive: true))
+        {
+            yield return "pickup " + w.weaponType.ToString() + (w.isChained ? " chained" : string.Empty);
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<MoneyCollectible>(includeInactive: true))
+        {
+            yield return "coin";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<Game.Track.MoneyPlatform>(includeInactive: true))
+        {
+            yield return "money platform";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<Game.Track.ColliderPlatform>(includeInactive: true))
+        {
+            yield return "collider platform";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<Obstacle>(includeInactive: true))
+        {
+            yield return "obstacle";
+        }
+
+        foreach (var _ in level.GetComponentsInChildren<UVOffsetChanger>(includeInactive: true))
+        {
+            yield return "conveyor";
+        }
+
+        // A block is only a shape: its template name is all it has.
+        for (var i = 0; i < level.Transform.ChildCount; i++)
+        {
+            if (level.Transform.GetChild(i).Object.Name.StartsWith(TrackTemplates.Block, StringComparison.Ordinal))
+            {
+                yield return "block";
+            }
+        }
+    }
+}
