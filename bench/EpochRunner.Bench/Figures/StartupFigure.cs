@@ -56,11 +56,19 @@ internal static class StartupFigure
 
     private static double LaunchProbe()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable."))
+        var host = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable.");
+        var start = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+
+        // Started as "dotnet EpochRunner.Bench.dll", the child needs the assembly too.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(StartupFigure).Assembly.Location);
+        }
+
         start.ArgumentList.Add(ProbeArgument);
 
         // The bench compiles optimised code at once; the game starts with the runtime's default quick compilation.
