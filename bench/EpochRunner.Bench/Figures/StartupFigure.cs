@@ -25,8 +25,8 @@ internal static class StartupFigure
 
         var median = Percentiles.Of(samples, 0.5);
         return Figure.AtMost(
-            "startup.start-screen", median, "s (median)", 2, provisional: true,
-            $"worst {samples.Max():0.###} s of {samples.Length}; headless, offline, SQLite store; the window's first drawn frame is not built yet");
+            "startup.start-screen", median, "s (median)", 2, provisional: false,
+            $"worst {samples.Max():0.###} s of {samples.Length}; headless, no remote-configuration address, SQLite store (the window: startup.first-drawn-frame)");
     }
 
     /// <summary>The child's side: start the game as the desktop does and report once the start screen shows.</summary>

@@ -50,6 +50,7 @@ internal sealed class PlayedLevel : IDisposable
             BenchSettings.Step);
         host.Runtime.Input.SetScreenSize(new Vector2(BenchSettings.ScreenWidth, BenchSettings.ScreenHeight));
         host.Runtime.Store.SetInt(GameManager.LevelPrefName, levelIndex);
+        BenchServices.Install();
         GameBootstrap.Start(host.Runtime);
         host.StepUntil(static () => AtStartScreen && GameManager.CurrentLevel != null, 600, "the start screen");
 
