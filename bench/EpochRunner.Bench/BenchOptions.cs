@@ -3,7 +3,7 @@ namespace EpochRunner.Bench;
 /// <summary>The command line: <c>--quick</c> for the short set, <c>--only NAME</c> to run the figures whose group starts with NAME.</summary>
 internal sealed record BenchOptions(bool Quick, bool Probe, string? Only)
 {
-    public const string Groups = "alloc, frame, contacts (with tweens and spline), level, store, startup, window";
+    public const string Groups = "alloc, frame, headless, contacts (with tweens and spline), level, store, startup, window";
 
     public static BenchOptions Parse(string[] args)
     {

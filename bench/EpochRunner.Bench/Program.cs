@@ -32,11 +32,12 @@ internal static class Program
         table.Header();
         Run(table, options, "alloc", AllocationFigures.Measure);
         Run(table, options, "frame", () => FrameFigures.Measure(options.Quick));
+        Run(table, options, "headless", () => [HeadlessSpeedFigure.Measure(options.Quick)]);
         Run(table, options, "contacts", () => MicroRunner.Measure(options.Quick, output));
         Run(table, options, "level", () => [LevelLoadFigure.Measure(options.Quick)]);
         Run(table, options, "store", () => StoreWriteFigure.Measure(options.Quick));
         Run(table, options, "startup", () => [StartupFigure.Measure(options.Quick)]);
-        Run(table, options, "window", WindowFigures.Measure);
+        Run(table, options, "window", () => WindowFigures.Measure(options.Quick));
         table.Tally();
         output.WriteLine($"Took {clock.Elapsed.TotalSeconds:0.#} s.");
         return table.Figures.Any(f => f.Status == FigureStatus.Fail) ? 1 : 0;

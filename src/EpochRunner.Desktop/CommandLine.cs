@@ -31,6 +31,8 @@ internal static class CommandLine
         var width = new Option<int>("--width") { Description = "Window width in pixels", DefaultValueFactory = _ => 540, HelpName = "W" };
         var height = new Option<int>("--height") { Description = "Window height in pixels", DefaultValueFactory = _ => 960, HelpName = "H" };
         var fixture = new Option<bool>("--fixture") { Description = "Draw the renderer test scene instead of the game" };
+        // Only the benchmark passes it: it plays a level in the window and prints frame times.
+        var benchWindow = new Option<bool>("--bench-window") { Hidden = true };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         frames.Validators.Add(r => NonNegative(r, frames));
@@ -47,7 +49,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, fixture,
+            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, fixture, benchWindow,
         };
 
         root.SetAction(result => run(new DesktopOptions
@@ -68,6 +70,7 @@ internal static class CommandLine
             Height = result.GetValue(height),
             Seed = result.GetValue(seed),
             Fixture = result.GetValue(fixture),
+            BenchWindow = result.GetValue(benchWindow),
         }));
 
         var parsed = root.Parse(args);

@@ -36,6 +36,9 @@ internal sealed record DesktopOptions
     /// <summary>Shows the renderer's test scene instead of the game.</summary>
     public bool Fixture { get; init; }
 
+    /// <summary>The benchmark's window run: the saved level played uncapped, then the same draw list drawn again without the engine.</summary>
+    public bool BenchWindow { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

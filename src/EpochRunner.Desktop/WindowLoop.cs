@@ -40,6 +40,11 @@ internal static class WindowLoop
             using var scene = new SceneRenderer(log);
             using var sound = new SoundPlayer(log);
             var ui = new InterfacePass(log);
+            if (options.BenchWindow)
+            {
+                return new WindowBench(launch, fonts, scene, ui, sound).Run();
+            }
+
             return Loop(launch, options, fonts, scene, ui, sound);
         }
         finally

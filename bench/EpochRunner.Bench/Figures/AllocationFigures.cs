@@ -9,30 +9,33 @@ internal static class AllocationFigures
 {
     public static IEnumerable<Figure> Measure()
     {
-        using var run = BusyRun.Start();
-        var before = run.Workload.Stats.Snapshot();
+        using var run = BusyRun.Start(PlayedLevel.Longest);
+        var stats = new BusyStats();
         var gcBefore = Collections();
         var perFrame = new long[BenchSettings.MeasuredFrames];
-        var inFlight = 0L;
+        var pointer = 0L;
         for (var i = 0; i < perFrame.Length; i++)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
-            run.Host.Step();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - start;
-            inFlight += run.Workload.Pool.Active;
+            run.Play.Pointer();
+            var stepped = GC.GetAllocatedBytesForCurrentThread();
+            run.Play.Frame();
+            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - stepped;
+            pointer += stepped - start;
+            if (i % 10 == 0)
+            {
+                stats.Sample(run.Runtime);
+            }
         }
 
         var gcs = Collections() - gcBefore;
-
-        var stats = run.Workload.Stats;
         var frames = (double)perFrame.Length;
-        var busy = $"busy: {inFlight / frames:0} shots in flight, {(stats.Contacts - before.Contacts) / frames:0.#} contacts, "
-            + $"{(stats.TextChanges - before.TextChanges) / frames:0.#} text changes, {(stats.TweensStarted - before.TweensStarted) / frames:0.#} tweens started per frame";
+        var busy = $"level index {run.Play.LevelIndex}: {stats}; the built-in player's pointer {pointer / frames:0.#} B/frame (not counted)";
         var total = perFrame.Sum();
-        var note = total == 0 ? busy : $"{busy}; worst frame {perFrame.Max()} B; by phase: {ByPhase(run)}";
+        var note = total == 0 ? busy : $"{busy}; worst frame {perFrame.Max()} B, {perFrame.Count(b => b > 0)} frames allocate; by phase: {ByPhase(run)}";
 
-        yield return Figure.AtMost("alloc.busy-frame", total / frames, "B/frame", 0, provisional: true, note);
-        yield return Figure.AtMost("alloc.busy-gcs", gcs, "collections", 0, provisional: true, $"in {perFrame.Length} frames");
+        yield return Figure.AtMost("alloc.busy-frame", total / frames, "B/frame", 0, provisional: false, note);
+        yield return Figure.AtMost("alloc.busy-gcs", gcs, "collections", 0, provisional: false, $"in {perFrame.Length} frames");
     }
 
     private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
@@ -55,7 +58,11 @@ internal static class AllocationFigures
             current = (int)phase;
             mark = GC.GetAllocatedBytesForCurrentThread();
         };
-        run.Host.Step(BenchSettings.MeasuredFrames);
+        for (var i = 0; i < BenchSettings.MeasuredFrames; i++)
+        {
+            run.Play.Step();
+        }
+
         run.Runtime.PhaseObserver = null;
         var parts = phases.Select((p, i) => (p, b: bytes[i])).Where(x => x.b > 0).OrderByDescending(x => x.b)
             .Select(x => $"{x.p} {x.b / (double)BenchSettings.MeasuredFrames:0.#} B/frame");

@@ -25,8 +25,8 @@ internal static class LevelLoadFigure
 
         var p95 = Percentiles.Of(samples, 0.95);
         return Figure.AtMost(
-            "level.load", p95 * 1e3, "ms (p95)", BenchSettings.FrameSeconds * 1e3, provisional: true,
-            $"median {Percentiles.Of(samples, 0.5) * 1e3:0.###} ms, worst {samples.Max() * 1e3:0.###} ms over {samples.Length} loads of the first level; its track objects are not built yet");
+            "level.load", p95 * 1e3, "ms (p95)", BenchSettings.FrameSeconds * 1e3, provisional: false,
+            $"median {Percentiles.Of(samples, 0.5) * 1e3:0.###} ms, worst {samples.Max() * 1e3:0.###} ms over {samples.Length} loads of the first level");
     }
 
     private static double Load(GameSession session)

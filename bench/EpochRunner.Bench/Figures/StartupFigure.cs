@@ -25,8 +25,8 @@ internal static class StartupFigure
 
         var median = Percentiles.Of(samples, 0.5);
         return Figure.AtMost(
-            "startup.start-screen", median, "s (median)", 2, provisional: true,
-            $"worst {samples.Max():0.###} s of {samples.Length}; headless, offline, SQLite store; the window's first drawn frame is not built yet");
+            "startup.start-screen", median, "s (median)", 2, provisional: false,
+            $"worst {samples.Max():0.###} s of {samples.Length}; headless, no remote-configuration address, SQLite store (the window: startup.first-drawn-frame)");
     }
 
     /// <summary>The child's side: start the game as the desktop does and report once the start screen shows.</summary>
@@ -56,11 +56,19 @@ internal static class StartupFigure
 
     private static double LaunchProbe()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable."))
+        var host = Environment.ProcessPath ?? throw new InvalidOperationException("The bench cannot find its own executable.");
+        var start = new ProcessStartInfo(host)
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+
+        // Started as "dotnet EpochRunner.Bench.dll", the child needs the assembly too.
+        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
+        {
+            start.ArgumentList.Add(typeof(StartupFigure).Assembly.Location);
+        }
+
         start.ArgumentList.Add(ProbeArgument);
 
         // The bench compiles optimised code at once; the game starts with the runtime's default quick compilation.

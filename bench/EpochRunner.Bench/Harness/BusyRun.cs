@@ -1,39 +1,76 @@
-using EpochRunner.Bench.Workload;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Core;
 
 namespace EpochRunner.Bench.Harness;
 
 /// <summary>
-/// The real game with its first level loaded and the stand-in busy workload running in its scene, warmed up.
-/// When the player and the track land, the workload gives way to the level's own objects and the autoplayer.
+/// The longest shipped level played by the built-in player with a second hand and both side weapons granted through
+/// the game's own offers, warmed up: played through once so every pool has reached its peak, then started again and
+/// run for the warm-up frames.
 /// </summary>
 internal sealed class BusyRun : IDisposable
 {
-    private BusyRun(GameSession session, BusyWorkload workload)
+    private const int MaxLevelFrames = 60 * 60 * 5;
+
+    private BusyRun(PlayedLevel play)
     {
-        Session = session;
-        Workload = workload;
+        Play = play;
     }
 
-    public GameSession Session { get; }
+    public PlayedLevel Play { get; }
 
-    public BusyWorkload Workload { get; }
+    public HeadlessHost Host => Play.Host;
 
-    public HeadlessHost Host => Session.Host;
+    public Runtime Runtime => Play.Runtime;
 
-    public Runtime Runtime => Session.Runtime;
-
-    public static BusyRun Start()
+    public static BusyRun Start(int levelIndex)
     {
-        var session = GameSession.Start();
-        var workload = BusyWorkload.Build(session.Runtime.World, GameData.Instance.ProjectileSpeed);
-
-        workload.WarmPools(session.Runtime.World);
-        session.Host.Step();
-        session.Warmup();
-        return new BusyRun(session, workload);
+        var play = PlayedLevel.Start(levelIndex);
+        try
+        {
+            // The first pass grows the pools to what this level needs at its busiest.
+            StartRun(play);
+            var run = new BusyRun(play);
+            run.Restart();
+            return run;
+        }
+        catch
+        {
+            play.Dispose();
+            throw;
+        }
     }
 
-    public void Dispose() => Session.Dispose();
+    /// <summary>Plays on to the continue screen, then starts the same level again and warms it up.</summary>
+    public void Restart()
+    {
+        Play.StepUntil(static () => PlayedLevel.AtContinueScreen, MaxLevelFrames, "the continue screen");
+        Play.StepUntil(static () => PlayedLevel.AtStartScreen, 60 * 30, "the next start screen");
+        GameManager.LevelPref.SetValue(Play.LevelIndex);
+        Play.Manager.LoadLevel();
+
+        // Frames without the built-in player, which would tap the start screen before the offers are claimed.
+        Play.Frame();
+        StartRun(Play);
+        for (var i = 0; i < BenchSettings.WarmupFrames; i++)
+        {
+            Play.Step();
+        }
+    }
+
+    public void Dispose() => Play.Dispose();
+
+    private static void StartRun(PlayedLevel play)
+    {
+        var level = PlayedLevel.Level;
+        foreach (var offer in GameData.Instance.offerLevelIndexes)
+        {
+            if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
+            {
+                level.OfferClaimed(offer);
+            }
+        }
+
+        play.StepUntil(static () => !PlayedLevel.AtStartScreen, 60 * 10, "the start tap");
+    }
 }

@@ -32,6 +32,7 @@ internal sealed class GameSession : IDisposable
             new RuntimeOptions { Seed = BenchSettings.Seed, Store = store, Network = new FixedReachability(true) },
             BenchSettings.Step);
         host.Runtime.Input.SetScreenSize(new Vector2(BenchSettings.ScreenWidth, BenchSettings.ScreenHeight));
+        BenchServices.Install();
         GameBootstrap.Start(host.Runtime);
         host.StepUntil(static () => GameManager.CurrentLevel != null, 30, "the first level");
 

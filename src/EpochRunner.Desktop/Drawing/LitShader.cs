@@ -24,12 +24,20 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragNormal;
         out vec2 fragUv;
         out vec4 fragColor;
+        out vec4 fragBase;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            // The bottom row carries the instance's base colour; the transform is affine.
+            mat4 model = instanceTransform;
+            fragBase = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            vec4 world = model * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragLocal = vertexPosition;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragNormal = transpose(inverse(mat3(model))) * vertexNormal;
             fragUv = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * world;
@@ -43,8 +51,8 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec2 fragUv;
         in vec4 fragColor;
+        in vec4 fragBase;
         uniform sampler2D texture0;
-        uniform vec4 baseColor;
         uniform vec3 emissive;
         uniform vec4 uvTransform;
         uniform int fillAxis;
@@ -60,7 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = baseColor;
+            vec4 albedo = fragBase;
             if (fillAxis > 0)
             {
                 float c = fillAxis == 1 ? fragLocal.x : fragLocal.y;
@@ -78,7 +86,6 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int baseColor;
     private readonly int emissive;
     private readonly int uvTransform;
     private readonly int fillAxis;
@@ -101,7 +108,6 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
-        baseColor = Raylib.GetShaderLocation(Shader, "baseColor");
         emissive = Raylib.GetShaderLocation(Shader, "emissive");
         uvTransform = Raylib.GetShaderLocation(Shader, "uvTransform");
         fillAxis = Raylib.GetShaderLocation(Shader, "fillAxis");
@@ -134,10 +140,9 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(look.FogStart, look.FogEnd), ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Sets the uniforms of one engine material drawn on a mesh with <paramref name="meshBounds"/>.</summary>
+    /// <summary>Sets the uniforms of one engine material drawn on a mesh with <paramref name="meshBounds"/>; the base colour comes with each instance.</summary>
     public void SetMaterial(Engine.Rendering.Material material, Bounds meshBounds, Texture2D texture)
     {
-        Raylib.SetShaderValue(Shader, baseColor, material.Color.ToVector4(), ShaderUniformDataType.Vec4);
         Rgb(emissive, material.EmissiveColor);
         var scale = material.TextureScale;
         var offset = material.TextureOffset;

@@ -8,36 +8,44 @@ using EngineMesh = EpochRunner.Engine.Rendering.Mesh;
 namespace EpochRunner.Desktop.Drawing;
 
 /// <summary>
-/// Draws the enabled mesh renderers: opaque ones batched by mesh and material into instanced draws, transparent
-/// ones one by one from the farthest to the nearest.
+/// Draws the enabled mesh renderers: opaque ones batched into instanced draws by mesh and by what their materials
+/// look like (the colour rides with each instance), transparent ones one by one from the farthest to the nearest.
 /// </summary>
+/// <remarks>
+/// Every template part has a material of its own, so batching by material identity would draw each part alone; a
+/// software rasteriser pays for every draw. The base colour goes in the instance matrix's unused bottom row (see
+/// <see cref="LitShader"/>), so parts that differ only in colour share one draw.
+/// </remarks>
 internal sealed unsafe class MeshPass
 {
-    private const int IdleFrames = 300;
-
     // A cached delegate and a span sort: sorting a list with a comparer object makes a new delegate every call.
     private static readonly Comparison<TransparentItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 
-    private readonly Dictionary<(EngineMesh, EngineMaterial), Batch> batches = [];
+    private readonly Dictionary<(EngineMesh, MaterialLook), Batch> batches = [];
     private readonly List<Batch> active = [];
-    private readonly List<(EngineMesh, EngineMaterial)> idle = [];
+    private readonly List<Batch> spare = [];
     private readonly List<TransparentItem> transparent = [];
     private readonly Matrix4x4[] single = new Matrix4x4[1];
-    private int frame;
 
     /// <summary>Instanced draws of the last frame, for the debug overlay.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Opaque batches the last <see cref="Collect"/> made: one instanced draw each.</summary>
+    public int OpaqueBatches => active.Count;
+
+    public int TransparentCount => transparent.Count;
+
     /// <summary>Sorts the renderers into batches and the transparent list.</summary>
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera)
     {
-        frame++;
         for (var i = 0; i < active.Count; i++)
         {
             active[i].Count = 0;
+            spare.Add(active[i]);
         }
 
         active.Clear();
+        batches.Clear();
         transparent.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -53,30 +61,22 @@ internal sealed unsafe class MeshPass
             if (material.IsTransparent)
             {
                 var centre = Vector3.Transform(mesh.Bounds.Center, world);
-                transparent.Add(new TransparentItem(mesh, material, world, Vector3.DistanceSquared(centre, camera)));
+                transparent.Add(new TransparentItem(mesh, material, Instance(world, material.Color), Vector3.DistanceSquared(centre, camera)));
                 continue;
             }
 
-            if (!batches.TryGetValue((mesh, material), out var batch))
+            var key = (mesh, MaterialLook.Of(material));
+            if (!batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch(mesh, material);
-                batches.Add((mesh, material), batch);
-            }
-
-            if (batch.Count == 0)
-            {
+                batch = TakeBatch(mesh, material);
+                batches.Add(key, batch);
                 active.Add(batch);
-                batch.LastFrame = frame;
             }
 
-            batch.Add(Matrix4x4.Transpose(world));
+            batch.Add(Instance(world, material.Color));
         }
 
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
-        if (frame % 60 == 0)
-        {
-            ForgetIdle();
-        }
     }
 
     public void DrawOpaque(LitShader shader, GpuMeshCache meshes, TextureLibrary textures)
@@ -108,7 +108,7 @@ internal sealed unsafe class MeshPass
         {
             var t = transparent[i];
             shader.SetMaterial(t.Material, t.Mesh.Bounds, textures.Get(t.Material.Texture));
-            single[0] = Matrix4x4.Transpose(t.World);
+            single[0] = t.Instance;
             fixed (Matrix4x4* m = single)
             {
                 Raylib.DrawMeshInstanced(meshes.Get(t.Mesh), shader.Material, m, 1);
@@ -120,36 +120,46 @@ internal sealed unsafe class MeshPass
         Rlgl.EnableDepthMask();
     }
 
-    private void ForgetIdle()
+    /// <summary>
+    /// The matrix raylib takes for an instance (the transpose of the engine's), with the colour in the row that an
+    /// affine transform leaves as 0, 0, 0, 1.
+    /// </summary>
+    internal static Matrix4x4 Instance(Matrix4x4 world, EpochRunner.Engine.Rendering.Color color)
     {
-        idle.Clear();
-        foreach (var (key, batch) in batches)
-        {
-            if (frame - batch.LastFrame > IdleFrames)
-            {
-                idle.Add(key);
-            }
-        }
-
-        foreach (var key in idle)
-        {
-            batches.Remove(key);
-        }
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = color.R;
+        m.M42 = color.G;
+        m.M43 = color.B;
+        m.M44 = color.A;
+        return m;
     }
 
-    private readonly record struct TransparentItem(EngineMesh Mesh, EngineMaterial Material, Matrix4x4 World, float DistanceSquared);
+    private Batch TakeBatch(EngineMesh mesh, EngineMaterial material)
+    {
+        if (spare.Count == 0)
+        {
+            return new Batch(mesh, material);
+        }
+
+        var batch = spare[^1];
+        spare.RemoveAt(spare.Count - 1);
+        batch.Mesh = mesh;
+        batch.Material = material;
+        return batch;
+    }
+
+    private readonly record struct TransparentItem(EngineMesh Mesh, EngineMaterial Material, Matrix4x4 Instance, float DistanceSquared);
 
     private sealed class Batch(EngineMesh mesh, EngineMaterial material)
     {
-        public EngineMesh Mesh { get; } = mesh;
+        public EngineMesh Mesh { get; set; } = mesh;
 
-        public EngineMaterial Material { get; } = material;
+        /// <summary>The first material of the batch; the others look the same but for their colour.</summary>
+        public EngineMaterial Material { get; set; } = material;
 
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[4];
 
         public int Count { get; set; }
-
-        public int LastFrame { get; set; }
 
         public void Add(Matrix4x4 transform)
         {

@@ -33,8 +33,14 @@ internal sealed class SceneRenderer : IDisposable
 
     public int UploadedMeshes => meshes.Count;
 
-    /// <summary>Draws the frame's 3D view; <paramref name="shake"/> shifts the view (view-space units).</summary>
-    public void Draw(Runtime runtime, Font font, Vector3 shake)
+    /// <summary>Ticks (<see cref="System.Diagnostics.Stopwatch"/>) the last frame spent sorting the renderers into draw batches.</summary>
+    public long CollectTicks { get; private set; }
+
+    /// <summary>
+    /// Draws the frame's 3D view; <paramref name="shake"/> shifts the view (view-space units). Without
+    /// <paramref name="collect"/> the meshes are the batches of the last frame, as they stand (the benchmark's raw draw).
+    /// </summary>
+    public void Draw(Runtime runtime, Font font, Vector3 shake, bool collect = true)
     {
         Raylib.ClearBackground(Colors.ToRaylib(Look.Horizon));
         var camera = runtime.Cameras.Main;
@@ -61,7 +67,13 @@ internal sealed class SceneRenderer : IDisposable
 
         var rendering = runtime.Rendering;
         shader.SetFrame(Look, eye);
-        meshPass.Collect(rendering.Renderers, eye);
+        if (collect)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            meshPass.Collect(rendering.Renderers, eye);
+            CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        }
+
         meshPass.DrawOpaque(shader, meshes, Textures);
 
         BeginOverlays();

@@ -82,6 +82,9 @@ public sealed class GameServices : IDisposable
     {
         Sender?.Dispose();
         Outbox?.Dispose();
+
+        // A later line opens the crash log again.
+        (Crash as IDisposable)?.Dispose();
     }
 
     private static GameServices CreateLocal(LocalServiceOptions options, bool ownsOutbox)

@@ -25,6 +25,7 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
     private string? loadingUnit;
     private double loadDueAt;
     private VideoCard? card;
+    private AdInfo? loadedInfo;
     private string sdkKey = string.Empty;
 
     private enum State
@@ -160,7 +161,14 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
             else
             {
                 state = State.Ready;
-                RewardedAdLoaded?.Invoke(unit, Info(unit, string.Empty));
+
+                // The same every time for a unit: made once, so a finished load allocates nothing.
+                if (loadedInfo == null || loadedInfo.AdUnitIdentifier != unit || loadedInfo.NetworkName != options.NetworkName || !loadedInfo.Revenue.Equals(options.Revenue))
+                {
+                    loadedInfo = Info(unit, string.Empty);
+                }
+
+                RewardedAdLoaded?.Invoke(unit, loadedInfo);
             }
         }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using EpochRunner.Engine.Logging;
 
 namespace EpochRunner.Game.Services;
@@ -7,16 +8,27 @@ namespace EpochRunner.Game.Services;
 /// Crash reports of a desktop build: lines and non-fatal exceptions appended to a crash log file (or kept in
 /// memory), uncaught exceptions written as fatal with their stack before the process ends.
 /// </summary>
-public sealed class LocalCrashReporter : ICrashReporter
+/// <remarks>
+/// A line is written on the main thread (an ad loads, a video shows), so it is formatted into reused buffers and
+/// written through a file kept open: a steady frame allocates nothing. The kept lines are formatted when read.
+/// </remarks>
+public sealed class LocalCrashReporter : ICrashReporter, IDisposable
 {
     public const string FileName = "crash.log";
     public const int KeptLines = 200;
+
+    private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
     private readonly Lock _lock = new();
     private readonly string? _filePath;
     private readonly Func<DateTimeOffset> _now;
     private readonly EngineLog? _log;
-    private readonly Queue<string> _recent = new();
+    private readonly Entry[] _recent = new Entry[KeptLines];
+    private int _first;
+    private int _count;
+    private char[] _chars = new char[256];
+    private byte[] _bytes = new byte[1024];
+    private FileStream? _file;
     private bool _reportFatal;
     private bool _hooked;
     private bool _writeFailureLogged;
@@ -52,7 +64,14 @@ public sealed class LocalCrashReporter : ICrashReporter
         {
             lock (_lock)
             {
-                return [.. _recent];
+                var lines = new string[_count];
+                for (var i = 0; i < _count; i++)
+                {
+                    var e = _recent[(_first + i) % KeptLines];
+                    lines[i] = $"{e.Stamp.ToString(StampFormat, CultureInfo.InvariantCulture)} [{e.Kind}] {e.Text}";
+                }
+
+                return lines;
             }
         }
     }
@@ -72,6 +91,15 @@ public sealed class LocalCrashReporter : ICrashReporter
         Write("FATAL", exception.ToString());
     }
 
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
     {
         if (_reportFatal && e.ExceptionObject is Exception ex)
@@ -82,13 +110,17 @@ public sealed class LocalCrashReporter : ICrashReporter
 
     private void Write(string kind, string text)
     {
-        var line = $"{_now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{kind}] {text}";
+        var stamp = _now();
         lock (_lock)
         {
-            _recent.Enqueue(line);
-            while (_recent.Count > KeptLines)
+            _recent[(_first + _count) % KeptLines] = new Entry(stamp, kind, text);
+            if (_count < KeptLines)
             {
-                _recent.Dequeue();
+                _count++;
+            }
+            else
+            {
+                _first = (_first + 1) % KeptLines;
             }
 
             if (_filePath == null)
@@ -98,14 +130,15 @@ public sealed class LocalCrashReporter : ICrashReporter
 
             try
             {
-                using var stream = new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                using var writer = new StreamWriter(stream);
-                writer.WriteLine(line);
-                writer.Flush();
-                stream.Flush(flushToDisk: kind == "FATAL");
+                _file ??= new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                var length = Format(stamp, kind, text);
+                _file.Write(_bytes, 0, length);
+                _file.Flush(flushToDisk: kind == "FATAL");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                _file?.Dispose();
+                _file = null;
                 if (!_writeFailureLogged)
                 {
                     _writeFailureLogged = true;
@@ -114,4 +147,37 @@ public sealed class LocalCrashReporter : ICrashReporter
             }
         }
     }
+
+    // The line as UTF-8 in _bytes: stamp, kind, text and a line end; returns its length.
+    private int Format(DateTimeOffset stamp, string kind, string text)
+    {
+        var needed = StampFormat.Length + kind.Length + text.Length + Environment.NewLine.Length + 4;
+        if (_chars.Length < needed)
+        {
+            _chars = new char[needed * 2];
+        }
+
+        var span = _chars.AsSpan();
+        stamp.TryFormat(span, out var n, StampFormat, CultureInfo.InvariantCulture);
+        n += Append(span[n..], " [");
+        n += Append(span[n..], kind);
+        n += Append(span[n..], "] ");
+        n += Append(span[n..], text);
+        n += Append(span[n..], Environment.NewLine);
+        var bytes = Encoding.UTF8.GetMaxByteCount(n);
+        if (_bytes.Length < bytes)
+        {
+            _bytes = new byte[bytes];
+        }
+
+        return Encoding.UTF8.GetBytes(span[..n], _bytes);
+    }
+
+    private static int Append(Span<char> into, string text)
+    {
+        text.AsSpan().CopyTo(into);
+        return text.Length;
+    }
+
+    private readonly record struct Entry(DateTimeOffset Stamp, string Kind, string Text);
 }

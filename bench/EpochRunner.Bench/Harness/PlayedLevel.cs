@@ -1,0 +1,137 @@
+using System.Numerics;
+using EpochRunner.Engine.Audio;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Network;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Bench.Harness;
+
+/// <summary>
+/// The real game started headless as the desktop starts it, on the bench's seed and step, played by the built-in
+/// player through the host's pointer; the level index is set in the store before start-up.
+/// </summary>
+internal sealed class PlayedLevel : IDisposable
+{
+    private readonly List<AudioPlay> sounds = new(AudioSystem.HistoryLimit);
+
+    private PlayedLevel(HeadlessHost host, int levelIndex)
+    {
+        Host = host;
+        LevelIndex = levelIndex;
+        Player = new Autoplayer(host.Runtime);
+        Manager = host.Runtime.World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no GameManager.");
+    }
+
+    public GameManager Manager { get; }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public Autoplayer Player { get; }
+
+    public int LevelIndex { get; }
+
+    public static bool AtStartScreen => TapToStart.IsExists() && TapToStart.ins.IsShown;
+
+    public static bool AtContinueScreen => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
+
+    public static Level Level => GameManager.CurrentLevel ?? throw new InvalidOperationException("The game has no current level.");
+
+    /// <summary>Starts the game on <paramref name="levelIndex"/> and steps until its start screen shows.</summary>
+    public static PlayedLevel Start(int levelIndex)
+    {
+        // Unreachable, the game would hold its offline screen; no remote-configuration address is set, so nothing is fetched.
+        var host = new HeadlessHost(
+            new RuntimeOptions { Seed = BenchSettings.Seed, Network = new FixedReachability(true) },
+            BenchSettings.Step);
+        host.Runtime.Input.SetScreenSize(new Vector2(BenchSettings.ScreenWidth, BenchSettings.ScreenHeight));
+        host.Runtime.Store.SetInt(GameManager.LevelPrefName, levelIndex);
+        BenchServices.Install();
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(static () => AtStartScreen && GameManager.CurrentLevel != null, 600, "the start screen");
+
+        // The game asks for 60 frames per second; a benchmark runs uncapped.
+        host.Runtime.Time.TargetFrameRate = -1;
+        return new PlayedLevel(host, levelIndex);
+    }
+
+    private static int? longest;
+
+    /// <summary>The index of the shipped level with the longest road, found once by loading each.</summary>
+    public static int Longest => longest ??= FindLongest();
+
+    private static int FindLongest()
+    {
+        using var play = Start(0);
+        var manager = play.Manager;
+        var longest = 0;
+        var longestRoad = 0f;
+        for (var i = 0; i < manager.TotalLevelCount(); i++)
+        {
+            GameManager.LevelPref.SetValue(i);
+            manager.LoadLevel();
+            play.Host.Step();
+            var road = Level.roadSpline?.Length ?? 0;
+            if (road > longestRoad)
+            {
+                longest = i;
+                longestRoad = road;
+            }
+        }
+
+        return longest;
+    }
+
+    /// <summary>One frame: the built-in player's pointer, the engine step, and the sounds drained as the desktop drains them.</summary>
+    public void Step()
+    {
+        Pointer();
+        Frame();
+    }
+
+    /// <summary>The built-in player's pointer for the next frame.</summary>
+    public void Pointer()
+    {
+        var (position, held) = Player.BeforeFrame();
+        if (held)
+        {
+            Host.PointerDown(position);
+        }
+        else
+        {
+            Host.PointerUp();
+            Host.PointerMove(position);
+        }
+    }
+
+    /// <summary>The engine's frame and the sounds drained after it.</summary>
+    public void Frame()
+    {
+        Host.Step();
+        Runtime.Audio.Drain(sounds);
+        sounds.Clear();
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds; returns the frames it took.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames, string what)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+
+            Step();
+        }
+
+        Console.WriteLine($"start {AtStartScreen} cont {AtContinueScreen} level {GameManager.LevelPref.GetValue()} cur {GameManager.CurrentLevel?.Name} player {GameManager.CurrentLevel?.player} cap {Game.Economy.CapacityUpgradePanel.ins.IsShown} offer {Game.Economy.OfferPanel.ins.IsShown} dial {Game.Ending.TapTimingPanel.ins.IsShown}");
+        throw new InvalidOperationException($"The bench waited {maxFrames} frames for {what} on level index {LevelIndex}.");
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using EpochRunner.Desktop.Drawing;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Rendering;
+
+namespace EpochRunner.Desktop.Tests;
+
+public sealed class MeshPassTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Parts_with_their_own_materials_share_a_draw_unless_more_than_their_colour_differs()
+    {
+        Part(Mesh.Cube, new Material("a", new Color(1, 0, 0, 1)));
+        Part(Mesh.Cube, new Material("b", new Color(0, 1, 0, 1)));
+        Part(Mesh.Cube, new Material("c", new Color(0, 0, 1, 1)) { EmissiveColor = new Color(1, 1, 1, 1) });
+        Part(Mesh.Sphere, new Material("d", new Color(1, 0, 0, 1)));
+        var filling = new Material("e", new Color(1, 0, 0, 1))
+        {
+            FillProperty = MaterialProperty.Id("_Fill"),
+            FillDirection = FillDirection.BottomToTop,
+            FillColor = new Color(1, 1, 0, 1),
+        };
+        filling.SetFloat(filling.FillProperty, 0.5f);
+        Part(Mesh.Cube, filling);
+        Part(Mesh.Cube, new Material("glass", new Color(1, 1, 1, 0.5f)));
+        host.Step();
+
+        var pass = new MeshPass();
+        pass.Collect(host.Runtime.Rendering.Renderers, Vector3.Zero);
+
+        // Red and green cubes; the glowing cube; the sphere; the half-filled cube. The glass goes alone, sorted.
+        Assert.Equal(4, pass.OpaqueBatches);
+        Assert.Equal(1, pass.TransparentCount);
+
+        // A second frame starts over from the same renderers.
+        pass.Collect(host.Runtime.Rendering.Renderers, Vector3.Zero);
+        Assert.Equal(4, pass.OpaqueBatches);
+    }
+
+    [Fact]
+    public void An_instance_carries_its_colour_in_the_row_an_affine_transform_leaves_unused()
+    {
+        var world = Matrix4x4.CreateScale(2, 3, 4) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5, 6, 7);
+        var color = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+
+        var instance = MeshPass.Instance(world, color);
+
+        Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), new Vector4(instance.M41, instance.M42, instance.M43, instance.M44));
+        var restored = Matrix4x4.Transpose(instance with { M41 = 0, M42 = 0, M43 = 0, M44 = 1 });
+        Assert.Equal(world, restored);
+    }
+
+    private void Part(Mesh mesh, Material material)
+    {
+        var renderer = host.Runtime.World.Create("part").AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+    }
+}
