@@ -39,12 +39,15 @@ public static class GameInterface
         EconomyPictures.Register(InterfaceSystem.For(world).Pictures);
         var canvasObject = world.Create("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasFit>();
         var root = canvasObject.Transform;
 
         // Steering hears the presses that land on no other element, so it sits first, under every panel.
         Stretched(root, "Input").Object.AddComponent<InputManager>();
 
         var levelText = Label(root, "Level Text", "", 64, Top, new Vector2(600, 100), new Vector2(0, -120), Color.White);
+        levelText.OutlineWidth = 5;
+        levelText.OutlineColor = InterfacePictures.Ink;
         var start = BuildStart(root);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);

@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Services;
 
@@ -27,6 +28,7 @@ public sealed class OfflineScreen : Component
         root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
+        root.AddComponent<CanvasFit>();
         var backdrop = root.AddComponent<Image>();
         backdrop.Color = new Color(0.08f, 0.09f, 0.12f, 0.97f);
         backdrop.Element.Stretch();

@@ -4,6 +4,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Services;
 
@@ -59,6 +60,7 @@ public sealed class VideoCard : Component, IPointerClickHandler
         root.KeepAcrossSceneLoads();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
+        root.AddComponent<CanvasFit>();
         var backdrop = root.AddComponent<Image>();
         backdrop.Color = Backdrop;
         backdrop.Element.Stretch();
