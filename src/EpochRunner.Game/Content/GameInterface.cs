@@ -113,7 +113,7 @@ public static class GameInterface
     {
         var root = Stretched(parent, "LevelEndingPanel");
         var screen = Stretched(root.Transform, "Finish Screen");
-        var hint = Element(screen.Transform, "Hint", Bottom, new Vector2(900, 200), new Vector2(0, 520));
+        var hint = Element(screen.Transform, "Hint", Bottom, new Vector2(900, 200), new Vector2(0, 300));
         var text = Label(hint.Transform, "Hint Text", "Hold to fire", 88, Centre, new Vector2(900, 130), Vector2.Zero, Color.White);
         text.OutlineWidth = 6;
         hint.Object.SetActive(false);
