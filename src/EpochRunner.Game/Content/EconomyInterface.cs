@@ -81,10 +81,10 @@ public static class EconomyInterface
     public static CapacityUpgradePanel BuildCapacityPanel(Transform parent)
     {
         var (root, screen, card) = Dialog(parent, "CapacityUpgradePanel", "Bigger magazines");
-        var leftImage = Picture(Element(card, "Left Image", Centre, new Vector2(200, 200), new Vector2(-230, 80)), EconomyPictures.Magazine, Color.White);
+        var leftImage = Picture(Element(card, "Left Image", Centre, new Vector2(200, 200), new Vector2(-230, 80)), EconomyPictures.MagazineGrade(0), Color.White);
         var left = Label(card, "Left Text", "", 56, Centre, new Vector2(300, 80), new Vector2(-230, -70), InterfacePictures.Ink);
         Picture(Element(card, "Arrow", Centre, new Vector2(120, 100), new Vector2(0, 80)), EconomyPictures.Arrow, Color.White);
-        var rightImage = Picture(Element(card, "Right Image", Centre, new Vector2(240, 240), new Vector2(230, 80)), EconomyPictures.Magazine, Color.White);
+        var rightImage = Picture(Element(card, "Right Image", Centre, new Vector2(240, 240), new Vector2(230, 80)), EconomyPictures.MagazineGrade(1), Color.White);
         var right = Label(card, "Right Text", "", 56, Centre, new Vector2(300, 80), new Vector2(230, -70), EconomyPictures.Green);
         var (watch, notReady, decline, declineText) = VideoButtons(card);
         return Panel<CapacityUpgradePanel>(root, screen, p =>

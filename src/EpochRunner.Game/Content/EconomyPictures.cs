@@ -17,7 +17,6 @@ public static class EconomyPictures
 
     /// <summary>A white arrow that takes its colour from the tint, for dark rows.</summary>
     public const string TintedArrow = "arrow right tinted";
-    public const string Magazine = "magazine";
     public const string FireRate = "fire rate";
     public const string Range = "range";
     public const string Year = "year";
@@ -58,7 +57,6 @@ public static class EconomyPictures
         pictures.Register(Dot, new PictureDescription(PictureKind.Circle, Color.White));
         pictures.Register(Arrow, new PictureDescription(PictureKind.Arrow, InterfacePictures.Ink));
         pictures.Register(TintedArrow, new PictureDescription(PictureKind.Arrow, Color.White));
-        pictures.Register(Magazine, new PictureDescription(PictureKind.Bullet, InterfacePictures.Gold));
         for (var grade = 0; grade < TrackTemplates.MagazineCapacities.Length; grade++)
         {
             var colour = GradeColours[Math.Min(grade, GradeColours.Length - 1)];

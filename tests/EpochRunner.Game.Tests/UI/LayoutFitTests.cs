@@ -18,7 +18,7 @@ public sealed class LayoutFitTests : IDisposable
     [InlineData(540, 1170)]
     [InlineData(960, 540)]
     [InlineData(2560, 1080)]
-    public void Every_drawn_element_of_the_screens_the_video_card_and_the_offline_screen_stays_inside_the_window(int width, int height)
+    public void Every_drawn_element_of_the_screens_the_video_card_and_the_offline_screen_stays_inside_the_window_and_has_a_known_picture(int width, int height)
     {
         game.Host.Runtime.Input.SetScreenSize(new Vector2(width, height));
         var screens = game.Build();
@@ -31,17 +31,26 @@ public sealed class LayoutFitTests : IDisposable
         game.Host.StepSeconds(4);
 
         var window = new RectF(0, 0, width, height);
-        var outside = new List<string>();
-        foreach (var element in InterfaceSystem.For(game.Host.Runtime.World).Elements)
+        var faults = new List<string>();
+        var ui = InterfaceSystem.For(game.Host.Runtime.World);
+        foreach (var element in ui.Elements)
         {
-            var drawn = element.GetComponent<Image>() != null || element.GetComponent<Text>() != null;
+            var image = element.GetComponent<Image>();
+            var drawn = image != null || element.GetComponent<Text>() != null;
+
+            // An unknown picture name draws nothing at all.
+            if (image is { Picture: { } picture } && element.Object.ActiveInHierarchy && !ui.Pictures.Contains(picture))
+            {
+                faults.Add($"{element.Name}: no picture '{picture}'");
+            }
+
             var r = element.ScreenRect;
             if (drawn && element.Object.ActiveInHierarchy && (r.X < -1 || r.Y < -1 || r.Max.X > window.Width + 1 || r.Max.Y > window.Height + 1))
             {
-                outside.Add($"{element.Name} {r}");
+                faults.Add($"{element.Name} {r}");
             }
         }
 
-        Assert.Empty(outside);
+        Assert.Empty(faults);
     }
 }
