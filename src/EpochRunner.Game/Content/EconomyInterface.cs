@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
@@ -15,8 +16,8 @@ namespace EpochRunner.Game.Content;
 /// </summary>
 public static class EconomyInterface
 {
-    /// <summary>Capacity grade labels, entry 0 for the base magazine.</summary>
-    public static readonly string[] CapacityLabels = ["Level 1", "Level 2", "Level 3", "Level 4", "Level 5"];
+    /// <summary>Capacity grade labels, entry 0 for the base magazine: one per magazine template, so no grade is offered that no magazine has.</summary>
+    public static readonly string[] CapacityLabels = Array.ConvertAll(TrackTemplates.MagazineCapacities, c => c.ToString(CultureInfo.InvariantCulture) + " shots");
 
     public const int ChestMarkers = 5;
 
@@ -25,6 +26,10 @@ public static class EconomyInterface
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Color Backdrop = Color.Black.WithAlpha(0.6f);
+    private static readonly Color Faint = Color.FromHex("#6B6F85");
+
+    // Height of the watch button's centre above the dialog's bottom edge.
+    private const float WatchY = 215;
 
     /// <summary>The chest row, placed on the start screen so the start screen finds it.</summary>
     public static ChestProgress BuildChestProgress(Transform screen)
@@ -51,6 +56,7 @@ public static class EconomyInterface
         manager.newSkinButton = SkinButton(group.Transform, 250);
         manager.addYearButton = OfferSideButton(group.Transform, "Add Year Button", "offer_year", "+ years", 0);
         manager.doubleWeaponButton = OfferSideButton(group.Transform, "Double Weapon Button", "offer_hand", "x2 guns", -250);
+        manager.slotPositions = [250, 0];
         group.Object.SetActive(true);
         return manager;
     }
@@ -75,10 +81,10 @@ public static class EconomyInterface
     public static CapacityUpgradePanel BuildCapacityPanel(Transform parent)
     {
         var (root, screen, card) = Dialog(parent, "CapacityUpgradePanel", "Bigger magazines");
-        var leftImage = Picture(Element(card, "Left Image", Centre, new Vector2(200, 200), new Vector2(-230, 80)), EconomyPictures.Magazine, Color.White);
+        var leftImage = Picture(Element(card, "Left Image", Centre, new Vector2(200, 200), new Vector2(-230, 80)), EconomyPictures.MagazineGrade(0), Color.White);
         var left = Label(card, "Left Text", "", 56, Centre, new Vector2(300, 80), new Vector2(-230, -70), InterfacePictures.Ink);
         Picture(Element(card, "Arrow", Centre, new Vector2(120, 100), new Vector2(0, 80)), EconomyPictures.Arrow, Color.White);
-        var rightImage = Picture(Element(card, "Right Image", Centre, new Vector2(240, 240), new Vector2(230, 80)), EconomyPictures.Magazine, Color.White);
+        var rightImage = Picture(Element(card, "Right Image", Centre, new Vector2(240, 240), new Vector2(230, 80)), EconomyPictures.MagazineGrade(1), Color.White);
         var right = Label(card, "Right Text", "", 56, Centre, new Vector2(300, 80), new Vector2(230, -70), EconomyPictures.Green);
         var (watch, notReady, decline, declineText) = VideoButtons(card);
         return Panel<CapacityUpgradePanel>(root, screen, p =>
@@ -88,9 +94,9 @@ public static class EconomyInterface
             p.RightText = right;
             p.RightImage = rightImage;
             p.levelTexts.AddRange(CapacityLabels);
-            foreach (var _ in CapacityLabels)
+            for (var grade = 0; grade < CapacityLabels.Length; grade++)
             {
-                p.levelsprites.Add(EconomyPictures.Magazine);
+                p.levelsprites.Add(EconomyPictures.MagazineGrade(grade));
             }
 
             Wire(p, watch, notReady, decline, declineText);
@@ -100,9 +106,9 @@ public static class EconomyInterface
     public static OfferPanel BuildOfferPanel(Transform parent)
     {
         var (root, screen, card) = Dialog(parent, "OfferPanel", "Special offer");
-        var image = Picture(Element(card, "Offer Image", Centre, new Vector2(240, 240), new Vector2(0, 110)), null, Color.White);
-        var title = Label(card, "Offer Text", "", 76, Centre, new Vector2(760, 100), new Vector2(0, -60), InterfacePictures.Ink);
-        var subtitle = Label(card, "Subtitle Text", "Rocket launcher and grenades", 44, Centre, new Vector2(760, 70), new Vector2(0, -130), InterfacePictures.Ink);
+        var image = Picture(Element(card, "Offer Image", Centre, new Vector2(260, 260), new Vector2(0, 150)), null, Color.White);
+        var title = Label(card, "Offer Text", "", 76, Centre, new Vector2(760, 100), new Vector2(0, -40), InterfacePictures.Ink);
+        var subtitle = Label(card, "Subtitle Text", "Rocket launcher and grenades", 44, Centre, new Vector2(760, 70), new Vector2(0, -110), Faint);
         var (watch, notReady, decline, declineText) = VideoButtons(card);
         return Panel<OfferPanel>(root, screen, p =>
         {
@@ -116,16 +122,13 @@ public static class EconomyInterface
     public static NewSkinPanel BuildNewSkinPanel(Transform parent)
     {
         var (root, screen, card) = Dialog(parent, "NewSkinPanel", "New skin!");
-        var image = Picture(Element(card, "Skin Image", Centre, new Vector2(220, 220), new Vector2(0, 150)), null, Color.White);
-        var fireRate = Stat(card, "Fire rate", -10);
-        var range = Stat(card, "Range", -80);
-        var year = Stat(card, "Year", -150);
-        var watch = Element(card, "Watch Ad Button", Bottom, new Vector2(460, 130), new Vector2(0, 130));
-        Picture(watch, InterfacePictures.RoundButton, EconomyPictures.Green, catchesPointer: true);
-        Picture(Element(watch.Transform, "Play", Centre, new Vector2(70, 70), new Vector2(-140, 0)), EconomyPictures.Play, Color.White);
-        Label(watch.Transform, "Label", "Claim", 60, Centre, new Vector2(260, 90), new Vector2(40, 0), Color.White);
+        var image = Picture(Element(card, "Skin Image", Centre, new Vector2(200, 200), new Vector2(0, 200)), null, Color.White);
+        var fireRate = Stat(card, "Fire rate", 50);
+        var range = Stat(card, "Range", -25);
+        var year = Stat(card, "Year", -100);
+        var watch = WatchButton(card);
         var watchButton = watch.Object.AddComponent<Button>();
-        var (decline, declineText) = DeclineButton(screen.Transform);
+        var (decline, declineText) = DeclineButton(card);
         return Panel<NewSkinPanel>(root, screen, p =>
         {
             p.SkinImage = image;
@@ -160,11 +163,19 @@ public static class EconomyInterface
         // In the corner, clear of the title, the level and the price it greys out.
         Picture(Element(disabled.Transform, "Lock", Centre, new Vector2(64, 64), new Vector2(150, 110)), EconomyPictures.Lock, Color.White);
 
+        // The video face still says what it upgrades and to which level; only the price turns into "Free".
         var video = Element(root.Transform, "Video Offer", Centre, new Vector2(400, 320), Vector2.Zero);
-        Picture(video, InterfacePictures.Panel, EconomyPictures.Green.WithAlpha(0.9f), catchesPointer: true);
+        Picture(video, InterfacePictures.Panel, EconomyPictures.Green, catchesPointer: true);
         video.Object.AddComponent<SubscribeOnWatchAd>();
-        Picture(Element(video.Transform, "Play", Centre, new Vector2(90, 90), new Vector2(0, 40)), EconomyPictures.Play, Color.White);
-        Label(video.Transform, "Free Text", "Free", 56, Bottom, new Vector2(300, 80), new Vector2(0, 70), Color.White);
+        Label(video.Transform, "Title", title, 50, Top, new Vector2(360, 70), new Vector2(0, -50), Color.White).OutlineWidth = 3;
+        Picture(Element(video.Transform, "Icon Back", Centre, new Vector2(110, 110), new Vector2(-110, 10)), EconomyPictures.Dot, Color.White);
+        Picture(Element(video.Transform, "Icon", Centre, new Vector2(80, 80), new Vector2(-110, 10)), icon, Color.White);
+        var videoLevel = Label(video.Transform, "Level Text", "", 48, Centre, new Vector2(200, 70), new Vector2(60, 10), Color.White);
+        videoLevel.OutlineWidth = 3;
+        var free = Element(video.Transform, "Free Button", Bottom, new Vector2(300, 90), new Vector2(0, 65));
+        Picture(free, InterfacePictures.Pill, Color.White);
+        Picture(Element(free.Transform, "Play", Centre, new Vector2(56, 56), new Vector2(-80, 0)), EconomyPictures.Play, EconomyPictures.Green);
+        Label(free.Transform, "Free Text", "Free", 50, Centre, new Vector2(180, 80), new Vector2(30, 0), EconomyPictures.Green);
 
         var card = root.Object.AddComponent<T>();
         card.activeImage = face;
@@ -172,6 +183,7 @@ public static class EconomyInterface
         card.showAdImage = video;
         card.BuyButton = buy;
         card.LevelText.Add(level);
+        card.LevelText.Add(videoLevel);
         card.PriceText.Add(price);
         root.Object.SetActive(true);
         return card;
@@ -194,8 +206,9 @@ public static class EconomyInterface
         var e = Element(group, "New Skin Button", Centre, new Vector2(200, 200), new Vector2(0, y));
         var look = Element(e.Transform, "Visuals", Centre, new Vector2(200, 200), Vector2.Zero);
         Picture(look, InterfacePictures.RoundButton, InterfacePictures.Cream, catchesPointer: true);
-        var image = Picture(Element(look.Transform, "Skin Image", Centre, new Vector2(120, 120), new Vector2(0, 20)), null, Color.White);
-        Picture(Element(look.Transform, "Play", Centre, new Vector2(50, 50), new Vector2(0, -65)), EconomyPictures.Play, EconomyPictures.Green);
+        var image = Picture(Element(look.Transform, "Skin Image", Centre, new Vector2(110, 110), new Vector2(0, 30)), null, Color.White);
+        Label(look.Transform, "Text", "New skin", 34, Centre, new Vector2(190, 60), new Vector2(0, -62), InterfacePictures.Ink);
+        VideoBadge(look.Transform);
         var button = look.Object.AddComponent<Button>();
         var skin = e.Object.AddComponent<NewSkinButton>();
         skin.target = look.Object;
@@ -210,7 +223,8 @@ public static class EconomyInterface
         e.Object.SetActive(false);
         Picture(e, InterfacePictures.RoundButton, InterfacePictures.Cream, catchesPointer: true);
         Picture(Element(e.Transform, "Icon", Centre, new Vector2(100, 100), new Vector2(0, 30)), picture, Color.White);
-        var text = Label(e.Transform, "Text", label, 40, Centre, new Vector2(190, 60), new Vector2(0, -60), InterfacePictures.Ink);
+        var text = Label(e.Transform, "Text", label, 34, Centre, new Vector2(190, 60), new Vector2(0, -62), InterfacePictures.Ink);
+        VideoBadge(e.Transform);
         e.Object.AddComponent<Button>();
         var offer = e.Object.AddComponent<OfferButton>();
         offer.text = text;
@@ -218,17 +232,25 @@ public static class EconomyInterface
         return offer;
     }
 
+    // The corner mark of a side button that pays with a video.
+    private static void VideoBadge(Transform button)
+    {
+        var badge = Element(button, "Video Badge", Centre, new Vector2(70, 70), new Vector2(82, 82));
+        Picture(badge, InterfacePictures.RoundButton, EconomyPictures.Green);
+        Picture(Element(badge.Transform, "Play", Centre, new Vector2(40, 40), new Vector2(3, 0)), EconomyPictures.Play, Color.White);
+    }
+
     private static WeaponStatsItem Stat(Transform card, string label, float y)
     {
-        var row = Element(card, label + " Stat", Centre, new Vector2(700, 64), new Vector2(0, y));
-        var name = Label(row.Transform, "Label", label, 46, Centre, new Vector2(300, 60), new Vector2(-200, 0), InterfacePictures.Ink);
+        // A dark row, so the new value reads in both of its colours: green for a bonus, white for none.
+        var row = Element(card, label + " Stat", Centre, new Vector2(700, 66), new Vector2(0, y));
+        Picture(row, InterfacePictures.Pill, InterfacePictures.Ink);
+        var name = Label(row.Transform, "Label", label, 44, Centre, new Vector2(300, 60), new Vector2(-170, 0), Color.White);
         name.Alignment = Engine.Interface.TextAlignment.Left;
         var item = row.Object.AddComponent<WeaponStatsItem>();
-        item.OldStat = Label(row.Transform, "Old", "", 46, Centre, new Vector2(120, 60), new Vector2(80, 0), InterfacePictures.Ink);
-        Picture(Element(row.Transform, "Arrow", Centre, new Vector2(50, 40), new Vector2(170, 0)), EconomyPictures.Arrow, Color.White);
-        item.NewStat = Label(row.Transform, "New", "", 46, Centre, new Vector2(120, 60), new Vector2(260, 0), Color.White);
-        item.NewStat.OutlineWidth = 3;
-        item.NewStat.OutlineColor = InterfacePictures.Ink;
+        item.OldStat = Label(row.Transform, "Old", "", 44, Centre, new Vector2(120, 60), new Vector2(90, 0), Color.White);
+        Picture(Element(row.Transform, "Arrow", Centre, new Vector2(50, 40), new Vector2(175, 0)), EconomyPictures.TintedArrow, InterfacePictures.Gold);
+        item.NewStat = Label(row.Transform, "New", "", 48, Centre, new Vector2(120, 60), new Vector2(265, 0), Color.White);
         return item;
     }
 
@@ -245,26 +267,33 @@ public static class EconomyInterface
 
     private static (WatchAdButton Watch, SceneObject NotReady, Button Decline, Text DeclineText) VideoButtons(Transform card)
     {
-        var watch = Element(card, "Watch Ad Button", Bottom, new Vector2(460, 130), new Vector2(0, 130));
-        Picture(watch, InterfacePictures.RoundButton, EconomyPictures.Green, catchesPointer: true);
-        Picture(Element(watch.Transform, "Play", Centre, new Vector2(70, 70), new Vector2(-140, 0)), EconomyPictures.Play, Color.White);
-        Label(watch.Transform, "Label", "Claim", 60, Centre, new Vector2(260, 90), new Vector2(40, 0), Color.White);
+        var watch = WatchButton(card);
         watch.Object.AddComponent<Button>();
         var watchAd = watch.Object.AddComponent<WatchAdButton>();
 
-        var notReady = Element(card, "Ads Not Ready", Bottom, new Vector2(460, 130), new Vector2(0, 130));
+        var notReady = Element(card, "Ads Not Ready", Bottom, new Vector2(460, 130), new Vector2(0, WatchY));
         Picture(notReady, InterfacePictures.RoundButton, EconomyPictures.Grey);
         Label(notReady.Transform, "Label", "No video yet", 50, Centre, new Vector2(420, 90), Vector2.Zero, Color.White);
 
-        var (decline, declineText) = DeclineButton(card.Parent!);
+        var (decline, declineText) = DeclineButton(card);
         return (watchAd, notReady.Object, decline, declineText);
     }
 
-    private static (Button Button, Text Text) DeclineButton(Transform screen)
+    private static RectElement WatchButton(Transform card)
     {
-        var e = Element(screen, "No Thanks Button", Bottom, new Vector2(400, 110), new Vector2(0, 300));
+        var watch = Element(card, "Watch Ad Button", Bottom, new Vector2(460, 130), new Vector2(0, WatchY));
+        Picture(watch, InterfacePictures.RoundButton, EconomyPictures.Green, catchesPointer: true);
+        Picture(Element(watch.Transform, "Play", Centre, new Vector2(70, 70), new Vector2(-140, 0)), EconomyPictures.Play, Color.White);
+        Label(watch.Transform, "Label", "Claim", 60, Centre, new Vector2(260, 90), new Vector2(40, 0), Color.White);
+        return watch;
+    }
+
+    // Inside the card, under the watch button: over the dimmed screen behind it a white label would be lost.
+    private static (Button Button, Text Text) DeclineButton(Transform card)
+    {
+        var e = Element(card, "No Thanks Button", Bottom, new Vector2(400, 100), new Vector2(0, 80));
         Picture(e, null, Color.Clear, catchesPointer: true);
-        var text = Label(e.Transform, "No Thanks Text", "No thanks", 56, Centre, new Vector2(400, 100), Vector2.Zero, Color.White);
+        var text = Label(e.Transform, "No Thanks Text", "No thanks", 52, Centre, new Vector2(400, 90), Vector2.Zero, Faint);
         return (e.Object.AddComponent<Button>(), text);
     }
 

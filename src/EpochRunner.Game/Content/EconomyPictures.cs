@@ -14,7 +14,9 @@ public static class EconomyPictures
     public const string Check = "check";
     public const string Dot = "dot";
     public const string Arrow = "arrow right";
-    public const string Magazine = "magazine";
+
+    /// <summary>A white arrow that takes its colour from the tint, for dark rows.</summary>
+    public const string TintedArrow = "arrow right tinted";
     public const string FireRate = "fire rate";
     public const string Range = "range";
     public const string Year = "year";
@@ -31,7 +33,22 @@ public static class EconomyPictures
         ["skin_frost"] = Color.FromHex("#9BD8FF"),
     };
 
-    private static readonly PictureKind[] OfferKinds = [PictureKind.Clock, PictureKind.Plus, PictureKind.Bullet];
+    // Each capacity grade is a round with a tip of its own colour, from plain steel up to gold.
+    private static readonly Color[] GradeColours =
+    [
+        Color.FromHex("#8FA3BF"), Color.FromHex("#3DA5FF"), Color.FromHex("#B56CFF"), Color.FromHex("#FF8A3D"), InterfacePictures.Gold,
+    ];
+
+    // In offer type order: more years, a second hand, the side weapons.
+    private static readonly PictureDescription[] OfferLooks =
+    [
+        new(PictureKind.Clock, InterfacePictures.Gold) { Accent = InterfacePictures.Ink, Outline = InterfacePictures.Ink, OutlineWidth = 6 },
+        new(PictureKind.Plus, Color.FromHex("#3DA5FF")) { Outline = InterfacePictures.Ink, OutlineWidth = 6 },
+        new(PictureKind.Star, Color.FromHex("#FF5A4E")) { Outline = InterfacePictures.Ink, OutlineWidth = 6 },
+    ];
+
+    /// <summary>The picture of magazine capacity grade <paramref name="grade"/>, 0 for the base magazine.</summary>
+    public static string MagazineGrade(int grade) => "magazine grade " + grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void Register(PictureLibrary pictures)
     {
@@ -39,8 +56,14 @@ public static class EconomyPictures
         pictures.Register(Check, new PictureDescription(PictureKind.Check, Color.White));
         pictures.Register(Dot, new PictureDescription(PictureKind.Circle, Color.White));
         pictures.Register(Arrow, new PictureDescription(PictureKind.Arrow, InterfacePictures.Ink));
-        pictures.Register(Magazine, new PictureDescription(PictureKind.Bullet, InterfacePictures.Gold));
-        pictures.Register(FireRate, new PictureDescription(PictureKind.Bullet, InterfacePictures.Ink));
+        pictures.Register(TintedArrow, new PictureDescription(PictureKind.Arrow, Color.White));
+        for (var grade = 0; grade < TrackTemplates.MagazineCapacities.Length; grade++)
+        {
+            var colour = GradeColours[Math.Min(grade, GradeColours.Length - 1)];
+            pictures.Register(MagazineGrade(grade), new PictureDescription(PictureKind.Bullet, colour) { Accent = InterfacePictures.Gold });
+        }
+
+        pictures.Register(FireRate, new PictureDescription(PictureKind.Bullet, Color.FromHex("#E0662E")) { Accent = InterfacePictures.Gold });
         pictures.Register(Range, new PictureDescription(PictureKind.Arrow, InterfacePictures.Ink));
         pictures.Register(Year, new PictureDescription(PictureKind.Clock, InterfacePictures.Ink));
         pictures.Register(Income, new PictureDescription(PictureKind.Coin, InterfacePictures.Gold) { Accent = Color.FromHex("#E09A1B") });
@@ -64,7 +87,7 @@ public static class EconomyPictures
         {
             if (data.offerSprites[i] is { Length: > 0 } name)
             {
-                pictures.Register(name, new PictureDescription(i < OfferKinds.Length ? OfferKinds[i] : PictureKind.Star, InterfacePictures.Ink));
+                pictures.Register(name, i < OfferLooks.Length ? OfferLooks[i] : new PictureDescription(PictureKind.Star, InterfacePictures.Gold));
             }
         }
     }

@@ -39,12 +39,15 @@ public static class GameInterface
         EconomyPictures.Register(InterfaceSystem.For(world).Pictures);
         var canvasObject = world.Create("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
+        canvasObject.AddComponent<CanvasFit>();
         var root = canvasObject.Transform;
 
         // Steering hears the presses that land on no other element, so it sits first, under every panel.
         Stretched(root, "Input").Object.AddComponent<InputManager>();
 
         var levelText = Label(root, "Level Text", "", 64, Top, new Vector2(600, 100), new Vector2(0, -120), Color.White);
+        levelText.OutlineWidth = 5;
+        levelText.OutlineColor = InterfacePictures.Ink;
         var start = BuildStart(root);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);
@@ -110,7 +113,7 @@ public static class GameInterface
     {
         var root = Stretched(parent, "LevelEndingPanel");
         var screen = Stretched(root.Transform, "Finish Screen");
-        var hint = Element(screen.Transform, "Hint", Bottom, new Vector2(900, 200), new Vector2(0, 520));
+        var hint = Element(screen.Transform, "Hint", Bottom, new Vector2(900, 200), new Vector2(0, 300));
         var text = Label(hint.Transform, "Hint Text", "Hold to fire", 88, Centre, new Vector2(900, 130), Vector2.Zero, Color.White);
         text.OutlineWidth = 6;
         hint.Object.SetActive(false);

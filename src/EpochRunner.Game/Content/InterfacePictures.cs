@@ -19,6 +19,8 @@ public static class InterfacePictures
     public const string Hand = "hand hint";
     public const string Dial = "dial";
     public const string Needle = "needle";
+    public const string NeedleBar = "needle bar";
+    public const string Hub = "dial hub";
     public const string Chest = "chest";
     public const string Play = "play";
 
@@ -41,6 +43,8 @@ public static class InterfacePictures
         pictures.Register(Hand, new PictureDescription(PictureKind.Arrow, Color.White));
         pictures.Register(Dial, new PictureDescription(PictureKind.Dial, Color.FromHex("#FF9F1C")) { Accent = Color.FromHex("#FFD166"), Segments = 7, Outline = Ink, OutlineWidth = 6 });
         pictures.Register(Needle, new PictureDescription(PictureKind.Needle, Ink));
+        pictures.Register(NeedleBar, new PictureDescription(PictureKind.RoundedPanel, Ink) { CornerRadius = 17, Outline = Color.White, OutlineWidth = 5 });
+        pictures.Register(Hub, new PictureDescription(PictureKind.Circle, Ink) { Outline = Color.White, OutlineWidth = 6 });
         pictures.Register(Chest, new PictureDescription(PictureKind.Chest, Color.FromHex("#A0522D")) { Accent = Gold });
         pictures.Register(Play, new PictureDescription(PictureKind.Play, Color.White));
     }

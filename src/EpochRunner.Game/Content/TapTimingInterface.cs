@@ -38,21 +38,23 @@ public static class TapTimingInterface
         var dial = Element(screen.Transform, "Dial", Centre, new Vector2(820, 410), new Vector2(0, -40));
         Picture(dial, InterfacePictures.Dial, Color.White);
         var pivot = Element(dial.Transform, "Needle Pivot", Bottom, new Vector2(10, 10), new Vector2(0, 10));
-        var needle = Element(pivot.Transform, "Needle", Bottom, new Vector2(26, 360), Vector2.Zero);
+        // A bar with a light rim and a hub, thick enough to read which band it stops on.
+        var needle = Element(pivot.Transform, "Needle", Bottom, new Vector2(34, 350), new Vector2(0, 5));
         needle.Pivot = new Vector2(0.5f, 0);
-        Picture(needle, InterfacePictures.Needle, Color.White);
+        Picture(needle, InterfacePictures.NeedleBar, Color.White);
         var view = needle.Object.AddComponent<DialNeedleView>();
+        Picture(Element(pivot.Transform, "Hub", Centre, new Vector2(76, 76), Vector2.Zero), InterfacePictures.Hub, Color.White);
         var reward = Label(dial.Transform, "Reward Text", "+0", 88, Bottom, new Vector2(700, 120), new Vector2(0, -90), Color.White);
         reward.OutlineWidth = 6;
 
-        var watch = Element(screen.Transform, "Watch Button", Centre, new Vector2(620, 170), new Vector2(0, -440));
+        var watch = Element(screen.Transform, "Watch Button", Centre, new Vector2(620, 170), new Vector2(0, -530));
         Picture(watch, InterfacePictures.Pill, Green, catchesPointer: true);
         Picture(Element(watch.Transform, "Play", Centre, new Vector2(80, 80), new Vector2(-200, 0)), InterfacePictures.Play, Color.White);
         var claim = Label(watch.Transform, "Label", "Claim", 80, Centre, new Vector2(420, 120), new Vector2(40, 0), Color.White);
         claim.OutlineWidth = 5;
         var watchButton = watch.Object.AddComponent<Button>();
 
-        var decline = Element(screen.Transform, "No Thanks", Centre, new Vector2(520, 110), new Vector2(0, -640));
+        var decline = Element(screen.Transform, "No Thanks", Centre, new Vector2(520, 110), new Vector2(0, -710));
         var declineGroup = decline.Object.AddComponent<FadeGroup>();
         Picture(decline, null, Color.Clear, catchesPointer: true);
         decline.Object.AddComponent<Button>();

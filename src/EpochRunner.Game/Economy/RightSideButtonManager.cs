@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Core;
 
@@ -18,6 +19,9 @@ public sealed class RightSideButtonManager : Component
     public OfferButton? addYearButton;
     public NewSkinButton? newSkinButton;
     public GameManager? gameManager;
+
+    /// <summary>Heights of the shown buttons, first shown on top; empty keeps every button where it was laid out.</summary>
+    public float[] slotPositions = [];
 
     /// <summary>The button object showing each offer; rebuilt by every <see cref="UpdateOrder"/>.</summary>
     public readonly Dictionary<Offer, SceneObject> offerButtonDict = new(ReferenceEqualityComparer.Instance);
@@ -55,6 +59,7 @@ public sealed class RightSideButtonManager : Component
             }
 
             item.button.SetActive(true);
+            PlaceInSlot(item.button, shown);
             if (item.offer != null)
             {
                 offerButtonDict[item.offer] = item.button;
@@ -69,6 +74,15 @@ public sealed class RightSideButtonManager : Component
     }
 
     /// <summary>Highest first; a stable insertion sort, so ties keep the skin first and offers in schedule order.</summary>
+    // Shown buttons close up from the top, so a hidden one leaves no hole between them.
+    private void PlaceInSlot(SceneObject button, int slot)
+    {
+        if (slot < slotPositions.Length && button.GetComponent<RectElement>() is { } element)
+        {
+            element.AnchoredPosition = element.AnchoredPosition with { Y = slotPositions[slot] };
+        }
+    }
+
     internal static void SortMostRecentFirst(List<OrderableButtonItem> list)
     {
         for (var i = 1; i < list.Count; i++)

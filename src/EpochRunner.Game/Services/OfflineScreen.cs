@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Services;
 
@@ -14,6 +15,9 @@ public sealed class OfflineScreen : Component
     public const string ObjectName = "NoInternetyCanvas";
     public const int SortOrder = 900;
 
+    private const string ButtonPicture = "offline button";
+    private const string IconPicture = "offline icon";
+
     public Button? TryAgainButton { get; private set; }
 
     /// <summary>Builds the screen, hidden, under <paramref name="manager"/>'s object and makes it the manager's offline screen.</summary>
@@ -24,16 +28,26 @@ public sealed class OfflineScreen : Component
         root.SetActive(false);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
+        root.AddComponent<CanvasFit>();
         var backdrop = root.AddComponent<Image>();
         backdrop.Color = new Color(0.08f, 0.09f, 0.12f, 0.97f);
         backdrop.Element.Stretch();
         var screen = root.AddComponent<OfflineScreen>();
+        var pictures = InterfaceSystem.For(manager.World).Pictures;
+        pictures.Register(ButtonPicture, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 80 });
+        pictures.Register(IconPicture, new PictureDescription(PictureKind.Cross, Color.White));
+
+        var icon = root.CreateChild("Icon").AddComponent<Image>();
+        icon.Picture = IconPicture;
+        icon.Color = new Color(0.91f, 0.31f, 0.36f);
+        Place(icon.Element, new Vector2(160, 160), new Vector2(0, 460));
 
         Label(root, "Title", "No internet connection", 76, new Vector2(0, 260));
         Label(root, "Message", "Check your connection, then try again.", 44, new Vector2(0, 140));
 
         var buttonObject = root.CreateChild("TryAgainButton");
         var image = buttonObject.AddComponent<Image>();
+        image.Picture = ButtonPicture;
         image.Color = new Color(0.2f, 0.75f, 0.35f);
         Place(image.Element, new Vector2(520, 160), new Vector2(0, -120));
         screen.TryAgainButton = buttonObject.AddComponent<Button>();

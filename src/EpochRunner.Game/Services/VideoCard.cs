@@ -4,6 +4,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Services;
 
@@ -15,7 +16,13 @@ public sealed class VideoCard : Component, IPointerClickHandler
 {
     public const int SortOrder = 1000;
 
+    private const string CardPicture = "video card";
+    private const string PlayPicture = "video play";
+    private const string ButtonPicture = "video button";
+
     private static readonly Color Backdrop = new(0.05f, 0.05f, 0.08f, 0.96f);
+    private static readonly Color Ink = new(0.14f, 0.15f, 0.23f);
+    private static readonly Color Done = new(0.18f, 0.74f, 0.35f);
 
     private readonly string[] countdownTexts = new string[64];
     private float remaining;
@@ -24,6 +31,7 @@ public sealed class VideoCard : Component, IPointerClickHandler
     private Image? progress;
     private Text? countdown;
     private Text? buttonLabel;
+    private Image? buttonImage;
 
     /// <summary>The video played to its end; raised once, before <see cref="Closed"/>.</summary>
     public event Action? Completed;
@@ -47,10 +55,12 @@ public sealed class VideoCard : Component, IPointerClickHandler
     public static VideoCard Create(World world, float seconds, string placement)
     {
         ArgumentNullException.ThrowIfNull(world);
+        RegisterPictures(InterfaceSystem.For(world).Pictures);
         var root = world.Create("RewardedVideoCard");
         root.KeepAcrossSceneLoads();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = SortOrder;
+        root.AddComponent<CanvasFit>();
         var backdrop = root.AddComponent<Image>();
         backdrop.Color = Backdrop;
         backdrop.Element.Stretch();
@@ -61,9 +71,11 @@ public sealed class VideoCard : Component, IPointerClickHandler
         v.Placement = placement;
 
         v.card = Panel(root, "Card", new Vector2(820, 820), new Vector2(0, 180), new Color(0.2f, 0.45f, 0.9f));
-        Label(v.card.Object, "Title", "Sponsored video", 72, new Vector2(0, 230));
-        Label(v.card.Object, "Subtitle", "Watch to the end for your reward", 40, new Vector2(0, 130));
-        v.countdown = Label(v.card.Object, "Countdown", string.Empty, 110, new Vector2(0, -80));
+        v.card.Picture = CardPicture;
+        Label(v.card.Object, "Title", "Sponsored video", 72, new Vector2(0, 290));
+        Label(v.card.Object, "Subtitle", "Watch to the end for your reward", 40, new Vector2(0, 200));
+        Panel(v.card.Object, "Play", new Vector2(220, 220), new Vector2(0, 10), Color.White).Picture = PlayPicture;
+        v.countdown = Label(v.card.Object, "Countdown", string.Empty, 88, new Vector2(0, -230));
 
         var bar = Panel(root, "ProgressBack", new Vector2(820, 36), new Vector2(0, -300), new Color(1, 1, 1, 0.2f));
         v.progress = Panel(bar.Object, "Progress", new Vector2(820, 36), Vector2.Zero, new Color(1, 0.8f, 0.2f));
@@ -71,11 +83,12 @@ public sealed class VideoCard : Component, IPointerClickHandler
         v.progress.FillMethod = FillMethod.Horizontal;
         v.progress.FillAmount = 0;
 
-        var buttonImage = Panel(root, "CloseButton", new Vector2(420, 140), new Vector2(0, -520), new Color(0.95f, 0.95f, 0.95f));
-        v.CloseButton = buttonImage.Object.AddComponent<Button>();
+        v.buttonImage = Panel(root, "CloseButton", new Vector2(420, 140), new Vector2(0, -520), new Color(0.95f, 0.95f, 0.95f));
+        v.buttonImage.Picture = ButtonPicture;
+        v.CloseButton = v.buttonImage.Object.AddComponent<Button>();
         v.CloseButton.Clicked += v.Close;
-        v.buttonLabel = Label(buttonImage.Object, "Label", "Skip", 56, Vector2.Zero);
-        v.buttonLabel.Color = Color.Black;
+        v.buttonLabel = Label(v.buttonImage.Object, "Label", "Skip", 56, Vector2.Zero);
+        v.buttonLabel.Color = Ink;
         v.Refresh();
         return v;
     }
@@ -133,7 +146,20 @@ public sealed class VideoCard : Component, IPointerClickHandler
             shownSecond = second;
             countdown.Content = IsComplete ? "Reward earned!" : CountdownText(second);
             buttonLabel.Content = IsComplete ? "Close" : "Skip";
+            buttonLabel.Color = IsComplete ? Color.White : Ink;
+            if (buttonImage != null)
+            {
+                buttonImage.Color = IsComplete ? Done : new Color(0.95f, 0.95f, 0.95f);
+            }
         }
+    }
+
+    // Registering the same description again is allowed, so every card may do it.
+    private static void RegisterPictures(PictureLibrary pictures)
+    {
+        pictures.Register(CardPicture, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 64, Outline = Color.White, OutlineWidth = 8 });
+        pictures.Register(PlayPicture, new PictureDescription(PictureKind.Play, new Color(0.12f, 0.37f, 0.82f)) { Accent = Color.White, Outline = Color.White, OutlineWidth = 8 });
+        pictures.Register(ButtonPicture, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 70 });
     }
 
     private string CountdownText(int second) =>

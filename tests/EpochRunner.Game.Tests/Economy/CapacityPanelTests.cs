@@ -1,6 +1,9 @@
+using System.Numerics;
+using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Economy;
 
@@ -46,16 +49,24 @@ public sealed class CapacityPanelTests : IDisposable
     }
 
     [Fact]
-    public void Four_grades_can_be_taken_with_five_labels_one_per_level_index_and_then_the_panel_stays_shut()
+    public void Each_offered_grade_is_a_magazine_with_the_labelled_capacity_and_once_the_largest_is_taken_the_panel_stays_shut()
     {
         game.Build();
         game.Ads.Load();
-        for (var taken = 0; taken < 4; taken++)
+        var library = new TemplateLibrary();
+        TrackTemplates.RegisterAll(library);
+        var grades = TrackTemplates.MagazineCapacities.Length - 1;
+        for (var taken = 0; taken < grades; taken++)
         {
             GameManager.LevelPref.SetValue(10 + taken);
             Panel.Show();
             Assert.True(Panel.IsShown);
             Assert.Equal((EconomyInterface.CapacityLabels[taken], EconomyInterface.CapacityLabels[taken + 1]), (Panel.LeftText!.Content, Panel.RightText!.Content));
+            Assert.Equal(EconomyPictures.MagazineGrade(taken + 1), Panel.RightImage!.Picture);
+
+            // The label promises what the magazine of the offered grade holds.
+            var offered = game.Host.Runtime.World.Instantiate(library.Get(TrackTemplates.MagazineName(taken)), Vector3.Zero, Quaternion.Identity);
+            Assert.Equal(offered.GetComponent<MagazineCollectible>()!.projectilePositions.Count + " shots", Panel.RightText.Content);
 
             game.Tap(Panel.watchAdButton!);
             game.Ads.Reward();
@@ -68,11 +79,12 @@ public sealed class CapacityPanelTests : IDisposable
             Assert.False(Panel.IsShown);
         }
 
+        // No video is asked for a grade that no magazine has.
         GameManager.LevelPref.SetValue(20);
         Panel.Show();
         Assert.False(Panel.IsShown);
-        Assert.Equal(4, upgrades);
-        Assert.Equal(["Capacity_Upgrade", "Capacity_Upgrade", "Capacity_Upgrade", "Capacity_Upgrade"], game.Ads.Shown);
+        Assert.Equal(grades, upgrades);
+        Assert.Equal(Enumerable.Repeat("Capacity_Upgrade", grades), game.Ads.Shown);
     }
 
     [Fact]

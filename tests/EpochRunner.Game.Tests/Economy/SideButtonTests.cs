@@ -1,3 +1,5 @@
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 
@@ -49,6 +51,13 @@ public sealed class SideButtonTests : IDisposable
 
         Assert.Equal(shown, Shown());
         Assert.DoesNotContain(Manager.offerButtonDict.Keys, o => o.type == OfferType.SideWeapon);
+
+        // The shown buttons close up from the top, leaving no hole where a hidden one stands.
+        var heights = new SceneObject[] { Manager.newSkinButton!.Object, Manager.addYearButton!.Object, Manager.doubleWeaponButton!.Object }
+            .Where(b => b.ActiveInHierarchy)
+            .Select(b => b.GetComponent<RectElement>()!.AnchoredPosition.Y)
+            .OrderDescending();
+        Assert.Equal(Manager.slotPositions.Take(heights.Count()), heights);
     }
 
     [Fact]

@@ -152,6 +152,10 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.Equal(20, Wallet.GetMoney());
         Assert.Equal("200", card.PriceText[0].Content);
         Assert.True(game.Host.Runtime.Log.HasLogged(Engine.Logging.LogLevel.Info, "Rewarded ad received reward"));
+
+        // Still short of money: the video face covers the card, so it names the stat and the level it pays for.
+        Assert.True(Active(card.showAdImage));
+        Assert.Equal(["Range", "lv. 2", "Free"], card.showAdImage!.Object.GetComponentsInChildren<Text>().ConvertAll(t => t.Content));
     }
 
     [Fact]
