@@ -44,8 +44,8 @@ public static class TrackTemplates
     public const string Obstacle = "Obstacle";
     public const string Conveyor = "Conveyor";
 
-    /// <summary>Enemy projectiles are a kind of their own, after the four eras, the rocket and the grenade.</summary>
-    public const int EnemyProjectileId = 6;
+    /// <summary>Enemy projectiles are a kind of their own, after the player's eras, the rocket and the grenade.</summary>
+    public static readonly int EnemyProjectileId = WeaponEras.PlayerProjectileKinds;
 
     /// <summary>Slots per magazine: the base template, then one template per capacity grade.</summary>
     public static readonly int[] MagazineCapacities = [6, 8, 10, 12];
@@ -55,11 +55,7 @@ public static class TrackTemplates
     public static readonly Color IceColor = new(0.8f, 0.93f, 1f, 0.55f);
     public static readonly Color Gold = new(1f, 0.8f, 0.15f);
 
-    private static readonly Color[] KindColors =
-    [
-        new(0.55f, 0.35f, 0.2f), new(0.45f, 0.45f, 0.5f), new(0.2f, 0.25f, 0.2f), new(0.2f, 0.6f, 0.95f),
-        new(0.9f, 0.3f, 0.1f), new(0.2f, 0.5f, 0.1f), new(0.9f, 0.1f, 0.4f),
-    ];
+    private static readonly Color[] KindColors = [.. ProjectileTemplates.KindColors(), new(0.9f, 0.1f, 0.4f)];
 
     /// <summary>Name of the magazine template of capacity grade <paramref name="grade"/> (−1: the base one).</summary>
     public static string MagazineName(int grade) => grade < 0 ? Magazine : Magazine + "." + (grade + 2).ToString(System.Globalization.CultureInfo.InvariantCulture);

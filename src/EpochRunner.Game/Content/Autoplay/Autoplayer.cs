@@ -55,10 +55,15 @@ public sealed class Autoplayer
             return Release(centre);
         }
 
-        // Declining what a video would pay keeps the run free of waits.
-        Press(NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown ? NewSkinPanel.ins.NoThanksButton : null);
-        Press(OfferPanel.IsExists() && OfferPanel.ins.IsShown ? OfferPanel.ins.NoThanksButton : null);
-        Press(CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown ? CapacityUpgradePanel.ins.NoThanksButton : null);
+        // Declining what a video would pay keeps the run free of waits. One press a frame: a decline can load the
+        // next level, whose player only listens for the start tap from its first frame on.
+        if (Press(NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown ? NewSkinPanel.ins.NoThanksButton : null)
+            || Press(OfferPanel.IsExists() && OfferPanel.ins.IsShown ? OfferPanel.ins.NoThanksButton : null)
+            || Press(CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown ? CapacityUpgradePanel.ins.NoThanksButton : null))
+        {
+            return Release(centre);
+        }
+
         if (TapTimingPanel.IsExists() && TapTimingPanel.ins.IsShown)
         {
             Press(TapTimingPanel.ins.NoThanksButton?.GetComponentInChildren<Button>(includeInactive: true));
@@ -247,11 +252,5 @@ public sealed class Autoplayer
         LevelCompleted?.Invoke(report);
     }
 
-    private void Press(Button? button)
-    {
-        if (button != null && button.IsInteractableNow)
-        {
-            runtime.Interface.TryClick(button);
-        }
-    }
+    private bool Press(Button? button) => button != null && button.IsInteractableNow && runtime.Interface.TryClick(button);
 }
