@@ -15,7 +15,13 @@ namespace EpochRunner.Game.Content;
 internal sealed class PlayerTemplate
 {
     /// <summary>Height of the year text above the runner's feet: clear of the cap and of weapons held at chest height.</summary>
-    public const float YearTextHeight = 2.6f;
+    public const float YearTextHeight = 2.8f;
+
+    /// <summary>Weapons are drawn larger than life so that each era reads beside the runner from the camera behind it.</summary>
+    public const float ModelScale = 1.6f;
+
+    /// <summary>How far a weapon sits out to its side (right for the first hand and the grenades, left for the others).</summary>
+    public const float SideOffset = 0.16f;
 
     /// <summary>The weapons' shoot trigger.</summary>
     public const string Shoot = "Shoot";
@@ -67,10 +73,10 @@ internal sealed class PlayerTemplate
         var skins = SkinMaterials();
 
         // Hands and side weapons are laid out on one mount at chest height, so the layout's zero height is the chest.
-        var guns = movement.CreateChild("Guns", new Vector3(0, 1.2f, 0.35f));
-        player.hands = [BuildHand(guns, "Hand0", new Vector3(0.3f, 0, 0), skins), BuildHand(guns, "Hand1", Vector3.Zero, skins)];
-        player.SideWeaponRPG = BuildWeapon(guns, "RPG", library.Get(GameTemplates.ProjectileRocket), new Vector3(-0.6f, 0, 0), sideController, WeaponModels.RocketTube, SideFlash(new Color(1f, 0.6f, 0.2f)), skins);
-        player.SideWeaponHandGrenade = BuildWeapon(guns, "Grenade", library.Get(GameTemplates.ProjectileGrenade), new Vector3(0.6f, 0, 0), sideController, WeaponModels.GrenadeLauncher, SideFlash(new Color(0.9f, 0.9f, 0.8f)), skins);
+        var guns = movement.CreateChild("Guns", new Vector3(0, 1.3f, 0.6f));
+        player.hands = [BuildHand(guns, "Hand0", new Vector3(0.3f, 0, 0), 1, skins), BuildHand(guns, "Hand1", Vector3.Zero, -1, skins)];
+        player.SideWeaponRPG = BuildWeapon(guns, "RPG", library.Get(GameTemplates.ProjectileRocket), new Vector3(-0.6f, 0, 0), -1, sideController, WeaponModels.RocketTube, SideFlash(new Color(1f, 0.6f, 0.2f)), skins);
+        player.SideWeaponHandGrenade = BuildWeapon(guns, "Grenade", library.Get(GameTemplates.ProjectileGrenade), new Vector3(0.6f, 0, 0), 1, sideController, WeaponModels.GrenadeLauncher, SideFlash(new Color(0.9f, 0.9f, 0.8f)), skins);
 
         var year = movement.CreateChild("YearText", new Vector3(0, YearTextHeight, 0)).AddComponent<WorldText>();
         year.Size = 0.6f;
@@ -114,18 +120,18 @@ internal sealed class PlayerTemplate
 
     private static (Color Color, int Count, float Size) SideFlash(Color color) => (color, 8, 0.22f);
 
-    private Hand BuildHand(SceneObject guns, string name, Vector3 position, (WeaponSkinsSO, Material[])[] skins)
+    private Hand BuildHand(SceneObject guns, string name, Vector3 position, float side, (WeaponSkinsSO, Material[])[] skins)
     {
         var hand = guns.CreateChild(name, position).AddComponent<Hand>();
 
         // Fists on the grip: a second hand brings its own pair into view.
-        Shape(hand.Object.CreateChild("Fist", new Vector3(0, -0.08f, -0.12f)), Mesh.Sphere, new Vector3(0.16f), SkinTone);
+        Shape(hand.Object.CreateChild("Fist", new Vector3(side * SideOffset, -0.12f, -0.18f)), Mesh.Sphere, new Vector3(0.2f), SkinTone);
         for (var i = 0; i < WeaponEras.All.Length; i++)
         {
             var era = WeaponEras.All[i];
             hand.weapons.Add(new WeaponData
             {
-                weapon = BuildWeapon(hand.Object, era.Name, library.Get(GameTemplates.EraProjectile(i)), Vector3.Zero, eraControllers[i], era.Model, era.Flash, skins),
+                weapon = BuildWeapon(hand.Object, era.Name, library.Get(GameTemplates.EraProjectile(i)), Vector3.Zero, side, eraControllers[i], era.Model, era.Flash, skins),
                 weaponStartYear = era.Year,
                 additionalRange = era.Range,
                 additionalFireRate = era.FireRate,
@@ -136,14 +142,17 @@ internal sealed class PlayerTemplate
         return hand;
     }
 
-    private static Weapon BuildWeapon(SceneObject parent, string name, Template projectile, Vector3 position, ControllerDefinition controllerDefinition, Func<SceneObject, WeaponModel> buildModel, (Color Color, int Count, float Size) flash, (WeaponSkinsSO Skin, Material[] ByRole)[] skins)
+    private static Weapon BuildWeapon(SceneObject parent, string name, Template projectile, Vector3 position, float side, ControllerDefinition controllerDefinition, Func<SceneObject, WeaponModel> buildModel, (Color Color, int Count, float Size) flash, (WeaponSkinsSO Skin, Material[] ByRole)[] skins)
     {
         var obj = parent.CreateChild(name, position);
         var weapon = obj.AddComponent<Weapon>();
         weapon.projectileTemplate = projectile;
         weapon.projectileDelay = 0.05f;
-        var model = buildModel(obj.CreateChild("Model"));
-        weapon.muzzle = obj.CreateChild("Muzzle", new Vector3(0, 0.03f, model.Muzzle)).Transform;
+        // Held out to the weapon's own side, clear of the runner's shoulder, where the camera behind sees it.
+        var modelRoot = obj.CreateChild("Model", new Vector3(side * SideOffset, 0, 0));
+        modelRoot.Transform.LocalScale = new Vector3(ModelScale);
+        var model = buildModel(modelRoot);
+        weapon.muzzle = obj.CreateChild("Muzzle", new Vector3(side * SideOffset, 0.03f * ModelScale, model.Muzzle * ModelScale)).Transform;
         if (flash.Count > 0)
         {
             weapon.muzzleParticle = MuzzleFlash(weapon.muzzle.Object, flash);

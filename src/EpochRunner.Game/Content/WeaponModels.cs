@@ -35,13 +35,13 @@ internal static class WeaponModels
 
     public static WeaponModel Musket(SceneObject root)
     {
-        var m = new WeaponModel(root) { Muzzle = 0.92f };
+        var m = new WeaponModel(root) { Muzzle = 0.8f };
         m.Part("Stock", Mesh.Cube, new Vector3(0, -0.03f, -0.08f), new Vector3(0.1f, 0.15f, 0.5f), Wood, Body);
         m.Part("Butt", Mesh.Cube, new Vector3(0, -0.07f, -0.32f), new Vector3(0.11f, 0.2f, 0.12f), Wood, Body);
-        m.Tube("Barrel", new Vector3(0, 0.04f, 0.46f), 0.06f, 0.9f, Gunmetal, Metal);
-        m.Tube("BandBack", new Vector3(0, 0.035f, 0.14f), 0.095f, 0.04f, Brass, Trim);
-        m.Tube("BandFront", new Vector3(0, 0.04f, 0.62f), 0.085f, 0.04f, Brass, Trim);
-        m.Tube("Flare", new Vector3(0, 0.04f, 0.9f), 0.09f, 0.05f, Brass, Trim);
+        m.Tube("Barrel", new Vector3(0, 0.04f, 0.4f), 0.065f, 0.78f, Gunmetal, Metal);
+        m.Tube("BandBack", new Vector3(0, 0.035f, 0.14f), 0.1f, 0.04f, Brass, Trim);
+        m.Tube("BandFront", new Vector3(0, 0.04f, 0.55f), 0.09f, 0.04f, Brass, Trim);
+        m.Tube("Flare", new Vector3(0, 0.04f, 0.78f), 0.1f, 0.05f, Brass, Trim);
         m.Part("Hammer", Mesh.Cube, new Vector3(0, 0.1f, -0.02f), new Vector3(0.035f, 0.08f, 0.05f), Steel, Metal);
         return m;
     }
