@@ -103,6 +103,22 @@ public sealed class PlayerTemplateTests : IDisposable
     }
 
     [Fact]
+    public void A_skin_claimed_in_an_earlier_level_dresses_the_hands_and_the_side_weapons_collected_later()
+    {
+        host.Runtime.Store.SetInt("ClaimedSkinIndex", 3);
+        var player = StartRun();
+        player.AddRPGSideWeapon();
+        player.AddHandGrenadeSideWeapon();
+
+        var body = SkinLooks.For(GameData.Instance.weaponSkins[3].skin!).Body;
+        foreach (var weapon in new[] { player.hands[0].currentWeapon, player.SideWeaponRPG!, player.SideWeaponHandGrenade! })
+        {
+            var colours = weapon.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMaterials[0].Color);
+            Assert.True(colours.Contains(body), $"{weapon.Name} does not wear the claimed skin");
+        }
+    }
+
+    [Fact]
     public void The_shipped_skins_are_the_twelve_reported_ones_each_with_its_own_picture_and_a_small_bonus()
     {
         GameBootstrap.Start(host.Runtime);
