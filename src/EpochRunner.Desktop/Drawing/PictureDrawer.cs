@@ -147,6 +147,9 @@ internal static class PictureDrawer
                 Raylib.DrawTriangle(new Vector2(-0.05f * w, h * 0.5f), new Vector2(0.05f * w, h * 0.5f), new Vector2(0, -h * 0.5f), fill);
                 Raylib.DrawCircleV(new Vector2(0, h * 0.5f), 0.08f * MathF.Max(w, s), fill);
                 break;
+            case PictureKind.Gun:
+                Gun(s, hasOutline ? t : 0.04f * s, fill, accent, outline);
+                break;
         }
     }
 
@@ -250,6 +253,20 @@ internal static class PictureDrawer
     {
         Triangle(s, a, b, c, color);
         Triangle(s, a, c, d, color);
+    }
+
+    // Outline colour is the metal: it rims the body and grip and makes the barrel, so the skin's three colours all show.
+    private static void Gun(float s, float rim, RlColor body, RlColor trim, RlColor metal)
+    {
+        Rect(0.1f * s, -0.2f * s, 0.34f * s, 0.11f * s, 0, metal);
+        Rect(0.4f * s, -0.24f * s, 0.07f * s, 0.19f * s, 0, metal);
+        Rect(0.22f * s, -0.3f * s, 0.05f * s, 0.08f * s, 0, metal);
+        Raylib.DrawRectanglePro(new Rectangle(-0.2f * s, -0.04f * s, 0.17f * s, 0.36f * s), new Vector2(0.085f * s, 0), -14, metal);
+        Raylib.DrawRectanglePro(new Rectangle(-0.2f * s, -0.04f * s, 0.17f * s - (2 * rim), 0.36f * s - rim), new Vector2((0.085f * s) - rim, 0), -14, trim);
+        Raylib.DrawRectangleRounded(new Rectangle((-0.46f * s) - rim, (-0.27f * s) - rim, (0.64f * s) + (2 * rim), (0.27f * s) + (2 * rim)), 0.35f, 8, metal);
+        Raylib.DrawRectangleRounded(new Rectangle(-0.46f * s, -0.27f * s, 0.64f * s, 0.27f * s), 0.35f, 8, body);
+        Rect(-0.4f * s, -0.16f * s, 0.52f * s, 0.06f * s, 0, trim);
+        Raylib.DrawCircleV(new Vector2(-0.02f * s, -0.13f * s), 0.05f * s, metal);
     }
 
     // A half disc standing on the bottom edge, its sectors alternating fill and accent from left to right.

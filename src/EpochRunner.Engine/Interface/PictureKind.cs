@@ -48,4 +48,7 @@ public enum PictureKind
 
     /// <summary>A thin pointer from the bottom centre to the top.</summary>
     Needle,
+
+    /// <summary>A gun seen from the side, muzzle to the right: body in the fill colour, grip and stripe in the accent colour, barrel and rim in the outline colour.</summary>
+    Gun,
 }

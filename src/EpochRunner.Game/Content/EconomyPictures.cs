@@ -25,14 +25,6 @@ public static class EconomyPictures
     public static readonly Color Green = Color.FromHex("#2EBD59");
     public static readonly Color Grey = Color.FromHex("#9AA0B4");
 
-    private static readonly Dictionary<string, Color> SkinColours = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["skin_gold"] = Color.FromHex("#FFC83D"),
-        ["skin_neon"] = Color.FromHex("#39FF14"),
-        ["skin_camo"] = Color.FromHex("#5B6B3A"),
-        ["skin_frost"] = Color.FromHex("#9BD8FF"),
-    };
-
     // Each capacity grade is a round with a tip of its own colour, from plain steel up to gold.
     private static readonly Color[] GradeColours =
     [
@@ -78,8 +70,7 @@ public static class EconomyPictures
         {
             if (entry.skin is { sprite.Length: > 0 } skin)
             {
-                var colour = SkinColours.TryGetValue(skin.sprite, out var c) ? c : Color.White;
-                pictures.Register(skin.sprite, new PictureDescription(PictureKind.Bullet, colour) { Outline = InterfacePictures.Ink, OutlineWidth = 4 });
+                pictures.Register(skin.sprite, SkinLooks.Picture(SkinLooks.For(skin)));
             }
         }
 

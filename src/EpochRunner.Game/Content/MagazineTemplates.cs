@@ -22,17 +22,8 @@ internal static class MagazineTemplates
         new(0.2f, 0.45f, 0.9f), new(0.1f, 0.68f, 0.62f), new(0.58f, 0.3f, 0.9f), new(0.95f, 0.45f, 0.1f), new(0.95f, 0.72f, 0.12f),
     ];
 
-    /// <summary>How each projectile kind looks in a slot: colour, and round shot or a pointed round.</summary>
-    private static readonly (Color Color, bool Ball, float Size)[] Kinds =
-    [
-        (new Color(0.78f, 0.5f, 0.28f), true, 0.24f),
-        (new Color(0.82f, 0.84f, 0.9f), true, 0.24f),
-        (new Color(0.98f, 0.76f, 0.25f), false, 0.17f),
-        (new Color(0.3f, 0.75f, 1f), false, 0.17f),
-        (new Color(1f, 0.42f, 0.1f), false, 0.22f),
-        (new Color(0.35f, 0.7f, 0.2f), true, 0.28f),
-        (new Color(1f, 0.2f, 0.6f), true, 0.24f),
-    ];
+    /// <summary>How each projectile kind looks in a slot, in kind order: colour, and round shot or a pointed round.</summary>
+    private static readonly (Color Color, bool Ball, float Size)[] Kinds = SlotKinds();
 
     public static void Register(TemplateLibrary library)
     {
@@ -45,6 +36,22 @@ internal static class MagazineTemplates
 
     /// <summary>The colour of projectile kind <paramref name="id"/> as magazines show it.</summary>
     public static Color KindColor(int id) => Kinds[Math.Clamp(id, 0, Kinds.Length - 1)].Color;
+
+    private static (Color Color, bool Ball, float Size)[] SlotKinds()
+    {
+        var colors = ProjectileTemplates.KindColors();
+        var kinds = new (Color Color, bool Ball, float Size)[colors.Length + 1];
+        for (var i = 0; i < WeaponEras.All.Length; i++)
+        {
+            // The two earliest eras shoot balls and bolts that read as round; later ones pointed rounds.
+            kinds[i] = i < 2 ? (colors[i], true, 0.24f) : (colors[i], false, 0.17f);
+        }
+
+        kinds[WeaponEras.RocketId] = (colors[WeaponEras.RocketId], false, 0.22f);
+        kinds[WeaponEras.GrenadeId] = (colors[WeaponEras.GrenadeId], true, 0.28f);
+        kinds[EnemyProjectileId] = (new Color(1f, 0.2f, 0.6f), true, 0.24f);
+        return kinds;
+    }
 
     private static void BuildMagazine(SceneObject root, int grade, TemplateLibrary library)
     {

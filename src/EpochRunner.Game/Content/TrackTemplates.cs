@@ -40,11 +40,11 @@ public static class TrackTemplates
     public const string Obstacle = "Obstacle";
     public const string Conveyor = "Conveyor";
 
-    /// <summary>Enemy projectiles are a kind of their own, after the four eras, the rocket and the grenade.</summary>
-    public const int EnemyProjectileId = 6;
+    /// <summary>Enemy projectiles are a kind of their own, after the player's eras, the rocket and the grenade.</summary>
+    public static readonly int EnemyProjectileId = WeaponEras.PlayerProjectileKinds;
 
-    /// <summary>Projectile kinds a magazine slot can show: the four eras, the rocket, the grenade, the enemies'.</summary>
-    public const int ProjectileKinds = EnemyProjectileId + 1;
+    /// <summary>Projectile kinds a magazine slot can show: the player's eras, the rocket, the grenade, the enemies'.</summary>
+    public static readonly int ProjectileKinds = EnemyProjectileId + 1;
 
     /// <summary>Slots per magazine: the base template, then one template per capacity grade.</summary>
     public static readonly int[] MagazineCapacities = [6, 8, 10, 12, 14];

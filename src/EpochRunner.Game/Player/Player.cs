@@ -132,6 +132,9 @@ public sealed class Player : Component, IContactHandler
         isRPGCollected = true;
         SideWeaponRPG.Object.SetActive(true);
 
+        // A skin claimed in an earlier level reaches a side weapon only here; hand weapons take it when their era is shown.
+        SideWeaponRPG.UpdateSkin();
+
         // The launcher always leads: the layout depends on the order.
         sideWeapons.Insert(0, SideWeaponRPG);
         AdjustGunPositions();
@@ -146,6 +149,7 @@ public sealed class Player : Component, IContactHandler
 
         isGrenadeCollected = true;
         SideWeaponHandGrenade.Object.SetActive(true);
+        SideWeaponHandGrenade.UpdateSkin();
         sideWeapons.Add(SideWeaponHandGrenade);
         AdjustGunPositions();
     }

@@ -23,14 +23,11 @@ public static class RemoteEvents
     public static readonly string tapTimingEvent = "irkrdn";
     public static readonly string skinClaimed = "k3l98p";
 
-    // The skins the game ships, then the colour names that earlier skin sets used.
+    // One token per shipped skin, keyed by its unique name.
     public static readonly FrozenDictionary<string, string> skinEvents = new Dictionary<string, string>
     {
-        ["Camo"] = "z1sxay",
-        ["Frost"] = "w9wz3k",
-        ["Gold"] = "p0lq7m",
-        ["Neon"] = "e5tc2v",
         ["blue"] = "5deh2h",
+        ["candy"] = "r7c2wd",
         ["diamond"] = "8hr1xs",
         ["green"] = "bmsoah",
         ["money"] = "af29n0",

@@ -22,10 +22,10 @@ internal sealed class EconomyFixture : IDisposable
         {
             weaponSkins =
             [
-                Skin("Gold", fireRate: 1, range: 0, year: 2),
-                Skin("Neon", fireRate: 0, range: 2, year: 1),
-                Skin("Camo", fireRate: 2, range: 1, year: 0),
-                Skin("Frost", fireRate: 1, range: 1, year: 3),
+                Skin("red", fireRate: 1, range: 0, year: 2),
+                Skin("blue", fireRate: 0, range: 2, year: 1),
+                Skin("green", fireRate: 2, range: 1, year: 0),
+                Skin("yellow", fireRate: 1, range: 1, year: 3),
             ],
             offerLevelIndexes = [Offer(OfferType.AddYear, 2, 50), Offer(OfferType.DoubleHand, 5), Offer(OfferType.SideWeapon, 9)],
             offerSprites = ["offer_year", "offer_hand", "offer_side"],

@@ -129,10 +129,10 @@ public sealed class SkinGiveawayTests : IDisposable
         FireRateUpgrade.ins.OnUpgraded += () => order.Add("fire rate");
         RangeUpgrade.ins.OnUpgraded += () => order.Add("range");
 
-        // Camo: fire rate +2, range +1, year 0.
+        // green: fire rate +2, range +1, year 0.
         Panel.Show();
         Assert.Equal(2, Panel.skinIndex);
-        Assert.Equal("skin_camo", Panel.SkinImage!.Picture);
+        Assert.Equal("skin_green", Panel.SkinImage!.Picture);
         Assert.Equal(("+2", "+4", NewSkinPanel.green), (Panel.fireRateStat!.OldStat!.Content, Panel.fireRateStat.NewStat!.Content, Panel.fireRateStat.NewStat.Color));
         Assert.Equal(("+1", "+1", Engine.Rendering.Color.White), (Panel.startYearStat!.OldStat!.Content, Panel.startYearStat.NewStat!.Content, Panel.startYearStat.NewStat.Color));
 
@@ -142,7 +142,7 @@ public sealed class SkinGiveawayTests : IDisposable
         Assert.Equal(["fire rate", "range"], order);
         Assert.Equal(3, FireRateUpgrade.ins.GetLevelPersistent().GetValue());
         Assert.Equal(500f, FireRateUpgrade.ins.GetNextLevelCost());
-        Assert.Equal(1, game.Store.GetInt("SkinClaimed_Camo", 0));
+        Assert.Equal(1, game.Store.GetInt("SkinClaimed_green", 0));
         Assert.Equal(2, Claimed);
         Assert.False(Panel.WatchAdButton!.Interactable);
         Assert.Equal(["Skin_Level_Ending"], game.Ads.Shown);
@@ -182,7 +182,7 @@ public sealed class SkinGiveawayTests : IDisposable
         Panel.Show();
 
         Assert.Equal(4, Panel.skinIndex);
-        Assert.Equal("skin_gold", Panel.SkinImage!.Picture);
+        Assert.Equal("skin_red", Panel.SkinImage!.Picture);
         SkinGiveAwayManager.claimedSkinIndex.SetValue(4);
         Assert.False(SideButton.HasClaimableSkin(out var since));
         Assert.Equal(int.MinValue, since);

@@ -29,7 +29,7 @@ public sealed class PlayerRig : IDisposable
             followerData = new RoadFollowerData { movementSpeed = 6, horizontalMovementSpeed = 10 },
             negativeYearHoveringTextData = new HoveringTextData { HoveringTextTemplate = NumberTemplate, defaultPoolSize = 4, maxPoolSize = 8 },
             defaultHoveringTextData = new HoveringTextData { HoveringTextTemplate = NumberTemplate, defaultPoolSize = 4, maxPoolSize = 8 },
-            weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "Gold" } }, new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "Neon" } }],
+            weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red" } }, new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "blue" } }],
         };
         GameData.SetInstance(Data);
 

@@ -1,0 +1,222 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Content;
+
+public sealed class PlayerTemplateTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private World World => host.Runtime.World;
+
+    [Fact]
+    public void The_shipped_player_template_holds_every_part_the_game_needs()
+    {
+        var problems = PlayerTemplateCheck.Problems(BuildPlayer());
+
+        Assert.True(problems.Count == 0, "The player template is broken:\n" + string.Join("\n", problems));
+    }
+
+    public static TheoryData<string, string> Breakages => new()
+    {
+        { "second hand without eras", "Hand1: lists no era" },
+        { "an era missing from the first hand", "Hand0: eras 1500, 1600, 1700, 1800, 1900" },
+        { "a rifle that forgets one skin", "Hand0/Rifle: no materials for skin 'candy'" },
+        { "a musket that fires crossbow bolts", "Hand1/Musket: fires kind 0, the kind of Hand1/Crossbow" },
+        { "a launcher without a projectile", "RPG: projectileTemplate is missing" },
+        { "a weapon without its shoot trigger", "Hand0/Laser: no animation controller with the trigger \"Shoot\"" },
+        { "no year text", "yearText is missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Breakages))]
+    public void A_broken_template_is_reported_by_the_part_that_broke(string breakage, string expected)
+    {
+        var player = BuildPlayer();
+        Break(player, breakage);
+
+        var problems = PlayerTemplateCheck.Problems(player);
+
+        Assert.Contains(problems, p => p.StartsWith(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Each_era_in_turn_is_held_kicks_flashes_and_fires_its_own_kind_with_its_damage()
+    {
+        var player = StartRun();
+        var hand = player.hands[0];
+        var upgrade = player.WeaponUpgradeParticle!;
+
+        for (var i = 0; i < WeaponEras.All.Length; i++)
+        {
+            var era = WeaponEras.All[i];
+            player.AddYear(era.Year - player.inGameStats.year, false);
+            Assert.Equal(era.Name, hand.currentWeapon.Name);
+            Assert.True(i == 0 || upgrade.IsShowing, $"{era.Name}: the upgrade burst plays when the era changes");
+
+            var weapon = hand.currentWeapon;
+            var model = weapon.Object.Transform.Find("Model")!;
+            Projectile? shot = null;
+            host.StepUntil(() => (shot = LatestShotOf(weapon)) != null, 600, $"a shot of the {era.Name}");
+            Assert.Equal((i, era.Damage), (shot!.Id, shot.damage));
+            Assert.True(weapon.muzzleParticle == null || weapon.muzzleParticle.IsShowing, $"{era.Name}: the muzzle flashes");
+            Assert.True(model.LocalPosition.Z < 0, $"{era.Name}: the shoot clip kicks the model back");
+        }
+
+        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+    }
+
+    [Fact]
+    public void Claiming_each_shipped_skin_dresses_the_weapons_in_colours_no_other_skin_gives()
+    {
+        var player = StartRun();
+        var skins = GameData.Instance.weaponSkins;
+        var weapons = player.hands[0].weapons.Select(w => w.weapon!).Append(player.SideWeaponRPG!).Append(player.SideWeaponHandGrenade!).ToArray();
+        var seen = new Dictionary<string, string>();
+
+        for (var k = 0; k < skins.Length; k++)
+        {
+            SkinGiveAwayManager.ClaimNewSkin(k);
+            var skin = skins[k].skin!;
+            var body = SkinLooks.For(skin).Body;
+            foreach (var weapon in weapons)
+            {
+                var colours = string.Join(" ", weapon.Object.Transform.Find("Model")!.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMaterials[0].Color));
+                Assert.Contains(body.ToString(), colours, StringComparison.Ordinal);
+                Assert.True(seen.TryAdd(weapon.Name + colours, skin.uniqueName), $"{weapon.Name} looks the same in '{skin.uniqueName}' as in '{seen.GetValueOrDefault(weapon.Name + colours)}'");
+            }
+        }
+
+        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+    }
+
+    [Fact]
+    public void A_skin_claimed_in_an_earlier_level_dresses_the_hands_and_the_side_weapons_collected_later()
+    {
+        host.Runtime.Store.SetInt("ClaimedSkinIndex", 3);
+        var player = StartRun();
+        player.AddRPGSideWeapon();
+        player.AddHandGrenadeSideWeapon();
+
+        var body = SkinLooks.For(GameData.Instance.weaponSkins[3].skin!).Body;
+        foreach (var weapon in new[] { player.hands[0].currentWeapon, player.SideWeaponRPG!, player.SideWeaponHandGrenade! })
+        {
+            var colours = weapon.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMaterials[0].Color);
+            Assert.True(colours.Contains(body), $"{weapon.Name} does not wear the claimed skin");
+        }
+    }
+
+    [Fact]
+    public void The_shipped_skins_are_the_twelve_reported_ones_each_with_its_own_picture_and_a_small_bonus()
+    {
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        var skins = GameData.Instance.weaponSkins.Select(s => s.skin!).ToArray();
+
+        Assert.Equal(RemoteEvents.skinEvents.Keys.Order(StringComparer.Ordinal), skins.Select(s => s.uniqueName).Order(StringComparer.Ordinal));
+        var pictures = skins.Select(s => host.Runtime.Interface.Pictures.Get(s.sprite)).ToArray();
+        Assert.All(pictures, p => Assert.Equal(PictureKind.Gun, p.Kind));
+        Assert.Equal(skins.Length, pictures.Distinct().Count());
+        Assert.All(skins, s => Assert.InRange(s.AditionalFireRate + s.AditionalFireRange + s.AditionalStartYear, 1, 4));
+        Assert.True(skins.Select(s => (s.AditionalFireRate, s.AditionalFireRange, s.AditionalStartYear)).Distinct().Count() >= 8, "the bonuses vary from skin to skin");
+    }
+
+    [Fact]
+    public void The_year_text_stands_clear_above_the_runner_and_every_weapon_it_may_hold()
+    {
+        var player = BuildPlayer();
+        var year = player.yearText!;
+        var textBottom = year.Transform.Position.Y - (year.Size * 0.5f);
+
+        var top = player.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Max(TopOf);
+
+        Assert.True(textBottom > top + 0.1f, $"year text bottom {textBottom:0.00} overlaps parts reaching {top:0.00}");
+    }
+
+    private static float TopOf(MeshRenderer renderer)
+    {
+        var b = renderer.Mesh!.Bounds;
+        var top = float.MinValue;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            top = MathF.Max(top, renderer.Transform.TransformPoint(corner).Y);
+        }
+
+        return top;
+    }
+
+    private static Projectile? LatestShotOf(Weapon weapon)
+    {
+        Projectile? latest = null;
+        foreach (var p in weapon.World.FindAll<Projectile>())
+        {
+            if (p.weapon == weapon && p.IsMoving && (latest == null || p.travelledDistance < latest.travelledDistance))
+            {
+                latest = p;
+            }
+        }
+
+        return latest;
+    }
+
+    private Game.Player.Player BuildPlayer()
+    {
+        GameBootstrap.Prepare(host.Runtime);
+        return World.Instantiate<Game.Player.Player>(World.Templates.Get(GameTemplates.Player), Vector3.Zero, Quaternion.Identity);
+    }
+
+    private Game.Player.Player StartRun()
+    {
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        host.Step(2);
+        host.Runtime.Interface.TryClick(TapToStart.ins.startButton!);
+        host.Step(2);
+        return GameManager.CurrentLevel!.player!;
+    }
+
+    private void Break(Game.Player.Player player, string breakage)
+    {
+        Weapon Era(int hand, string name) => player.hands[hand].weapons.First(w => w.weapon!.Name == name).weapon!;
+        switch (breakage)
+        {
+            case "second hand without eras":
+                player.hands[1].weapons.Clear();
+                break;
+            case "an era missing from the first hand":
+                player.hands[0].weapons.RemoveAt(player.hands[0].weapons.Count - 1);
+                break;
+            case "a rifle that forgets one skin":
+                var rifle = Era(0, "Rifle");
+                rifle.skinMaterialPairers = [.. rifle.skinMaterialPairers.Where(p => p.skin!.uniqueName != "candy")];
+                break;
+            case "a musket that fires crossbow bolts":
+                Era(1, "Musket").projectileTemplate = World.Templates.Get(GameTemplates.Projectile);
+                break;
+            case "a launcher without a projectile":
+                player.SideWeaponRPG!.projectileTemplate = null;
+                break;
+            case "a weapon without its shoot trigger":
+                var laser = Era(0, "Laser");
+                World.Destroy(laser.animator!);
+                laser.animator = null;
+                break;
+            case "no year text":
+                player.yearText = null;
+                break;
+        }
+    }
+}
