@@ -51,6 +51,7 @@ public static class GameInterface
         var start = BuildStart(root);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);
+        BuildRestart(root);
 
         // The cards read the wallet when they are created, so it comes first.
         var wallet = BuildWallet(root);
@@ -107,6 +108,17 @@ public static class GameInterface
             p.TapToContinueButton = button;
             p.TapToContinueText = prompt;
         });
+    }
+
+    // Built and wired for a restart flow; nothing in the level loop opens it.
+    private static TapToRestart BuildRestart(Transform parent)
+    {
+        var root = Stretched(parent, "TapToRestart");
+        var screen = Stretched(root.Transform, "Restart Screen");
+        var button = TapArea(screen.Transform, "Restart Button");
+        var prompt = Label(screen.Transform, "Restart Text", "Tap to restart", 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
+        prompt.OutlineWidth = 6;
+        return Panel<TapToRestart>(root, screen, p => button.Clicked += p.OnClick);
     }
 
     private static LevelEndingPanel BuildLevelEnding(Transform parent)

@@ -39,6 +39,22 @@ public sealed class ScreenPanelTests : IDisposable
         Assert.Equal(7f, screens.Wallet.EndInLevel());
     }
 
+    [Fact]
+    public void The_restart_screen_raises_its_event_once_and_hides_when_tapped()
+    {
+        ui.Build();
+        var restarts = 0;
+        TapToRestart.OnTapToRestart += () => restarts++;
+        TapToRestart.ins.Show();
+        ui.Host.Step();
+
+        ui.Tap(ui.World.Find("Canvas/TapToRestart/Restart Screen/Restart Button")!.GetComponent<Button>()!);
+        ui.Host.Step();
+
+        Assert.Equal(1, restarts);
+        Assert.False(TapToRestart.ins.IsShown);
+    }
+
     [Theory]
     [InlineData(Key.Space)]
     [InlineData(Key.Enter)]
