@@ -4,45 +4,55 @@ using EpochRunner.Engine.Hosting;
 
 namespace EpochRunner.Bench.Figures;
 
-/// <summary>Managed bytes allocated on the main thread per frame of a busy run, and the collections in those frames.</summary>
+/// <summary>
+/// Managed bytes allocated on the main thread per frame of a busy run, and the collections in those frames. The
+/// frames are the whole warmed-up pass of the level from the end of the warm-up to the continue screen: the gate
+/// fills, enemies shoot and die, numbers change, the boss falls and the dial turns.
+/// </summary>
 internal static class AllocationFigures
 {
+    private const int MaxFrames = 60 * 60 * 5;
+
     public static IEnumerable<Figure> Measure()
     {
         using var run = BusyRun.Start(PlayedLevel.Longest);
         var stats = new BusyStats();
         var gcBefore = Collections();
-        var perFrame = new long[BenchSettings.MeasuredFrames];
+        var perFrame = new long[MaxFrames];
+        var frames = 0;
         var pointer = 0L;
-        for (var i = 0; i < perFrame.Length; i++)
+        while (!PlayedLevel.AtContinueScreen && frames < perFrame.Length)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
             run.Play.Pointer();
             var stepped = GC.GetAllocatedBytesForCurrentThread();
             run.Play.Frame();
-            perFrame[i] = GC.GetAllocatedBytesForCurrentThread() - stepped;
+            perFrame[frames] = GC.GetAllocatedBytesForCurrentThread() - stepped;
             pointer += stepped - start;
-            if (i % 10 == 0)
+            if (frames % 10 == 0)
             {
                 stats.Sample(run.Runtime);
             }
+
+            frames++;
         }
 
         var gcs = Collections() - gcBefore;
-        var frames = (double)perFrame.Length;
-        var busy = $"level index {run.Play.LevelIndex}: {stats}; the built-in player's pointer {pointer / frames:0.#} B/frame (not counted)";
-        var total = perFrame.Sum();
-        var note = total == 0 ? busy : $"{busy}; worst frame {perFrame.Max()} B, {perFrame.Count(b => b > 0)} frames allocate; by phase: {ByPhase(run)}";
+        var measured = perFrame.AsSpan(0, frames).ToArray();
+        var busy = $"level index {run.Play.LevelIndex}, {frames} frames to the continue screen: {stats}; the built-in player's pointer {pointer / (double)frames:0.#} B/frame (not counted)";
+        var total = measured.Sum();
+        var note = total == 0 ? busy : $"{busy}; worst frame {measured.Max()} B, {measured.Count(b => b > 0)} frames allocate; by phase: {ByPhase(run)}";
 
-        yield return Figure.AtMost("alloc.busy-frame", total / frames, "B/frame", 0, provisional: false, note);
-        yield return Figure.AtMost("alloc.busy-gcs", gcs, "collections", 0, provisional: false, $"in {perFrame.Length} frames");
+        yield return Figure.AtMost("alloc.busy-frame", total / (double)frames, "B/frame", 0, provisional: false, note);
+        yield return Figure.AtMost("alloc.busy-gcs", gcs, "collections", 0, provisional: false, $"in {frames} frames");
     }
 
     private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
 
-    // A second pass that charges each phase of the frame with what it allocated.
+    // A second warmed-up pass that charges each phase of the frame with what it allocated.
     private static string ByPhase(BusyRun run)
     {
+        run.Restart();
         var phases = Enum.GetValues<FramePhase>();
         var bytes = new long[phases.Length];
         var current = -1;
@@ -58,14 +68,16 @@ internal static class AllocationFigures
             current = (int)phase;
             mark = GC.GetAllocatedBytesForCurrentThread();
         };
-        for (var i = 0; i < BenchSettings.MeasuredFrames; i++)
+        var frames = 0;
+        while (!PlayedLevel.AtContinueScreen && frames < MaxFrames)
         {
             run.Play.Step();
+            frames++;
         }
 
         run.Runtime.PhaseObserver = null;
         var parts = phases.Select((p, i) => (p, b: bytes[i])).Where(x => x.b > 0).OrderByDescending(x => x.b)
-            .Select(x => $"{x.p} {x.b / (double)BenchSettings.MeasuredFrames:0.#} B/frame");
+            .Select(x => $"{x.p} {x.b / (double)frames:0.##} B/frame");
         return string.Join(", ", parts);
     }
 }

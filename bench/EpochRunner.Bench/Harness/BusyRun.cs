@@ -1,5 +1,6 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Bench.Harness;
 
@@ -48,6 +49,12 @@ internal sealed class BusyRun : IDisposable
         Play.StepUntil(static () => PlayedLevel.AtStartScreen, 60 * 30, "the next start screen");
         GameManager.LevelPref.SetValue(Play.LevelIndex);
         Play.Manager.LoadLevel();
+
+        // Pools as full as they keep, so the measured pass grows none even where it fires more than the first.
+        foreach (var pool in ProjectilePools.For(Runtime.World).Pools)
+        {
+            pool.Prewarm(pool.MaxSize);
+        }
 
         // Frames without the built-in player, which would tap the start screen before the offers are claimed.
         Play.Frame();

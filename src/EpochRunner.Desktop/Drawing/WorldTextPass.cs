@@ -26,7 +26,7 @@ internal sealed class WorldTextPass
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (t.Text.Length == 0 || t.Color.A <= 0f)
+            if (t.Chars.Length == 0 || t.Color.A <= 0f)
             {
                 continue;
             }

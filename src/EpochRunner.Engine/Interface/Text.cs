@@ -10,7 +10,22 @@ public sealed class Text : Graphic
         RaycastTarget = false;
     }
 
-    public string Content { get; set; } = "";
+    private readonly TextChars chars = new();
+
+    public string Content
+    {
+        get => chars.Text;
+        set => chars.Text = value;
+    }
+
+    /// <summary>The characters shown, without making a string of them; valid until the content changes.</summary>
+    public ReadOnlySpan<char> Chars => chars.Chars;
+
+    /// <summary>Moves on whenever <see cref="Content"/> changes, so the desktop lays it out again only then.</summary>
+    public int Version => chars.Version;
+
+    /// <summary>Shows <paramref name="value"/>, copied into a buffer the text keeps: a number formatted on the stack shows without a new string.</summary>
+    public void SetContent(ReadOnlySpan<char> value) => chars.Set(value);
 
     /// <summary>Height of a line in reference units.</summary>
     public float FontSize

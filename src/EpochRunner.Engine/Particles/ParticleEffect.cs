@@ -122,6 +122,9 @@ public sealed class ParticleEffect : Component
         pendingEmits += particleCount;
     }
 
+    /// <summary>Sizes the particle buffer for the expected peak now, so the first emissions allocate nothing.</summary>
+    public void Prepare() => Reserve(Math.Min(EstimatePeak(), Math.Max(0, MaxParticles)));
+
     internal void Simulate(float dt, EngineRandom random)
     {
         Age(dt);
@@ -145,6 +148,11 @@ public sealed class ParticleEffect : Component
     protected internal override void OnEnable()
     {
         ParticleRegistry.For(World).Add(this);
+        if (particles.Length == 0)
+        {
+            Prepare();
+        }
+
         if (PlayOnAwake)
         {
             Play();

@@ -18,7 +18,8 @@ public sealed class Body : Component
     private bool isKinematic;
     private float mass = 1f;
 
-    internal List<Collider> StepColliders { get; } = [];
+    // Room for a typical body's colliders from the start, so its first step allocates nothing.
+    internal List<Collider> StepColliders { get; } = new(4);
 
     /// <summary>Index in the physics world's registry, or −1 while not registered.</summary>
     internal int Slot { get; set; } = -1;

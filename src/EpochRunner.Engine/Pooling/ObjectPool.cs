@@ -44,6 +44,19 @@ public sealed class ObjectPool<T>
 
     public int CountAll => CountFree + CountActive;
 
+    /// <summary>Makes objects until <paramref name="count"/> are free (at most <see cref="MaxSize"/>), so later takes make none.</summary>
+    public void Prewarm(int count)
+    {
+        var target = Math.Min(count, MaxSize);
+        while (free.Count < target)
+        {
+            var item = create();
+            onTake?.Invoke(item);
+            CountActive++;
+            Return(item);
+        }
+    }
+
     public T Take()
     {
         T item;

@@ -9,21 +9,16 @@ namespace EpochRunner.Engine.Rendering;
 /// </summary>
 public sealed class WorldText : Component
 {
-    private string text = "";
+    private readonly TextChars chars = new();
 
     public string Text
     {
-        get => text;
-        set
-        {
-            value ??= "";
-            if (!string.Equals(text, value, StringComparison.Ordinal))
-            {
-                text = value;
-                Version++;
-            }
-        }
+        get => chars.Text;
+        set => chars.Text = value;
     }
+
+    /// <summary>The characters shown, without making a string of them; valid until the text changes.</summary>
+    public ReadOnlySpan<char> Chars => chars.Chars;
 
     /// <summary>Height of one line in world units, before the object's scale.</summary>
     public float Size { get; set; } = 1f;
@@ -41,7 +36,10 @@ public sealed class WorldText : Component
     public bool Billboard { get; set; }
 
     /// <summary>Moves on whenever <see cref="Text"/> changes, so the desktop lays it out again only then.</summary>
-    public int Version { get; private set; }
+    public int Version => chars.Version;
+
+    /// <summary>Shows <paramref name="value"/>, copied into a buffer the text keeps: a number formatted on the stack shows without a new string.</summary>
+    public void SetText(ReadOnlySpan<char> value) => chars.Set(value);
 
     internal int Slot { get; set; } = -1;
 

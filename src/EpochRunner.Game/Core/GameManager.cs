@@ -53,6 +53,8 @@ public sealed class GameManager : Component
 
     public void LoadLevel()
     {
+        // Projectiles parked in the old level's magazines would go with it; the pools keep them for the next one.
+        Player.ProjectilePools.For(World).RecallAll();
         ClearThrash();
         if (levelTemplates.Count == 0)
         {

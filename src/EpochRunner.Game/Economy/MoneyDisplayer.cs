@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Hosting;
@@ -202,7 +201,7 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
         }
 
         shownMoney = whole;
-        _moneyText.Content = whole.ToString("0", CultureInfo.InvariantCulture);
+        _moneyText.SetNumber(whole, "0");
     }
 
     // Positions are interface screen pixels: the coin layer may sit anywhere in the layout.

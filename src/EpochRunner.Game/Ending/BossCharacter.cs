@@ -1,4 +1,3 @@
-using System.Globalization;
 using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
@@ -151,7 +150,7 @@ public sealed class BossCharacter : Component, IContactHandler
     {
         if (healthText != null)
         {
-            healthText.Text = value.ToString(CultureInfo.InvariantCulture);
+            healthText.SetNumber(value);
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
@@ -340,7 +339,7 @@ public sealed class Player : Component, IContactHandler
     {
         if (yearText != null)
         {
-            yearText.Text = ((int)inGameStats.year).ToString(CultureInfo.InvariantCulture);
+            yearText.SetNumber((int)inGameStats.year);
         }
     }
 

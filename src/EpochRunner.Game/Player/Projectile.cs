@@ -24,8 +24,13 @@ public sealed class Projectile : Component
 
     private InGameStats? inGameStats;
     private ObjectPool<Projectile>? returnPool;
-    private Action? returnOnce;
+    private readonly Action returnOnce;
     private double releaseAt = double.NaN;
+
+    public Projectile()
+    {
+        returnOnce = ReturnToPool;
+    }
 
     /// <summary>Run when the projectile's job is done; whoever hands it out adds a return to its pool.</summary>
     public event Action? OnCompleted;
@@ -105,11 +110,29 @@ public sealed class Projectile : Component
         OnCompleted?.Invoke();
     }
 
+    /// <summary>Stops whatever the projectile is doing (flying, parked in a magazine, falling from one) and completes it, so it goes back to its pool.</summary>
+    public void Recall()
+    {
+        if (rigidbody != null)
+        {
+            rigidbody.IsKinematic = true;
+            rigidbody.UseGravity = false;
+        }
+
+        JobFinished();
+    }
+
+    /// <summary>Drops the shooter and its statistics, so an idle projectile keeps no old level alive.</summary>
+    public void ForgetShooter()
+    {
+        weapon = null;
+        inGameStats = null;
+    }
+
     /// <summary>Arranges one return to <paramref name="pool"/> on the next completion, however often completion runs after it.</summary>
     public void ReturnOnceTo(ObjectPool<Projectile> pool)
     {
         returnPool = pool;
-        returnOnce ??= ReturnToPool;
         OnCompleted -= returnOnce;
         OnCompleted += returnOnce;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
@@ -190,13 +189,8 @@ public sealed class Weapon : Component
     {
         var template = projectileTemplate
             ?? throw new InvalidOperationException($"Weapon '{Name}': projectileTemplate is missing.");
-        return new ObjectPool<Projectile>(
-            () => World.Instantiate<Projectile>(template, Vector3.Zero, Quaternion.Identity, GameManager.Thrash is { Object.IsAlive: true } thrash ? thrash : null),
-            static p => p.Object.SetActive(true),
-            static p => p.Object.SetActive(false),
-            static p => p.World.Destroy(p.Object),
-            static p => p.IsAlive,
-            PoolInitialCapacity,
-            PoolMaxKept);
+        // The same place on the next level's runner is the same weapon: it gets the same pool.
+        var owner = Transform.Parent is { } parent ? parent.Name + "/" + Name : Name;
+        return ProjectilePools.For(World).Get(template, owner, PoolInitialCapacity, PoolMaxKept);
     }
 }

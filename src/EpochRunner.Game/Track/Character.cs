@@ -56,6 +56,10 @@ public sealed class Character : Component, IContactHandler
     private ObjectPool<Projectile>? pool;
     private Material? percentMaterial;
 
+    // Drops promised by the stock while the level loads, so a death in a busy frame makes no new copy.
+    private bool magazineReserved;
+    private int coinsReserved;
+
 #pragma warning disable IDE1006 // The floor trap reads it by its field name.
     public Collider? collider { get; private set; }
 #pragma warning restore IDE1006
@@ -100,7 +104,7 @@ public sealed class Character : Component, IContactHandler
 
     public void UpdateVisual()
     {
-        healthText?.Text = health.ToString(CultureInfo.InvariantCulture);
+        healthText?.SetNumber(health);
         if (percentMaterial != null)
         {
             var tweens = TweenEngine.Of(World);
@@ -129,7 +133,8 @@ public sealed class Character : Component, IContactHandler
         if (magazineTemplate != null)
         {
             var at = horizontalMovement ?? Transform;
-            var magazine = World.Instantiate<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, GameManager.Thrash);
+            magazineReserved = false;
+            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, GameManager.Thrash);
             magazine.Transform.Rotation = Backward;
             for (var i = 0; i < magazine.projectilePositions.Count; i++)
             {
@@ -221,6 +226,7 @@ public sealed class Character : Component, IContactHandler
         percentMaterial = renderer?.Material;
         percentMaterial?.SetFloat(CharacterShaderParams.PercentFloat, 1);
 
+        ReserveDrops();
         if (Fire)
         {
             SetBool(CharacterAnimationParams.FireBool, true);
@@ -248,6 +254,37 @@ public sealed class Character : Component, IContactHandler
             {
                 startMovingTrigger.OnPlayerTrigger += StartMovingMoney;
             }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        var stock = TemplateStock.For(World);
+        if (magazineReserved && magazineTemplate != null)
+        {
+            stock.Release(magazineTemplate);
+        }
+
+        if (coinsReserved > 0 && moneyTemplate != null)
+        {
+            stock.Release(moneyTemplate, coinsReserved);
+        }
+    }
+
+    // One magazine for the death, and for a runner one coin per hit it can take.
+    private void ReserveDrops()
+    {
+        var stock = TemplateStock.For(World);
+        if (magazineTemplate != null)
+        {
+            stock.Reserve(magazineTemplate);
+            magazineReserved = true;
+        }
+
+        if (WalkMoney && moneyTemplate != null && maxHealth > 0)
+        {
+            stock.Reserve(moneyTemplate, maxHealth);
+            coinsReserved = maxHealth;
         }
     }
 
@@ -309,7 +346,8 @@ public sealed class Character : Component, IContactHandler
             return;
         }
 
-        var coin = World.Instantiate<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, GameManager.Thrash);
+        coinsReserved = Math.Max(0, coinsReserved - 1);
+        var coin = TemplateStock.For(World).Take<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, GameManager.Thrash);
         coin.amount = moneyAmount;
         var ground = at.Position with { Y = 0 };
         var side = Runtime.Require.Random.Range(-1f, 1f);
@@ -336,13 +374,7 @@ public sealed class Character : Component, IContactHandler
     {
         var template = projectileTemplate
             ?? throw new InvalidOperationException($"Character '{Name}': projectileTemplate is missing.");
-        return new ObjectPool<Projectile>(
-            () => World.Instantiate<Projectile>(template, Vector3.Zero, Quaternion.Identity, GameManager.Thrash is { Object.IsAlive: true } thrash ? thrash : null),
-            static p => p.Object.SetActive(true),
-            static p => p.Object.SetActive(false),
-            static p => p.World.Destroy(p.Object),
-            static p => p.IsAlive,
-            PoolCapacity,
-            PoolMaxKept);
+        // Enemies come and go with their level; their shots share one pool per kind.
+        return ProjectilePools.For(World).Get(template, nameof(Character), PoolCapacity, PoolMaxKept);
     }
 }

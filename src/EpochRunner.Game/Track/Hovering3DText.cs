@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Pooling;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
@@ -55,13 +55,21 @@ public sealed class Hovering3DText : Component
     /// <summary>"+" for a gain, then the amount with at most two decimals.</summary>
     public static string Format(float amount)
     {
-        var number = amount.ToString("0.##", CultureInfo.InvariantCulture);
-        if (number == "-0")
+        Span<char> buffer = stackalloc char[NumberText.MaxChars];
+        return new string(buffer[..Format(amount, buffer)]);
+    }
+
+    /// <summary>Writes what <see cref="Format(float)"/> returns into <paramref name="into"/>; returns the characters written.</summary>
+    public static int Format(float amount, Span<char> into)
+    {
+        var n = NumberText.WriteSigned(amount, into);
+        if (into[..n].SequenceEqual("-0"))
         {
-            number = "0";
+            into[0] = '0';
+            return 1;
         }
 
-        return amount > 0 ? "+" + number : number;
+        return n;
     }
 
     public void Initialize(float amount, Hovering3DText self)
@@ -82,7 +90,8 @@ public sealed class Hovering3DText : Component
             .From(1f)
             .SetDelay(duration)
             .OnComplete(release);
-        text.Text = Format(amount);
+        Span<char> buffer = stackalloc char[NumberText.MaxChars];
+        text.SetText(buffer[..Format(amount, buffer)]);
     }
 
     protected override void OnCreate()

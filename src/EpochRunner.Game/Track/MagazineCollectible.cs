@@ -90,7 +90,7 @@ public sealed class MagazineCollectible : Component, IContactHandler
 
         collectedProjectiles.Add(projectile);
         nextProjectilePosition++;
-        countText?.Text = collectedProjectiles.Count.ToString(CultureInfo.InvariantCulture);
+        countText?.SetNumber(collectedProjectiles.Count);
 
         if (animate)
         {

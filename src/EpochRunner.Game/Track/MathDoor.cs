@@ -81,14 +81,21 @@ public sealed class MathDoor : Component
     /// <summary>"+" for amounts above zero, then at most two decimals; zero reads "0".</summary>
     public static string FormatAmount(float amount)
     {
+        Span<char> buffer = stackalloc char[NumberText.MaxChars];
+        return new string(buffer[..FormatAmount(amount, buffer)]);
+    }
+
+    /// <summary>Writes what <see cref="FormatAmount(float)"/> returns into <paramref name="into"/>; returns the characters written.</summary>
+    public static int FormatAmount(float amount, Span<char> into)
+    {
         // A sum of steps can miss zero by a hair; it still reads "0", never "-0" or "+0".
         if (MathF.Abs(amount) < 0.005f)
         {
-            return "0";
+            into[0] = '0';
+            return 1;
         }
 
-        var text = amount.ToString("0.##", CultureInfo.InvariantCulture);
-        return amount > 0 ? "+" + text : text;
+        return NumberText.WriteSigned(amount, into);
     }
 
     /// <summary>Applies every material group whose flags both match.</summary>
@@ -270,7 +277,11 @@ public sealed class MathDoor : Component
 
         amount += step;
         projectile.SetInvisible(false, true, true);
-        text?.Text = FormatAmount(amount);
+        if (text != null)
+        {
+            Span<char> buffer = stackalloc char[NumberText.MaxChars];
+            text.SetText(buffer[..FormatAmount(amount, buffer)]);
+        }
     }
 
     private void HitIce(bool isLeft)

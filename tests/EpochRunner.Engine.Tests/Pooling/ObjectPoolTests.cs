@@ -40,5 +40,18 @@ public class ObjectPoolTests
         Assert.True(next.IsAlive);
     }
 
+    [Fact]
+    public void Prewarming_makes_free_objects_up_to_the_maximum_through_the_same_hooks_so_later_takes_make_none()
+    {
+        var made = 0;
+        var returned = 0;
+        var pool = new ObjectPool<Box>(() => new Box(made++), onReturn: _ => returned++, maxSize: 4);
+
+        pool.Prewarm(6);
+        Enumerable.Range(0, 4).Select(_ => pool.Take()).ToList();
+
+        Assert.Equal((4, 4, 0, 4), (made, returned, pool.CountFree, pool.CountActive));
+    }
+
     private sealed record Box(int Id);
 }

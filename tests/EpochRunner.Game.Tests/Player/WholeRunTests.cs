@@ -43,7 +43,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.InRange(pool.CountAll, 1, 2); // a volley every 0.5 s, each bullet gone within 0.3 s
         var shot = host.Runtime.World.FindAll<Projectile>(includeInactive: true);
         Assert.NotEmpty(shot);
-        Assert.All(shot, p => Assert.Same(GameManager.Thrash, p.Transform.Parent));
+        Assert.All(shot, p => Assert.Same(ProjectilePools.For(host.Runtime.World).Home, p.Transform.Parent));
 
         // The tap's press ended with its release: hovering does not steer, a drag on the steering layer does.
         host.PointerMove(new Vector2(size.X * 0.9f, size.Y / 2));

@@ -51,6 +51,26 @@ public sealed class EnemyTests : IDisposable
     }
 
     [Fact]
+    public void Drops_are_copies_made_when_the_enemy_is_placed_and_an_enemy_gone_alive_gives_its_promise_back()
+    {
+        var stock = Engine.Pooling.TemplateStock.For(rig.World);
+        var magazine = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ).magazineTemplate!;
+        var spare = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ + 10, x: 2);
+        Assert.Equal((2, 2), (stock.CountReady(magazine), stock.CountPromised(magazine)));
+
+        for (var i = 0; i < 3; i++)
+        {
+            rig.ShootAndSettle(0, EnemyZ - 1.5f, 1.2f);
+        }
+
+        Assert.Single(Magazines());
+        Assert.Equal((1, 1), (stock.CountReady(magazine), stock.CountPromised(magazine)));
+        rig.World.Destroy(spare.Object);
+        rig.Host.Step();
+        Assert.Equal((1, 0), (stock.CountReady(magazine), stock.CountPromised(magazine)));
+    }
+
+    [Fact]
     public void A_money_runner_drops_a_coin_per_hit_that_pays_the_wallet()
     {
         var runner = rig.Place<Character>(TrackTemplates.EnemyMoneyRunner, EnemyZ, configure: o => o.GetComponent<Character>()!.moneyAmount = 15);

@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Pooling;
+
+namespace EpochRunner.Game.Player;
+
+/// <summary>
+/// The projectile pools of the game, one per projectile template and owner (a weapon's place on the runner, or all
+/// enemies). The pools and their idle projectiles outlive the level, so a new level starts with pools as warm as the
+/// last one left them; a level load calls every projectile still out back first, wherever it is parked.
+/// </summary>
+public sealed class ProjectilePools
+{
+    private static readonly ConditionalWeakTable<World, ProjectilePools> PerWorld = new();
+
+    private readonly World world;
+    private readonly Dictionary<(Template Template, string Owner), ObjectPool<Projectile>> pools = [];
+    private readonly List<Projectile> handedOut = new(64);
+    private Transform? home;
+
+    private ProjectilePools(World world)
+    {
+        this.world = world;
+    }
+
+    /// <summary>Projectiles taken and not yet back, in every pool.</summary>
+    public int CountHandedOut => handedOut.Count;
+
+    public static ProjectilePools For(World world) => PerWorld.GetValue(world, static w => new ProjectilePools(w));
+
+    /// <summary>Every pool made so far.</summary>
+    public IEnumerable<ObjectPool<Projectile>> Pools => pools.Values;
+
+    /// <summary>The pool of <paramref name="template"/> for <paramref name="owner"/>; the first caller sets its sizes.</summary>
+    public ObjectPool<Projectile> Get(Template template, string owner, int initialCapacity, int maxKept)
+    {
+        if (!pools.TryGetValue((template, owner), out var pool))
+        {
+            pool = new ObjectPool<Projectile>(
+                () => world.Instantiate<Projectile>(template, Vector3.Zero, Quaternion.Identity, Home),
+                p =>
+                {
+                    handedOut.Add(p);
+                    p.Object.SetActive(true);
+                },
+                p =>
+                {
+                    handedOut.Remove(p);
+                    p.ForgetShooter();
+                    p.Object.SetActive(false);
+                },
+                static p => p.World.Destroy(p.Object),
+                static p => p.IsAlive,
+                initialCapacity,
+                maxKept);
+            pools.Add((template, owner), pool);
+        }
+
+        return pool;
+    }
+
+    /// <summary>Brings every projectile still out back to its pool, out of whatever holds it (a magazine, the level).</summary>
+    public void RecallAll()
+    {
+        for (var i = handedOut.Count - 1; i >= 0; i--)
+        {
+            if (i >= handedOut.Count)
+            {
+                continue;
+            }
+
+            var p = handedOut[i];
+            if (!p.IsAlive)
+            {
+                handedOut.RemoveAt(i);
+                continue;
+            }
+
+            p.Transform.SetParent(Home, keepWorldPlacement: false);
+            p.Recall();
+
+            // Taken without a return arranged, it has no pool to go back to.
+            if (handedOut.Remove(p))
+            {
+                world.Destroy(p.Object);
+            }
+        }
+    }
+
+    /// <summary>Where idle and flying projectiles hang: outside the level, so a level load leaves them alone.</summary>
+    public Transform Home
+    {
+        get
+        {
+            if (home is not { Object.IsAlive: true })
+            {
+                home = world.Create("Projectile Pools").Transform;
+            }
+
+            return home;
+        }
+    }
+}

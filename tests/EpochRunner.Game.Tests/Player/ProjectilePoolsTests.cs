@@ -1,0 +1,46 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Player;
+
+public sealed class ProjectilePoolsTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void A_level_load_calls_every_projectile_back_and_keeps_the_pools_warm_for_the_next_level()
+    {
+        GameBootstrap.Start(host.Runtime);
+        host.StepUntil(() => GameManager.CurrentLevel?.player != null && TapToStart.ins.IsShown, StartUp.MaxFrames, "the first start screen");
+        var pools = ProjectilePools.For(host.Runtime.World);
+        TapToStart.RaiseTap();
+        host.StepSeconds(6);
+        Assert.True(pools.CountHandedOut > 0, "shots in flight or parked");
+        var made = Made(pools);
+
+        host.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
+
+        Assert.Equal(0, pools.CountHandedOut);
+        Assert.Equal(made, pools.Pools.Sum(p => p.CountFree));
+        Assert.All(host.Runtime.World.FindAll<Projectile>(includeInactive: true), p =>
+        {
+            Assert.Same(pools.Home, p.Transform.Parent);
+            Assert.False(p.Object.ActiveSelf);
+        });
+        host.Step();
+        Assert.Equal(made, Made(pools));
+
+        // The same runner on the next level fires from the same pools.
+        TapToStart.RaiseTap();
+        host.StepSeconds(3);
+        Assert.True(pools.CountHandedOut > 0);
+        Assert.Equal(made, Made(pools));
+    }
+
+    private static int Made(ProjectilePools pools) => pools.Pools.Sum(p => p.CountAll);
+}

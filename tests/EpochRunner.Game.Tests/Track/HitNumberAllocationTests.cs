@@ -1,0 +1,62 @@
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Track;
+
+namespace EpochRunner.Game.Tests.Track;
+
+public sealed class HitNumberAllocationTests : IDisposable
+{
+    private const float TargetZ = 20;
+    private const float EnemyZ = 30;
+    private readonly TrackRig rig = new();
+
+    public void Dispose() => rig.Dispose();
+
+    [Fact]
+    public void Hits_that_change_an_enemys_health_and_a_doors_amount_show_the_new_numbers_without_allocating()
+    {
+        var enemy = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ, configure: o => o.GetComponent<Character>()!.health = 400);
+        var door = rig.Place<MathDoor>(TrackTemplates.DoorFireRate, TargetZ, configure: o =>
+        {
+            var d = o.GetComponent<MathDoor>()!;
+            d.LeftAmount = -1;
+            d.LeftProjectileEffectAmount = 0.35f;
+        });
+
+        // Hits first: pools, tweens and text buffers reach their size.
+        rig.Gun.pool!.Prewarm(Game.Player.Weapon.PoolMaxKept);
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
+            rig.ShootAndSettle(-1.1f, TargetZ - 1);
+        }
+
+        var enemyShot = rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
+        var doorShot = rig.Shoot(-1.1f, TargetZ - 1);
+        TrackRig.AllowPulse();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Step(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(enemyShot.IsMoving);
+        Assert.False(doorShot.IsMoving);
+        Assert.Equal("396", enemy.healthText!.Text);
+        Assert.Equal("+0.4", door.LeftDoorText!.Text);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_floating_number_from_a_warm_pool_shows_its_amount_without_allocating()
+    {
+        var kind = Game.Core.GameData.Instance.defaultHoveringTextData!;
+        Hovering3DText.Create(kind, 1.25f, rig.Player.Transform.Position);
+        rig.Host.StepSeconds(1.2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var number = Hovering3DText.Create(kind, -0.5f, rig.Player.Transform.Position);
+        rig.Host.Step();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("-0.5", number.visibleText!.Text);
+        Assert.Equal(0, allocated);
+    }
+}
