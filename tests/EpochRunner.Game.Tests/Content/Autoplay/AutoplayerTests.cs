@@ -5,6 +5,7 @@ using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.Tests.Content.Levels;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
@@ -116,5 +117,31 @@ public sealed class AutoplayerTests : IDisposable
         Assert.Equal(1, player.CompletedLevels);
         Assert.Equal(0, player.SideButtonsPressed);
         Assert.Equal(-1, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+    }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(-1.2f)]
+    public void The_built_in_player_runs_through_the_hand_half_of_a_double_hand_door_with_coins_beside_either_half(float coinOffset)
+    {
+        using var fixture = new LevelFixture();
+        var coins = string.Join(", ", Enumerable.Range(0, 4).Select(i => $$"""{ "template": "Coin", "distance": {{30 + (i * 1.5f)}}, "offset": {{coinOffset}} }"""));
+        fixture.Manifest("Hands").Write("Hands", $$"""
+            { "road": ["straight 20", "curve right 30 radius 40", "straight 60"],
+              "objects": [{ "template": "DoubleHandDoor", "distance": 35 }, {{coins}}],
+              {{LevelFixture.Finish}} }
+            """);
+        var game = fixture.Host;
+        GameBootstrap.Start(game.Runtime);
+        var player = new Autoplayer(game.Runtime);
+        game.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
+        var runner = GameManager.CurrentLevel!.player!;
+
+        for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 40; frame++)
+        {
+            AutoplayHost.Step(game, player);
+        }
+
+        Assert.Equal(2, runner.currentNumberOfHands);
     }
 }
