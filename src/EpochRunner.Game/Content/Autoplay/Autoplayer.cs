@@ -32,6 +32,10 @@ public sealed class Autoplayer
     private float startYear;
     private int eraYear;
     private float bossHealth;
+    private BossCharacter? fightBoss;
+    private float fightStart;
+    private float fightSeconds;
+    private bool fightOver;
     private float lastMoney = float.NaN;
     private float earned;
     private float spent;
@@ -149,6 +153,7 @@ public sealed class Autoplayer
         if (boss != null)
         {
             bossHealth = boss.maxHealth;
+            TimeFight(boss);
             if (boss.IsDead() || boss.HasWon)
             {
                 lastOutcome = boss.IsDead();
@@ -330,13 +335,35 @@ public sealed class Autoplayer
         }
 
         var money = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.GetMoney() : 0;
-        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, earned, spent, startYear, lastYear, eraYear, bossHealth);
+        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, earned, spent, startYear, lastYear, eraYear, bossHealth, fightSeconds);
         lastLevelIndex = index;
         lastOutcome = null;
         earned = 0;
         spent = 0;
         CompletedLevels++;
         LevelCompleted?.Invoke(report);
+    }
+
+    // Timed per boss: the finished level can still stand for a few frames after the index has moved on.
+    private void TimeFight(BossCharacter boss)
+    {
+        if (!ReferenceEquals(boss, fightBoss))
+        {
+            fightBoss = boss;
+            fightStart = float.NaN;
+            fightOver = false;
+        }
+
+        if (boss.isStarted && float.IsNaN(fightStart))
+        {
+            fightStart = runtime.Time.Time;
+        }
+
+        if (!fightOver && (boss.IsDead() || boss.HasWon))
+        {
+            fightOver = true;
+            fightSeconds = runtime.Time.Time - fightStart;
+        }
     }
 
     /// <summary>With videos watched, presses one shown side button a frame, each at most once a level; true while it presses or waits.</summary>
