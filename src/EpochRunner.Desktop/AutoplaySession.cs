@@ -34,7 +34,7 @@ internal sealed class AutoplaySession
 
     public void PrintSummary() => Console.WriteLine(string.Create(
         CultureInfo.InvariantCulture,
-        $"autoplay: {player.CompletedLevels} levels played, {won} won, {player.CompletedLevels - won} lost, {launch.Runtime.Time.Time:0} s of game time, {player.VideosWatched} videos watched"));
+        $"autoplay: {player.CompletedLevels} levels played, {won} won, {player.CompletedLevels - won} lost, {launch.Runtime.Time.Time:0} s of game time, {player.VideosWatched} videos watched, {player.SideButtonsPressed} side buttons pressed"));
 
     private void OnLevel(LevelReport report)
     {

@@ -5,7 +5,7 @@ using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Game.Ending;
 
-/// <summary>The aiming rig of the finish: dragging turns the player within a small cone, and it fires only while the finger is down.</summary>
+/// <summary>The aiming rig of the finish: dragging turns the player within a small cone about the finish, and it fires only while the finger is down.</summary>
 public sealed class LevelEndingPlayer : Component
 {
     public const float YawLimit = 8;
@@ -56,9 +56,8 @@ public sealed class LevelEndingPlayer : Component
         Transform.Rotate(Vector3.UnitY, dx, Space.World);
         Transform.Rotate(Vector3.UnitX, -dy, Space.Self);
 
-        var world = Transform.EulerAngles;
-        Transform.EulerAngles = world with { Y = ClampAngle(world.Y, -YawLimit, YawLimit) };
+        // The limits are about the finish, which faces along the road's end: a road that ends turned still aims at its boss.
         var local = Transform.LocalEulerAngles;
-        Transform.LocalEulerAngles = local with { X = ClampAngle(local.X, PitchMin, PitchMax) };
+        Transform.LocalEulerAngles = local with { X = ClampAngle(local.X, PitchMin, PitchMax), Y = ClampAngle(local.Y, -YawLimit, YawLimit) };
     }
 }

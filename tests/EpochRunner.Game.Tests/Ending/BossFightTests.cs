@@ -91,10 +91,29 @@ public sealed class BossFightTests : IDisposable
         Assert.True(UpgradePanel.ins.rangeUpgrade!.isShown && UpgradePanel.ins.incomeUpgrade!.isShown && !UpgradePanel.ins.fireRateUpgrade!.isShown);
     }
 
-    [Fact]
-    public void Dragging_turns_the_rig_up_to_its_limits_and_the_player_fires_only_while_the_pointer_is_held()
+    // The second road ends turned 30° right, so the finish does not face the world's forward.
+    public static TheoryData<string> Roads => ["straight 40", "straight 10, curve right 30 radius 20, straight 30"];
+
+    [Theory]
+    [MemberData(nameof(Roads))]
+    public void Held_still_from_the_fight_s_start_every_hand_s_shots_land_on_the_boss(string road)
     {
-        game.Start(bossHealth: 1000, deathMoney: 0);
+        game.Start(bossHealth: 1000, deathMoney: 0, road);
+        game.RunToTheFight();
+        LevelEnding.player!.AddHand();
+        game.Host.PointerDown(game.Host.Runtime.Input.ScreenSize / 2);
+
+        // Two hands at 2 shots a second for two seconds, the first shots still in flight: all but those have landed.
+        game.Host.StepSeconds(2f);
+        var hits = 1000 - game.Boss.health;
+        Assert.InRange(hits, 6, 8);
+    }
+
+    [Theory]
+    [MemberData(nameof(Roads))]
+    public void Dragging_turns_the_rig_up_to_its_limits_and_the_player_fires_only_while_the_pointer_is_held(string road)
+    {
+        game.Start(bossHealth: 1000, deathMoney: 0, road);
         game.RunToTheFight();
         var rig = game.Finish.levelEndingPlayer!.Transform;
         var player = LevelEnding.player!;
@@ -114,9 +133,9 @@ public sealed class BossFightTests : IDisposable
             host.Step();
         }
 
-        Assert.Equal(8f, LevelEndingPlayer.ClampAngle(rig.EulerAngles.Y, -180, 180), 3);
+        Assert.Equal(8f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.Y, -180, 180), 3);
         Assert.Equal(-10f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.X, -180, 180), 3);
-        Assert.True(Vector3.Dot(player.hands[0].currentWeapon.muzzle!.Forward, Vector3.UnitX) > 0.1f);
+        Assert.True(Vector3.Dot(player.hands[0].currentWeapon.muzzle!.Forward, game.Finish.Transform.Right) > 0.1f);
 
         for (var i = 1; i <= 20; i++)
         {
@@ -124,7 +143,7 @@ public sealed class BossFightTests : IDisposable
             host.Step();
         }
 
-        Assert.Equal(-8f, LevelEndingPlayer.ClampAngle(rig.EulerAngles.Y, -180, 180), 3);
+        Assert.Equal(-8f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.Y, -180, 180), 3);
         Assert.Equal(20f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.X, -180, 180), 3);
 
         host.PointerUp();

@@ -25,17 +25,17 @@ public sealed class LevelFixture : IDisposable
 
     public BossCharacter Boss => Finish.bossEnemy!;
 
-    /// <summary>Starts the game and steps until the first level stands on its road.</summary>
-    public void Start(float bossHealth, float deathMoney)
+    /// <summary>Starts the game and steps until the first level stands on its road (pieces as a level file writes them).</summary>
+    public void Start(float bossHealth, float deathMoney, string road = "straight 40")
     {
         GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).WithAds(Ads));
         GameBootstrap.Prepare(Host.Runtime);
         var fixtureLevel = World.Templates.Register(Road, root =>
         {
             root.AddComponent<Level>();
-            var road = root.CreateChild("Road").AddComponent<RoadSpline>();
-            var points = RoadLayout.ToControlPoints(RoadPiece.ParseAll("straight 40"));
-            road.SetPoints(points);
+            var spline = root.CreateChild("Road").AddComponent<RoadSpline>();
+            var points = RoadLayout.ToControlPoints(RoadPiece.ParseAll(road));
+            spline.SetPoints(points);
             GameTemplates.PlaceFinish(root, points, bossHealth, deathMoney);
         });
         GameScenes.Register(Host.Runtime.Scenes, [fixtureLevel]);

@@ -32,10 +32,17 @@ public sealed class Autoplayer
     private float startYear;
     private int eraYear;
     private float bossHealth;
+    private BossCharacter? fightBoss;
+    private float fightStart;
+    private float fightSeconds;
+    private bool fightOver;
     private float lastMoney = float.NaN;
     private float earned;
     private float spent;
     private int cardVideoLevel = -1;
+    private readonly HashSet<Button> sidePressed = [];
+    private int sideLevel = -1;
+    private int sideWaitFrames;
 
     public Autoplayer(Runtime runtime, AutoplayVideos videos = AutoplayVideos.Decline)
     {
@@ -47,6 +54,13 @@ public sealed class Autoplayer
 
     /// <summary>Videos watched to their reward.</summary>
     public int VideosWatched { get; private set; }
+
+    /// <summary>Frames the start screen waits for a video to load for an unpressed side button, counted afresh after each press.</summary>
+    /// <remarks>Six seconds at 60 frames: the first video after start-up is ready about five and a half seconds in.</remarks>
+    public const int SideButtonPatienceFrames = 360;
+
+    /// <summary>Side buttons of the start screen pressed for their video.</summary>
+    public int SideButtonsPressed { get; private set; }
 
     /// <summary>Raised once per completed level, when the saved level index moves on.</summary>
     public event Action<LevelReport>? LevelCompleted;
@@ -112,6 +126,11 @@ public sealed class Autoplayer
 
         if (TapToStart.IsExists() && TapToStart.ins.IsShown)
         {
+            if (PressSideButton(TapToStart.ins.rightButtonManager))
+            {
+                return Release(centre);
+            }
+
             if (StartTap(Affordable() ?? CardVideo()))
             {
                 return FinishTap(centre);
@@ -134,6 +153,7 @@ public sealed class Autoplayer
         if (boss != null)
         {
             bossHealth = boss.maxHealth;
+            TimeFight(boss);
             if (boss.IsDead() || boss.HasWon)
             {
                 lastOutcome = boss.IsDead();
@@ -315,13 +335,82 @@ public sealed class Autoplayer
         }
 
         var money = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.GetMoney() : 0;
-        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, earned, spent, startYear, lastYear, eraYear, bossHealth);
+        var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, earned, spent, startYear, lastYear, eraYear, bossHealth, fightSeconds);
         lastLevelIndex = index;
         lastOutcome = null;
         earned = 0;
         spent = 0;
         CompletedLevels++;
         LevelCompleted?.Invoke(report);
+    }
+
+    // Timed per boss: the finished level can still stand for a few frames after the index has moved on.
+    private void TimeFight(BossCharacter boss)
+    {
+        if (!ReferenceEquals(boss, fightBoss))
+        {
+            fightBoss = boss;
+            fightStart = float.NaN;
+            fightOver = false;
+        }
+
+        if (boss.isStarted && float.IsNaN(fightStart))
+        {
+            fightStart = runtime.Time.Time;
+        }
+
+        if (!fightOver && (boss.IsDead() || boss.HasWon))
+        {
+            fightOver = true;
+            fightSeconds = runtime.Time.Time - fightStart;
+        }
+    }
+
+    /// <summary>With videos watched, presses one shown side button a frame, each at most once a level; true while it presses or waits.</summary>
+    private bool PressSideButton(RightSideButtonManager? side)
+    {
+        if (Videos != AutoplayVideos.Watch || side is not { IsAlive: true } || !side.Object.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        var level = GameManager.LevelPref.GetValue();
+        if (level != sideLevel)
+        {
+            sideLevel = level;
+            sidePressed.Clear();
+            sideWaitFrames = 0;
+        }
+
+        // A claimed skin can put the next one on the same button at once; one skin a level is enough.
+        var waiting = false;
+        if (PressSide(side.newSkinButton?.button, ref waiting) || PressSide(side.addYearButton?.GetComponent<Button>(), ref waiting)
+            || PressSide(side.doubleWeaponButton?.GetComponent<Button>(), ref waiting))
+        {
+            return true;
+        }
+
+        // The video of the screen before is still loading; a player would wait a moment for the button's.
+        return waiting && sideWaitFrames++ < SideButtonPatienceFrames;
+    }
+
+    private bool PressSide(Button? button, ref bool waiting)
+    {
+        if (button == null || !button.Object.ActiveInHierarchy || sidePressed.Contains(button))
+        {
+            return false;
+        }
+
+        if (!Watch(button))
+        {
+            waiting = true;
+            return false;
+        }
+
+        sidePressed.Add(button);
+        SideButtonsPressed++;
+        sideWaitFrames = 0;
+        return true;
     }
 
     private bool Watch(Button? button) =>

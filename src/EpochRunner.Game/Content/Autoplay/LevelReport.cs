@@ -12,9 +12,10 @@ namespace EpochRunner.Game.Content.Autoplay;
 /// <param name="Year">The runner's year at the finish.</param>
 /// <param name="EraYear">The start year of the weapon era in hand at the finish.</param>
 /// <param name="BossHealth">The boss's starting health.</param>
-public readonly record struct LevelReport(int LevelIndex, bool Won, int Money, float Earned, float Spent, float StartYear, float Year, int EraYear, float BossHealth)
+/// <param name="FightSeconds">Seconds from the boss's first step to its death or its arrival (its walk lasts <c>bossWalkDuration</c>).</param>
+public readonly record struct LevelReport(int LevelIndex, bool Won, int Money, float Earned, float Spent, float StartYear, float Year, int EraYear, float BossHealth, float FightSeconds)
 {
     public override string ToString() => string.Create(
         CultureInfo.InvariantCulture,
-        $"level {LevelIndex + 1} (index {LevelIndex}): {(Won ? "won" : "lost")} against {BossHealth:0} health, year {StartYear:0} -> {Year:0} (era {EraYear}), earned {Earned:0}, spent {Spent:0}, money {Money}");
+        $"level {LevelIndex + 1} (index {LevelIndex}): {(Won ? "won" : "lost")} against {BossHealth:0} health in {FightSeconds:0.0} s, year {StartYear:0} -> {Year:0} (era {EraYear}), earned {Earned:0}, spent {Spent:0}, money {Money}");
 }

@@ -5,6 +5,8 @@ using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.Tests.Content.Levels;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 
@@ -65,5 +67,81 @@ public sealed class AutoplayerTests : IDisposable
         var length = new LocalAdOptions().VideoSeconds * 60;
         Assert.All(shown, frames => Assert.InRange(frames, length, length + 3));
         Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+    }
+
+    [Fact]
+    public void Watching_videos_presses_each_shown_side_button_on_its_own_frame_and_the_run_gets_their_rewards()
+    {
+        // Level index 3: the year offer of index 2 is still on its side button, and a declined first skin on the other.
+        GameManager.LevelPref.SetValue(3);
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(0);
+        GameBootstrap.Start(host.Runtime);
+        var player = new Autoplayer(host.Runtime, AutoplayVideos.Watch);
+        var claimed = new List<Offer>();
+        OfferButton.OnClaimed += claimed.Add;
+        var pressedAt = new List<int>();
+        var started = false;
+
+        for (var frame = 0; frame < 60 * 60 && !(started && !TapToStart.ins.IsShown); frame++)
+        {
+            started |= TapToStart.IsExists() && TapToStart.ins.IsShown;
+            var before = player.SideButtonsPressed;
+            AutoplayHost.Step(host, player);
+            if (player.SideButtonsPressed != before)
+            {
+                Assert.Equal(before + 1, player.SideButtonsPressed);
+                pressedAt.Add(frame);
+            }
+        }
+
+        Assert.Equal(2, pressedAt.Count);
+        Assert.True(pressedAt[1] - pressedAt[0] > new LocalAdOptions().VideoSeconds * 60, "the second button waits for the first one's video");
+        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+        Assert.Equal([OfferType.AddYear], claimed.Select(o => o.type));
+        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+    }
+
+    [Fact]
+    public void Declining_videos_leaves_the_side_buttons_alone()
+    {
+        GameManager.LevelPref.SetValue(3);
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(0);
+        GameBootstrap.Start(host.Runtime);
+        var player = new Autoplayer(host.Runtime);
+
+        for (var frame = 0; frame < 60 * 60 * 3 && player.CompletedLevels < 1; frame++)
+        {
+            AutoplayHost.Step(host, player);
+        }
+
+        Assert.Equal(1, player.CompletedLevels);
+        Assert.Equal(0, player.SideButtonsPressed);
+        Assert.Equal(-1, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+    }
+
+    [Theory]
+    [InlineData(1.2f)]
+    [InlineData(-1.2f)]
+    public void The_built_in_player_runs_through_the_hand_half_of_a_double_hand_door_with_coins_beside_either_half(float coinOffset)
+    {
+        using var fixture = new LevelFixture();
+        var coins = string.Join(", ", Enumerable.Range(0, 4).Select(i => $$"""{ "template": "Coin", "distance": {{30 + (i * 1.5f)}}, "offset": {{coinOffset}} }"""));
+        fixture.Manifest("Hands").Write("Hands", $$"""
+            { "road": ["straight 20", "curve right 30 radius 40", "straight 60"],
+              "objects": [{ "template": "DoubleHandDoor", "distance": 35 }, {{coins}}],
+              {{LevelFixture.Finish}} }
+            """);
+        var game = fixture.Host;
+        GameBootstrap.Start(game.Runtime);
+        var player = new Autoplayer(game.Runtime);
+        game.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
+        var runner = GameManager.CurrentLevel!.player!;
+
+        for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 40; frame++)
+        {
+            AutoplayHost.Step(game, player);
+        }
+
+        Assert.Equal(2, runner.currentNumberOfHands);
     }
 }

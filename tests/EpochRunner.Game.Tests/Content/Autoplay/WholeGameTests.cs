@@ -40,6 +40,9 @@ public sealed class WholeGameTests : IDisposable
         }
 
         Assert.Equal(Enumerable.Range(0, count), reports.Select(r => r.LevelIndex));
+
+        // Each fight is timed on its own boss, also after a skin screen, where the won level stands a while longer.
+        Assert.All(reports, r => Assert.InRange(r.FightSeconds, 0.2f, GameData.Instance.bossWalkDuration + 0.1f));
         Assert.Equal(count, GameManager.LevelPref.GetValue());
         Assert.True(earned > 0, "the levels pay something");
         Assert.True(spent > 0, "the player buys upgrades");

@@ -1,4 +1,7 @@
+using System.Numerics;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Core;
@@ -51,6 +54,84 @@ public sealed class ShippedSetTests : IDisposable
         Assert.Equal(levels.Count, data.offerLevelIndexes[^1].levelIndex + 1);
         Assert.Equal(data.offerLevelIndexes.Select(o => o.levelIndex).Order(), data.offerLevelIndexes.Select(o => o.levelIndex));
         Assert.Equal(data.capacityUpgradeLevelStartIndexes.Order(), data.capacityUpgradeLevelStartIndexes);
+    }
+
+    [Fact]
+    public void Every_placed_object_of_the_shipped_levels_is_drawn_on_the_road_and_clear_of_the_others()
+    {
+        GameBootstrap.Prepare(host.Runtime);
+        var manifest = host.Runtime.Assets.Load<LevelManifest>(LevelCatalog.ManifestAsset);
+        var faults = new List<string>();
+        foreach (var name in manifest.levels.Distinct())
+        {
+            var level = host.Runtime.World.Instantiate(host.Runtime.World.Templates.Get(name));
+            var road = level.GetComponentInChildren<RoadSpline>()!;
+            var placed = new List<(string Name, float From, float To, float Left, float Right)>();
+            for (var i = 0; i < level.Transform.ChildCount; i++)
+            {
+                var obj = level.Transform.GetChild(i).Object;
+                if (obj.GetComponentInChildren<MeshRenderer>() == null || obj.GetComponent<RoadSpline>() != null || obj.GetComponent<LevelEnding>() != null)
+                {
+                    continue;
+                }
+
+                var (from, to, left, right) = Footprint(obj, road);
+                placed.Add((obj.Name, from, to, left, right));
+
+                // Door frames stand a little past the road's ±2.2 edges; nothing should reach further.
+                if (left < -RoadEdge || right > RoadEdge)
+                {
+                    faults.Add($"{name}: {obj.Name} at {from:0} reaches {left:0.00}..{right:0.00} across the road");
+                }
+            }
+
+            for (var a = 0; a < placed.Count; a++)
+            {
+                for (var b = a + 1; b < placed.Count; b++)
+                {
+                    var (x, y) = (placed[a], placed[b]);
+                    if (x.From < y.To && y.From < x.To && x.Left < y.Right && y.Left < x.Right)
+                    {
+                        faults.Add($"{name}: {x.Name} at {x.From:0} and {y.Name} at {y.From:0} overlap");
+                    }
+                }
+            }
+
+            host.Runtime.World.Destroy(level);
+            host.Step();
+        }
+
+        Assert.Empty(faults);
+    }
+
+    private const float RoadEdge = 2.6f;
+
+    /// <summary>The stretch of road and the sideways span the object's meshes cover, as drawn.</summary>
+    private static (float From, float To, float Left, float Right) Footprint(Engine.Objects.SceneObject obj, RoadSpline road)
+    {
+        float from = float.MaxValue, to = float.MinValue, left = float.MaxValue, right = float.MinValue;
+        foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var (min, max) = (mesh.Bounds.Min, mesh.Bounds.Max);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var world = renderer.Transform.TransformPoint(local);
+                var percent = road.Project(world, 0, 1);
+                var sample = road.Evaluate(percent);
+                var along = (float)road.PercentToDistance(percent);
+                var side = Vector3.Dot(world - sample.Position, sample.Right);
+                (from, to) = (MathF.Min(from, along), MathF.Max(to, along));
+                (left, right) = (MathF.Min(left, side), MathF.Max(right, side));
+            }
+        }
+
+        return (from, to, left, right);
     }
 
     private static IEnumerable<string> Kinds(Engine.Objects.SceneObject level)
