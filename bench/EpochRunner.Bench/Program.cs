@@ -9,6 +9,22 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        if (args is [Diagnostics.AllocationSites.TracedArgument])
+        {
+            return Diagnostics.AllocationSites.Traced();
+        }
+
+        if (args is ["--alloc-sites"])
+        {
+            return Diagnostics.AllocationSites.Run(Console.Out);
+        }
+
+        if (args is ["--alloc-sites-read", var file])
+        {
+            Diagnostics.AllocationSites.Report(file, Console.Out);
+            return 0;
+        }
+
         BenchOptions options;
         try
         {

@@ -189,6 +189,10 @@ public sealed class AnimationController : Component
     {
         system = AnimationSystem.For(World);
         system.Register(this);
+        if (definition != null)
+        {
+            receivers.Prepare(definition, Object);
+        }
     }
 
     protected internal override void OnDisable() => system?.Unregister(this);

@@ -12,10 +12,41 @@ internal sealed class ClipEventReceivers
 {
     private const BindingFlags Methods = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // Method look-ups by component type and name, shared by every controller: reflection allocates on each call.
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodsByName = [];
+
     private readonly Dictionary<string, Action> bound = new(StringComparer.Ordinal);
     private Entry[] entries = [];
 
     public void Reset(int eventCount) => entries = new Entry[eventCount];
+
+    /// <summary>
+    /// Finds now the receivers that the object already has, so a first event in play allocates nothing; an event
+    /// with no receiver yet stays to be looked for (and warned about) at its first use, as before.
+    /// </summary>
+    public void Prepare(ControllerDefinition definition, SceneObject obj)
+    {
+        for (var i = 0; i < entries.Length; i++)
+        {
+            ref var e = ref entries[i];
+            if (e.Resolved && (e.Target == null || e.Target.IsAlive))
+            {
+                continue;
+            }
+
+            var name = definition.EventName(i);
+            if (name == null)
+            {
+                continue;
+            }
+
+            var found = Resolve(name, obj);
+            if (found.Handler != null)
+            {
+                e = found;
+            }
+        }
+    }
 
     public void Bind(string methodName, Action handler)
     {
@@ -57,14 +88,33 @@ internal sealed class ClipEventReceivers
                 continue;
             }
 
-            var method = c.GetType().GetMethod(name, Methods, null, Type.EmptyTypes, null);
-            if (method != null && method.ReturnType == typeof(void))
+            var method = MethodOf(c.GetType(), name);
+            if (method != null)
             {
                 return new Entry(true, method.CreateDelegate<Action>(c), c);
             }
         }
 
         return new Entry(true, null, null);
+    }
+
+    private static MethodInfo? MethodOf(Type type, string name)
+    {
+        lock (MethodsByName)
+        {
+            if (!MethodsByName.TryGetValue((type, name), out var method))
+            {
+                method = type.GetMethod(name, Methods, null, Type.EmptyTypes, null);
+                if (method != null && method.ReturnType != typeof(void))
+                {
+                    method = null;
+                }
+
+                MethodsByName[(type, name)] = method;
+            }
+
+            return method;
+        }
     }
 
     private record struct Entry(bool Resolved, Action? Handler, Component? Target);

@@ -29,6 +29,8 @@ public sealed class ControllerDefinition
 
     internal int EventCount { get; private set; }
 
+    private string[] eventNames = [];
+
     public ControllerDefinition AddTrigger(string name) => AddParameter(name, ParameterKind.Trigger, 0);
 
     public ControllerDefinition AddBool(string name, bool defaultValue = false) => AddParameter(name, ParameterKind.Bool, defaultValue ? 1 : 0);
@@ -84,6 +86,7 @@ public sealed class ControllerDefinition
         }
 
         var states = new List<StateDefinition>();
+        var names = new List<string>();
         var events = 0;
         foreach (var layer in layers)
         {
@@ -102,6 +105,11 @@ public sealed class ControllerDefinition
                 state.GlobalIndex = states.Count;
                 state.EventBase = events;
                 events += state.Clip?.Events.Count ?? 0;
+                foreach (var e in state.Clip?.Events ?? [])
+                {
+                    names.Add(e.MethodName);
+                }
+
                 states.Add(state);
                 foreach (var t in state.Transitions)
                 {
@@ -117,8 +125,12 @@ public sealed class ControllerDefinition
 
         allStates = [.. states];
         EventCount = events;
+        eventNames = [.. names];
         IsSealed = true;
     }
+
+    /// <summary>The method that clip event <paramref name="index"/> of the whole table calls.</summary>
+    internal string? EventName(int index) => index >= 0 && index < eventNames.Length ? eventNames[index] : null;
 
     private ControllerDefinition AddParameter(string name, ParameterKind kind, float defaultValue)
     {

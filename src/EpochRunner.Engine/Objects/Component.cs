@@ -69,10 +69,20 @@ public abstract class Component
 
     internal List<Routine>? Routines { get; set; }
 
+    /// <summary>Bumped whenever this component's routines are stopped; the delayed calls started before then end with it.</summary>
+    internal int RoutineEpoch { get; set; }
+
     public override string ToString() => $"{Object?.Name ?? "(detached)"} ({GetType().Name})";
 
     /// <summary>Starts a routine that the engine resumes once per frame; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    /// <summary>
+    /// Calls <paramref name="call"/> after <paramref name="seconds"/> of game time, in the routine phase, as a routine
+    /// that waits and then calls would: unless this component's routines are stopped first (deactivation,
+    /// destruction, <see cref="StopAllRoutines"/>). Pooled, so a cached delegate makes it allocate nothing.
+    /// </summary>
+    public void CallAfter(float seconds, Action? call) => World.Routines.StartCall(this, seconds, call);
 
     public void StopRoutine(Routine? routine)
     {

@@ -7,7 +7,10 @@ namespace EpochRunner.Engine.Rendering;
 internal sealed class TextChars
 {
     private string? text = "";
-    private char[] buffer = [];
+    private const int StartChars = 16;
+
+    // Made with the text, so its first number shown in play (a copy taken from a stock) allocates nothing.
+    private char[] buffer = new char[StartChars];
     private int length;
 
     /// <summary>Moves on whenever the characters change.</summary>
@@ -42,7 +45,7 @@ internal sealed class TextChars
 
         if (buffer.Length < value.Length)
         {
-            buffer = new char[Math.Max(value.Length, Math.Max(16, buffer.Length * 2))];
+            buffer = new char[Math.Max(value.Length, Math.Max(StartChars, buffer.Length * 2))];
         }
 
         value.CopyTo(buffer);

@@ -13,11 +13,17 @@ public sealed class Routine : IWait
         ResumeFrame = startFrame + 1;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
+
+    /// <summary>Set on the engine's own delayed calls: never handed out, so the scheduler takes them back once they end.</summary>
+    internal DelayedCall? Call { get; private set; }
+
+    /// <summary>The owner's <see cref="Component.RoutineEpoch"/> when a delayed call started; a change stops it.</summary>
+    internal int Epoch { get; private set; }
 
     internal int ResumeFrame { get; set; }
 
@@ -28,6 +34,26 @@ public sealed class Routine : IWait
     internal IWait? WaitingOn { get; set; }
 
     public void Stop() => IsRunning = false;
+
+    /// <summary>Drops the owner of a spare delayed call, so the pool keeps no finished object alive.</summary>
+    internal void Release()
+    {
+        Call?.Clear();
+        Owner = null!;
+    }
+
+    internal void Rearm(Component owner, DelayedCall call, int startFrame)
+    {
+        Owner = owner;
+        Body = call;
+        Call = call;
+        Epoch = owner.RoutineEpoch;
+        IsRunning = true;
+        ResumeFrame = startFrame + 1;
+        WakeTime = double.NegativeInfinity;
+        WakeUnscaled = false;
+        WaitingOn = null;
+    }
 
     bool IWait.KeepWaiting(Clock clock) => IsRunning;
 }

@@ -10,6 +10,7 @@ public sealed class RoutineScheduler
     private readonly Clock clock;
     private readonly EngineLog log;
     private readonly List<Routine> running = [];
+    private readonly Stack<Routine> spareCalls = new();
 
     public RoutineScheduler(Clock clock, EngineLog log)
     {
@@ -35,8 +36,37 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>A delayed call on a pooled routine and body; stopped with the owner's routines through its epoch.</summary>
+    internal void StartCall(Component owner, float seconds, Action? call)
+    {
+        if (!owner.IsAlive || !owner.Object.ActiveInHierarchy)
+        {
+            log.Warning($"Routine not started: '{owner.Object?.Name}' ({owner.GetType().Name}) is inactive or destroyed.", owner.Object?.Name);
+            return;
+        }
+
+        Routine routine;
+        DelayedCall body;
+        if (spareCalls.TryPop(out var spare))
+        {
+            routine = spare;
+            body = spare.Call!;
+        }
+        else
+        {
+            body = new DelayedCall();
+            routine = new Routine(owner, body, clock.FrameCount);
+        }
+
+        body.Arm(seconds, call);
+        routine.Rearm(owner, body, clock.FrameCount);
+        running.Add(routine);
+        Step(routine);
+    }
+
     internal void StopAll(Component owner)
     {
+        owner.RoutineEpoch++;
         if (owner.Routines == null)
         {
             return;
@@ -57,6 +87,11 @@ public sealed class RoutineScheduler
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
+            if (r.Call != null && r.Epoch != r.Owner.RoutineEpoch)
+            {
+                r.Stop();
+            }
+
             if (!r.IsRunning || clock.FrameCount < r.ResumeFrame)
             {
                 continue;
@@ -91,7 +126,27 @@ public sealed class RoutineScheduler
             Step(r);
         }
 
-        running.RemoveAll(static r => !r.IsRunning);
+        RemoveStopped();
+    }
+
+    private void RemoveStopped()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning)
+            {
+                running[kept++] = r;
+            }
+            else if (r.Call != null)
+            {
+                r.Release();
+                spareCalls.Push(r);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
     }
 
     private void Step(Routine r)

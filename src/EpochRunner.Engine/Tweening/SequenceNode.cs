@@ -6,7 +6,8 @@ namespace EpochRunner.Engine.Tweening;
 /// </summary>
 internal sealed class SequenceNode : TweenNode
 {
-    private readonly List<Step> steps = [];
+    // Room for a busy sequence up front, so pooled sequences rarely grow in play.
+    private readonly List<Step> steps = new(16);
     private double length;
     private double lastStepAt;
     private long pass = -1;

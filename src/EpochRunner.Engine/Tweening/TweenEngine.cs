@@ -229,6 +229,12 @@ public sealed class TweenEngine
     internal ValueTween<float, FloatOps> Value(object subject, float end, float duration, string label, Func<ValueTween<float, FloatOps>, float> getter, Action<ValueTween<float, FloatOps>, float> setter) =>
         Value(floats, subject, subject, end, duration, label, getter, setter);
 
+    internal ValueTween<float, FloatOps> Value(object subject, object target, float end, float duration, string label, Func<ValueTween<float, FloatOps>, float> getter, Action<ValueTween<float, FloatOps>, float> setter) =>
+        Value(floats, subject, target, end, duration, label, getter, setter);
+
+    internal ValueTween<Color, ColorOps> Value(object subject, object target, Color end, float duration, string label, Func<ValueTween<Color, ColorOps>, Color> getter, Action<ValueTween<Color, ColorOps>, Color> setter) =>
+        Value(colors, subject, target, end, duration, label, getter, setter);
+
     internal ValueTween<Vector3, Vector3Ops> Value(object subject, Vector3 end, float duration, string label, Func<ValueTween<Vector3, Vector3Ops>, Vector3> getter, Action<ValueTween<Vector3, Vector3Ops>, Vector3> setter) =>
         Value(vector3s, subject, subject, end, duration, label, getter, setter);
 

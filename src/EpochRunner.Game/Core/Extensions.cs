@@ -15,9 +15,12 @@ public static class Extensions
 {
     private static readonly string[] suffixList = ["k", "M", "B", "T"];
 
-    /// <summary>Calls <paramref name="target"/> after <paramref name="seconds"/> of game time, unless the component's object is deactivated or destroyed first.</summary>
-    public static Routine InvokeAfterSeconds(this Component component, float seconds, Action? target) =>
-        component.StartRoutine(AfterSeconds(seconds, target));
+    /// <summary>
+    /// Calls <paramref name="target"/> after <paramref name="seconds"/> of game time, unless the component's object is
+    /// deactivated or destroyed first. Allocates nothing when <paramref name="target"/> is a cached delegate.
+    /// </summary>
+    public static void InvokeAfterSeconds(this Component component, float seconds, Action? target) =>
+        component.CallAfter(seconds, target);
 
     /// <summary>Calls <paramref name="target"/> after the delay and then every <paramref name="period"/> seconds; a period of 0 or less calls once per frame.</summary>
     public static Routine InvokeAfterSecondsRepeating(this Component component, float period, float delay, Action? target) =>
@@ -129,12 +132,6 @@ public static class Extensions
 
     public static Color32 With(this Color32 c, byte? r = null, byte? g = null, byte? b = null, byte? a = null) =>
         new(r ?? c.R, g ?? c.G, b ?? c.B, a ?? c.A);
-
-    private static IEnumerator AfterSeconds(float seconds, Action? target)
-    {
-        yield return Wait.Seconds(seconds);
-        target?.Invoke();
-    }
 
     private static IEnumerator Repeating(float period, float delay, Action? target)
     {

@@ -51,10 +51,20 @@ public sealed class Character : Component, IContactHandler
     public Template? magazineTemplate;
     public StartMovingTrigger? startMovingTrigger;
 
+    private readonly RoadJoin join;
+    private readonly Action stopMoving;
     private AnimationController? animator;
     private PathFollower? follower;
     private ObjectPool<Projectile>? pool;
     private Material? percentMaterial;
+    private float roadSpeed;
+    private bool swayAllAxes;
+
+    public Character()
+    {
+        join = new RoadJoin(this, () => roadSpeed, Sway);
+        stopMoving = StopMoving;
+    }
 
     // Drops promised by the stock while the level loads, so a death in a busy frame makes no new copy.
     private bool magazineReserved;
@@ -122,7 +132,7 @@ public sealed class Character : Component, IContactHandler
     /// <summary>Kills the enemy: <paramref name="newProjectile"/> fills every slot of the dropped magazine; it stops moving <paramref name="delay"/> seconds later.</summary>
     public void Die(Projectile newProjectile, float delay)
     {
-        this.InvokeAfterSeconds(delay, StopMoving);
+        this.InvokeAfterSeconds(delay, stopMoving);
         health = 0;
         if (WalkMoney)
         {
@@ -313,18 +323,22 @@ public sealed class Character : Component, IContactHandler
             return;
         }
 
-        RoadJoin.Join(this, path, road, () => speed, () =>
-        {
-            if (horizontalMovement == null)
-            {
-                return;
-            }
+        roadSpeed = speed;
+        this.swayAllAxes = swayAllAxes;
+        join.Join(path, road);
+    }
 
-            var sway = swayAllAxes
-                ? horizontalMovement.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod).From(new Vector3(-moveDistance, 0, 0))
-                : horizontalMovement.TweenLocalX(moveDistance, movePeriod).From(-moveDistance);
-            sway.SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
-        });
+    private void Sway()
+    {
+        if (horizontalMovement == null)
+        {
+            return;
+        }
+
+        var sway = swayAllAxes
+            ? horizontalMovement.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod).From(new Vector3(-moveDistance, 0, 0))
+            : horizontalMovement.TweenLocalX(moveDistance, movePeriod).From(-moveDistance);
+        sway.SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     private void StopMoving()

@@ -47,13 +47,25 @@ public sealed class MagazineCollectible : Component, IContactHandler
     public bool isTriggered;
     public Tween rotationTween;
 
+    private readonly RoadJoin join;
+    private readonly Action returnProjectiles;
     private PathFollower? follower;
     private AudioSource? audioSource;
+
+    public MagazineCollectible()
+    {
+        join = new RoadJoin(this, static () => GameData.Instance.MagazineSplineSpeed, HopToEdge);
+        returnProjectiles = ReturnProjectiles;
+        ReleaseAllProjectilesCall = ReleaseAllProjectiles;
+    }
+
+    /// <summary><see cref="ReleaseAllProjectiles"/> as a delegate made once, for the gate's park tween.</summary>
+    public Action ReleaseAllProjectilesCall { get; }
 
 #pragma warning disable IDE1006 // The gate and enemies read these by their field names.
     public int nextProjectilePosition { get; private set; }
 
-    public List<Projectile> collectedProjectiles { get; } = [];
+    public List<Projectile> collectedProjectiles { get; } = new(16);
 #pragma warning restore IDE1006
 
     public PathFollower? PathFollower => follower;
@@ -130,16 +142,7 @@ public sealed class MagazineCollectible : Component, IContactHandler
             return;
         }
 
-        RoadJoin.Join(this, path, road, static () => GameData.Instance.MagazineSplineSpeed, () =>
-        {
-            if (moving == null)
-            {
-                return;
-            }
-
-            moving.SetParent(Transform, keepWorldPlacement: true);
-            moving.TweenJump(new Vector3(EdgeX, moving.LocalPosition.Y - HopDrop, 0), HopPower, 1, HopSeconds, Space.Self);
-        });
+        join.Join(path, road);
     }
 
     /// <summary>The gate took the magazine: it stops riding and touches nothing more.</summary>
@@ -189,7 +192,7 @@ public sealed class MagazineCollectible : Component, IContactHandler
             projectile.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
         }
 
-        this.InvokeAfterSeconds(ReleaseSeconds, ReturnProjectiles);
+        this.InvokeAfterSeconds(ReleaseSeconds, returnProjectiles);
     }
 
     /// <summary>Swaps this magazine for the template of the current capacity grade.</summary>
@@ -272,6 +275,19 @@ public sealed class MagazineCollectible : Component, IContactHandler
 
         countText?.Text = collectedProjectiles.Count.ToString(CultureInfo.InvariantCulture);
         StartMove();
+    }
+
+    // The drum rejoins the root once the root is on the road, then hops to the edge.
+    private void HopToEdge()
+    {
+        var moving = horizontalMovement;
+        if (moving == null)
+        {
+            return;
+        }
+
+        moving.SetParent(Transform, keepWorldPlacement: true);
+        moving.TweenJump(new Vector3(EdgeX, moving.LocalPosition.Y - HopDrop, 0), HopPower, 1, HopSeconds, Space.Self);
     }
 
     private void TurnDrum()

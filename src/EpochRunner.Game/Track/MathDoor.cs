@@ -7,7 +7,6 @@ using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Track;
 
@@ -56,7 +55,13 @@ public sealed class MathDoor : Component
     public Level? level;
     public GenericDoubleDoor door = null!;
 
+    private readonly RoadJoin join;
     private PathFollower? follower;
+
+    public MathDoor()
+    {
+        join = new RoadJoin(this, () => splineSpeed, Sway);
+    }
 
     /// <summary>The statistic a half changes.</summary>
     public enum DoorType
@@ -133,12 +138,14 @@ public sealed class MathDoor : Component
             return;
         }
 
-        RoadJoin.Join(this, path, road, () => splineSpeed, () =>
-            horizontalMovement?.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod)
-                .From(new Vector3(-moveDistance, 0, 0))
-                .SetEase(EaseKind.InOutSine)
-                .SetLoops(-1, LoopType.Yoyo));
+        join.Join(path, road);
     }
+
+    private void Sway() =>
+        horizontalMovement?.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod)
+            .From(new Vector3(-moveDistance, 0, 0))
+            .SetEase(EaseKind.InOutSine)
+            .SetLoops(-1, LoopType.Yoyo);
 
     /// <summary>The finish caught a moving door: it stops and disappears.</summary>
     public void LevelEndingReached()
@@ -316,15 +323,8 @@ public sealed class MathDoor : Component
         shard.AddExplosionForce(ShardExplosionForce, center, ShardExplosionRadius, 0);
         shard.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
 
-        // The ad manager outlives the door, so the shard goes even if the door is destroyed first.
-        var obj = shard.Object;
-        AdManager.ins.InvokeAfterSeconds(ShardLifetime, () =>
-        {
-            if (obj.IsAlive)
-            {
-                obj.World.Destroy(obj);
-            }
-        });
+        // Timed by the world, not the door, so the shard goes even if the door is destroyed first.
+        shard.World.Destroy(shard.Object, ShardLifetime);
     }
 
     /// <summary>Which material a half shows while its amount is positive, or not positive.</summary>

@@ -35,8 +35,21 @@ public sealed class TripleYearDoor : Component, IContactHandler
     public bool isTriggered;
     public Sequence materialSeq;
 
+    private readonly Action fillStep;
+
     // The fill level lives in these per-door copies only.
     private Material?[] doorMaterials = [];
+
+    // The running fill's steps, taken in order by its callbacks: door and the fill it reaches.
+    private int[] stepDoors = [];
+    private float[] stepValues = [];
+    private int stepCount;
+    private int nextStep;
+
+    public TripleYearDoor()
+    {
+        fillStep = FillStep;
+    }
 
     /// <summary>The present fill of door <paramref name="index"/>, 0 to 1.</summary>
     public float GetPercent(int index) => doorMaterials[index]?.GetFloat(ShaderPercentFloat) ?? 0;
@@ -74,6 +87,11 @@ public sealed class TripleYearDoor : Component, IContactHandler
         {
             yearTexts[i].Text = "+" + doorAddYearAmount[i].ToString(CultureInfo.InvariantCulture);
         }
+
+        // A fill has at most one step per projectile of the whole row.
+        var steps = requiredBulletsForEachDoor.Length > 0 ? Math.Max(0, requiredBulletsForEachDoor[^1]) : 0;
+        stepDoors = new int[steps];
+        stepValues = new float[steps];
 
         doorMaterials = new Material?[renderers.Length];
         for (var i = 0; i < renderers.Length; i++)
@@ -123,6 +141,8 @@ public sealed class TripleYearDoor : Component, IContactHandler
         materialSeq.Kill();
         var tweens = TweenEngine.Of(World);
         materialSeq = tweens.Sequence();
+        stepCount = 0;
+        nextStep = 0;
         var previous = 0;
         for (var i = 0; i < requiredBulletsForEachDoor.Length && i < doorMaterials.Length; i++)
         {
@@ -132,9 +152,8 @@ public sealed class TripleYearDoor : Component, IContactHandler
             var steps = span > 0 ? FillSteps(target, current, span) : 0;
             for (var j = 0; j < steps; j++)
             {
-                var door = i;
-                var value = current + ((j + 1) / (float)span);
-                materialSeq.AppendCallback(() => SetPercent(door, value)).AppendInterval(StepSeconds);
+                AddStep(i, current + ((j + 1) / (float)span));
+                materialSeq.AppendCallback(fillStep).AppendInterval(StepSeconds);
             }
 
             previous = requiredBulletsForEachDoor[i];
@@ -151,7 +170,29 @@ public sealed class TripleYearDoor : Component, IContactHandler
         tweens.Sequence(parked)
             .Append(parked.TweenPosition(magazinePosition.Position, ParkSeconds))
             .Join(parked.TweenRotation(magazinePosition.Rotation, ParkSeconds))
-            .OnComplete(magazine.ReleaseAllProjectiles);
+            .OnComplete(magazine.ReleaseAllProjectilesCall);
+    }
+
+    private void AddStep(int door, float value)
+    {
+        if (stepCount == stepDoors.Length)
+        {
+            Array.Resize(ref stepDoors, Math.Max(4, stepCount * 2));
+            Array.Resize(ref stepValues, stepDoors.Length);
+        }
+
+        stepDoors[stepCount] = door;
+        stepValues[stepCount] = value;
+        stepCount++;
+    }
+
+    private void FillStep()
+    {
+        if (nextStep < stepCount)
+        {
+            SetPercent(stepDoors[nextStep], stepValues[nextStep]);
+            nextStep++;
+        }
     }
 
     private void SetPercent(int door, float value)

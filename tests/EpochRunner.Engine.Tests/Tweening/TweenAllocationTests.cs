@@ -26,6 +26,8 @@ public class TweenAllocationTests : TweenFixture
             .AppendInterval(0.5f)
             .SetLoops(-1);
         Action counted = () => punches++;
+        var bar = new EpochRunner.Engine.Rendering.Material("Bar", EpochRunner.Engine.Rendering.Color.White);
+        var percent = EpochRunner.Engine.Rendering.MaterialProperty.Id("_Percent");
 
         for (var frame = 0; frame < 300; frame++)
         {
@@ -53,6 +55,11 @@ public class TweenAllocationTests : TweenFixture
             punchOf[i] = bodies[i].TweenPunchScale(new Vector3(0.1f), 0.25f).OnComplete(counted);
             bodies[(frame + 7) % bodies.Count].TweenJump(Vector3.UnitZ, 1f, 1, 0.25f).SetRelative();
             Tweens.Float(0f, 1f, 0.125f, static _ => { }, button);
+
+            // A health bar's fill and flash, killed and restarted by the next hit.
+            Tweens.Kill(bar);
+            bar.TweenFloat(Tweens, percent, frame % 2, 0.125f);
+            bar.TweenColor(Tweens, EpochRunner.Engine.Rendering.Color.Red, 0.125f);
             Host.Step();
         }
     }
