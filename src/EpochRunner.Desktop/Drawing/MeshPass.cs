@@ -35,8 +35,8 @@ internal sealed unsafe class MeshPass
 
     public int TransparentCount => transparent.Count;
 
-    /// <summary>Sorts the renderers into batches and the transparent list.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera)
+    /// <summary>Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list.</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default)
     {
         for (var i = 0; i < active.Count; i++)
         {
@@ -58,6 +58,12 @@ internal sealed unsafe class MeshPass
             }
 
             var world = r.Transform.LocalToWorld;
+            ShadowPass.WorldBox(mesh.Bounds, world, out var min, out var max);
+            if (!view.Intersects(min, max))
+            {
+                continue;
+            }
+
             if (material.IsTransparent)
             {
                 var centre = Vector3.Transform(mesh.Bounds.Center, world);

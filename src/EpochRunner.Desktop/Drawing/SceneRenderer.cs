@@ -70,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
         if (collect)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            meshPass.Collect(rendering.Renderers, eye);
+            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection));
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 
