@@ -91,10 +91,10 @@ internal sealed unsafe class MeshPass
         for (var i = 0; i < active.Count; i++)
         {
             var b = active[i];
-            shader.SetMaterial(b.Material, b.Mesh.Bounds, textures.Get(b.Material.Texture));
+            var material = shader.SetMaterial(b.Material, b.Mesh.Bounds, textures.Get(b.Material.Texture));
             fixed (Matrix4x4* m = b.Transforms)
             {
-                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.Material, m, b.Count);
+                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, m, b.Count);
             }
 
             DrawCalls++;
@@ -113,11 +113,11 @@ internal sealed unsafe class MeshPass
         for (var i = 0; i < transparent.Count; i++)
         {
             var t = transparent[i];
-            shader.SetMaterial(t.Material, t.Mesh.Bounds, textures.Get(t.Material.Texture));
+            var material = shader.SetMaterial(t.Material, t.Mesh.Bounds, textures.Get(t.Material.Texture));
             single[0] = t.Instance;
             fixed (Matrix4x4* m = single)
             {
-                Raylib.DrawMeshInstanced(meshes.Get(t.Mesh), shader.Material, m, 1);
+                Raylib.DrawMeshInstanced(meshes.Get(t.Mesh), material, m, 1);
             }
 
             DrawCalls++;
