@@ -42,6 +42,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         var raw = 0;
         var allocated = 0L;
         var cpuStart = TimeSpan.Zero;
+        var textRendersStart = 0;
         for (var frame = 0; frame < MaxFrames && !Raylib.WindowShouldClose(); frame++)
         {
             var measuring = started && afterStart >= WarmupFrames;
@@ -49,6 +50,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
             if (measuring && cpuStart == TimeSpan.Zero)
             {
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                textRendersStart = scene.TextRenders;
             }
 
             var begin = Stopwatch.GetTimestamp();
@@ -116,6 +118,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
 
             if (raw == rawFrames.Length)
             {
+                Line("text-renders", (scene.TextRenders - textRendersStart) / (double)game, "per frame");
                 Report(shownAt, allocated, (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / (game + raw));
                 return 0;
             }
