@@ -41,10 +41,18 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         var game = 0;
         var raw = 0;
         var allocated = 0L;
+        var cpuStart = TimeSpan.Zero;
+        var textRendersStart = 0;
         for (var frame = 0; frame < MaxFrames && !Raylib.WindowShouldClose(); frame++)
         {
             var measuring = started && afterStart >= WarmupFrames;
             var rawFrame = measuring && ((afterStart - WarmupFrames) / BlockFrames) % 2 == 1;
+            if (measuring && cpuStart == TimeSpan.Zero)
+            {
+                cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
+                textRendersStart = scene.TextRenders;
+            }
+
             var begin = Stopwatch.GetTimestamp();
             if (rawFrame)
             {
@@ -110,7 +118,8 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
 
             if (raw == rawFrames.Length)
             {
-                Report(shownAt, allocated);
+                Line("text-renders", (scene.TextRenders - textRendersStart) / (double)game, "per frame");
+                Report(shownAt, allocated, (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / (game + raw));
                 return 0;
             }
         }
@@ -119,7 +128,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         return 1;
     }
 
-    private void Report(double shownAt, long allocated)
+    private void Report(double shownAt, long allocated, double cpuPerFrame)
     {
         var gameMean = gameFrames.Average();
         var rawMean = rawFrames.Average();
@@ -129,6 +138,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         Line("raw-frame", rawMean * 1e3, "ms");
         Line("engine", engineTimes.Average() * 1e3, "ms");
         Line("fps", 1 / gameMean, "fps");
+        Line("cpu", cpuPerFrame * 1e3, "ms/frame");
         Line("draw-calls", scene.DrawCalls, "draws");
         Line("renderers", launch.Runtime.Rendering.Renderers.Count, "renderers");
         Line("allocated", allocated / (double)gameFrames.Length, "B/frame");

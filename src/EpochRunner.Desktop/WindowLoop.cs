@@ -39,7 +39,7 @@ internal static class WindowLoop
             using var fonts = new FontLibrary(log);
             using var scene = new SceneRenderer(log);
             using var sound = new SoundPlayer(log);
-            var ui = new InterfacePass(log);
+            using var ui = new InterfacePass(log);
             if (options.BenchWindow)
             {
                 return new WindowBench(launch, fonts, scene, ui, sound).Run();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Desktop.Drawing;
+using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Rendering;
 
@@ -42,6 +43,41 @@ public sealed class MeshPassTests : IDisposable
     }
 
     [Fact]
+    public void Only_what_may_be_in_view_is_collected()
+    {
+        var camera = host.Runtime.World.Create("camera").AddComponent<Camera>();
+        camera.FarClip = 100f;
+        camera.Transform.Position = new Vector3(0, 2, 0);
+        var paint = new Material("paint", new Color(1, 1, 1, 1));
+        (Vector3 At, bool Seen)[] cases =
+        [
+            (new Vector3(0, 0, 10), true),
+            (new Vector3(0, 0, -10), false),
+            (new Vector3(0, 0, 150), false),
+            (new Vector3(40, 0, 10), false),
+            // Its centre is out of view; its near end is not.
+            (new Vector3(7, 2, 10), true),
+        ];
+        var shapes = new List<MeshRenderer>();
+        foreach (var (at, _) in cases)
+        {
+            shapes.Add(Part(Mesh.Cube, paint));
+            shapes[^1].Transform.Position = at;
+            shapes[^1].Transform.LocalScale = new Vector3(10, 1, 1);
+        }
+
+        host.Step();
+
+        foreach (var (index, (at, seen)) in cases.Index())
+        {
+            var only = new List<MeshRenderer> { shapes[index] };
+            var pass = new MeshPass();
+            pass.Collect(only, camera.Transform.Position, Frustum.Of(camera.ViewProjectionMatrix));
+            Assert.True(seen == (pass.OpaqueBatches == 1), $"a box at {at}: expected {(seen ? "drawn" : "left out")}");
+        }
+    }
+
+    [Fact]
     public void An_instance_carries_its_colour_in_the_row_an_affine_transform_leaves_unused()
     {
         var world = Matrix4x4.CreateScale(2, 3, 4) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5, 6, 7);
@@ -54,10 +90,11 @@ public sealed class MeshPassTests : IDisposable
         Assert.Equal(world, restored);
     }
 
-    private void Part(Mesh mesh, Material material)
+    private MeshRenderer Part(Mesh mesh, Material material)
     {
         var renderer = host.Runtime.World.Create("part").AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return renderer;
     }
 }

@@ -40,7 +40,7 @@ internal static class WindowFigures
             $"game frame {game:0.##} ms (p99 {Median("game-frame-p99"):0.##} ms), raw draw of the same list {raw:0.##} ms; {r0["draw-calls"]:0} draws for {r0["renderers"]:0} renderers; {of}");
         yield return Figure.AtLeast(
             "window.fps-540x960", Median("fps"), "fps", 60, provisional: false,
-            $"uncapped, Mesa software drawing under Xvfb, {(int)r0["size"] / 10000}x{(int)r0["size"] % 10000}; {of}");
+            $"uncapped, Mesa software drawing under Xvfb, {(int)r0["size"] / 10000}x{(int)r0["size"] % 10000}; the process's CPU time {Median("cpu"):0.#} ms per frame on all threads (the rasteriser's), load average {LoadAverage()}; {of}");
         yield return Figure.AtMost(
             "window.engine-cpu-share", 100 * Median("engine") / 1e3 / BenchSettings.FrameSeconds, "% of frame", 10, provisional: false,
             $"engine step and sorting the meshes into batches, {Median("engine"):0.###} ms per frame in the window; {Median("allocated"):0.#} B/frame allocated on the main thread there (drawing included); {of}");
@@ -113,6 +113,13 @@ internal static class WindowFigures
         }
 
         return null;
+    }
+
+    // Software drawing runs on every core, so the machine's load moves this figure most.
+    private static string LoadAverage()
+    {
+        const string path = "/proc/loadavg";
+        return File.Exists(path) ? File.ReadAllText(path).Split(' ')[0] : "unknown";
     }
 
     private static bool HasXvfb() =>

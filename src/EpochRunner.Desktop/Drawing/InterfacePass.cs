@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Logging;
 using Raylib_cs;
@@ -14,20 +13,21 @@ namespace EpochRunner.Desktop.Drawing;
 /// Draws the interface's graphics in their drawing order over the 3D view: plain and picture images (whole or
 /// filled), texts with outlines, each tinted by the look of the button it belongs to and faded by its fade groups.
 /// </summary>
-internal sealed class InterfacePass
+internal sealed unsafe class InterfacePass : IDisposable
 {
     private const float TextSpacingEm = 0.02f;
     private static readonly Vector2[] OutlineDirections = Directions(12);
 
     private readonly EngineLog log;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
-    // Weak, so texts that are destroyed take their lines with them.
-    private readonly ConditionalWeakTable<Text, Split> splits = [];
+    private readonly Utf8Line utf8 = new();
 
     public InterfacePass(EngineLog log)
     {
         this.log = log;
     }
+
+    public void Dispose() => utf8.Dispose();
 
     public void Draw(InterfaceSystem ui, Font font)
     {
@@ -207,7 +207,7 @@ internal sealed class InterfacePass
 
     private void DrawText(Text text, Font font, float w, float h, float unit, RlColor color, RlColor outline)
     {
-        var content = text.Content;
+        var content = text.Chars;
         if (content.Length == 0)
         {
             return;
@@ -215,8 +215,8 @@ internal sealed class InterfacePass
 
         var size = MathF.Max(1f, text.FontSize * unit);
         var spacing = size * TextSpacingEm;
-        var lines = Lines(text, content);
-        var blockHeight = lines.Length * size;
+        var lines = content.Count('\n') + 1;
+        var blockHeight = lines * size;
         var alignment = text.Alignment;
         var top = alignment switch
         {
@@ -225,9 +225,10 @@ internal sealed class InterfacePass
             _ => -blockHeight * 0.5f,
         };
         var outlineWidth = text.OutlineWidth * unit;
-        for (var i = 0; i < lines.Length; i++)
+        var i = 0;
+        foreach (var range in content.Split('\n'))
         {
-            var line = lines.Length == 1 ? content : lines[i];
+            var line = utf8.Encode(content[range]);
             var width = Raylib.MeasureTextEx(font, line, size, spacing).X;
             var x = alignment switch
             {
@@ -247,27 +248,7 @@ internal sealed class InterfacePass
             }
 
             Raylib.DrawTextEx(font, line, at, size, spacing, color);
+            i++;
         }
     }
-
-    private static readonly string[] SingleLine = [""];
-
-    private string[] Lines(Text text, string content)
-    {
-        if (!content.Contains('\n', StringComparison.Ordinal))
-        {
-            return SingleLine;
-        }
-
-        if (splits.TryGetValue(text, out var cached) && ReferenceEquals(cached.Content, content))
-        {
-            return cached.Lines;
-        }
-
-        var split = new Split(content, content.Split('\n'));
-        splits.AddOrUpdate(text, split);
-        return split.Lines;
-    }
-
-    private sealed record Split(string Content, string[] Lines);
 }

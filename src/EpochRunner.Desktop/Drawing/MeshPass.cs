@@ -35,8 +35,8 @@ internal sealed unsafe class MeshPass
 
     public int TransparentCount => transparent.Count;
 
-    /// <summary>Sorts the renderers into batches and the transparent list.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera)
+    /// <summary>Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list.</summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default)
     {
         for (var i = 0; i < active.Count; i++)
         {
@@ -58,6 +58,12 @@ internal sealed unsafe class MeshPass
             }
 
             var world = r.Transform.LocalToWorld;
+            ShadowPass.WorldBox(mesh.Bounds, world, out var min, out var max);
+            if (!view.Intersects(min, max))
+            {
+                continue;
+            }
+
             if (material.IsTransparent)
             {
                 var centre = Vector3.Transform(mesh.Bounds.Center, world);
@@ -85,10 +91,10 @@ internal sealed unsafe class MeshPass
         for (var i = 0; i < active.Count; i++)
         {
             var b = active[i];
-            shader.SetMaterial(b.Material, b.Mesh.Bounds, textures.Get(b.Material.Texture));
+            var material = shader.SetMaterial(b.Material, b.Mesh.Bounds, textures.Get(b.Material.Texture));
             fixed (Matrix4x4* m = b.Transforms)
             {
-                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), shader.Material, m, b.Count);
+                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, m, b.Count);
             }
 
             DrawCalls++;
@@ -107,11 +113,11 @@ internal sealed unsafe class MeshPass
         for (var i = 0; i < transparent.Count; i++)
         {
             var t = transparent[i];
-            shader.SetMaterial(t.Material, t.Mesh.Bounds, textures.Get(t.Material.Texture));
+            var material = shader.SetMaterial(t.Material, t.Mesh.Bounds, textures.Get(t.Material.Texture));
             single[0] = t.Instance;
             fixed (Matrix4x4* m = single)
             {
-                Raylib.DrawMeshInstanced(meshes.Get(t.Mesh), shader.Material, m, 1);
+                Raylib.DrawMeshInstanced(meshes.Get(t.Mesh), material, m, 1);
             }
 
             DrawCalls++;

@@ -33,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public int UploadedMeshes => meshes.Count;
 
+    /// <summary>World texts rendered into their textures so far (once per change of content or look).</summary>
+    public int TextRenders => textPass.Renders;
+
     /// <summary>Ticks (<see cref="System.Diagnostics.Stopwatch"/>) the last frame spent sorting the renderers into draw batches.</summary>
     public long CollectTicks { get; private set; }
 
@@ -42,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(Runtime runtime, Font font, Vector3 shake, bool collect = true)
     {
+        textPass.Prepare(runtime.Rendering.Texts, font);
         Raylib.ClearBackground(Colors.ToRaylib(Look.Horizon));
         var camera = runtime.Cameras.Main;
         if (camera == null || !camera.IsActiveAndEnabled)
@@ -70,7 +74,7 @@ internal sealed class SceneRenderer : IDisposable
         if (collect)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            meshPass.Collect(rendering.Renderers, eye);
+            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection));
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 
@@ -96,6 +100,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        textPass.Dispose();
         shader.Dispose();
         Textures.Dispose();
     }

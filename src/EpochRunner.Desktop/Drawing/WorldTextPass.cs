@@ -1,74 +1,63 @@
 using System.Numerics;
 using EpochRunner.Engine.Rendering;
 using Raylib_cs;
+using EngineColor = EpochRunner.Engine.Rendering.Color;
 using EngineTextAlignment = EpochRunner.Engine.Rendering.TextAlignment;
 
 namespace EpochRunner.Desktop.Drawing;
 
 /// <summary>
-/// World texts drawn as glyph quads in their object's XY plane (or facing the camera), outlined. Lines are split and
-/// measured only when a text's version moves on.
+/// World texts in their object's XY plane (or facing the camera), outlined. Each text is rendered once into a texture
+/// of its own when its content or look changes, and drawn as one quad: drawn glyph by glyph, its twelve outline passes
+/// made every line cost thirteen times its glyphs' pixels in every frame.
 /// </summary>
-internal sealed class WorldTextPass
+internal sealed unsafe class WorldTextPass : IDisposable
 {
     private const float Spacing = 2f;
 
+    // Clear texels around the glyphs, so filtering and smaller mipmaps never reach the next text's edge.
+    private const int Padding = 4;
+
+    // Texture sizes grow in these steps, so a number that gains a digit keeps its texture.
+    private const int SizeStep = 64;
+
     private static readonly Vector2[] OutlineDirections = BuildDirections(12);
 
-    private readonly Dictionary<WorldText, Layout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<WorldText, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<WorldText> idle = [];
+    private readonly Utf8Line line = new();
     private int frame;
 
-    public void Draw(IReadOnlyList<WorldText> texts, Font font, Quaternion cameraRotation)
+    /// <summary>Texts rendered into their textures so far.</summary>
+    public int Renders { get; private set; }
+
+    /// <summary>
+    /// Renders the texts whose content or look changed since they were last drawn. It switches the render target, so
+    /// it comes before anything else of the frame is drawn.
+    /// </summary>
+    public void Prepare(IReadOnlyList<WorldText> texts, Font font)
     {
         frame++;
-        float baseSize = font.BaseSize;
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (t.Chars.Length == 0 || t.Color.A <= 0f)
+            if (!IsShown(t))
             {
                 continue;
             }
 
-            var layout = LayoutOf(t, font);
-            var transform = t.Transform;
-            var placement = t.Billboard
-                ? Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(transform.Position)
-                : transform.LocalToWorld;
-
-            // Glyph pixels run y down; world text runs y up.
-            var s = t.Size / baseSize;
-            var glyphToWorld = Matrix4x4.CreateScale(s, -s, s) * placement;
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf(Matrix4x4.Transpose(glyphToWorld));
-            var top = -layout.Lines.Length * baseSize * 0.5f;
-            var outline = t.OutlineWidth * baseSize;
-            var outlineColor = Colors.ToRaylib(t.OutlineColor with { A = t.OutlineColor.A * t.Color.A });
-            var color = Colors.ToRaylib(t.Color);
-            for (var line = 0; line < layout.Lines.Length; line++)
+            var look = Look.Of(t);
+            if (!entries.TryGetValue(t, out var entry))
             {
-                var text = layout.Lines[line];
-                var width = layout.Widths[line];
-                var x = t.Alignment switch
-                {
-                    EngineTextAlignment.Left => 0f,
-                    EngineTextAlignment.Right => -width,
-                    _ => -width * 0.5f,
-                };
-                var at = new Vector2(x, top + (line * baseSize));
-                if (outline > 0f)
-                {
-                    for (var d = 0; d < OutlineDirections.Length; d++)
-                    {
-                        Raylib.DrawTextEx(font, text, at + (OutlineDirections[d] * outline), baseSize, Spacing, outlineColor);
-                    }
-                }
-
-                Raylib.DrawTextEx(font, text, at, baseSize, Spacing, color);
+                entry = new Entry();
+                entries.Add(t, entry);
             }
 
-            Rlgl.PopMatrix();
+            entry.LastFrame = frame;
+            if (entry.Version != t.Version || entry.Look != look || entry.Target.Id == 0)
+            {
+                Render(t, look, entry, font);
+            }
         }
 
         if (frame % 120 == 0)
@@ -76,6 +65,67 @@ internal sealed class WorldTextPass
             ForgetIdle();
         }
     }
+
+    public void Draw(IReadOnlyList<WorldText> texts, Font font, Quaternion cameraRotation)
+    {
+        float baseSize = font.BaseSize;
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!IsShown(t) || !entries.TryGetValue(t, out var entry) || entry.Target.Id == 0)
+            {
+                continue;
+            }
+
+            var transform = t.Transform;
+            var placement = t.Billboard
+                ? Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(cameraRotation) * Matrix4x4.CreateTranslation(transform.Position)
+                : transform.LocalToWorld;
+
+            // Glyph pixels run y down; world text runs y up.
+            var s = t.Size / baseSize;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(Matrix4x4.Transpose(Matrix4x4.CreateScale(s, -s, s) * placement));
+            var texture = entry.Target.Texture;
+            var (x0, y0) = (entry.Left, entry.Top);
+            var (x1, y1) = (x0 + entry.Width, y0 + entry.Height);
+            var u1 = entry.Width / (float)texture.Width;
+
+            // A render texture's rows run bottom up: the top of what was drawn is at v = 1.
+            var v0 = 1f - (entry.Height / (float)texture.Height);
+            var a = (byte)MathF.Round(Math.Clamp(t.Color.A, 0f, 1f) * 255f);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(a, a, a, a);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex3f(x0, y0, 0);
+            Rlgl.TexCoord2f(0, v0);
+            Rlgl.Vertex3f(x0, y1, 0);
+            Rlgl.TexCoord2f(u1, v0);
+            Rlgl.Vertex3f(x1, y1, 0);
+            Rlgl.TexCoord2f(u1, 1);
+            Rlgl.Vertex3f(x1, y0, 0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+            Rlgl.PopMatrix();
+        }
+
+        Raylib.EndBlendMode();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in entries.Values)
+        {
+            entry.Unload();
+        }
+
+        entries.Clear();
+        line.Dispose();
+    }
+
+    private static bool IsShown(WorldText t) => t.Chars.Length > 0 && t.Color.A > 0f;
 
     private static Vector2[] BuildDirections(int n)
     {
@@ -89,32 +139,92 @@ internal sealed class WorldTextPass
         return d;
     }
 
-    private Layout LayoutOf(WorldText t, Font font)
+    private static int StepUp(int size) => (size + SizeStep - 1) / SizeStep * SizeStep;
+
+    private void Render(WorldText t, Look look, Entry entry, Font font)
     {
-        if (layouts.TryGetValue(t, out var layout) && layout.Version == t.Version)
+        float baseSize = font.BaseSize;
+        var chars = t.Chars;
+        var lines = 1;
+        var widest = 0f;
+        foreach (var range in chars.Split('\n'))
         {
-            layout.LastFrame = frame;
-            return layout;
+            widest = MathF.Max(widest, Raylib.MeasureTextEx(font, line.Encode(chars[range]), baseSize, Spacing).X);
         }
 
-        var lines = t.Text.Split('\n');
-        var widths = new float[lines.Length];
-        for (var i = 0; i < lines.Length; i++)
+        lines += chars.Count('\n');
+        var outline = look.OutlineWidth * baseSize;
+        var margin = MathF.Ceiling(outline) + Padding;
+        var width = (int)MathF.Ceiling(widest + (2 * margin));
+        var height = (int)MathF.Ceiling((lines * baseSize) + (2 * margin));
+        if (entry.Target.Id == 0 || entry.Target.Texture.Width < width || entry.Target.Texture.Height < height)
         {
-            widths[i] = Raylib.MeasureTextEx(font, lines[i], font.BaseSize, Spacing).X;
+            entry.Unload();
+            entry.Target = Raylib.LoadRenderTexture(StepUp(width), StepUp(height));
         }
 
-        layout = new Layout(lines, widths, t.Version) { LastFrame = frame };
-        layouts[t] = layout;
-        return layout;
+        var blockLeft = t.Alignment switch
+        {
+            EngineTextAlignment.Left => 0f,
+            EngineTextAlignment.Right => -widest,
+            _ => -widest * 0.5f,
+        };
+        entry.Left = blockLeft - margin;
+        entry.Top = (-lines * baseSize * 0.5f) - margin;
+        entry.Width = width;
+        entry.Height = height;
+        entry.Version = t.Version;
+        entry.Look = look;
+
+        Raylib.BeginTextureMode(entry.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+
+        // Colour blends as usual; coverage adds up, so the texture holds premultiplied colour and true coverage.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        var outlineColor = Colors.ToRaylib(look.OutlineColor);
+        var color = Colors.ToRaylib(look.Color with { A = 1f });
+        var index = 0;
+        foreach (var range in chars.Split('\n'))
+        {
+            var text = line.Encode(chars[range]);
+            var lineWidth = Raylib.MeasureTextEx(font, text, baseSize, Spacing).X;
+            var x = t.Alignment switch
+            {
+                EngineTextAlignment.Left => 0f,
+                EngineTextAlignment.Right => widest - lineWidth,
+                _ => (widest - lineWidth) * 0.5f,
+            };
+            var at = new Vector2(margin + x, margin + (index * baseSize));
+            if (outline > 0f)
+            {
+                for (var d = 0; d < OutlineDirections.Length; d++)
+                {
+                    Raylib.DrawTextEx(font, text, at + (OutlineDirections[d] * outline), baseSize, Spacing, outlineColor);
+                }
+            }
+
+            Raylib.DrawTextEx(font, text, at, baseSize, Spacing, color);
+            index++;
+        }
+
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+
+        // Texts are seen from far and near, as the font's own glyphs were: filtered across mipmaps.
+        var texture = entry.Target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        entry.Target.Texture = texture;
+        Renders++;
     }
 
     private void ForgetIdle()
     {
         idle.Clear();
-        foreach (var (t, layout) in layouts)
+        foreach (var (t, entry) in entries)
         {
-            if (frame - layout.LastFrame > 120)
+            if (frame - entry.LastFrame > 120)
             {
                 idle.Add(t);
             }
@@ -122,18 +232,48 @@ internal sealed class WorldTextPass
 
         foreach (var t in idle)
         {
-            layouts.Remove(t);
+            entries[t].Unload();
+            entries.Remove(t);
         }
     }
 
-    private sealed class Layout(string[] lines, float[] widths, int version)
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    /// <summary>What a text's texture depends on besides its characters; its colour's alpha only fades the quad.</summary>
+    private readonly record struct Look(EngineColor Color, EngineColor OutlineColor, float OutlineWidth, EngineTextAlignment Alignment)
     {
-        public string[] Lines { get; } = lines;
+        public static Look Of(WorldText t) =>
+            new(t.Color with { A = 1f }, t.OutlineColor, t.OutlineWidth, t.Alignment);
+    }
 
-        public float[] Widths { get; } = widths;
+    private sealed class Entry
+    {
+        public RenderTexture2D Target;
 
-        public int Version { get; } = version;
+        public int Version { get; set; } = -1;
+
+        public Look Look { get; set; }
+
+        public float Left { get; set; }
+
+        public float Top { get; set; }
+
+        public int Width { get; set; }
+
+        public int Height { get; set; }
 
         public int LastFrame { get; set; }
+
+        public void Unload()
+        {
+            if (Target.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(Target);
+                Target = default;
+            }
+        }
     }
 }
