@@ -175,8 +175,9 @@ public sealed class Player : Component, IContactHandler
 
     public void StopShooting()
     {
-        this.SafeStopCoroutine(ref sideRoutine);
-        this.SafeStopCoroutine(ref handRoutine);
+        // The handles are kept, so the next start runs on the same routine objects.
+        StopRoutine(sideRoutine);
+        StopRoutine(handRoutine);
         for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
         {
             hands[i].CancelAnim();

@@ -66,6 +66,7 @@ public sealed class FloorDoors : Component, IContactHandler
 
         collider = GetComponent<Collider>();
         collider?.Enabled = false;
+        close = Close;
     }
 
     private void Open()
