@@ -43,6 +43,7 @@ public sealed class AnimationController : Component
             pose = null;
             definition = value;
             ResetRuntime();
+            PrepareQuietly();
         }
     }
 
@@ -158,7 +159,17 @@ public sealed class AnimationController : Component
             return;
         }
 
-        pose ??= new ControllerPose(def, Object, World.Log);
+        // A pose built before its children were all there is built again, warning about what is still missing.
+        if (pose == null || (!pose.Rested && pose.Missing > 0))
+        {
+            pose = new ControllerPose(def, Object, World.Log);
+        }
+
+        if (!pose.Rested)
+        {
+            pose.TakeRest();
+        }
+
         var step = deltaTime * speed;
         foreach (var layer in layers)
         {
@@ -191,11 +202,21 @@ public sealed class AnimationController : Component
         system.Register(this);
         if (definition != null)
         {
+            PrepareQuietly();
             receivers.Prepare(definition, Object);
         }
     }
 
     protected internal override void OnDisable() => system?.Unregister(this);
+
+    /// <summary>Builds the pose ahead of the first run, so that run (often mid-play, when a copy is first shown) only reads the rest.</summary>
+    private void PrepareQuietly()
+    {
+        if (definition != null && Object != null && (pose == null || (!pose.Rested && pose.Missing > 0)))
+        {
+            pose = new ControllerPose(definition, Object, null);
+        }
+    }
 
     private void FireEvents(LayerState layer)
     {

@@ -7,6 +7,7 @@ namespace EpochRunner.Engine.Animation;
 /// <summary>
 /// The transforms a controller drives, their rest placement, and the blending of layer poses into them.
 /// Every driven number is a slot: 9 per transform (position, rotation, scale by axis), holding an offset from rest.
+/// Built ahead of the first run (the transforms found, the arrays sized); the rest placement is read at the first run.
 /// </summary>
 internal sealed class ControllerPose
 {
@@ -20,7 +21,8 @@ internal sealed class ControllerPose
     private readonly float[] sum;
     private readonly float[] share;
 
-    public ControllerPose(ControllerDefinition definition, SceneObject root, EngineLog log)
+    /// <summary>Finds the driven transforms under <paramref name="root"/>; a missing one is warned about in <paramref name="log"/> unless it is null.</summary>
+    public ControllerPose(ControllerDefinition definition, SceneObject root, EngineLog? log)
     {
         var found = new List<Binding>();
         var byPath = new Dictionary<string, int>();
@@ -40,7 +42,8 @@ internal sealed class ControllerPose
                     var t = track.Path.Length == 0 ? root.Transform : root.Transform.Find(track.Path);
                     if (t == null)
                     {
-                        log.Warning($"Clip '{state.Clip!.Name}' of state {state} drives '{track.Path}', which '{root.Name}' does not have; the track is skipped.", $"animation {root.Name}");
+                        Missing++;
+                        log?.Warning($"Clip '{state.Clip!.Name}' of state {state} drives '{track.Path}', which '{root.Name}' does not have; the track is skipped.", $"animation {root.Name}");
                     }
 
                     b = t == null ? -1 : found.Count;
@@ -82,6 +85,23 @@ internal sealed class ControllerPose
         offsets = new float[bindings.Length * Channels];
         sum = new float[offsets.Length];
         share = new float[offsets.Length];
+    }
+
+    /// <summary>Tracks whose transform the root did not have when the pose was built.</summary>
+    public int Missing { get; }
+
+    /// <summary>True once the rest placement has been read.</summary>
+    public bool Rested { get; private set; }
+
+    /// <summary>Reads the driven transforms' current placement as their rest.</summary>
+    public void TakeRest()
+    {
+        for (var i = 0; i < bindings.Length; i++)
+        {
+            bindings[i].TakeRest();
+        }
+
+        Rested = true;
     }
 
     /// <summary>Blends the layers' states into the driven transforms.</summary>
@@ -138,6 +158,11 @@ internal sealed class ControllerPose
     /// <summary>Puts every driven transform back at its rest placement.</summary>
     public void Restore()
     {
+        if (!Rested)
+        {
+            return;
+        }
+
         Array.Clear(offsets);
         for (var i = 0; i < bindings.Length; i++)
         {
@@ -183,12 +208,19 @@ internal sealed class ControllerPose
 
     private sealed class Binding(Transform transform)
     {
-        private readonly Vector3 restPosition = transform.LocalPosition;
-        private readonly Quaternion restRotation = transform.LocalRotation;
-        private readonly Vector3 restScale = transform.LocalScale;
+        private Vector3 restPosition;
+        private Quaternion restRotation;
+        private Vector3 restScale;
 
         /// <summary>Position, rotation, scale: which of the three any clip drives; only those are written.</summary>
         public readonly bool[] Drives = new bool[3];
+
+        public void TakeRest()
+        {
+            restPosition = transform.LocalPosition;
+            restRotation = transform.LocalRotation;
+            restScale = transform.LocalScale;
+        }
 
         public void Write(float[] o, int at)
         {

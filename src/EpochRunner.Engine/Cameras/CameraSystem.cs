@@ -11,10 +11,11 @@ public sealed class CameraSystem
 {
     private static readonly ConditionalWeakTable<World, CameraSystem> Systems = [];
 
-    private readonly List<VirtualCamera> virtualCameras = [];
-    private readonly List<VirtualCamera> stepping = [];
-    private readonly List<CameraDirector> directors = [];
-    private readonly List<Camera> cameras = [];
+    // Room for every camera a level switches between, so the first switch to one grows nothing.
+    private readonly List<VirtualCamera> virtualCameras = new(16);
+    private readonly List<VirtualCamera> stepping = new(16);
+    private readonly List<CameraDirector> directors = new(4);
+    private readonly List<Camera> cameras = new(4);
     private readonly Clock clock;
     private readonly InputState input;
     private long enableCount;

@@ -78,6 +78,13 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
     /// <summary>
+    /// Stops the routine in <paramref name="handle"/> and starts <paramref name="routine"/> in its place, as
+    /// <see cref="StartRoutine"/> would; the handle's routine object is used again once the engine has let go of it,
+    /// so restarting a routine kept in a field allocates nothing. Other copies of the handle see the new run.
+    /// </summary>
+    public void RestartRoutine(ref Routine? handle, IEnumerator routine) => handle = World.Routines.Restart(this, handle, routine);
+
+    /// <summary>
     /// Calls <paramref name="call"/> after <paramref name="seconds"/> of game time, in the routine phase, as a routine
     /// that waits and then calls would: unless this component's routines are stopped first (deactivation,
     /// destruction, <see cref="StopAllRoutines"/>). Pooled, so a cached delegate makes it allocate nothing.

@@ -9,9 +9,10 @@ internal sealed class Lifecycle
     private static readonly ConcurrentDictionary<Type, (bool Update, bool Late)> HookCache = new();
 
     private readonly World world;
-    private readonly List<Component?> updates = [];
-    private readonly List<Component?> lateUpdates = [];
-    private readonly List<Component> pendingStarts = [];
+    // Sized for a level's worth of behaviour, so a copy first shown mid-play does not grow them.
+    private readonly List<Component?> updates = new(512);
+    private readonly List<Component?> lateUpdates = new(128);
+    private readonly List<Component> pendingStarts = new(128);
     private int updateHoles;
     private int lateHoles;
     private bool iterating;

@@ -3,8 +3,9 @@ namespace EpochRunner.Engine.Physics;
 /// <summary>The pairs of colliders that overlapped at the end of the last step; one flat store for the whole world.</summary>
 internal sealed class OverlapSet
 {
-    private readonly List<(Collider A, Collider B)> pairs = [];
-    private readonly HashSet<long> keys = [];
+    // Sized for a busy fight, so the first crowd of touching pairs grows nothing.
+    private readonly List<(Collider A, Collider B)> pairs = new(256);
+    private readonly HashSet<long> keys = new(256);
 
     public int Count => pairs.Count;
 

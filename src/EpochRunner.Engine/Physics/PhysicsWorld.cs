@@ -14,13 +14,14 @@ public sealed class PhysicsWorld
     private static readonly ConditionalWeakTable<World, PhysicsWorld> Worlds = [];
 
     private readonly EngineLog log;
-    private readonly List<Collider> colliders = [];
-    private readonly List<Body> bodies = [];
+    // Registries and step lists are sized for a busy level up front; growing them mid-play allocates.
+    private readonly List<Collider> colliders = new(256);
+    private readonly List<Body> bodies = new(128);
     private readonly BroadPhase broadPhase = new();
-    private readonly List<(Collider A, Collider B)> candidates = [];
-    private readonly List<PendingContact> pending = [];
+    private readonly List<(Collider A, Collider B)> candidates = new(256);
+    private readonly List<PendingContact> pending = new(128);
     private ulong[] deliveryOrder = new ulong[64];
-    private readonly HashSet<long> separated = [];
+    private readonly HashSet<long> separated = new(128);
     private int stepNumber;
     private int nextSerial;
     private bool stepping;

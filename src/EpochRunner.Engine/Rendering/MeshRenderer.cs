@@ -60,6 +60,21 @@ public sealed class MeshRenderer : Component
         set => SetSlot(0, value);
     }
 
+    /// <summary>
+    /// Puts <paramref name="material"/>, shared as it is, in slot <paramref name="slot"/> without copying anything: the
+    /// list <see cref="SharedMaterials"/> returned shows the change. For swaps made in play.
+    /// </summary>
+    public void SwapSharedMaterial(int slot, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        if ((uint)slot >= (uint)materials.Length)
+        {
+            throw new ArgumentOutOfRangeException(nameof(slot), slot, $"Renderer on '{Name}' has {materials.Length} material slot(s).");
+        }
+
+        materials[slot] = material;
+    }
+
     /// <summary>Shape weights (0..100) by index, for meshes that carry blend targets; unset weights read 0.</summary>
     public float GetBlendShapeWeight(int index) => (uint)index < (uint)blendWeights.Length ? blendWeights[index] : 0f;
 

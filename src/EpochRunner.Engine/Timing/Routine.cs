@@ -25,6 +25,9 @@ public sealed class Routine : IWait
     /// <summary>The owner's <see cref="Component.RoutineEpoch"/> when a delayed call started; a change stops it.</summary>
     internal int Epoch { get; private set; }
 
+    /// <summary>True while the scheduler's running list holds this routine (a stopped one stays until the pass ends).</summary>
+    internal bool Listed { get; set; }
+
     internal int ResumeFrame { get; set; }
 
     internal double WakeTime { get; set; } = double.NegativeInfinity;
@@ -40,6 +43,16 @@ public sealed class Routine : IWait
     {
         Call?.Clear();
         Owner = null!;
+    }
+
+    internal void Reuse(IEnumerator body, int startFrame)
+    {
+        Body = body;
+        IsRunning = true;
+        ResumeFrame = startFrame + 1;
+        WakeTime = double.NegativeInfinity;
+        WakeUnscaled = false;
+        WaitingOn = null;
     }
 
     internal void Rearm(Component owner, DelayedCall call, int startFrame)

@@ -31,9 +31,27 @@ public sealed class RoutineScheduler
         }
 
         (owner.Routines ??= []).Add(routine);
-        running.Add(routine);
-        Step(routine);
+        Run(routine);
         return routine;
+    }
+
+    internal Routine Restart(Component owner, Routine? handle, IEnumerator body)
+    {
+        handle?.Stop();
+        if (handle == null || handle.Owner != owner || handle.Listed || handle.Call != null || !owner.IsAlive || !owner.Object.ActiveInHierarchy)
+        {
+            return Start(owner, body);
+        }
+
+        handle.Reuse(body, clock.FrameCount);
+        var own = owner.Routines ??= [];
+        if (!Holds(own, handle))
+        {
+            own.Add(handle);
+        }
+
+        Run(handle);
+        return handle;
     }
 
     /// <summary>A delayed call on a pooled routine and body; stopped with the owner's routines through its epoch.</summary>
@@ -60,8 +78,7 @@ public sealed class RoutineScheduler
 
         body.Arm(seconds, call);
         routine.Rearm(owner, body, clock.FrameCount);
-        running.Add(routine);
-        Step(routine);
+        Run(routine);
     }
 
     internal void StopAll(Component owner)
@@ -139,14 +156,38 @@ public sealed class RoutineScheduler
             {
                 running[kept++] = r;
             }
-            else if (r.Call != null)
+            else
             {
-                r.Release();
-                spareCalls.Push(r);
+                r.Listed = false;
+                if (r.Call != null)
+                {
+                    r.Release();
+                    spareCalls.Push(r);
+                }
             }
         }
 
         running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private static bool Holds(List<Routine> routines, Routine r)
+    {
+        for (var i = 0; i < routines.Count; i++)
+        {
+            if (ReferenceEquals(routines[i], r))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private void Run(Routine r)
+    {
+        r.Listed = true;
+        running.Add(r);
+        Step(r);
     }
 
     private void Step(Routine r)

@@ -28,12 +28,7 @@ public static class Extensions
 
     public static void SafeStartCoroutine(this Component component, ref Routine? handle, IEnumerator routine)
     {
-        if (handle is { IsRunning: true })
-        {
-            component.StopRoutine(handle);
-        }
-
-        handle = component.StartRoutine(routine);
+        component.RestartRoutine(ref handle, routine);
     }
 
     public static void SafeStopCoroutine(this Component component, ref Routine? handle)
@@ -50,6 +45,29 @@ public static class Extensions
     public static string ToStringWithSuffix(this float value) => ToStringWithSuffix((double)value);
 
     public static string ToStringWithSuffix(this double value)
+    {
+        var (rounded, suffix) = WithSuffix(value);
+        return rounded.ToString("0.##", CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>Writes what <see cref="ToStringWithSuffix(float)"/> returns into <paramref name="destination"/>; returns the characters written.</summary>
+    /// <exception cref="ArgumentException"><paramref name="destination"/> is too short for the text.</exception>
+    public static int ToStringWithSuffix(this float value, Span<char> destination) => ToStringWithSuffix((double)value, destination);
+
+    /// <inheritdoc cref="ToStringWithSuffix(float, Span{char})"/>
+    public static int ToStringWithSuffix(this double value, Span<char> destination)
+    {
+        var (rounded, suffix) = WithSuffix(value);
+        if (!rounded.TryFormat(destination, out var written, "0.##", CultureInfo.InvariantCulture) || written + suffix.Length > destination.Length)
+        {
+            throw new ArgumentException($"ToStringWithSuffix: {destination.Length} characters are too few for {value.ToString(CultureInfo.InvariantCulture)}.", nameof(destination));
+        }
+
+        suffix.AsSpan().CopyTo(destination[written..]);
+        return written + suffix.Length;
+    }
+
+    private static (double Rounded, string Suffix) WithSuffix(double value)
     {
         var suffix = string.Empty;
         var i = 0;
@@ -69,7 +87,7 @@ public static class Extensions
             rounded = 0; // never "-0"
         }
 
-        return rounded.ToString("0.##", CultureInfo.InvariantCulture) + suffix;
+        return (rounded, suffix);
     }
 
     /// <summary>Maps a value linearly from one range to another, unclamped; equal source bounds give the target minimum.</summary>

@@ -129,6 +129,7 @@ public sealed class BossCharacter : Component, IContactHandler
     protected override void OnCreate()
     {
         maxHealth = health;
+        onWalkDone ??= OnWalkDone;
         ShowHealth(maxHealth);
         animator ??= GetComponentInChildren<AnimationController>(includeInactive: true);
         barMaterial = renderer?.Material;

@@ -40,6 +40,7 @@ public sealed class LevelEnding : Component, IContactHandler
 
     private Action? onBossDeath;
     private Action? onBossReached;
+    private Action? startFight;
     private bool isFinished;
 
     static LevelEnding()
@@ -76,6 +77,11 @@ public sealed class LevelEnding : Component, IContactHandler
     {
         // Level files place their own boss under the finish; it is the one this finish fights.
         bossEnemy ??= GetComponentInChildren<BossCharacter>(includeInactive: true);
+
+        // Made with the level, not when the finish is reached.
+        onBossDeath ??= OnBossDeath;
+        onBossReached ??= OnBossReached;
+        startFight ??= StartFight;
         if (DeadCamera != null && DeadCamera.LookAt == null && bossEnemy != null)
         {
             DeadCamera.LookAt = bossEnemy.Transform;
@@ -127,7 +133,7 @@ public sealed class LevelEnding : Component, IContactHandler
         }
 
         boss.OnDeath += onBossDeath ??= OnBossDeath;
-        this.InvokeAfterSeconds(FightDelay, StartFight);
+        this.InvokeAfterSeconds(FightDelay, startFight ??= StartFight);
     }
 
     private void StartFight()

@@ -27,6 +27,9 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     public const float NeedleSweepDuration = 1.3f;
     public const float ProceedDelay = 1f;
 
+    // "+", the widest float in "0.##" (27 digits past the "T") and the suffix.
+    private const int RewardTextLength = 48;
+
     private static readonly string[] PercentLabels = BuildPercentLabels();
 
     public Button? WatchAdButton;
@@ -347,7 +350,10 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
         if (TapTimingRewardText != null && multiplier != shownRewardMultiplier)
         {
             shownRewardMultiplier = multiplier;
-            TapTimingRewardText.Content = "+" + (currentMoney * multiplier).ToStringWithSuffix();
+            Span<char> text = stackalloc char[RewardTextLength];
+            text[0] = '+';
+            var length = 1 + (currentMoney * multiplier).ToStringWithSuffix(text[1..]);
+            TapTimingRewardText.SetContent(text[..length]);
         }
     }
 

@@ -49,6 +49,8 @@ public sealed class Player : Component, IContactHandler
 
     private Routine? handRoutine;
     private Routine? sideRoutine;
+    private EveryFrame? handLoop;
+    private EveryFrame? sideLoop;
     private Tween spinTween;
     private Tween jumpTween;
     private Action? onSpinDone;
@@ -167,14 +169,15 @@ public sealed class Player : Component, IContactHandler
 
     public void StartShooting()
     {
-        this.SafeStartCoroutine(ref sideRoutine, SideWeaponShootRoutine());
-        this.SafeStartCoroutine(ref handRoutine, HandWeaponShootRoutine());
+        this.SafeStartCoroutine(ref sideRoutine, sideLoop ??= new EveryFrame(SideWeaponShootStep));
+        this.SafeStartCoroutine(ref handRoutine, handLoop ??= new EveryFrame(HandWeaponShootStep));
     }
 
     public void StopShooting()
     {
-        this.SafeStopCoroutine(ref sideRoutine);
-        this.SafeStopCoroutine(ref handRoutine);
+        // The handles are kept, so the next start runs on the same routine objects.
+        StopRoutine(sideRoutine);
+        StopRoutine(handRoutine);
         for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
         {
             hands[i].CancelAnim();
@@ -399,59 +402,65 @@ public sealed class Player : Component, IContactHandler
         }
     }
 
-    private IEnumerator HandWeaponShootRoutine()
+    private void HandWeaponShootStep()
     {
-        while (true)
+        if (!EnableShoot)
         {
-            if (!EnableShoot)
+            for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
             {
+                hands[i].CancelAnim();
+            }
+        }
+        else
+        {
+            var now = World.Clock.Time;
+            if (now - lastShootTime >= 1 / (inGameStats._fireRate + inGameStats.currentWeapon.additionalFireRate))
+            {
+                lastShootTime = now;
                 for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
                 {
-                    hands[i].CancelAnim();
+                    hands[i].currentWeapon.Shoot();
                 }
             }
-            else
-            {
-                var now = World.Clock.Time;
-                if (now - lastShootTime >= 1 / (inGameStats._fireRate + inGameStats.currentWeapon.additionalFireRate))
-                {
-                    lastShootTime = now;
-                    for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
-                    {
-                        hands[i].currentWeapon.Shoot();
-                    }
-                }
-            }
-
-            yield return null;
         }
     }
 
-    private IEnumerator SideWeaponShootRoutine()
+    private void SideWeaponShootStep()
     {
-        while (true)
+        if (!EnableShoot)
         {
-            if (!EnableShoot)
+            foreach (var side in sideWeapons)
             {
-                foreach (var side in sideWeapons)
+                side.CancelAnim();
+            }
+        }
+        else
+        {
+            var now = World.Clock.Time;
+            if (now - lastSideWeaponShootTime >= 1 / GameData.Instance.SideWeaponFirerate)
+            {
+                lastSideWeaponShootTime = now;
+                for (var i = 0; i < sideWeapons.Count; i++)
                 {
-                    side.CancelAnim();
+                    sideWeapons[i].Shoot();
                 }
             }
-            else
-            {
-                var now = World.Clock.Time;
-                if (now - lastSideWeaponShootTime >= 1 / GameData.Instance.SideWeaponFirerate)
-                {
-                    lastSideWeaponShootTime = now;
-                    for (var i = 0; i < sideWeapons.Count; i++)
-                    {
-                        sideWeapons[i].Shoot();
-                    }
-                }
-            }
+        }
+    }
 
-            yield return null;
+    /// <summary>A routine body that runs its step every frame until stopped; kept, so starting the fire again makes nothing.</summary>
+    private sealed class EveryFrame(Action step) : IEnumerator
+    {
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            step();
+            return true;
+        }
+
+        public void Reset()
+        {
         }
     }
 }

@@ -1,10 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
-using EpochRunner.Engine.Timing;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
@@ -22,8 +19,9 @@ public sealed class FloorDoors : Component, IContactHandler
     public TrapButton? trapButton;
     public Transform[] doors = [];
     public HashSet<Character> doorsFound = [];
-    public Routine? closeCoroutine;
     public bool isOpen;
+
+    private Action? close;
 
 #pragma warning disable IDE1006 // Known by its field name.
     public Collider? collider { get; private set; }
@@ -52,7 +50,7 @@ public sealed class FloorDoors : Component, IContactHandler
 
         character.UpdateVisual();
         character.collider?.Enabled = false;
-        this.SafeStartCoroutine(ref closeCoroutine, Close());
+        RestartClose();
     }
 
     protected override void OnCreate()
@@ -68,6 +66,7 @@ public sealed class FloorDoors : Component, IContactHandler
 
         collider = GetComponent<Collider>();
         collider?.Enabled = false;
+        close = Close;
     }
 
     private void Open()
@@ -83,14 +82,19 @@ public sealed class FloorDoors : Component, IContactHandler
         }
 
         collider?.Enabled = true;
-        this.SafeStartCoroutine(ref closeCoroutine, Close());
+        RestartClose();
         isOpen = true;
     }
 
-    private IEnumerator Close()
+    // The trap runs nothing else on its routines, so stopping them all cancels only the close that was waiting.
+    private void RestartClose()
     {
-        yield return Wait.Seconds(CloseSeconds);
+        StopAllRoutines();
+        CallAfter(CloseSeconds, close ??= Close);
+    }
 
+    private void Close()
+    {
         // The flaps turn on the same way and lie flat again, upside down.
         foreach (var door in doors)
         {

@@ -115,15 +115,14 @@ public sealed class MathDoor : Component
 
             foreach (var renderer in group.renderers)
             {
-                var materials = renderer.Materials;
-                if (group.materialIndex < 0 || group.materialIndex >= materials.Length)
+                if (group.materialIndex < 0 || group.materialIndex >= renderer.SharedMaterials.Count)
                 {
                     World.Log.Error($"MathDoor '{Name}': renderer '{renderer.Name}' has no material slot {group.materialIndex}.", Name);
                     continue;
                 }
 
-                materials[group.materialIndex] = group.material;
-                renderer.Materials = materials;
+                // Swapped in place: a sign change mid-play copies no materials.
+                renderer.SwapSharedMaterial(group.materialIndex, group.material);
             }
         }
     }

@@ -96,7 +96,11 @@ public sealed class TripleYearDoor : Component, IContactHandler
         doorMaterials = new Material?[renderers.Length];
         for (var i = 0; i < renderers.Length; i++)
         {
-            doorMaterials[i] = renderers[i].Material;
+            var material = renderers[i].Material;
+            doorMaterials[i] = material;
+
+            // Written now, unchanged, so the first fill step adds no entry to the material mid-play.
+            material?.SetFloat(ShaderPercentFloat, material.GetFloat(ShaderPercentFloat));
         }
     }
 
@@ -208,7 +212,15 @@ public sealed class TripleYearDoor : Component, IContactHandler
     {
         if (pillar < pilars.Length && pilarGreenMaterial != null)
         {
-            pilars[pillar].SharedMaterial = pilarGreenMaterial;
+            var pilar = pilars[pillar];
+            if (pilar.SharedMaterials.Count > 0)
+            {
+                pilar.SwapSharedMaterial(0, pilarGreenMaterial);
+            }
+            else
+            {
+                pilar.SharedMaterial = pilarGreenMaterial;
+            }
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Animation;
+using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Engine.Tests.Animation;
@@ -33,6 +34,46 @@ public class PoseTests
         Assert.Equal(new Vector3(0, 7, 3), rig.Model.Transform.LocalPosition);
         Assert.Equal(Vector3.One, rig.Arm.Parent!.LocalScale);
         Assert.Single(rig.Log, l => l.Contains("'Body/Missing'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_hidden_copy_shown_mid_play_takes_its_rest_at_its_first_run_and_that_run_allocates_nothing()
+    {
+        var def = new ControllerDefinition("shown");
+        def.AddLayer("Base").AddState("Lift", AnimationRig.Hold("lift", 1).Track(Arm, TransformChannel.RotationX, _ => 30));
+        using var host = new HeadlessHost();
+        var holder = host.Runtime.World.Create("Holder");
+        holder.SetActive(false);
+        var model = holder.CreateChild("Model");
+        var arm = model.CreateChild("Body").CreateChild("RightArm").Transform;
+        model.AddComponent<AnimationController>().Definition = def;
+        host.Step(3);
+
+        // Moved after the copy was made: the rest is what the arm holds when the controller first runs.
+        arm.LocalPosition = new Vector3(0, 2, 0);
+        holder.SetActive(true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(0, 3, 0), arm.LocalPosition);
+        AssertTurn(Euler.ToQuaternion(new Vector3(30, 0, 0)), arm.LocalRotation);
+    }
+
+    [Fact]
+    public void Children_built_after_the_definition_is_set_are_driven_without_a_warning()
+    {
+        var def = new ControllerDefinition("late");
+        def.AddLayer("Base").AddState("Lift", AnimationRig.Hold("lift", 1));
+        using var host = new HeadlessHost();
+        var model = host.Runtime.World.Create("Model");
+        model.AddComponent<AnimationController>().Definition = def;
+        var arm = model.CreateChild("Body").CreateChild("RightArm", AnimationRig.ArmRest).Transform;
+
+        host.Step(2);
+
+        Assert.Equal(AnimationRig.ArmRest + Vector3.UnitY, arm.LocalPosition);
+        Assert.Empty(host.Runtime.Log.Lines);
     }
 
     [Theory]

@@ -119,6 +119,41 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_restarted_routine_replaces_the_old_run_at_once_and_reuses_its_object_once_the_engine_has_let_go()
+    {
+        var owner = host.Runtime.World.Create<Probe>("owner");
+        var a = new Ticker("a", log);
+        var b = new Ticker("b", log);
+        log.Capacity = 16;
+        Routine? handle = null;
+        owner.RestartRoutine(ref handle, a);
+        host.Step();
+
+        // Still running, so the engine still lists it: the new run gets a new object and the old body stops.
+        var first = handle;
+        owner.RestartRoutine(ref handle, b);
+        Assert.NotSame(first, handle);
+        Assert.False(first!.IsRunning);
+        host.Step();
+        Assert.Equal(["a", "a", "b", "b"], log);
+
+        owner.StopRoutine(handle);
+        host.Step();
+        var kept = handle;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        owner.RestartRoutine(ref handle, b);
+        host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(kept, handle);
+        Assert.Equal(["a", "a", "b", "b", "b", "b"], log);
+
+        owner.StopAllRoutines();
+        host.Step();
+        Assert.False(handle!.IsRunning);
+        Assert.Equal(6, log.Count);
+    }
+
+    [Fact]
     public void Engine_random_repeats_for_a_seed_and_stays_in_range()
     {
         var a = new EngineRandom(7);
@@ -138,5 +173,20 @@ public class RoutineTests
     {
         yield return wait;
         log.Add(name);
+    }
+
+    private sealed class Ticker(string name, List<string> log) : IEnumerator
+    {
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            log.Add(name);
+            return true;
+        }
+
+        public void Reset()
+        {
+        }
     }
 }

@@ -23,8 +23,24 @@ public sealed class UtilitiesTests : IDisposable
     [InlineData(-0.001, "0")]
     [InlineData(12.5, "12.5")]
     [InlineData(1e15, "1000T")]
-    public void Numbers_read_with_suffixes(double value, string expected) =>
+    public void Numbers_read_with_suffixes_the_same_as_text_and_into_a_buffer(double value, string expected)
+    {
         Assert.Equal(expected, value.ToStringWithSuffix());
+        Span<char> buffer = stackalloc char[48];
+        Assert.Equal(expected, new string(buffer[..value.ToStringWithSuffix(buffer)]));
+        Assert.Equal(((float)value).ToStringWithSuffix(), new string(buffer[..((float)value).ToStringWithSuffix(buffer)]));
+    }
+
+    [Fact]
+    public void A_buffer_too_short_for_the_number_or_its_suffix_is_refused()
+    {
+        var buffer = new char[4];
+        Assert.Equal(4, 1500.0.ToStringWithSuffix(buffer));
+        Assert.Equal("1.5k", new string(buffer));
+        var e = Assert.Throws<ArgumentException>(() => 1520.0.ToStringWithSuffix(buffer));
+        Assert.Contains("4 characters are too few for 1520", e.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => 12345.0.ToStringWithSuffix(new char[3]));
+    }
 
     [Theory]
     [InlineData(5, 0, 10, 0, 100, 50)]

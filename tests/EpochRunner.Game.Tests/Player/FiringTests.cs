@@ -68,7 +68,7 @@ public sealed class FiringTests : IDisposable
     }
 
     [Fact]
-    public void Starting_to_shoot_again_replaces_the_routines_and_stopping_cancels_the_hands_queued_shots()
+    public void Starting_to_shoot_again_replaces_the_routines_stopping_cancels_the_hands_queued_shots_and_a_restart_allocates_nothing()
     {
         var player = rig.Spawn();
         var routines = rig.World.Routines.Count;
@@ -82,6 +82,15 @@ public sealed class FiringTests : IDisposable
         rig.Host.Step();
         Assert.Equal(routines, rig.World.Routines.Count);
         Assert.False(rig.Era(0, 0).animator!.GetTrigger("Shoot"));
+
+        // The fight starts the fire again: on the same routines, so nothing is made.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        player.StartShooting();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        rig.Host.Step();
+        Assert.Equal(0, allocated);
+        Assert.True(player.IsShooting);
+        Assert.Equal(routines + 2, rig.World.Routines.Count);
     }
 
     private List<float> Record(Func<float> hand, Func<float> side, int frames, out List<float> sideTimes)

@@ -45,6 +45,35 @@ public sealed class HitNumberAllocationTests : IDisposable
     }
 
     [Fact]
+    public void A_hit_that_turns_a_doors_sign_swaps_its_panel_colour_without_allocating()
+    {
+        var door = rig.Place<MathDoor>(TrackTemplates.DoorFireRate, TargetZ, configure: o =>
+        {
+            var d = o.GetComponent<MathDoor>()!;
+            d.LeftAmount = -1.3f;
+            d.LeftProjectileEffectAmount = 0.35f;
+        });
+        var panel = door.materialGroups[0].renderers[0];
+        rig.Gun.pool!.Prewarm(Game.Player.Weapon.PoolMaxKept);
+        for (var i = 0; i < 3; i++)
+        {
+            rig.ShootAndSettle(-1.1f, TargetZ - 1);
+        }
+
+        Assert.Equal("Door loss", panel.SharedMaterials[0].Name);
+        var shot = rig.Shoot(-1.1f, TargetZ - 1);
+        TrackRig.AllowPulse();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Step(20);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(shot.IsMoving);
+        Assert.Equal("+0.1", door.LeftDoorText!.Text);
+        Assert.Equal("Door gain", panel.SharedMaterials[0].Name);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_floating_number_from_a_warm_pool_shows_its_amount_without_allocating()
     {
         var kind = Game.Core.GameData.Instance.defaultHoveringTextData!;

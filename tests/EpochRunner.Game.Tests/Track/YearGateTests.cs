@@ -57,6 +57,27 @@ public sealed class YearGateTests : IDisposable
     }
 
     [Fact]
+    public void A_fresh_gate_fills_greens_its_pillars_and_releases_the_magazine_without_allocating()
+    {
+        // A first gate warms the pools, tweens and delayed calls a fill uses.
+        rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ);
+        Send(12, GateZ - 2, TrackTemplates.MagazineName(2));
+        rig.Host.StepSeconds(3);
+
+        var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ + 20);
+        Send(12, GateZ + 18, TrackTemplates.MagazineName(2));
+        rig.Host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.StepSeconds(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(12, gate.receivedBulletAmount);
+        Assert.Equal(1, gate.GetPercent(0), 4);
+        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.pilars.Select(p => p.SharedMaterials[0].Name));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void An_empty_magazine_turns_the_first_pillar_green_and_fills_nothing()
     {
         var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ);
