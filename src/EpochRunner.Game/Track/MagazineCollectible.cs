@@ -31,6 +31,9 @@ public sealed class MagazineCollectible : Component, IContactHandler
 
     private static readonly BoolPref IsSoundOn = new("IsSoundOn", true);
 
+    // Shared by every magazine's creation hook, so a magazine taken from the stock mid-play makes no list.
+    private static readonly List<Collider> FoundColliders = [];
+
     /// <summary>Entry L replaces this magazine at capacity grade L.</summary>
     public Template?[] upgradedTemplates = [];
 
@@ -264,8 +267,9 @@ public sealed class MagazineCollectible : Component, IContactHandler
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>();
-        var found = Object.GetComponentsInChildren<Collider>();
-        colliders = [.. found];
+        Object.GetComponentsInChildren(false, FoundColliders);
+        colliders = [.. FoundColliders];
+        FoundColliders.Clear();
         follower = GetComponent<PathFollower>();
         if (follower != null)
         {
