@@ -53,6 +53,9 @@ public static class EndingTemplates
         var rig = root.CreateChild("Aiming Rig", new Vector3(0, 0, FiringSpotZ));
         ending.levelEndingPlayer = rig.AddComponent<LevelEndingPlayer>();
         ending.levelEndingPlayerPosition = rig.CreateChild("Firing Spot").Transform;
+
+        // The runner joins the spot at the finish; room made now keeps that frame free of allocations.
+        ending.levelEndingPlayerPosition.EnsureChildCapacity(1);
         ending.EnemyWalkTarget = root.CreateChild("Walk Target", new Vector3(0, 0, WalkTargetZ)).Transform;
 
         SceneObject? boss = null;

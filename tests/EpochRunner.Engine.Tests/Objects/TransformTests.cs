@@ -76,6 +76,27 @@ public class TransformTests
         Assert.Equal(new Vector3(1, 0, 2), Round(t.TransformPoint(Vector3.UnitZ)));
     }
 
+    [Fact]
+    public void A_child_joining_a_spot_sized_for_it_allocates_nothing()
+    {
+        var world = host.Runtime.World;
+        var spot = world.Create("spot").Transform;
+        var child = world.Create("child").Transform;
+        var warmSpot = world.Create("warm spot").Transform;
+        var other = world.Create("other").Transform;
+        spot.EnsureChildCapacity(1);
+
+        // A first move elsewhere warms up the move itself.
+        other.SetParent(warmSpot, keepWorldPlacement: true);
+        other.SetParent(null, keepWorldPlacement: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        child.SetParent(spot, keepWorldPlacement: true);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(child, spot.GetChild(0));
+        Assert.Equal(0, allocated);
+    }
+
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
