@@ -234,22 +234,21 @@ public sealed class SceneObject
             return;
         }
 
-        ActiveInHierarchy = should;
+        if (should)
+        {
+            // The whole subtree counts as active before any hook runs, so a parent's creation hook finds its
+            // children active, as it does in a fresh copy.
+            MarkActive();
+            RunActivation();
+            return;
+        }
+
+        ActiveInHierarchy = false;
         if (!Suspended)
         {
-            if (should)
+            for (var i = 0; i < components.Count; i++)
             {
-                for (var i = 0; i < components.Count; i++)
-                {
-                    World.Lifecycle.Activate(components[i]);
-                }
-            }
-            else
-            {
-                for (var i = 0; i < components.Count; i++)
-                {
-                    World.Lifecycle.Deactivate(components[i]);
-                }
+                World.Lifecycle.Deactivate(components[i]);
             }
         }
 
@@ -257,6 +256,42 @@ public sealed class SceneObject
         for (var i = 0; i < Transform.ChildCount; i++)
         {
             Transform.GetChild(i).Object.RefreshActivation();
+        }
+    }
+
+    private void MarkActive()
+    {
+        ActiveInHierarchy = true;
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).Object;
+            if (child.activeSelf && child.IsAlive && !child.ActiveInHierarchy)
+            {
+                child.MarkActive();
+            }
+        }
+    }
+
+    private void RunActivation()
+    {
+        // A hook may deactivate or destroy what follows, so each object is checked as it is reached.
+        if (!ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (!Suspended)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                World.Lifecycle.Activate(components[i]);
+            }
+        }
+
+        // Children may be added or removed by the hooks above, so walk by index.
+        for (var i = 0; i < Transform.ChildCount; i++)
+        {
+            Transform.GetChild(i).Object.RunActivation();
         }
     }
 

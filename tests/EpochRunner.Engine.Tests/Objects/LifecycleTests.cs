@@ -97,6 +97,32 @@ public class LifecycleTests
         host.Step();
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_parent_s_creation_hook_finds_its_children_active_when_its_subtree_comes_alive(bool byReparenting)
+    {
+        var holder = World.Create("Holder");
+        holder.SetActive(!byReparenting);
+        var root = World.Create("Root", holder.Transform);
+        root.SetActive(byReparenting);
+        var child = World.Create("Child", root.Transform);
+        child.AddComponent<Marker>();
+        var counter = root.AddComponent<ChildFinder>();
+
+        if (byReparenting)
+        {
+            root.Transform.SetParent(null, keepWorldPlacement: true);
+        }
+        else
+        {
+            root.SetActive(true);
+        }
+
+        Assert.True(counter.FoundChild);
+        Assert.True(child.GetComponent<Marker>()!.Made);
+    }
+
     [Fact]
     public void Components_on_inactive_objects_wait_for_activation_and_reparenting_sends_notifications()
     {
@@ -147,4 +173,18 @@ public class LifecycleTests
     private interface IMarker;
 
     private sealed class Marked : Component, IMarker;
+
+    private sealed class Marker : Component
+    {
+        public bool Made { get; private set; }
+
+        protected internal override void OnCreate() => Made = true;
+    }
+
+    private sealed class ChildFinder : Component
+    {
+        public bool FoundChild { get; private set; }
+
+        protected internal override void OnCreate() => FoundChild = GetComponentInChildren<Marker>() != null;
+    }
 }

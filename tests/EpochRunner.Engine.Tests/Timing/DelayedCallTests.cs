@@ -54,7 +54,8 @@ public class DelayedCallTests
     [Fact]
     public void Warm_delayed_calls_with_a_cached_delegate_allocate_nothing()
     {
-        var owners = Enumerable.Range(0, 20).Select(i => host.Runtime.World.Create<Probe>($"o{i}")).ToArray();
+        // Not probes: a probe writes to the ambient journal that tests running alongside may set.
+        var owners = Enumerable.Range(0, 20).Select(i => host.Runtime.World.Create<Owner>($"o{i}")).ToArray();
         var calls = 0;
         Action count = () => calls++;
         void Frames(int n)
@@ -83,5 +84,9 @@ public class DelayedCallTests
     {
         yield return Wait.Seconds(seconds);
         log.Add($"{what} {host.Frame}");
+    }
+
+    private sealed class Owner : EpochRunner.Engine.Objects.Component
+    {
     }
 }
