@@ -72,11 +72,7 @@ public static class GameInterface
 
     private static TapToStart BuildStart(Transform parent)
     {
-        var root = Stretched(parent, "TapToStart");
-        var screen = Stretched(root.Transform, "Start Screen");
-        var button = TapArea(screen.Transform, "Start Button");
-        var prompt = Label(screen.Transform, "Tap Text", "Tap to start", 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
-        prompt.OutlineWidth = 6;
+        var (root, screen, button, prompt) = TapScreen(parent, "TapToStart", "Start Screen", "Start Button", "Tap Text", "Tap to start");
         prompt.Object.SetActive(false);
         var pulse = prompt.Object.AddComponent<ScalingText>();
         pulse.target = prompt.Element;
@@ -98,11 +94,7 @@ public static class GameInterface
 
     private static TapToContinue BuildContinue(Transform parent)
     {
-        var root = Stretched(parent, "TapToContinue");
-        var screen = Stretched(root.Transform, "Continue Screen");
-        var button = TapArea(screen.Transform, "Continue Button");
-        var prompt = Label(screen.Transform, "Continue Text", "Tap to continue", 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
-        prompt.OutlineWidth = 6;
+        var (root, screen, button, prompt) = TapScreen(parent, "TapToContinue", "Continue Screen", "Continue Button", "Continue Text", "Tap to continue");
         return Panel<TapToContinue>(root, screen, p =>
         {
             p.TapToContinueButton = button;
@@ -113,12 +105,20 @@ public static class GameInterface
     // Built and wired for a restart flow; nothing in the level loop opens it.
     private static TapToRestart BuildRestart(Transform parent)
     {
-        var root = Stretched(parent, "TapToRestart");
-        var screen = Stretched(root.Transform, "Restart Screen");
-        var button = TapArea(screen.Transform, "Restart Button");
-        var prompt = Label(screen.Transform, "Restart Text", "Tap to restart", 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
-        prompt.OutlineWidth = 6;
+        var (root, screen, button, _) = TapScreen(parent, "TapToRestart", "Restart Screen", "Restart Button", "Restart Text", "Tap to restart");
         return Panel<TapToRestart>(root, screen, p => button.Clicked += p.OnClick);
+    }
+
+    // A full-screen tap area with its prompt near the bottom: the start, continue and restart screens.
+    private static (RectElement Root, RectElement Screen, Button Button, Text Prompt) TapScreen(
+        Transform parent, string panelName, string screenName, string buttonName, string promptName, string prompt)
+    {
+        var root = Stretched(parent, panelName);
+        var screen = Stretched(root.Transform, screenName);
+        var button = TapArea(screen.Transform, buttonName);
+        var text = Label(screen.Transform, promptName, prompt, 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
+        text.OutlineWidth = 6;
+        return (root, screen, button, text);
     }
 
     private static LevelEndingPanel BuildLevelEnding(Transform parent)

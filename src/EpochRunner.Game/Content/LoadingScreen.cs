@@ -17,6 +17,8 @@ public sealed class LoadingScreen : Component
     private const float BarWidth = 420;
     private const float BlipWidth = 120;
 
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
     private RectElement? blip;
 
     /// <summary>Builds the card in <paramref name="world"/>; it goes when the start-up scene is unloaded.</summary>
@@ -29,27 +31,20 @@ public sealed class LoadingScreen : Component
         backdrop.Color = Color.FromHex("#3A86FF");
         backdrop.Element.Stretch();
 
-        var ground = root.CreateChild("Ground").AddComponent<Image>();
-        ground.Color = Color.FromHex("#6BCB4B");
+        var ground = GameInterface.Picture(GameInterface.Stretched(root.Transform, "Ground"), null, Color.FromHex("#6BCB4B"));
         ground.Element.SetAnchors(Vector2.Zero, new Vector2(1, 0.3f));
-        ground.Element.SizeDelta = Vector2.Zero;
 
-        Label(root, "Title", "EPOCH", 150, new Vector2(0, 260), InterfacePictures.Gold);
-        Label(root, "Title2", "RUNNER", 150, new Vector2(0, 110), Color.White);
-        Label(root, "Tagline", "Run through the ages", 46, new Vector2(0, -10), InterfacePictures.Cream);
+        Title(root, "Title", "EPOCH", 150, new Vector2(0, 260), InterfacePictures.Gold);
+        Title(root, "Title2", "RUNNER", 150, new Vector2(0, 110), Color.White);
+        Title(root, "Tagline", "Run through the ages", 46, new Vector2(0, -10), InterfacePictures.Cream);
 
-        var bar = root.CreateChild("Bar").AddComponent<Image>();
-        bar.Picture = InterfacePictures.Pill;
-        bar.Color = InterfacePictures.Ink.WithAlpha(0.45f);
-        Place(bar.Element, new Vector2(BarWidth, 34), new Vector2(0, -180));
-
-        var blipImage = bar.Object.CreateChild("Blip").AddComponent<Image>();
-        blipImage.Picture = InterfacePictures.Pill;
-        blipImage.Color = InterfacePictures.Gold;
-        Place(blipImage.Element, new Vector2(BlipWidth, 34), Vector2.Zero);
+        var bar = GameInterface.Element(root.Transform, "Bar", Centre, new Vector2(BarWidth, 34), new Vector2(0, -180));
+        GameInterface.Picture(bar, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.45f));
+        var blipElement = GameInterface.Element(bar.Transform, "Blip", Centre, new Vector2(BlipWidth, 34), Vector2.Zero);
+        GameInterface.Picture(blipElement, InterfacePictures.Pill, InterfacePictures.Gold);
 
         var screen = root.AddComponent<LoadingScreen>();
-        screen.blip = blipImage.Element;
+        screen.blip = blipElement;
         return screen;
     }
 
@@ -67,21 +62,10 @@ public sealed class LoadingScreen : Component
         blip.AnchoredPosition = new Vector2((p - 0.5f) * (BarWidth - BlipWidth), 0);
     }
 
-    private static void Label(SceneObject parent, string name, string content, float size, Vector2 position, Color color)
+    private static void Title(SceneObject parent, string name, string content, float size, Vector2 position, Color color)
     {
-        var text = parent.CreateChild(name).AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
+        var text = GameInterface.Label(parent.Transform, name, content, size, Centre, new Vector2(1000, size * 1.3f), position, color);
         text.OutlineWidth = size / 16;
         text.OutlineColor = InterfacePictures.Ink;
-        Place(text.Element, new Vector2(1000, size * 1.3f), position);
-    }
-
-    private static void Place(RectElement element, Vector2 size, Vector2 position)
-    {
-        element.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
-        element.SizeDelta = size;
-        element.AnchoredPosition = position;
     }
 }
