@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using EpochRunner.Bench.Figures;
 using EpochRunner.Bench.Micro;
 using EpochRunner.Bench.Reporting;
@@ -9,14 +10,25 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        if (args is [Diagnostics.AllocationSites.TracedArgument])
+        if (args is [Diagnostics.AllocationSites.TracedArgument, var tracedLevel])
         {
-            return Diagnostics.AllocationSites.Traced();
+            return Diagnostics.AllocationSites.Traced(int.Parse(tracedLevel, CultureInfo.InvariantCulture));
         }
 
-        if (args is ["--alloc-sites"])
+        if (args is ["--alloc-sites", ..] && args.Length <= 2)
         {
-            return Diagnostics.AllocationSites.Run(Console.Out);
+            if (args.Length == 1)
+            {
+                return Diagnostics.AllocationSites.Run(null, Console.Out);
+            }
+
+            if (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var level))
+            {
+                Console.Error.WriteLine($"--alloc-sites takes a level index (0 for the first level), not '{args[1]}'.");
+                return 2;
+            }
+
+            return Diagnostics.AllocationSites.Run(level, Console.Out);
         }
 
         if (args is ["--alloc-sites-read", var file])

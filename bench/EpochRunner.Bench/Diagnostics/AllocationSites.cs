@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using EpochRunner.Bench.Harness;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
@@ -18,13 +19,18 @@ internal static class AllocationSites
 
     private const string Keywords = "0x1280019"; // GC, loader, JIT, types, sampled allocations (high)
 
-    public static int Run(TextWriter output)
+    /// <summary>
+    /// Traces the longest level's warmed busy pass, or with <paramref name="level"/> that level's pass in the second
+    /// cycle of a session through every level.
+    /// </summary>
+    public static int Run(int? level, TextWriter output)
     {
+        var index = (level ?? -1).ToString(CultureInfo.InvariantCulture);
         var trace = Path.Combine(Path.GetTempPath(), $"epoch-alloc-{Environment.ProcessId}.nettrace");
-        var start = new ProcessStartInfo(Environment.ProcessPath!, [typeof(AllocationSites).Assembly.Location, TracedArgument]);
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [typeof(AllocationSites).Assembly.Location, TracedArgument, index]);
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) != "dotnet")
         {
-            start = new ProcessStartInfo(Environment.ProcessPath!, [TracedArgument]);
+            start = new ProcessStartInfo(Environment.ProcessPath!, [TracedArgument, index]);
         }
 
         start.Environment["DOTNET_EnableEventPipe"] = "1";
@@ -45,10 +51,10 @@ internal static class AllocationSites
         return 0;
     }
 
-    /// <summary>The child: the warmed busy pass between two markers, paused after each frame.</summary>
-    public static int Traced()
+    /// <summary>The child: the warmed pass between two markers, paused after each frame; a negative level is the longest level's busy run.</summary>
+    public static int Traced(int level)
     {
-        using var run = BusyRun.Start(PlayedLevel.Longest);
+        using var run = level < 0 ? BusyRun.Start(PlayedLevel.Longest) : SessionRun.WarmTo(level);
         var charges = new Dictionary<(FramePhase, Type?, LifecyclePhase), long>(1000);
         var mark = 0L;
         var phase = FramePhase.Time;

@@ -45,6 +45,55 @@ internal static class AllocationFigures
 
         yield return Figure.AtMost("alloc.busy-frame", total / (double)frames, "B/frame", 0, provisional: false, note);
         yield return Figure.AtMost("alloc.busy-gcs", gcs, "collections", 0, provisional: false, $"in {frames} frames");
+        yield return EveryLevel();
+    }
+
+    // One game through every shipped level, each played twice in a row; the second pass from its warm-up to the continue screen.
+    private static Figure EveryLevel()
+    {
+        var count = PlayedLevel.LevelCount;
+        using var run = SessionRun.WarmTo(0);
+        var worst = 0.0;
+        var frames = 0L;
+        var gcs = 0;
+        var allocating = new List<string>();
+        for (var level = 0; level < count; level++)
+        {
+            if (level > 0)
+            {
+                SessionRun.Next(run, level);
+            }
+
+            var bytes = 0L;
+            var levelFrames = 0;
+            var stats = new BusyStats();
+            var gcBefore = Collections();
+            while (!PlayedLevel.AtContinueScreen && levelFrames < MaxFrames)
+            {
+                if (levelFrames % 10 == 0)
+                {
+                    stats.Sample(run.Runtime);
+                }
+
+                run.Play.Pointer();
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                run.Play.Frame();
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                levelFrames++;
+            }
+
+            gcs += Collections() - gcBefore;
+            frames += levelFrames;
+            worst = Math.Max(worst, bytes / (double)levelFrames);
+            if (bytes > 0)
+            {
+                allocating.Add($"index {level} {bytes} B in {levelFrames} frames ({stats})");
+            }
+        }
+
+        var note = $"one game through {count} levels, each twice, the second passes: {frames} frames, {gcs} collections; "
+            + (allocating.Count == 0 ? "no level allocates" : string.Join(", ", allocating));
+        return Figure.AtMost("alloc.session-worst-level", worst, "B/frame", 0, provisional: false, note);
     }
 
     private static int Collections() => GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);

@@ -11,7 +11,9 @@ namespace EpochRunner.Bench.Harness;
 /// </summary>
 internal sealed class BusyRun : IDisposable
 {
-    private const int MaxLevelFrames = 60 * 60 * 5;
+    public const int MaxLevelFrames = 60 * 60 * 5;
+
+    private const int MinimumWarmShots = 32;
 
     private BusyRun(PlayedLevel play)
     {
@@ -43,17 +45,21 @@ internal sealed class BusyRun : IDisposable
     }
 
     /// <summary>Plays on to the continue screen, then starts the same level again and warms it up.</summary>
-    public void Restart()
+    public void Restart() => Restart(Play.LevelIndex);
+
+    /// <summary>Plays on to the continue screen, then starts <paramref name="levelIndex"/> and warms it up.</summary>
+    public void Restart(int levelIndex)
     {
         Play.StepUntil(static () => PlayedLevel.AtContinueScreen, MaxLevelFrames, "the continue screen");
         Play.StepUntil(static () => PlayedLevel.AtStartScreen, 60 * 30, "the next start screen");
-        GameManager.LevelPref.SetValue(Play.LevelIndex);
+        GameManager.LevelPref.SetValue(levelIndex);
         Play.Manager.LoadLevel();
 
-        // Pools as full as they keep, so the measured pass grows none even where it fires more than the first.
+        // Pools as a long session leaves them: upgrades bought after the first pass can make the second fire more, or
+        // reach an era the first did not.
         foreach (var pool in ProjectilePools.For(Runtime.World).Pools)
         {
-            pool.Prewarm(pool.MaxSize);
+            pool.Prewarm(Math.Max(2 * pool.CountAll, MinimumWarmShots));
         }
 
         // Frames without the built-in player, which would tap the start screen before the offers are claimed.

@@ -60,9 +60,19 @@ internal sealed class PlayedLevel : IDisposable
     }
 
     private static int? longest;
+    private static int? levelCount;
 
     /// <summary>The index of the shipped level with the longest road, found once by loading each.</summary>
     public static int Longest => longest ??= FindLongest();
+
+    /// <summary>How many levels the game ships.</summary>
+    public static int LevelCount => levelCount ??= CountLevels();
+
+    private static int CountLevels()
+    {
+        using var play = Start(0);
+        return play.Manager.TotalLevelCount();
+    }
 
     private static int FindLongest()
     {

@@ -17,7 +17,7 @@ public sealed class AudioSystem
     private readonly World world;
     private readonly HashSet<string> clips = new(StringComparer.Ordinal);
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
-    private readonly List<AudioPlay> plays = [];
+    private readonly List<AudioPlay> plays = new(128); // a busy frame's requests, so the list never grows mid-play
     private float masterVolume = 1f;
 
     private AudioSystem(World world)

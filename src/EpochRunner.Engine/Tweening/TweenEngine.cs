@@ -115,6 +115,25 @@ public sealed class TweenEngine
         return new Tween(node);
     }
 
+    /// <summary>
+    /// Makes idle tweens until <paramref name="perKind"/> of every kind wait in their pools, with room for that many of
+    /// each playing at once, so a session's first busy moments make none.
+    /// </summary>
+    public void Prewarm(int perKind)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(perKind);
+        Fill(floats, perKind);
+        Fill(vector2s, perKind);
+        Fill(vector3s, perKind);
+        Fill(quaternions, perKind);
+        Fill(colors, perKind);
+        Fill(jumps, perKind);
+        Fill(punches, perKind);
+        Fill(turns, perKind);
+        Fill(sequences, perKind);
+        roots.EnsureCapacity(9 * perKind);
+    }
+
     /// <summary>An empty sequence, registered under <paramref name="target"/> if given; fill it before its first frame.</summary>
     public Sequence Sequence(object? target = null)
     {
@@ -296,6 +315,15 @@ public sealed class TweenEngine
         node.UserGetter = getter ?? throw new ArgumentNullException(nameof(getter));
         node.UserSetter = setter ?? throw new ArgumentNullException(nameof(setter));
         return new Tween(node);
+    }
+
+    private static void Fill<TNode>(Stack<TNode> pool, int count)
+        where TNode : TweenNode, new()
+    {
+        while (pool.Count < count)
+        {
+            pool.Push(new TNode());
+        }
     }
 
     private TNode Rent<TNode>(Stack<TNode> pool, object? target, object? subject, float duration, string label)

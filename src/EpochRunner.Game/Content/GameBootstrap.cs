@@ -8,6 +8,8 @@ namespace EpochRunner.Game.Content;
 /// <summary>Starts the game in an engine: templates, name references, the configuration, the levels, the scenes.</summary>
 public static class GameBootstrap
 {
+    public const int TweensPerKind = 64;
+
     /// <summary>
     /// Registers templates, loads the configuration record and builds the levels of the manifest; no scene is loaded.
     /// Returns the level templates in play order.
@@ -19,6 +21,9 @@ public static class GameBootstrap
         var templates = runtime.World.Templates;
         runtime.Assets.RegisterResolver<Template>(name => templates.TryGet(name, out var t) ? t : null);
         GameData.OnLoad();
+
+        // A boss's death starts some fifty tweens at once (hit numbers, the money counter, the panels).
+        runtime.Tweens.Prewarm(TweensPerKind);
         try
         {
             return LevelCatalog.LoadAll(runtime, PlacementChecks.Standard());

@@ -89,11 +89,15 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         SetShown(activeImage, true);
         SetShown(BuyButton, true);
         var level = Level;
-        SetTexts(LevelText, "lv. " + (level + 1).ToString(CultureInfo.InvariantCulture));
+        Span<char> chars = stackalloc char[NumberText.MaxChars];
+        "lv. ".CopyTo(chars);
+        (level + 1).TryFormat(chars[4..], out var digits, default, CultureInfo.InvariantCulture);
+        SetTexts(LevelText, chars[..(4 + digits)]);
         if (level < maxLevel)
         {
             var cost = GetNextLevelCost();
-            SetTexts(PriceText, cost.ToString(CultureInfo.InvariantCulture));
+            cost.TryFormat(chars, out var written, default, CultureInfo.InvariantCulture);
+            SetTexts(PriceText, chars[..written]);
             var shortOfMoney = cost > MoneyDisplayer.ins.GetMoney();
             SetShown(disableImage, shortOfMoney && !isAdLoaded);
             SetShown(showAdImage, shortOfMoney && isAdLoaded);
@@ -200,11 +204,11 @@ public abstract class Upgrade<T> : MonoSingleton<T>
 
     private static void SetShown(RectElement? element, bool shown) => element?.Object.SetActive(shown);
 
-    private static void SetTexts(List<Text> texts, string content)
+    private static void SetTexts(List<Text> texts, ReadOnlySpan<char> content)
     {
         foreach (var text in texts)
         {
-            text.Content = content;
+            text.SetContent(content);
         }
     }
 

@@ -247,6 +247,10 @@ public sealed class Player : Component, IContactHandler
         roadFollower = GetComponent<RoadFollower>()
             ?? throw new InvalidOperationException($"Player '{Name}' needs a RoadFollower on the same object.");
 
+        // Made with the level, so the run's first era change or jump allocates nothing.
+        onSpinDone = OnSpinDone;
+        onJumpDone = OnJumpLanded;
+
         // A tap in the first frame after the level's load comes before this runner's start; it still starts the run.
         onEarlyTap = () => tappedBeforeStart = true;
         TapToStart.OnTapToStart += onEarlyTap;

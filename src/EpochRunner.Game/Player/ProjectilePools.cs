@@ -37,28 +37,32 @@ public sealed class ProjectilePools
     {
         if (!pools.TryGetValue((template, owner), out var pool))
         {
-            pool = new ObjectPool<Projectile>(
-                () => world.Instantiate<Projectile>(template, Vector3.Zero, Quaternion.Identity, Home),
-                p =>
-                {
-                    handedOut.Add(p);
-                    p.Object.SetActive(true);
-                },
-                p =>
-                {
-                    handedOut.Remove(p);
-                    p.ForgetShooter();
-                    p.Object.SetActive(false);
-                },
-                static p => p.World.Destroy(p.Object),
-                static p => p.IsAlive,
-                initialCapacity,
-                maxKept);
+            pool = Create(template, initialCapacity, maxKept);
             pools.Add((template, owner), pool);
         }
 
         return pool;
     }
+
+    // Apart from Get, whose every call would otherwise allocate the lambdas' captured state.
+    private ObjectPool<Projectile> Create(Template template, int initialCapacity, int maxKept) =>
+        new(
+            () => world.Instantiate<Projectile>(template, Vector3.Zero, Quaternion.Identity, Home),
+            p =>
+            {
+                handedOut.Add(p);
+                p.Object.SetActive(true);
+            },
+            p =>
+            {
+                handedOut.Remove(p);
+                p.ForgetShooter();
+                p.Object.SetActive(false);
+            },
+            static p => p.World.Destroy(p.Object),
+            static p => p.IsAlive,
+            initialCapacity,
+            maxKept);
 
     /// <summary>Brings every projectile still out back to its pool, out of whatever holds it (a magazine, the level).</summary>
     public void RecallAll()

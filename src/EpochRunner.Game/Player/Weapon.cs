@@ -11,7 +11,8 @@ namespace EpochRunner.Game.Player;
 public sealed class Weapon : Component
 {
     public const int PoolInitialCapacity = 10;
-    public const int PoolMaxKept = 30;
+    // Upgraded fire rate and range keep some 300 shots out at once; a pool that kept fewer would make and drop one per shot.
+    public const int PoolMaxKept = 512;
 
     /// <summary>Shortest gap between two shot sounds of one weapon, so a fast volley does not flood the mixer.</summary>
     public const float ShotSoundInterval = 0.08f;

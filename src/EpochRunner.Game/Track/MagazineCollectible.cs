@@ -31,9 +31,6 @@ public sealed class MagazineCollectible : Component, IContactHandler
 
     private static readonly BoolPref IsSoundOn = new("IsSoundOn", true);
 
-    // Shared by every magazine's creation hook, so a magazine taken from the stock mid-play makes no list.
-    private static readonly List<Collider> FoundColliders = [];
-
     /// <summary>Entry L replaces this magazine at capacity grade L.</summary>
     public Template?[] upgradedTemplates = [];
 
@@ -46,7 +43,8 @@ public sealed class MagazineCollectible : Component, IContactHandler
     public bool IsMove;
     public float moveDistance;
     public float movePeriod = 1.3f;
-    public Collider[] colliders = [];
+    /// <summary>The drum's own colliders, found on creation; made with the copy, so a magazine taken from the stock mid-play fills it without allocating.</summary>
+    public readonly List<Collider> colliders = new(2);
     public bool isTriggered;
     public Tween rotationTween;
 
@@ -267,9 +265,8 @@ public sealed class MagazineCollectible : Component, IContactHandler
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>();
-        Object.GetComponentsInChildren(false, FoundColliders);
-        colliders = [.. FoundColliders];
-        FoundColliders.Clear();
+        colliders.Clear();
+        Object.GetComponentsInChildren(false, colliders);
         follower = GetComponent<PathFollower>();
         if (follower != null)
         {

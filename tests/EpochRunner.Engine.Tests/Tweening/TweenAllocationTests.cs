@@ -64,6 +64,59 @@ public class TweenAllocationTests : TweenFixture
         }
     }
 
+    [Fact]
+    public void After_a_prewarm_a_burst_of_new_tweens_of_every_kind_makes_none()
+    {
+        const int burst = 12;
+        var bodies = new EpochRunner.Engine.Objects.Transform[burst];
+        for (var i = 0; i < burst; i++)
+        {
+            bodies[i] = Object($"body{i}");
+        }
+
+        var text = new object();
+        Action<float> onValue = static _ => { };
+        Func<EpochRunner.Engine.Objects.Transform, Vector2> getFlat = static b => new Vector2(b.LocalPosition.X, b.LocalPosition.Y);
+        Action<EpochRunner.Engine.Objects.Transform, Vector2> setFlat = static (b, v) => b.LocalPosition = new Vector3(v, 0);
+        Func<EpochRunner.Engine.Objects.Transform, EpochRunner.Engine.Rendering.Color> getColor = static _ => EpochRunner.Engine.Rendering.Color.White;
+        Action<EpochRunner.Engine.Objects.Transform, EpochRunner.Engine.Rendering.Color> setColor = static (_, _) => { };
+
+        // Once through every kind first: the first call of each path initialises its types.
+        StartAll(0);
+        Tweens.Kill(text);
+        foreach (var body in bodies)
+        {
+            Tweens.Kill(body);
+        }
+
+        Host.Step();
+        Tweens.Prewarm(burst);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < burst; i++)
+        {
+            StartAll(i);
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(9 * burst, Tweens.ActiveCount);
+        Assert.Equal(0, allocated);
+
+        void StartAll(int i)
+        {
+            var body = bodies[i];
+            body.TweenPosition(Vector3.One, 1f);
+            body.TweenRotation(Quaternion.CreateFromYawPitchRoll(1, 0, 0), 1f);
+            body.TweenTurn(Vector3.UnitY, 90, 1f);
+            body.TweenPunchScale(new Vector3(0.1f), 1f);
+            body.TweenJump(Vector3.UnitZ, 1f, 1, 1f);
+            Tweens.Float(0f, 1f, 1f, onValue, text);
+            Tweens.To(body, getFlat, setFlat, Vector2.One, 1f);
+            Tweens.To(body, getColor, setColor, EpochRunner.Engine.Rendering.Color.Red, 1f);
+            Tweens.Sequence(text).AppendInterval(1f);
+        }
+    }
+
     /// <summary>What the same number of frames of an idle engine allocate: the tweens must add nothing to it.</summary>
     private static long BareFrames(int frames)
     {

@@ -54,15 +54,15 @@ public sealed class ProjectileTests : IDisposable
     }
 
     [Fact]
-    public void A_weapon_pool_keeps_thirty_idle_projectiles_and_destroys_the_rest()
+    public void A_weapon_pool_keeps_its_idle_projectiles_up_to_its_limit_and_destroys_the_rest()
     {
         var weapon = rig.Spawn().hands[0].currentWeapon;
-        var taken = Enumerable.Range(0, 35).Select(_ => weapon.GetProjectile()).ToList();
+        var taken = Enumerable.Range(0, Weapon.PoolMaxKept + 5).Select(_ => weapon.GetProjectile()).ToList();
 
         taken.ForEach(p => p.JobFinished());
         rig.Host.Step();
 
-        Assert.Equal(30, weapon.pool!.CountFree);
+        Assert.Equal(Weapon.PoolMaxKept, weapon.pool!.CountFree);
         Assert.Equal(5, taken.Count(p => !p.IsAlive));
     }
 

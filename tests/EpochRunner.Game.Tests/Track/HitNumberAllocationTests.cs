@@ -7,6 +7,7 @@ public sealed class HitNumberAllocationTests : IDisposable
 {
     private const float TargetZ = 20;
     private const float EnemyZ = 30;
+    private const int WarmShots = 16;
     private readonly TrackRig rig = new();
 
     public void Dispose() => rig.Dispose();
@@ -23,7 +24,7 @@ public sealed class HitNumberAllocationTests : IDisposable
         });
 
         // Hits first: pools, tweens and text buffers reach their size.
-        rig.Gun.pool!.Prewarm(Game.Player.Weapon.PoolMaxKept);
+        rig.Gun.pool!.Prewarm(WarmShots);
         for (var i = 0; i < 3; i++)
         {
             rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
@@ -54,7 +55,7 @@ public sealed class HitNumberAllocationTests : IDisposable
             d.LeftProjectileEffectAmount = 0.35f;
         });
         var panel = door.materialGroups[0].renderers[0];
-        rig.Gun.pool!.Prewarm(Game.Player.Weapon.PoolMaxKept);
+        rig.Gun.pool!.Prewarm(WarmShots);
         for (var i = 0; i < 3; i++)
         {
             rig.ShootAndSettle(-1.1f, TargetZ - 1);

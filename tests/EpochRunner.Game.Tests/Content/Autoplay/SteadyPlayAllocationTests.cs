@@ -1,0 +1,88 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.Content.Autoplay;
+
+public sealed class SteadyPlayAllocationTests : IDisposable
+{
+    private const int WarmupFrames = 120;
+    private const int MaxLevelFrames = 60 * 60 * 5;
+
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(0)] // doors only: fire rate and range doors keep a few hundred shots out
+    [InlineData(14)] // the longest level: ice, year doors, magazines and the gate, enemies, traps, the boss
+    public void A_level_played_again_with_both_hands_and_side_weapons_allocates_nothing_up_to_its_continue_screen(int levelIndex)
+    {
+        host.Runtime.Store.SetInt(GameManager.LevelPrefName, levelIndex);
+        GameBootstrap.Start(host.Runtime);
+        var player = new Autoplayer(host.Runtime);
+        host.StepUntil(AtStartScreen, StartUp.MaxFrames, "the start screen");
+        Begin(player);
+        Step(player, AtContinueScreen, "the first pass's continue screen");
+        Step(player, AtStartScreen, "the next start screen");
+        GameManager.LevelPref.SetValue(levelIndex);
+        host.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
+
+        // Upgrades bought after the first pass can make the second fire more or reach a new era; a long session has met that before.
+        foreach (var pool in ProjectilePools.For(host.Runtime.World).Pools)
+        {
+            pool.Prewarm(Math.Max(2 * pool.CountAll, 32));
+        }
+
+        host.Step();
+        Begin(player);
+        for (var i = 0; i < WarmupFrames; i++)
+        {
+            AutoplayHost.Step(host, player);
+        }
+
+        var perFrame = new long[MaxLevelFrames];
+        var frames = 0;
+        while (!AtContinueScreen())
+        {
+            Assert.True(frames < MaxLevelFrames, "the second pass did not reach its continue screen");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            AutoplayHost.Step(host, player);
+            perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        var allocating = Enumerable.Range(0, frames).Where(f => perFrame[f] != 0).Select(f => $"frame {f}: {perFrame[f]} B");
+        Assert.True(perFrame.Sum() == 0, $"the second pass of level index {levelIndex} allocated in {frames} frames: {string.Join(", ", allocating)}");
+    }
+
+    private static bool AtStartScreen() => TapToStart.IsExists() && TapToStart.ins.IsShown && GameManager.CurrentLevel != null;
+
+    private static bool AtContinueScreen() => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
+
+    // The offers a player takes from a video, then the built-in player's start tap.
+    private void Begin(Autoplayer player)
+    {
+        var level = GameManager.CurrentLevel!;
+        foreach (var offer in GameData.Instance.offerLevelIndexes)
+        {
+            if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
+            {
+                level.OfferClaimed(offer);
+            }
+        }
+
+        Step(player, () => !AtStartScreen(), "the start tap");
+    }
+
+    private void Step(Autoplayer player, Func<bool> until, string what)
+    {
+        for (var i = 0; !until(); i++)
+        {
+            Assert.True(i < MaxLevelFrames, $"the game never reached {what}");
+            AutoplayHost.Step(host, player);
+        }
+    }
+}
