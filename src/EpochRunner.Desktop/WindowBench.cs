@@ -3,8 +3,11 @@ using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
 using EpochRunner.Desktop.Sound;
+using EpochRunner.Engine.Audio;
+using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.UI;
 using Raylib_cs;
 
@@ -12,9 +15,11 @@ namespace EpochRunner.Desktop;
 
 /// <summary>
 /// The benchmark's window run (<c>--bench-window</c>): the saved level played by the built-in player with a second
-/// hand and both side weapons from the game's own offers, on a fixed step and uncapped. After the warm-up it
-/// alternates blocks of game frames with blocks of raw frames, which draw the last game frame's meshes, texts and
-/// interface again with no engine step and no sorting into batches; then it prints one line per figure.
+/// hand and both side weapons from the game's own offers, on a fixed step and uncapped. Once the start screen has
+/// been drawn, the level is played through without drawing, as the headless busy run plays it first, and loaded
+/// again: the measured pass is the second. After the warm-up it alternates blocks of game frames with blocks of raw
+/// frames, which draw the last game frame's meshes, texts and interface again with no engine step and no sorting
+/// into batches; then it prints one line per figure.
 /// </summary>
 internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
 {
@@ -28,6 +33,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
     private readonly double[] gameFrames = new double[Blocks * BlockFrames];
     private readonly double[] rawFrames = new double[Blocks * BlockFrames];
     private readonly double[] engineTimes = new double[Blocks * BlockFrames];
+    private readonly List<AudioPlay> drained = new(AudioSystem.HistoryLimit);
 
     public int Run()
     {
@@ -35,16 +41,24 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         var runtime = launch.Runtime;
         var player = new Autoplayer(runtime);
         var claimed = false;
+        var warmed = false;
         var shownAt = -1.0;
         var started = false;
         var afterStart = 0;
         var game = 0;
         var raw = 0;
-        var allocated = 0L;
+        var stepAllocated = 0L;
+        var drawAllocated = 0L;
         var cpuStart = TimeSpan.Zero;
         var textRendersStart = 0;
         for (var frame = 0; frame < MaxFrames && !Raylib.WindowShouldClose(); frame++)
         {
+            if (!warmed && shownAt >= 0)
+            {
+                warmed = true;
+                PlayFirstPass(runtime, player);
+            }
+
             var measuring = started && afterStart >= WarmupFrames;
             var rawFrame = measuring && ((afterStart - WarmupFrames) / BlockFrames) % 2 == 1;
             if (measuring && cpuStart == TimeSpan.Zero)
@@ -65,17 +79,10 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
             else
             {
                 DesktopInput.Feed(runtime.Input);
-                if (!claimed && TapToStart.IsExists() && TapToStart.ins.IsShown && GameManager.CurrentLevel is { player: not null } level)
+                if (warmed && !claimed && AtStartScreen && GameManager.CurrentLevel is { player: not null } level)
                 {
-                    // Before the built-in player taps start: the offers a player would take from a video.
                     claimed = true;
-                    foreach (var offer in GameData.Instance.offerLevelIndexes)
-                    {
-                        if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
-                        {
-                            level.OfferClaimed(offer);
-                        }
-                    }
+                    ClaimOffers(level);
                 }
 
                 var (position, held) = player.BeforeFrame();
@@ -84,17 +91,18 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 var step = Stopwatch.GetTimestamp();
                 runtime.Step(DesktopGame.FixedStep);
                 var stepTicks = Stopwatch.GetTimestamp() - step;
+                var stepped = GC.GetAllocatedBytesForCurrentThread();
                 sound.Play(runtime.Audio);
                 Raylib.BeginDrawing();
                 scene.Draw(runtime, fonts.Font, default);
                 ui.Draw(runtime.Interface, fonts.Font);
                 DebugOverlay.Draw(fonts.Font);
+                Raylib.EndDrawing();
                 if (measuring)
                 {
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                    stepAllocated += stepped - bytes;
+                    drawAllocated += GC.GetAllocatedBytesForCurrentThread() - stepped;
                 }
-
-                Raylib.EndDrawing();
                 if (measuring)
                 {
                     gameFrames[game] = Stopwatch.GetElapsedTime(begin).TotalSeconds;
@@ -119,7 +127,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
             if (raw == rawFrames.Length)
             {
                 Line("text-renders", (scene.TextRenders - textRendersStart) / (double)game, "per frame");
-                Report(shownAt, allocated, (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / (game + raw));
+                Report(shownAt, stepAllocated, drawAllocated, (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / (game + raw));
                 return 0;
             }
         }
@@ -128,7 +136,64 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         return 1;
     }
 
-    private void Report(double shownAt, long allocated, double cpuPerFrame)
+    private static bool AtStartScreen => TapToStart.IsExists() && TapToStart.ins.IsShown;
+
+    private static bool AtContinueScreen => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
+
+    // Before the built-in player taps start: the offers a player would take from a video.
+    private static void ClaimOffers(Level level)
+    {
+        foreach (var offer in GameData.Instance.offerLevelIndexes)
+        {
+            if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
+            {
+                level.OfferClaimed(offer);
+            }
+        }
+    }
+
+    private void StepUntil(Runtime runtime, Autoplayer player, Func<bool> condition, string what)
+    {
+        for (var i = 0; i < MaxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            var (position, held) = player.BeforeFrame();
+            runtime.Input.SetPointer(position, held);
+            runtime.Step(DesktopGame.FixedStep);
+            runtime.Audio.Drain(drained);
+            drained.Clear();
+        }
+
+        throw new InvalidOperationException($"The window run waited {MaxFrames} frames for {what} in its first pass.");
+    }
+
+    /// <summary>
+    /// The level played once without drawing, as the headless busy run plays it, so the pools have grown to what it
+    /// needs at its busiest; then loaded again, back on its start screen, with every projectile pool full.
+    /// </summary>
+    private void PlayFirstPass(Runtime runtime, Autoplayer player)
+    {
+        var index = GameManager.LevelPref.GetValue();
+        StepUntil(runtime, player, static () => AtStartScreen && GameManager.CurrentLevel is { player: not null }, "the start screen");
+        ClaimOffers(GameManager.CurrentLevel!);
+        StepUntil(runtime, player, static () => AtContinueScreen, "the continue screen");
+        StepUntil(runtime, player, static () => AtStartScreen, "the next start screen");
+        GameManager.LevelPref.SetValue(index);
+        (runtime.World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no GameManager.")).LoadLevel();
+        foreach (var pool in ProjectilePools.For(runtime.World).Pools)
+        {
+            pool.Prewarm(pool.MaxSize);
+        }
+
+        // The new level's runner is set up in its first frame, before an offer can be claimed on it.
+        runtime.Step(DesktopGame.FixedStep);
+    }
+
+    private void Report(double shownAt, long stepAllocated, long drawAllocated, double cpuPerFrame)
     {
         var gameMean = gameFrames.Average();
         var rawMean = rawFrames.Average();
@@ -141,7 +206,8 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         Line("cpu", cpuPerFrame * 1e3, "ms/frame");
         Line("draw-calls", scene.DrawCalls, "draws");
         Line("renderers", launch.Runtime.Rendering.Renderers.Count, "renderers");
-        Line("allocated", allocated / (double)gameFrames.Length, "B/frame");
+        Line("alloc-step", stepAllocated / (double)gameFrames.Length, "B/frame");
+        Line("alloc-draw", drawAllocated / (double)gameFrames.Length, "B/frame");
         Line("size", Raylib.GetRenderWidth() * 10000 + Raylib.GetRenderHeight(), "w*10000+h");
     }
 

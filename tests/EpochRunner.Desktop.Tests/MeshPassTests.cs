@@ -78,6 +78,50 @@ public sealed class MeshPassTests : IDisposable
     }
 
     [Fact]
+    public void A_busier_view_of_the_same_renderers_allocates_nothing()
+    {
+        // A road of parts in a few looks and uneven numbers, seen from a camera that runs along it: batches come and
+        // go and grow and shrink as it moves.
+        var camera = host.Runtime.World.Create("camera").AddComponent<Camera>();
+        camera.FarClip = 40f;
+        var looks = Enumerable.Range(0, 6).Select(i => new Material($"look{i}", new Color(1, 1, 1, 1)) { EmissiveColor = new Color(i / 6f, 0, 0, 1) }).ToArray();
+        for (var z = 0; z < 200; z++)
+        {
+            for (var n = 0; n <= z % 7 * 3; n++)
+            {
+                Part(z % 3 == 0 ? Mesh.Sphere : Mesh.Cube, looks[(z / 5) % looks.Length]).Transform.Position = new Vector3(n - 10, 0, z);
+            }
+        }
+
+        Part(Mesh.Cube, new Material("glass", new Color(1, 1, 1, 0.5f))).Transform.Position = new Vector3(0, 0, 100);
+        host.Step();
+        var pass = new MeshPass();
+        var renderers = host.Runtime.Rendering.Renderers;
+        void Run(int[] path)
+        {
+            foreach (var z in path)
+            {
+                camera.Transform.Position = new Vector3(0, 2, z);
+                pass.Collect(renderers, camera.Transform.Position, Frustum.Of(camera.ViewProjectionMatrix));
+            }
+        }
+
+        // The first frame sees nothing but the empty ground before the road.
+        Run([-100]);
+        Assert.Equal(0, pass.OpaqueBatches);
+
+        int[] forward = [.. Enumerable.Range(0, 170)];
+        int[] back = [.. forward.Reverse()];
+        int[] leaps = [.. forward.Select(z => z * 37 % forward.Length)];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Run(forward);
+        Run(back);
+        Run(leaps);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void An_instance_carries_its_colour_in_the_row_an_affine_transform_leaves_unused()
     {
         var world = Matrix4x4.CreateScale(2, 3, 4) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5, 6, 7);

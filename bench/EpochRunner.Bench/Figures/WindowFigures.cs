@@ -25,6 +25,8 @@ internal static class WindowFigures
             yield return Figure.Pending("window.fps-540x960", "fps", ">= 60", why);
             yield return Figure.Pending("window.engine-cpu-share", "% of frame", "<= 10", why);
             yield return Figure.Pending("startup.first-drawn-frame", "s", "< 2", why);
+            yield return Figure.Pending("window.alloc-step", "B/frame", "-", why);
+            yield return Figure.Pending("window.alloc-draw", "B/frame", "<= 0", why);
             yield break;
         }
 
@@ -43,7 +45,13 @@ internal static class WindowFigures
             $"uncapped, Mesa software drawing under Xvfb, {(int)r0["size"] / 10000}x{(int)r0["size"] % 10000}; the process's CPU time {Median("cpu"):0.#} ms per frame on all threads (the rasteriser's), load average {LoadAverage()}; {of}");
         yield return Figure.AtMost(
             "window.engine-cpu-share", 100 * Median("engine") / 1e3 / BenchSettings.FrameSeconds, "% of frame", 10, provisional: false,
-            $"engine step and sorting the meshes into batches, {Median("engine"):0.###} ms per frame in the window; {Median("allocated"):0.#} B/frame allocated on the main thread there (drawing included); {of}");
+            $"engine step and sorting the meshes into batches, {Median("engine"):0.###} ms per frame in the window; {of}");
+        yield return new Figure(
+            "window.alloc-step", Median("alloc-step"), "B/frame", "-", FigureStatus.Info, false,
+            $"main-thread bytes in the engine step of each measured game frame in the window (alloc.busy-frame judges the step); {of}");
+        yield return Figure.AtMost(
+            "window.alloc-draw", Median("alloc-draw"), "B/frame", 0, provisional: false,
+            $"main-thread bytes from the step's end to the frame's end: sounds, the 3D view, the interface, the debug overlay, raylib's end of frame; {of}");
         yield return Figure.AtMost(
             "startup.first-drawn-frame", Median("first-drawn-frame"), "s", 2, provisional: false,
             $"process start to the start screen's first drawn frame in the window, shipped settings (local configuration file, no remote address); {of}");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineMesh = EpochRunner.Engine.Rendering.Mesh;
 
@@ -14,8 +15,15 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     private const int IdleFrames = 600;
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> idle = [];
+    // Room for more meshes than a level draws, so letting them go at a level's end grows nothing.
+    private readonly List<EngineMesh> idle = new(64);
     private int frame;
+
+    public GpuMeshCache()
+    {
+        // A raylib function allocates on its first call, as it is bound; unloading first comes long into play.
+        Marshal.Prelink(((Action<Raylib_cs.Mesh>)Raylib.UnloadMesh).Method);
+    }
 
     public int Count => entries.Count;
 

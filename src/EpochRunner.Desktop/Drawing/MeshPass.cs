@@ -21,11 +21,16 @@ internal sealed unsafe class MeshPass
     // A cached delegate and a span sort: sorting a list with a comparer object makes a new delegate every call.
     private static readonly Comparison<TransparentItem> FarthestFirst = static (x, y) => y.DistanceSquared.CompareTo(x.DistanceSquared);
 
-    private readonly Dictionary<(EngineMesh, MaterialLook), Batch> batches = [];
+    // Everything the pass keeps is sized by the number of renderers, not by what the view holds: the view changes
+    // every frame, the renderers seldom, so a frame allocates only when the scene holds more renderers than ever.
+    private readonly Dictionary<(EngineMesh, MaterialLook), int> batchOf = [];
     private readonly List<Batch> active = [];
-    private readonly List<Batch> spare = [];
+    private readonly List<Collected> collected = [];
     private readonly List<TransparentItem> transparent = [];
     private readonly Matrix4x4[] single = new Matrix4x4[1];
+
+    // Every batch's instances, one batch after another, so each draw reads its own run of them.
+    private Matrix4x4[] instances = [];
 
     /// <summary>Instanced draws of the last frame, for the debug overlay.</summary>
     public int DrawCalls { get; private set; }
@@ -38,14 +43,10 @@ internal sealed unsafe class MeshPass
     /// <summary>Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list.</summary>
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default)
     {
-        for (var i = 0; i < active.Count; i++)
-        {
-            active[i].Count = 0;
-            spare.Add(active[i]);
-        }
-
+        Reserve(renderers.Count);
         active.Clear();
-        batches.Clear();
+        batchOf.Clear();
+        collected.Clear();
         transparent.Clear();
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -72,14 +73,31 @@ internal sealed unsafe class MeshPass
             }
 
             var key = (mesh, MaterialLook.Of(material));
-            if (!batches.TryGetValue(key, out var batch))
+            if (!batchOf.TryGetValue(key, out var batch))
             {
-                batch = TakeBatch(mesh, material);
-                batches.Add(key, batch);
-                active.Add(batch);
+                batch = active.Count;
+                batchOf.Add(key, batch);
+                active.Add(new Batch(mesh, material));
             }
 
-            batch.Add(Instance(world, material.Color));
+            CollectionsMarshal.AsSpan(active)[batch].Count++;
+            collected.Add(new Collected(batch, Instance(world, material.Color)));
+        }
+
+        var batches = CollectionsMarshal.AsSpan(active);
+        var start = 0;
+        foreach (ref var b in batches)
+        {
+            b.Start = start;
+            start += b.Count;
+            b.Count = 0;
+        }
+
+        // In the order collected: a batch draws its renderers in their own order.
+        foreach (var c in CollectionsMarshal.AsSpan(collected))
+        {
+            ref var b = ref batches[c.Batch];
+            instances[b.Start + b.Count++] = c.Instance;
         }
 
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
@@ -92,9 +110,9 @@ internal sealed unsafe class MeshPass
         {
             var b = active[i];
             var material = shader.SetMaterial(b.Material, b.Mesh.Bounds, textures.Get(b.Material.Texture));
-            fixed (Matrix4x4* m = b.Transforms)
+            fixed (Matrix4x4* m = instances)
             {
-                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, m, b.Count);
+                Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, m + b.Start, b.Count);
             }
 
             DrawCalls++;
@@ -140,43 +158,36 @@ internal sealed unsafe class MeshPass
         return m;
     }
 
-    private Batch TakeBatch(EngineMesh mesh, EngineMaterial material)
+    /// <summary>Room for every renderer in view at once, grown by doubling.</summary>
+    private void Reserve(int renderers)
     {
-        if (spare.Count == 0)
+        if (instances.Length >= renderers)
         {
-            return new Batch(mesh, material);
+            return;
         }
 
-        var batch = spare[^1];
-        spare.RemoveAt(spare.Count - 1);
-        batch.Mesh = mesh;
-        batch.Material = material;
-        return batch;
+        var room = Math.Max(renderers, instances.Length * 2);
+        instances = new Matrix4x4[room];
+        batchOf.EnsureCapacity(room);
+        active.EnsureCapacity(room);
+        collected.EnsureCapacity(room);
+        transparent.EnsureCapacity(room);
     }
 
     private readonly record struct TransparentItem(EngineMesh Mesh, EngineMaterial Material, Matrix4x4 Instance, float DistanceSquared);
 
-    private sealed class Batch(EngineMesh mesh, EngineMaterial material)
+    private readonly record struct Collected(int Batch, Matrix4x4 Instance);
+
+    private struct Batch(EngineMesh mesh, EngineMaterial material)
     {
-        public EngineMesh Mesh { get; set; } = mesh;
+        public readonly EngineMesh Mesh = mesh;
 
         /// <summary>The first material of the batch; the others look the same but for their colour.</summary>
-        public EngineMaterial Material { get; set; } = material;
+        public readonly EngineMaterial Material = material;
 
-        public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[4];
+        /// <summary>Where the batch's instances begin in the shared array.</summary>
+        public int Start;
 
-        public int Count { get; set; }
-
-        public void Add(Matrix4x4 transform)
-        {
-            if (Count == Transforms.Length)
-            {
-                var grown = new Matrix4x4[Count * 2];
-                Array.Copy(Transforms, grown, Count);
-                Transforms = grown;
-            }
-
-            Transforms[Count++] = transform;
-        }
+        public int Count;
     }
 }

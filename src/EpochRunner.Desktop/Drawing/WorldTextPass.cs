@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using EpochRunner.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = EpochRunner.Engine.Rendering.Color;
@@ -24,9 +25,16 @@ internal sealed unsafe class WorldTextPass : IDisposable
     private static readonly Vector2[] OutlineDirections = BuildDirections(12);
 
     private readonly Dictionary<WorldText, Entry> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<WorldText> idle = [];
+    // Room for more texts than a level shows, so letting them go grows nothing.
+    private readonly List<WorldText> idle = new(256);
     private readonly Utf8Line line = new();
     private int frame;
+
+    public WorldTextPass()
+    {
+        // A raylib function allocates on its first call, as it is bound; a text's texture is first let go mid-play.
+        Marshal.Prelink(((Action<RenderTexture2D>)Raylib.UnloadRenderTexture).Method);
+    }
 
     /// <summary>Texts rendered into their textures so far.</summary>
     public int Renders { get; private set; }

@@ -14,7 +14,8 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private const int Voices = 4;
 
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
-    private readonly List<AudioPlay> drained = [];
+    // As many as the engine keeps between drains, so a burst of sounds never grows it mid-play.
+    private readonly List<AudioPlay> drained = new(AudioSystem.HistoryLimit);
 
     public SoundPlayer(EngineLog log)
     {
