@@ -18,11 +18,12 @@ internal sealed class BroadPhase
     // A cached delegate: sorting through a comparer object would allocate on every step.
     private static readonly Comparison<Entry> ByMin = static (x, y) => Before(x, y) ? -1 : Before(y, x) ? 1 : 0;
 
-    private Entry[] entries = new Entry[64];
+    // Sized as the world's collider registry is, so a level busier than any before grows nothing mid-play.
+    private Entry[] entries = new Entry[256];
     private int count;
     private int axis = -1;
-    private int[] activeTriggers = new int[64];
-    private int[] activeSolids = new int[64];
+    private int[] activeTriggers = new int[256];
+    private int[] activeSolids = new int[256];
 
     /// <summary>Test hook: compares every pair instead, to check the sweep against.</summary>
     public bool BruteForce { get; set; }
