@@ -14,9 +14,10 @@ namespace EpochRunner.Desktop;
 /// The benchmark's window run (<c>--bench-window</c>): the saved level played by the built-in player with a second
 /// hand and both side weapons from the game's own offers, on a fixed step and uncapped. After the warm-up it
 /// alternates blocks of game frames with blocks of raw frames, which draw the last game frame's meshes, texts and
-/// interface again with no engine step and no sorting into batches; then it prints one line per figure.
+/// interface again with no engine step and no sorting into batches; then it prints one line per figure. With a
+/// <paramref name="screenshot"/> path it saves the middle measured game frame there, to compare drawing changes.
 /// </summary>
-internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
+internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, string? screenshot = null)
 {
     public const string LinePrefix = "bench-window:";
     public const int WarmupFrames = 120;
@@ -92,6 +93,11 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 if (measuring)
                 {
                     allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+                }
+
+                if (measuring && screenshot != null && game == gameFrames.Length / 2)
+                {
+                    WindowLoop.SaveScreenshot(launch, screenshot);
                 }
 
                 Raylib.EndDrawing();
