@@ -35,12 +35,16 @@ internal sealed unsafe class MeshPass
 
     public int TransparentCount => transparent.Count;
 
+    /// <summary>The mesh of the opaque batch drawn <paramref name="index"/>th.</summary>
+    public EngineMesh OpaqueMesh(int index) => active[index].Mesh;
+
     /// <summary>Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list.</summary>
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default)
     {
         for (var i = 0; i < active.Count; i++)
         {
             active[i].Count = 0;
+            active[i].Extent = 0;
             spare.Add(active[i]);
         }
 
@@ -80,8 +84,10 @@ internal sealed unsafe class MeshPass
             }
 
             batch.Add(Instance(world, material.Color));
+            batch.Extent = MathF.Max(batch.Extent, MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z)));
         }
 
+        SortSmallestFirst(active);
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
     }
 
@@ -140,6 +146,24 @@ internal sealed unsafe class MeshPass
         return m;
     }
 
+    // The ground and the road lie behind nearly everything: drawn last, most of their hidden fragments fail the depth
+    // test before they are shaded and blended into every sample. Stable, so equal sizes keep the renderers' order.
+    private static void SortSmallestFirst(List<Batch> batches)
+    {
+        for (var i = 1; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            var j = i - 1;
+            while (j >= 0 && batches[j].Extent > b.Extent)
+            {
+                batches[j + 1] = batches[j];
+                j--;
+            }
+
+            batches[j + 1] = b;
+        }
+    }
+
     private Batch TakeBatch(EngineMesh mesh, EngineMaterial material)
     {
         if (spare.Count == 0)
@@ -166,6 +190,9 @@ internal sealed unsafe class MeshPass
         public Matrix4x4[] Transforms { get; private set; } = new Matrix4x4[4];
 
         public int Count { get; set; }
+
+        /// <summary>The largest side of an instance's world box.</summary>
+        public float Extent { get; set; }
 
         public void Add(Matrix4x4 transform)
         {
