@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly MeshPass meshPass = new();
     private readonly WorldTextPass textPass = new();
+    private readonly DepthClear depthClear = new();
 
     public SceneRenderer(EngineLog log, SceneLook? look = null)
     {
@@ -47,7 +48,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, Font font, Vector3 shake, bool collect = true)
     {
         textPass.Prepare(runtime.Rendering.Texts, font);
-        Raylib.ClearBackground(Colors.ToRaylib(Look.Horizon));
+        // The sky covers every pixel the meshes leave, so only depth and stencil need clearing.
+        depthClear.Clear(Colors.ToRaylib(Look.Horizon));
         var camera = runtime.Cameras.Main;
         if (camera == null || !camera.IsActiveAndEnabled)
         {
@@ -138,8 +140,9 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The sky's gradient on the far plane, so that with the depth test on it fills only what no mesh covered. Rows
-    /// are pixels from the top; the quads go straight to clip space.
+    /// The sky's gradient on the far plane, so that with the depth test on it fills only what no mesh covered, and the
+    /// horizon colour below it: together they cover the whole screen. Rows are pixels from the top; the quads go
+    /// straight to clip space.
     /// </summary>
     private void DrawSky(float horizonY)
     {
@@ -157,6 +160,11 @@ internal sealed class SceneRenderer : IDisposable
         if (top > 0)
         {
             SkyBand(0, top, Look.SkyTop, Look.SkyTop, height);
+        }
+
+        if (bottom < height)
+        {
+            SkyBand(bottom, height, Look.Horizon, Look.Horizon, height);
         }
 
         Rlgl.End();
