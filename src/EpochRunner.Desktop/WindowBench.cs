@@ -19,9 +19,10 @@ namespace EpochRunner.Desktop;
 /// been drawn, the level is played through without drawing, as the headless busy run plays it first, and loaded
 /// again: the measured pass is the second. After the warm-up it alternates blocks of game frames with blocks of raw
 /// frames, which draw the last game frame's meshes, texts and interface again with no engine step and no sorting
-/// into batches; then it prints one line per figure.
+/// into batches; then it prints one line per figure. With a <paramref name="screenshot"/> path it saves the middle
+/// measured game frame there, to compare drawing changes.
 /// </summary>
-internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
+internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, string? screenshot = null)
 {
     public const string LinePrefix = "bench-window:";
     public const int WarmupFrames = 120;
@@ -97,11 +98,21 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 scene.Draw(runtime, fonts.Font, default);
                 ui.Draw(runtime.Interface, fonts.Font);
                 DebugOverlay.Draw(fonts.Font);
+
+                // Read before the frame is shown; what saving it allocates is not the drawing's.
+                var shotBytes = 0L;
+                if (measuring && screenshot != null && game == gameFrames.Length / 2)
+                {
+                    var beforeShot = GC.GetAllocatedBytesForCurrentThread();
+                    WindowLoop.SaveScreenshot(launch, screenshot);
+                    shotBytes = GC.GetAllocatedBytesForCurrentThread() - beforeShot;
+                }
+
                 Raylib.EndDrawing();
                 if (measuring)
                 {
                     stepAllocated += stepped - bytes;
-                    drawAllocated += GC.GetAllocatedBytesForCurrentThread() - stepped;
+                    drawAllocated += GC.GetAllocatedBytesForCurrentThread() - stepped - shotBytes;
                 }
                 if (measuring)
                 {

@@ -42,7 +42,7 @@ internal static class WindowLoop
             using var ui = new InterfacePass(log);
             if (options.BenchWindow)
             {
-                return new WindowBench(launch, fonts, scene, ui, sound).Run();
+                return new WindowBench(launch, fonts, scene, ui, sound, options.ScreenshotPath).Run();
             }
 
             return Loop(launch, options, fonts, scene, ui, sound);
@@ -133,7 +133,8 @@ internal static class WindowLoop
         return 0;
     }
 
-    private static void SaveScreenshot(GameLaunch launch, string path)
+    /// <summary>Saves the frame drawn so far (call before <c>EndDrawing</c>).</summary>
+    internal static void SaveScreenshot(GameLaunch launch, string path)
     {
         // 2D drawing is batched: flush it, or the grab misses the last shapes.
         Rlgl.DrawRenderBatchActive();

@@ -122,6 +122,29 @@ public sealed class MeshPassTests : IDisposable
     }
 
     [Fact]
+    public void Opaque_batches_draw_from_the_smallest_part_to_the_largest_each_frame()
+    {
+        var paint = new Material("paint", new Color(1, 1, 1, 1));
+        var ground = Part(Mesh.Plane, paint);
+        ground.Transform.LocalScale = new Vector3(600, 1, 700);
+        var road = Part(Mesh.Cylinder, paint);
+        road.Transform.LocalScale = new Vector3(8, 1, 8);
+        Part(Mesh.Cube, paint);
+        Part(Mesh.Sphere, paint).Transform.LocalScale = new Vector3(3, 3, 3);
+        host.Step();
+
+        var pass = new MeshPass();
+        pass.Collect(host.Runtime.Rendering.Renderers, Vector3.Zero);
+        Assert.Equal([Mesh.Cube, Mesh.Sphere, Mesh.Cylinder, Mesh.Plane], Order(pass));
+
+        // Batches are reused: the next frame sorts by its own sizes, not by what a batch held before.
+        ground.Transform.LocalScale = new Vector3(0.5f, 1, 0.5f);
+        host.Step();
+        pass.Collect(host.Runtime.Rendering.Renderers, Vector3.Zero);
+        Assert.Equal([Mesh.Plane, Mesh.Cube, Mesh.Sphere, Mesh.Cylinder], Order(pass));
+    }
+
+    [Fact]
     public void An_instance_carries_its_colour_in_the_row_an_affine_transform_leaves_unused()
     {
         var world = Matrix4x4.CreateScale(2, 3, 4) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5, 6, 7);
@@ -133,6 +156,8 @@ public sealed class MeshPassTests : IDisposable
         var restored = Matrix4x4.Transpose(instance with { M41 = 0, M42 = 0, M43 = 0, M44 = 1 });
         Assert.Equal(world, restored);
     }
+
+    private static Mesh[] Order(MeshPass pass) => [.. Enumerable.Range(0, pass.OpaqueBatches).Select(pass.OpaqueMesh)];
 
     private MeshRenderer Part(Mesh mesh, Material material)
     {

@@ -40,6 +40,9 @@ internal sealed unsafe class MeshPass
 
     public int TransparentCount => transparent.Count;
 
+    /// <summary>The mesh of the opaque batch drawn <paramref name="index"/>th.</summary>
+    public EngineMesh OpaqueMesh(int index) => active[index].Mesh;
+
     /// <summary>Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list.</summary>
     public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default)
     {
@@ -80,7 +83,9 @@ internal sealed unsafe class MeshPass
                 active.Add(new Batch(mesh, material));
             }
 
-            CollectionsMarshal.AsSpan(active)[batch].Count++;
+            ref var counted = ref CollectionsMarshal.AsSpan(active)[batch];
+            counted.Count++;
+            counted.Extent = MathF.Max(counted.Extent, MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z)));
             collected.Add(new Collected(batch, Instance(world, material.Color)));
         }
 
@@ -100,6 +105,8 @@ internal sealed unsafe class MeshPass
             instances[b.Start + b.Count++] = c.Instance;
         }
 
+        // Each batch keeps its run of instances, so the draw order can change after they are laid out.
+        SortSmallestFirst(active);
         CollectionsMarshal.AsSpan(transparent).Sort(FarthestFirst);
     }
 
@@ -158,6 +165,25 @@ internal sealed unsafe class MeshPass
         return m;
     }
 
+    // The ground and the road lie behind nearly everything: drawn last, most of their hidden fragments fail the depth
+    // test before they are shaded and blended into every sample. Stable, so equal sizes keep the renderers' order.
+    private static void SortSmallestFirst(List<Batch> batches)
+    {
+        var span = CollectionsMarshal.AsSpan(batches);
+        for (var i = 1; i < span.Length; i++)
+        {
+            var b = span[i];
+            var j = i - 1;
+            while (j >= 0 && span[j].Extent > b.Extent)
+            {
+                span[j + 1] = span[j];
+                j--;
+            }
+
+            span[j + 1] = b;
+        }
+    }
+
     /// <summary>Room for every renderer in view at once, grown by doubling.</summary>
     private void Reserve(int renderers)
     {
@@ -189,5 +215,8 @@ internal sealed unsafe class MeshPass
         public int Start;
 
         public int Count;
+
+        /// <summary>The largest side of an instance's world box.</summary>
+        public float Extent;
     }
 }

@@ -3,6 +3,7 @@ using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using Raylib_cs;
+using EngineColor = EpochRunner.Engine.Rendering.Color;
 
 namespace EpochRunner.Desktop.Drawing;
 
@@ -17,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly MeshPass meshPass = new();
     private readonly WorldTextPass textPass = new();
+    private readonly DepthClear depthClear = new();
 
     public SceneRenderer(EngineLog log, SceneLook? look = null)
     {
@@ -46,7 +48,8 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, Font font, Vector3 shake, bool collect = true)
     {
         textPass.Prepare(runtime.Rendering.Texts, font);
-        Raylib.ClearBackground(Colors.ToRaylib(Look.Horizon));
+        // The sky covers every pixel the meshes leave, so only depth and stencil need clearing.
+        depthClear.Clear(Colors.ToRaylib(Look.Horizon));
         var camera = runtime.Cameras.Main;
         if (camera == null || !camera.IsActiveAndEnabled)
         {
@@ -57,7 +60,6 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(shake);
         var projection = camera.ProjectionMatrix;
         var eye = camera.Transform.Position;
-        DrawSky(HorizonY(camera));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -79,6 +81,9 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         meshPass.DrawOpaque(shader, meshes, Textures);
+
+        // Behind everything, after it: the ground hides most of the sky, and hidden sky only costs a depth test.
+        DrawSky(HorizonY(camera));
 
         BeginOverlays();
         ShadowPass.Draw(rendering.Renderers, Look, eye, Textures.Blob);
@@ -134,16 +139,58 @@ internal sealed class SceneRenderer : IDisposable
         return screen.Z > 0 ? screen.Y : -1;
     }
 
+    /// <summary>
+    /// The sky's gradient on the far plane, so that with the depth test on it fills only what no mesh covered, and the
+    /// horizon colour below it: together they cover the whole screen. Rows are pixels from the top; the quads go
+    /// straight to clip space.
+    /// </summary>
     private void DrawSky(float horizonY)
     {
-        var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         var bottom = horizonY < 0 ? height : (int)horizonY;
         var top = bottom - (int)(height * 0.75f);
-        Raylib.DrawRectangleGradientV(0, top, width, bottom - top, Colors.ToRaylib(Look.SkyTop), Colors.ToRaylib(Look.Horizon));
+        var projection = Rlgl.GetMatrixProjection();
+        var modelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Quads);
+        SkyBand(top, bottom, Look.SkyTop, Look.Horizon, height);
         if (top > 0)
         {
-            Raylib.DrawRectangle(0, 0, width, top, Colors.ToRaylib(Look.SkyTop));
+            SkyBand(0, top, Look.SkyTop, Look.SkyTop, height);
         }
+
+        if (bottom < height)
+        {
+            SkyBand(bottom, height, Look.Horizon, Look.Horizon, height);
+        }
+
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelview);
+    }
+
+    private static void SkyBand(int top, int bottom, EngineColor upper, EngineColor lower, int height)
+    {
+        var y0 = 1f - (2f * top / height);
+        var y1 = 1f - (2f * bottom / height);
+        Rgba(upper);
+        Rlgl.Vertex3f(-1, y0, 1);
+        Rgba(lower);
+        Rlgl.Vertex3f(-1, y1, 1);
+        Rlgl.Vertex3f(1, y1, 1);
+        Rgba(upper);
+        Rlgl.Vertex3f(1, y0, 1);
+    }
+
+    private static void Rgba(EngineColor c)
+    {
+        var rl = Colors.ToRaylib(c);
+        Rlgl.Color4ub(rl.R, rl.G, rl.B, rl.A);
     }
 }
