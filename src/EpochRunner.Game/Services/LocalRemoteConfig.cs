@@ -101,7 +101,9 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         var uri = new Uri(address, UriKind.Absolute);
         if (uri.IsFile)
         {
-            return await File.ReadAllTextAsync(uri.LocalPath).ConfigureAwait(false);
+            // Read at once: a small local file, and start-up then moves on in the frames that follow, not whenever a
+            // worker thread gets to it (a busy machine could leave a headless run waiting through all its frames).
+            return File.ReadAllText(uri.LocalPath);
         }
 
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
