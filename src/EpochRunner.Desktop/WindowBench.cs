@@ -216,6 +216,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         Line("fps", 1 / gameMean, "fps");
         Line("cpu", cpuPerFrame * 1e3, "ms/frame");
         Line("draw-calls", scene.DrawCalls, "draws");
+        Line("triangles", scene.Triangles, "triangles");
         Line("renderers", launch.Runtime.Rendering.Renderers.Count, "renderers");
         Line("alloc-step", stepAllocated / (double)gameFrames.Length, "B/frame");
         Line("alloc-draw", drawAllocated / (double)gameFrames.Length, "B/frame");

@@ -102,7 +102,7 @@ public sealed class MeshPassTests : IDisposable
             foreach (var z in path)
             {
                 camera.Transform.Position = new Vector3(0, 2, z);
-                pass.Collect(renderers, camera.Transform.Position, Frustum.Of(camera.ViewProjectionMatrix));
+                pass.Collect(renderers, camera.Transform.Position, Frustum.Of(camera.ViewProjectionMatrix), PixelsPerUnit);
             }
         }
 
@@ -145,6 +145,49 @@ public sealed class MeshPassTests : IDisposable
     }
 
     [Fact]
+    public void Small_round_parts_draw_coarser_in_batches_of_their_own()
+    {
+        // Two parts at each size on screen, one look: a batch that mixed details would draw fewer batches. A cube and
+        // a sphere of the game's own making (not the shared one) have no coarser copy.
+        var paint = new Material("paint", new Color(1, 1, 1, 1));
+        float[] pixels = [MeshDetail.MediumBelow * 2, (MeshDetail.MediumBelow + MeshDetail.LowBelow) / 2, MeshDetail.LowBelow / 2];
+        var own = Primitives.CreateSphere(0.5f, name: "Own sphere");
+        (Mesh Mesh, float Extent, int Details)[] cases = [(Mesh.Sphere, 1, 3), (Mesh.Capsule, 2, 3), (Mesh.Cylinder, 2, 3), (Mesh.Cube, 1, 1), (own, 1, 1)];
+        var parts = new Dictionary<Mesh, List<MeshRenderer>>();
+        foreach (var (mesh, extent, _) in cases)
+        {
+            parts[mesh] = [];
+            foreach (var size in pixels.Concat(pixels))
+            {
+                var part = Part(mesh, paint);
+                // The nearest side of its box, not its centre, decides.
+                part.Transform.Position = new Vector3(0, 0, (extent * PixelsPerUnit / size) + (extent / 2));
+                parts[mesh].Add(part);
+            }
+        }
+
+        host.Step();
+        var pass = new MeshPass();
+        foreach (var (mesh, _, details) in cases)
+        {
+            pass.Collect(parts[mesh], Vector3.Zero, default, PixelsPerUnit);
+            var drawn = Order(pass).OrderByDescending(m => m.TriangleCount).ToArray();
+            Assert.Equal(details, drawn.Length);
+            Assert.Same(mesh, drawn[0]);
+            for (var i = 1; i < drawn.Length; i++)
+            {
+                Assert.True(drawn[i].TriangleCount < drawn[i - 1].TriangleCount, $"{mesh.Name}: detail {i} draws {drawn[i].TriangleCount} triangles");
+                // A fill spans the mesh's bounds: a coarser copy must keep them.
+                Assert.Equal(mesh.Bounds, drawn[i].Bounds);
+            }
+
+            // Without the view's scale every part draws with its own mesh.
+            pass.Collect(parts[mesh], Vector3.Zero);
+            Assert.Equal([mesh], Order(pass));
+        }
+    }
+
+    [Fact]
     public void An_instance_carries_its_colour_in_the_row_an_affine_transform_leaves_unused()
     {
         var world = Matrix4x4.CreateScale(2, 3, 4) * Matrix4x4.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5, 6, 7);
@@ -156,6 +199,9 @@ public sealed class MeshPassTests : IDisposable
         var restored = Matrix4x4.Transpose(instance with { M41 = 0, M42 = 0, M43 = 0, M44 = 1 });
         Assert.Equal(world, restored);
     }
+
+    // About what the window's portrait view gives: 60 degrees high, 960 pixels.
+    private const float PixelsPerUnit = 830f;
 
     private static Mesh[] Order(MeshPass pass) => [.. Enumerable.Range(0, pass.OpaqueBatches).Select(pass.OpaqueMesh)];
 

@@ -39,7 +39,7 @@ internal static class WindowFigures
         var of = $"median of {runs.Length} window runs";
         yield return Figure.AtMost(
             "window.frame-vs-raw-draw", game / raw, "x raw draw", 1.25, provisional: false,
-            $"game frame {game:0.##} ms (p99 {Median("game-frame-p99"):0.##} ms), raw draw of the same list {raw:0.##} ms; {r0["draw-calls"]:0} draws for {r0["renderers"]:0} renderers; {of}");
+            $"game frame {game:0.##} ms (p99 {Median("game-frame-p99"):0.##} ms), raw draw of the same list {raw:0.##} ms; {r0["draw-calls"]:0} draws ({r0["triangles"]:0} triangles) for {r0["renderers"]:0} renderers; {of}");
         yield return Figure.AtLeast(
             "window.fps-540x960", Median("fps"), "fps", 60, provisional: false,
             $"uncapped, Mesa software drawing under Xvfb, {(int)r0["size"] / 10000}x{(int)r0["size"] % 10000}; the process's CPU time {Median("cpu"):0.#} ms per frame on all threads (the rasteriser's), load average {LoadAverage()}; {of}");

@@ -35,6 +35,9 @@ internal sealed unsafe class MeshPass
     /// <summary>Instanced draws of the last frame, for the debug overlay.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles those draws handed over, for the benchmark.</summary>
+    public int Triangles { get; private set; }
+
     /// <summary>Opaque batches the last <see cref="Collect"/> made: one instanced draw each.</summary>
     public int OpaqueBatches => active.Count;
 
@@ -43,8 +46,12 @@ internal sealed unsafe class MeshPass
     /// <summary>The mesh of the opaque batch drawn <paramref name="index"/>th.</summary>
     public EngineMesh OpaqueMesh(int index) => active[index].Mesh;
 
-    /// <summary>Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list.</summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default)
+    /// <summary>
+    /// Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list. With
+    /// <paramref name="pixelsPerUnit"/> (pixels a unit spans at a distance of one, 0 for none) small round parts draw
+    /// with coarser meshes (<see cref="MeshDetail"/>), batched apart from the full ones.
+    /// </summary>
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default, float pixelsPerUnit = 0)
     {
         Reserve(renderers.Count);
         active.Clear();
@@ -68,6 +75,14 @@ internal sealed unsafe class MeshPass
                 continue;
             }
 
+            var extent = MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z));
+            if (pixelsPerUnit > 0)
+            {
+                // From the box's nearest possible point, so a part is never drawn coarser than its nearest side needs.
+                var distance = MathF.Max(Vector3.Distance((min + max) * 0.5f, camera) - (extent * 0.5f), 1e-3f);
+                mesh = MeshDetail.For(mesh, extent * pixelsPerUnit / distance);
+            }
+
             if (material.IsTransparent)
             {
                 var centre = Vector3.Transform(mesh.Bounds.Center, world);
@@ -85,7 +100,7 @@ internal sealed unsafe class MeshPass
 
             ref var counted = ref CollectionsMarshal.AsSpan(active)[batch];
             counted.Count++;
-            counted.Extent = MathF.Max(counted.Extent, MathF.Max(max.X - min.X, MathF.Max(max.Y - min.Y, max.Z - min.Z)));
+            counted.Extent = MathF.Max(counted.Extent, extent);
             collected.Add(new Collected(batch, Instance(world, material.Color)));
         }
 
@@ -113,6 +128,7 @@ internal sealed unsafe class MeshPass
     public void DrawOpaque(LitShader shader, GpuMeshCache meshes, TextureLibrary textures)
     {
         DrawCalls = 0;
+        Triangles = 0;
         for (var i = 0; i < active.Count; i++)
         {
             var b = active[i];
@@ -122,6 +138,7 @@ internal sealed unsafe class MeshPass
                 Raylib.DrawMeshInstanced(meshes.Get(b.Mesh), material, m + b.Start, b.Count);
             }
 
+            Triangles += b.Mesh.TriangleCount * b.Count;
             DrawCalls++;
         }
     }
@@ -145,6 +162,7 @@ internal sealed unsafe class MeshPass
                 Raylib.DrawMeshInstanced(meshes.Get(t.Mesh), material, m, 1);
             }
 
+            Triangles += t.Mesh.TriangleCount;
             DrawCalls++;
         }
 

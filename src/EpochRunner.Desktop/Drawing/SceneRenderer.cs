@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls => meshPass.DrawCalls;
 
+    public int Triangles => meshPass.Triangles;
+
     public int UploadedMeshes => meshes.Count;
 
     /// <summary>World texts rendered into their textures so far (once per change of content or look).</summary>
@@ -76,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         if (collect)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection));
+            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection), projection.M22 * Raylib.GetRenderHeight() * 0.5f);
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 
