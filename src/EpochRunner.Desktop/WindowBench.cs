@@ -29,6 +29,9 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
     public const int Blocks = 10;
     public const int BlockFrames = 60;
 
+    // As the headless busy run fills its pools for the measured pass.
+    private const int MinimumWarmShots = 32;
+
     private const int MaxFrames = 60 * 60 * 3;
 
     private readonly double[] gameFrames = new double[Blocks * BlockFrames];
@@ -83,7 +86,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 if (warmed && !claimed && AtStartScreen && GameManager.CurrentLevel is { player: not null } level)
                 {
                     claimed = true;
-                    ClaimOffers(level);
+                    Autoplayer.ClaimHandAndSideWeaponOffers(level);
                 }
 
                 var (position, held) = player.BeforeFrame();
@@ -113,14 +116,11 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 {
                     stepAllocated += stepped - bytes;
                     drawAllocated += GC.GetAllocatedBytesForCurrentThread() - stepped - shotBytes;
-                }
-                if (measuring)
-                {
                     gameFrames[game] = Stopwatch.GetElapsedTime(begin).TotalSeconds;
                     engineTimes[game++] = (stepTicks + scene.CollectTicks) / (double)Stopwatch.Frequency;
                 }
 
-                if (shownAt < 0 && TapToStart.IsExists() && TapToStart.ins.IsShown)
+                if (shownAt < 0 && AtStartScreen)
                 {
                     shownAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
                 }
@@ -151,18 +151,6 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
 
     private static bool AtContinueScreen => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
 
-    // Before the built-in player taps start: the offers a player would take from a video.
-    private static void ClaimOffers(Level level)
-    {
-        foreach (var offer in GameData.Instance.offerLevelIndexes)
-        {
-            if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
-            {
-                level.OfferClaimed(offer);
-            }
-        }
-    }
-
     private void StepUntil(Runtime runtime, Autoplayer player, Func<bool> condition, string what)
     {
         for (var i = 0; i < MaxFrames; i++)
@@ -184,21 +172,18 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
 
     /// <summary>
     /// The level played once without drawing, as the headless busy run plays it, so the pools have grown to what it
-    /// needs at its busiest; then loaded again, back on its start screen, with every projectile pool full.
+    /// needs at its busiest; then loaded again, back on its start screen, with the projectile pools filled.
     /// </summary>
     private void PlayFirstPass(Runtime runtime, Autoplayer player)
     {
         var index = GameManager.LevelPref.GetValue();
         StepUntil(runtime, player, static () => AtStartScreen && GameManager.CurrentLevel is { player: not null }, "the start screen");
-        ClaimOffers(GameManager.CurrentLevel!);
+        Autoplayer.ClaimHandAndSideWeaponOffers(GameManager.CurrentLevel!);
         StepUntil(runtime, player, static () => AtContinueScreen, "the continue screen");
         StepUntil(runtime, player, static () => AtStartScreen, "the next start screen");
         GameManager.LevelPref.SetValue(index);
         (runtime.World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no GameManager.")).LoadLevel();
-        foreach (var pool in ProjectilePools.For(runtime.World).Pools)
-        {
-            pool.Prewarm(pool.MaxSize);
-        }
+        ProjectilePools.For(runtime.World).PrewarmAll(MinimumWarmShots);
 
         // The new level's runner is set up in its first frame, before an offer can be claimed on it.
         runtime.Step(DesktopGame.FixedStep);

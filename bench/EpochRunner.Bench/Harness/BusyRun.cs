@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
@@ -55,12 +56,8 @@ internal sealed class BusyRun : IDisposable
         GameManager.LevelPref.SetValue(levelIndex);
         Play.Manager.LoadLevel();
 
-        // Pools as a long session leaves them: upgrades bought after the first pass can make the second fire more, or
-        // reach an era the first did not.
-        foreach (var pool in ProjectilePools.For(Runtime.World).Pools)
-        {
-            pool.Prewarm(Math.Max(2 * pool.CountAll, MinimumWarmShots));
-        }
+        // Upgrades bought after the first pass can make the second fire more, or reach an era the first did not.
+        ProjectilePools.For(Runtime.World).PrewarmAll(MinimumWarmShots);
 
         // Frames without the built-in player, which would tap the start screen before the offers are claimed.
         Play.Frame();
@@ -75,14 +72,7 @@ internal sealed class BusyRun : IDisposable
 
     private static void StartRun(PlayedLevel play)
     {
-        var level = PlayedLevel.Level;
-        foreach (var offer in GameData.Instance.offerLevelIndexes)
-        {
-            if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
-            {
-                level.OfferClaimed(offer);
-            }
-        }
+        Autoplayer.ClaimHandAndSideWeaponOffers(PlayedLevel.Level);
 
         play.StepUntil(static () => !PlayedLevel.AtStartScreen, 60 * 10, "the start tap");
     }

@@ -59,22 +59,15 @@ internal sealed class PlayedLevel : IDisposable
         return new PlayedLevel(host, levelIndex);
     }
 
-    private static int? longest;
-    private static int? levelCount;
+    private static (int Longest, int Count)? shipped;
 
     /// <summary>The index of the shipped level with the longest road, found once by loading each.</summary>
-    public static int Longest => longest ??= FindLongest();
+    public static int Longest => (shipped ??= LoadEach()).Longest;
 
     /// <summary>How many levels the game ships.</summary>
-    public static int LevelCount => levelCount ??= CountLevels();
+    public static int LevelCount => (shipped ??= LoadEach()).Count;
 
-    private static int CountLevels()
-    {
-        using var play = Start(0);
-        return play.Manager.TotalLevelCount();
-    }
-
-    private static int FindLongest()
+    private static (int Longest, int Count) LoadEach()
     {
         using var play = Start(0);
         var manager = play.Manager;
@@ -93,7 +86,7 @@ internal sealed class PlayedLevel : IDisposable
             }
         }
 
-        return longest;
+        return (longest, manager.TotalLevelCount());
     }
 
     /// <summary>One frame: the built-in player's pointer, the engine step, and the sounds drained as the desktop drains them.</summary>
@@ -107,15 +100,7 @@ internal sealed class PlayedLevel : IDisposable
     public void Pointer()
     {
         var (position, held) = Player.BeforeFrame();
-        if (held)
-        {
-            Host.PointerDown(position);
-        }
-        else
-        {
-            Host.PointerUp();
-            Host.PointerMove(position);
-        }
+        Host.Pointer(position, held);
     }
 
     /// <summary>The engine's frame and the sounds drained after it.</summary>

@@ -64,6 +64,13 @@ public sealed class HeadlessHost : IDisposable
 
     public void PointerUp() => pointerHeld = false;
 
+    /// <summary>Where the pointer is this frame and whether it is held, as a player's hand gives it.</summary>
+    public void Pointer(Vector2 screenPosition, bool held)
+    {
+        pointer = screenPosition;
+        pointerHeld = held;
+    }
+
     /// <summary>Presses and releases the pointer at a point, one frame each.</summary>
     public void Tap(Vector2 screenPosition)
     {

@@ -64,6 +64,18 @@ public sealed class ProjectilePools
             initialCapacity,
             maxKept);
 
+    /// <summary>
+    /// Fills every pool to twice what it holds, and to at least <paramref name="atLeast"/>: the pools a long session
+    /// leaves, where a busier pass or an era not reached before has been met already.
+    /// </summary>
+    public void PrewarmAll(int atLeast)
+    {
+        foreach (var pool in pools.Values)
+        {
+            pool.Prewarm(Math.Max(2 * pool.CountAll, atLeast));
+        }
+    }
+
     /// <summary>Brings every projectile still out back to its pool, out of whatever holds it (a magazine, the level).</summary>
     public void RecallAll()
     {

@@ -67,6 +67,21 @@ public sealed class Autoplayer
 
     public int CompletedLevels { get; private set; }
 
+    /// <summary>
+    /// Claims every second-hand and side-weapon offer of the schedule on <paramref name="level"/>, as a player who
+    /// watched their videos on the start screen: the busiest run the game has, for benchmarks and allocation checks.
+    /// </summary>
+    public static void ClaimHandAndSideWeaponOffers(Level level)
+    {
+        foreach (var offer in GameData.Instance.offerLevelIndexes)
+        {
+            if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
+            {
+                level.OfferClaimed(offer);
+            }
+        }
+    }
+
     /// <summary>Sets this frame's pointer and presses the button the screen on top waits for.</summary>
     /// <returns>The pointer the host should report this frame (screen pixels, y down) and whether it is held.</returns>
     public (Vector2 Position, bool Held) BeforeFrame()

@@ -10,16 +10,7 @@ internal static class AutoplayHost
     public static void Step(HeadlessHost host, Autoplayer player)
     {
         var (position, held) = player.BeforeFrame();
-        if (held)
-        {
-            host.PointerDown(position);
-        }
-        else
-        {
-            host.PointerUp();
-            host.PointerMove(position);
-        }
-
+        host.Pointer(position, held);
         host.Step();
     }
 }

@@ -32,10 +32,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         host.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
 
         // Upgrades bought after the first pass can make the second fire more or reach a new era; a long session has met that before.
-        foreach (var pool in ProjectilePools.For(host.Runtime.World).Pools)
-        {
-            pool.Prewarm(Math.Max(2 * pool.CountAll, 32));
-        }
+        ProjectilePools.For(host.Runtime.World).PrewarmAll(32);
 
         host.Step();
         Begin(player);
@@ -65,15 +62,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
     // The offers a player takes from a video, then the built-in player's start tap.
     private void Begin(Autoplayer player)
     {
-        var level = GameManager.CurrentLevel!;
-        foreach (var offer in GameData.Instance.offerLevelIndexes)
-        {
-            if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
-            {
-                level.OfferClaimed(offer);
-            }
-        }
-
+        Autoplayer.ClaimHandAndSideWeaponOffers(GameManager.CurrentLevel!);
         Step(player, () => !AtStartScreen(), "the start tap");
     }
 
