@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Game.Core;
@@ -147,8 +148,8 @@ public sealed class SightMeter
         {
             var g = graphics[i];
 
-            // A coin's flight to the counter crosses the view for a moment; it is no panel.
-            if (!g.IsActiveAndEnabled || g.EffectiveAlpha < 0.01f || g.Object.Name == GameInterface.FlyingCoin.Name)
+            // A coin's flight to the counter crosses the view for a moment; it is no panel. An empty text draws nothing.
+            if (!g.IsActiveAndEnabled || g.EffectiveAlpha < 0.01f || g.Object.Name == GameInterface.FlyingCoin.Name || g is Text { Content.Length: 0 })
             {
                 continue;
             }
@@ -159,6 +160,7 @@ public sealed class SightMeter
                 continue;
             }
 
+            // A panel over the whole screen counts from the bottom up, leaving no view.
             if (rect.Center.Y > screen.Y / 2)
             {
                 top = MathF.Min(top, rect.Min.Y / screen.Y);
