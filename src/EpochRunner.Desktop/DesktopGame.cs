@@ -14,6 +14,11 @@ internal static class DesktopGame
 
     public static int Run(DesktopOptions options)
     {
+        if (options.CheckLevels)
+        {
+            return LevelSightCheck.Run(options.Seed, Console.Out, Console.Error);
+        }
+
         if (options.ResetProgress)
         {
             var code = ResetProgress(options);

@@ -39,6 +39,9 @@ internal sealed record DesktopOptions
     /// <summary>The benchmark's window run: the saved level played uncapped, then the same draw list drawn again without the engine.</summary>
     public bool BenchWindow { get; init; }
 
+    /// <summary>Measures the shipped levels' sight lines headless instead of playing.</summary>
+    public bool CheckLevels { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

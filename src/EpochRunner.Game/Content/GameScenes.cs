@@ -16,6 +16,12 @@ public static class GameScenes
     public const int StartUp = 0;
     public const int Game = 1;
 
+    /// <summary>Degrees the run camera looks down.</summary>
+    public const float RunCameraPitch = 35f;
+
+    /// <summary>Road distance ahead of the runner that the run camera turns towards.</summary>
+    public const float RunCameraLookAhead = 15f;
+
     /// <summary>Registers both scenes; the game scene's manager plays <paramref name="levels"/> in this order.</summary>
     public static void Register(SceneManager scenes, IReadOnlyList<Template> levels)
     {
@@ -48,8 +54,14 @@ public static class GameScenes
         camera.AddComponent<CameraDirector>();
         var runCamera = world.Create<VirtualCamera>("Run Camera");
         runCamera.Transform.Position = new Vector3(0, 9, -9);
-        runCamera.Transform.EulerAngles = new Vector3(35, 0, 0);
+        runCamera.Transform.EulerAngles = new Vector3(RunCameraPitch, 0, 0);
         runCamera.Object.AddComponent<CameraLocker>().followCurrentPlayer = true;
+
+        // The roads turn far from +Z: the view swings behind the runner and along the road ahead, or bends hide what comes.
+        var sight = runCamera.Object.AddComponent<PathLookAhead>();
+        sight.TurnBody = true;
+        sight.Distance = RunCameraLookAhead;
+        sight.Pitch = RunCameraPitch;
 
         var ground = world.Create("Ground").AddComponent<MeshRenderer>();
         ground.Mesh = Mesh.Plane;
