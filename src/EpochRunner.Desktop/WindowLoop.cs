@@ -65,6 +65,7 @@ internal static class WindowLoop
         Raylib.SetTargetFPS(targetFps);
 
         var autoplay = AutoplaySession.Start(launch, options);
+        var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
         long allocatedBefore = 0;
         long allocated = 0;
         var measureFrom = frames / 2;
@@ -90,13 +91,14 @@ internal static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            pads.Feed(runtime.Input);
+
             autoplay?.BeforeFrame();
             if (autoplay?.IsDone ?? false)
             {
                 break;
             }
 
-            launch.Submit.Update();
             var delta = fixedStep ? DesktopGame.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             runtime.Step(delta);
             sound.Play(runtime.Audio);
