@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
@@ -40,12 +41,13 @@ internal static class WindowLoop
             using var scene = new SceneRenderer(log);
             using var sound = new SoundPlayer(log);
             using var ui = new InterfacePass(log);
+            using var overlay = new DebugOverlay();
             if (options.BenchWindow)
             {
-                return new WindowBench(launch, fonts, scene, ui, sound, options.ScreenshotPath).Run();
+                return new WindowBench(launch, fonts, scene, ui, sound, overlay, options.ScreenshotPath).Run();
             }
 
-            return Loop(launch, options, fonts, scene, ui, sound);
+            return Loop(launch, options, fonts, scene, ui, overlay, sound);
         }
         finally
         {
@@ -54,7 +56,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, DebugOverlay overlay, SoundPlayer sound)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -66,6 +68,7 @@ internal static class WindowLoop
 
         var autoplay = AutoplaySession.Start(launch, options);
         var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
+        var work = 0.0;
         long allocatedBefore = 0;
         long allocated = 0;
         var measureFrom = frames / 2;
@@ -92,6 +95,7 @@ internal static class WindowLoop
             }
 
             pads.Feed(runtime.Input);
+            var begin = Stopwatch.GetTimestamp();
 
             autoplay?.BeforeFrame();
             if (autoplay?.IsDone ?? false)
@@ -107,7 +111,8 @@ internal static class WindowLoop
             Raylib.BeginDrawing();
             scene.Draw(runtime, fonts.Font, haptics.Offset);
             ui.Draw(runtime.Interface, fonts.Font);
-            DebugOverlay.Draw(fonts.Font);
+            overlay.Draw(runtime, fonts.Font, scene, work);
+            work = Stopwatch.GetElapsedTime(begin).TotalSeconds;
             var last = frames > 0 && frame >= frames;
             if (last)
             {
