@@ -15,6 +15,9 @@ internal static class WindowLoop
 
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Frames a second while the game is paused for focus: enough to notice the return, little work.</summary>
+    public const int PausedFrameRate = 15;
+
     public static int Run(GameLaunch launch, DesktopOptions options)
     {
         var log = launch.Log;
@@ -68,6 +71,7 @@ internal static class WindowLoop
 
         var autoplay = AutoplaySession.Start(launch, options);
         var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
+        var focus = new FocusPause(enabled: frames == 0 && autoplay == null);
         var work = 0.0;
         long allocatedBefore = 0;
         long allocated = 0;
@@ -79,9 +83,16 @@ internal static class WindowLoop
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+            {
+                runtime.Time.Paused = focus.Paused;
+                sound.SetPaused(focus.Paused);
+                launch.Log.Info(focus.Paused ? "The window lost the focus: the game is paused." : "The window is back: the game goes on.");
+            }
+
             if (!fixedStep)
             {
-                var wanted = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
+                var wanted = focus.Paused ? PausedFrameRate : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
                 if (wanted != targetFps)
                 {
                     targetFps = wanted;

@@ -118,7 +118,9 @@ public sealed class VideoCard : Component, IPointerClickHandler
     {
         if (!IsComplete)
         {
-            remaining -= Runtime.Require.Time.UnscaledDeltaTime;
+            // Real time, so the offline screen's frozen game time does not stop it; the window's pause does.
+            var clock = Runtime.Require.Time;
+            remaining -= clock.Paused ? 0f : clock.UnscaledDeltaTime;
             if (remaining <= 0)
             {
                 remaining = 0;
