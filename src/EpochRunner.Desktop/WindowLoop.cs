@@ -22,8 +22,13 @@ internal static class WindowLoop
     {
         var log = launch.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Runs that play by themselves open as the command line says, so their pictures and figures repeat.
+        var keeps = options.ScreenshotPath == null && !options.BenchWindow && options.Frames == 0;
+        var keptPath = WindowStateFile.PathIn(launch.DataDir);
+        var kept = keeps ? WindowStateFile.Load(keptPath, log) : null;
+        var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Epoch Runner");
+        Raylib.InitWindow(width, height, "Epoch Runner");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (see the messages above).");
@@ -34,8 +39,21 @@ internal static class WindowLoop
         {
             // Esc belongs to the game (the settings panel), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(200, 200);
-            if (options.Fullscreen)
+            Raylib.SetWindowMinSize(WindowState.MinSize, WindowState.MinSize);
+            if (WindowPlacement.Position(kept, width, height, Monitors()) is { } corner)
+            {
+                Raylib.SetWindowPosition(corner.X, corner.Y);
+            }
+            else if (kept != null)
+            {
+                log.Info($"The kept window position ({kept.X}, {kept.Y}) is off every monitor; the window opens at its default place.", "window");
+            }
+
+            var placed = Raylib.GetWindowPosition();
+            var keeper = keeps
+                ? new WindowKeeper(new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)placed.X, (int)placed.Y, fullscreen), kept, s => WindowStateFile.Save(keptPath, s, log))
+                : null;
+            if (fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -50,7 +68,14 @@ internal static class WindowLoop
                 return new WindowBench(launch, fonts, scene, ui, sound, overlay, options.ScreenshotPath).Run();
             }
 
-            return Loop(launch, options, fonts, scene, ui, overlay, sound);
+            try
+            {
+                return Loop(launch, options, fonts, scene, ui, overlay, sound, keeper);
+            }
+            finally
+            {
+                keeper?.Flush();
+            }
         }
         finally
         {
@@ -59,7 +84,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, DebugOverlay overlay, SoundPlayer sound)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, DebugOverlay overlay, SoundPlayer sound, WindowKeeper? keeper)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -106,6 +131,12 @@ internal static class WindowLoop
             }
 
             pads.Feed(runtime.Input);
+            if (keeper != null)
+            {
+                var position = Raylib.GetWindowPosition();
+                keeper.Update(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
+            }
+
             var begin = Stopwatch.GetTimestamp();
 
             autoplay?.BeforeFrame();
@@ -149,6 +180,18 @@ internal static class WindowLoop
 
         autoplay?.PrintSummary();
         return 0;
+    }
+
+    private static ScreenArea[] Monitors()
+    {
+        var areas = new ScreenArea[Raylib.GetMonitorCount()];
+        for (var i = 0; i < areas.Length; i++)
+        {
+            var corner = Raylib.GetMonitorPosition(i);
+            areas[i] = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        return areas;
     }
 
     /// <summary>Saves the frame drawn so far (call before <c>EndDrawing</c>).</summary>
