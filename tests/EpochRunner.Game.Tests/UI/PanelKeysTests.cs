@@ -1,9 +1,11 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Network;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Economy;
 using EpochRunner.Game.UI;
@@ -13,7 +15,7 @@ namespace EpochRunner.Game.Tests.UI;
 /// <summary>Keys and gamepad buttons press only the topmost open panel's buttons, in the real game.</summary>
 public sealed class PanelKeysTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = new(new RuntimeOptions { Network = new SwitchableReachability(new FixedReachability(true)) });
     private readonly FakeAdNetwork ads = new FakeAdNetwork().Install();
     private int starts;
 
@@ -97,6 +99,42 @@ public sealed class PanelKeysTests : IDisposable
         Assert.False(video.IsAlive);
         Assert.False(settings.IsShown);
 
+        Press("Enter");
+        Assert.Equal(1, starts);
+    }
+
+    [Fact]
+    public void The_dial_declines_on_Esc_only_once_its_no_thanks_answers_and_the_offline_screen_keeps_every_key()
+    {
+        StartAt(3);
+        var dial = TapTimingPanel.ins;
+        dial.Show(50);
+        host.StepSeconds(5f);
+        Press("Escape");
+        Assert.True(dial.IsShown);
+        Assert.False(SettingsPanel.ins.IsShown);
+
+        host.StepSeconds(3f);
+        Press("PadB");
+        Assert.False(dial.IsShown);
+        Assert.Equal(4, GameManager.LevelPref.GetValue());
+        host.StepUntil(() => TapToStart.ins.IsShown, 120, "the next start screen");
+
+        // Offline, the screen above everything takes the keys: Esc opens no settings, Space starts no run behind it.
+        host.PressKey(AdManager.NetworkToggleKey);
+        var offline = AdManager.ins.NoInternetyCanvas!;
+        Assert.True(offline.ActiveInHierarchy);
+        Press("Escape");
+        Press("PadStart");
+        Press("Space");
+        Assert.False(SettingsPanel.ins.IsShown);
+        Assert.Equal(0, starts);
+        Assert.True(offline.ActiveInHierarchy);
+
+        host.PressKey(AdManager.NetworkToggleKey);
+        Press("Enter");
+        Assert.False(offline.ActiveInHierarchy);
+        Assert.Equal(0, starts);
         Press("Enter");
         Assert.Equal(1, starts);
     }
