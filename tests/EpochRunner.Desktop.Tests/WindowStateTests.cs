@@ -115,7 +115,7 @@ public sealed class WindowStateTests : IDisposable
     }
 
     [Fact]
-    public void Nothing_is_written_when_the_window_is_as_the_file_has_it_and_a_first_run_writes_on_exit()
+    public void Nothing_is_written_when_the_window_is_as_the_file_has_it_and_a_first_run_writes_once_settled()
     {
         var written = new List<WindowState>();
         var state = new WindowState(540, 960, 370, 32, false);
@@ -125,9 +125,10 @@ public sealed class WindowStateTests : IDisposable
         Assert.Empty(written);
 
         var first = new WindowKeeper(state, null, written.Add);
-        first.Update(false, 540, 960, 370, 32);
-        first.Flush();
+        Idle(first, false, 540, 960, 370, 32);
         Assert.Equal([state], written);
+        first.Flush();
+        Assert.Single(written);
     }
 
     private static void Idle(WindowKeeper keeper, bool fullscreen, int width, int height, int x, int y)

@@ -16,7 +16,10 @@ internal sealed class WindowKeeper(WindowState start, WindowState? onFile, Actio
     private bool fullscreen = start.Fullscreen;
     private WindowState? written = onFile;
     private int unchangedFrames;
-    private bool pending;
+
+    // A window that opened other than the file has it (first run, command line) is written once settled, not only on a
+    // clean exit that an interrupted process never reaches.
+    private bool pending = start != onFile;
 
     /// <summary>This frame's window; in fullscreen its size and place are those of the monitor, and only the state counts.</summary>
     public void Update(bool isFullscreen, int windowWidth, int windowHeight, int windowX, int windowY)
