@@ -40,7 +40,14 @@ internal static class WindowLoop
             // Esc belongs to the game (the settings panel), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(WindowState.MinSize, WindowState.MinSize);
-            if (WindowPlacement.Position(kept, width, height, Monitors()) is { } corner)
+            var monitors = Monitors();
+            if (kept != null && !options.SizeGiven && WindowPlacement.Fit(width, height, monitors) is var fit && fit != (width, height))
+            {
+                (width, height) = fit;
+                Raylib.SetWindowSize(width, height);
+            }
+
+            if (WindowPlacement.Position(kept, width, height, monitors) is { } corner)
             {
                 Raylib.SetWindowPosition(corner.X, corner.Y);
             }

@@ -87,6 +87,16 @@ public sealed class WindowStateTests : IDisposable
         Assert.Equal((width, height, fullscreen), WindowPlacement.Size(kept, options, options.SizeGiven));
     }
 
+    [Theory]
+    [InlineData(900, 700, 900, 700)]
+    [InlineData(2400, 3000, 1920, 1080)]
+    [InlineData(1500, 1050, 1500, 1050)]
+    public void A_kept_size_bigger_than_every_monitor_is_cut_to_the_biggest(int width, int height, int fitWidth, int fitHeight)
+    {
+        Assert.Equal((fitWidth, fitHeight), WindowPlacement.Fit(width, height, TwoMonitors));
+        Assert.Equal((width, height), WindowPlacement.Fit(width, height, []));
+    }
+
     [Fact]
     public void A_drag_is_written_once_it_settles_fullscreen_keeps_the_windowed_place_and_exit_writes_the_rest()
     {

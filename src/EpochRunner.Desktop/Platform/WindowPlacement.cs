@@ -15,6 +15,25 @@ internal static class WindowPlacement
             ? (options.Width, options.Height, options.Fullscreen || (kept?.Fullscreen ?? false))
             : (kept.Width, kept.Height, options.Fullscreen || kept.Fullscreen);
 
+    /// <summary>A kept size made on a bigger monitor, cut down to the biggest one there is now (the command line's size is never cut).</summary>
+    public static (int Width, int Height) Fit(int width, int height, IReadOnlyList<ScreenArea> monitors)
+    {
+        if (monitors.Count == 0)
+        {
+            return (width, height);
+        }
+
+        var widest = 0;
+        var tallest = 0;
+        for (var i = 0; i < monitors.Count; i++)
+        {
+            widest = Math.Max(widest, monitors[i].Width);
+            tallest = Math.Max(tallest, monitors[i].Height);
+        }
+
+        return (Math.Clamp(width, WindowState.MinSize, Math.Max(WindowState.MinSize, widest)), Math.Clamp(height, WindowState.MinSize, Math.Max(WindowState.MinSize, tallest)));
+    }
+
     /// <summary>The kept top left corner, or null (the platform's default place) when the window could not be reached on any monitor.</summary>
     public static (int X, int Y)? Position(WindowState? kept, int width, int height, IReadOnlyList<ScreenArea> monitors)
     {
