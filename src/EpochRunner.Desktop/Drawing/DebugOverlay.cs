@@ -41,7 +41,7 @@ internal sealed unsafe class DebugOverlay : IDisposable
         var margin = size * 0.4f;
         var y = margin;
 
-        Begin("fps ").Add(Raylib.GetFPS()).Add(", frame ").Add(Raylib.GetFrameTime() * 1000f, "0.0").Add(" ms (work ").Add(workSeconds * 1000, "0.0").Add(" ms)");
+        Begin("fps ").Add(Raylib.GetFPS()).Add(", frame ").AddTenths(Raylib.GetFrameTime() * 1000.0).Add(" ms (work ").AddTenths(workSeconds * 1000).Add(" ms)");
         y = Emit(font, size, margin, y, color);
         Begin("draw calls ").Add(scene.DrawCalls).Add(", interface graphics ").Add(runtime.Interface.Graphics.Count);
         y = Emit(font, size, margin, y, color);
@@ -83,14 +83,11 @@ internal sealed unsafe class DebugOverlay : IDisposable
         return this;
     }
 
-    private DebugOverlay Add(double value, string format)
+    // By hand: a custom numeric format ("0.0") allocates on every call.
+    private DebugOverlay AddTenths(double value)
     {
-        if (value.TryFormat(line.AsSpan(length), out var written, format, CultureInfo.InvariantCulture))
-        {
-            length += written;
-        }
-
-        return this;
+        var tenths = (int)Math.Round(Math.Clamp(value, 0, 1e8) * 10);
+        return Add(tenths / 10).Add(".").Add(tenths % 10);
     }
 
     private float Emit(Font font, float size, float margin, float y, Raylib_cs.Color color)
