@@ -69,6 +69,7 @@ internal static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
+            SizeGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false },
             Seed = result.GetValue(seed),
             Fixture = result.GetValue(fixture),
             BenchWindow = result.GetValue(benchWindow),

@@ -44,6 +44,9 @@ internal sealed record DesktopOptions
 
     public int Width { get; init; } = 540;
 
+    /// <summary>--width or --height was given: it overrides the window size kept from the last run.</summary>
+    public bool SizeGiven { get; init; }
+
     public int Height { get; init; } = 960;
 
     public int Seed { get; init; } = 12345;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using EpochRunner.Desktop.Fixture;
 using EpochRunner.Desktop.Haptics;
-using EpochRunner.Desktop.Platform;
 using EpochRunner.Desktop.Sound;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
@@ -16,9 +15,8 @@ namespace EpochRunner.Desktop;
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
-    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, GameServices services, ScreenShakeHaptics haptics, SubmitKeys submit)
+    private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, GameServices services, ScreenShakeHaptics haptics)
     {
-        Submit = submit;
         Haptics = haptics;
         DataDir = dataDir;
         Log = log;
@@ -37,9 +35,6 @@ internal sealed class GameLaunch : IDisposable
 
     /// <summary>The game's haptic pulses, shown as a shake of the view.</summary>
     public ScreenShakeHaptics Haptics { get; }
-
-    /// <summary>Space and Enter on the start and continue screens.</summary>
-    public SubmitKeys Submit { get; }
 
     /// <summary>The local outside services: outbox, crash log, remote configuration, ad network.</summary>
     public GameServices Services { get; }
@@ -66,20 +61,17 @@ internal sealed class GameLaunch : IDisposable
         }
 
         var haptics = new ScreenShakeHaptics();
-        var submit = new SubmitKeys(runtime);
         var services = CreateServices(dataDir, log);
         GameServices.Install(services);
-        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics, submit);
+        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics);
         try
         {
             if (options.Fixture)
             {
-                var fixture = FixtureScene.Build(runtime);
-                submit.Add(() => fixture.StartButton);
+                FixtureScene.Build(runtime);
             }
             else
             {
-                // The game's screens press their own buttons on Space and Enter; only the fixture needs the desktop's.
                 GameBootstrap.Start(runtime);
                 GameManager.Haptics = haptics;
             }

@@ -22,7 +22,7 @@ namespace EpochRunner.Desktop;
 /// into batches; then it prints one line per figure. With a <paramref name="screenshot"/> path it saves the middle
 /// measured game frame there, to compare drawing changes.
 /// </summary>
-internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, string? screenshot = null)
+internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, DebugOverlay overlay, string? screenshot = null)
 {
     public const string LinePrefix = "bench-window:";
     public const int WarmupFrames = 120;
@@ -100,7 +100,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 Raylib.BeginDrawing();
                 scene.Draw(runtime, fonts.Font, default);
                 ui.Draw(runtime.Interface, fonts.Font);
-                DebugOverlay.Draw(fonts.Font);
+                overlay.Draw(runtime, fonts.Font, scene, gameFrames[Math.Max(0, game - 1)]);
 
                 // Read before the frame is shown; what saving it allocates is not the drawing's.
                 var shotBytes = 0L;

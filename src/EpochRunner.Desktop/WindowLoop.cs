@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
@@ -14,12 +15,20 @@ internal static class WindowLoop
 
     public const int DefaultFrameRate = 60;
 
+    /// <summary>Frames a second while the game is paused for focus: enough to notice the return, little work.</summary>
+    public const int PausedFrameRate = 15;
+
     public static int Run(GameLaunch launch, DesktopOptions options)
     {
         var log = launch.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Runs that play by themselves open as the command line says, so their pictures and figures repeat.
+        var keeps = options.ScreenshotPath == null && !options.BenchWindow && options.Frames == 0;
+        var keptPath = WindowStateFile.PathIn(launch.DataDir);
+        var kept = keeps ? WindowStateFile.Load(keptPath, log) : null;
+        var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, "Epoch Runner");
+        Raylib.InitWindow(width, height, "Epoch Runner");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (see the messages above).");
@@ -30,8 +39,28 @@ internal static class WindowLoop
         {
             // Esc belongs to the game (the settings panel), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(200, 200);
-            if (options.Fullscreen)
+            Raylib.SetWindowMinSize(WindowState.MinSize, WindowState.MinSize);
+            var monitors = Monitors();
+            if (kept != null && !options.SizeGiven && WindowPlacement.Fit(width, height, monitors) is var fit && fit != (width, height))
+            {
+                (width, height) = fit;
+                Raylib.SetWindowSize(width, height);
+            }
+
+            if (WindowPlacement.Position(kept, width, height, monitors) is { } corner)
+            {
+                Raylib.SetWindowPosition(corner.X, corner.Y);
+            }
+            else if (kept != null)
+            {
+                log.Info($"The kept window position ({kept.X}, {kept.Y}) is off every monitor; the window opens at its default place.", "window");
+            }
+
+            var placed = Raylib.GetWindowPosition();
+            var keeper = keeps
+                ? new WindowKeeper(new WindowState(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)placed.X, (int)placed.Y, fullscreen), kept, s => WindowStateFile.Save(keptPath, s, log))
+                : null;
+            if (fullscreen)
             {
                 Raylib.ToggleBorderlessWindowed();
             }
@@ -40,12 +69,20 @@ internal static class WindowLoop
             using var scene = new SceneRenderer(log);
             using var sound = new SoundPlayer(log);
             using var ui = new InterfacePass(log);
+            using var overlay = new DebugOverlay();
             if (options.BenchWindow)
             {
-                return new WindowBench(launch, fonts, scene, ui, sound, options.ScreenshotPath).Run();
+                return new WindowBench(launch, fonts, scene, ui, sound, overlay, options.ScreenshotPath).Run();
             }
 
-            return Loop(launch, options, fonts, scene, ui, sound);
+            try
+            {
+                return Loop(launch, options, fonts, scene, ui, overlay, sound, keeper);
+            }
+            finally
+            {
+                keeper?.Flush();
+            }
         }
         finally
         {
@@ -54,7 +91,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, DebugOverlay overlay, SoundPlayer sound, WindowKeeper? keeper)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -65,6 +102,9 @@ internal static class WindowLoop
         Raylib.SetTargetFPS(targetFps);
 
         var autoplay = AutoplaySession.Start(launch, options);
+        var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
+        var focus = new FocusPause(enabled: frames == 0 && autoplay == null);
+        var work = 0.0;
         long allocatedBefore = 0;
         long allocated = 0;
         var measureFrom = frames / 2;
@@ -75,9 +115,16 @@ internal static class WindowLoop
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             }
 
+            if (focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized()))
+            {
+                runtime.Time.Paused = focus.Paused;
+                sound.SetPaused(focus.Paused);
+                launch.Log.Info(focus.Paused ? "The window lost the focus: the game is paused." : "The window is back: the game goes on.");
+            }
+
             if (!fixedStep)
             {
-                var wanted = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
+                var wanted = focus.Paused ? PausedFrameRate : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
                 if (wanted != targetFps)
                 {
                     targetFps = wanted;
@@ -90,13 +137,21 @@ internal static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            pads.Feed(runtime.Input);
+            if (keeper != null)
+            {
+                var position = Raylib.GetWindowPosition();
+                keeper.Update(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y);
+            }
+
+            var begin = Stopwatch.GetTimestamp();
+
             autoplay?.BeforeFrame();
             if (autoplay?.IsDone ?? false)
             {
                 break;
             }
 
-            launch.Submit.Update();
             var delta = fixedStep ? DesktopGame.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             runtime.Step(delta);
             sound.Play(runtime.Audio);
@@ -105,7 +160,8 @@ internal static class WindowLoop
             Raylib.BeginDrawing();
             scene.Draw(runtime, fonts.Font, haptics.Offset);
             ui.Draw(runtime.Interface, fonts.Font);
-            DebugOverlay.Draw(fonts.Font);
+            overlay.Draw(runtime, fonts.Font, scene, work);
+            work = Stopwatch.GetElapsedTime(begin).TotalSeconds;
             var last = frames > 0 && frame >= frames;
             if (last)
             {
@@ -131,6 +187,18 @@ internal static class WindowLoop
 
         autoplay?.PrintSummary();
         return 0;
+    }
+
+    private static ScreenArea[] Monitors()
+    {
+        var areas = new ScreenArea[Raylib.GetMonitorCount()];
+        for (var i = 0; i < areas.Length; i++)
+        {
+            var corner = Raylib.GetMonitorPosition(i);
+            areas[i] = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+
+        return areas;
     }
 
     /// <summary>Saves the frame drawn so far (call before <c>EndDrawing</c>).</summary>

@@ -53,7 +53,7 @@ public class CommandLineTests
 
         Assert.Equal(7, code);
         Assert.Equal(
-            new DesktopOptions { Fixture = true, ScreenshotPath = "out.png", Frames = 30, DataDir = "/tmp/x", Width = 800, Height = 960, Fullscreen = true },
+            new DesktopOptions { Fixture = true, ScreenshotPath = "out.png", Frames = 30, DataDir = "/tmp/x", Width = 800, Height = 960, SizeGiven = true, Fullscreen = true },
             seen);
         Assert.Equal(AutoplayVideos.Decline, seen!.Videos);
     }
@@ -65,5 +65,6 @@ public class CommandLineTests
         CommandLine.Run(["--autoplay", "--autoplay-videos", "watch"], o => { seen = o; return 0; }, new StringWriter(), new StringWriter());
 
         Assert.Equal(AutoplayVideos.Watch, seen!.Videos);
+        Assert.False(seen.SizeGiven);
     }
 }

@@ -1,13 +1,27 @@
+using System.Globalization;
 using System.Numerics;
+using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Player;
 using Raylib_cs;
 
 namespace EpochRunner.Desktop.Drawing;
 
-/// <summary>The lines of the game's debug <see cref="Logger"/>, top left, while it is visible (F3 by default).</summary>
-internal static class DebugOverlay
+/// <summary>
+/// The debug overlay, top left, while the game's <see cref="Logger"/> shows it (F3): frame rate and time, draw calls,
+/// live objects, projectiles in flight, then the debug lines the game set. Figures are written into buffers kept
+/// between frames.
+/// </summary>
+internal sealed unsafe class DebugOverlay : IDisposable
 {
-    public static void Draw(Font font)
+    private static readonly Raylib_cs.Color Backdrop = new(255, 255, 255, 170);
+
+    private readonly Utf8Line utf8 = new();
+    private readonly char[] line = new char[160];
+    private int length;
+
+    /// <summary>Draws the overlay; <paramref name="workSeconds"/> is the last frame's step and drawing, without the wait for the frame rate.</summary>
+    public void Draw(Runtime runtime, Font font, SceneRenderer scene, double workSeconds)
     {
         if (!Logger.IsExists())
         {
@@ -15,27 +29,74 @@ internal static class DebugOverlay
         }
 
         var logger = Logger.ins;
-        if (!logger.IsVisible || logger.debugTexts.Count == 0)
+        if (!logger.IsVisible)
         {
             return;
         }
 
-        float size = logger.fontSize > 0 ? logger.fontSize : Math.Max(12, Raylib.GetRenderHeight() * 3 / 100);
+        // The logger's size, narrowed so the longest figure line fits a portrait window.
+        var height = logger.fontSize > 0 ? logger.fontSize : Raylib.GetRenderHeight() * 3 / 100;
+        float size = Math.Max(12, Math.Min(height, Raylib.GetRenderWidth() / 30));
+        var color = Colors.ToRaylib(logger.textColor);
         var margin = size * 0.4f;
-        var widest = 0f;
+        var y = margin;
+
+        Begin("fps ").Add(Raylib.GetFPS()).Add(", frame ").AddTenths(Raylib.GetFrameTime() * 1000.0).Add(" ms (work ").AddTenths(workSeconds * 1000).Add(" ms)");
+        y = Emit(font, size, margin, y, color);
+        Begin("draw calls ").Add(scene.DrawCalls).Add(", interface graphics ").Add(runtime.Interface.Graphics.Count);
+        y = Emit(font, size, margin, y, color);
+        Begin("objects ").Add(runtime.World.ObjectCount).Add(", renderers ").Add(runtime.Rendering.Renderers.Count).Add(", tweens ").Add(runtime.Tweens.ActiveCount);
+        y = Emit(font, size, margin, y, color);
+        Begin("projectiles in flight ").Add(ProjectilePools.For(runtime.World).CountInFlight);
+        y = Emit(font, size, margin, y, color);
+
         foreach (var text in logger.debugTexts.Values)
         {
-            widest = Math.Max(widest, Raylib.MeasureTextEx(font, text, size, 1).X);
+            Begin(text);
+            y = Emit(font, size, margin, y, color);
+        }
+    }
+
+    public void Dispose() => utf8.Dispose();
+
+    private DebugOverlay Begin(ReadOnlySpan<char> text)
+    {
+        length = 0;
+        return Add(text);
+    }
+
+    private DebugOverlay Add(ReadOnlySpan<char> text)
+    {
+        var n = Math.Min(text.Length, line.Length - length);
+        text[..n].CopyTo(line.AsSpan(length));
+        length += n;
+        return this;
+    }
+
+    private DebugOverlay Add(int value)
+    {
+        if (value.TryFormat(line.AsSpan(length), out var written, default, CultureInfo.InvariantCulture))
+        {
+            length += written;
         }
 
-        var height = logger.debugTexts.Count * size;
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, widest + (2 * margin), height + (2 * margin)), new Raylib_cs.Color(255, 255, 255, 170));
-        var color = Colors.ToRaylib(logger.textColor);
-        var y = margin;
-        foreach (var text in logger.debugTexts.Values)
-        {
-            Raylib.DrawTextEx(font, text, new Vector2(margin, y), size, 1, color);
-            y += size;
-        }
+        return this;
+    }
+
+    // By hand: a custom numeric format ("0.0") allocates on every call.
+    private DebugOverlay AddTenths(double value)
+    {
+        var tenths = (int)Math.Round(Math.Clamp(value, 0, 1e8) * 10);
+        return Add(tenths / 10).Add(".").Add(tenths % 10);
+    }
+
+    private float Emit(Font font, float size, float margin, float y, Raylib_cs.Color color)
+    {
+        var text = utf8.Encode(line.AsSpan(0, length));
+        var width = Raylib.MeasureTextEx(font, text, size, 1).X;
+        var gap = margin * 0.25f;
+        Raylib.DrawRectangleRec(new Rectangle(0, y - (gap * 0.5f), width + (2 * margin), size + gap), Backdrop);
+        Raylib.DrawTextEx(font, text, new Vector2(margin, y), size, 1, color);
+        return y + size + gap;
     }
 }

@@ -84,6 +84,11 @@ internal sealed class FixtureHud
         var start = ButtonWith(canvas, "Start", StartText, "pill green", new Vector2(0, 80), new Vector2(700, 190), 80);
         var hud = new FixtureHud(start, start.Object.FindChild("Label")!.GetComponent<UiText>()!, bar);
         start.Clicked += hud.OnStart;
+
+        // The scene is one screen waiting for its start: Space, Enter and pad A press the start button.
+        var keys = canvas.AddComponent<KeyLayer>();
+        keys.MainButton = start;
+        keys.Modal = false;
         return hud;
     }
 

@@ -18,6 +18,8 @@ internal static class DesktopInput
 
     private static readonly bool[] Down = new bool[Enum.GetValues<Key>().Max(static k => (int)k) + 1];
 
+    private static readonly Key[] ByDevice = DeviceMap();
+
     /// <summary>Feeds this frame's devices into <paramref name="input"/>; true when the player asked to toggle fullscreen.</summary>
     public static bool Feed(InputState input)
     {
@@ -45,20 +47,29 @@ internal static class DesktopInput
         input.SetPointer(pointer, held);
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var altEnter = alt && Raylib.IsKeyPressed(KeyboardKey.Enter);
+        var altEnter = false;
         Array.Clear(Down);
+
+        // A tap shorter than a frame is down and up again by now: raylib's queue of pressed keys still has it.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var game = code < ByDevice.Length ? ByDevice[code] : Key.None;
+            if (game == Key.Enter && alt)
+            {
+                altEnter = true;
+            }
+            else if (game != Key.None)
+            {
+                input.SetKey(game, true);
+            }
+        }
+
         foreach (var (device, game) in Keys)
         {
             // Alt+Enter belongs to the window, not to the game's buttons.
             if (game == Key.Enter && alt)
             {
                 continue;
-            }
-
-            // A tap shorter than a frame still counts as a press.
-            if (Raylib.IsKeyPressed(device) && !Raylib.IsKeyDown(device))
-            {
-                input.SetKey(game, true);
             }
 
             Down[(int)game] |= Raylib.IsKeyDown(device);
@@ -69,6 +80,17 @@ internal static class DesktopInput
             input.SetKey((Key)k, Down[k]);
         }
 
-        return Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter;
+        return input.WasPressed(Key.F11) || altEnter;
+    }
+
+    private static Key[] DeviceMap()
+    {
+        var map = new Key[Keys.Max(static k => (int)k.Device) + 1];
+        foreach (var (device, game) in Keys)
+        {
+            map[(int)device] = game;
+        }
+
+        return map;
     }
 }

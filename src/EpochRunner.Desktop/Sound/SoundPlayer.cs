@@ -35,12 +35,29 @@ internal sealed unsafe class SoundPlayer : IDisposable
 
     public bool Ready { get; }
 
+    /// <summary>While paused, playing sounds hold where they are and new requests are dropped.</summary>
+    public bool Paused { get; private set; }
+
+    public void SetPaused(bool paused)
+    {
+        if (paused == Paused)
+        {
+            return;
+        }
+
+        Paused = paused;
+        foreach (var clip in clips.Values)
+        {
+            clip.SetPaused(paused);
+        }
+    }
+
     /// <summary>Plays this frame's audible requests and forgets the rest.</summary>
     public void Play(AudioSystem audio)
     {
         drained.Clear();
         audio.Drain(drained);
-        if (!Ready)
+        if (!Ready || Paused)
         {
             return;
         }
@@ -116,6 +133,21 @@ internal sealed unsafe class SoundPlayer : IDisposable
             var v = voices[next];
             next = (next + 1) % Voices;
             return v;
+        }
+
+        public void SetPaused(bool paused)
+        {
+            for (var i = 0; i < Voices; i++)
+            {
+                if (paused)
+                {
+                    Raylib.PauseSound(voices[i]);
+                }
+                else
+                {
+                    Raylib.ResumeSound(voices[i]);
+                }
+            }
         }
 
         public void Unload()

@@ -6,7 +6,7 @@ public enum FramePhase
     /// <summary>Game and unscaled time advance; the frame counter moves on.</summary>
     Time,
 
-    /// <summary>The host's pointer and key report becomes this frame's input; interface pointer events go out.</summary>
+    /// <summary>The host's pointer, key and gamepad report becomes this frame's input; interface pointer events go out, then the keys' presses of the top panel's buttons.</summary>
     Input,
 
     /// <summary>Actions posted from other threads run.</summary>

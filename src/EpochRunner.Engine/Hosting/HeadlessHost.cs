@@ -93,5 +93,18 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    public void PadDown(PadButton button) => Runtime.Input.SetPadButton(button, true);
+
+    public void PadUp(PadButton button) => Runtime.Input.SetPadButton(button, false);
+
+    /// <summary>Holds a gamepad button for one frame.</summary>
+    public void PressPad(PadButton button)
+    {
+        PadDown(button);
+        Step();
+        PadUp(button);
+        Step();
+    }
+
     public void Dispose() => Runtime.Dispose();
 }

@@ -105,6 +105,7 @@ public sealed class Runtime : IDisposable
         Begin(FramePhase.Input);
         Input.BeginFrame();
         Interface.DispatchPointer();
+        Interface.Keys.Dispatch();
 
         Begin(FramePhase.MainThreadQueue);
         MainThread.Drain(logQueueError);

@@ -9,9 +9,9 @@ public static class InputAxes
     /// <summary>Vertical pointer movement this frame, positive up the screen.</summary>
     public const string MouseY = "Mouse Y";
 
-    /// <summary>A/D or Left/Right held: −1, 0 or 1.</summary>
+    /// <summary>A/D, Left/Right, the D-pad or the left stick (past its dead zone): −1..1.</summary>
     public const string Horizontal = "Horizontal";
 
-    /// <summary>S/W or Down/Up held: −1, 0 or 1.</summary>
+    /// <summary>S/W, Down/Up, the D-pad or the left stick (past its dead zone): −1..1.</summary>
     public const string Vertical = "Vertical";
 }

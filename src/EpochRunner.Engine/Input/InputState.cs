@@ -3,7 +3,7 @@ using System.Numerics;
 namespace EpochRunner.Engine.Input;
 
 /// <summary>
-/// Pointer and keys as the host reports them, turned into this frame's state. Screen pixels have their origin at the
+/// Pointer, keys and a gamepad as the host reports them, turned into this frame's state. Screen pixels have their origin at the
 /// top left (as devices report them); viewport coordinates run 0..1 from the bottom left, y up.
 /// </summary>
 public sealed class InputState
@@ -11,9 +11,17 @@ public sealed class InputState
     /// <summary>Screen height that pointer axes are measured against, so a drag over the same share of the window reads the same at any size.</summary>
     public const float AxisReferenceHeight = 1920f;
 
+    /// <summary>Share of the stick's travel around its centre that reads as 0, so a worn stick does not steer by itself.</summary>
+    public const float PadDeadZone = 0.25f;
+
+    private const int PadButtonCount = (int)PadButton.DpadRight + 1;
+
     private readonly HashSet<Key> held = [];
     private readonly HashSet<Key> pressed = [];
     private readonly HashSet<Key> released = [];
+    private readonly bool[] padHeld = new bool[PadButtonCount];
+    private readonly bool[] padPressed = new bool[PadButtonCount];
+    private readonly bool[] padReleased = new bool[PadButtonCount];
     private Vector2 pendingPosition;
     private bool pendingHeld;
 
@@ -41,7 +49,25 @@ public sealed class InputState
     /// <summary>Multiplies "Mouse X" and "Mouse Y"; 0.1 turns a drag across the full reference height into 192.</summary>
     public Vector2 PointerAxisSensitivity { get; set; } = new(0.1f, 0.1f);
 
+    /// <summary>The gamepad's left stick, each axis −1..1, x to the right and y up; zero without a pad.</summary>
+    public Vector2 PadStick { get; private set; }
+
     public bool IsHeld(Key key) => held.Contains(key);
+
+    public bool IsHeld(PadButton button) => padHeld[PadIndex(button)];
+
+    public bool WasPressed(PadButton button) => padPressed[PadIndex(button)];
+
+    public bool WasReleased(PadButton button) => padReleased[PadIndex(button)];
+
+    /// <summary>True on the frame one of the action's keys or pad buttons went down (see <see cref="InputAction"/>).</summary>
+    public bool WasPressed(InputAction action) => action switch
+    {
+        InputAction.Confirm => WasPressed(Key.Space) || WasPressed(Key.Enter) || WasPressed(PadButton.A),
+        InputAction.Back => WasPressed(Key.Escape) || WasPressed(PadButton.B),
+        InputAction.Menu => WasPressed(Key.Escape) || WasPressed(PadButton.Start),
+        _ => throw new ArgumentOutOfRangeException(nameof(action), action, "Unknown input action."),
+    };
 
     public bool WasPressed(Key key) => pressed.Contains(key);
 
@@ -61,9 +87,9 @@ public sealed class InputState
             case InputAxes.MouseY:
                 return -PointerDelta.Y * AxisReferenceHeight / ScreenSize.Y * PointerAxisSensitivity.Y;
             case InputAxes.Horizontal:
-                return Digital(Key.D, Key.Right) - Digital(Key.A, Key.Left);
+                return Steer(Digital(Key.D, Key.Right, PadButton.DpadRight) - Digital(Key.A, Key.Left, PadButton.DpadLeft), PadStick.X);
             case InputAxes.Vertical:
-                return Digital(Key.W, Key.Up) - Digital(Key.S, Key.Down);
+                return Steer(Digital(Key.W, Key.Up, PadButton.DpadUp) - Digital(Key.S, Key.Down, PadButton.DpadDown), PadStick.Y);
             default:
                 throw new ArgumentException(
                     $"Unknown input axis '{name}': known axes are '{InputAxes.MouseX}', '{InputAxes.MouseY}', '{InputAxes.Horizontal}' and '{InputAxes.Vertical}'.",
@@ -105,6 +131,33 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Host side: a gamepad button went down or up; presses and releases count for the coming frame.</summary>
+    public void SetPadButton(PadButton button, bool isHeld)
+    {
+        var i = PadIndex(button);
+        if (isHeld && !padHeld[i])
+        {
+            padPressed[i] = true;
+        }
+        else if (!isHeld && padHeld[i])
+        {
+            padReleased[i] = true;
+        }
+
+        padHeld[i] = isHeld;
+    }
+
+    /// <summary>Host side: the left stick, each axis −1..1 (x right, y up); values outside are clamped.</summary>
+    public void SetPadStick(Vector2 stick)
+    {
+        if (float.IsNaN(stick.X) || float.IsNaN(stick.Y))
+        {
+            throw new ArgumentOutOfRangeException(nameof(stick), stick, "The stick from the host must be a number on both axes.");
+        }
+
+        PadStick = Vector2.Clamp(stick, -Vector2.One, Vector2.One);
+    }
+
     /// <summary>Takes the host's pointer report for this frame.</summary>
     internal void BeginFrame()
     {
@@ -123,9 +176,24 @@ public sealed class InputState
     {
         pressed.Clear();
         released.Clear();
+        Array.Clear(padPressed);
+        Array.Clear(padReleased);
         PointerPressed = false;
         PointerReleased = false;
     }
 
-    private float Digital(Key a, Key b) => held.Contains(a) || held.Contains(b) ? 1f : 0f;
+    // The stick adds to the keys and the D-pad, so any of them steers and none cancels another.
+    private static float Steer(float digital, float stick)
+    {
+        var magnitude = MathF.Abs(stick);
+        var analog = magnitude <= PadDeadZone ? 0f : MathF.CopySign((magnitude - PadDeadZone) / (1f - PadDeadZone), stick);
+        return Math.Clamp(digital + analog, -1f, 1f);
+    }
+
+    private static int PadIndex(PadButton button) =>
+        button is > PadButton.None and <= PadButton.DpadRight
+            ? (int)button
+            : throw new ArgumentOutOfRangeException(nameof(button), button, "Not a gamepad button.");
+
+    private float Digital(Key a, Key b, PadButton pad) => held.Contains(a) || held.Contains(b) || padHeld[(int)pad] ? 1f : 0f;
 }

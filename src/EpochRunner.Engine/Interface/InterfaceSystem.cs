@@ -38,6 +38,7 @@ public sealed class InterfaceSystem
         World = world;
         Input = input;
         laidOutScreen = input.ScreenSize;
+        Keys = new KeyRouter(this);
         Systems.AddOrUpdate(world, this);
     }
 
@@ -46,6 +47,9 @@ public sealed class InterfaceSystem
     public InputState Input { get; }
 
     public PictureLibrary Pictures { get; } = new();
+
+    /// <summary>Keys and gamepad buttons for the topmost open panel.</summary>
+    public KeyRouter Keys { get; }
 
     /// <summary>Enabled elements inside an enabled canvas, in drawing order.</summary>
     public IReadOnlyList<RectElement> Elements
@@ -136,6 +140,23 @@ public sealed class InterfaceSystem
         eventData.PressPosition = centre;
         Deliver(button.Object, PointerEventKind.Click, element, centre);
         return true;
+    }
+
+    /// <summary>True when the element is drawn this frame: enabled, inside an enabled canvas.</summary>
+    public bool IsDrawn(RectElement element)
+    {
+        ArgumentNullException.ThrowIfNull(element);
+        EnsureOrder();
+        return element is { Registered: true, OrderKeyLength: > 0 };
+    }
+
+    /// <summary>True when <paramref name="a"/> is drawn, and hit, above <paramref name="b"/>; both must be drawn (see <see cref="IsDrawn"/>).</summary>
+    public bool IsDrawnAbove(RectElement a, RectElement b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        EnsureOrder();
+        return CompareElements(a, b) > 0;
     }
 
     internal void InvalidateLayout() => layoutGeneration++;

@@ -35,6 +35,9 @@ public sealed class World
 
     public IReadOnlyList<SceneObject> Roots => roots;
 
+    /// <summary>Objects created and not yet destroyed, active or not.</summary>
+    public int ObjectCount { get; private set; }
+
     /// <summary>Test hook: sees every lifecycle call after it ran.</summary>
     public Action<Component, LifecyclePhase>? Observer { get; set; }
 
@@ -43,6 +46,7 @@ public sealed class World
     public SceneObject Create(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name, parent?.Object.Scene ?? ActiveScene);
+        ObjectCount++;
         if (constructionDepth > 0)
         {
             obj.Suspended = true;
@@ -304,6 +308,10 @@ public sealed class World
             DestroyTree(obj.Transform.GetChild(i).Object);
         }
 
-        obj.MarkDead();
+        if (obj.IsAlive)
+        {
+            obj.MarkDead();
+            ObjectCount--;
+        }
     }
 }

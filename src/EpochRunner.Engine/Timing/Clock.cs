@@ -7,7 +7,7 @@ public sealed class Clock
     private double unscaledTime;
     private float timeScale = 1f;
 
-    /// <summary>Scaled seconds since the last frame (0 while the time scale is 0).</summary>
+    /// <summary>Scaled seconds since the last frame (0 while the time scale is 0 or the host has paused).</summary>
     public float DeltaTime { get; private set; }
 
     public float UnscaledDeltaTime { get; private set; }
@@ -36,6 +36,12 @@ public sealed class Clock
         }
     }
 
+    /// <summary>
+    /// The host's pause (its window lost focus or was minimised): game time stops whatever the time scale, and the
+    /// time scale itself is left alone; unscaled time goes on, so services keep their real-time schedules.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Frames per second the game asks for; -1 leaves it to the host.</summary>
     public int TargetFrameRate { get; set; } = -1;
 
@@ -51,7 +57,7 @@ public sealed class Clock
 
         FrameCount++;
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * timeScale;
+        DeltaTime = Paused ? 0f : unscaledDelta * timeScale;
         unscaledTime += unscaledDelta;
         time += DeltaTime;
     }

@@ -67,6 +67,7 @@ public static class GameInterface
             start.GetComponentInChildren<ChestProgress>(includeInactive: true)!);
         var settings = BuildSettings(root);
         settingsButton.Clicked += settings.Show;
+        InterfaceSystem.For(world).Keys.MenuButton = settingsButton;
         return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial, economy);
     }
 
@@ -183,6 +184,7 @@ public static class GameInterface
         {
             p.soundToggleController = sound;
             p.vibrateToggleController = vibration;
+            p.closeButton = closeButton;
         });
         closeButton.Clicked += panel.Hide;
         return panel;

@@ -71,6 +71,12 @@ public sealed class GameManager : Component
             levelText.Content = "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
         }
 
+        if (Logger.IsExists())
+        {
+            var saved = LevelPref.GetValue().ToString(CultureInfo.InvariantCulture);
+            Logger.ins.SetDebugText("level", _levels[index].Name + " (saved index " + saved + ")", showKey: true);
+        }
+
         var rpg = Player.Player.isRPGCollected;
         var grenade = Player.Player.isGrenadeCollected;
         Player.Player.isRPGCollected = false;

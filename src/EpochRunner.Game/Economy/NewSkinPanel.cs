@@ -36,6 +36,12 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
     private Action? proceed;
     private Action? reveal;
 
+    protected override PanelKeys Keys => PanelKeys.Dialog;
+
+    protected override Button? MainKeyButton => WatchAdButton;
+
+    protected override Button? CloseKeyButton => NoThanksButton;
+
     static NewSkinPanel()
     {
         StaticState.Register(() => OnProceed = null);

@@ -27,6 +27,12 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
 
     protected abstract string Placement { get; }
 
+    protected override PanelKeys Keys => PanelKeys.Dialog;
+
+    protected override Button? MainKeyButton => watchAdButton?.button;
+
+    protected override Button? CloseKeyButton => NoThanksButton;
+
     public void OnWatchAdClicked() => watchAdButton?.WatchAd();
 
     /// <summary>Closes the panel, unless a video is pending.</summary>

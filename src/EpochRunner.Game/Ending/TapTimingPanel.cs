@@ -86,6 +86,12 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     /// <summary>Raised when the level is finished and no skin is due.</summary>
     public static event Action? OnProceed;
 
+    protected override PanelKeys Keys => PanelKeys.Dialog;
+
+    protected override Button? MainKeyButton => WatchAdButton;
+
+    protected override Button? CloseKeyButton => noThanksButton;
+
 #pragma warning disable IDE1006 // The dial's own flag under the game's name.
     /// <summary>A video was asked for and has not yet paid, closed or failed.</summary>
     public bool isWaitingForAd => request.IsWaiting;

@@ -27,6 +27,24 @@ public sealed class ProjectilePools
     /// <summary>Projectiles taken and not yet back, in every pool.</summary>
     public int CountHandedOut => handedOut.Count;
 
+    /// <summary>Projectiles flying now: handed out, not caught or spent.</summary>
+    public int CountInFlight
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < handedOut.Count; i++)
+            {
+                if (handedOut[i].IsMoving)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
     public static ProjectilePools For(World world) => PerWorld.GetValue(world, static w => new ProjectilePools(w));
 
     /// <summary>Every pool made so far.</summary>

@@ -54,6 +54,9 @@ public sealed class OfflineScreen : Component
         screen.TryAgainButton.Clicked += manager.OnTryAgainClicked;
         Label(buttonObject, "Label", "Try again", 60, Vector2.Zero);
 
+        // Above every panel while it shows: Space, Enter and pad A try again, and no key reaches the game behind.
+        root.AddComponent<KeyLayer>().MainButton = screen.TryAgainButton;
+
         manager.NoInternetyCanvas = root;
         return screen;
     }

@@ -32,6 +32,7 @@ public sealed class VideoCard : Component, IPointerClickHandler
     private Text? countdown;
     private Text? buttonLabel;
     private Image? buttonImage;
+    private KeyLayer? keys;
 
     /// <summary>The video played to its end; raised once, before <see cref="Closed"/>.</summary>
     public event Action? Completed;
@@ -88,6 +89,10 @@ public sealed class VideoCard : Component, IPointerClickHandler
         v.CloseButton = v.buttonImage.Object.AddComponent<Button>();
         v.CloseButton.Clicked += v.Close;
         v.buttonLabel = Label(v.buttonImage.Object, "Label", "Skip", 56, Vector2.Zero);
+
+        // Esc and pad B skip like the button; Space and Enter only close it once the reward is earned.
+        v.keys = root.AddComponent<KeyLayer>();
+        v.keys.CloseButton = v.CloseButton;
         v.buttonLabel.Color = Ink;
         v.Refresh();
         return v;
@@ -113,11 +118,14 @@ public sealed class VideoCard : Component, IPointerClickHandler
     {
         if (!IsComplete)
         {
-            remaining -= Runtime.Require.Time.UnscaledDeltaTime;
+            // Real time, so the offline screen's frozen game time does not stop it; the window's pause does.
+            var clock = Runtime.Require.Time;
+            remaining -= clock.Paused ? 0f : clock.UnscaledDeltaTime;
             if (remaining <= 0)
             {
                 remaining = 0;
                 IsComplete = true;
+                keys?.MainButton = CloseButton;
                 Completed?.Invoke();
             }
         }

@@ -1,5 +1,4 @@
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
@@ -17,9 +16,31 @@ public abstract class GenericUIPanel<T> : MonoSingleton<T>
     public RectElement? target;
 
     private bool reportedMissingTarget;
+    private bool isShown;
+    private KeyLayer? keyLayer;
 
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/> is asked for (a sliding panel may still be visible).</summary>
-    public bool IsShown { get; protected set; }
+    public bool IsShown
+    {
+        get => isShown;
+        protected set
+        {
+            isShown = value;
+            UpdateKeyLayer();
+        }
+    }
+
+    /// <summary>The layer that takes the keys while this panel is shown on top; null until first shown, or for a panel without keys.</summary>
+    public KeyLayer? KeyLayer => keyLayer;
+
+    /// <summary>How this panel takes the keys (Space, Enter, Esc, the gamepad) while it is the topmost open panel.</summary>
+    protected virtual PanelKeys Keys => PanelKeys.None;
+
+    /// <summary>The button Space, Enter and pad A press.</summary>
+    protected virtual Button? MainKeyButton => null;
+
+    /// <summary>The button Esc and pad B press ("No thanks", the close cross).</summary>
+    protected virtual Button? CloseKeyButton => null;
 
     public virtual void Show()
     {
@@ -35,11 +56,31 @@ public abstract class GenericUIPanel<T> : MonoSingleton<T>
         SetTargetActive(false);
     }
 
-    /// <summary>True on the frame a confirm key (Space or Enter) went down.</summary>
-    protected static bool ConfirmKeyPressed()
+    // The buttons are read on every show: panels are wired after they are created.
+    private void UpdateKeyLayer()
     {
-        var input = Runtime.Require.Input;
-        return input.WasPressed(Key.Space) || input.WasPressed(Key.Enter);
+        if (Keys == PanelKeys.None || target == null || !target.IsAlive)
+        {
+            return;
+        }
+
+        if (keyLayer is not { IsAlive: true })
+        {
+            if (!isShown)
+            {
+                return;
+            }
+
+            keyLayer = target.GetComponent<KeyLayer>() ?? target.Object.AddComponent<KeyLayer>();
+        }
+
+        keyLayer.IsOpen = isShown;
+        if (isShown)
+        {
+            keyLayer.Modal = Keys == PanelKeys.Dialog;
+            keyLayer.MainButton = MainKeyButton;
+            keyLayer.CloseButton = CloseKeyButton;
+        }
     }
 
     private void SetTargetActive(bool active)

@@ -1,5 +1,4 @@
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
@@ -8,8 +7,8 @@ namespace EpochRunner.Game.UI;
 
 /// <summary>
 /// Sound and vibration switches, remembered across runs, on a panel that slides in from the right. The vibration
-/// switch drives <see cref="GameManager.isHapticEnabled"/>; the sound switch mutes the engine's audio. Esc opens and
-/// closes it on the desktop.
+/// switch drives <see cref="GameManager.isHapticEnabled"/>; the sound switch mutes the engine's audio. Esc and the
+/// gamepad's Start open and close it over the screens; Esc and pad B close it.
 /// </summary>
 public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 {
@@ -24,14 +23,18 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     /// <summary>Set in the editor.</summary>
     public ToggleController? vibrateToggleController;
 
+    /// <summary>Set in the editor: the cross that closes the panel; Esc and pad B press it.</summary>
+    public Button? closeButton;
+
     private RectElement? panelRect;
     private Action? hideAfterSlide;
 
     /// <summary>Raised with the new sound value after every sound switch.</summary>
     public event Action<bool>? AudioButtonClick;
 
-    /// <summary>True while a settings panel exists and is shown; screens ignore their confirm keys meanwhile.</summary>
-    public static bool IsOpen => IsExists() && ins.IsShown;
+    protected override PanelKeys Keys => PanelKeys.Dialog;
+
+    protected override Button? CloseKeyButton => closeButton;
 
     public override void Show()
     {
@@ -40,6 +43,7 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         // Reopened mid slide-out: completing that slide would run the base hide after this show, so drop it instead.
         Runtime.Require.Tweens.Kill(slide);
         base.Show();
+        KeyLayer?.ClosesOnMenu = true;
         Slide(slide, from: PanelWidth(), to: 0f);
     }
 
@@ -84,23 +88,6 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
             vibrateToggleController.isOn = IsVibrationOn.GetValue();
             vibrateToggleController.ShowState();
             vibrateToggleController.OnToggle += OnVibrateButtonClick;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (!Runtime.Require.Input.WasPressed(Key.Escape))
-        {
-            return;
-        }
-
-        if (IsShown)
-        {
-            Hide();
-        }
-        else
-        {
-            Show();
         }
     }
 

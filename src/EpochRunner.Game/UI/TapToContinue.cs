@@ -21,6 +21,10 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
 
     private Action? unlock;
 
+    protected override PanelKeys Keys => PanelKeys.Screen;
+
+    protected override Button? MainKeyButton => TapToContinueButton;
+
     static TapToContinue()
     {
         StaticState.Register(() => OnTapToContinue = null);
@@ -71,14 +75,6 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
         if (!IsDuplicate && TapToContinueButton != null)
         {
             TapToContinueButton.Clicked += OnClick;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (IsShown && TapToContinueButton != null && ConfirmKeyPressed() && !SettingsPanel.IsOpen)
-        {
-            Runtime.Require.Interface.TryClick(TapToContinueButton);
         }
     }
 

@@ -18,6 +18,10 @@ public sealed class TapToStart : GenericUIPanel<TapToStart>
 
     private ChestProgress? chestProgress;
 
+    protected override PanelKeys Keys => PanelKeys.Screen;
+
+    protected override Button? MainKeyButton => startButton;
+
     static TapToStart()
     {
         StaticState.Register(() => OnTapToStart = null);
@@ -57,14 +61,6 @@ public sealed class TapToStart : GenericUIPanel<TapToStart>
         if (startButton != null)
         {
             startButton.Clicked += OnClick;
-        }
-    }
-
-    protected override void OnUpdate()
-    {
-        if (IsShown && startButton != null && ConfirmKeyPressed() && !SettingsPanel.IsOpen)
-        {
-            Runtime.Require.Interface.TryClick(startButton);
         }
     }
 

@@ -101,11 +101,66 @@ public class InputStateTests
     }
 
     [Fact]
+    public void Pad_buttons_press_for_one_frame_and_the_actions_read_keys_and_pad_alike()
+    {
+        var seen = new List<string>();
+        host.Runtime.World.Create<Reader>("pad").Read = () => seen.Add(
+            $"{Input.WasPressed(PadButton.A)}/{Input.IsHeld(PadButton.A)}/{Input.WasReleased(PadButton.A)} "
+            + $"c{Input.WasPressed(InputAction.Confirm)} b{Input.WasPressed(InputAction.Back)} m{Input.WasPressed(InputAction.Menu)}");
+
+        host.PadDown(PadButton.A);
+        host.Step(2);
+        host.PadUp(PadButton.A);
+        host.Step();
+        host.PressPad(PadButton.B);
+        host.PressPad(PadButton.Start);
+        host.PressKey(Key.Escape);
+        host.PressKey(Key.Space);
+
+        Assert.Equal(
+            [
+                "True/True/False cTrue bFalse mFalse",
+                "False/True/False cFalse bFalse mFalse",
+                "False/False/True cFalse bFalse mFalse",
+                "False/False/False cFalse bTrue mFalse",
+                "False/False/False cFalse bFalse mFalse",
+                "False/False/False cFalse bFalse mTrue",
+                "False/False/False cFalse bFalse mFalse",
+                "False/False/False cFalse bTrue mTrue",
+                "False/False/False cFalse bFalse mFalse",
+                "False/False/False cTrue bFalse mFalse",
+                "False/False/False cFalse bFalse mFalse",
+            ],
+            seen);
+    }
+
+    [Theory]
+    [InlineData(0.2f, 0f, false, 0f)]
+    [InlineData(0.25f, 0f, false, 0f)]
+    [InlineData(0.625f, 0f, false, 0.5f)]
+    [InlineData(-1f, 0f, false, -1f)]
+    [InlineData(-3f, 0f, false, -1f)]
+    [InlineData(0f, 0.9f, true, 1f)]
+    [InlineData(-0.625f, 0f, true, 0.5f)]
+    public void The_stick_past_its_dead_zone_and_the_d_pad_steer_within_minus_one_to_one(float stickX, float stickY, bool dpadRight, float horizontal)
+    {
+        Input.SetPadStick(new Vector2(stickX, stickY));
+        Input.SetPadButton(PadButton.DpadRight, dpadRight);
+        host.Step();
+
+        Assert.Equal(horizontal, Input.GetAxis(InputAxes.Horizontal), 4);
+        Assert.Equal(stickY > 0.25f ? (stickY - 0.25f) / 0.75f : 0f, Input.GetAxis(InputAxes.Vertical), 4);
+    }
+
+    [Fact]
     public void Unknown_axes_and_impossible_screen_sizes_are_refused()
     {
         var axis = Assert.Throws<ArgumentException>(() => Input.GetAxis("Mouse Z"));
         Assert.Contains("'Mouse Z'", axis.Message, StringComparison.Ordinal);
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.SetScreenSize(new Vector2(-1, 100)));
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.SetPadStick(new Vector2(float.NaN, 0)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Input.SetPadButton(PadButton.None, true));
 
         Input.SetScreenSize(Vector2.Zero);
         Assert.Equal(Vector2.One, Input.ScreenSize);

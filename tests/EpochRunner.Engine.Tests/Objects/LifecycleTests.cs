@@ -97,6 +97,27 @@ public class LifecycleTests
         host.Step();
     }
 
+    [Fact]
+    public void The_live_object_count_follows_creation_and_completed_destruction_of_whole_trees()
+    {
+        var before = World.ObjectCount;
+        var root = World.Create("root");
+        var child = World.Create("child", root.Transform);
+        World.Create("grandchild", child.Transform).SetActive(false);
+        World.Create("other");
+        Assert.Equal(before + 4, World.ObjectCount);
+
+        World.Destroy(child);
+        World.Destroy(child);
+        Assert.Equal(before + 4, World.ObjectCount);
+        host.Step();
+        Assert.Equal(before + 2, World.ObjectCount);
+
+        World.Destroy(root);
+        host.Step();
+        Assert.Equal(before + 1, World.ObjectCount);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -21,11 +21,15 @@ public sealed class ProjectilePoolsTests : IDisposable
         TapToStart.RaiseTap();
         host.StepSeconds(6);
         Assert.True(pools.CountHandedOut > 0, "shots in flight or parked");
+        var flying = host.Runtime.World.FindAll<Projectile>().Count(p => p.IsMoving);
+        Assert.True(flying > 0, "shots in flight");
+        Assert.Equal(flying, pools.CountInFlight);
         var made = Made(pools);
 
         host.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
 
         Assert.Equal(0, pools.CountHandedOut);
+        Assert.Equal(0, pools.CountInFlight);
         Assert.Equal(made, pools.Pools.Sum(p => p.CountFree));
         Assert.All(host.Runtime.World.FindAll<Projectile>(includeInactive: true), p =>
         {
