@@ -32,6 +32,32 @@ public sealed class UtilitiesTests : IDisposable
     }
 
     [Fact]
+    public void Numbers_with_suffixes_keep_their_point_under_a_comma_decimal_culture()
+    {
+        // The build runs with invariant globalization, where no named culture has a comma; this one is made by hand.
+        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        comma.NumberFormat.NumberGroupSeparator = ".";
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = comma;
+        try
+        {
+            Assert.Equal("1,5", 1.5.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture));
+            Span<char> buffer = stackalloc char[48];
+            foreach (var (value, expected) in new[] { (1500.0, "1.5k"), (2345678.0, "2.35M"), (12.5, "12.5"), (-1520.0, "-1.52k") })
+            {
+                Assert.Equal(expected, value.ToStringWithSuffix());
+                Assert.Equal(expected, ((float)value).ToStringWithSuffix());
+                Assert.Equal(expected, new string(buffer[..value.ToStringWithSuffix(buffer)]));
+            }
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void A_buffer_too_short_for_the_number_or_its_suffix_is_refused()
     {
         var buffer = new char[4];
