@@ -109,6 +109,7 @@ internal sealed class GameLaunch : IDisposable
             Settings = settings,
             Http = http,
             Now = static () => DateTimeOffset.Now,
+            RealTime = static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency,
             Log = log,
         });
     }

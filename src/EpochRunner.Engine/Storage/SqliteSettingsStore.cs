@@ -14,7 +14,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private const string LogContext = "SettingsStore";
     private const long ApplicationId = 0x45505253;
     private const long SchemaVersion = 1;
-    private const int MaxMovedAsideCopies = 1000;
 
     private static readonly object IntKind = (long)SettingKind.Int;
     private static readonly object FloatKind = (long)SettingKind.Float;
@@ -85,7 +84,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             return OpenInMemory(path, log);
         }
 
-        var movedTo = MoveAside(path, out var moveProblem);
+        var movedTo = SqliteFiles.MoveAside(path, out var moveProblem);
         if (movedTo is null)
         {
             log?.Warning(
@@ -383,41 +382,5 @@ public sealed class SqliteSettingsStore : ISettingsStore
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
-    }
-
-    private static string? MoveAside(string path, out string problem)
-    {
-        problem = string.Empty;
-        try
-        {
-            for (var n = 1; n <= MaxMovedAsideCopies; n++)
-            {
-                var target = $"{path}.corrupt-{n}";
-                if (File.Exists(target) || File.Exists(target + "-wal"))
-                {
-                    continue;
-                }
-
-                File.Move(path, target);
-                // The WAL may hold the file's last commits, so the copy keeps it alongside.
-                foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
-                {
-                    if (File.Exists(path + suffix))
-                    {
-                        File.Move(path + suffix, target + suffix);
-                    }
-                }
-
-                return target;
-            }
-
-            problem = $"{MaxMovedAsideCopies} moved-aside copies already exist";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-        }
-
-        return null;
     }
 }
