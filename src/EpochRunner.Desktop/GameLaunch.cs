@@ -16,6 +16,8 @@ namespace EpochRunner.Desktop;
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
+    private DataFolderLock? folderLock;
+
     private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, GameServices services, ScreenShakeHaptics haptics, SubmitKeys submit)
     {
         Submit = submit;
@@ -44,16 +46,47 @@ internal sealed class GameLaunch : IDisposable
     /// <summary>The local outside services: outbox, crash log, remote configuration, ad network.</summary>
     public GameServices Services { get; }
 
+    /// <summary>What the player is told on screen when the data folder cannot be written; null when it can.</summary>
+    public string? Notice { get; private init; }
+
+    /// <exception cref="LaunchException">The data folder cannot be used: it names the path and what is wrong.</exception>
     public static GameLaunch Create(DesktopOptions options)
     {
         var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDir);
+        PrepareFolder(dataDir, "data folder");
+        var folderLock = TakeLock(dataDir, out var lockProblem);
         var log = new EngineLog(static () => DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture));
         log.AddSink(new ConsoleLogSink());
-        log.AddSink(new FileLogSink(DataPaths.LogsDirectory(dataDir)));
+        var logsDir = DataPaths.LogsDirectory(dataDir);
+        if (File.Exists(logsDir))
+        {
+            folderLock?.Dispose();
+            log.Dispose();
+            throw new LaunchException($"the logs folder {logsDir} is a file: expected a folder (move the file away, or choose another data folder with --data-dir)");
+        }
+
+        try
+        {
+            log.AddSink(new FileLogSink(logsDir));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log cannot be written to {logsDir} ({ex.Message}); this session logs to the console only.");
+        }
+
         log.Info($"Data folder: {dataDir}");
+        if (lockProblem != null)
+        {
+            log.Warning(lockProblem);
+        }
 
         var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
+        var notice = store.IsPersistent ? null : $"Progress will not be saved: {dataDir} cannot be written.";
+        if (notice != null)
+        {
+            log.Warning(notice);
+        }
+
         Runtime? runtime = null;
         INetworkReachability network = options.Offline
             ? new FixedReachability(false)
@@ -69,7 +102,7 @@ internal sealed class GameLaunch : IDisposable
         var submit = new SubmitKeys(runtime);
         var services = CreateServices(dataDir, log);
         GameServices.Install(services);
-        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics, submit);
+        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics, submit) { Notice = notice, folderLock = folderLock };
         try
         {
             if (options.Fixture)
@@ -91,6 +124,42 @@ internal sealed class GameLaunch : IDisposable
             // Close the store and the log file even when the game's data cannot be loaded.
             launch.Dispose();
             throw;
+        }
+    }
+
+    private static void PrepareFolder(string dataDir, string what)
+    {
+        if (File.Exists(dataDir))
+        {
+            throw new LaunchException($"the {what} {dataDir} is a file: expected a folder (choose another with --data-dir or {DataPaths.EnvironmentVariable})");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"the {what} {dataDir} cannot be created ({ex.Message}); choose another with --data-dir or {DataPaths.EnvironmentVariable}", ex);
+        }
+    }
+
+    // A folder that cannot be written cannot be written by a second game either: it plays on without the lock.
+    private static DataFolderLock? TakeLock(string dataDir, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return DataFolderLock.Acquire(dataDir, DataFolderLock.Describe(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+        }
+        catch (DataFolderInUseException ex)
+        {
+            throw new LaunchException(ex.Message, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The data folder {dataDir} cannot be locked ({ex.Message}); nothing stops a second game from using it.";
+            return null;
         }
     }
 
@@ -120,5 +189,6 @@ internal sealed class GameLaunch : IDisposable
         Services.Dispose();
         Store.Dispose();
         Log.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -106,6 +106,7 @@ internal static class WindowLoop
             scene.Draw(runtime, fonts.Font, haptics.Offset);
             ui.Draw(runtime.Interface, fonts.Font);
             DebugOverlay.Draw(fonts.Font);
+            NoticeBar.Draw(fonts.Font, launch.Notice);
             var last = frames > 0 && frame >= frames;
             if (last)
             {

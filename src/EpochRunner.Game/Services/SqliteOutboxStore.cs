@@ -14,14 +14,14 @@ public sealed class SqliteOutboxStore : IOutboxStore
     public const int KeepSentDays = 7;
     public const int KeepSentCount = 1000;
 
-    private const string Columns = "seq, id, service, name, source, parameters, time, sent";
     private readonly Lock _lock = new();
     private readonly SqliteConnection _connection;
     private readonly string _connectionString;
     private readonly bool _inMemory;
+    private string _columns = "seq, id, service, name, source, parameters, time, sent";
     private bool _disposed;
 
-    private SqliteOutboxStore(string connectionString, bool inMemory, string? filePath)
+    private SqliteOutboxStore(string connectionString, bool inMemory, string? filePath, bool readOnly = false)
     {
         _connectionString = connectionString;
         _inMemory = inMemory;
@@ -31,6 +31,17 @@ public sealed class SqliteOutboxStore : IOutboxStore
         {
             _connection.Open();
             Execute("PRAGMA busy_timeout = 1000");
+            if (readOnly)
+            {
+                // A reader changes nothing: an outbox from before the history was kept reads as all waiting.
+                if (Scalar("SELECT count(*) FROM pragma_table_info('outbox') WHERE name = 'sent'") is 0L)
+                {
+                    _columns = "seq, id, service, name, source, parameters, time, NULL AS sent";
+                }
+
+                return;
+            }
+
             if (!inMemory)
             {
                 var check = Scalar("PRAGMA quick_check") as string;
@@ -96,6 +107,16 @@ public sealed class SqliteOutboxStore : IOutboxStore
         return new SqliteOutboxStore(connectionString, inMemory: false, path) { MovedAsideTo = movedTo };
     }
 
+    /// <summary>Opens an existing outbox file for reading only, without checking, moving or creating anything.</summary>
+    /// <exception cref="SqliteException">The file cannot be read as an outbox.</exception>
+    public static SqliteOutboxStore OpenReadOnly(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        var path = Path.GetFullPath(filePath);
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+        return new SqliteOutboxStore(connectionString, inMemory: false, path, readOnly: true);
+    }
+
     /// <summary>A table that lasts while any handle on it is open.</summary>
     public static SqliteOutboxStore InMemory()
     {
@@ -137,13 +158,13 @@ public sealed class SqliteOutboxStore : IOutboxStore
     }
 
     public IReadOnlyList<OutboxReport> LastWaiting(int count) =>
-        Query($"SELECT * FROM (SELECT {Columns} FROM outbox WHERE sent IS NULL ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
+        Query($"SELECT * FROM (SELECT {_columns} FROM outbox WHERE sent IS NULL ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
 
     public IReadOnlyList<OutboxReport> OldestWaiting(int count) =>
-        Query($"SELECT {Columns} FROM outbox WHERE sent IS NULL ORDER BY seq LIMIT $n", count);
+        Query($"SELECT {_columns} FROM outbox WHERE sent IS NULL ORDER BY seq LIMIT $n", count);
 
     public IReadOnlyList<OutboxReport> History(int count) =>
-        Query($"SELECT * FROM (SELECT {Columns} FROM outbox ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
+        Query($"SELECT * FROM (SELECT {_columns} FROM outbox ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
 
     public void MarkSent(IEnumerable<string> ids, DateTimeOffset when)
     {

@@ -1,0 +1,86 @@
+using System.Text.Json;
+using EpochRunner.Engine.Storage;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Desktop.Tests;
+
+/// <summary>The data folder as a player may leave it: a file in its place, another game on it, reports to read without a game.</summary>
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder temp = new();
+
+    public void Dispose() => temp.Dispose();
+
+    [Theory]
+    [InlineData("data folder")]
+    [InlineData("logs folder")]
+    public void A_file_where_a_folder_belongs_is_named_and_exits_1(string what)
+    {
+        var data = temp.File("data");
+        string path;
+        if (what == "data folder")
+        {
+            path = data;
+            File.WriteAllText(path, "not a folder");
+        }
+        else
+        {
+            Directory.CreateDirectory(data);
+            path = Path.Combine(data, "logs");
+            File.WriteAllText(path, "not a folder");
+        }
+
+        var (code, output) = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data], withoutDisplay: true);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"the {what} {path} is a file: expected a folder", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_second_game_on_the_folder_names_the_running_one_and_exits_1_and_a_released_lock_blocks_nothing()
+    {
+        var data = temp.File("data");
+        Directory.CreateDirectory(data);
+        using (DataFolderLock.Acquire(data, "process 4242, started 2026-12-30 11:00:00"))
+        {
+            var (code, output) = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data], withoutDisplay: true);
+            Assert.Equal(1, code);
+            Assert.True(output.Contains($"the data folder {data} is in use by another Epoch Runner (process 4242, started 2026-12-30 11:00:00)", StringComparison.Ordinal), output);
+        }
+
+        // The lock file stays behind, as a killed game leaves it; only a held lock counts.
+        Assert.True(File.Exists(Path.Combine(data, DataFolderLock.FileName)));
+        var (again, _) = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data], withoutDisplay: true);
+        Assert.Equal(0, again);
+    }
+
+    [Fact]
+    public void Events_reads_sent_and_waiting_reports_without_a_display_or_a_game_and_prints_json_lines()
+    {
+        var data = temp.File("data");
+        string sentId;
+        using (var outbox = AnalyticsOutbox.Open(Path.Combine(data, AnalyticsOutbox.FileName), () => new DateTimeOffset(2026, 12, 30, 10, 0, 0, TimeSpan.Zero)))
+        {
+            sentId = outbox.Append("app-analytics", "Game_Level_Finished", string.Empty, [AnalyticsParameter.Whole("level_index", 4)]).Id;
+            outbox.Append("social", "activate_app", string.Empty, []);
+            outbox.MarkSent([sentId]);
+        }
+
+        var (code, output) = DesktopProcess.Run(["--data-dir", data, "--events", "5", "--json"], withoutDisplay: true);
+
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(2, lines.Length);
+        var first = JsonDocument.Parse(lines[0]).RootElement;
+        Assert.Equal((sentId, "Game_Level_Finished", JsonValueKind.String), (first.GetProperty("id").GetString(), first.GetProperty("name").GetString(), first.GetProperty("sent").ValueKind));
+        Assert.Equal(4, first.GetProperty("parameters")[0].GetProperty("whole").GetInt32());
+        Assert.Equal(JsonValueKind.Null, JsonDocument.Parse(lines[1]).RootElement.GetProperty("sent").ValueKind);
+        Assert.False(File.Exists(Path.Combine(data, "logs", "epoch-runner.log")));
+
+        var (textCode, text) = DesktopProcess.Run(["--data-dir", data, "--events"], withoutDisplay: true);
+        Assert.Equal(0, textCode);
+        Assert.Contains("(1 sent, 1 waiting)", text, StringComparison.Ordinal);
+        Assert.Contains("activate_app  [waiting]", text, StringComparison.Ordinal);
+    }
+}
