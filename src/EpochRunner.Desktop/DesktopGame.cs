@@ -101,10 +101,23 @@ internal static class DesktopGame
             }
         }
 
-        Directory.CreateDirectory(dataDir);
-        using (var store = SqliteSettingsStore.Open(file))
+        try
         {
+            GameLaunch.PrepareFolder(dataDir, "data folder");
+            using var folderLock = GameLaunch.TakeLock(dataDir, out _);
+            using var store = SqliteSettingsStore.Open(file);
+            if (!store.IsPersistent)
+            {
+                Console.Error.WriteLine($"epoch-runner: the saved progress in {file} could not be cleared: the file cannot be written.");
+                return DataFolderExit;
+            }
+
             store.DeleteAll();
+        }
+        catch (LaunchException ex)
+        {
+            Console.Error.WriteLine($"epoch-runner: {ex.Message}");
+            return DataFolderExit;
         }
 
         Console.WriteLine($"Saved progress cleared ({file}). Logs and the analytics outbox were kept.");

@@ -127,7 +127,8 @@ internal sealed class GameLaunch : IDisposable
         }
     }
 
-    private static void PrepareFolder(string dataDir, string what)
+    /// <exception cref="LaunchException">The folder is a file or cannot be created.</exception>
+    internal static void PrepareFolder(string dataDir, string what)
     {
         if (File.Exists(dataDir))
         {
@@ -145,7 +146,8 @@ internal sealed class GameLaunch : IDisposable
     }
 
     // A folder that cannot be written cannot be written by a second game either: it plays on without the lock.
-    private static DataFolderLock? TakeLock(string dataDir, out string? problem)
+    /// <exception cref="LaunchException">Another game holds the folder.</exception>
+    internal static DataFolderLock? TakeLock(string dataDir, out string? problem)
     {
         problem = null;
         try

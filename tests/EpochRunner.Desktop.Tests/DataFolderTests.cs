@@ -44,9 +44,12 @@ public sealed class DataFolderTests : IDisposable
         Directory.CreateDirectory(data);
         using (DataFolderLock.Acquire(data, "process 4242, started 2026-12-30 11:00:00"))
         {
-            var (code, output) = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data], withoutDisplay: true);
-            Assert.Equal(1, code);
-            Assert.True(output.Contains($"the data folder {data} is in use by another Epoch Runner (process 4242, started 2026-12-30 11:00:00)", StringComparison.Ordinal), output);
+            foreach (var args in new[] { "--headless --frames 1", "--reset-progress --yes" })
+            {
+                var (code, output) = DesktopProcess.Run([.. args.Split(' '), "--data-dir", data], withoutDisplay: true);
+                Assert.Equal(1, code);
+                Assert.True(output.Contains($"the data folder {data} is in use by another Epoch Runner (process 4242, started 2026-12-30 11:00:00)", StringComparison.Ordinal), output);
+            }
         }
 
         // The lock file stays behind, as a killed game leaves it; only a held lock counts.
