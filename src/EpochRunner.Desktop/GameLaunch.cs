@@ -81,7 +81,7 @@ internal sealed class GameLaunch : IDisposable
         }
 
         var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
-        var notice = store.IsPersistent ? null : $"Progress will not be saved: {dataDir} cannot be written.";
+        var notice = store.IsPersistent ? null : $"Progress will not be saved: {store.FilePath} cannot be written.";
         if (notice != null)
         {
             log.Warning(notice);

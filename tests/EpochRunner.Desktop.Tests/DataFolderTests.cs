@@ -59,6 +59,25 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_store_that_cannot_be_written_plays_on_and_says_progress_will_not_be_saved()
+    {
+        var data = temp.File("data");
+        var settings = Path.Combine(data, DataPaths.SettingsFileName);
+        using (var store = SqliteSettingsStore.Open(settings))
+        {
+            store.SetInt("LevelIndex", 2);
+        }
+
+        // As root every folder is writable: a folder where the journal must go stops the writes just as well.
+        Directory.CreateDirectory(settings + "-wal");
+        var (code, output) = DesktopProcess.Run(["--headless", "--frames", "30", "--data-dir", data], withoutDisplay: true);
+
+        Assert.Equal(0, code);
+        Assert.Contains($"Progress will not be saved: {settings} cannot be written.", output, StringComparison.Ordinal);
+        Assert.Contains("playing with the saved progress it holds", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Events_reads_sent_and_waiting_reports_without_a_display_or_a_game_and_prints_json_lines()
     {
         var data = temp.File("data");
