@@ -32,29 +32,29 @@ public sealed class UtilitiesTests : IDisposable
     }
 
     [Fact]
-    public void Numbers_with_suffixes_keep_their_point_under_a_comma_decimal_culture()
+    public void Numbers_with_suffixes_keep_their_point_under_a_real_comma_decimal_culture()
     {
-        // The build runs with invariant globalization, where no named culture has a comma; this one is made by hand.
-        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
-        comma.NumberFormat.NumberDecimalSeparator = ",";
-        comma.NumberFormat.NumberGroupSeparator = ".";
-        var before = System.Globalization.CultureInfo.CurrentCulture;
-        System.Globalization.CultureInfo.CurrentCulture = comma;
-        try
+        // The tests run with invariant globalization, where no named culture has a comma: a child process with it on.
+        var probe = typeof(UtilitiesTests).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "CultureProbePath").Value!;
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
         {
-            Assert.Equal("1,5", 1.5.ToString("0.##", System.Globalization.CultureInfo.CurrentCulture));
-            Span<char> buffer = stackalloc char[48];
-            foreach (var (value, expected) in new[] { (1500.0, "1.5k"), (2345678.0, "2.35M"), (12.5, "12.5"), (-1520.0, "-1.52k") })
-            {
-                Assert.Equal(expected, value.ToStringWithSuffix());
-                Assert.Equal(expected, ((float)value).ToStringWithSuffix());
-                Assert.Equal(expected, new string(buffer[..value.ToStringWithSuffix(buffer)]));
-            }
-        }
-        finally
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { probe, "de-DE", "1500", "2345678", "12.5", "-1520", "950" })
         {
-            System.Globalization.CultureInfo.CurrentCulture = before;
+            start.ArgumentList.Add(arg);
         }
+
+        using var child = System.Diagnostics.Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEnd();
+        var error = child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the culture probe did not finish");
+        Assert.True(child.ExitCode == 0, error);
+
+        Assert.Equal(["1,5", "1.5k 1.5k", "2.35M 2.35M", "12.5 12.5", "-1.52k -1.52k", "950 950"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]
