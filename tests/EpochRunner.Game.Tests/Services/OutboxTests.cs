@@ -145,7 +145,7 @@ public sealed class OutboxTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_outbox_is_moved_aside_and_a_fresh_one_takes_the_reports()
+    public async Task A_damaged_outbox_is_moved_aside_and_a_fresh_one_takes_the_reports()
     {
         File.WriteAllText(FilePath, "this is not a database, but it is long enough to be read as a header of one");
         File.WriteAllText(FilePath + ".corrupt-1", "an older copy");
@@ -161,6 +161,9 @@ public sealed class OutboxTests : IDisposable
         Assert.True(log.HasLogged(Engine.Logging.LogLevel.Warning, $"moved it to {FilePath}.corrupt-2 and started a fresh outbox"));
         using var reopened = AnalyticsOutbox.Open(FilePath, () => Noon);
         Assert.Equal(1, reopened.Count);
+
+        // With the damage moved away the platform check passes, so remote configuration and crash reports start.
+        Assert.Equal(DependencyStatus.Available, await new LocalAppPlatform(folder).CheckAndFixDependenciesAsync());
     }
 
     [Fact]
