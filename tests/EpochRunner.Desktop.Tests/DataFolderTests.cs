@@ -59,6 +59,39 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_killed_game_leaves_no_lock_that_blocks_the_next_start()
+    {
+        var data = temp.File("data");
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "EpochRunner.Desktop.dll"), "--headless", "--data-dir", data })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using (var game = System.Diagnostics.Process.Start(start)!)
+        {
+            game.OutputDataReceived += (_, _) => { };
+            game.ErrorDataReceived += (_, _) => { };
+            game.BeginOutputReadLine();
+            game.BeginErrorReadLine();
+            var holder = Path.Combine(data, DataFolderLock.FileName + ".holder");
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(holder) && File.ReadAllText(holder).Contains($"process {game.Id}", StringComparison.Ordinal), TimeSpan.FromSeconds(60)), "the game did not take the lock");
+            var (refused, _) = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data], withoutDisplay: true);
+            Assert.Equal(1, refused);
+            game.Kill();
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
+        }
+
+        var (code, output) = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data], withoutDisplay: true);
+        Assert.True(code == 0, output);
+    }
+
+    [Fact]
     public void A_store_that_cannot_be_written_plays_on_and_says_progress_will_not_be_saved()
     {
         var data = temp.File("data");
