@@ -14,6 +14,9 @@ public sealed class SqliteOutboxStore : IOutboxStore
     public const int KeepSentDays = 7;
     public const int KeepSentCount = 1000;
 
+    // Appends run inside a frame: a file locked by another program fails the write soon, and the report waits in memory.
+    private const int FrameBusyMilliseconds = 250;
+
     private readonly Lock _lock = new();
     private readonly SqliteConnection _connection;
     private readonly string _connectionString;
@@ -21,7 +24,7 @@ public sealed class SqliteOutboxStore : IOutboxStore
     private string _columns = "seq, id, service, name, source, parameters, time, sent";
     private bool _disposed;
 
-    private SqliteOutboxStore(string connectionString, bool inMemory, string? filePath, bool readOnly = false)
+    private SqliteOutboxStore(string connectionString, bool inMemory, string? filePath, bool readOnly = false, int busyMilliseconds = FrameBusyMilliseconds)
     {
         _connectionString = connectionString;
         _inMemory = inMemory;
@@ -30,7 +33,7 @@ public sealed class SqliteOutboxStore : IOutboxStore
         try
         {
             _connection.Open();
-            Execute("PRAGMA busy_timeout = 1000");
+            Execute(string.Create(CultureInfo.InvariantCulture, $"PRAGMA busy_timeout = {busyMilliseconds}"));
             if (readOnly)
             {
                 // A reader changes nothing: an outbox from before the history was kept reads as all waiting.
@@ -129,7 +132,8 @@ public sealed class SqliteOutboxStore : IOutboxStore
         return new SqliteOutboxStore(builder.ToString(), inMemory: true, filePath: null);
     }
 
-    public IOutboxStore OpenAnother() => new SqliteOutboxStore(_connectionString, _inMemory, FilePath);
+    /// <summary>A second handle for a background sender, which may wait longer for the file than a frame can.</summary>
+    public IOutboxStore OpenAnother() => new SqliteOutboxStore(_connectionString, _inMemory, FilePath, busyMilliseconds: 5000);
 
     public long Insert(OutboxReport report)
     {
