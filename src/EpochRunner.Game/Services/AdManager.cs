@@ -179,7 +179,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         }
     }
 
-    // Appends retry too; this writes what a failing store left in memory when no report comes for a while.
+    // What a failing store left in memory is tried again off the frame: a locked file may take a second to refuse.
     private void RetryHeldReports()
     {
         var now = World.Clock.UnscaledTimeAsDouble;
@@ -189,7 +189,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         }
 
         nextOutboxRetry = now + OutboxRetrySeconds;
-        outbox.Flush();
+        outbox.FlushInBackground();
     }
 
     protected override void OnDestroy()

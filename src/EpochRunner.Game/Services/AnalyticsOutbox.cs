@@ -4,9 +4,9 @@ namespace EpochRunner.Game.Services;
 
 /// <summary>
 /// The reports of every analytics service, kept in a store until a collector acknowledges them, and as history after.
-/// <see cref="Append"/> never throws: a report whose write fails is held in memory and written, in order, at the next
-/// append or <see cref="Flush"/> once the store works again; the failure is logged once. Safe to use from several
-/// threads; <see cref="OpenAnother"/> gives a background sender its own handle on the same store.
+/// <see cref="Append"/> never throws: a report whose write fails is held in memory, later reports wait behind it, and
+/// <see cref="Flush"/> (or <see cref="FlushInBackground"/>) writes them in order once the store works again; the failure
+/// is logged once. Safe to use from several threads; <see cref="OpenAnother"/> gives a background sender its own handle.
 /// </summary>
 public sealed class AnalyticsOutbox : IDisposable
 {
@@ -17,13 +17,15 @@ public sealed class AnalyticsOutbox : IDisposable
 
     private const string LogContext = "Outbox";
     private readonly Lock _lock = new();
+    private readonly Lock _flushLock = new();
     private readonly IOutboxStore _store;
     private readonly Func<DateTimeOffset> _now;
     private readonly EngineLog? _log;
     private readonly List<OutboxReport> _held = [];
-    private bool _failing;
+    private int _failing;
     private int _dropped;
     private bool _disposed;
+    private Task? _background;
 
     /// <summary>An outbox over <paramref name="store"/>, which it owns; <paramref name="now"/> stamps each report.</summary>
     public AnalyticsOutbox(IOutboxStore store, Func<DateTimeOffset> now, EngineLog? log = null)
@@ -84,7 +86,8 @@ public sealed class AnalyticsOutbox : IDisposable
         lock (_lock)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            WriteHeld();
+
+            // Behind held reports it waits its turn, and a failing store is not tried again inside the frame.
             if (_held.Count == 0 && TryInsert(report, out var seq))
             {
                 return report with { Sequence = seq };
@@ -95,18 +98,69 @@ public sealed class AnalyticsOutbox : IDisposable
         }
     }
 
-    /// <summary>Writes the held reports if the store takes them now; true when none is left in memory.</summary>
+    /// <summary>Writes the held reports, oldest first, while the store takes them; true when none is left in memory.</summary>
     public bool Flush()
+    {
+        lock (_flushLock)
+        {
+            var written = 0;
+            while (true)
+            {
+                OutboxReport next;
+                lock (_lock)
+                {
+                    if (_disposed || _held.Count == 0)
+                    {
+                        break;
+                    }
+
+                    next = _held[0];
+                }
+
+                // Written outside the lock, so appends meanwhile only queue behind it.
+                if (!TryInsert(next, out _))
+                {
+                    break;
+                }
+
+                lock (_lock)
+                {
+                    _held.Remove(next);
+                    written++;
+                }
+            }
+
+            lock (_lock)
+            {
+                if (_held.Count > 0)
+                {
+                    return false;
+                }
+
+                if (written > 0)
+                {
+                    Volatile.Write(ref _failing, 0);
+                    var dropped = _dropped > 0 ? $"; {_dropped} older ones were dropped while it failed" : string.Empty;
+                    _dropped = 0;
+                    _log?.Info($"Analytics outbox {Where} works again: {written} reports kept in memory were written{dropped}.", LogContext);
+                }
+
+                return true;
+            }
+        }
+    }
+
+    /// <summary>Starts <see cref="Flush"/> on the thread pool when reports are held and no flush is under way, so a slow store never stalls a frame.</summary>
+    public void FlushInBackground()
     {
         lock (_lock)
         {
-            if (_disposed)
+            if (_disposed || _held.Count == 0 || _background is { IsCompleted: false })
             {
-                return _held.Count == 0;
+                return;
             }
 
-            WriteHeld();
-            return _held.Count == 0;
+            _background = Task.Run(Flush);
         }
     }
 
@@ -153,6 +207,7 @@ public sealed class AnalyticsOutbox : IDisposable
 
     public void Dispose()
     {
+        Task? running;
         lock (_lock)
         {
             if (_disposed)
@@ -160,7 +215,21 @@ public sealed class AnalyticsOutbox : IDisposable
                 return;
             }
 
-            WriteHeld();
+            running = _background;
+        }
+
+        try
+        {
+            running?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+            // A flush that failed left its reports held; the last attempt below tries them again.
+        }
+
+        Flush();
+        lock (_lock)
+        {
             if (_held.Count > 0)
             {
                 _log?.Error($"Analytics outbox {Where}: {_held.Count} reports could not be written and are lost.", LogContext);
@@ -180,11 +249,10 @@ public sealed class AnalyticsOutbox : IDisposable
             seq = _store.Insert(report);
             return true;
         }
-        catch (Exception ex) when (ex is not ObjectDisposedException)
+        catch (Exception ex)
         {
-            if (!_failing)
+            if (Interlocked.Exchange(ref _failing, 1) == 0)
             {
-                _failing = true;
                 _log?.Error(
                     $"Analytics outbox {Where}: a report could not be written ({ex.Message}); reports are kept in memory "
                     + "and written when the outbox works again. Later failures are not logged.",
@@ -193,29 +261,6 @@ public sealed class AnalyticsOutbox : IDisposable
 
             seq = 0;
             return false;
-        }
-    }
-
-    private void WriteHeld()
-    {
-        if (_held.Count == 0)
-        {
-            return;
-        }
-
-        var written = 0;
-        while (written < _held.Count && TryInsert(_held[written], out _))
-        {
-            written++;
-        }
-
-        _held.RemoveRange(0, written);
-        if (_held.Count == 0)
-        {
-            _failing = false;
-            var dropped = _dropped > 0 ? $"; {_dropped} older ones were dropped while it failed" : string.Empty;
-            _dropped = 0;
-            _log?.Info($"Analytics outbox {Where} works again: {written} reports kept in memory were written{dropped}.", LogContext);
         }
     }
 

@@ -15,6 +15,7 @@ public sealed class SqliteOutboxStore : IOutboxStore
     public const int KeepSentCount = 1000;
 
     // Appends run inside a frame: a file locked by another program fails the write soon, and the report waits in memory.
+    // (The driver's own retries stretch this to its one-second command timeout.)
     private const int FrameBusyMilliseconds = 250;
 
     private readonly Lock _lock = new();
@@ -89,7 +90,8 @@ public sealed class SqliteOutboxStore : IOutboxStore
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var path = Path.GetFullPath(filePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false }.ToString();
+        // The driver retries a locked file for its command timeout (30 s unless told): a frame waits a second at most.
+        var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false, DefaultTimeout = 1 }.ToString();
         string why;
         try
         {
@@ -133,7 +135,8 @@ public sealed class SqliteOutboxStore : IOutboxStore
     }
 
     /// <summary>A second handle for a background sender, which may wait longer for the file than a frame can.</summary>
-    public IOutboxStore OpenAnother() => new SqliteOutboxStore(_connectionString, _inMemory, FilePath, busyMilliseconds: 5000);
+    public IOutboxStore OpenAnother() =>
+        new SqliteOutboxStore(new SqliteConnectionStringBuilder(_connectionString) { DefaultTimeout = 30 }.ToString(), _inMemory, FilePath, busyMilliseconds: 5000);
 
     public long Insert(OutboxReport report)
     {

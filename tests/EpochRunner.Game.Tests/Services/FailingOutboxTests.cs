@@ -26,17 +26,22 @@ public sealed class FailingOutboxTests
             Assert.Equal(["a", "b"], outbox.Last(10).Select(r => r.Name));
             Assert.Equal(1, log.CountLogged(LogLevel.Error, "Analytics outbox /full-disk/outbox.db: a report could not be written ("));
 
+            // A report behind held ones waits its turn, even once the store works again.
             store.Failing = false;
             outbox.Append("app-analytics", "c", string.Empty, []);
-            Assert.Equal(0, outbox.HeldInMemory);
+            Assert.Equal((3, 0), (outbox.HeldInMemory, store.CountWaiting()));
+            outbox.FlushInBackground();
+            Assert.True(SpinWait.SpinUntil(() => outbox.HeldInMemory == 0, TimeSpan.FromSeconds(10)));
             var stored = store.LastWaiting(10);
             Assert.Equal(["a", "b", "c"], stored.Select(r => r.Name));
             Assert.Equal(first.Id, stored[0].Id);
             Assert.Equal([AnalyticsParameter.Whole("n", 2)], stored[1].Parameters);
 
+            outbox.Append("app-analytics", "d", string.Empty, []);
+            Assert.Equal(4, store.CountWaiting());
             store.Failing = true;
             outbox.Append("app-analytics", "d", string.Empty, []);
-            Assert.True(log.HasLogged(LogLevel.Info, "works again: 2 reports kept in memory were written"));
+            Assert.True(log.HasLogged(LogLevel.Info, "works again: 3 reports kept in memory were written"));
             Assert.Equal(2, log.CountLogged(LogLevel.Error, "a report could not be written"));
             Assert.False(outbox.Flush());
             store.Failing = false;
@@ -46,6 +51,34 @@ public sealed class FailingOutboxTests
         }
 
         Assert.True(log.HasLogged(LogLevel.Error, "1 reports could not be written and are lost"));
+    }
+
+    [Fact]
+    public void A_file_locked_by_another_program_holds_the_report_and_it_is_written_once_the_lock_goes()
+    {
+        var folder = Directory.CreateTempSubdirectory("epoch-locked-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, AnalyticsOutbox.FileName);
+            using var outbox = AnalyticsOutbox.Open(path, () => DateTimeOffset.UnixEpoch);
+            using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+            {
+                other.Open();
+                using var exclusive = other.CreateCommand();
+                exclusive.CommandText = "BEGIN EXCLUSIVE";
+                exclusive.ExecuteNonQuery();
+
+                outbox.Append("social", "activate_app", string.Empty, []);
+                Assert.Equal(1, outbox.HeldInMemory);
+            }
+
+            Assert.True(outbox.Flush());
+            Assert.Equal(["activate_app"], outbox.History(10).Select(r => r.Name));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -63,6 +96,13 @@ public sealed class FailingOutboxTests
         Assert.True(GameManager.CurrentLevel!.player!.IsShooting);
         Assert.True(store.FailedWrites > 0);
         Assert.Equal("Level_1", ProgressionReports.LastStart);
+
+        // Once the disk takes writes again, the game writes what it held within a few seconds, off the frame.
+        var held = outbox.HeldInMemory;
+        store.Failing = false;
+        game.StepUntilAnswered(() => outbox.HeldInMemory == 0, "the held reports to be written");
+        Assert.True(store.CountWaiting() >= held);
+        Assert.Contains(store.LastWaiting(1000), r => r.Name == "Level_1");
     }
 
     [Fact]
