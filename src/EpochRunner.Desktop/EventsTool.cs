@@ -11,6 +11,12 @@ internal static class EventsTool
     {
         var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
         var path = Path.Combine(dataDir, AnalyticsOutbox.FileName);
+        if (File.Exists(dataDir))
+        {
+            error.WriteLine($"epoch-runner: the data folder {dataDir} is a file: expected a folder (choose another with --data-dir or {DataPaths.EnvironmentVariable})");
+            return 1;
+        }
+
         if (!File.Exists(path))
         {
             if (!options.Json)

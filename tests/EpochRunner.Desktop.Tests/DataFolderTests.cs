@@ -30,11 +30,14 @@ public sealed class DataFolderTests : IDisposable
             File.WriteAllText(path, "not a folder");
         }
 
-        var (code, output) = DesktopProcess.Run(["--headless", "--frames", "1", "--data-dir", data], withoutDisplay: true);
+        foreach (var args in what == "data folder" ? new[] { "--headless --frames 1", "--events", "--reset-progress --yes" } : ["--headless --frames 1"])
+        {
+            var (code, output) = DesktopProcess.Run([.. args.Split(' '), "--data-dir", data], withoutDisplay: true);
 
-        Assert.Equal(1, code);
-        Assert.Contains($"the {what} {path} is a file: expected a folder", output, StringComparison.Ordinal);
-        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+            Assert.Equal(1, code);
+            Assert.Contains($"the {what} {path} is a file: expected a folder", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        }
     }
 
     [Fact]
