@@ -24,7 +24,8 @@ internal static class CommandLine
         var videos = new Option<string>("--autoplay-videos") { Description = "With --autoplay: decline the rewarded videos, or watch them to the end", HelpName = "decline|watch", DefaultValueFactory = _ => "decline" };
         videos.AcceptOnlyFromAmong("decline", "watch");
         var offline = new Option<bool>("--offline") { Description = "Report the network as unreachable" };
-        var events = new Option<int?>("--events") { Description = $"After the session, print the last N analytics reports (default {DefaultEvents})", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
+        var events = new Option<int?>("--events") { Description = $"Print the last N analytics reports, sent and waiting (default {DefaultEvents}), and exit without starting a game", HelpName = "N", Arity = ArgumentArity.ZeroOrOne };
+        var json = new Option<bool>("--json") { Description = "With --events: one JSON object a line" };
         var reset = new Option<bool>("--reset-progress") { Description = "Clear the saved progress (asks for confirmation)" };
         var yes = new Option<bool>("--yes") { Description = "Confirm --reset-progress without asking" };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen" };
@@ -50,8 +51,15 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels,
+            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(json) != null && r.GetResult(events) == null)
+            {
+                r.AddError("--json goes with --events.");
+            }
+        });
 
         root.SetAction(result => run(new DesktopOptions
         {
@@ -64,6 +72,7 @@ internal static class CommandLine
             Videos = result.GetValue(videos) == "watch" ? AutoplayVideos.Watch : AutoplayVideos.Decline,
             Offline = result.GetValue(offline),
             Events = result.GetResult(events) == null ? 0 : result.GetValue(events) ?? DefaultEvents,
+            Json = result.GetValue(json),
             ResetProgress = result.GetValue(reset),
             Yes = result.GetValue(yes),
             Fullscreen = result.GetValue(fullscreen),

@@ -12,11 +12,19 @@ internal static class DesktopGame
     /// <summary>Exit code when a level file has faults.</summary>
     public const int LevelFaultExit = 3;
 
+    /// <summary>Exit code when the data folder cannot be used (a file, not creatable, in use by another game).</summary>
+    public const int DataFolderExit = 1;
+
     public static int Run(DesktopOptions options)
     {
         if (options.CheckLevels)
         {
             return LevelSightCheck.Run(options.Seed, Console.Out, Console.Error);
+        }
+
+        if (options.Events > 0)
+        {
+            return EventsTool.Run(options, Console.Out, Console.Error);
         }
 
         if (options.ResetProgress)
@@ -45,6 +53,11 @@ internal static class DesktopGame
             Console.Error.WriteLine($"epoch-runner: the levels cannot be played: {ex.Message}");
             return LevelFaultExit;
         }
+        catch (LaunchException ex)
+        {
+            Console.Error.WriteLine($"epoch-runner: {ex.Message}");
+            return DataFolderExit;
+        }
         catch (AssetException ex)
         {
             Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded: {ex.Message}");
@@ -53,13 +66,7 @@ internal static class DesktopGame
 
         using (launch)
         {
-            var code = options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
-            if (options.Events > 0)
-            {
-                PrintEvents(launch, options.Events);
-            }
-
-            return code;
+            return options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
         }
     }
 
@@ -77,23 +84,6 @@ internal static class DesktopGame
         autoplay?.PrintSummary();
         launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
-    }
-
-    private static void PrintEvents(GameLaunch launch, int count)
-    {
-        var outbox = launch.Services.Outbox;
-        if (outbox == null)
-        {
-            Console.WriteLine("No analytics outbox in this session.");
-            return;
-        }
-
-        var reports = outbox.Last(count);
-        Console.WriteLine($"Last {reports.Count} analytics reports (of {outbox.Count} in {outbox.FilePath ?? "memory"}):");
-        foreach (var report in reports)
-        {
-            Console.WriteLine("  " + report);
-        }
     }
 
     private static int ResetProgress(DesktopOptions options)
@@ -116,10 +106,23 @@ internal static class DesktopGame
             }
         }
 
-        Directory.CreateDirectory(dataDir);
-        using (var store = SqliteSettingsStore.Open(file))
+        try
         {
+            GameLaunch.PrepareFolder(dataDir, "data folder");
+            using var folderLock = GameLaunch.TakeLock(dataDir, out _);
+            using var store = SqliteSettingsStore.Open(file);
+            if (!store.IsPersistent)
+            {
+                Console.Error.WriteLine($"epoch-runner: the saved progress in {file} could not be cleared: the file cannot be written.");
+                return DataFolderExit;
+            }
+
             store.DeleteAll();
+        }
+        catch (LaunchException ex)
+        {
+            Console.Error.WriteLine($"epoch-runner: {ex.Message}");
+            return DataFolderExit;
         }
 
         Console.WriteLine($"Saved progress cleared ({file}). Logs and the analytics outbox were kept.");

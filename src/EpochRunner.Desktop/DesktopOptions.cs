@@ -24,8 +24,11 @@ internal sealed record DesktopOptions
 
     public bool Offline { get; init; }
 
-    /// <summary>After the session, print this many of the last analytics reports; 0 prints none.</summary>
+    /// <summary>Print this many of the last analytics reports and exit, without starting a game; 0 starts the game.</summary>
     public int Events { get; init; }
+
+    /// <summary>With <see cref="Events"/>: one JSON object a line.</summary>
+    public bool Json { get; init; }
 
     public bool ResetProgress { get; init; }
 

@@ -15,6 +15,8 @@ namespace EpochRunner.Desktop;
 /// <summary>Everything a session needs before the first frame: data folder, log, store, engine, game.</summary>
 internal sealed class GameLaunch : IDisposable
 {
+    private DataFolderLock? folderLock;
+
     private GameLaunch(string dataDir, EngineLog log, ISettingsStore store, Runtime runtime, GameServices services, ScreenShakeHaptics haptics)
     {
         Haptics = haptics;
@@ -39,16 +41,47 @@ internal sealed class GameLaunch : IDisposable
     /// <summary>The local outside services: outbox, crash log, remote configuration, ad network.</summary>
     public GameServices Services { get; }
 
+    /// <summary>What the player is told on screen when the data folder cannot be written; null when it can.</summary>
+    public string? Notice { get; private init; }
+
+    /// <exception cref="LaunchException">The data folder cannot be used: it names the path and what is wrong.</exception>
     public static GameLaunch Create(DesktopOptions options)
     {
         var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        Directory.CreateDirectory(dataDir);
+        PrepareFolder(dataDir, "data folder");
+        var folderLock = TakeLock(dataDir, out var lockProblem);
         var log = new EngineLog(static () => DateTime.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture));
         log.AddSink(new ConsoleLogSink());
-        log.AddSink(new FileLogSink(DataPaths.LogsDirectory(dataDir)));
+        var logsDir = DataPaths.LogsDirectory(dataDir);
+        if (File.Exists(logsDir))
+        {
+            folderLock?.Dispose();
+            log.Dispose();
+            throw new LaunchException($"the logs folder {logsDir} is a file: expected a folder (move the file away, or choose another data folder with --data-dir)");
+        }
+
+        try
+        {
+            log.AddSink(new FileLogSink(logsDir));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The log cannot be written to {logsDir} ({ex.Message}); this session logs to the console only.");
+        }
+
         log.Info($"Data folder: {dataDir}");
+        if (lockProblem != null)
+        {
+            log.Warning(lockProblem);
+        }
 
         var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
+        var notice = store.IsPersistent ? null : $"Progress will not be saved: {store.FilePath} cannot be written.";
+        if (notice != null)
+        {
+            log.Warning(notice);
+        }
+
         Runtime? runtime = null;
         INetworkReachability network = options.Offline
             ? new FixedReachability(false)
@@ -63,7 +96,7 @@ internal sealed class GameLaunch : IDisposable
         var haptics = new ScreenShakeHaptics();
         var services = CreateServices(dataDir, log);
         GameServices.Install(services);
-        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics);
+        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, folderLock = folderLock };
         try
         {
             if (options.Fixture)
@@ -86,6 +119,44 @@ internal sealed class GameLaunch : IDisposable
         }
     }
 
+    /// <exception cref="LaunchException">The folder is a file or cannot be created.</exception>
+    internal static void PrepareFolder(string dataDir, string what)
+    {
+        if (File.Exists(dataDir))
+        {
+            throw new LaunchException($"the {what} {dataDir} is a file: expected a folder (choose another with --data-dir or {DataPaths.EnvironmentVariable})");
+        }
+
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new LaunchException($"the {what} {dataDir} cannot be created ({ex.Message}); choose another with --data-dir or {DataPaths.EnvironmentVariable}", ex);
+        }
+    }
+
+    // A folder that cannot be written cannot be written by a second game either: it plays on without the lock.
+    /// <exception cref="LaunchException">Another game holds the folder.</exception>
+    internal static DataFolderLock? TakeLock(string dataDir, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return DataFolderLock.Acquire(dataDir, DataFolderLock.Describe(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+        }
+        catch (DataFolderInUseException ex)
+        {
+            throw new LaunchException(ex.Message, ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"The data folder {dataDir} cannot be locked ({ex.Message}); nothing stops a second game from using it.";
+            return null;
+        }
+    }
+
     private static GameServices CreateServices(string dataDir, EngineLog log)
     {
         var settings = ServiceSettings.LoadShipped();
@@ -101,6 +172,7 @@ internal sealed class GameLaunch : IDisposable
             Settings = settings,
             Http = http,
             Now = static () => DateTimeOffset.Now,
+            RealTime = static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency,
             Log = log,
         });
     }
@@ -111,5 +183,6 @@ internal sealed class GameLaunch : IDisposable
         Services.Dispose();
         Store.Dispose();
         Log.Dispose();
+        folderLock?.Dispose();
     }
 }

@@ -162,6 +162,7 @@ internal static class WindowLoop
             ui.Draw(runtime.Interface, fonts.Font);
             overlay.Draw(runtime, fonts.Font, scene, work);
             work = Stopwatch.GetElapsedTime(begin).TotalSeconds;
+            NoticeBar.Draw(fonts.Font, launch.Notice);
             var last = frames > 0 && frame >= frames;
             if (last)
             {

@@ -14,7 +14,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private const string LogContext = "SettingsStore";
     private const long ApplicationId = 0x45505253;
     private const long SchemaVersion = 1;
-    private const int MaxMovedAsideCopies = 1000;
 
     private static readonly object IntKind = (long)SettingKind.Int;
     private static readonly object FloatKind = (long)SettingKind.Float;
@@ -81,11 +80,20 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
         if (!corrupt)
         {
-            log?.Warning($"Settings store {path} could not be opened ({problem}); settings will not be kept this session.", LogContext);
-            return OpenInMemory(path, log);
+            var copy = OpenInMemory(path, log);
+            var readProblem = string.Empty;
+            if (File.Exists(path) && copy.CopyFrom(path, out readProblem))
+            {
+                log?.Warning($"Settings store {path} cannot be written ({problem}); playing with the saved progress it holds, but progress will not be saved this session.", LogContext);
+                return copy;
+            }
+
+            var why = File.Exists(path) ? $"{problem}; reading it failed too: {readProblem}" : problem;
+            log?.Warning($"Settings store {path} could not be opened ({why}); settings will not be kept this session.", LogContext);
+            return copy;
         }
 
-        var movedTo = MoveAside(path, out var moveProblem);
+        var movedTo = SqliteFiles.MoveAside(path, out var moveProblem);
         if (movedTo is null)
         {
             log?.Warning(
@@ -272,6 +280,53 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _log?.Error($"Settings store {FilePath}: {operation} of \"{key}\" failed ({ex.Message}); later failures are not logged.", LogContext);
     }
 
+    // A folder that can be read but not written still holds the player's progress: play with a copy of it.
+    private bool CopyFrom(string path, out string problem)
+    {
+        foreach (var source in (ReadOnlySpan<string>)[path, new Uri(path).AbsoluteUri + "?immutable=1"])
+        {
+            try
+            {
+                using var file = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = source, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString());
+                file.Open();
+                if (CheckSchema(file) is { } schemaProblem)
+                {
+                    problem = schemaProblem;
+                    return false;
+                }
+
+                using var read = file.CreateCommand();
+                read.CommandText = "SELECT key, kind, value FROM settings";
+                using var reader = read.ExecuteReader();
+                using var transaction = _connection.BeginTransaction();
+                using var insert = _connection.CreateCommand();
+                insert.Transaction = transaction;
+                insert.CommandText = "INSERT OR REPLACE INTO settings (key, kind, value) VALUES ($key, $kind, $value)";
+                var key = insert.Parameters.Add("$key", SqliteType.Text);
+                var kind = insert.Parameters.Add("$kind", SqliteType.Integer);
+                var value = insert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+                while (reader.Read())
+                {
+                    key.Value = reader.GetString(0);
+                    kind.Value = reader.GetInt64(1);
+                    value.Value = reader.GetValue(2);
+                    insert.ExecuteNonQuery();
+                }
+
+                transaction.Commit();
+                problem = string.Empty;
+                return true;
+            }
+            catch (SqliteException ex)
+            {
+                problem = ex.Message;
+            }
+        }
+
+        problem = "it could not be read";
+        return false;
+    }
+
     private static SqliteSettingsStore OpenInMemory(string path, EngineLog? log)
     {
         var connection = new SqliteConnection(ConnectionString(":memory:"));
@@ -383,41 +438,5 @@ public sealed class SqliteSettingsStore : ISettingsStore
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         return command.ExecuteScalar();
-    }
-
-    private static string? MoveAside(string path, out string problem)
-    {
-        problem = string.Empty;
-        try
-        {
-            for (var n = 1; n <= MaxMovedAsideCopies; n++)
-            {
-                var target = $"{path}.corrupt-{n}";
-                if (File.Exists(target) || File.Exists(target + "-wal"))
-                {
-                    continue;
-                }
-
-                File.Move(path, target);
-                // The WAL may hold the file's last commits, so the copy keeps it alongside.
-                foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm"])
-                {
-                    if (File.Exists(path + suffix))
-                    {
-                        File.Move(path + suffix, target + suffix);
-                    }
-                }
-
-                return target;
-            }
-
-            problem = $"{MaxMovedAsideCopies} moved-aside copies already exist";
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
-        }
-
-        return null;
     }
 }

@@ -20,16 +20,19 @@ public sealed class StateMachine
     public void Tick()
     {
         var transition = GetTransition();
+
+        // Cleared once looked at, so a trigger the state sets in its own tick moves the machine on the next one.
+        foreach (var trigger in _allTriggers)
+        {
+            trigger.isTriggered = false;
+        }
+
         if (transition != null)
         {
             SetState(transition.To);
         }
 
         _currentState?.Tick();
-        foreach (var trigger in _allTriggers)
-        {
-            trigger.isTriggered = false;
-        }
     }
 
     public void SetState(IState state)

@@ -151,7 +151,8 @@ public sealed class BossCharacter : Component, IContactHandler
     {
         if (healthText != null)
         {
-            healthText.SetNumber(value);
+            // The killing hit overshoots; the bar reads empty, not below it.
+            healthText.SetNumber(value > 0 ? value : 0);
         }
     }
 }

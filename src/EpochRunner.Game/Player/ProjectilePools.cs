@@ -76,6 +76,12 @@ public sealed class ProjectilePools
                 handedOut.Remove(p);
                 p.ForgetShooter();
                 p.Object.SetActive(false);
+
+                // Whoever held it last (a magazine drop hangs it under the level), an idle copy waits outside the level.
+                if (p.Transform.Parent != Home)
+                {
+                    p.Transform.SetParent(Home, keepWorldPlacement: false);
+                }
             },
             static p => p.World.Destroy(p.Object),
             static p => p.IsAlive,

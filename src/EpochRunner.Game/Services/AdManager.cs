@@ -20,6 +20,9 @@ public sealed class AdManager : MonoSingleton<AdManager>
     public const int MaxRetryExponent = 6;
     public const Key NetworkToggleKey = Key.F9;
 
+    /// <summary>Seconds between attempts to write reports that a failing outbox holds in memory.</summary>
+    public const double OutboxRetrySeconds = 5;
+
     private static readonly string[] DataProcessingOptions = ["LDU"];
 
     public int rewardedRetryAttempt;
@@ -30,6 +33,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
     private IAdNetwork? sdk;
     private GameServices? services;
     private bool started;
+    private double nextOutboxRetry;
     private bool missingCanvasLogged;
 
     static AdManager()
@@ -166,12 +170,26 @@ public sealed class AdManager : MonoSingleton<AdManager>
     protected override void OnUpdate()
     {
         Services.Sender?.Pump();
+        RetryHeldReports();
         if (Runtime.Require.Input.WasPressed(NetworkToggleKey) && Runtime.Require.Network is SwitchableReachability network)
         {
             network.ForcedOffline = !network.ForcedOffline;
             Runtime.Require.Log.Info(network.ForcedOffline ? "Network switched off (F9)." : "Network switched back on (F9).");
             ShowNetworkOfflineDialog();
         }
+    }
+
+    // What a failing store left in memory is tried again off the frame: a locked file may take a second to refuse.
+    private void RetryHeldReports()
+    {
+        var now = World.Clock.UnscaledTimeAsDouble;
+        if (now < nextOutboxRetry || Services.Outbox is not { HeldInMemory: > 0 } outbox)
+        {
+            return;
+        }
+
+        nextOutboxRetry = now + OutboxRetrySeconds;
+        outbox.FlushInBackground();
     }
 
     protected override void OnDestroy()

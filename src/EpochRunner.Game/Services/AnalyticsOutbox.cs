@@ -1,72 +1,56 @@
-using System.Globalization;
-using Microsoft.Data.Sqlite;
+using EpochRunner.Engine.Logging;
 
 namespace EpochRunner.Game.Services;
 
 /// <summary>
-/// The reports of every analytics service, kept in an SQLite table until a sender has them acknowledged.
-/// An append is committed with a full sync before it returns. Safe to use from several threads; a second
-/// <see cref="OpenAnother"/> gives a background sender its own connection to the same table.
+/// The reports of every analytics service, kept in a store until a collector acknowledges them, and as history after.
+/// <see cref="Append"/> never throws: a report whose write fails is held in memory, later reports wait behind it, and
+/// <see cref="Flush"/> (or <see cref="FlushInBackground"/>) writes them in order once the store works again; the failure
+/// is logged once. Safe to use from several threads; <see cref="OpenAnother"/> gives a background sender its own handle.
 /// </summary>
 public sealed class AnalyticsOutbox : IDisposable
 {
     public const string FileName = "outbox.db";
 
+    /// <summary>Reports held in memory while the store fails; past this the oldest are dropped.</summary>
+    public const int MaxHeld = 10_000;
+
+    private const string LogContext = "Outbox";
     private readonly Lock _lock = new();
-    private readonly SqliteConnection _connection;
-    private readonly string _connectionString;
-    private readonly bool _inMemory;
+    private readonly Lock _flushLock = new();
+    private readonly IOutboxStore _store;
     private readonly Func<DateTimeOffset> _now;
+    private readonly EngineLog? _log;
+    private readonly List<OutboxReport> _held = [];
+    private int _failing;
+    private int _dropped;
     private bool _disposed;
+    private Task? _background;
 
-    private AnalyticsOutbox(string connectionString, Func<DateTimeOffset> now, bool inMemory)
+    /// <summary>An outbox over <paramref name="store"/>, which it owns; <paramref name="now"/> stamps each report.</summary>
+    public AnalyticsOutbox(IOutboxStore store, Func<DateTimeOffset> now, EngineLog? log = null)
     {
-        _connectionString = connectionString;
-        _now = now;
-        _inMemory = inMemory;
-        _connection = new SqliteConnection(connectionString);
-        _connection.Open();
-        Execute("PRAGMA busy_timeout = 5000");
-        if (!inMemory)
+        _store = store ?? throw new ArgumentNullException(nameof(store));
+        _now = now ?? throw new ArgumentNullException(nameof(now));
+        _log = log;
+    }
+
+    /// <summary>Where the reports live, or null for a store in memory.</summary>
+    public string? FilePath => _store.FilePath;
+
+    /// <summary>Reports whose write failed and that wait in memory for the store to work again.</summary>
+    public int HeldInMemory
+    {
+        get
         {
-            Execute("PRAGMA journal_mode = WAL");
-            Execute("PRAGMA synchronous = FULL");
+            lock (_lock)
+            {
+                return _held.Count;
+            }
         }
-
-        Execute("CREATE TABLE IF NOT EXISTS outbox (seq INTEGER PRIMARY KEY AUTOINCREMENT, id TEXT NOT NULL UNIQUE, "
-            + "service TEXT NOT NULL, name TEXT NOT NULL, source TEXT NOT NULL, parameters TEXT NOT NULL, time TEXT NOT NULL)");
     }
 
-    /// <summary>Where the table lives, or null for a table in memory.</summary>
-    public string? FilePath { get; private init; }
-
-    /// <summary>Opens or creates the outbox file; <paramref name="now"/> stamps each report.</summary>
-    /// <exception cref="SqliteException">The file cannot be opened or created.</exception>
-    public static AnalyticsOutbox Open(string filePath, Func<DateTimeOffset> now)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
-        var path = Path.GetFullPath(filePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = false };
-        return new AnalyticsOutbox(builder.ToString(), now, inMemory: false) { FilePath = path };
-    }
-
-    /// <summary>An outbox that lasts as long as this instance (tests, and a session whose data folder failed).</summary>
-    public static AnalyticsOutbox InMemory(Func<DateTimeOffset> now)
-    {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = "outbox-" + Guid.NewGuid().ToString("N"),
-            Mode = SqliteOpenMode.Memory,
-            Cache = SqliteCacheMode.Shared,
-        };
-        // A shared in-memory table lives while any connection to it is open: each handle holds one.
-        return new AnalyticsOutbox(builder.ToString(), now, inMemory: true);
-    }
-
-    /// <summary>A second handle on the same table, with its own connection.</summary>
-    public AnalyticsOutbox OpenAnother() => new(_connectionString, _now, _inMemory) { FilePath = FilePath };
-
+    /// <summary>Reports not yet acknowledged, held ones included.</summary>
     public int Count
     {
         get
@@ -74,67 +58,156 @@ public sealed class AnalyticsOutbox : IDisposable
             lock (_lock)
             {
                 ObjectDisposedException.ThrowIf(_disposed, this);
-                using var cmd = _connection.CreateCommand();
-                cmd.CommandText = "SELECT COUNT(*) FROM outbox";
-                return Convert.ToInt32(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
+                return _store.CountWaiting() + _held.Count;
             }
         }
     }
 
-    /// <summary>Adds one report and returns it as stored.</summary>
+    /// <summary>Opens or creates the outbox file (a damaged one is moved aside and logged).</summary>
+    /// <exception cref="Microsoft.Data.Sqlite.SqliteException">The file cannot be opened or created.</exception>
+    /// <exception cref="IOException">The file is damaged and cannot be moved aside.</exception>
+    public static AnalyticsOutbox Open(string filePath, Func<DateTimeOffset> now, EngineLog? log = null) =>
+        new(SqliteOutboxStore.Open(filePath, log), now, log);
+
+    /// <summary>An outbox that lasts as long as this instance and its other handles (tests, and a session whose data folder failed).</summary>
+    public static AnalyticsOutbox InMemory(Func<DateTimeOffset> now, EngineLog? log = null) => new(SqliteOutboxStore.InMemory(), now, log);
+
+    /// <summary>A second handle on the same store, with its own connection.</summary>
+    public AnalyticsOutbox OpenAnother() => new(_store.OpenAnother(), _now, _log);
+
+    /// <summary>Adds one report and returns it; it is in the store when this returns, or held in memory when the store failed.</summary>
     public OutboxReport Append(string service, string name, string source, IReadOnlyList<AnalyticsParameter> parameters)
     {
+        ArgumentNullException.ThrowIfNull(service);
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(parameters);
-        var id = Guid.NewGuid().ToString("N");
-        var time = _now();
+        var report = new OutboxReport(0, Guid.NewGuid().ToString("N"), service, name, source, [.. parameters], _now());
         lock (_lock)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            using var cmd = _connection.CreateCommand();
-            cmd.CommandText = "INSERT INTO outbox (id, service, name, source, parameters, time) VALUES ($id, $service, $name, $source, $parameters, $time) RETURNING seq";
-            cmd.Parameters.AddWithValue("$id", id);
-            cmd.Parameters.AddWithValue("$service", service);
-            cmd.Parameters.AddWithValue("$name", name);
-            cmd.Parameters.AddWithValue("$source", source);
-            cmd.Parameters.AddWithValue("$parameters", OutboxJson.WriteParameters(parameters));
-            cmd.Parameters.AddWithValue("$time", time.ToString("O", CultureInfo.InvariantCulture));
-            var seq = Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
-            return new OutboxReport(seq, id, service, name, source, [.. parameters], time);
+
+            // Behind held reports it waits its turn, and a failing store is not tried again inside the frame.
+            if (_held.Count == 0 && TryInsert(report, out var seq))
+            {
+                return report with { Sequence = seq };
+            }
+
+            Hold(report);
+            return report;
         }
     }
 
-    /// <summary>The last <paramref name="count"/> reports, oldest first.</summary>
-    public IReadOnlyList<OutboxReport> Last(int count) =>
-        Query("SELECT * FROM (SELECT seq, id, service, name, source, parameters, time FROM outbox ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
+    /// <summary>Writes the held reports, oldest first, while the store takes them; true when none is left in memory.</summary>
+    public bool Flush()
+    {
+        lock (_flushLock)
+        {
+            var written = 0;
+            while (true)
+            {
+                OutboxReport next;
+                lock (_lock)
+                {
+                    if (_disposed || _held.Count == 0)
+                    {
+                        break;
+                    }
 
-    /// <summary>The oldest <paramref name="count"/> reports: the next batch to send.</summary>
-    public IReadOnlyList<OutboxReport> Oldest(int count) =>
-        Query("SELECT seq, id, service, name, source, parameters, time FROM outbox ORDER BY seq LIMIT $n", count);
+                    next = _held[0];
+                }
 
-    /// <summary>Removes the reports with these ids (acknowledged by a collector).</summary>
-    public void Delete(IEnumerable<string> ids)
+                // Written outside the lock, so appends meanwhile only queue behind it.
+                if (!TryInsert(next, out _))
+                {
+                    break;
+                }
+
+                lock (_lock)
+                {
+                    _held.Remove(next);
+                    written++;
+                }
+            }
+
+            lock (_lock)
+            {
+                if (_held.Count > 0)
+                {
+                    return false;
+                }
+
+                if (written > 0)
+                {
+                    Volatile.Write(ref _failing, 0);
+                    var dropped = _dropped > 0 ? $"; {_dropped} older ones were dropped while it failed" : string.Empty;
+                    _dropped = 0;
+                    _log?.Info($"Analytics outbox {Where} works again: {written} reports kept in memory were written{dropped}.", LogContext);
+                }
+
+                return true;
+            }
+        }
+    }
+
+    /// <summary>Starts <see cref="Flush"/> on the thread pool when reports are held and no flush is under way, so a slow store never stalls a frame.</summary>
+    public void FlushInBackground()
+    {
+        lock (_lock)
+        {
+            if (_disposed || _held.Count == 0 || _background is { IsCompleted: false })
+            {
+                return;
+            }
+
+            _background = Task.Run(Flush);
+        }
+    }
+
+    /// <summary>The last <paramref name="count"/> reports not yet acknowledged, oldest first, held ones last.</summary>
+    public IReadOnlyList<OutboxReport> Last(int count)
+    {
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return Merge(_store.LastWaiting(count), count);
+        }
+    }
+
+    /// <summary>The last <paramref name="count"/> reports, acknowledged or waiting, oldest first.</summary>
+    public IReadOnlyList<OutboxReport> History(int count)
+    {
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return Merge(_store.History(count), count);
+        }
+    }
+
+    /// <summary>The oldest <paramref name="count"/> stored reports not yet acknowledged: the next batch to send.</summary>
+    public IReadOnlyList<OutboxReport> Oldest(int count)
+    {
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _store.OldestWaiting(count);
+        }
+    }
+
+    /// <summary>Marks the reports with these ids as acknowledged by a collector; they stay as history for a while.</summary>
+    public void MarkSent(IEnumerable<string> ids)
     {
         ArgumentNullException.ThrowIfNull(ids);
         lock (_lock)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            using var tx = _connection.BeginTransaction();
-            using var cmd = _connection.CreateCommand();
-            cmd.Transaction = tx;
-            cmd.CommandText = "DELETE FROM outbox WHERE id = $id";
-            var p = cmd.Parameters.Add("$id", SqliteType.Text);
-            foreach (var id in ids)
-            {
-                p.Value = id;
-                cmd.ExecuteNonQuery();
-            }
-
-            tx.Commit();
+            _store.MarkSent(ids, _now());
         }
     }
 
     public void Dispose()
     {
+        Task? running;
         lock (_lock)
         {
             if (_disposed)
@@ -142,41 +215,70 @@ public sealed class AnalyticsOutbox : IDisposable
                 return;
             }
 
-            _disposed = true;
-            _connection.Dispose();
+            running = _background;
         }
-    }
 
-    private List<OutboxReport> Query(string sql, int count)
-    {
+        try
+        {
+            running?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException)
+        {
+            // A flush that failed left its reports held; the last attempt below tries them again.
+        }
+
+        Flush();
         lock (_lock)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            using var cmd = _connection.CreateCommand();
-            cmd.CommandText = sql;
-            cmd.Parameters.AddWithValue("$n", Math.Max(0, count));
-            using var reader = cmd.ExecuteReader();
-            var list = new List<OutboxReport>();
-            while (reader.Read())
+            if (_held.Count > 0)
             {
-                list.Add(new OutboxReport(
-                    reader.GetInt64(0),
-                    reader.GetString(1),
-                    reader.GetString(2),
-                    reader.GetString(3),
-                    reader.GetString(4),
-                    OutboxJson.ReadParameters(reader.GetString(5)),
-                    DateTimeOffset.Parse(reader.GetString(6), CultureInfo.InvariantCulture)));
+                _log?.Error($"Analytics outbox {Where}: {_held.Count} reports could not be written and are lost.", LogContext);
             }
 
-            return list;
+            _disposed = true;
+            _store.Dispose();
         }
     }
 
-    private void Execute(string sql)
+    private string Where => _store.FilePath ?? "in memory";
+
+    private bool TryInsert(OutboxReport report, out long seq)
     {
-        using var cmd = _connection.CreateCommand();
-        cmd.CommandText = sql;
-        cmd.ExecuteNonQuery();
+        try
+        {
+            seq = _store.Insert(report);
+            return true;
+        }
+        catch (Exception ex)
+        {
+            if (Interlocked.Exchange(ref _failing, 1) == 0)
+            {
+                _log?.Error(
+                    $"Analytics outbox {Where}: a report could not be written ({ex.Message}); reports are kept in memory "
+                    + "and written when the outbox works again. Later failures are not logged.",
+                    LogContext);
+            }
+
+            seq = 0;
+            return false;
+        }
+    }
+
+    private void Hold(OutboxReport report)
+    {
+        if (_held.Count >= MaxHeld)
+        {
+            _held.RemoveAt(0);
+            _dropped++;
+        }
+
+        _held.Add(report);
+    }
+
+    private List<OutboxReport> Merge(IReadOnlyList<OutboxReport> stored, int count)
+    {
+        var list = new List<OutboxReport>(stored);
+        list.AddRange(_held);
+        return list.Count > count ? list.GetRange(list.Count - Math.Max(0, count), Math.Max(0, count)) : list;
     }
 }

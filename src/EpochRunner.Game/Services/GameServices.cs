@@ -91,9 +91,11 @@ public sealed class GameServices : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         var now = options.Now ?? (static () => DateTimeOffset.UnixEpoch.AddSeconds(Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0));
-        var outbox = OpenOutbox(options.DataFolder, now, options.Log);
+        var log = options.Log ?? Runtime.Current?.Log;
+        var outbox = options.Outbox ?? OpenOutbox(options.DataFolder, now, log);
+        var realTime = options.RealTime ?? (static () => Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0);
         var sender = options.Settings.AnalyticsUrl is { } url && options.Http is { } http && Uri.TryCreate(url, UriKind.Absolute, out var endpoint)
-            ? new OutboxSender(outbox.OpenAnother(), endpoint, http, static () => Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0)
+            ? new OutboxSender(outbox.OpenAnother(), endpoint, http, realTime)
             : null;
         return new GameServices
         {
@@ -122,12 +124,12 @@ public sealed class GameServices : IDisposable
         var path = Path.Combine(dataFolder, AnalyticsOutbox.FileName);
         try
         {
-            return AnalyticsOutbox.Open(path, now);
+            return AnalyticsOutbox.Open(path, now, log);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             log?.Warning($"Analytics outbox {path} could not be opened ({ex.Message}); this session's reports stay in memory.", "GameServices");
-            return AnalyticsOutbox.InMemory(now);
+            return AnalyticsOutbox.InMemory(now, log);
         }
     }
 }

@@ -8,6 +8,9 @@ namespace EpochRunner.Game.Services;
 /// </summary>
 public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTimeOffset> now) : IRemoteConfig
 {
+    /// <summary>The largest remote document read; a bigger one fails the fetch and the asset keeps its values.</summary>
+    public const int MaxDocumentBytes = 64 * 1024;
+
     private readonly Lock _lock = new();
     private Dictionary<string, long> defaults = [];
     private Dictionary<string, long>? fetched;
@@ -46,7 +49,7 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         try
         {
             var text = await ReadAsync(url).ConfigureAwait(false);
-            var values = Parse(text);
+            var values = Parse(text, url);
             lock (_lock)
             {
                 fetched = values;
@@ -103,7 +106,14 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         {
             // Read at once: a small local file, and start-up then moves on in the frames that follow, not whenever a
             // worker thread gets to it (a busy machine could leave a headless run waiting through all its frames).
-            return File.ReadAllText(uri.LocalPath);
+            using var file = File.OpenRead(uri.LocalPath);
+            if (file.Length > MaxDocumentBytes)
+            {
+                throw TooLarge(address);
+            }
+
+            using var reader = new StreamReader(file);
+            return reader.ReadToEnd();
         }
 
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
@@ -116,17 +126,45 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
             throw new NotSupportedException("no HTTP client was given for the remote-configuration address");
         }
 
-        using var response = await http.GetAsync(uri).ConfigureAwait(false);
+        using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
         response.EnsureSuccessStatusCode();
-        return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        if (response.Content.Headers.ContentLength > MaxDocumentBytes)
+        {
+            throw TooLarge(address);
+        }
+
+        await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        return await ReadCappedAsync(stream, address).ConfigureAwait(false);
     }
 
-    private static Dictionary<string, long> Parse(string json)
+    // Never read more than the cap: an answer of any size costs at most the cap in memory.
+    private static async Task<string> ReadCappedAsync(Stream stream, string address)
+    {
+        var buffer = new byte[MaxDocumentBytes + 1];
+        var length = 0;
+        int read;
+        while (length < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(length)).ConfigureAwait(false)) > 0)
+        {
+            length += read;
+        }
+
+        if (length > MaxDocumentBytes)
+        {
+            throw TooLarge(address);
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer, 0, length);
+    }
+
+    private static FormatException TooLarge(string address) =>
+        new($"the remote configuration at {address} is over 64 KB ({MaxDocumentBytes} bytes): expected a small JSON object of whole numbers");
+
+    private static Dictionary<string, long> Parse(string json, string address)
     {
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException($"the remote configuration must be a JSON object of whole numbers, found {doc.RootElement.ValueKind}");
+            throw new FormatException($"the remote configuration at {address} must be a JSON object of whole numbers, found {doc.RootElement.ValueKind}");
         }
 
         var values = new Dictionary<string, long>();
@@ -134,7 +172,8 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         {
             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt64(out var v))
             {
-                throw new FormatException($"remote value '{p.Name}' is {p.Value.GetRawText()}: expected a whole number");
+                var raw = p.Value.GetRawText();
+                throw new FormatException($"remote configuration at {address}: value '{Cut(p.Name)}' is {Cut(raw)}: expected a whole number");
             }
 
             values[p.Name] = v;
@@ -142,4 +181,6 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
 
         return values;
     }
+
+    private static string Cut(string text) => text.Length <= 80 ? text : string.Concat(text.AsSpan(0, 80), "...");
 }

@@ -19,4 +19,10 @@ public sealed class LocalServiceOptions
     public Func<DateTimeOffset>? Now { get; init; }
 
     public EngineLog? Log { get; init; }
+
+    /// <summary>Seconds of real time for the sender's back-off; the host passes a monotonic clock. Without it, the engine's unscaled clock.</summary>
+    public Func<double>? RealTime { get; init; }
+
+    /// <summary>An outbox to use instead of the data folder's (tests give one over a store that fails).</summary>
+    public AnalyticsOutbox? Outbox { get; init; }
 }

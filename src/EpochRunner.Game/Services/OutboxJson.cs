@@ -51,15 +51,7 @@ public static class OutboxJson
             writer.WriteStartArray("reports");
             foreach (var r in reports)
             {
-                writer.WriteStartObject();
-                writer.WriteString("id", r.Id);
-                writer.WriteString("service", r.Service);
-                writer.WriteString("name", r.Name);
-                writer.WriteString("source", r.Source);
-                writer.WriteString("time", r.Time);
-                writer.WritePropertyName("parameters");
-                WriteParameters(writer, r.Parameters);
-                writer.WriteEndObject();
+                WriteReport(writer, r, withSent: false);
             }
 
             writer.WriteEndArray();
@@ -67,6 +59,44 @@ public static class OutboxJson
         }
 
         return stream.ToArray();
+    }
+
+    /// <summary>One report as one line of JSON, with <c>sent</c> (null while it waits), for tools that read the outbox.</summary>
+    public static string WriteLine(OutboxReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream))
+        {
+            WriteReport(writer, report, withSent: true);
+        }
+
+        return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteReport(Utf8JsonWriter writer, OutboxReport r, bool withSent)
+    {
+        writer.WriteStartObject();
+        writer.WriteString("id", r.Id);
+        writer.WriteString("service", r.Service);
+        writer.WriteString("name", r.Name);
+        writer.WriteString("source", r.Source);
+        writer.WriteString("time", r.Time);
+        if (withSent)
+        {
+            if (r.Sent is { } sent)
+            {
+                writer.WriteString("sent", sent);
+            }
+            else
+            {
+                writer.WriteNull("sent");
+            }
+        }
+
+        writer.WritePropertyName("parameters");
+        WriteParameters(writer, r.Parameters);
+        writer.WriteEndObject();
     }
 
     private static void WriteParameters(Utf8JsonWriter writer, IReadOnlyList<AnalyticsParameter> parameters)

@@ -3,9 +3,12 @@ using System.Text;
 
 namespace EpochRunner.Game.Services;
 
-/// <summary>One report waiting in the outbox: which service, which event, its parameters, when, and an id for de-duplication.</summary>
+/// <summary>
+/// One report of the outbox: which service, which event, its parameters, when, an id that stays the same on every
+/// resend (collectors drop repeats by it), and when a collector acknowledged it (null while it waits).
+/// </summary>
 public sealed record OutboxReport(
-    long Sequence, string Id, string Service, string Name, string Source, IReadOnlyList<AnalyticsParameter> Parameters, DateTimeOffset Time)
+    long Sequence, string Id, string Service, string Name, string Source, IReadOnlyList<AnalyticsParameter> Parameters, DateTimeOffset Time, DateTimeOffset? Sent = null)
 {
     /// <summary>One line for a developer: time, service, event, source, parameters.</summary>
     public override string ToString()

@@ -5,9 +5,10 @@ namespace EpochRunner.Game.Services;
 
 /// <summary>
 /// Posts the outbox to a collector in batches, oldest first, on the thread pool and through its own outbox handle.
-/// A batch leaves the outbox only once acknowledged (all of it on a plain 2xx, or the ids listed in
-/// <c>{"acknowledged": [...]}</c>); a failure waits 2, 4, 8 ... up to 60 s on the given clock and tries again.
-/// What was not acknowledged stays in the file and goes out after a restart; ids let the collector drop repeats.
+/// A batch is marked sent only once acknowledged (all of it on a plain 2xx, or the ids listed in
+/// <c>{"acknowledged": [...]}</c>); a failure, and an acknowledgement of none of the batch or of ids that are not
+/// texts, waits 2, 4, 8 ... up to 60 s on the given clock (real time) and tries again. What was not acknowledged goes
+/// out again, after a restart too, with the same ids: delivery is at least once, and collectors drop repeats by id.
 /// </summary>
 public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClient http, Func<double> clock) : IDisposable
 {
@@ -43,15 +44,15 @@ public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClien
 
     private async Task SendBatchAsync()
     {
-        var batch = outbox.Oldest(BatchSize);
-        if (batch.Count == 0)
-        {
-            NextSendAt = clock() + IdleSeconds;
-            return;
-        }
-
         try
         {
+            var batch = outbox.Oldest(BatchSize);
+            if (batch.Count == 0)
+            {
+                NextSendAt = clock() + IdleSeconds;
+                return;
+            }
+
             using var content = new ByteArrayContent(OutboxJson.WriteBatch(batch));
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             using var response = await http.PostAsync(endpoint, content).ConfigureAwait(false);
@@ -63,12 +64,19 @@ public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClien
 
             var body = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
             var acknowledged = AcknowledgedIds(body, batch);
-            outbox.Delete(acknowledged);
+            if (acknowledged == null || acknowledged.Count == 0)
+            {
+                // Posting the same batch again at once would only be refused again: wait as after any failure.
+                Failed();
+                return;
+            }
+
+            outbox.MarkSent(acknowledged);
             Acknowledged += acknowledged.Count;
             FailedAttempts = 0;
             NextSendAt = clock();
         }
-        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception ex) when (ex is not ObjectDisposedException)
         {
             Failed();
         }
@@ -80,25 +88,34 @@ public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClien
         NextSendAt = clock() + BackOffSeconds(FailedAttempts);
     }
 
-    private static List<string> AcknowledgedIds(string body, IReadOnlyList<OutboxReport> batch)
+    /// <summary>The ids of <paramref name="batch"/> the answer acknowledges; null for an acknowledgement that is not a list of texts.</summary>
+    private static List<string>? AcknowledgedIds(string body, IReadOnlyList<OutboxReport> batch)
     {
-        if (!string.IsNullOrWhiteSpace(body))
+        if (string.IsNullOrWhiteSpace(body))
         {
-            try
-            {
-                using var doc = JsonDocument.Parse(body);
-                if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("acknowledged", out var ids) && ids.ValueKind == JsonValueKind.Array)
-                {
-                    var sent = batch.Select(static r => r.Id).ToHashSet(StringComparer.Ordinal);
-                    return [.. ids.EnumerateArray().Select(static e => e.GetString() ?? string.Empty).Where(sent.Contains)];
-                }
-            }
-            catch (JsonException)
-            {
-                // A collector that answers 2xx with some other body has taken the whole batch.
-            }
+            return [.. batch.Select(static r => r.Id)];
         }
 
-        return [.. batch.Select(static r => r.Id)];
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("acknowledged", out var ids))
+            {
+                // A collector that answers 2xx with some other body has taken the whole batch.
+                return [.. batch.Select(static r => r.Id)];
+            }
+
+            if (ids.ValueKind != JsonValueKind.Array || ids.EnumerateArray().Any(static e => e.ValueKind != JsonValueKind.String))
+            {
+                return null;
+            }
+
+            var sent = batch.Select(static r => r.Id).ToHashSet(StringComparer.Ordinal);
+            return [.. ids.EnumerateArray().Select(static e => e.GetString()!).Where(sent.Contains)];
+        }
+        catch (JsonException)
+        {
+            return [.. batch.Select(static r => r.Id)];
+        }
     }
 }

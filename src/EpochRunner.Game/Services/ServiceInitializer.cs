@@ -165,15 +165,16 @@ public sealed class ServiceInitializer : Component
             yield break;
         }
 
-        if (fetchTask != null)
+        if (fetchTask is { IsCompleted: false })
         {
             FetchComplete(fetchTask);
+            yield break;
         }
-        else
-        {
-            log!.Error(string.Create(CultureInfo.InvariantCulture, $"Service start-up did not answer within {seconds} s; the game goes on with its built-in configuration."));
-            isFinished = true;
-        }
+
+        // The fetch answered (or never started) but what came after it did not: the limit ends start-up either way.
+        var waitingFor = fetchTask == null ? "the dependency check and the defaults" : "the activation of the fetched values";
+        log!.Error(string.Create(CultureInfo.InvariantCulture, $"Service start-up did not finish within {seconds} s (waiting for {waitingFor}); the game goes on with its built-in configuration."));
+        isFinished = true;
     }
 
     private void Guard(Action step, string what)

@@ -97,6 +97,29 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
     }
 
     [Fact]
+    public void A_store_that_can_be_read_but_not_written_plays_with_its_saved_progress_and_says_it_will_not_be_saved()
+    {
+        using (var saved = SqliteSettingsStore.Open(StorePath, _log))
+        {
+            saved.SetInt("LevelIndex", 7);
+            saved.SetFloat("MoneyCount", 1234.5f);
+            saved.SetString("name", "blue");
+        }
+
+        // The journal cannot be created beside the file, as in a folder the player may read but not write.
+        Directory.CreateDirectory(StorePath + "-wal");
+        using var store = SqliteSettingsStore.Open(StorePath, _log);
+
+        Assert.False(store.IsPersistent);
+        Assert.Null(store.MovedAsideTo);
+        Assert.Equal((7, 1234.5f, "blue"), (store.GetInt("LevelIndex", 0), store.GetFloat("MoneyCount", 0), store.GetString("name", "")));
+        Assert.True(_log.HasLogged(LogLevel.Warning, $"Settings store {StorePath} cannot be written"));
+        Assert.True(_log.HasLogged(LogLevel.Warning, "playing with the saved progress it holds, but progress will not be saved this session"));
+        store.SetInt("LevelIndex", 8);
+        Assert.Equal(8, store.GetInt("LevelIndex", 0));
+    }
+
+    [Fact]
     public void Writes_reuse_their_prepared_command()
     {
         using var store = SqliteSettingsStore.Open(StorePath, _log);

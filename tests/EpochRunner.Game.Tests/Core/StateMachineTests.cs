@@ -38,7 +38,7 @@ public class StateMachineTests
     }
 
     [Fact]
-    public void A_trigger_set_before_a_tick_fires_and_one_set_later_is_cleared_at_the_end_of_the_tick()
+    public void A_trigger_set_before_a_tick_or_inside_the_states_tick_moves_the_machine_on_the_next_tick_once()
     {
         var machine = new StateMachine();
         var a = new Named("a", log);
@@ -51,9 +51,16 @@ public class StateMachineTests
         a.OnTick = trigger.SetTrigger;
         machine.Tick();
         Assert.Same(a, machine._currentState);
+        Assert.True(trigger.isTriggered);
+        machine.Tick();
+        Assert.Same(b, machine._currentState);
         Assert.False(trigger.isTriggered);
 
+        // Once fired it is spent: back in a, the next tick stays there until the trigger is raised again.
+        machine.SetState(a);
         a.OnTick = null;
+        machine.Tick();
+        Assert.Same(a, machine._currentState);
         raise!();
         machine.Tick();
         Assert.Same(b, machine._currentState);

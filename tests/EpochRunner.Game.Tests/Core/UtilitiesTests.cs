@@ -32,6 +32,32 @@ public sealed class UtilitiesTests : IDisposable
     }
 
     [Fact]
+    public void Numbers_with_suffixes_keep_their_point_under_a_real_comma_decimal_culture()
+    {
+        // The tests run with invariant globalization, where no named culture has a comma: a child process with it on.
+        var probe = typeof(UtilitiesTests).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .Cast<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "CultureProbePath").Value!;
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { probe, "de-DE", "1500", "2345678", "12.5", "-1520", "950" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var child = System.Diagnostics.Process.Start(start)!;
+        var output = child.StandardOutput.ReadToEnd();
+        var error = child.StandardError.ReadToEnd();
+        Assert.True(child.WaitForExit(TimeSpan.FromSeconds(60)), "the culture probe did not finish");
+        Assert.True(child.ExitCode == 0, error);
+
+        Assert.Equal(["1,5", "1.5k 1.5k", "2.35M 2.35M", "12.5 12.5", "-1.52k -1.52k", "950 950"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+    }
+
+    [Fact]
     public void A_buffer_too_short_for_the_number_or_its_suffix_is_refused()
     {
         var buffer = new char[4];

@@ -36,7 +36,7 @@ public sealed class BossFightTests : IDisposable
 
         Assert.Equal([36, 36, 36, 36 + 50, 0], payments);
         Assert.Equal(-20f, boss.health);
-        Assert.Equal("-20", boss.healthText!.Text);
+        Assert.Equal("0", boss.healthText!.Text);
         Assert.Equal(1, deaths);
         var numbers = game.World.FindAll<Hovering3DText>(includeInactive: true).Where(t => t.Object.ActiveSelf).Select(t => t.visibleText!.Text);
         Assert.Equal(["+36", "+36", "+36", "+36"], numbers);

@@ -95,6 +95,95 @@ public sealed class OutboxTests : IDisposable
         Assert.Contains(b.Id, server.Received[^1], StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("{\"acknowledged\": []}")]
+    [InlineData("{\"acknowledged\": [\"not-one-of-ours\"]}")]
+    [InlineData("{\"acknowledged\": [1, 2]}")]
+    [InlineData("{\"acknowledged\": \"all\"}")]
+    public void A_2xx_that_acknowledges_none_of_the_batch_is_a_failure_with_the_back_off(string answer)
+    {
+        using var outbox = AnalyticsOutbox.Open(FilePath, () => Noon);
+        outbox.Append("social", "activate_app", string.Empty, []);
+        server.Answer = _ => (200, answer);
+        using var sender = Sender(outbox);
+
+        Send(sender);
+        Assert.Equal((1, 2.0), (sender.FailedAttempts, sender.NextSendAt));
+        now = 1;
+        sender.Pump();
+        Assert.Single(server.Received);
+        Assert.Equal(1, outbox.Count);
+    }
+
+    [Fact]
+    public void Acknowledged_reports_stay_as_history_a_week_or_among_the_last_thousand_and_a_resend_keeps_its_id()
+    {
+        var clock = Noon;
+        using var outbox = AnalyticsOutbox.Open(FilePath, () => clock);
+        var old = outbox.Append("social", "old", string.Empty, []);
+        var waiting = outbox.Append("social", "waiting", string.Empty, []);
+        outbox.MarkSent([old.Id]);
+        Assert.Equal(["old", "waiting"], outbox.History(10).Select(r => r.Name));
+        Assert.Equal([Noon, (DateTimeOffset?)null], outbox.History(10).Select(r => r.Sent));
+        Assert.Equal(["waiting"], outbox.Last(10).Select(r => r.Name));
+
+        // A week on, a thousand newer acknowledged reports push the old one out; the one still waiting stays.
+        clock = Noon.AddDays(SqliteOutboxStore.KeepSentDays).AddMinutes(1);
+        var newer = Enumerable.Range(0, SqliteOutboxStore.KeepSentCount).Select(i => outbox.Append("social", "n" + i, string.Empty, []).Id).ToList();
+        outbox.MarkSent(newer);
+        var history = outbox.History(int.MaxValue);
+        Assert.DoesNotContain(history, r => r.Id == old.Id);
+        Assert.Contains(history, r => r.Id == waiting.Id);
+        Assert.Equal(SqliteOutboxStore.KeepSentCount + 1, history.Count);
+
+        server.Answer = _ => (503, "busy");
+        using var sender = Sender(outbox);
+        Send(sender);
+        now = 10;
+        Send(sender);
+        Assert.All(server.Received, body => Assert.Contains(waiting.Id, body, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_damaged_outbox_is_moved_aside_and_a_fresh_one_takes_the_reports()
+    {
+        File.WriteAllText(FilePath, "this is not a database, but it is long enough to be read as a header of one");
+        File.WriteAllText(FilePath + ".corrupt-1", "an older copy");
+        using var log = new Engine.Logging.EngineLog(() => "t");
+
+        using (var outbox = AnalyticsOutbox.Open(FilePath, () => Noon, log))
+        {
+            outbox.Append("social", "activate_app", string.Empty, []);
+        }
+
+        Assert.StartsWith("this is not a database", File.ReadAllText(FilePath + ".corrupt-2"), StringComparison.Ordinal);
+        Assert.True(log.HasLogged(Engine.Logging.LogLevel.Warning, $"Analytics outbox {FilePath} is damaged"));
+        Assert.True(log.HasLogged(Engine.Logging.LogLevel.Warning, $"moved it to {FilePath}.corrupt-2 and started a fresh outbox"));
+        using var reopened = AnalyticsOutbox.Open(FilePath, () => Noon);
+        Assert.Equal(1, reopened.Count);
+
+        // With the damage moved away the platform check passes, so remote configuration and crash reports start.
+        Assert.Equal(DependencyStatus.Available, await new LocalAppPlatform(folder).CheckAndFixDependenciesAsync());
+    }
+
+    [Fact]
+    public void The_local_services_back_off_on_the_real_time_clock_they_are_given()
+    {
+        server.Answer = _ => (503, "busy");
+        var realTime = 1000.0;
+        using var services = GameServices.CreateLocal(new LocalServiceOptions
+        {
+            Settings = new ServiceSettings { AnalyticsUrl = server.Url },
+            Http = ServicesFixture.Http,
+            Now = () => Noon,
+            RealTime = () => realTime,
+        });
+        services.Outbox!.Append("social", "activate_app", string.Empty, []);
+
+        Send(services.Sender!);
+        Assert.Equal(1002.0, services.Sender!.NextSendAt);
+    }
+
     [Fact]
     public void The_back_off_doubles_to_a_minute() =>
         Assert.Equal([2, 4, 8, 16, 32, 60, 60], new[] { 1, 2, 3, 4, 5, 6, 9 }.Select(OutboxSender.BackOffSeconds));

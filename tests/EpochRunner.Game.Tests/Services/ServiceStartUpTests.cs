@@ -40,13 +40,23 @@ public sealed class ServiceStartUpTests : IDisposable
         { "dependency check throws", "IOException: no platform" },
         { "activation fails", "Remote data could not be activated" },
         { "fetch never answers", "Retrieval hasn't finished." },
+        { "activation never answers", "Service start-up did not finish within 0.5 s (waiting for the activation of the fetched values)" },
+        { "not an object", "must be a JSON object of whole numbers, found Array" },
+        { "over 64 KB", "is over 64 KB" },
     };
 
     [Theory]
     [MemberData(nameof(Failures))]
     public void Every_failure_logs_one_error_finishes_the_start_up_and_keeps_the_asset_values(string failure, string error)
     {
-        server.Answer = _ => failure == "http 500" ? (500, "oops") : (200, failure == "not json" ? "<html>" : """{"everyXLevelSkin": 2}""");
+        server.Answer = _ => failure switch
+        {
+            "http 500" => (500, "oops"),
+            "not json" => (200, "<html>"),
+            "not an object" => (200, "[1, 2]"),
+            "over 64 KB" => (200, "{\"everyXLevelSkin\": 2, \"padding\": \"" + new string('x', 70_000) + "\"}"),
+            _ => (200, """{"everyXLevelSkin": 2}"""),
+        };
         var remote = new ScriptedRemoteConfig(failure);
         using var game = new ServicesFixture(
             settings: new ServiceSettings { RemoteConfigUrl = failure == "no address" ? null : server.Url, FetchTimeoutSeconds = 0.5f },
@@ -92,7 +102,7 @@ public sealed class ServiceStartUpTests : IDisposable
         AppAnalytics = s.AppAnalytics,
         GameplayAnalytics = s.GameplayAnalytics,
         Crash = s.Crash,
-        RemoteConfig = failure is "activation fails" or "fetch never answers" ? remote! : s.RemoteConfig,
+        RemoteConfig = failure is "activation fails" or "fetch never answers" or "activation never answers" ? remote! : s.RemoteConfig,
         Platform = platform ?? failure switch
         {
             "missing dependencies" => new FixedPlatform(() => Task.FromResult(DependencyStatus.UnavailableDatabase)),
@@ -111,7 +121,7 @@ public sealed class ServiceStartUpTests : IDisposable
         public Task<DependencyStatus> CheckAndFixDependenciesAsync() => check();
     }
 
-    /// <summary>A remote configuration whose fetch never answers, or whose activation throws.</summary>
+    /// <summary>A remote configuration whose fetch never answers, or whose activation throws or never answers.</summary>
     private sealed class ScriptedRemoteConfig(string failure) : IRemoteConfig
     {
         public RemoteFetchStatus LastFetchStatus { get; private set; }
@@ -133,7 +143,9 @@ public sealed class ServiceStartUpTests : IDisposable
             return Task.CompletedTask;
         }
 
-        public Task<bool> ActivateAsync() => Task.FromException<bool>(new InvalidOperationException("activation refused"));
+        public Task<bool> ActivateAsync() => failure == "activation never answers"
+            ? new TaskCompletionSource<bool>().Task
+            : Task.FromException<bool>(new InvalidOperationException("activation refused"));
 
         public RemoteValue GetValue(string key) => new(2, RemoteValueSource.Remote);
     }

@@ -10,13 +10,13 @@ namespace EpochRunner.Game.Tests.Services;
 /// <summary>The real game, started headless with the local services and a network the test switches.</summary>
 internal sealed class ServicesFixture : IDisposable
 {
-    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null)
+    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null, AnalyticsOutbox? outbox = null)
     {
         Network = new FixedReachability(online);
         Host = new HeadlessHost(new RuntimeOptions { Network = Network });
         Host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
         Ads = ads ?? new LocalAdOptions();
-        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = Ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Http = Http });
+        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = Ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Http = Http, Outbox = outbox });
         Services = customize?.Invoke(Local) ?? Local;
         GameServices.Install(Services);
         GameBootstrap.Start(Host.Runtime);

@@ -63,6 +63,8 @@ public sealed class MagazineTests : IDisposable
         Assert.All(caught, p => Assert.False(p.ActiveSelf));
         Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.rigidbody!.IsKinematic));
         Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.collider!.Enabled));
+        var home = Game.Player.ProjectilePools.For(rig.World).Home;
+        Assert.All(caught, p => Assert.Same(home, p.Transform.Parent));
         Assert.False(magazine.IsAlive);
         Assert.Equal(0.6f, gate.GetPercent(0), 4);
     }
