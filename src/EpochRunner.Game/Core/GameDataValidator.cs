@@ -1,68 +1,48 @@
+using System.Globalization;
 using EpochRunner.Engine.Assets;
+using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Core;
 
-/// <summary>Checks a configuration record for values the game cannot run with, naming each field.</summary>
+/// <summary>Checks a configuration record against <see cref="GameDataDefinitions"/> and the rules between fields, naming each field.</summary>
 public static class GameDataValidator
 {
     public static AssetErrors Validate(GameData d, string source)
     {
+        ArgumentNullException.ThrowIfNull(d);
         var errors = new AssetErrors(source);
-        if (d.offerLevelIndexes.Length == 0)
-        {
-            errors.Add(nameof(d.offerLevelIndexes), "must hold at least one offer: the level load reads its last element");
-        }
-        else
-        {
-            for (var i = 0; i < d.offerLevelIndexes.Length; i++)
-            {
-                if (d.offerLevelIndexes[i] == null)
-                {
-                    errors.Add($"{nameof(d.offerLevelIndexes)}[{i}]", "is empty: expected an offer");
-                }
-            }
+        GameDataDefinitions.Data.Check(d, string.Empty, errors);
 
-            if (d.offerLevelIndexes[^1] is { levelIndex: < 0 } last)
+        var offers = d.offerLevelIndexes ?? [];
+        for (var i = 0; i < offers.Length; i++)
+        {
+            var field = Indexed(nameof(d.offerLevelIndexes), i);
+            if (offers[i] is not { } offer)
             {
-                errors.Add($"{nameof(d.offerLevelIndexes)}[{d.offerLevelIndexes.Length - 1}].levelIndex", $"is {last.levelIndex}: the schedule's cycle (last levelIndex + 1) must be positive");
+                errors.Add(field, "is empty: expected an offer");
+            }
+            else
+            {
+                GameDataDefinitions.Offers.Check(offer, field + ".", errors);
             }
         }
 
-        if (d.capacityUpgradeLevelStartIndexes.Length == 0)
+        var capacity = d.capacityUpgradeLevelStartIndexes ?? [];
+        var level = GameDataDefinitions.CapacityLevel;
+        for (var i = 0; i < capacity.Length; i++)
         {
-            errors.Add(nameof(d.capacityUpgradeLevelStartIndexes), "must hold at least one level index: the level load reads its last element");
-        }
-        else if (d.capacityUpgradeLevelStartIndexes[^1] < 0)
-        {
-            errors.Add($"{nameof(d.capacityUpgradeLevelStartIndexes)}[{d.capacityUpgradeLevelStartIndexes.Length - 1}]", $"is {d.capacityUpgradeLevelStartIndexes[^1]}: the schedule's cycle (last entry + 1) must be positive");
-        }
-
-        if (d.everyXLevelSkin <= 0)
-        {
-            errors.Add(nameof(d.everyXLevelSkin), $"is {d.everyXLevelSkin}: the skin period must be 1 or more");
-        }
-
-        if (d.firstSkinLevel < 0)
-        {
-            errors.Add(nameof(d.firstSkinLevel), $"is {d.firstSkinLevel}: expected a level index of 0 or more");
-        }
-
-        var offerKinds = Enum.GetValues<OfferType>().Length;
-        if (d.offerSprites.Length < offerKinds)
-        {
-            errors.Add(nameof(d.offerSprites), $"holds {d.offerSprites.Length} pictures: expected one per offer type ({offerKinds})");
-        }
-
-        if (!(d.ProjectileSpeed > 0))
-        {
-            errors.Add(nameof(d.ProjectileSpeed), $"is {d.ProjectileSpeed}: projectiles need a speed above 0");
-        }
-
-        for (var i = 0; i < d.weaponSkins.Length; i++)
-        {
-            if (d.weaponSkins[i]?.skin == null)
+            if (!level.Range!.Value.Contains(capacity[i]))
             {
-                errors.Add($"{nameof(d.weaponSkins)}[{i}].skin", "is missing: expected the name of a skin asset");
+                errors.Add(Indexed(nameof(d.capacityUpgradeLevelStartIndexes), i), string.Create(CultureInfo.InvariantCulture, $"is {capacity[i]}: expected {level.Expected} ({level.Meaning})"));
+            }
+        }
+
+        var skins = d.weaponSkins ?? [];
+        for (var i = 0; i < skins.Length; i++)
+        {
+            if (skins[i]?.skin == null)
+            {
+                errors.Add(Indexed(nameof(d.weaponSkins), i) + ".skin", "is missing: expected the name of a skin asset");
             }
         }
 
@@ -75,14 +55,22 @@ public static class GameDataValidator
         {
             errors.Add(nameof(d.followerData), "is missing: expected the road-following tuning");
         }
+        else
+        {
+            GameDataDefinitions.Follower.Check(d.followerData, nameof(d.followerData) + ".", errors);
+        }
 
         if (d.roadParameters == null)
         {
             errors.Add(nameof(d.roadParameters), "is missing: expected the road limits");
         }
-        else if (d.roadParameters.horizontalMinimum > d.roadParameters.horizontalMaximum)
+        else
         {
-            errors.Add($"{nameof(d.roadParameters)}.horizontalMinimum", $"is {d.roadParameters.horizontalMinimum}, above horizontalMaximum {d.roadParameters.horizontalMaximum}");
+            GameDataDefinitions.Road.Check(d.roadParameters, nameof(d.roadParameters) + ".", errors);
+            if (d.roadParameters.horizontalMinimum > d.roadParameters.horizontalMaximum)
+            {
+                errors.Add($"{nameof(d.roadParameters)}.horizontalMinimum", string.Create(CultureInfo.InvariantCulture, $"is {d.roadParameters.horizontalMinimum}, above horizontalMaximum {d.roadParameters.horizontalMaximum}"));
+            }
         }
 
         CheckText(errors, nameof(d.defaultHoveringTextData), d.defaultHoveringTextData);
@@ -90,7 +78,9 @@ public static class GameDataValidator
         return errors;
     }
 
-    private static void CheckText(AssetErrors errors, string field, Track.HoveringTextData? data)
+    private static string Indexed(string field, int i) => string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]");
+
+    private static void CheckText(AssetErrors errors, string field, HoveringTextData? data)
     {
         if (data == null)
         {
@@ -103,9 +93,10 @@ public static class GameDataValidator
             errors.Add($"{field}.HoveringTextTemplate", "is missing: expected the name of a floating-number template");
         }
 
-        if (data.defaultPoolSize < 0 || data.maxPoolSize <= 0)
+        GameDataDefinitions.FloatingNumbers.Check(data, field + ".", errors);
+        if (data.defaultPoolSize > data.maxPoolSize)
         {
-            errors.Add($"{field}.maxPoolSize", $"is {data.maxPoolSize} (initial {data.defaultPoolSize}): a pool must keep at least one text");
+            errors.Add($"{field}.defaultPoolSize", string.Create(CultureInfo.InvariantCulture, $"is {data.defaultPoolSize}, above maxPoolSize {data.maxPoolSize}: the pool keeps at most maxPoolSize texts"));
         }
     }
 }
