@@ -22,12 +22,12 @@ public static class GameDataDefinitions
 
     public static DefinitionTable<GameData> Data { get; } = new(
     [
-        new ValueDefinition(nameof(GameData.defaultHoveringTextData), ValueKind.Record, "required", null, "floating-number style (template and pool sizes) used when the boss is hit"),
+        new ValueDefinition(nameof(GameData.defaultHoveringTextData), ValueKind.Record, "required", null, "floating-number style, template and pool sizes, used when the boss is hit"),
         new ValueDefinition(nameof(GameData.negativeYearHoveringTextData), ValueKind.Record, "required", null, "floating-number style shown over the player when it loses years"),
         Money(nameof(GameData.FireRateUpgradeInitialCost), 50, "price of the fire-rate upgrade at level 0", d => d.FireRateUpgradeInitialCost, (d, v) => d.FireRateUpgradeInitialCost = v),
         Money(nameof(GameData.FireRateUpgradeCostIncreasePerLevel), 100, "price added per fire-rate upgrade level already owned", d => d.FireRateUpgradeCostIncreasePerLevel, (d, v) => d.FireRateUpgradeCostIncreasePerLevel = v),
         Money(nameof(GameData.IncomeUpgradeInitialCost), 50, "price of the income upgrade at level 0", d => d.IncomeUpgradeInitialCost, (d, v) => d.IncomeUpgradeInitialCost = v),
-        Float<GameData>(nameof(GameData.IncomeIncreasePerLevel), 0.1, AllowedRange.From(0, 10), "income multiplier gained per income level (multiplier = 1 + this × level)", d => d.IncomeIncreasePerLevel, (d, v) => d.IncomeIncreasePerLevel = v),
+        Float<GameData>(nameof(GameData.IncomeIncreasePerLevel), 0.1, AllowedRange.From(0, 10), "income multiplier gained per income level: the multiplier is 1 + this × level", d => d.IncomeIncreasePerLevel, (d, v) => d.IncomeIncreasePerLevel = v),
         Money(nameof(GameData.IncomeUpgradeCostIncreasePerLevel), 100, "price added per income level owned", d => d.IncomeUpgradeCostIncreasePerLevel, (d, v) => d.IncomeUpgradeCostIncreasePerLevel = v),
         Money(nameof(GameData.RangeUpgradeInitialCost), 50, "price of the range upgrade at level 0", d => d.RangeUpgradeInitialCost, (d, v) => d.RangeUpgradeInitialCost = v),
         Money(nameof(GameData.RangeUpgradeCostIncreasePerLevel), 100, "price added per range level owned", d => d.RangeUpgradeCostIncreasePerLevel, (d, v) => d.RangeUpgradeCostIncreasePerLevel = v),
@@ -41,9 +41,9 @@ public static class GameDataDefinitions
         new ValueDefinition(nameof(GameData.roadParameters), ValueKind.Record, "required", null, "sideways limits and the start offset of the player"),
         new ValueDefinition(nameof(GameData.characterTemplate), ValueKind.Name, "required", null, "template of the player character"),
         Float<GameData>(nameof(GameData.MagazineSplineSpeed), 12, AllowedRange.Above(0, MaxSpeed), "road speed of a magazine that rides along the road", d => d.MagazineSplineSpeed, (d, v) => d.MagazineSplineSpeed = v),
-        Float<GameData>(nameof(GameData.InitialFireRate), 2, AllowedRange.Above(0, MaxRate), "base fire rate (shots per second) before upgrades", d => d.InitialFireRate, (d, v) => d.InitialFireRate = v),
+        Float<GameData>(nameof(GameData.InitialFireRate), 2, AllowedRange.Above(0, MaxRate), "base fire rate, in shots per second, before upgrades", d => d.InitialFireRate, (d, v) => d.InitialFireRate = v),
         Float<GameData>(nameof(GameData.InitialYear), 1500, AllowedRange.From(0, MaxYear), "starting year before upgrades", d => d.InitialYear, (d, v) => d.InitialYear = v),
-        Float<GameData>(nameof(GameData.InitialRange), 14, AllowedRange.Above(0, MaxSpeed), "base range (distance a projectile flies) before upgrades", d => d.InitialRange, (d, v) => d.InitialRange = v),
+        Float<GameData>(nameof(GameData.InitialRange), 14, AllowedRange.Above(0, MaxSpeed), "base range, the distance a projectile flies, before upgrades", d => d.InitialRange, (d, v) => d.InitialRange = v),
         Float<GameData>(nameof(GameData.FirerateMultiplier), 0.25, AllowedRange.Above(0, 10), "fire rate gained per fire-rate upgrade level and per unit of a fire-rate door", d => d.FirerateMultiplier, (d, v) => d.FirerateMultiplier = v),
         Float<GameData>(nameof(GameData.RangeMultiplier), 0.5, AllowedRange.Above(0, 100), "range gained per range upgrade level and per unit of a range door", d => d.RangeMultiplier, (d, v) => d.RangeMultiplier = v),
         Float<GameData>(nameof(GameData.YearLostPerBullet), 20, AllowedRange.From(0, MaxYear), "years lost when an enemy projectile hits the player", d => d.YearLostPerBullet, (d, v) => d.YearLostPerBullet = v),
@@ -51,12 +51,12 @@ public static class GameDataDefinitions
         Float<GameData>(nameof(GameData.DoubleHandDistance), 0.6, AllowedRange.Above(0, 10), "sideways spacing between neighbouring hands and side weapons", d => d.DoubleHandDistance, (d, v) => d.DoubleHandDistance = v),
         Float<GameData>(nameof(GameData.SideWeaponFirerate), 2, AllowedRange.Above(0, MaxRate), "side-weapon volleys per second", d => d.SideWeaponFirerate, (d, v) => d.SideWeaponFirerate = v),
         Float<GameData>(nameof(GameData.ProjectileSpeed), 22, AllowedRange.Above(0, MaxSpeed), "projectile speed in distance units per second", d => d.ProjectileSpeed, (d, v) => d.ProjectileSpeed = v),
-        new ListField<GameData>(nameof(GameData.weaponSkins), AllowedRange.From(1, 1_000), "the weapon skins in giveaway order (names of skin assets)", d => d.weaponSkins?.Length ?? 0),
+        new ListField<GameData>(nameof(GameData.weaponSkins), AllowedRange.From(1, 1_000), "the weapon skins in giveaway order, by the names of their skin assets", d => d.weaponSkins?.Length ?? 0),
         Whole<GameData>(nameof(GameData.firstSkinLevel), 6, AllowedRange.From(0, MaxLevel), "level index at which the first skin is earned", d => d.firstSkinLevel, (d, v) => d.firstSkinLevel = v),
         Whole<GameData>(nameof(GameData.everyXLevelSkin), 6, AllowedRange.From(1, MaxLevel), "number of levels between two further skins", d => d.everyXLevelSkin, (d, v) => d.everyXLevelSkin = v),
         new ListField<GameData>(nameof(GameData.capacityUpgradeLevelStartIndexes), AllowedRange.From(1, 1_000), "positions in the level cycle at which the magazine capacity panel opens", d => d.capacityUpgradeLevelStartIndexes?.Length ?? 0),
         new ListField<GameData>(nameof(GameData.offerLevelIndexes), AllowedRange.From(1, 1_000), "the offer schedule: type, level index and years of each offer", d => d.offerLevelIndexes?.Length ?? 0),
-        new ListField<GameData>(nameof(GameData.offerSprites), AllowedRange.From(3, 3), "offer pictures, one per offer type (AddYear, DoubleHand, SideWeapon)", d => d.offerSprites?.Length ?? 0),
+        new ListField<GameData>(nameof(GameData.offerSprites), AllowedRange.From(3, 3), "offer pictures, one per offer type: AddYear, DoubleHand, SideWeapon", d => d.offerSprites?.Length ?? 0),
     ]);
 
     public static DefinitionTable<RoadFollowerData> Follower { get; } = new(

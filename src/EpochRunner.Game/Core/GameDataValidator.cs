@@ -31,9 +31,9 @@ public static class GameDataValidator
         var level = GameDataDefinitions.CapacityLevel;
         for (var i = 0; i < capacity.Length; i++)
         {
-            if (!level.Range!.Value.Contains(capacity[i]))
+            if (level.Problem(capacity[i]) is { } problem)
             {
-                errors.Add(Indexed(nameof(d.capacityUpgradeLevelStartIndexes), i), string.Create(CultureInfo.InvariantCulture, $"is {capacity[i]}: expected {level.Expected} ({level.Meaning})"));
+                errors.Add(Indexed(nameof(d.capacityUpgradeLevelStartIndexes), i), problem);
             }
         }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace EpochRunner.Game.Core;
 
 /// <summary>A number field of a record of type <typeparamref name="T"/>, with its definition and how to read and write it.</summary>
@@ -14,10 +12,4 @@ public sealed class NumberField<T>(string name, bool whole, double? defaultValue
     public double Get(T record) => get(record);
 
     public void Set(T record, double value) => set(record, value);
-
-    /// <summary>Null when <paramref name="value"/> is allowed, else what a fault says about it.</summary>
-    public string? Problem(double value) =>
-        Range!.Value.Contains(value) && (Kind != ValueKind.WholeNumber || Math.Floor(value) == value)
-            ? null
-            : string.Create(CultureInfo.InvariantCulture, $"is {ValueText.Cut(ValueText.Number(value))}: expected {Expected} ({Meaning})");
 }

@@ -43,4 +43,10 @@ public class ValueDefinition(string name, ValueKind kind, string defaultText, Al
     public string RangeText => Range is { } range
         ? Kind == ValueKind.List ? $"{range} entries" : range.ToString()
         : string.Empty;
+
+    /// <summary>Null when the number <paramref name="value"/> is allowed, else what a fault says about it.</summary>
+    public string? Problem(double value) =>
+        Range is not { } range || (range.Contains(value) && (Kind != ValueKind.WholeNumber || Math.Floor(value) == value))
+            ? null
+            : $"is {ValueText.Cut(ValueText.Number(value))}: expected {Expected} ({Meaning})";
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content.Levels;
 
@@ -38,14 +39,14 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             var component = FindComponent(target, c => c.GetType().Name == componentName);
             if (component is null)
             {
-                report($"values.{componentName}", $"the object has no component named \"{componentName}\" (it has: {string.Join(", ", ComponentNames(target))})");
+                report($"values.{ValueText.Cut(componentName)}", $"the object has no component named {ValueText.Quoted(componentName)} (it has: {string.Join(", ", ComponentNames(target))})");
                 ok = false;
                 continue;
             }
 
             foreach (var (fieldName, json) in fields ?? [])
             {
-                var path = $"values.{componentName}.{fieldName}";
+                var path = $"values.{componentName}.{ValueText.Cut(fieldName)}";
                 ok &= TryWriteMember(component, fieldName, json, path, byId, report);
             }
         }
@@ -94,7 +95,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         if (member is null)
         {
             var similar = type.GetMembers(Public).FirstOrDefault(m => m is FieldInfo or PropertyInfo && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
-            problem = $"{type.Name} has no editor value named \"{name}\"{(similar is null ? "" : $" (did you mean \"{similar.Name}\"? names are case-sensitive)")}";
+            problem = $"{type.Name} has no editor value named {ValueText.Quoted(name)}{(similar is null ? "" : $" (did you mean \"{similar.Name}\"? names are case-sensitive)")}";
         }
 
         return member;
@@ -192,7 +193,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
                 return true;
             }
 
-            report(path, $"no template named \"{json.GetString()}\"");
+            report(path, $"no template named {ValueText.Quoted(json.GetString())}");
             return false;
         }
 
@@ -280,7 +281,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         var target = byId(text[1..]);
         if (target is null)
         {
-            report(path, $"no placed object has the id \"{text[1..]}\"");
+            report(path, $"no placed object has the id {ValueText.Quoted(text[1..])}");
             return false;
         }
 
@@ -289,7 +290,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             : FindComponent(target, type.IsInstanceOfType);
         if (value is null)
         {
-            report(path, $"the object \"{text[1..]}\" has no {type.Name}");
+            report(path, $"the object {ValueText.Quoted(text[1..])} has no {type.Name}");
             return false;
         }
 
@@ -375,7 +376,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         var ok = true;
         foreach (var property in json.EnumerateObject())
         {
-            ok &= TryWriteMember(record, property.Name, property.Value, $"{path}.{property.Name}", byId, report);
+            ok &= TryWriteMember(record, property.Name, property.Value, $"{path}.{ValueText.Cut(property.Name)}", byId, report);
         }
 
         value = record;
@@ -422,8 +423,8 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
 
     private static string Describe(JsonElement json) => json.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{json.GetString()}\"",
-        JsonValueKind.Number => "the number " + json.GetRawText(),
+        JsonValueKind.String => "the string " + ValueText.Quoted(json.GetString()),
+        JsonValueKind.Number => "the number " + ValueText.Cut(json.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",

@@ -201,6 +201,31 @@ public sealed class LevelValidationTests : IDisposable
             "expected a number, found the string \"ten\""
         },
         {
+            $$"""{ {{Road}}, "objects": [{ "template": "Door" }], {{LevelFixture.Finish}} }""",
+            "objects[0] (Door).distance",
+            "is missing: expected a number from 0 to 100000"
+        },
+        {
+            $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "offset": 1e30 }], {{LevelFixture.Finish}} }""",
+            "objects[0] (Door).offset",
+            "expected a number from -100 to 100"
+        },
+        {
+            $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "LeftAmount": "{{new string('x', 100_000)}}" } } }], {{LevelFixture.Finish}} }""",
+            "objects[0] (Door).values.FixtureDoor.LeftAmount",
+            $"found the string \"{new string('x', 79)}… (100000 characters)\""
+        },
+        {
+            $$"""{ {{Road}}, "objects": [{ "template": "{{new string('y', 100_000)}}", "distance": 10 }], {{LevelFixture.Finish}} }""",
+            $"objects[0] ({new string('y', 79)}… (100000 characters)).template",
+            $"no template named \"{new string('y', 79)}… (100000 characters)\""
+        },
+        {
+            $$"""{ "road": ["{{new string('z', 100_000)}}"], "objects": [], {{LevelFixture.Finish}} }""",
+            "road[0]",
+            $"\"{new string('z', 79)}… (100000 characters)\": expected \"straight <length>\""
+        },
+        {
             $$"""{ {{Road}}, "objects": [{ "template": "Door" "distance": 10 }] }""",
             "$",
             "malformed JSON at line 1"
@@ -219,6 +244,7 @@ public sealed class LevelValidationTests : IDisposable
         Assert.Equal(("assets/levels/Bad.json", field), (error.Source, error.Field));
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
         Assert.Contains($"assets/levels/Bad.json: {field}: ", ex.Message, StringComparison.Ordinal);
+        Assert.True(ex.Message.Length < 1_000, $"the message is {ex.Message.Length} characters long");
         Assert.False(fixture.Host.Runtime.World.Templates.TryGet("Good", out _));
     }
 
