@@ -82,6 +82,21 @@ public sealed class ServiceSettings
         new("adSdkKey", ValueKind.Text, "the shipped key", null, "the advertising SDK key; secret: never logged or reported", AdSdkKeyVariable, secret: true),
     ];
 
+    /// <summary>The README's table of the keys: setting and meaning, variable, default, allowed values.</summary>
+    public static string ReadmeTable()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("| Setting | Variable | Default | Allowed |\n");
+        text.Append("|---|---|---|---|\n");
+        foreach (var d in Definitions)
+        {
+            var variable = d.Variable is null ? string.Empty : $"`{d.Variable}`";
+            text.Append($"| `{d.Name}`: {d.Meaning} | {variable} | {d.DefaultText} | {(d.RangeText.Length > 0 ? d.RangeText : d.Expected)} |\n");
+        }
+
+        return text.ToString();
+    }
+
     /// <summary>Reads the text of a settings file; <paramref name="source"/> names it in faults.</summary>
     /// <exception cref="SettingsFileException">Malformed, or a key that is unknown or holds a bad value; every fault is listed, no secret shown.</exception>
     public static ServiceSettings Parse(string json, string source)
