@@ -75,11 +75,10 @@ public static class LevelCatalog
             throw new LevelValidationException(faults);
         }
 
-        var writer = new EditorValueWriter(runtime.World.Templates);
         var built = new Dictionary<string, Template>(StringComparer.Ordinal);
         foreach (var (name, plan) in plans)
         {
-            built[name] = runtime.World.Templates.Register(LevelBuilder.Build(plan!, writer));
+            built[name] = runtime.World.Templates.Register(LevelBuilder.Build(plan!));
         }
 
         return [.. order.Select(name => built[name])];

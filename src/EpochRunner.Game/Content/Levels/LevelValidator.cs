@@ -81,20 +81,14 @@ internal sealed class LevelValidator
         var finishProbe = finishTemplate is null ? null : probes.World.Instantiate(finishTemplate, holder.Transform);
         var bossProbe = bossTemplate is null ? null : probes.World.Instantiate(bossTemplate, finishProbe?.Transform ?? holder.Transform);
 
+        var patches = new List<ObjectPatch?>(probed.Count);
         foreach (var (label, template, probe, placed) in probed)
         {
-            CheckValues(label, template, probe, placed.values, ids, errors);
+            patches.Add(CheckValues(label, template, probe, placed.values, ids, errors));
         }
 
-        if (finishProbe is not null)
-        {
-            CheckValues("finish", finishTemplate!.Name, finishProbe, finish!.values, ids, errors);
-        }
-
-        if (bossProbe is not null)
-        {
-            CheckValues("finish.boss", bossTemplate!.Name, bossProbe, finish!.boss!.values, ids, errors);
-        }
+        var finishPatch = finishProbe is null ? null : CheckValues("finish", finishTemplate!.Name, finishProbe, finish!.values, ids, errors);
+        var bossPatch = bossProbe is null ? null : CheckValues("finish.boss", bossTemplate!.Name, bossProbe, finish!.boss!.values, ids, errors);
 
         if (errors.Errors.Count > before || road is null || finishAt is null)
         {
@@ -102,9 +96,9 @@ internal sealed class LevelValidator
         }
 
         var objects = new List<PlannedObject>();
-        foreach (var (_, template, _, placed) in probed)
+        for (var i = 0; i < probed.Count; i++)
         {
-            objects.Add(Plan(templates.Get(template), placed, road));
+            objects.Add(Plan(templates.Get(probed[i].Template), probed[i].Source, patches[i]!, road));
         }
 
         var finishPose = Pose(road, finishAt.Value, 0, 0);
@@ -114,8 +108,8 @@ internal sealed class LevelValidator
             name,
             points!,
             objects,
-            new PlannedObject(finishTemplate!, null, finishPose.Position, finishPose.Rotation, finish.values, []),
-            new PlannedObject(bossTemplate!, null, bossPosition, Euler.ToQuaternion(new Vector3(0, boss.rotation, 0)), boss.values, []));
+            new PlannedObject(finishTemplate!, null, finishPose.Position, finishPose.Rotation, finishPatch!, []),
+            new PlannedObject(bossTemplate!, null, bossPosition, Euler.ToQuaternion(new Vector3(0, boss.rotation, 0)), bossPatch!, []));
     }
 
     private static string Index(int i) => string.Create(CultureInfo.InvariantCulture, $"objects[{i}]");
@@ -349,7 +343,7 @@ internal sealed class LevelValidator
         }
     }
 
-    private void CheckValues(
+    private ObjectPatch? CheckValues(
         string label,
         string template,
         SceneObject probe,
@@ -359,14 +353,19 @@ internal sealed class LevelValidator
     {
         void Report(string field, string problem) => errors.Add($"{label}.{field}", problem);
 
-        // A value that failed leaves the copy half-written; its checks would only repeat that fault.
-        if (writer.Apply(probe, values, id => ids.GetValueOrDefault(id), Report))
+        // A value that failed gives no patch; the checks would only repeat that fault.
+        SceneObject? ById(string id) => ids.GetValueOrDefault(id);
+        var patch = writer.Compile(probe, values, ById, Report);
+        if (patch is not null)
         {
+            patch.Apply(probe, ById);
             checks.Run(new PlacementContext(probe, template, Report));
         }
+
+        return patch;
     }
 
-    private static PlannedObject Plan(Template template, PlacedObject placed, RoadSpline road)
+    private static PlannedObject Plan(Template template, PlacedObject placed, ObjectPatch patch, RoadSpline road)
     {
         var distance = placed.distance!.Value;
         var pose = Pose(road, distance, placed.offset, placed.rotation);
@@ -377,7 +376,7 @@ internal sealed class LevelValidator
             children.Add(new PlannedChild(child.child!, childPose.Position, childPose.Rotation, childPose.Up));
         }
 
-        return new PlannedObject(template, placed.id, pose.Position, pose.Rotation, placed.values, children);
+        return new PlannedObject(template, placed.id, pose.Position, pose.Rotation, patch, children);
     }
 
     /// <summary>The road's point and heading at a distance, moved sideways along its right axis and turned about its up axis.</summary>
