@@ -27,6 +27,22 @@ public sealed class LevelValidationTests : IDisposable
         Assert.All(levels, l => Assert.Same(l, host.Runtime.World.Templates.Get(l.Name)));
     }
 
+    [Theory]
+    [InlineData("MathDoor.FireRate", "{ \"GenericDoubleDoor\": { \"left\": null } }", "GenericDoubleDoor.left", "is not set: a math door needs its left half")]
+    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"doorAddYearAmount\": [10] } }", "TripleYearDoor.doorAddYearAmount", "has 1 entries, expected 3 (as many as leftToRightDoor)")]
+    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"requiredBulletsForEachDoor\": [5, 3, 9] } }", "TripleYearDoor.requiredBulletsForEachDoor[1]", "is 3, not above the entry before it (5)")]
+    [InlineData("FloorTrap", "{ \"FloorDoors\": { \"trapButton\": null } }", "FloorDoors.trapButton", "is not set: a floor trap opens only by its button")]
+    public void The_track_objects_rules_run_on_the_real_templates_with_the_level_s_values(string template, string values, string field, string problem)
+    {
+        fixture.Manifest("Bad").Write("Bad", $$"""{ {{Road}}, "objects": [{ "template": "{{template}}", "distance": 10, "values": {{values}} }], {{LevelFixture.Finish}} }""");
+
+        var ex = Assert.Throws<LevelValidationException>(() => GameBootstrap.Prepare(fixture.Host.Runtime));
+
+        var error = Assert.Single(ex.Errors);
+        Assert.Equal($"objects[0] ({template}).{field}", error.Field);
+        Assert.StartsWith(problem, error.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_documented_example_reads_as_a_level_file()
     {
