@@ -71,6 +71,8 @@ public sealed partial class BadInputTests
         new("road piece of zero length", c => c.Set(Level, "road", "[\"straight 0\"]"), LevelFault, Level, "road[0]", "a straight needs a length above 0"),
         new("no finish", c => c.Set(Level, "finish", null), LevelFault, Level, "finish", "is missing"),
         new("unknown component", c => c.Set(Level, "objects.1.values", """{ "Magnet": { "power": 1 } }"""), LevelFault, Level, "objects[1] (Coin).values.Magnet", "no component named \"Magnet\""),
+        new("boss health 0", c => c.Set(Level, "finish.boss.values", """{ "BossCharacter": { "health": 0 } }"""), LevelFault, Level, "finish.boss.values.BossCharacter.health", "is 0: expected a number above 0"),
+        new("door sway period 0", c => c.Set(Level, "objects.0.values", """{ "MathDoor": { "movePeriod": 0 } }"""), LevelFault, Level, ".values.MathDoor.movePeriod", "is 0: expected a number above 0 and at most 600"),
         new("level malformed", c => c.Write(Level, "{ \"road\": [\"straight 40\"]"), LevelFault, Level, "line 1", "malformed JSON"),
         new("manifest names a missing level", c => c.Set(Manifest, "levels.0", "\"Level99\""), LevelFault, Manifest, "levels[0]", "Level99.json does not exist"),
         new("manifest missing", c => c.Delete(Manifest), LevelFault, Manifest, "$"),

@@ -10,6 +10,7 @@ public sealed class DefinitionDocsTests
     {
         { "README.md", "settings" },
         { "docs/levels.md", "placed-objects" },
+        { "docs/levels.md", "ranged-values" },
         { "docs/configuration.md", "data-json" },
     };
 
@@ -23,6 +24,7 @@ public sealed class DefinitionDocsTests
         {
             "settings" => ServiceSettings.ReadmeTable(),
             "placed-objects" => DefinitionDocs.Table(LevelDefinitions.PlacedObject.Select(d => (d.Name, d))),
+            "ranged-values" => LevelDefinitions.RangedValuesTable(),
             _ => DefinitionDocs.Table(GameDataDefinitions.All()),
         };
 

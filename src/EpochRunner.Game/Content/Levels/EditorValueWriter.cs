@@ -275,9 +275,9 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             return Fail(json, type, path, report);
         }
 
-        if (range is not null && (number < range.Min || number > range.Max))
+        if (range is not null && !range.Range.Contains(number))
         {
-            report(path, string.Create(CultureInfo.InvariantCulture, $"is {number}, outside the allowed {range.Min} to {range.Max}"));
+            report(path, $"is {ValueText.Cut(ValueText.Number(number))}: expected {(IsWhole(type) ? "a whole number" : "a number")} {range.Range}");
             return false;
         }
 

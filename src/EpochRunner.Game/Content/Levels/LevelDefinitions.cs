@@ -30,4 +30,29 @@ public static class LevelDefinitions
 
     /// <summary>The fields of a placed object, in the order docs/levels.md lists them.</summary>
     public static IReadOnlyList<ValueDefinition> PlacedObject { get; } = [Template, Distance, Offset, Rotation, Id, Values, Children];
+
+    /// <summary>Every editor value of the game's components that declares a range, as docs/levels.md lists them.</summary>
+    public static string RangedValuesTable()
+    {
+        var text = new System.Text.StringBuilder("| Value | Type | Allowed |\n|---|---|---|\n");
+        var components = typeof(LevelDefinitions).Assembly.GetTypes()
+            .Where(t => typeof(Engine.Objects.Component).IsAssignableFrom(t) && !t.IsAbstract)
+            .OrderBy(t => t.Name, StringComparer.Ordinal);
+        foreach (var type in components)
+        {
+            var members = type.GetMembers(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance)
+                .Where(m => m.IsDefined(typeof(EditorRangeAttribute), inherit: true))
+                .OrderBy(m => m.MetadataToken);
+            foreach (var member in members)
+            {
+                var range = ((EditorRangeAttribute)Attribute.GetCustomAttribute(member, typeof(EditorRangeAttribute))!).Range;
+                var valueType = EditorValueWriter.TypeOf(member);
+                var element = valueType.IsArray ? valueType.GetElementType()! : valueType;
+                var kind = Type.GetTypeCode(element) is TypeCode.Single or TypeCode.Double ? "number" : "whole number";
+                text.Append($"| `{type.Name}.{member.Name}` | {(valueType.IsArray ? $"list of {kind}s, each" : kind)} | {range} |\n");
+            }
+        }
+
+        return text.ToString();
+    }
 }

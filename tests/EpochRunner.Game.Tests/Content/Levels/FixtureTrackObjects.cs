@@ -1,5 +1,5 @@
+using EpochRunner.Game.Core;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Content.Levels;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 

@@ -104,12 +104,12 @@ public sealed class LevelValidationTests : IDisposable
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "LeftIceBreakAmount": 12 } } }], {{LevelFixture.Finish}} }""",
             "objects[0] (Door).values.FixtureDoor.LeftIceBreakAmount",
-            "is 12, outside the allowed 0 to 10"
+            "is 12: expected a whole number from 0 to 10"
         },
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Gate", "distance": 10, "values": { "FixtureGate": { "totals": [5, 900] } } }], {{LevelFixture.Finish}} }""",
             "objects[0] (Gate).values.FixtureGate.totals[1]",
-            "is 900, outside the allowed 1 to 500"
+            "is 900: expected a whole number from 1 to 500"
         },
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "stats": { "rang": 3 } } } }], {{LevelFixture.Finish}} }""",
