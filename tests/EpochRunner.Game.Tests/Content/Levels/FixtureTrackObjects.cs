@@ -1,5 +1,5 @@
-using EpochRunner.Game.Core;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 
