@@ -71,8 +71,19 @@ public sealed class GameData
     /// <exception cref="AssetException">The asset is missing, malformed or fails validation; the message names the field.</exception>
     public static void OnLoad()
     {
-        var data = Runtime.Require.Assets.Load<GameData>(AssetName);
-        GameDataValidator.Validate(data, $"assets/{AssetName}.json").ThrowIfAny();
+        var assets = Runtime.Require.Assets;
+        var data = assets.Load<GameData>(AssetName);
+        var errors = new List<AssetError>(GameDataValidator.Validate(data, $"assets/{AssetName}.json").Errors);
+        foreach (var skin in (data.weaponSkins ?? []).Select(s => s?.skin).OfType<WeaponSkinsSO>().Distinct())
+        {
+            errors.AddRange(GameDataValidator.ValidateSkin(skin, $"assets/{assets.NameOf(skin) ?? skin.uniqueName}{AssetLibrary.FileExtension}").Errors);
+        }
+
+        if (errors.Count > 0)
+        {
+            throw new AssetValidationException(errors);
+        }
+
         Instance = data;
     }
 

@@ -89,6 +89,16 @@ public static class GameDataDefinitions
         Whole<Offer>(nameof(Offer.year), 0, AllowedRange.From(0, MaxYear), "years added by an AddYear offer", o => o.year, (o, v) => o.year = v),
     ]);
 
+    /// <summary>The fields of a skin asset (<c>assets/skins/*.json</c>).</summary>
+    public static DefinitionTable<WeaponSkinsSO> Skins { get; } = new(
+    [
+        new ValueDefinition(nameof(WeaponSkinsSO.uniqueName), ValueKind.Text, "required", null, "identity of the skin: its store key and its analytics value"),
+        new ValueDefinition(nameof(WeaponSkinsSO.sprite), ValueKind.Name, "required", null, "the skin's picture"),
+        Whole<WeaponSkinsSO>(nameof(WeaponSkinsSO.AditionalFireRate), 0, AllowedRange.From(-1_000, 1_000), "fire-rate upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AditionalFireRate, (k, v) => k.AditionalFireRate = v),
+        Whole<WeaponSkinsSO>(nameof(WeaponSkinsSO.AditionalFireRange), 0, AllowedRange.From(-1_000, 1_000), "range upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AditionalFireRange, (k, v) => k.AditionalFireRange = v),
+        Whole<WeaponSkinsSO>(nameof(WeaponSkinsSO.AditionalStartYear), 0, AllowedRange.From(-1_000, 1_000), "year upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AditionalStartYear, (k, v) => k.AditionalStartYear = v),
+    ]);
+
     /// <summary>An entry of <c>capacityUpgradeLevelStartIndexes</c>.</summary>
     public static ValueDefinition CapacityLevel { get; } = new("capacityUpgradeLevelStartIndexes[]", ValueKind.WholeNumber, "required", AllowedRange.From(0, MaxLevel), "a position in the level cycle");
 

@@ -78,6 +78,20 @@ public static class GameDataValidator
         return errors;
     }
 
+    /// <summary>Checks a skin asset against <see cref="GameDataDefinitions.Skins"/>.</summary>
+    public static AssetErrors ValidateSkin(WeaponSkinsSO skin, string source)
+    {
+        ArgumentNullException.ThrowIfNull(skin);
+        var errors = new AssetErrors(source);
+        if (string.IsNullOrWhiteSpace(skin.uniqueName))
+        {
+            errors.Add(nameof(skin.uniqueName), "is missing: expected the skin's name, its identity in the saved progress");
+        }
+
+        GameDataDefinitions.Skins.Check(skin, string.Empty, errors);
+        return errors;
+    }
+
     private static string Indexed(string field, int i) => string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]");
 
     private static void CheckText(AssetErrors errors, string field, HoveringTextData? data)

@@ -12,6 +12,7 @@ public sealed class DefinitionDocsTests
         { "docs/levels.md", "placed-objects" },
         { "docs/levels.md", "ranged-values" },
         { "docs/configuration.md", "data-json" },
+        { "docs/configuration.md", "skins" },
     };
 
     [Theory]
@@ -25,6 +26,7 @@ public sealed class DefinitionDocsTests
             "settings" => ServiceSettings.ReadmeTable(),
             "placed-objects" => DefinitionDocs.Table(LevelDefinitions.PlacedObject.Select(d => (d.Name, d))),
             "ranged-values" => LevelDefinitions.RangedValuesTable(),
+            "skins" => DefinitionDocs.Table(GameDataDefinitions.Skins.Entries.Select(d => (d.Name, d))),
             _ => DefinitionDocs.Table(GameDataDefinitions.All()),
         };
 
