@@ -53,6 +53,7 @@ public sealed partial class BadInputTests
         new("no capacity schedule", c => c.Set(Data, "capacityUpgradeLevelStartIndexes", "[]"), DataFault, Data, "capacityUpgradeLevelStartIndexes", "holds 0 entries"),
         new("price negative", c => c.Set(Data, "FireRateUpgradeInitialCost", "-50"), DataFault, Data, "FireRateUpgradeInitialCost", "is -50"),
         new("road limits crossed", c => c.Set(Data, "roadParameters.horizontalMinimum", "5"), DataFault, Data, "roadParameters.horizontalMinimum", "above horizontalMaximum"),
+        new("road limit left out", c => c.Set(Data, "roadParameters.horizontalMaximum", null), DataFault, Data, "roadParameters.horizontalMaximum", "is missing: expected a number from -100 to 100"),
         new("number as text", c => c.Set(Data, "ProjectileSpeed", "\"fast\""), DataFault, Data, "ProjectileSpeed", "expected a number, found the string \"fast\""),
         new("unknown player template", c => c.Set(Data, "characterTemplate", "\"Runner\""), DataFault, Data, "characterTemplate", "\"Runner\""),
         new("missing skin asset", c => c.Set(Data, "weaponSkins.0.skin", "\"skins/missing\""), DataFault, Data, "weaponSkins[0].skin", "skins/missing"),

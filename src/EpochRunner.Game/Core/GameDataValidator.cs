@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using EpochRunner.Engine.Assets;
 using EpochRunner.Game.Track;
 
@@ -76,6 +77,36 @@ public static class GameDataValidator
         CheckText(errors, nameof(d.defaultHoveringTextData), d.defaultHoveringTextData);
         CheckText(errors, nameof(d.negativeYearHoveringTextData), d.negativeYearHoveringTextData);
         return errors;
+    }
+
+    /// <summary>
+    /// The fields without a default that the file leaves out: a record would hold 0 for them, which for a road limit
+    /// is a value the game plays with but the author never chose.
+    /// </summary>
+    public static AssetErrors RequiredFields(ReadOnlySpan<byte> json, string source)
+    {
+        var errors = new AssetErrors(source);
+        using var doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Require(doc.RootElement, nameof(GameData.followerData), GameDataDefinitions.Follower.Numbers, errors);
+        Require(doc.RootElement, nameof(GameData.roadParameters), GameDataDefinitions.Road.Numbers, errors);
+        return errors;
+    }
+
+    private static void Require<T>(JsonElement root, string record, IEnumerable<NumberField<T>> fields, AssetErrors errors)
+    {
+        // A missing or malformed record is the record check's fault, not one per field.
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(record, out var value) || value.ValueKind != JsonValueKind.Object)
+        {
+            return;
+        }
+
+        foreach (var field in fields)
+        {
+            if (field.Default is null && !value.TryGetProperty(field.Name, out _))
+            {
+                errors.Add($"{record}.{field.Name}", $"is missing: expected {field.Expected} ({field.Meaning})");
+            }
+        }
     }
 
     /// <summary>Checks a skin asset against <see cref="GameDataDefinitions.Skins"/>.</summary>
