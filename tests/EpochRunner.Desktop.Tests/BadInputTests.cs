@@ -90,10 +90,12 @@ public sealed partial class BadInputTests
         new("settings malformed", c => c.Write(Settings, "{ \"adSdkKey\": \"" + Secret), DataFault, Settings, "$", "is not valid JSON"),
 
         // Remote configuration: the value is refused, the asset's value kept, and the game starts.
-        new("remote years per level huge", c => c.Write(Remote, """{ "AdditionalYearPerLevel": 2147483647 }"""), 0, null, "AdditionalYearPerLevel", "Remote value AdditionalYearPerLevel = 2147483647 was rejected: expected a whole number from 0 to 1000; AdditionalYearPerLevel stays 25."),
-        new("remote skin period 0", c => c.Write(Remote, """{ "everyXLevelSkin": 0 }"""), 0, null, "everyXLevelSkin", "Remote value everyXLevelSkin = 0 was rejected: expected a whole number from 1 to 100000; everyXLevelSkin stays 6."),
-        new("remote first skin negative", c => c.Write(Remote, """{ "firstSkinLevel": -3 }"""), 0, null, "firstSkinLevel", "stays 6."),
-        new("remote value beyond 64 bits", c => c.Write(Remote, """{ "firstSkinLevel": 1e30 }"""), 0, null, "firstSkinLevel", "expected a whole number"),
+        new("remote years per level huge", c => c.Write(Remote, """{ "AdditionalYearPerLevel": 2147483647 }"""), 0, Remote, "AdditionalYearPerLevel", "Remote value AdditionalYearPerLevel = 2147483647 was rejected: expected a whole number from 0 to 1000; AdditionalYearPerLevel stays 25."),
+        new("remote skin period 0", c => c.Write(Remote, """{ "everyXLevelSkin": 0 }"""), 0, Remote, "everyXLevelSkin", "Remote value everyXLevelSkin = 0 was rejected: expected a whole number from 1 to 100000; everyXLevelSkin stays 6."),
+        new("remote first skin negative", c => c.Write(Remote, """{ "firstSkinLevel": -3 }"""), 0, Remote, "firstSkinLevel", "stays 6."),
+        new("remote value beyond 64 bits", c => c.Write(Remote, """{ "firstSkinLevel": 1e30 }"""), 0, Remote, "firstSkinLevel", "expected a whole number"),
+
+        new("remote configuration malformed", c => c.Write(Remote, "{ \"everyXLevelSkin\": 4,\n nope"), 0, Remote, "not valid JSON", "(line 2)"),
 
         // Data folder and store files: their rows go here.
     ];

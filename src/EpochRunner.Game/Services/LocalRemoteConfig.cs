@@ -15,6 +15,8 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
 
     public RemoteFetchStatus LastFetchStatus { get; private set; } = RemoteFetchStatus.NoFetchYet;
 
+    public string Source => string.IsNullOrWhiteSpace(url) ? "the remote configuration (no address)" : url;
+
     public DateTimeOffset? LastFetchTime { get; private set; }
 
     public string LastFetchError { get; private set; } = string.Empty;
@@ -46,7 +48,7 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         try
         {
             var text = await ReadAsync(url).ConfigureAwait(false);
-            var values = Parse(text);
+            var values = Parse(text, url);
             lock (_lock)
             {
                 fetched = values;
@@ -58,7 +60,8 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         catch (Exception ex) when (ex is HttpRequestException or IOException or JsonException or FormatException
             or UriFormatException or UnauthorizedAccessException or TaskCanceledException or NotSupportedException)
         {
-            Fail(RemoteFetchStatus.Failure, ex.Message);
+            // The parser's own words can repeat the whole text; they are left out.
+            Fail(RemoteFetchStatus.Failure, ex is JsonException json ? $"{url}: not valid JSON (line {(json.LineNumber ?? 0) + 1}): expected an object of whole numbers" : ex.Message);
         }
     }
 
@@ -121,12 +124,12 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         return await response.Content.ReadAsStringAsync().ConfigureAwait(false);
     }
 
-    private static Dictionary<string, long> Parse(string json)
+    private static Dictionary<string, long> Parse(string json, string source)
     {
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException($"the remote configuration must be a JSON object of whole numbers, found {doc.RootElement.ValueKind}");
+            throw new FormatException($"{source}: the remote configuration must be a JSON object of whole numbers, found {doc.RootElement.ValueKind}");
         }
 
         var values = new Dictionary<string, long>();
@@ -134,7 +137,7 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         {
             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt64(out var v))
             {
-                throw new FormatException($"remote value '{p.Name}' is {p.Value.GetRawText()}: expected a whole number");
+                throw new FormatException($"{source}: remote value '{Core.ValueText.Cut(p.Name)}' is {Core.ValueText.Cut(p.Value.GetRawText())}: expected a whole number");
             }
 
             values[p.Name] = v;

@@ -24,7 +24,7 @@ public static class RemoteConfigKeys
 
     /// <summary>
     /// Copies the active remote values into the in-memory record. A value outside its definition's range is logged
-    /// with its key, the value and the range, and the record keeps its value.
+    /// with its key, the value, the range and where it came from, and the record keeps its value.
     /// </summary>
     public static void Apply(GameData data, IRemoteConfig remote, EngineLog log)
     {
@@ -37,7 +37,7 @@ public static class RemoteConfigKeys
             var old = (long)f.Get(data);
             if (f.Problem(value) is not null)
             {
-                log.Error(string.Create(CultureInfo.InvariantCulture, $"Remote value {f.Name} = {value} was rejected: expected {f.Expected}; {f.Name} stays {old}."));
+                log.Error(string.Create(CultureInfo.InvariantCulture, $"Remote value {f.Name} = {value} was rejected: expected {f.Expected}; {f.Name} stays {old}. (from {remote.Source})"));
                 continue;
             }
 
