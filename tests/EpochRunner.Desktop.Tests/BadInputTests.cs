@@ -103,10 +103,21 @@ public sealed partial class BadInputTests
     public static TheoryData<string> Names => [.. Inputs.Select(i => i.Name)];
 
     [Fact]
-    public void The_table_covers_at_least_forty_inputs_with_unique_names()
+    public void The_table_covers_at_least_forty_inputs_with_unique_names_and_exit_codes_the_readme_lists()
     {
         Assert.True(Inputs.Length >= 40, $"{Inputs.Length} inputs");
         Assert.Equal(Inputs.Length, Inputs.Select(i => i.Name).Distinct(StringComparer.Ordinal).Count());
+
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(dir!.FullName, "EpochRunner.slnx")))
+        {
+            dir = dir.Parent;
+        }
+
+        var readme = File.ReadAllText(Path.Combine(dir.FullName, "README.md")).ReplaceLineEndings("\n");
+        var section = readme[readme.IndexOf("## Exit codes", StringComparison.Ordinal)..];
+        section = section[..section.IndexOf("\n## ", 1, StringComparison.Ordinal)];
+        Assert.All(Inputs.Where(i => i.ExitCode != 0), i => Assert.Contains($"\n| {i.ExitCode} | ", section, StringComparison.Ordinal));
     }
 
     [Theory]
