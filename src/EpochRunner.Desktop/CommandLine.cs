@@ -16,6 +16,7 @@ internal static class CommandLine
     public static int Run(string[] args, Func<DesktopOptions, int> run, TextWriter? output = null, TextWriter? error = null)
     {
         var dataDir = new Option<string?>("--data-dir") { Description = "Where the settings store, logs and outbox live (default: the per-OS data folder)", HelpName = "DIR" };
+        var contentDir = new Option<string?>("--content-dir") { Description = "Read assets/ and settings.json from DIR instead of the executable's folder (to try changed levels or configuration)", HelpName = "DIR" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save a PNG of the window to PATH after --frames frames, then exit", HelpName = "PATH" };
         var frames = new Option<int>("--frames") { Description = "Frames to run (with --screenshot or --headless)", HelpName = "N" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window on a fixed 1/60 s step, as fast as possible" };
@@ -37,6 +38,13 @@ internal static class CommandLine
         var checkLevels = new Option<bool>("--check-levels") { Description = "Play every shipped level headless and check that each object is in view long enough before the runner reaches it; exits 0 when all pass" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
+        contentDir.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } dir && !Directory.Exists(Path.Combine(dir, "assets")))
+            {
+                r.AddError($"--content-dir expects a folder that holds assets/; {dir} does not.");
+            }
+        });
         frames.Validators.Add(r => NonNegative(r, frames));
         levels.Validators.Add(r => NonNegative(r, levels));
         events.Validators.Add(r =>
@@ -51,7 +59,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels,
+            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels,
         };
         root.Validators.Add(r =>
         {
@@ -64,6 +72,7 @@ internal static class CommandLine
         root.SetAction(result => run(new DesktopOptions
         {
             DataDir = result.GetValue(dataDir),
+            ContentDir = result.GetValue(contentDir),
             ScreenshotPath = result.GetValue(screenshot),
             Frames = result.GetValue(frames),
             Headless = result.GetValue(headless),

@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Services;
 
 namespace EpochRunner.Desktop;
 
@@ -14,6 +15,9 @@ internal static class DesktopGame
 
     /// <summary>Exit code when the data folder cannot be used (a file, not creatable, in use by another game).</summary>
     public const int DataFolderExit = 1;
+
+    /// <summary>Exit code when the configuration asset or settings.json has a fault.</summary>
+    public const int DataFaultExit = 1;
 
     public static int Run(DesktopOptions options)
     {
@@ -58,10 +62,15 @@ internal static class DesktopGame
             Console.Error.WriteLine($"epoch-runner: {ex.Message}");
             return DataFolderExit;
         }
+        catch (SettingsFileException ex)
+        {
+            Console.Error.WriteLine($"epoch-runner: the settings cannot be used:{Environment.NewLine}{ex.Message}");
+            return DataFaultExit;
+        }
         catch (AssetException ex)
         {
-            Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded: {ex.Message}");
-            return 1;
+            Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded:{Environment.NewLine}{ex.Message}");
+            return DataFaultExit;
         }
 
         using (launch)

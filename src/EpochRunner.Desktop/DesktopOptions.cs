@@ -7,6 +7,9 @@ internal sealed record DesktopOptions
 {
     public string? DataDir { get; init; }
 
+    /// <summary>A folder holding <c>assets/</c> and <c>settings.json</c>, read instead of those next to the executable.</summary>
+    public string? ContentDir { get; init; }
+
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Frames to run before the screenshot, or before exiting in headless mode; 0 runs until closed.</summary>

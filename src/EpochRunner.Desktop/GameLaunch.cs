@@ -86,7 +86,8 @@ internal sealed class GameLaunch : IDisposable
         INetworkReachability network = options.Offline
             ? new FixedReachability(false)
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
-        runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = new SwitchableReachability(network), Seed = options.Seed });
+        var assets = options.ContentDir is { } content ? Path.Combine(content, "assets") : null;
+        runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = new SwitchableReachability(network), Seed = options.Seed, AssetsRoot = assets });
         runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
         foreach (var clip in SoundSynth.ClipNames)
         {
@@ -94,7 +95,21 @@ internal sealed class GameLaunch : IDisposable
         }
 
         var haptics = new ScreenShakeHaptics();
-        var services = CreateServices(dataDir, log);
+        GameServices services;
+        try
+        {
+            services = CreateServices(dataDir, log, options.ContentDir ?? AppContext.BaseDirectory);
+        }
+        catch (SettingsFileException ex)
+        {
+            log.Error(ex.Message, "Settings");
+            runtime.Dispose();
+            store.Dispose();
+            log.Dispose();
+            folderLock?.Dispose();
+            throw;
+        }
+
         GameServices.Install(services);
         var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, folderLock = folderLock };
         try
@@ -157,9 +172,9 @@ internal sealed class GameLaunch : IDisposable
         }
     }
 
-    private static GameServices CreateServices(string dataDir, EngineLog log)
+    private static GameServices CreateServices(string dataDir, EngineLog log, string settingsFolder)
     {
-        var settings = ServiceSettings.LoadShipped();
+        var settings = ServiceSettings.Load(Path.Combine(settingsFolder, ServiceSettings.FileName), Environment.GetEnvironmentVariable);
         if (settings.AdSdkKey.Length == 0)
         {
             log.Warning($"No advertising SDK key: set adSdkKey in {ServiceSettings.FileName} or {ServiceSettings.AdSdkKeyVariable}.");

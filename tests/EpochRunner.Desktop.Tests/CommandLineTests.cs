@@ -13,6 +13,7 @@ public class CommandLineTests
     [InlineData("--no-such-option", "--no-such-option")]
     [InlineData("--seed", "--seed")]
     [InlineData("--autoplay-videos sometimes", "watch")]
+    [InlineData("--content-dir /no/such/folder", "--content-dir expects a folder that holds assets/")]
     public void A_bad_command_line_exits_2_and_says_what_was_expected(string args, string expected)
     {
         var ran = false;

@@ -14,7 +14,7 @@ public static class DesktopProcess
     private static string DotnetHost =>
         Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p).Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? p : "dotnet";
 
-    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false, string? searchPath = null, int timeoutSeconds = 120)
+    public static (int ExitCode, string Output) Run(IEnumerable<string> args, bool withoutDisplay = false, string? searchPath = null, int timeoutSeconds = 120, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "EpochRunner.Desktop.dll");
         var start = new ProcessStartInfo(DotnetHost)
@@ -33,6 +33,18 @@ public static class DesktopProcess
         if (searchPath != null)
         {
             start.Environment["PATH"] = searchPath;
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
         }
 
         if (withoutDisplay)

@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Content.Levels;
@@ -14,13 +15,22 @@ public static class GameBootstrap
     /// Registers templates, loads the configuration record and builds the levels of the manifest; no scene is loaded.
     /// Returns the level templates in play order.
     /// </summary>
+    /// <exception cref="AssetException">The configuration asset has faults; they are logged as one error first.</exception>
     /// <exception cref="LevelValidationException">A level file has faults; they are logged as one error first, and nothing is saved.</exception>
     public static IReadOnlyList<Template> Prepare(Runtime runtime)
     {
         GameTemplates.RegisterAll(runtime.World.Templates);
         var templates = runtime.World.Templates;
         runtime.Assets.RegisterResolver<Template>(name => templates.TryGet(name, out var t) ? t : null);
-        GameData.OnLoad();
+        try
+        {
+            GameData.OnLoad();
+        }
+        catch (AssetException ex)
+        {
+            runtime.Log.Error(ex.Message, "Data");
+            throw;
+        }
 
         // A boss's death starts some fifty tweens at once (hit numbers, the money counter, the panels).
         runtime.Tweens.Prewarm(TweensPerKind);

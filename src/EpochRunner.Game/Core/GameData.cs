@@ -5,7 +5,10 @@ using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Core;
 
-/// <summary>Every tuning value that is not set on a single object; loaded once from the asset "Data".</summary>
+/// <summary>
+/// Every tuning value that is not set on a single object; loaded once from the asset "Data". Each value's default,
+/// range and meaning are in <see cref="GameDataDefinitions"/>.
+/// </summary>
 public sealed class GameData
 {
     static GameData()
@@ -13,43 +16,46 @@ public sealed class GameData
         StaticState.Register(() => Instance = null!);
     }
 
+    /// <summary>A record holding the defaults of <see cref="GameDataDefinitions"/>.</summary>
+    public GameData() => GameDataDefinitions.Data.ApplyDefaults(this);
+
     /// <summary>The loaded record; set once before the first scene loads.</summary>
     public static GameData Instance { get; private set; } = null!;
 
     public HoveringTextData? defaultHoveringTextData;
     public HoveringTextData? negativeYearHoveringTextData;
-    public float FireRateUpgradeInitialCost = 50;
-    public float FireRateUpgradeCostIncreasePerLevel = 150;
-    public float IncomeUpgradeInitialCost = 50;
-    public float IncomeIncreasePerLevel = 0.1f;
-    public float IncomeUpgradeCostIncreasePerLevel = 150;
-    public float RangeUpgradeInitialCost = 50;
-    public float RangeUpgradeCostIncreasePerLevel = 150;
-    public float ShowUpgradeWatchAdInSeconds = 30;
-    public float YearUpgradeInitialCost = 50;
-    public float YearUpgradeCostIncreasePerLevel = 150;
-    public int AdditionalYearPerLevel = 5;
-    public float bossWalkDuration = 7;
-    public float CharacterSplineMoveSpeed = 2.5f;
+    public float FireRateUpgradeInitialCost;
+    public float FireRateUpgradeCostIncreasePerLevel;
+    public float IncomeUpgradeInitialCost;
+    public float IncomeIncreasePerLevel;
+    public float IncomeUpgradeCostIncreasePerLevel;
+    public float RangeUpgradeInitialCost;
+    public float RangeUpgradeCostIncreasePerLevel;
+    public float ShowUpgradeWatchAdInSeconds;
+    public float YearUpgradeInitialCost;
+    public float YearUpgradeCostIncreasePerLevel;
+    public int AdditionalYearPerLevel;
+    public float bossWalkDuration;
+    public float CharacterSplineMoveSpeed;
     public RoadFollowerData? followerData;
     public RoadParameters? roadParameters;
 
     /// <summary>Template of the player character; its root carries the road follower and the player controller.</summary>
     public Template? characterTemplate;
     public float MagazineSplineSpeed;
-    public float InitialFireRate = 2;
-    public float InitialYear = 1500;
-    public float InitialRange = 6;
-    public float FirerateMultiplier = 0.1f;
-    public float RangeMultiplier = 0.1f;
-    public float YearLostPerBullet = 20;
-    public float YearLostPerCharacter = 10;
-    public float DoubleHandDistance = 0.6f;
-    public float SideWeaponFirerate = 2;
+    public float InitialFireRate;
+    public float InitialYear;
+    public float InitialRange;
+    public float FirerateMultiplier;
+    public float RangeMultiplier;
+    public float YearLostPerBullet;
+    public float YearLostPerCharacter;
+    public float DoubleHandDistance;
+    public float SideWeaponFirerate;
     public float ProjectileSpeed;
     public WeaponSkins[] weaponSkins = [];
-    public int firstSkinLevel = 6;
-    public int everyXLevelSkin = 6;
+    public int firstSkinLevel;
+    public int everyXLevelSkin;
     public int[] capacityUpgradeLevelStartIndexes = [];
     public Offer[] offerLevelIndexes = [];
 
@@ -65,8 +71,21 @@ public sealed class GameData
     /// <exception cref="AssetException">The asset is missing, malformed or fails validation; the message names the field.</exception>
     public static void OnLoad()
     {
-        var data = Runtime.Require.Assets.Load<GameData>(AssetName);
-        GameDataValidator.Validate(data, $"assets/{AssetName}.json").ThrowIfAny();
+        var assets = Runtime.Require.Assets;
+        var data = assets.Load<GameData>(AssetName);
+        var source = $"assets/{AssetName}.json";
+        var errors = new List<AssetError>(GameDataValidator.Validate(data, source).Errors);
+        errors.AddRange(GameDataValidator.RequiredFields(File.ReadAllBytes(Path.Combine(assets.Root, AssetName + AssetLibrary.FileExtension)), source).Errors);
+        foreach (var skin in (data.weaponSkins ?? []).Select(s => s?.skin).OfType<WeaponSkinsSO>().Distinct())
+        {
+            errors.AddRange(GameDataValidator.ValidateSkin(skin, $"assets/{assets.NameOf(skin) ?? skin.uniqueName}{AssetLibrary.FileExtension}").Errors);
+        }
+
+        if (errors.Count > 0)
+        {
+            throw new AssetValidationException(errors);
+        }
+
         Instance = data;
     }
 

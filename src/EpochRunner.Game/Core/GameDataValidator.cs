@@ -1,68 +1,49 @@
+using System.Globalization;
+using System.Text.Json;
 using EpochRunner.Engine.Assets;
+using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Core;
 
-/// <summary>Checks a configuration record for values the game cannot run with, naming each field.</summary>
+/// <summary>Checks a configuration record against <see cref="GameDataDefinitions"/> and the rules between fields, naming each field.</summary>
 public static class GameDataValidator
 {
     public static AssetErrors Validate(GameData d, string source)
     {
+        ArgumentNullException.ThrowIfNull(d);
         var errors = new AssetErrors(source);
-        if (d.offerLevelIndexes.Length == 0)
-        {
-            errors.Add(nameof(d.offerLevelIndexes), "must hold at least one offer: the level load reads its last element");
-        }
-        else
-        {
-            for (var i = 0; i < d.offerLevelIndexes.Length; i++)
-            {
-                if (d.offerLevelIndexes[i] == null)
-                {
-                    errors.Add($"{nameof(d.offerLevelIndexes)}[{i}]", "is empty: expected an offer");
-                }
-            }
+        GameDataDefinitions.Data.Check(d, string.Empty, errors);
 
-            if (d.offerLevelIndexes[^1] is { levelIndex: < 0 } last)
+        var offers = d.offerLevelIndexes ?? [];
+        for (var i = 0; i < offers.Length; i++)
+        {
+            var field = Indexed(nameof(d.offerLevelIndexes), i);
+            if (offers[i] is not { } offer)
             {
-                errors.Add($"{nameof(d.offerLevelIndexes)}[{d.offerLevelIndexes.Length - 1}].levelIndex", $"is {last.levelIndex}: the schedule's cycle (last levelIndex + 1) must be positive");
+                errors.Add(field, "is empty: expected an offer");
+            }
+            else
+            {
+                GameDataDefinitions.Offers.Check(offer, field + ".", errors);
             }
         }
 
-        if (d.capacityUpgradeLevelStartIndexes.Length == 0)
+        var capacity = d.capacityUpgradeLevelStartIndexes ?? [];
+        var level = GameDataDefinitions.CapacityLevel;
+        for (var i = 0; i < capacity.Length; i++)
         {
-            errors.Add(nameof(d.capacityUpgradeLevelStartIndexes), "must hold at least one level index: the level load reads its last element");
-        }
-        else if (d.capacityUpgradeLevelStartIndexes[^1] < 0)
-        {
-            errors.Add($"{nameof(d.capacityUpgradeLevelStartIndexes)}[{d.capacityUpgradeLevelStartIndexes.Length - 1}]", $"is {d.capacityUpgradeLevelStartIndexes[^1]}: the schedule's cycle (last entry + 1) must be positive");
-        }
-
-        if (d.everyXLevelSkin <= 0)
-        {
-            errors.Add(nameof(d.everyXLevelSkin), $"is {d.everyXLevelSkin}: the skin period must be 1 or more");
-        }
-
-        if (d.firstSkinLevel < 0)
-        {
-            errors.Add(nameof(d.firstSkinLevel), $"is {d.firstSkinLevel}: expected a level index of 0 or more");
-        }
-
-        var offerKinds = Enum.GetValues<OfferType>().Length;
-        if (d.offerSprites.Length < offerKinds)
-        {
-            errors.Add(nameof(d.offerSprites), $"holds {d.offerSprites.Length} pictures: expected one per offer type ({offerKinds})");
-        }
-
-        if (!(d.ProjectileSpeed > 0))
-        {
-            errors.Add(nameof(d.ProjectileSpeed), $"is {d.ProjectileSpeed}: projectiles need a speed above 0");
-        }
-
-        for (var i = 0; i < d.weaponSkins.Length; i++)
-        {
-            if (d.weaponSkins[i]?.skin == null)
+            if (level.Problem(capacity[i]) is { } problem)
             {
-                errors.Add($"{nameof(d.weaponSkins)}[{i}].skin", "is missing: expected the name of a skin asset");
+                errors.Add(Indexed(nameof(d.capacityUpgradeLevelStartIndexes), i), problem);
+            }
+        }
+
+        var skins = d.weaponSkins ?? [];
+        for (var i = 0; i < skins.Length; i++)
+        {
+            if (skins[i]?.skin == null)
+            {
+                errors.Add(Indexed(nameof(d.weaponSkins), i) + ".skin", "is missing: expected the name of a skin asset");
             }
         }
 
@@ -75,14 +56,22 @@ public static class GameDataValidator
         {
             errors.Add(nameof(d.followerData), "is missing: expected the road-following tuning");
         }
+        else
+        {
+            GameDataDefinitions.Follower.Check(d.followerData, nameof(d.followerData) + ".", errors);
+        }
 
         if (d.roadParameters == null)
         {
             errors.Add(nameof(d.roadParameters), "is missing: expected the road limits");
         }
-        else if (d.roadParameters.horizontalMinimum > d.roadParameters.horizontalMaximum)
+        else
         {
-            errors.Add($"{nameof(d.roadParameters)}.horizontalMinimum", $"is {d.roadParameters.horizontalMinimum}, above horizontalMaximum {d.roadParameters.horizontalMaximum}");
+            GameDataDefinitions.Road.Check(d.roadParameters, nameof(d.roadParameters) + ".", errors);
+            if (d.roadParameters.horizontalMinimum > d.roadParameters.horizontalMaximum)
+            {
+                errors.Add($"{nameof(d.roadParameters)}.horizontalMinimum", string.Create(CultureInfo.InvariantCulture, $"is {d.roadParameters.horizontalMinimum}, above horizontalMaximum {d.roadParameters.horizontalMaximum}"));
+            }
         }
 
         CheckText(errors, nameof(d.defaultHoveringTextData), d.defaultHoveringTextData);
@@ -90,7 +79,53 @@ public static class GameDataValidator
         return errors;
     }
 
-    private static void CheckText(AssetErrors errors, string field, Track.HoveringTextData? data)
+    /// <summary>
+    /// The fields without a default that the file leaves out: a record would hold 0 for them, which for a road limit
+    /// is a value the game plays with but the author never chose.
+    /// </summary>
+    public static AssetErrors RequiredFields(ReadOnlySpan<byte> json, string source)
+    {
+        var errors = new AssetErrors(source);
+        using var doc = JsonDocument.Parse(json.ToArray(), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Require(doc.RootElement, nameof(GameData.followerData), GameDataDefinitions.Follower.Numbers, errors);
+        Require(doc.RootElement, nameof(GameData.roadParameters), GameDataDefinitions.Road.Numbers, errors);
+        return errors;
+    }
+
+    private static void Require<T>(JsonElement root, string record, IEnumerable<NumberField<T>> fields, AssetErrors errors)
+    {
+        // A missing or malformed record is the record check's fault, not one per field.
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty(record, out var value) || value.ValueKind != JsonValueKind.Object)
+        {
+            return;
+        }
+
+        foreach (var field in fields)
+        {
+            if (field.Default is null && !value.TryGetProperty(field.Name, out _))
+            {
+                errors.Add($"{record}.{field.Name}", $"is missing: expected {field.Expected} ({field.Meaning})");
+            }
+        }
+    }
+
+    /// <summary>Checks a skin asset against <see cref="GameDataDefinitions.Skins"/>.</summary>
+    public static AssetErrors ValidateSkin(WeaponSkinsSO skin, string source)
+    {
+        ArgumentNullException.ThrowIfNull(skin);
+        var errors = new AssetErrors(source);
+        if (string.IsNullOrWhiteSpace(skin.uniqueName))
+        {
+            errors.Add(nameof(skin.uniqueName), "is missing: expected the skin's name, its identity in the saved progress");
+        }
+
+        GameDataDefinitions.Skins.Check(skin, string.Empty, errors);
+        return errors;
+    }
+
+    private static string Indexed(string field, int i) => string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]");
+
+    private static void CheckText(AssetErrors errors, string field, HoveringTextData? data)
     {
         if (data == null)
         {
@@ -103,9 +138,10 @@ public static class GameDataValidator
             errors.Add($"{field}.HoveringTextTemplate", "is missing: expected the name of a floating-number template");
         }
 
-        if (data.defaultPoolSize < 0 || data.maxPoolSize <= 0)
+        GameDataDefinitions.FloatingNumbers.Check(data, field + ".", errors);
+        if (data.defaultPoolSize > data.maxPoolSize)
         {
-            errors.Add($"{field}.maxPoolSize", $"is {data.maxPoolSize} (initial {data.defaultPoolSize}): a pool must keep at least one text");
+            errors.Add($"{field}.defaultPoolSize", string.Create(CultureInfo.InvariantCulture, $"is {data.defaultPoolSize}, above maxPoolSize {data.maxPoolSize}: the pool keeps at most maxPoolSize texts"));
         }
     }
 }

@@ -1,4 +1,5 @@
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Economy;
 
@@ -18,5 +19,5 @@ public sealed class YearUpgrade : Upgrade<YearUpgrade>
     }
 
     /// <summary>Years added to the run's initial year: level × the configured years per level.</summary>
-    public int GetUpgradedYear() => GetLevelPersistent().GetValue() * GameData.Instance.AdditionalYearPerLevel;
+    public int GetUpgradedYear() => GetLevelPersistent().GetValue() * DoorWorth.UnitsPerLevel(MathDoor.DoorType.Year, GameData.Instance);
 }

@@ -20,9 +20,11 @@ public sealed class BossCharacter : Component, IContactHandler
     public const float HealthBarDuration = 0.15f;
 
     /// <summary>Starting health, tuned per boss.</summary>
+    [EditorRange(0, 10_000_000, AboveMin = true)]
     public float health = 100;
 
     /// <summary>Money paid at death, without the income multiplier.</summary>
+    [EditorRange(0, 1_000_000)]
     public float DeathMoney = 50;
 
     /// <summary>Its material carries the health bar in "_Percent".</summary>

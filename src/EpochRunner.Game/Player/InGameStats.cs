@@ -1,4 +1,5 @@
 using EpochRunner.Game.Core;
+using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Player;
 
@@ -32,8 +33,8 @@ public sealed class InGameStats
     public void ResetDefault()
     {
         var g = GameData.Instance;
-        year = additionalYearToLevel + (g.InitialYear + (YearLevel.GetValue() * g.AdditionalYearPerLevel));
-        _fireRate = g.InitialFireRate + (g.FirerateMultiplier * FireRateLevel.GetValue());
-        _range = g.InitialRange + (g.RangeMultiplier * RangeLevel.GetValue());
+        year = additionalYearToLevel + (g.InitialYear + DoorWorth.OfLevels(MathDoor.DoorType.Year, YearLevel.GetValue(), g));
+        _fireRate = g.InitialFireRate + DoorWorth.OfLevels(MathDoor.DoorType.FireRate, FireRateLevel.GetValue(), g);
+        _range = g.InitialRange + DoorWorth.OfLevels(MathDoor.DoorType.Range, RangeLevel.GetValue(), g);
     }
 }

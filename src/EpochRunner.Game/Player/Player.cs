@@ -102,9 +102,9 @@ public sealed class Player : Component, IContactHandler
 
     /// <summary>Changes the base fire rate, never below 0.5; the weapon's bonus comes on top.</summary>
     public void AddFireRate(float amount) =>
-        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + (GameData.Instance.FirerateMultiplier * amount), MinimumFireRate);
+        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + DoorWorth.Change(MathDoor.DoorType.FireRate, amount, GameData.Instance), MinimumFireRate);
 
-    public void AddRange(float amount) => inGameStats._range += GameData.Instance.RangeMultiplier * amount;
+    public void AddRange(float amount) => inGameStats._range += DoorWorth.Change(MathDoor.DoorType.Range, amount, GameData.Instance);
 
     /// <summary>Activates the next hand slot, if there is one, with its era weapon in step with the first hand's.</summary>
     public void AddHand()

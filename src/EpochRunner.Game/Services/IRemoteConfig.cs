@@ -21,4 +21,7 @@ public interface IRemoteConfig
 
     /// <summary>The active value of <paramref name="key"/>, else its default.</summary>
     RemoteValue GetValue(string key);
+
+    /// <summary>Where the values come from, as log lines name it.</summary>
+    string Source => "the remote configuration";
 }

@@ -18,6 +18,8 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
 
     public RemoteFetchStatus LastFetchStatus { get; private set; } = RemoteFetchStatus.NoFetchYet;
 
+    public string Source => string.IsNullOrWhiteSpace(url) ? "the remote configuration (no address)" : url;
+
     public DateTimeOffset? LastFetchTime { get; private set; }
 
     public string LastFetchError { get; private set; } = string.Empty;
@@ -61,7 +63,8 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         catch (Exception ex) when (ex is HttpRequestException or IOException or JsonException or FormatException
             or UriFormatException or UnauthorizedAccessException or TaskCanceledException or NotSupportedException)
         {
-            Fail(RemoteFetchStatus.Failure, ex.Message);
+            // The parser's own words can repeat the whole text; they are left out.
+            Fail(RemoteFetchStatus.Failure, ex is JsonException json ? $"{url}: not valid JSON (line {(json.LineNumber ?? 0) + 1}): expected an object of whole numbers" : ex.Message);
         }
     }
 
@@ -172,8 +175,7 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         {
             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt64(out var v))
             {
-                var raw = p.Value.GetRawText();
-                throw new FormatException($"remote configuration at {address}: value '{Cut(p.Name)}' is {Cut(raw)}: expected a whole number");
+                throw new FormatException($"remote configuration at {address}: value '{Core.ValueText.Cut(p.Name)}' is {Core.ValueText.Cut(p.Value.GetRawText())}: expected a whole number");
             }
 
             values[p.Name] = v;
@@ -182,5 +184,4 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         return values;
     }
 
-    private static string Cut(string text) => text.Length <= 80 ? text : string.Concat(text.AsSpan(0, 80), "...");
 }

@@ -1,4 +1,7 @@
+using System.Globalization;
 using System.Text.Json;
+using EpochRunner.Engine.Assets;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
 
@@ -29,11 +32,11 @@ public sealed class ServiceSettings
     /// <summary>
     /// Reads <paramref name="filePath"/> (a missing file gives the defaults) and applies the environment overrides.
     /// </summary>
-    /// <exception cref="InvalidDataException">The file is not a JSON object of the expected fields; the message names the field.</exception>
+    /// <exception cref="SettingsFileException">The file cannot be read or holds a fault; the message names the file and the key.</exception>
     public static ServiceSettings Load(string filePath, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        var settings = File.Exists(filePath) ? Parse(File.ReadAllText(filePath), filePath) : new ServiceSettings();
+        var settings = File.Exists(filePath) ? Parse(Read(filePath), filePath) : new ServiceSettings();
         return new ServiceSettings
         {
             RemoteConfigUrl = NonEmpty(environment(RemoteConfigUrlVariable)) ?? BesideFile(settings.RemoteConfigUrl, filePath),
@@ -45,6 +48,18 @@ public sealed class ServiceSettings
 
     /// <summary>The settings shipped next to the executable, with the environment's overrides.</summary>
     public static ServiceSettings LoadShipped() => Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);
+
+    private static string Read(string filePath)
+    {
+        try
+        {
+            return File.ReadAllText(filePath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsFileException([new AssetError(filePath, "$", $"cannot be read: {ex.Message}")], ex);
+        }
+    }
 
     // A plain file name in the settings means a file next to the settings file.
     private static string? BesideFile(string? address, string settingsFile)
@@ -58,56 +73,134 @@ public sealed class ServiceSettings
         return new Uri(Path.Combine(folder, address)).AbsoluteUri;
     }
 
+    /// <summary>The keys of the file, in the order the README lists them.</summary>
+    public static IReadOnlyList<SettingDefinition> Definitions { get; } =
+    [
+        new("remoteConfigUrl", ValueKind.Text, "`remote-config.json`, shipped with the game's own values", null, "JSON object of whole numbers: http, https, file, or a file name next to `settings.json`", RemoteConfigUrlVariable),
+        new("analyticsUrl", ValueKind.Text, "none: reports stay in the outbox", null, "collector the outbox is posted to", AnalyticsUrlVariable),
+        new("fetchTimeoutSeconds", ValueKind.Number, ValueText.Number(DefaultFetchTimeoutSeconds), AllowedRange.Above(0, 600), "how long start-up waits for remote configuration"),
+        new("adSdkKey", ValueKind.Text, "the shipped key", null, "the advertising SDK key; secret: never logged or reported", AdSdkKeyVariable, secret: true),
+    ];
+
+    /// <summary>The README's table of the keys: setting and meaning, variable, default, allowed values.</summary>
+    public static string ReadmeTable()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("| Setting | Variable | Default | Allowed |\n");
+        text.Append("|---|---|---|---|\n");
+        foreach (var d in Definitions)
+        {
+            var variable = d.Variable is null ? string.Empty : $"`{d.Variable}`";
+            text.Append($"| `{d.Name}`: {d.Meaning} | {variable} | {d.DefaultText} | {(d.RangeText.Length > 0 ? d.RangeText : d.Expected)} |\n");
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Reads the text of a settings file; <paramref name="source"/> names it in faults.</summary>
+    /// <exception cref="SettingsFileException">Malformed, or a key that is unknown or holds a bad value; every fault is listed, no secret shown.</exception>
     public static ServiceSettings Parse(string json, string source)
     {
+        ArgumentNullException.ThrowIfNull(json);
+        var errors = new AssetErrors(source);
+        JsonDocument doc;
         try
         {
-            using var doc = JsonDocument.Parse(json);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                throw new InvalidDataException($"{source}: expected a JSON object, found {root.ValueKind}");
-            }
-
-            var timeout = DefaultFetchTimeoutSeconds;
-            if (root.TryGetProperty("fetchTimeoutSeconds", out var t))
-            {
-                if (t.ValueKind != JsonValueKind.Number || !(t.GetSingle() > 0))
-                {
-                    throw new InvalidDataException($"{source}: fetchTimeoutSeconds is {t.GetRawText()}: expected a number of seconds above 0");
-                }
-
-                timeout = t.GetSingle();
-            }
-
-            return new ServiceSettings
-            {
-                RemoteConfigUrl = NonEmpty(Text(root, "remoteConfigUrl", source)),
-                AnalyticsUrl = NonEmpty(Text(root, "analyticsUrl", source)),
-                FetchTimeoutSeconds = timeout,
-                AdSdkKey = Text(root, "adSdkKey", source) ?? string.Empty,
-            };
+            doc = JsonDocument.Parse(json);
         }
         catch (JsonException ex)
         {
-            throw new InvalidDataException($"{source}: not valid JSON ({ex.Message})", ex);
+            // The parser's own words can quote the text; the secret key may be in it.
+            errors.Add("$", string.Create(CultureInfo.InvariantCulture, $"is not valid JSON (line {(ex.LineNumber ?? 0) + 1}): expected an object of the keys {KnownKeys}"));
+            throw new SettingsFileException(errors.Errors, ex);
+        }
+
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                errors.Add("$", $"is {Kind(root)}: expected an object of the keys {KnownKeys}");
+                throw new SettingsFileException(errors.Errors);
+            }
+
+            foreach (var property in root.EnumerateObject())
+            {
+                if (!Definitions.Any(d => d.Name == property.Name))
+                {
+                    var similar = ValueText.NearMiss(property.Name, Definitions.Select(d => d.Name));
+                    errors.Add(ValueText.Cut(property.Name), similar is null
+                        ? $"is not a setting: expected one of {KnownKeys}"
+                        : $"is not a setting (did you mean \"{similar}\"? names are case-sensitive)");
+                }
+            }
+
+            var settings = new ServiceSettings
+            {
+                RemoteConfigUrl = NonEmpty(Text(root, Definitions[0], errors)),
+                AnalyticsUrl = NonEmpty(Text(root, Definitions[1], errors)),
+                FetchTimeoutSeconds = Number(root, Definitions[2], DefaultFetchTimeoutSeconds, errors),
+                AdSdkKey = Text(root, Definitions[3], errors) ?? string.Empty,
+            };
+            return errors.HasErrors ? throw new SettingsFileException(errors.Errors) : settings;
         }
     }
 
     public override string ToString() =>
         $"ServiceSettings {{ RemoteConfigUrl = {RemoteConfigUrl ?? "(none)"}, AnalyticsUrl = {AnalyticsUrl ?? "(none)"}, FetchTimeoutSeconds = {FetchTimeoutSeconds}, AdSdkKey = {(AdSdkKey.Length > 0 ? "(set)" : "(none)")} }}";
 
-    private static string? Text(JsonElement root, string name, string source)
+    private static string KnownKeys => string.Join(", ", Definitions.Select(d => d.Name));
+
+    private static string? Text(JsonElement root, SettingDefinition definition, AssetErrors errors)
     {
-        if (!root.TryGetProperty(name, out var e) || e.ValueKind == JsonValueKind.Null)
+        if (!root.TryGetProperty(definition.Name, out var e) || e.ValueKind == JsonValueKind.Null)
         {
             return null;
         }
 
-        // The value itself is left out of the message: this may be the secret key.
-        return e.ValueKind == JsonValueKind.String ? e.GetString()
-            : throw new InvalidDataException($"{source}: {name} is a {e.ValueKind}: expected text");
+        if (e.ValueKind == JsonValueKind.String)
+        {
+            return e.GetString();
+        }
+
+        // A secret's value is never repeated, whatever its type.
+        var found = definition.Secret ? $"{Kind(e)} (not shown: the value is secret)" : Found(e);
+        errors.Add(definition.Name, $"is {found}: expected {definition.Expected} ({definition.Meaning})");
+        return null;
     }
+
+    private static float Number(JsonElement root, SettingDefinition definition, float fallback, AssetErrors errors)
+    {
+        if (!root.TryGetProperty(definition.Name, out var e))
+        {
+            return fallback;
+        }
+
+        if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var value) && definition.Range!.Value.Contains(value))
+        {
+            return (float)value;
+        }
+
+        errors.Add(definition.Name, $"is {Found(e)}: expected {definition.Expected} ({definition.Meaning})");
+        return fallback;
+    }
+
+    private static string Found(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => "the string " + ValueText.Quoted(e.GetString()),
+        JsonValueKind.Number => "the number " + ValueText.Cut(e.GetRawText()),
+        _ => Kind(e),
+    };
+
+    private static string Kind(JsonElement e) => e.ValueKind switch
+    {
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "true or false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "an array",
+        _ => "an object",
+    };
 
     private static string? NonEmpty(string? s) => string.IsNullOrWhiteSpace(s) ? null : s;
 }

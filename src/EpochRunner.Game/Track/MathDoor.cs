@@ -22,13 +22,19 @@ public sealed class MathDoor : Component
 
     public DoorType LeftDoorType;
     public DoorType RightDoorType;
+    [EditorRange(-10_000, 10_000)]
     public float LeftAmount;
+    [EditorRange(-10_000, 10_000)]
     public float RightAmount;
+    [EditorRange(-1_000, 1_000)]
     public float LeftProjectileEffectAmount;
+    [EditorRange(-1_000, 1_000)]
     public float RightProjectileEffectAmount;
     public bool HasLeftDoorIce;
     public bool HasRightDoorIce;
+    [EditorRange(0, 1_000)]
     public int LeftIceBreakAmount;
+    [EditorRange(0, 1_000)]
     public int RightIceBreakAmount;
     public SceneObject? LeftIceParent;
     public SceneObject? RightIceParent;
@@ -48,8 +54,11 @@ public sealed class MathDoor : Component
     public WorldText? RightProjectileAmountTypeText;
     public MaterialGroup[] materialGroups = [];
     public bool isMove;
+    [EditorRange(0, 100)]
     public float moveDistance;
+    [EditorRange(0, 600, AboveMin = true)]
     public float movePeriod = 3;
+    [EditorRange(0, 1_000, AboveMin = true)]
     public float splineSpeed = 3;
     public Transform? horizontalMovement;
     public Level? level;

@@ -21,7 +21,9 @@ public sealed class TripleYearDoor : Component, IContactHandler
     public static readonly int ShaderPercentFloat = MaterialProperty.Id("_LR_Percent");
 
     /// <summary>Cumulative totals, left to right: door i fills between the total of door i − 1 and its own.</summary>
+    [EditorRange(0, 100_000)]
     public int[] requiredBulletsForEachDoor = [];
+    [EditorRange(-10_000, 10_000)]
     public float[] doorAddYearAmount = [];
     public Transform[] leftToRightDoor = [];
 

@@ -22,16 +22,24 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void A_new_record_holds_the_class_defaults()
+    public void A_new_record_holds_the_definitions_defaults_and_the_shipped_asset_plays_exactly_those()
     {
-        var d = new GameData();
-        Assert.Equal(
-            (50f, 150f, 50f, 0.1f, 150f, 50f, 150f, 30f, 50f, 150f, 5),
-            (d.FireRateUpgradeInitialCost, d.FireRateUpgradeCostIncreasePerLevel, d.IncomeUpgradeInitialCost, d.IncomeIncreasePerLevel, d.IncomeUpgradeCostIncreasePerLevel, d.RangeUpgradeInitialCost, d.RangeUpgradeCostIncreasePerLevel, d.ShowUpgradeWatchAdInSeconds, d.YearUpgradeInitialCost, d.YearUpgradeCostIncreasePerLevel, d.AdditionalYearPerLevel));
-        Assert.Equal(
-            (7f, 2.5f, 2f, 1500f, 6f, 0.1f, 0.1f, 20f, 10f, 0.6f, 2f, 6, 6),
-            (d.bossWalkDuration, d.CharacterSplineMoveSpeed, d.InitialFireRate, d.InitialYear, d.InitialRange, d.FirerateMultiplier, d.RangeMultiplier, d.YearLostPerBullet, d.YearLostPerCharacter, d.DoubleHandDistance, d.SideWeaponFirerate, d.firstSkinLevel, d.everyXLevelSkin));
-        Assert.Equal((0f, 0f), (d.MagazineSplineSpeed, d.ProjectileSpeed));
+        var fresh = new GameData();
+        GameBootstrap.Prepare(host.Runtime);
+        var shipped = GameData.Instance;
+
+        foreach (var field in GameDataDefinitions.Data.Numbers)
+        {
+            Assert.Equal((field.Name, (float?)field.Default), (field.Name, (float?)field.Get(fresh)));
+            Assert.Equal((field.Name, (float?)field.Default), (field.Name, (float?)field.Get(shipped)));
+        }
+
+        foreach (var field in GameDataDefinitions.FloatingNumbers.Numbers)
+        {
+            Assert.Equal((field.Name, (float?)field.Default), (field.Name, (float?)field.Get(shipped.defaultHoveringTextData!)));
+        }
+
+        Assert.Equal((25, 0.25f, 14f), (fresh.AdditionalYearPerLevel, fresh.FirerateMultiplier, fresh.InitialRange));
     }
 
     [Fact]
@@ -56,6 +64,15 @@ public sealed class GameDataTests : IDisposable
     [InlineData("characterTemplate", "\"NoSuchTemplate\"", "NoSuchTemplate")]
     [InlineData("InitialFireRate", "\"fast\"", "InitialFireRate")]
     [InlineData("weaponSkins", "[{ \"skin\": \"skins/Missing\" }]", "skins/Missing")]
+    [InlineData("weaponSkins", "[]", "weaponSkins: holds 0 entries: expected a list of from 1 to 1000 entries")]
+    [InlineData("InitialYear", "1e40", "InitialYear: is Infinity: expected a number from 0 to 10000")]
+    [InlineData("InitialFireRate", "0", "InitialFireRate: is 0: expected a number above 0")]
+    [InlineData("SideWeaponFirerate", "-2", "SideWeaponFirerate: is -2: expected a number above 0")]
+    [InlineData("bossWalkDuration", "-1", "bossWalkDuration: is -1")]
+    [InlineData("followerData", "{ \"horizontalMovementSpeed\": 9, \"movementSpeed\": 0 }", "followerData.movementSpeed: is 0")]
+    [InlineData("defaultHoveringTextData", "{ \"HoveringTextTemplate\": \"FloatingNumber\", \"defaultPoolSize\": 2000000000, \"maxPoolSize\": 2000000000 }", "defaultHoveringTextData.maxPoolSize: is 2000000000: expected a whole number from 1 to 4096")]
+    [InlineData("offerLevelIndexes", "[{ \"type\": \"AddYear\", \"levelIndex\": -1, \"year\": 5 }]", "offerLevelIndexes[0].levelIndex: is -1")]
+    [InlineData("capacityUpgradeLevelStartIndexes", "[3, -7]", "capacityUpgradeLevelStartIndexes[1]: is -7")]
     public void A_bad_configuration_fails_naming_the_file_and_field(string field, string json, string named)
     {
         var root = CopyAssets();

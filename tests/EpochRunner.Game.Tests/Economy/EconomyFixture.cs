@@ -18,8 +18,14 @@ internal sealed class EconomyFixture : IDisposable
 {
     public EconomyFixture()
     {
+        // Round prices the tests can read: 50, then 150 more per level owned; 5 years per year level.
         Data = new GameData
         {
+            FireRateUpgradeCostIncreasePerLevel = 150,
+            RangeUpgradeCostIncreasePerLevel = 150,
+            YearUpgradeCostIncreasePerLevel = 150,
+            IncomeUpgradeCostIncreasePerLevel = 150,
+            AdditionalYearPerLevel = 5,
             weaponSkins =
             [
                 Skin("red", fireRate: 1, range: 0, year: 2),

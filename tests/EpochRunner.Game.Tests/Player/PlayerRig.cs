@@ -22,9 +22,14 @@ public sealed class PlayerRig : IDisposable
     {
         Host = new HeadlessHost(fixedDelta: fixedDelta);
         EraYears = eraYears ?? [1500, 1700, 1900];
+        // Small steps the tests can read: range 6 and 0.1 per level or door unit, 5 years per year level.
         Data = new GameData
         {
             ProjectileSpeed = 20,
+            InitialRange = 6,
+            FirerateMultiplier = 0.1f,
+            RangeMultiplier = 0.1f,
+            AdditionalYearPerLevel = 5,
             roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 0 },
             followerData = new RoadFollowerData { movementSpeed = 6, horizontalMovementSpeed = 10 },
             negativeYearHoveringTextData = new HoveringTextData { HoveringTextTemplate = NumberTemplate, defaultPoolSize = 4, maxPoolSize = 8 },

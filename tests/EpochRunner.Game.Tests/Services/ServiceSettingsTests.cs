@@ -29,14 +29,20 @@ public sealed class ServiceSettingsTests
     }
 
     [Theory]
-    [InlineData("""{"adSdkKey": 12}""", "adSdkKey is a Number")]
-    [InlineData("""{"fetchTimeoutSeconds": 0}""", "fetchTimeoutSeconds is 0")]
-    [InlineData("[1]", "expected a JSON object")]
-    [InlineData("{", "not valid JSON")]
-    public void A_bad_settings_file_names_the_field(string json, string message)
+    [InlineData("""{"adSdkKey": 1234567}""", "settings.json: adSdkKey: is a number (not shown: the value is secret): expected a string")]
+    [InlineData("""{"fetchTimeoutSeconds": 0}""", "settings.json: fetchTimeoutSeconds: is the number 0: expected a number above 0 and at most 600")]
+    [InlineData("""{"fetchTimeoutSeconds": "ten"}""", "settings.json: fetchTimeoutSeconds: is the string \"ten\": expected a number above 0")]
+    [InlineData("""{"fetchTimeoutSeconds": 1e40}""", "settings.json: fetchTimeoutSeconds: is the number 1e40: expected")]
+    [InlineData("""{"fetchTimeoutSeconds": 3000000}""", "settings.json: fetchTimeoutSeconds: is the number 3000000: expected")]
+    [InlineData("""{"fetchTimeoutSecond": 3}""", "settings.json: fetchTimeoutSecond: is not a setting (did you mean \"fetchTimeoutSeconds\"?")]
+    [InlineData("""{"analyticsUrl": [1]}""", "settings.json: analyticsUrl: is an array: expected a string")]
+    [InlineData("[1]", "settings.json: $: is an array: expected an object of the keys remoteConfigUrl, analyticsUrl, fetchTimeoutSeconds, adSdkKey")]
+    [InlineData("{\"adSdkKey\": \"1234567", "settings.json: $: is not valid JSON (line 1)")]
+    public void A_bad_settings_file_names_the_file_the_key_and_what_was_expected_and_never_shows_the_secret(string json, string message)
     {
-        var ex = Assert.Throws<InvalidDataException>(() => ServiceSettings.Parse(json, "settings.json"));
+        var ex = Assert.Throws<SettingsFileException>(() => ServiceSettings.Parse(json, "settings.json"));
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("1234567", ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]

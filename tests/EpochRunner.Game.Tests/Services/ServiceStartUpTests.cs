@@ -11,9 +11,9 @@ public sealed class ServiceStartUpTests : IDisposable
     public void Dispose() => server.Dispose();
 
     [Fact]
-    public void Remote_values_fill_the_record_and_one_over_32_bits_or_failing_validation_keeps_the_asset_value()
+    public void Remote_values_fill_the_record_and_one_outside_its_definition_keeps_the_asset_value()
     {
-        server.Answer = _ => (200, """{"everyXLevelSkin": 4, "AdditionalYearPerLevel": 4294967301, "firstSkinLevel": -3}""");
+        server.Answer = _ => (200, """{"everyXLevelSkin": 4, "AdditionalYearPerLevel": 2147483647, "firstSkinLevel": -3}""");
         using var game = new ServicesFixture(settings: new ServiceSettings { RemoteConfigUrl = server.Url });
 
         game.StepUntilAnswered(() => ServiceInitializer.isFinished, "the remote configuration");
@@ -25,9 +25,9 @@ public sealed class ServiceStartUpTests : IDisposable
         Assert.True(log.HasLogged(LogLevel.Info, "Remote data loaded and ready for use. Last fetch time"));
         Assert.Equal(4, GameData.Instance.everyXLevelSkin);
         Assert.Equal(25, GameData.Instance.AdditionalYearPerLevel);
-        Assert.True(log.HasLogged(LogLevel.Error, "Remote value AdditionalYearPerLevel = 4294967301 does not fit a 32-bit whole number; AdditionalYearPerLevel stays 25."));
+        Assert.True(log.HasLogged(LogLevel.Error, "Remote value AdditionalYearPerLevel = 2147483647 was rejected: expected a whole number from 0 to 1000; AdditionalYearPerLevel stays 25."));
         Assert.Equal(6, GameData.Instance.firstSkinLevel);
-        Assert.True(log.HasLogged(LogLevel.Error, "Remote value firstSkinLevel = -3 was rejected"));
+        Assert.True(log.HasLogged(LogLevel.Error, "Remote value firstSkinLevel = -3 was rejected: expected a whole number from 0 to 100000; firstSkinLevel stays 6."));
         Assert.True(game.Services.Crash.ReportUncaughtExceptionsAsFatal);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Content.Autoplay;
@@ -147,8 +148,8 @@ public sealed class RoadReader
         var type = left ? door.LeftDoorType : door.RightDoorType;
         var amount = left ? door.LeftAmount : door.RightAmount;
 
-        // Years come in tens where fire rate and range come in ones.
-        var value = type == MathDoor.DoorType.Year ? amount / 10 : amount;
+        // Halves of different statistics compare by the upgrade levels they are worth.
+        var value = DoorWorth.InLevels(type, amount, GameData.Instance);
 
         // An iced half pays nothing unless enough shots land on it before the runner does.
         if (!door.IsIced(left))
@@ -219,7 +220,7 @@ public sealed class RoadReader
                         return false;
                     }
 
-                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), gate.doorAddYearAmount[best] / 10 * 4 * weight, 0.6f);
+                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), DoorWorth.InLevels(MathDoor.DoorType.Year, gate.doorAddYearAmount[best], GameData.Instance) * 4 * weight, 0.6f);
                     return true;
                 }
 

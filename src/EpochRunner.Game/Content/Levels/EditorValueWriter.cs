@@ -1,56 +1,69 @@
-using System.Collections;
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content.Levels;
 
 /// <summary>
-/// Writes a placed object's editor values onto its copy. Each value goes to the public field or settable property of
-/// that name on the first component whose type has that name (the object's own components first, then its children's),
-/// after a type check and, where the member declares an <see cref="EditorRangeAttribute"/>, a range check.
-/// Problems are reported, not thrown, so that a validator gathers all of them.
+/// Turns a placed object's editor values into an <see cref="ObjectPatch"/>. Each value goes to the public field or
+/// settable property of that name on the first component whose type has that name (the object's own components first,
+/// then its children's), after a type check and, where the member declares an <see cref="EditorRangeAttribute"/>, a
+/// range check. Problems are reported, not thrown, so that a validator gathers all of them.
 /// </summary>
 internal sealed class EditorValueWriter(TemplateLibrary templates)
 {
     private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
 
+    private readonly Dictionary<MemberInfo, MemberAccess> access = [];
+
     /// <summary>
-    /// Writes every value that passes its checks; false when any was reported. <paramref name="byId"/> finds the
-    /// placed object for a value written as "@id"; <paramref name="report"/> gets the field (as
-    /// "values.Component.field") and the problem.
+    /// Reads and checks a placed object's values against <paramref name="probe"/>, a copy of its template; null when
+    /// any was reported. <paramref name="byId"/> finds the placed object for a value written as "@id";
+    /// <paramref name="report"/> gets the field (as "values.Component.field") and the problem.
     /// </summary>
-    public bool Apply(
-        SceneObject target,
+    public ObjectPatch? Compile(
+        SceneObject probe,
         Dictionary<string, Dictionary<string, JsonElement>>? values,
         Func<string, SceneObject?> byId,
         Action<string, string> report)
     {
         if (values is null)
         {
-            return true;
+            return ObjectPatch.Empty;
         }
 
         var ok = true;
+        var components = new List<(string, MemberPatch[])>();
         foreach (var (componentName, fields) in values)
         {
-            var component = FindComponent(target, c => c.GetType().Name == componentName);
+            var component = FindComponent(probe, c => c.GetType().Name == componentName);
             if (component is null)
             {
-                report($"values.{componentName}", $"the object has no component named \"{componentName}\" (it has: {string.Join(", ", ComponentNames(target))})");
+                report($"values.{ValueText.Cut(componentName)}", $"the object has no component named {ValueText.Quoted(componentName)} (it has: {string.Join(", ", ComponentNames(probe))})");
                 ok = false;
                 continue;
             }
 
+            var members = new List<MemberPatch>();
             foreach (var (fieldName, json) in fields ?? [])
             {
-                var path = $"values.{componentName}.{fieldName}";
-                ok &= TryWriteMember(component, fieldName, json, path, byId, report);
+                var path = $"values.{componentName}.{ValueText.Cut(fieldName)}";
+                if (TryCompileMember(component.GetType(), fieldName, json, path, byId, report) is { } member)
+                {
+                    members.Add(member);
+                }
+                else
+                {
+                    ok = false;
+                }
             }
+
+            components.Add((componentName, [.. members]));
         }
 
-        return ok;
+        return ok ? new ObjectPatch(components) : null;
     }
 
     /// <summary>The first component that matches, on the object itself, then depth first among its children (inactive ones too).</summary>
@@ -94,7 +107,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         if (member is null)
         {
             var similar = type.GetMembers(Public).FirstOrDefault(m => m is FieldInfo or PropertyInfo && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
-            problem = $"{type.Name} has no editor value named \"{name}\"{(similar is null ? "" : $" (did you mean \"{similar.Name}\"? names are case-sensitive)")}";
+            problem = $"{type.Name} has no editor value named {ValueText.Quoted(name)}{(similar is null ? "" : $" (did you mean \"{similar.Name}\"? names are case-sensitive)")}";
         }
 
         return member;
@@ -104,7 +117,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
 
     public static object? GetValue(MemberInfo member, object owner) => member is FieldInfo f ? f.GetValue(owner) : ((PropertyInfo)member).GetValue(owner);
 
-    private static void SetValue(MemberInfo member, object owner, object? value)
+    public static void SetValue(MemberInfo member, object owner, object? value)
     {
         if (member is FieldInfo f)
         {
@@ -116,34 +129,37 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         }
     }
 
-    private bool TryWriteMember(object owner, string name, JsonElement json, string path, Func<string, SceneObject?> byId, Action<string, string> report)
+    private MemberPatch? TryCompileMember(Type owner, string name, JsonElement json, string path, Func<string, SceneObject?> byId, Action<string, string> report)
     {
-        var member = FindMember(owner.GetType(), name, out var problem);
+        var member = FindMember(owner, name, out var problem);
         if (member is null)
         {
             report(path, problem!);
-            return false;
+            return null;
         }
 
         var range = member.GetCustomAttribute<EditorRangeAttribute>();
-        if (!TryRead(json, TypeOf(member), GetValue(member, owner), range, path, byId, report, out var value))
+        if (!TryRead(json, TypeOf(member), range, path, byId, report, out var value))
         {
-            return false;
+            return null;
         }
 
-        SetValue(member, owner, value);
-        return true;
+        if (!access.TryGetValue(member, out var accessor))
+        {
+            access[member] = accessor = new MemberAccess(member);
+        }
+
+        return new MemberPatch(accessor, value!);
     }
 
     private bool TryRead(
         JsonElement json,
         Type type,
-        object? current,
         EditorRangeAttribute? range,
         string path,
         Func<string, SceneObject?> byId,
         Action<string, string> report,
-        out object? value)
+        out PatchValue? value)
     {
         value = null;
         var underlying = Nullable.GetUnderlyingType(type);
@@ -155,6 +171,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
                 return false;
             }
 
+            value = new ConstantValue(null);
             return true;
         }
 
@@ -188,11 +205,11 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
 
             if (templates.TryGet(json.GetString()!, out var template))
             {
-                value = template;
+                value = new ConstantValue(template);
                 return true;
             }
 
-            report(path, $"no template named \"{json.GetString()}\"");
+            report(path, $"no template named {ValueText.Quoted(json.GetString())}");
             return false;
         }
 
@@ -212,15 +229,15 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             return false;
         }
 
-        return ReadRecord(json, type, current, path, byId, report, out value);
+        return ReadRecord(json, type, path, byId, report, out value);
     }
 
-    private static bool ReadEnum(JsonElement json, Type type, string path, Action<string, string> report, out object? value)
+    private static bool ReadEnum(JsonElement json, Type type, string path, Action<string, string> report, out PatchValue? value)
     {
         value = null;
         if (json.ValueKind == JsonValueKind.String && Enum.GetNames(type).Contains(json.GetString(), StringComparer.Ordinal))
         {
-            value = Enum.Parse(type, json.GetString()!);
+            value = new ConstantValue(Enum.Parse(type, json.GetString()!));
             return true;
         }
 
@@ -229,7 +246,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             var candidate = Enum.ToObject(type, number);
             if (Enum.IsDefined(type, candidate))
             {
-                value = candidate;
+                value = new ConstantValue(candidate);
                 return true;
             }
         }
@@ -237,7 +254,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         return Fail(json, type, path, report);
     }
 
-    private static bool ReadNumber(JsonElement json, Type type, EditorRangeAttribute? range, string path, Action<string, string> report, out object? value)
+    private static bool ReadNumber(JsonElement json, Type type, EditorRangeAttribute? range, string path, Action<string, string> report, out PatchValue? value)
     {
         value = null;
         if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out var number) || !double.IsFinite(number))
@@ -258,17 +275,17 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             return Fail(json, type, path, report);
         }
 
-        if (range is not null && (number < range.Min || number > range.Max))
+        if (range is not null && !range.Range.Contains(number))
         {
-            report(path, string.Create(CultureInfo.InvariantCulture, $"is {number}, outside the allowed {range.Min} to {range.Max}"));
+            report(path, $"is {ValueText.Cut(ValueText.Number(number))}: expected {(IsWhole(type) ? "a whole number" : "a number")} {range.Range}");
             return false;
         }
 
-        value = Convert.ChangeType(number, type, CultureInfo.InvariantCulture);
+        value = new ConstantValue(Convert.ChangeType(number, type, CultureInfo.InvariantCulture));
         return true;
     }
 
-    private static bool ReadReference(JsonElement json, Type type, string path, Func<string, SceneObject?> byId, Action<string, string> report, out object? value)
+    private static bool ReadReference(JsonElement json, Type type, string path, Func<string, SceneObject?> byId, Action<string, string> report, out PatchValue? value)
     {
         value = null;
         var text = json.ValueKind == JsonValueKind.String ? json.GetString()! : null;
@@ -277,22 +294,21 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             return Fail(json, type, path, report);
         }
 
-        var target = byId(text[1..]);
+        var id = text[1..];
+        var target = byId(id);
         if (target is null)
         {
-            report(path, $"no placed object has the id \"{text[1..]}\"");
+            report(path, $"no placed object has the id {ValueText.Quoted(id)}");
             return false;
         }
 
-        value = type == typeof(SceneObject) ? target
-            : type == typeof(Transform) ? target.Transform
-            : FindComponent(target, type.IsInstanceOfType);
-        if (value is null)
+        if (type != typeof(SceneObject) && type != typeof(Transform) && FindComponent(target, type.IsInstanceOfType) is null)
         {
-            report(path, $"the object \"{text[1..]}\" has no {type.Name}");
+            report(path, $"the object {ValueText.Quoted(id)} has no {type.Name}");
             return false;
         }
 
+        value = new ReferenceValue(id, type);
         return true;
     }
 
@@ -304,7 +320,7 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         string path,
         Func<string, SceneObject?> byId,
         Action<string, string> report,
-        out object? value)
+        out PatchValue? value)
     {
         value = null;
         if (json.ValueKind != JsonValueKind.Array)
@@ -312,13 +328,20 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             return Fail(json, type, path, report);
         }
 
-        var items = new List<object?>();
+        var items = new List<PatchValue>();
         var ok = true;
         var index = 0;
         foreach (var item in json.EnumerateArray())
         {
-            ok &= TryRead(item, element, null, range, $"{path}[{index}]", byId, report, out var read);
-            items.Add(read);
+            if (TryRead(item, element, range, $"{path}[{index}]", byId, report, out var read))
+            {
+                items.Add(read!);
+            }
+            else
+            {
+                ok = false;
+            }
+
             index++;
         }
 
@@ -327,31 +350,11 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             return false;
         }
 
-        if (type.IsArray)
-        {
-            var array = Array.CreateInstance(element, items.Count);
-            for (var i = 0; i < items.Count; i++)
-            {
-                array.SetValue(items[i], i);
-            }
-
-            value = array;
-        }
-        else
-        {
-            var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in items)
-            {
-                list.Add(item);
-            }
-
-            value = list;
-        }
-
+        value = new CollectionValue(type, element, [.. items]);
         return true;
     }
 
-    private bool ReadRecord(JsonElement json, Type type, object? current, string path, Func<string, SceneObject?> byId, Action<string, string> report, out object? value)
+    private bool ReadRecord(JsonElement json, Type type, string path, Func<string, SceneObject?> byId, Action<string, string> report, out PatchValue? value)
     {
         value = null;
         if (json.ValueKind != JsonValueKind.Object)
@@ -359,32 +362,34 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
             return Fail(json, type, path, report);
         }
 
-        // Only the named fields change; the rest keep the template's values.
-        var record = current;
-        if (record is null)
+        // A copy whose record is empty gets a new one; the named fields change, the rest keep the template's values.
+        if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
         {
-            if (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) is null)
-            {
-                report(path, $"a {type.Name} cannot be made from a level file");
-                return false;
-            }
-
-            record = Activator.CreateInstance(type)!;
+            report(path, $"a {type.Name} cannot be made from a level file");
+            return false;
         }
 
         var ok = true;
+        var members = new List<MemberPatch>();
         foreach (var property in json.EnumerateObject())
         {
-            ok &= TryWriteMember(record, property.Name, property.Value, $"{path}.{property.Name}", byId, report);
+            if (TryCompileMember(type, property.Name, property.Value, $"{path}.{ValueText.Cut(property.Name)}", byId, report) is { } member)
+            {
+                members.Add(member);
+            }
+            else
+            {
+                ok = false;
+            }
         }
 
-        value = record;
+        value = new RecordValue(type, [.. members]);
         return ok;
     }
 
-    private static bool Take(bool matches, object? read, out object? value)
+    private static bool Take(bool matches, object? read, out PatchValue? value)
     {
-        value = matches ? read : null;
+        value = matches ? new ConstantValue(read) : null;
         return matches;
     }
 
@@ -422,8 +427,8 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
 
     private static string Describe(JsonElement json) => json.ValueKind switch
     {
-        JsonValueKind.String => $"the string \"{json.GetString()}\"",
-        JsonValueKind.Number => "the number " + json.GetRawText(),
+        JsonValueKind.String => "the string " + ValueText.Quoted(json.GetString()),
+        JsonValueKind.Number => "the number " + ValueText.Cut(json.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",

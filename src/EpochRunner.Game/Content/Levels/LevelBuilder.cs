@@ -7,9 +7,9 @@ namespace EpochRunner.Game.Content.Levels;
 /// <summary>Turns a checked level into the recipe that <c>GameManager</c> copies: the level root, its road, then its objects.</summary>
 internal static class LevelBuilder
 {
-    public static Template Build(LevelPlan plan, EditorValueWriter writer) => new(plan.Name, root => Fill(root, plan, writer));
+    public static Template Build(LevelPlan plan) => new(plan.Name, root => Fill(root, plan));
 
-    private static void Fill(SceneObject root, LevelPlan plan, EditorValueWriter writer)
+    private static void Fill(SceneObject root, LevelPlan plan)
     {
         root.AddComponent<Level>();
 
@@ -39,8 +39,7 @@ internal static class LevelBuilder
         // before any creation hook of the level.
         foreach (var (planned, copy) in placed)
         {
-            writer.Apply(copy, planned.Values, id => byId.GetValueOrDefault(id), (field, problem) =>
-                throw new InvalidOperationException($"Level '{plan.Name}', object '{copy.Name}': {field}: {problem} (the level passed its checks, so its templates changed since)"));
+            planned.Values.Apply(copy, id => byId.GetValueOrDefault(id));
         }
     }
 

@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content.Levels;
 
@@ -39,7 +40,7 @@ public static class LevelCatalog
             var field = $"levels[{i}]";
             if (!IsLevelName(name))
             {
-                manifestErrors.Add(field, $"\"{name}\" is not a level name: use letters, digits, '_' and '-' (the file name without .json)");
+                manifestErrors.Add(field, $"{ValueText.Quoted(name)} is not a level name: use letters, digits, '_' and '-' (the file name without .json)");
                 continue;
             }
 
@@ -74,11 +75,10 @@ public static class LevelCatalog
             throw new LevelValidationException(faults);
         }
 
-        var writer = new EditorValueWriter(runtime.World.Templates);
         var built = new Dictionary<string, Template>(StringComparer.Ordinal);
         foreach (var (name, plan) in plans)
         {
-            built[name] = runtime.World.Templates.Register(LevelBuilder.Build(plan!, writer));
+            built[name] = runtime.World.Templates.Register(LevelBuilder.Build(plan!));
         }
 
         return [.. order.Select(name => built[name])];
@@ -110,7 +110,8 @@ public static class LevelCatalog
                 problem = problem[(path.Length + 2)..];
             }
 
-            faults.Add(new AssetError(source, ex.JsonPath ?? "$", problem));
+            // A huge misspelt name or number in the file must not come back whole.
+            faults.Add(new AssetError(source, ValueText.Cut(ex.JsonPath ?? "$"), problem.Length <= 4 * ValueText.MaxShown ? problem : ValueText.Cut(problem)));
             return null;
         }
     }

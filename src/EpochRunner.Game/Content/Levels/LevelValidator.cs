@@ -5,6 +5,7 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Timing;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content.Levels;
 
@@ -62,7 +63,7 @@ internal sealed class LevelValidator
                 continue;
             }
 
-            var label = $"{Index(i)} ({placed.template ?? "no template"})";
+            var label = $"{Index(i)} ({(placed.template is null ? "no template" : ValueText.Cut(placed.template))})";
             var template = FindTemplate(placed.template, $"{label}.template", errors);
             var probe = template is null ? null : probes.World.Instantiate(template, holder.Transform);
             CheckPlace(placed, label, road, length, finishAt, errors);
@@ -80,20 +81,14 @@ internal sealed class LevelValidator
         var finishProbe = finishTemplate is null ? null : probes.World.Instantiate(finishTemplate, holder.Transform);
         var bossProbe = bossTemplate is null ? null : probes.World.Instantiate(bossTemplate, finishProbe?.Transform ?? holder.Transform);
 
+        var patches = new List<ObjectPatch?>(probed.Count);
         foreach (var (label, template, probe, placed) in probed)
         {
-            CheckValues(label, template, probe, placed.values, ids, errors);
+            patches.Add(CheckValues(label, template, probe, placed.values, ids, errors));
         }
 
-        if (finishProbe is not null)
-        {
-            CheckValues("finish", finishTemplate!.Name, finishProbe, finish!.values, ids, errors);
-        }
-
-        if (bossProbe is not null)
-        {
-            CheckValues("finish.boss", bossTemplate!.Name, bossProbe, finish!.boss!.values, ids, errors);
-        }
+        var finishPatch = finishProbe is null ? null : CheckValues("finish", finishTemplate!.Name, finishProbe, finish!.values, ids, errors);
+        var bossPatch = bossProbe is null ? null : CheckValues("finish.boss", bossTemplate!.Name, bossProbe, finish!.boss!.values, ids, errors);
 
         if (errors.Errors.Count > before || road is null || finishAt is null)
         {
@@ -101,9 +96,9 @@ internal sealed class LevelValidator
         }
 
         var objects = new List<PlannedObject>();
-        foreach (var (_, template, _, placed) in probed)
+        for (var i = 0; i < probed.Count; i++)
         {
-            objects.Add(Plan(templates.Get(template), placed, road));
+            objects.Add(Plan(templates.Get(probed[i].Template), probed[i].Source, patches[i]!, road));
         }
 
         var finishPose = Pose(road, finishAt.Value, 0, 0);
@@ -113,8 +108,8 @@ internal sealed class LevelValidator
             name,
             points!,
             objects,
-            new PlannedObject(finishTemplate!, null, finishPose.Position, finishPose.Rotation, finish.values, []),
-            new PlannedObject(bossTemplate!, null, bossPosition, Euler.ToQuaternion(new Vector3(0, boss.rotation, 0)), boss.values, []));
+            new PlannedObject(finishTemplate!, null, finishPose.Position, finishPose.Rotation, finishPatch!, []),
+            new PlannedObject(bossTemplate!, null, bossPosition, Euler.ToQuaternion(new Vector3(0, boss.rotation, 0)), bossPatch!, []));
     }
 
     private static string Index(int i) => string.Create(CultureInfo.InvariantCulture, $"objects[{i}]");
@@ -155,7 +150,7 @@ internal sealed class LevelValidator
                     : piece.Radius > 0 && piece.Degrees != 0 && MathF.Abs(piece.Degrees) <= 360 ? null : "a curve needs a radius above 0 and a turn of more than 0 and at most 360 degrees";
                 if (problem is not null)
                 {
-                    errors.Add(field, $"\"{texts[i]}\": {problem}");
+                    errors.Add(field, $"{ValueText.Quoted(texts[i])}: {problem}");
                     ok = false;
                 }
 
@@ -163,7 +158,9 @@ internal sealed class LevelValidator
             }
             catch (FormatException ex)
             {
-                errors.Add(field, ex.Message);
+                // The engine's words repeat the whole text; a long one is cut here.
+                errors.Add(field, (texts[i]?.Length ?? 0) <= ValueText.MaxShown ? ex.Message
+                    : $"{ValueText.Quoted(texts[i])}: expected \"straight <length>\" or \"curve right|left <degrees> radius <radius>\"");
                 ok = false;
             }
         }
@@ -226,10 +223,7 @@ internal sealed class LevelValidator
                 errors.Add("finish.boss.position", "expected [x, y, z]: three numbers, in the finish's space");
             }
 
-            if (!float.IsFinite(finish.boss.rotation))
-            {
-                errors.Add("finish.boss.rotation", "expected a number of degrees");
-            }
+            Check(LevelDefinitions.BossRotation, finish.boss.rotation, "finish.boss.rotation", errors);
         }
 
         if (road is null)
@@ -267,34 +261,39 @@ internal sealed class LevelValidator
 
         var similar = templates.Names.FirstOrDefault(n => string.Equals(n, name, StringComparison.OrdinalIgnoreCase));
         errors.Add(field, similar is not null
-            ? $"no template named \"{name}\" (did you mean \"{similar}\"? names are case-sensitive)"
-            : $"no template named \"{name}\" (known: {string.Join(", ", templates.Names.Order(StringComparer.Ordinal))})");
+            ? $"no template named {ValueText.Quoted(name)} (did you mean \"{similar}\"? names are case-sensitive)"
+            : $"no template named {ValueText.Quoted(name)} (known: {string.Join(", ", templates.Names.Order(StringComparer.Ordinal))})");
         return null;
     }
 
     private static void CheckPlace(PlacedObject placed, string label, RoadSpline? road, float length, float? finishAt, AssetErrors errors)
     {
-        if (!float.IsFinite(placed.distance) || placed.distance < 0)
+        if (placed.distance is not { } distance)
         {
-            errors.Add($"{label}.distance", $"is {Number(placed.distance)}: objects stand at 0 or more along the road");
+            errors.Add($"{label}.distance", $"is missing: expected {LevelDefinitions.Distance.Expected} ({LevelDefinitions.Distance.Meaning})");
         }
-        else if (finishAt is { } finish && placed.distance >= finish)
+        else if (LevelDefinitions.Distance.Problem(distance) is { } problem)
         {
-            errors.Add($"{label}.distance", $"is {Number(placed.distance)}, past the finish at {Number(finish)}");
+            errors.Add($"{label}.distance", problem);
         }
-        else if (finishAt is null && road is not null && placed.distance > length)
+        else if (finishAt is { } finish && distance >= finish)
         {
-            errors.Add($"{label}.distance", $"is {Number(placed.distance)}, past the road's end at {Number(length)}");
+            errors.Add($"{label}.distance", $"is {Number(distance)}, past the finish at {Number(finish)}");
+        }
+        else if (finishAt is null && road is not null && distance > length)
+        {
+            errors.Add($"{label}.distance", $"is {Number(distance)}, past the road's end at {Number(length)}");
         }
 
-        if (!float.IsFinite(placed.offset))
-        {
-            errors.Add($"{label}.offset", "expected a number");
-        }
+        Check(LevelDefinitions.Offset, placed.offset, $"{label}.offset", errors);
+        Check(LevelDefinitions.Rotation, placed.rotation, $"{label}.rotation", errors);
+    }
 
-        if (!float.IsFinite(placed.rotation))
+    private static void Check(ValueDefinition definition, float value, string field, AssetErrors errors)
+    {
+        if (definition.Problem(value) is { } problem)
         {
-            errors.Add($"{label}.rotation", "expected a number of degrees");
+            errors.Add(field, problem);
         }
     }
 
@@ -311,7 +310,7 @@ internal sealed class LevelValidator
         }
         else if (!ids.TryAdd(placed.id, probe))
         {
-            errors.Add($"{label}.id", $"\"{placed.id}\" is the id of an earlier object too; ids are unique in a level");
+            errors.Add($"{label}.id", $"{ValueText.Quoted(placed.id)} is the id of an earlier object too; ids are unique in a level");
         }
     }
 
@@ -330,22 +329,21 @@ internal sealed class LevelValidator
 
             if (probe is not null && probe.FindChild(child.child) is null)
             {
-                errors.Add($"{field}.child", $"the template \"{placed.template}\" has no child \"{child.child}\"");
+                errors.Add($"{field}.child", $"the template {ValueText.Quoted(placed.template)} has no child {ValueText.Quoted(child.child)}");
             }
 
-            var at = placed.distance + child.distance;
-            if (!float.IsFinite(child.distance) || !float.IsFinite(child.offset))
-            {
-                errors.Add(field, "expected numbers for distance and offset");
-            }
-            else if (road is not null && (at < 0 || at > length))
+            var at = (placed.distance ?? 0) + child.distance;
+            var before = errors.Errors.Count;
+            Check(LevelDefinitions.ChildDistance, child.distance, $"{field}.distance", errors);
+            Check(LevelDefinitions.ChildOffset, child.offset, $"{field}.offset", errors);
+            if (errors.Errors.Count == before && placed.distance is not null && road is not null && (at < 0 || at > length))
             {
                 errors.Add($"{field}.distance", $"puts the child at {Number(at)} along the road, off the road (0 to {Number(length)})");
             }
         }
     }
 
-    private void CheckValues(
+    private ObjectPatch? CheckValues(
         string label,
         string template,
         SceneObject probe,
@@ -355,24 +353,30 @@ internal sealed class LevelValidator
     {
         void Report(string field, string problem) => errors.Add($"{label}.{field}", problem);
 
-        // A value that failed leaves the copy half-written; its checks would only repeat that fault.
-        if (writer.Apply(probe, values, id => ids.GetValueOrDefault(id), Report))
+        // A value that failed gives no patch; the checks would only repeat that fault.
+        SceneObject? ById(string id) => ids.GetValueOrDefault(id);
+        var patch = writer.Compile(probe, values, ById, Report);
+        if (patch is not null)
         {
+            patch.Apply(probe, ById);
             checks.Run(new PlacementContext(probe, template, Report));
         }
+
+        return patch;
     }
 
-    private static PlannedObject Plan(Template template, PlacedObject placed, RoadSpline road)
+    private static PlannedObject Plan(Template template, PlacedObject placed, ObjectPatch patch, RoadSpline road)
     {
-        var pose = Pose(road, placed.distance, placed.offset, placed.rotation);
+        var distance = placed.distance!.Value;
+        var pose = Pose(road, distance, placed.offset, placed.rotation);
         var children = new List<PlannedChild>();
         foreach (var child in placed.children ?? [])
         {
-            var childPose = Pose(road, placed.distance + child.distance, placed.offset + child.offset, 0);
+            var childPose = Pose(road, distance + child.distance, placed.offset + child.offset, 0);
             children.Add(new PlannedChild(child.child!, childPose.Position, childPose.Rotation, childPose.Up));
         }
 
-        return new PlannedObject(template, placed.id, pose.Position, pose.Rotation, placed.values, children);
+        return new PlannedObject(template, placed.id, pose.Position, pose.Rotation, patch, children);
     }
 
     /// <summary>The road's point and heading at a distance, moved sideways along its right axis and turned about its up axis.</summary>

@@ -10,8 +10,8 @@ public sealed class PlacedObject
     /// <summary>A name other objects' values use to refer to this one, as "@name".</summary>
     public string? id;
 
-    /// <summary>Distance along the road from its start, in world units.</summary>
-    public float distance;
+    /// <summary>Distance along the road from its start, in world units; required.</summary>
+    public float? distance;
 
     /// <summary>Sideways offset from the road's centre line; positive is to the right.</summary>
     public float offset;

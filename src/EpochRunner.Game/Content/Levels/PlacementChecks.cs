@@ -1,29 +1,61 @@
+using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Track;
+
 namespace EpochRunner.Game.Content.Levels;
 
 /// <summary>
-/// The checks that run on placed objects: by template name, and by the name of a component the object carries (so
-/// every template with that component is checked). Track templates add theirs when they are registered.
+/// The checks that run on placed objects: by the type of a component the object carries (so every template with that
+/// component is checked), and by template name. Track templates add theirs when they are registered.
 /// </summary>
 public sealed class PlacementChecks
 {
     private readonly Dictionary<string, List<PlacementCheck>> byTemplate = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, List<PlacementCheck>> byComponent = new(StringComparer.Ordinal);
+    private readonly List<(Type Component, Action<Component, PlacementContext> Check)> byComponent = [];
 
-    /// <summary>
-    /// The game's rules for track objects, by the components' names: they apply once those components exist.
-    /// A math door needs both halves, a year gate one entry per door in each array, a floor trap its button.
-    /// </summary>
+    /// <summary>The game's rules for track objects: a math door needs both halves, a year gate one entry per door in each array, a floor trap its button.</summary>
     public static PlacementChecks Standard() => new PlacementChecks()
-        .ForComponent("MathDoor", PlacementRules.RequireSet("GenericDoubleDoor", "left", "a math door needs its left half"))
-        .ForComponent("MathDoor", PlacementRules.RequireSet("GenericDoubleDoor", "right", "a math door needs its right half"))
-        .ForComponent("TripleYearDoor", PlacementRules.SameLength("TripleYearDoor", "leftToRightDoor", "requiredBulletsForEachDoor", "doorAddYearAmount", "renderers", "yearTexts"))
-        .ForComponent("TripleYearDoor", PlacementRules.LengthMatches("TripleYearDoor", "pilars", "leftToRightDoor", 1))
-        .ForComponent("TripleYearDoor", PlacementRules.Ascending("TripleYearDoor", "requiredBulletsForEachDoor"))
-        .ForComponent("FloorDoors", PlacementRules.RequireSet("FloorDoors", "trapButton", "a floor trap opens only by its button"));
+        .For<MathDoor>((_, c) =>
+        {
+            var router = c.Component<GenericDoubleDoor>();
+            c.Required($"{nameof(GenericDoubleDoor)}.{nameof(GenericDoubleDoor.left)}", router?.left, "a math door needs its left half");
+            c.Required($"{nameof(GenericDoubleDoor)}.{nameof(GenericDoubleDoor.right)}", router?.right, "a math door needs its right half");
+        })
+        .For<TripleYearDoor>((gate, c) =>
+        {
+            const string doors = nameof(TripleYearDoor.leftToRightDoor);
+            var count = gate.leftToRightDoor.Length;
+            c.SameCount(Field(nameof(TripleYearDoor.requiredBulletsForEachDoor)), gate.requiredBulletsForEachDoor.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.doorAddYearAmount)), gate.doorAddYearAmount.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.renderers)), gate.renderers.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.yearTexts)), gate.yearTexts.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.pilars)), gate.pilars.Length, doors, count, extra: 1);
+            c.Rising(Field(nameof(TripleYearDoor.requiredBulletsForEachDoor)), [.. gate.requiredBulletsForEachDoor.Select(b => (double)b)]);
 
-    public PlacementChecks ForTemplate(string template, PlacementCheck check) => Add(byTemplate, template, check);
+            static string Field(string name) => $"{nameof(TripleYearDoor)}.{name}";
+        })
+        .For<FloorDoors>((trap, c) => c.Required($"{nameof(FloorDoors)}.{nameof(FloorDoors.trapButton)}", trap.trapButton, "a floor trap opens only by its button"));
 
-    public PlacementChecks ForComponent(string componentType, PlacementCheck check) => Add(byComponent, componentType, check);
+    public PlacementChecks ForTemplate(string template, PlacementCheck check)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(template);
+        ArgumentNullException.ThrowIfNull(check);
+        if (!byTemplate.TryGetValue(template, out var list))
+        {
+            byTemplate[template] = list = [];
+        }
+
+        list.Add(check);
+        return this;
+    }
+
+    /// <summary>Runs <paramref name="check"/> on every placed object that carries a <typeparamref name="T"/>, with the first one found.</summary>
+    public PlacementChecks For<T>(Action<T, PlacementContext> check)
+        where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(check);
+        byComponent.Add((typeof(T), (component, context) => check((T)component, context)));
+        return this;
+    }
 
     internal void Run(PlacementContext context)
     {
@@ -35,28 +67,12 @@ public sealed class PlacementChecks
             }
         }
 
-        foreach (var (component, componentChecks) in byComponent)
+        foreach (var (type, check) in byComponent)
         {
-            if (context.Component(component) is not null)
+            if (EditorValueWriter.FindComponent(context.Object, type.IsInstanceOfType) is { } component)
             {
-                foreach (var check in componentChecks)
-                {
-                    check(context);
-                }
+                check(component, context);
             }
         }
-    }
-
-    private PlacementChecks Add(Dictionary<string, List<PlacementCheck>> map, string key, PlacementCheck check)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(key);
-        ArgumentNullException.ThrowIfNull(check);
-        if (!map.TryGetValue(key, out var list))
-        {
-            map[key] = list = [];
-        }
-
-        list.Add(check);
-        return this;
     }
 }

@@ -18,8 +18,9 @@ public sealed class PlacementContext
 
     public string Template { get; }
 
-    /// <summary>The first component whose type has this name, on the object or among its children.</summary>
-    public Component? Component(string typeName) => EditorValueWriter.FindComponent(Object, c => c.GetType().Name == typeName);
+    /// <summary>The first <typeparamref name="T"/> on the object or among its children.</summary>
+    public T? Component<T>()
+        where T : Component => (T?)EditorValueWriter.FindComponent(Object, c => c is T);
 
     /// <summary>Records a fault; <paramref name="field"/> reads like "GenericDoubleDoor.right".</summary>
     public void Report(string field, string problem) => report(field, problem);

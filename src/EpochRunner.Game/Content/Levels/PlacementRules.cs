@@ -1,92 +1,43 @@
-using System.Collections;
 using System.Globalization;
 
 namespace EpochRunner.Game.Content.Levels;
 
-/// <summary>Ready-made <see cref="PlacementCheck"/>s that read a component's editor values by name.</summary>
+/// <summary>The faults typed placement checks report, worded the same for every track object.</summary>
 public static class PlacementRules
 {
-    /// <summary>The member must hold an object (a half, a button, a template).</summary>
-    public static PlacementCheck RequireSet(string component, string member, string why) => context =>
+    /// <summary>The field must hold an object (a half, a button, a template).</summary>
+    public static void Required(this PlacementContext context, string field, object? value, string why)
     {
-        if (Read(context, component, member, out var value) && value is null)
+        ArgumentNullException.ThrowIfNull(context);
+        if (value is null)
         {
-            context.Report($"{component}.{member}", $"is not set: {why}");
+            context.Report(field, $"is not set: {why}");
         }
-    };
-
-    /// <summary>Every listed array or list holds as many entries as the first.</summary>
-    public static PlacementCheck SameLength(string component, string first, params string[] others) => context =>
-    {
-        foreach (var other in others)
-        {
-            LengthMatches(component, other, first, 0)(context);
-        }
-    };
-
-    /// <summary>The member holds as many entries as <paramref name="reference"/> plus <paramref name="extra"/>.</summary>
-    public static PlacementCheck LengthMatches(string component, string member, string reference, int extra) => context =>
-    {
-        if (Read(context, component, member, out var value) && Read(context, component, reference, out var referenceValue))
-        {
-            var count = Count(value);
-            var expected = Count(referenceValue) + extra;
-            if (count != expected)
-            {
-                var plus = extra == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $" + {extra}");
-                context.Report($"{component}.{member}", string.Create(CultureInfo.InvariantCulture, $"has {count} entries, expected {expected} (as many as {reference}{plus})"));
-            }
-        }
-    };
-
-    /// <summary>The numbers rise from one entry to the next.</summary>
-    public static PlacementCheck Ascending(string component, string member) => context =>
-    {
-        if (!Read(context, component, member, out var value) || value is not IEnumerable items)
-        {
-            return;
-        }
-
-        double? previous = null;
-        var index = 0;
-        foreach (var item in items)
-        {
-            var number = Convert.ToDouble(item, CultureInfo.InvariantCulture);
-            if (previous is { } p && number <= p)
-            {
-                context.Report(string.Create(CultureInfo.InvariantCulture, $"{component}.{member}[{index}]"), string.Create(CultureInfo.InvariantCulture, $"is {number}, not above the entry before it ({p}): the totals must rise from left to right"));
-            }
-
-            previous = number;
-            index++;
-        }
-    };
-
-    private static bool Read(PlacementContext context, string component, string member, out object? value)
-    {
-        value = null;
-        var found = context.Component(component);
-        if (found is null)
-        {
-            return false;
-        }
-
-        var info = EditorValueWriter.FindMember(found.GetType(), member, out var problem);
-        if (info is null)
-        {
-            // A rule that names a member the component lacks is a mistake in the rule; say so rather than pass quietly.
-            context.Report($"{component}.{member}", $"cannot be checked: {problem}");
-            return false;
-        }
-
-        value = EditorValueWriter.GetValue(info, found);
-        return true;
     }
 
-    private static int Count(object? value) => value switch
+    /// <summary>The list holds as many entries as <paramref name="reference"/> plus <paramref name="extra"/>.</summary>
+    public static void SameCount(this PlacementContext context, string field, int count, string reference, int referenceCount, int extra = 0)
     {
-        null => 0,
-        ICollection collection => collection.Count,
-        _ => 1,
-    };
+        ArgumentNullException.ThrowIfNull(context);
+        var expected = referenceCount + extra;
+        if (count != expected)
+        {
+            var plus = extra == 0 ? "" : string.Create(CultureInfo.InvariantCulture, $" + {extra}");
+            context.Report(field, string.Create(CultureInfo.InvariantCulture, $"has {count} entries, expected {expected} (as many as {reference}{plus})"));
+        }
+    }
+
+    /// <summary>The numbers rise from one entry to the next.</summary>
+    public static void Rising(this PlacementContext context, string field, IReadOnlyList<double> values)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(values);
+        for (var i = 1; i < values.Count; i++)
+        {
+            if (values[i] <= values[i - 1])
+            {
+                context.Report(string.Create(CultureInfo.InvariantCulture, $"{field}[{i}]"), string.Create(CultureInfo.InvariantCulture, $"is {values[i]}, not above the entry before it ({values[i - 1]}): the totals must rise from left to right"));
+            }
+        }
+    }
 }

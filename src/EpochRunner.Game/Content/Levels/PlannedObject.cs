@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Game.Content.Levels;
@@ -10,5 +9,5 @@ internal sealed record PlannedObject(
     string? Id,
     Vector3 Position,
     Quaternion Rotation,
-    Dictionary<string, Dictionary<string, JsonElement>>? Values,
+    ObjectPatch Values,
     IReadOnlyList<PlannedChild> Children);

@@ -144,4 +144,37 @@ public sealed class AutoplayerTests : IDisposable
 
         Assert.Equal(2, runner.currentNumberOfHands);
     }
+
+    [Theory]
+    [InlineData(25, false)]
+    [InlineData(5, true)]
+    public void The_built_in_player_weighs_a_door_s_halves_by_the_upgrade_levels_they_are_worth(int yearsPerLevel, bool takesYears)
+    {
+        using var fixture = new LevelFixture();
+        fixture.Manifest("Door").Write("Door", $$"""
+            { "road": ["straight 80"],
+              "objects": [{ "template": "MathDoor.FireRate", "distance": 30, "values": { "MathDoor": {
+                "LeftDoorType": "FireRate", "LeftAmount": 3, "LeftProjectileEffectAmount": 0,
+                "RightDoorType": "Year", "RightAmount": 50, "RightProjectileEffectAmount": 0 } } }],
+              {{LevelFixture.Finish}} }
+            """);
+        var game = fixture.Host;
+        GameBootstrap.Start(game.Runtime);
+        var player = new Autoplayer(game.Runtime);
+        game.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
+
+        // After start-up, which copies the remote values into the record.
+        GameData.Instance.AdditionalYearPerLevel = yearsPerLevel;
+        var runner = GameManager.CurrentLevel!.player!;
+        var (year, fireRate) = (runner.inGameStats.year, runner.inGameStats._fireRate);
+
+        // Fifty years are two levels at 25 a level, against three levels of fire rate; at 5 a level they are ten.
+        for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 35; frame++)
+        {
+            AutoplayHost.Step(game, player);
+        }
+
+        Assert.True(takesYears == runner.inGameStats.year > year, $"year {year} -> {runner.inGameStats.year}, fire rate {fireRate} -> {runner.inGameStats._fireRate}, at {runner.roadFollower.PathFollower.Distance}");
+        Assert.Equal(!takesYears, runner.inGameStats._fireRate > fireRate);
+    }
 }

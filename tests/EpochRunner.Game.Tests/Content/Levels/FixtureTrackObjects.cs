@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 

@@ -104,19 +104,26 @@ public sealed class LevelBuildTests : IDisposable
     }
 
     [Fact]
-    public void A_second_copy_of_a_level_gets_its_own_arrays()
+    public void Values_are_read_once_and_each_copy_of_a_level_gets_its_own_arrays_records_and_references()
     {
         fixture.Manifest("Curve").Write("Curve", $$"""
-            { "road": ["straight 20"], "objects": [{ "template": "Button", "id": "b", "distance": 2 }, { "template": "Gate", "distance": 5, "values": { "FixtureGate": { "totals": [1], "doors": ["@b"] } } }], {{LevelFixture.Finish}} }
+            { "road": ["straight 20"], "objects": [{ "template": "Button", "id": "b", "distance": 2 }, { "template": "Gate", "distance": 5, "values": { "FixtureGate": { "totals": [1], "doors": ["@b"] } } },
+              { "template": "Door", "distance": 8, "values": { "FixtureDoor": { "stats": { "range": 12 } } } }], {{LevelFixture.Finish}} }
             """);
         var template = fixture.Load()[0];
         var world = fixture.Host.Runtime.World;
 
-        var first = world.Instantiate(template).GetComponentInChildren<FixtureGate>()!;
-        first.totals[0] = 99;
-        var second = world.Instantiate(template).GetComponentInChildren<FixtureGate>()!;
+        // Every load after the checks writes the values they read; the file is not read again.
+        fixture.Write("Curve", "not a level");
+        var first = world.Instantiate(template);
+        first.GetComponentInChildren<FixtureGate>()!.totals[0] = 99;
+        first.GetComponentInChildren<FixtureDoor>()!.stats.range = 99;
+        var second = world.Instantiate(template);
 
-        Assert.Equal([1], second.totals);
+        var gate = second.GetComponentInChildren<FixtureGate>()!;
+        Assert.Equal([1], gate.totals);
+        Assert.Equal(12, second.GetComponentInChildren<FixtureDoor>()!.stats.range);
+        Assert.Same(second.GetComponentInChildren<FixtureButton>()!.Transform.Parent, Assert.Single(gate.doors));
     }
 
     private Level BuildCurve(string objects)

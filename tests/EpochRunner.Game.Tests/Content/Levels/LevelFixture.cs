@@ -64,10 +64,14 @@ public sealed class LevelFixture : IDisposable
 
     /// <summary>The standard checks plus the fixture doors' and gates' own, registered the way track templates register theirs.</summary>
     public static PlacementChecks Checks() => PlacementChecks.Standard()
-        .ForComponent(nameof(FixtureDoor), PlacementRules.RequireSet(nameof(FixtureDoor), nameof(FixtureDoor.right), "a door needs its right half"))
-        .ForTemplate("Gate", PlacementRules.SameLength(nameof(FixtureGate), nameof(FixtureGate.doors), nameof(FixtureGate.totals)))
-        .ForComponent(nameof(FixtureTrap), PlacementRules.RequireSet(nameof(FixtureTrap), nameof(FixtureTrap.trapButton), "a trap opens only by its button"))
-        .ForTemplate("Gate", PlacementRules.Ascending(nameof(FixtureGate), nameof(FixtureGate.totals)));
+        .For<FixtureDoor>((door, c) => c.Required($"{nameof(FixtureDoor)}.{nameof(FixtureDoor.right)}", door.right, "a door needs its right half"))
+        .ForTemplate("Gate", c =>
+        {
+            var gate = c.Component<FixtureGate>()!;
+            c.SameCount($"{nameof(FixtureGate)}.{nameof(FixtureGate.totals)}", gate.totals.Length, nameof(FixtureGate.doors), gate.doors.Length);
+            c.Rising($"{nameof(FixtureGate)}.{nameof(FixtureGate.totals)}", [.. gate.totals.Select(t => (double)t)]);
+        })
+        .For<FixtureTrap>((trap, c) => c.Required($"{nameof(FixtureTrap)}.{nameof(FixtureTrap.trapButton)}", trap.trapButton, "a trap opens only by its button"));
 
     public IReadOnlyList<Template> Load()
     {

@@ -27,6 +27,22 @@ public sealed class LevelValidationTests : IDisposable
         Assert.All(levels, l => Assert.Same(l, host.Runtime.World.Templates.Get(l.Name)));
     }
 
+    [Theory]
+    [InlineData("MathDoor.FireRate", "{ \"GenericDoubleDoor\": { \"left\": null } }", "GenericDoubleDoor.left", "is not set: a math door needs its left half")]
+    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"doorAddYearAmount\": [10] } }", "TripleYearDoor.doorAddYearAmount", "has 1 entries, expected 3 (as many as leftToRightDoor)")]
+    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"requiredBulletsForEachDoor\": [5, 3, 9] } }", "TripleYearDoor.requiredBulletsForEachDoor[1]", "is 3, not above the entry before it (5)")]
+    [InlineData("FloorTrap", "{ \"FloorDoors\": { \"trapButton\": null } }", "FloorDoors.trapButton", "is not set: a floor trap opens only by its button")]
+    public void The_track_objects_rules_run_on_the_real_templates_with_the_level_s_values(string template, string values, string field, string problem)
+    {
+        fixture.Manifest("Bad").Write("Bad", $$"""{ {{Road}}, "objects": [{ "template": "{{template}}", "distance": 10, "values": {{values}} }], {{LevelFixture.Finish}} }""");
+
+        var ex = Assert.Throws<LevelValidationException>(() => GameBootstrap.Prepare(fixture.Host.Runtime));
+
+        var error = Assert.Single(ex.Errors);
+        Assert.Equal($"objects[0] ({template}).{field}", error.Field);
+        Assert.StartsWith(problem, error.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_documented_example_reads_as_a_level_file()
     {
@@ -88,12 +104,12 @@ public sealed class LevelValidationTests : IDisposable
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "LeftIceBreakAmount": 12 } } }], {{LevelFixture.Finish}} }""",
             "objects[0] (Door).values.FixtureDoor.LeftIceBreakAmount",
-            "is 12, outside the allowed 0 to 10"
+            "is 12: expected a whole number from 0 to 10"
         },
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Gate", "distance": 10, "values": { "FixtureGate": { "totals": [5, 900] } } }], {{LevelFixture.Finish}} }""",
             "objects[0] (Gate).values.FixtureGate.totals[1]",
-            "is 900, outside the allowed 1 to 500"
+            "is 900: expected a whole number from 1 to 500"
         },
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "stats": { "rang": 3 } } } }], {{LevelFixture.Finish}} }""",
@@ -201,6 +217,31 @@ public sealed class LevelValidationTests : IDisposable
             "expected a number, found the string \"ten\""
         },
         {
+            $$"""{ {{Road}}, "objects": [{ "template": "Door" }], {{LevelFixture.Finish}} }""",
+            "objects[0] (Door).distance",
+            "is missing: expected a number from 0 to 100000"
+        },
+        {
+            $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "offset": 1e30 }], {{LevelFixture.Finish}} }""",
+            "objects[0] (Door).offset",
+            "expected a number from -100 to 100"
+        },
+        {
+            $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "LeftAmount": "{{new string('x', 100_000)}}" } } }], {{LevelFixture.Finish}} }""",
+            "objects[0] (Door).values.FixtureDoor.LeftAmount",
+            $"found the string \"{new string('x', 79)}… (100000 characters)\""
+        },
+        {
+            $$"""{ {{Road}}, "objects": [{ "template": "{{new string('y', 100_000)}}", "distance": 10 }], {{LevelFixture.Finish}} }""",
+            $"objects[0] ({new string('y', 79)}… (100000 characters)).template",
+            $"no template named \"{new string('y', 79)}… (100000 characters)\""
+        },
+        {
+            $$"""{ "road": ["{{new string('z', 100_000)}}"], "objects": [], {{LevelFixture.Finish}} }""",
+            "road[0]",
+            $"\"{new string('z', 79)}… (100000 characters)\": expected \"straight <length>\""
+        },
+        {
             $$"""{ {{Road}}, "objects": [{ "template": "Door" "distance": 10 }] }""",
             "$",
             "malformed JSON at line 1"
@@ -219,6 +260,7 @@ public sealed class LevelValidationTests : IDisposable
         Assert.Equal(("assets/levels/Bad.json", field), (error.Source, error.Field));
         Assert.Contains(problem, error.Problem, StringComparison.Ordinal);
         Assert.Contains($"assets/levels/Bad.json: {field}: ", ex.Message, StringComparison.Ordinal);
+        Assert.True(ex.Message.Length < 1_000, $"the message is {ex.Message.Length} characters long");
         Assert.False(fixture.Host.Runtime.World.Templates.TryGet("Good", out _));
     }
 

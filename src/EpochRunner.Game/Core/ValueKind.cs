@@ -1,0 +1,14 @@
+namespace EpochRunner.Game.Core;
+
+/// <summary>What a defined value holds.</summary>
+public enum ValueKind
+{
+    Number,
+    WholeNumber,
+    Text,
+
+    /// <summary>The name of a template, asset or picture.</summary>
+    Name,
+    List,
+    Record,
+}
