@@ -33,6 +33,8 @@ internal static class CommandLine
         var fixture = new Option<bool>("--fixture") { Description = "Draw the renderer test scene instead of the game" };
         // Only the benchmark passes it: it plays a level in the window and prints frame times.
         var benchWindow = new Option<bool>("--bench-window") { Hidden = true };
+        var captureFrames = new Option<string?>("--capture-frames") { Description = "In a window: save every Nth frame (--every) as a numbered PNG in DIR, on a fixed 1/60 s step", HelpName = "DIR" };
+        var every = new Option<int>("--every") { Description = "With --capture-frames: save one frame in N", HelpName = "N", DefaultValueFactory = _ => 1 };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         frames.Validators.Add(r => NonNegative(r, frames));
@@ -44,13 +46,22 @@ internal static class CommandLine
                 r.AddError("--events expects a whole number of 1 or more.");
             }
         });
+        every.Validators.Add(r => Range(r, every, 1, 3600));
         width.Validators.Add(r => Range(r, width, 200, 8192));
         height.Validators.Add(r => Range(r, height, 200, 8192));
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, fixture, benchWindow,
+            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, captureFrames, every,
         };
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(captureFrames) != null && r.GetValue(headless))
+            {
+                r.AddError("--capture-frames saves what the window draws: leave out --headless.");
+            }
+        });
 
         root.SetAction(result => run(new DesktopOptions
         {
@@ -71,6 +82,8 @@ internal static class CommandLine
             Seed = result.GetValue(seed),
             Fixture = result.GetValue(fixture),
             BenchWindow = result.GetValue(benchWindow),
+            CaptureFolder = result.GetValue(captureFrames),
+            CaptureEvery = result.GetValue(every),
         }));
 
         var parsed = root.Parse(args);

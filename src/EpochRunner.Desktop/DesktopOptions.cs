@@ -39,6 +39,12 @@ internal sealed record DesktopOptions
     /// <summary>The benchmark's window run: the saved level played uncapped, then the same draw list drawn again without the engine.</summary>
     public bool BenchWindow { get; init; }
 
+    /// <summary>Where a window run saves its frames as numbered PNGs, or null for none.</summary>
+    public string? CaptureFolder { get; init; }
+
+    /// <summary>With <see cref="CaptureFolder"/>: one frame in this many is saved.</summary>
+    public int CaptureEvery { get; init; } = 1;
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
