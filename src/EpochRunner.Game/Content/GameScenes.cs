@@ -60,6 +60,7 @@ public static class GameScenes
         ground.SharedMaterial = new Material("Grass", new Color(0.45f, 0.74f, 0.35f)) { Texture = "grass", TextureScale = new Vector2(60, 70) };
 
         var screens = GameInterface.Build(world);
+        FinishBannerInterface.Build(screens.Canvas.Transform, screens.Wallet._moneyImage);
 
         world.Create<Logger>("Logger");
 
