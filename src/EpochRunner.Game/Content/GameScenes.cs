@@ -63,6 +63,8 @@ public static class GameScenes
         FinishBannerInterface.Build(screens.Canvas.Transform, screens.Wallet._moneyImage);
 
         world.Create<Logger>("Logger");
+        world.Create<MusicDirector>("Music");
+        InterfaceSystem.For(world).ButtonClicked += static _ => GameSounds.Play(GameSounds.Click);
 
         var manager = world.Create("GameManager");
         manager.SetActive(false);
