@@ -92,7 +92,7 @@ public static class EndingTemplates
         ending.confetti = new ParticleEffect[colours.Length];
         for (var i = 0; i < colours.Length; i++)
         {
-            var burst = Burst(confetti.CreateChild(TrackTemplates.Numbered("Confetti", i), new Vector3((i - 1.5f) * 1.6f, 0, 0)), colours[i], 22, 9f, 0.2f, 1.8f);
+            var burst = Burst(confetti.CreateChild(TrackTemplates.Numbered("Confetti", i), new Vector3((i - 1.5f) * 1.6f, 0, 0)), colours[i], 40, 12f, 0.38f, 2f);
             burst.Shape = EmitterShape.Cone;
             burst.ConeAngle = 35;
             burst.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);

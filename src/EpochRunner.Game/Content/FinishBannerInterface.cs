@@ -16,7 +16,7 @@ internal static class FinishBannerInterface
     {
         var layer = Stretched(canvas, "Finish Banner");
         var banner = layer.Object.AddComponent<FinishBanner>();
-        var box = Element(layer.Transform, "Banner", new Vector2(0.5f, 0.5f), new Vector2(1000, 200), new Vector2(0, 120));
+        var box = Element(layer.Transform, "Banner", new Vector2(0.5f, 0.5f), new Vector2(1000, 200), Vector2.Zero);
         var text = Label(box.Transform, "Banner Text", FinishBanner.WinText, 120, new Vector2(0.5f, 0.5f), new Vector2(1000, 200), Vector2.Zero, FinishBanner.WinColor);
         text.OutlineWidth = 9;
         text.OutlineColor = InterfacePictures.Ink;
