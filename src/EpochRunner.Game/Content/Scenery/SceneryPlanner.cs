@@ -37,14 +37,11 @@ internal static class SceneryPlanner
             return spots;
         }
 
-        var line = Extend(road);
+        var line = new RoadLine(Extend(road));
+        var along = new RoadLine(road);
         var clear = halfWidth + EdgeWidth + RoadMargin;
         var random = new EngineRandom(seed);
-        var length = 0f;
-        for (var i = 1; i < road.Count; i++)
-        {
-            length += Vector3.Distance(road[i - 1], road[i]);
-        }
+        var length = along.Length;
 
         // Only the seed decides: the same road and seed give the same layout in every process.
         foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -59,12 +56,12 @@ internal static class SceneryPlanner
                 var runLength = random.Range(3, 7);
                 if (fence)
                 {
-                    FenceRun(spots, line, road, s, side, clear + 0.4f, runLength, era.Fence, objects, clear);
+                    FenceRun(spots, line, (road, along), s, side, clear + 0.4f, runLength, era.Fence, objects, clear);
                     s += runLength * era.Fence.Mesh.Bounds.Size.Z;
                     continue;
                 }
 
-                TryPlace(spots, line, road, s, side, clear + offset, Pick(era.Near, pick), yaw, scale, objects, clear);
+                TryPlace(spots, line, (road, along), s, side, clear + offset, Pick(era.Near, pick), yaw, scale, objects, clear);
             }
 
             for (var s = -10f; s < length + 40; s += random.Range(7f, 13f))
@@ -76,7 +73,7 @@ internal static class SceneryPlanner
                 var piece = Pick(era.Middle, pick);
 
                 // Buildings face the road; trees take any turn.
-                TryPlace(spots, line, road, s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
+                TryPlace(spots, line, (road, along), s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
             }
 
             for (var s = 0f; s < length + 60; s += random.Range(26f, 44f))
@@ -86,7 +83,7 @@ internal static class SceneryPlanner
                 var yaw = random.Range(-30f, 30f);
                 var scale = random.Range(0.8f, 1.3f);
                 var piece = Pick(era.Far, pick);
-                TryPlace(spots, line, road, s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
+                TryPlace(spots, line, (road, along), s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
             }
         }
 
@@ -94,23 +91,11 @@ internal static class SceneryPlanner
     }
 
     /// <summary>Least distance on the ground from <paramref name="point"/> to the polyline <paramref name="line"/>.</summary>
-    public static float DistanceToLine(IReadOnlyList<Vector3> line, Vector3 point)
-    {
-        var best = float.MaxValue;
-        var p = new Vector2(point.X, point.Z);
-        for (var i = 1; i < line.Count; i++)
-        {
-            var a = new Vector2(line[i - 1].X, line[i - 1].Z);
-            var b = new Vector2(line[i].X, line[i].Z);
-            best = MathF.Min(best, SegmentDistance(p, a, b));
-        }
-
-        return best;
-    }
+    public static float DistanceToLine(IReadOnlyList<Vector3> line, Vector3 point) => new RoadLine(line).Distance(point);
 
     private static SceneryPiece Pick(SceneryPiece[] pieces, float value) => pieces[Math.Min(pieces.Length - 1, (int)(value * pieces.Length))];
 
-    private static void FenceRun(List<ScenerySpot> spots, List<Vector3> line, IReadOnlyList<Vector3> road, float s, float side, float offset, int count, SceneryPiece fence, IReadOnlyList<Bounds> objects, float clear)
+    private static void FenceRun(List<ScenerySpot> spots, RoadLine line, (IReadOnlyList<Vector3> Points, RoadLine Line) road, float s, float side, float offset, int count, SceneryPiece fence, IReadOnlyList<Bounds> objects, float clear)
     {
         var step = fence.Mesh.Bounds.Size.Z;
         for (var k = 0; k < count; k++)
@@ -127,7 +112,7 @@ internal static class SceneryPlanner
         }
     }
 
-    private static void TryPlace(List<ScenerySpot> spots, List<Vector3> line, IReadOnlyList<Vector3> road, float s, float side, float offset, SceneryPiece piece, float yaw, float scale, IReadOnlyList<Bounds> objects, float clear, bool faceRoad = false)
+    private static void TryPlace(List<ScenerySpot> spots, RoadLine line, (IReadOnlyList<Vector3> Points, RoadLine Line) road, float s, float side, float offset, SceneryPiece piece, float yaw, float scale, IReadOnlyList<Bounds> objects, float clear, bool faceRoad = false)
     {
         var (at, forward) = Along(road, s);
         var right = new Vector3(forward.Z, 0, -forward.X);
@@ -140,16 +125,16 @@ internal static class SceneryPlanner
         }
 
         var spot = new ScenerySpot(piece, position, yaw, scale);
-        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road, spot) is false)
+        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road.Points, spot) is false)
         {
             spots.Add(spot);
         }
     }
 
-    private static bool Fits(List<ScenerySpot> spots, List<Vector3> line, ScenerySpot spot, IReadOnlyList<Bounds> objects, float clear, float overlapSlack)
+    private static bool Fits(List<ScenerySpot> spots, RoadLine line, ScenerySpot spot, IReadOnlyList<Bounds> objects, float clear, float overlapSlack)
     {
         var r = spot.Radius;
-        if (DistanceToLine(line, spot.Position) < clear + r)
+        if (line.Distance(spot.Position, clear + r) < clear + r)
         {
             return false;
         }
@@ -227,29 +212,26 @@ internal static class SceneryPlanner
     }
 
     /// <summary>The point <paramref name="s"/> metres along the road (straight on past either end) and the flat forward there.</summary>
-    private static (Vector3 At, Vector3 Forward) Along(IReadOnlyList<Vector3> road, float s)
+    private static (Vector3 At, Vector3 Forward) Along((IReadOnlyList<Vector3> Points, RoadLine Line) road, float s)
     {
+        var points = road.Points;
         if (s <= 0)
         {
-            var f0 = Forward(road, 0);
-            return (road[0] + (f0 * s), f0);
+            var f0 = Forward(points, 0);
+            return (points[0] + (f0 * s), f0);
         }
 
-        var walked = 0f;
-        for (var i = 1; i < road.Count; i++)
+        if (s >= road.Line.Length)
         {
-            var step = Vector3.Distance(road[i - 1], road[i]);
-            if (walked + step >= s)
-            {
-                var t = step > 0 ? (s - walked) / step : 0;
-                return (Vector3.Lerp(road[i - 1], road[i], t), Forward(road, i));
-            }
-
-            walked += step;
+            var f = Forward(points, points.Count - 1);
+            return (points[^1] + (f * (s - road.Line.Length)), f);
         }
 
-        var f = Forward(road, road.Count - 1);
-        return (road[^1] + (f * (s - walked)), f);
+        var i = road.Line.IndexAt(s);
+        var from = road.Line.WalkedTo(i);
+        var step = road.Line.WalkedTo(i + 1) - from;
+        var t = step > 0 ? (s - from) / step : 0;
+        return (Vector3.Lerp(points[i], points[i + 1], t), Forward(points, i + 1));
     }
 
     private static Vector3 Forward(IReadOnlyList<Vector3> road, int i)
@@ -268,5 +250,4 @@ internal static class SceneryPlanner
         return len < 1e-8f ? 0 : Math.Clamp(Vector2.Dot(p - a, ab) / len, 0, 1);
     }
 
-    private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b) => Vector2.Distance(p, Vector2.Lerp(a, b, Closest(p, a, b)));
 }
