@@ -91,9 +91,9 @@ internal sealed class PlayerTemplate
         // Above the year, where nothing of the road hides it.
         var popText = movement.CreateChild("NewWeaponText", new Vector3(0, YearTextHeight + 0.9f, 0)).AddComponent<WorldText>();
         popText.Text = EraPop.Message;
-        popText.Size = 0.55f;
+        popText.Size = 0.8f;
         popText.Color = new Color(1f, 0.85f, 0.2f);
-        popText.OutlineWidth = 0.09f;
+        popText.OutlineWidth = 0.12f;
         popText.OutlineColor = new Color(0.35f, 0.15f, 0f);
         var eraPop = movement.AddComponent<EraPop>();
         eraPop.hand = player.hands[0];
