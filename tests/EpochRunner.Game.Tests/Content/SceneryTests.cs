@@ -18,6 +18,9 @@ public sealed class SceneryTests : IDisposable
     public void Every_shipped_level_is_dressed_the_same_on_each_load_and_nothing_stands_on_its_road()
     {
         GameBootstrap.Prepare(host.Runtime);
+        var ground = host.Runtime.World.Create(LevelScenery.GroundName).AddComponent<MeshRenderer>();
+        ground.Mesh = Mesh.Plane;
+        ground.SharedMaterial = new Material("Grass", Color.White);
         var manifest = host.Runtime.Assets.Load<LevelManifest>(LevelCatalog.ManifestAsset);
         var faults = new List<string>();
         foreach (var name in manifest.levels.Distinct())
@@ -32,6 +35,10 @@ public sealed class SceneryTests : IDisposable
             {
                 line.Add(road.EvaluatePosition(i / 4000.0));
             }
+
+            // The ground lies under the whole road and well past it, the longest road's finish included.
+            var (min, max) = (ground.Transform.Position - (ground.Transform.LocalScale * 0.5f), ground.Transform.Position + (ground.Transform.LocalScale * 0.5f));
+            Assert.All(line, p => Assert.True(p.X > min.X + 100 && p.X < max.X - 100 && p.Z > min.Z + 100 && p.Z < max.Z - 100, $"{name}: the road at {p} is near the ground's edge {min}..{max}"));
 
             foreach (var (piece, at, _, scale) in first)
             {

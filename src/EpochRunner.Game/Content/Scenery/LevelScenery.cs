@@ -16,6 +16,11 @@ public sealed class LevelScenery : Component
     /// <summary>The game scene's ground, tinted to the era.</summary>
     public const string GroundName = "Ground";
 
+    // The ground reaches this far past the road on every side, and is at least this wide; its texture repeats every tile.
+    private const float GroundBorder = 250f;
+    private const float GroundSpan = 600f;
+    private const float GroundTile = 10f;
+
     private readonly List<MeshRenderer> pieces = [];
     private List<ScenerySpot> spots = [];
 
@@ -74,10 +79,26 @@ public sealed class LevelScenery : Component
             pieces.Add(renderer);
         }
 
-        if (World.Find(GroundName)?.GetComponent<MeshRenderer>()?.SharedMaterial is { } ground)
+        if (World.Find(GroundName)?.GetComponent<MeshRenderer>() is { SharedMaterial: { } grass } ground)
         {
-            ground.Color = era.Ground;
+            grass.Color = era.Ground;
+            Spread(ground, road, grass);
         }
+    }
+
+    // Under the whole road and far past it on every side, whatever the road's length: the longest roads ran off it.
+    private static void Spread(MeshRenderer ground, List<Vector3> road, Material grass)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var p in road)
+        {
+            (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+        }
+
+        var size = new Vector3(MathF.Max(GroundSpan, max.X - min.X + (2 * GroundBorder)), 1, MathF.Max(GroundSpan, max.Z - min.Z + (2 * GroundBorder)));
+        ground.Transform.Position = new Vector3((min.X + max.X) * 0.5f, ground.Transform.Position.Y, (min.Z + max.Z) * 0.5f);
+        ground.Transform.LocalScale = size;
+        grass.TextureScale = new Vector2(size.X / GroundTile, size.Z / GroundTile);
     }
 
     private static List<Vector3> Sample(RoadSpline spline)
