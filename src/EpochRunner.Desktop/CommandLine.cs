@@ -36,6 +36,8 @@ internal static class CommandLine
         // Only the benchmark passes it: it plays a level in the window and prints frame times.
         var benchWindow = new Option<bool>("--bench-window") { Hidden = true };
         var checkLevels = new Option<bool>("--check-levels") { Description = "Play every shipped level headless and check that each object is in view long enough before the runner reaches it; exits 0 when all pass" };
+        var captureFrames = new Option<string?>("--capture-frames") { Description = "In a window: save every Nth frame (--every) as a numbered PNG in DIR, on a fixed 1/60 s step", HelpName = "DIR" };
+        var every = new Option<int>("--every") { Description = "With --capture-frames: save one frame in N", HelpName = "N", DefaultValueFactory = _ => 1 };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         contentDir.Validators.Add(r =>
@@ -54,18 +56,27 @@ internal static class CommandLine
                 r.AddError("--events expects a whole number of 1 or more.");
             }
         });
+        every.Validators.Add(r => Range(r, every, 1, 3600));
         width.Validators.Add(r => Range(r, width, 200, 8192));
         height.Validators.Add(r => Range(r, height, 200, 8192));
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels,
+            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels, captureFrames, every,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(json) != null && r.GetResult(events) == null)
             {
                 r.AddError("--json goes with --events.");
+            }
+        });
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(captureFrames) != null && r.GetValue(headless))
+            {
+                r.AddError("--capture-frames saves what the window draws: leave out --headless.");
             }
         });
 
@@ -92,6 +103,8 @@ internal static class CommandLine
             Fixture = result.GetValue(fixture),
             BenchWindow = result.GetValue(benchWindow),
             CheckLevels = result.GetValue(checkLevels),
+            CaptureFolder = result.GetValue(captureFrames),
+            CaptureEvery = result.GetValue(every),
         }));
 
         var parsed = root.Parse(args);

@@ -48,6 +48,12 @@ internal sealed record DesktopOptions
     /// <summary>Measures the shipped levels' sight lines headless instead of playing.</summary>
     public bool CheckLevels { get; init; }
 
+    /// <summary>Where a window run saves its frames as numbered PNGs, or null for none.</summary>
+    public string? CaptureFolder { get; init; }
+
+    /// <summary>With <see cref="CaptureFolder"/>: one frame in this many is saved.</summary>
+    public int CaptureEvery { get; init; } = 1;
+
     public int Width { get; init; } = 540;
 
     /// <summary>--width or --height was given: it overrides the window size kept from the last run.</summary>

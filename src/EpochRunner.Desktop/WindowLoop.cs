@@ -97,7 +97,9 @@ internal static class WindowLoop
         var haptics = launch.Haptics;
         var screenshot = options.ScreenshotPath;
         var frames = screenshot != null ? Math.Max(1, options.Frames) : options.Frames;
-        var fixedStep = screenshot != null;
+        // Captured frames are a record of the game, not of the machine: they step as the screenshot does.
+        var capture = options.CaptureFolder != null ? new FrameCapture(options.CaptureFolder, options.CaptureEvery) : null;
+        var fixedStep = screenshot != null || capture != null;
         var targetFps = fixedStep ? 0 : DefaultFrameRate;
         Raylib.SetTargetFPS(targetFps);
 
@@ -169,6 +171,7 @@ internal static class WindowLoop
                 allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             }
 
+            capture?.AfterDraw(frame);
             if (last && screenshot != null)
             {
                 SaveScreenshot(launch, screenshot);
@@ -187,6 +190,11 @@ internal static class WindowLoop
         }
 
         autoplay?.PrintSummary();
+        if (capture != null)
+        {
+            launch.Log.Info($"Captured {capture.Saved} frames in {capture.Folder}.");
+        }
+
         return 0;
     }
 

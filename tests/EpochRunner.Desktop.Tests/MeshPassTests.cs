@@ -57,6 +57,9 @@ public sealed class MeshPassTests : IDisposable
             (new Vector3(40, 0, 10), false),
             // Its centre is out of view; its near end is not.
             (new Vector3(7, 2, 10), true),
+            // In the frustum, but wholly past the fog's end (60 here), where it would draw in the horizon colour.
+            (new Vector3(0, 0, 70), false),
+            (new Vector3(0, 0, 60.4f), true),
         ];
         var shapes = new List<MeshRenderer>();
         foreach (var (at, _) in cases)
@@ -72,7 +75,7 @@ public sealed class MeshPassTests : IDisposable
         {
             var only = new List<MeshRenderer> { shapes[index] };
             var pass = new MeshPass();
-            pass.Collect(only, camera.Transform.Position, Frustum.Of(camera.ViewProjectionMatrix));
+            pass.Collect(only, camera.Transform.Position, Frustum.Of(camera.ViewProjectionMatrix), farthest: 60f);
             Assert.True(seen == (pass.OpaqueBatches == 1), $"a box at {at}: expected {(seen ? "drawn" : "left out")}");
         }
     }

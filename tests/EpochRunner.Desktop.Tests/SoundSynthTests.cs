@@ -25,6 +25,33 @@ public class SoundSynthTests
         Assert.Subset(SoundSynth.ClipNames.ToHashSet(), Game.Core.GameSounds.All.ToHashSet());
 
     [Fact]
+    public void Every_era_has_its_own_music_loop_that_joins_end_to_start_without_a_click()
+    {
+        var loops = Enumerable.Range(0, Game.Content.MusicDirector.Tracks.Count).Select(MusicSynth.Make).ToList();
+        foreach (var (loop, era) in loops.Select((l, i) => (l, i)))
+        {
+            Assert.InRange(loop.Length / (float)MusicSynth.SampleRate, 8f, 30f);
+            Assert.All(loop, s => Assert.InRange(s, -1f, 1f));
+            var rms = MathF.Sqrt(loop.Sum(s => s * s) / loop.Length);
+            Assert.True(rms is > 0.05f and < 0.5f, $"era {era}: root mean square {rms}");
+
+            // Across the join the wave moves no more than it does between any two neighbouring samples of the loop.
+            var step = loop.Zip(loop.Skip(1)).Max(p => MathF.Abs(p.Second - p.First));
+            Assert.True(MathF.Abs(loop[0] - loop[^1]) <= step, $"era {era} clicks at the loop: {loop[^1]} then {loop[0]}");
+        }
+
+        // Same tune, other instruments: no two eras sound alike.
+        for (var a = 0; a < loops.Count; a++)
+        {
+            for (var b = a + 1; b < loops.Count; b++)
+            {
+                Assert.Equal(loops[a].Length, loops[b].Length);
+                Assert.True(loops[a].Zip(loops[b]).Average(p => MathF.Abs(p.First - p.Second)) > 0.02f, $"eras {a} and {b} sound the same");
+            }
+        }
+    }
+
+    [Fact]
     public void An_unknown_clip_is_refused_by_name()
     {
         var e = Assert.Throws<ArgumentException>(() => SoundSynth.Make("trumpet"));

@@ -69,6 +69,20 @@ public class WindowTests
         Assert.True(File.Exists(png));
     }
 
+    [SkippableFact]
+    public void A_captured_window_run_saves_every_nth_frame_as_a_numbered_png()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, "No display (DISPLAY is unset): run the tests under xvfb-run to include the window test.");
+        using var temp = new TempFolder();
+        var folder = temp.File("frames");
+
+        var (code, output) = DesktopProcess.Run(["--fixture", "--capture-frames", folder, "--every", "3", "--frames", "10", "--data-dir", temp.File("data"), "--width", "300", "--height", "400"]);
+
+        Assert.True(code == 0, $"exit code {code}:\n{output}");
+        Assert.Equal(["frame-00001.png", "frame-00002.png", "frame-00003.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.Equal((300, 400), (PngImage.Load(Path.Combine(folder, "frame-00003.png")).Width, PngImage.Load(Path.Combine(folder, "frame-00003.png")).Height));
+    }
+
     [Fact]
     public void Headless_runs_the_game_for_the_frames_asked_and_exits_0()
     {

@@ -49,10 +49,12 @@ internal sealed unsafe class MeshPass
     /// <summary>
     /// Sorts the renderers that may be in <paramref name="view"/> into batches and the transparent list. With
     /// <paramref name="pixelsPerUnit"/> (pixels a unit spans at a distance of one, 0 for none) small round parts draw
-    /// with coarser meshes (<see cref="MeshDetail"/>), batched apart from the full ones.
+    /// with coarser meshes (<see cref="MeshDetail"/>), batched apart from the full ones. Renderers wholly beyond
+    /// <paramref name="farthest"/> (where the fog has turned everything into the horizon colour) are left out.
     /// </summary>
-    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default, float pixelsPerUnit = 0)
+    public void Collect(IReadOnlyList<MeshRenderer> renderers, Vector3 camera, Frustum view = default, float pixelsPerUnit = 0, float farthest = float.PositiveInfinity)
     {
+        var farthestSquared = farthest * farthest;
         Reserve(renderers.Count);
         active.Clear();
         batchOf.Clear();
@@ -70,7 +72,7 @@ internal sealed unsafe class MeshPass
 
             var world = r.Transform.LocalToWorld;
             ShadowPass.WorldBox(mesh.Bounds, world, out var min, out var max);
-            if (!view.Intersects(min, max))
+            if (!view.Intersects(min, max) || DistanceSquared(camera, min, max) > farthestSquared)
             {
                 continue;
             }
@@ -182,6 +184,9 @@ internal sealed unsafe class MeshPass
         m.M44 = color.A;
         return m;
     }
+
+    // From the camera to the nearest point of the box; 0 inside it.
+    private static float DistanceSquared(Vector3 p, Vector3 min, Vector3 max) => Vector3.DistanceSquared(p, Vector3.Clamp(p, min, max));
 
     // The ground and the road lie behind nearly everything: drawn last, most of their hidden fragments fail the depth
     // test before they are shaded and blended into every sample. Stable, so equal sizes keep the renderers' order.

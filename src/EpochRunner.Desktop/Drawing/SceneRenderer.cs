@@ -78,7 +78,7 @@ internal sealed class SceneRenderer : IDisposable
         if (collect)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection), projection.M22 * Raylib.GetRenderHeight() * 0.5f);
+            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection), projection.M22 * Raylib.GetRenderHeight() * 0.5f, Look.FogEnd);
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 

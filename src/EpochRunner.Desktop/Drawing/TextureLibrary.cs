@@ -19,6 +19,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
         Add("checker", Checker);
         Add("conveyor", Conveyor);
         Add("road", Road);
+        Add("grass", Grass);
         Blob = Make(64, BlobShape, repeat: false, mipmaps: true);
         Dot = Make(32, DotShape, repeat: false, mipmaps: true);
     }
@@ -46,7 +47,7 @@ internal sealed unsafe class TextureLibrary : IDisposable
 
         if (warned.Add(name))
         {
-            log.Warning($"No procedural texture is called '{name}'; known: stripes, checker, conveyor, road. It draws plain.", "textures");
+            log.Warning($"No procedural texture is called '{name}'; known: stripes, checker, conveyor, road, grass. It draws plain.", "textures");
         }
 
         return White;
@@ -99,6 +100,28 @@ internal sealed unsafe class TextureLibrary : IDisposable
         var nearEdge = (u > 0.02f && u < 0.045f) || (u > 0.955f && u < 0.98f);
         var lane = (Math.Abs(u - (1f / 3f)) < 0.012f || Math.Abs(u - (2f / 3f)) < 0.012f) && y % (Size / 2) < Size / 4;
         return nearEdge || lane ? Grey(0.95f) : Grey(grain);
+    }
+
+    // Soft patches of lighter and darker grass with a fine grain; it tiles, as the noise wraps at the edges.
+    private static uint Grass(int x, int y)
+    {
+        var patches = (0.6f * Smooth(x, y, 32)) + (0.4f * Smooth(x + 7, y + 13, 16));
+        var v = 0.72f + (0.24f * patches) + (0.06f * Hash(x, y));
+        return Grey(v);
+    }
+
+    private static float Smooth(int x, int y, int cell)
+    {
+        var cells = Size / cell;
+        var (cx, cy) = (x / cell, y / cell);
+        var fx = (x % cell) / (float)cell;
+        var fy = (y % cell) / (float)cell;
+        fx = fx * fx * (3 - (2 * fx));
+        fy = fy * fy * (3 - (2 * fy));
+        float At(int i, int j) => Hash(((i % cells) + cells) % cells, (((j % cells) + cells) % cells) + 101);
+        var top = At(cx, cy) + ((At(cx + 1, cy) - At(cx, cy)) * fx);
+        var bottom = At(cx, cy + 1) + ((At(cx + 1, cy + 1) - At(cx, cy + 1)) * fx);
+        return top + ((bottom - top) * fy);
     }
 
     private static uint BlobShape(int x, int y)

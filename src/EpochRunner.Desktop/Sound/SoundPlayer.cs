@@ -16,9 +16,14 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     // As many as the engine keeps between drains, so a burst of sounds never grows it mid-play.
     private readonly List<AudioPlay> drained = new(AudioSystem.HistoryLimit);
+    private readonly Dictionary<string, Loop> loops = new(StringComparer.Ordinal);
+    private readonly EngineLog log;
+    private Loop? playing;
+    private float loopVolume = -1;
 
     public SoundPlayer(EngineLog log)
     {
+        this.log = log;
         Raylib.InitAudioDevice();
         Ready = Raylib.IsAudioDeviceReady();
         if (!Ready)
@@ -31,6 +36,12 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             clips[name] = Load(SoundSynth.Make(name));
         }
+
+        // Bound now: raylib's functions allocate on their first call, which for a switch of loop falls mid-play.
+        Marshal.Prelink(typeof(Raylib).GetMethod(nameof(Raylib.StopMusicStream))!);
+        Marshal.Prelink(typeof(Raylib).GetMethod(nameof(Raylib.PlayMusicStream))!);
+        Marshal.Prelink(typeof(Raylib).GetMethod(nameof(Raylib.SetMusicVolume))!);
+        Marshal.Prelink(typeof(Raylib).GetMethod(nameof(Raylib.UpdateMusicStream))!);
     }
 
     public bool Ready { get; }
@@ -50,9 +61,25 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             clip.SetPaused(paused);
         }
+
+        // A stream left without updates would replay its last buffers, so the loop holds with the effects.
+        if (playing != null)
+        {
+            if (paused)
+            {
+                Raylib.PauseMusicStream(playing.Music);
+            }
+            else
+            {
+                Raylib.ResumeMusicStream(playing.Music);
+            }
+        }
     }
 
-    /// <summary>Plays this frame's audible requests and forgets the rest.</summary>
+    /// <summary>The loop streaming now, or null.</summary>
+    public string? Music => playing?.Name;
+
+    /// <summary>Plays this frame's audible requests and forgets the rest, and keeps the music loop going.</summary>
     public void Play(AudioSystem audio)
     {
         drained.Clear();
@@ -72,6 +99,8 @@ internal sealed unsafe class SoundPlayer : IDisposable
                 Raylib.PlaySound(voice);
             }
         }
+
+        UpdateMusic(audio);
     }
 
     public void Dispose()
@@ -82,10 +111,75 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
 
         clips.Clear();
+        foreach (var loop in loops.Values)
+        {
+            loop?.Unload();
+        }
+
+        loops.Clear();
         if (Ready)
         {
             Raylib.CloseAudioDevice();
         }
+    }
+
+    // A new loop is made the first time its era comes (a level's load or a year door), then kept.
+    private void UpdateMusic(AudioSystem audio)
+    {
+        var wanted = audio.Music;
+        if (wanted != playing?.Name)
+        {
+            if (playing != null)
+            {
+                Raylib.StopMusicStream(playing.Music);
+            }
+
+            playing = wanted == null ? null : LoopFor(wanted);
+            loopVolume = -1;
+            if (playing != null)
+            {
+                Raylib.PlayMusicStream(playing.Music);
+            }
+        }
+
+        if (playing == null)
+        {
+            return;
+        }
+
+        var volume = audio.AudibleMusicVolume;
+        if (volume != loopVolume)
+        {
+            loopVolume = volume;
+            Raylib.SetMusicVolume(playing.Music, volume);
+        }
+
+        Raylib.UpdateMusicStream(playing.Music);
+    }
+
+    private Loop? LoopFor(string name)
+    {
+        if (loops.TryGetValue(name, out var loop))
+        {
+            return loop;
+        }
+
+        var era = -1;
+        for (var i = 0; i < Game.Content.MusicDirector.Tracks.Count; i++)
+        {
+            era = Game.Content.MusicDirector.Tracks[i] == name ? i : era;
+        }
+
+        if (era < 0)
+        {
+            log.Warning($"No music is made for '{name}'; it plays silently.", "sound");
+            loops[name] = null!;
+            return null;
+        }
+
+        loop = Loop.Load(name, MusicSynth.Make(era));
+        loops[name] = loop;
+        return loop;
     }
 
     private static Clip Load(float[] samples)
@@ -111,6 +205,60 @@ internal sealed unsafe class SoundPlayer : IDisposable
         finally
         {
             NativeMemory.Free(data);
+        }
+    }
+
+    /// <summary>A music loop streamed from a WAV image in memory that raylib reads while it plays, so it stays until unloaded.</summary>
+    private sealed class Loop
+    {
+        private readonly byte* wav;
+
+        private Loop(string name, byte* wav, Raylib_cs.Music music)
+        {
+            Name = name;
+            this.wav = wav;
+            Music = music;
+        }
+
+        public string Name { get; }
+
+        public Raylib_cs.Music Music { get; }
+
+        public static Loop Load(string name, float[] samples)
+        {
+            var bytes = 44 + (samples.Length * 2);
+            var wav = (byte*)NativeMemory.Alloc((nuint)bytes);
+            var header = new Span<byte>(wav, 44);
+            "RIFF"u8.CopyTo(header);
+            BitConverter.TryWriteBytes(header[4..], bytes - 8);
+            "WAVEfmt "u8.CopyTo(header[8..]);
+            BitConverter.TryWriteBytes(header[16..], 16);
+            BitConverter.TryWriteBytes(header[20..], (short)1);
+            BitConverter.TryWriteBytes(header[22..], (short)1);
+            BitConverter.TryWriteBytes(header[24..], MusicSynth.SampleRate);
+            BitConverter.TryWriteBytes(header[28..], MusicSynth.SampleRate * 2);
+            BitConverter.TryWriteBytes(header[32..], (short)2);
+            BitConverter.TryWriteBytes(header[34..], (short)16);
+            "data"u8.CopyTo(header[36..]);
+            BitConverter.TryWriteBytes(header[40..], samples.Length * 2);
+            var data = (short*)(wav + 44);
+            for (var i = 0; i < samples.Length; i++)
+            {
+                data[i] = (short)(samples[i] * short.MaxValue);
+            }
+
+            fixed (byte* type = ".wav\0"u8)
+            {
+                var music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, wav, bytes);
+                music.Looping = true;
+                return new Loop(name, wav, music);
+            }
+        }
+
+        public void Unload()
+        {
+            Raylib.UnloadMusicStream(Music);
+            NativeMemory.Free(wav);
         }
     }
 

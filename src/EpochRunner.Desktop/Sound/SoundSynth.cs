@@ -6,7 +6,7 @@ internal static class SoundSynth
     public const int SampleRate = 44100;
 
     /// <summary>Every clip the desktop can play, by the names the game asks for.</summary>
-    public static readonly string[] ClipNames = ["shot", "hit", "coin", "door", "catch", "boss hit", "win", "lose"];
+    public static readonly string[] ClipNames = ["shot", "hit", "coin", "door", "catch", "boss hit", "win", "lose", "click", "new weapon"];
 
     public static float[] Make(string clip) => clip switch
     {
@@ -18,6 +18,8 @@ internal static class SoundSynth
         "boss hit" => Render(0.3f, static (t, d) => (Sine(t, Slide(t, d, 140, 45)) * 0.7f * Decay(t, 9)) + (Noise(t) * 0.35f * Decay(t, 25))),
         "win" => Render(0.9f, static (t, _) => Notes(t, [523.25f, 659.25f, 783.99f, 1046.5f], 0.16f)),
         "lose" => Render(0.9f, static (t, _) => Notes(t, [392f, 349.23f, 311.13f, 261.63f], 0.2f)),
+        "click" => Render(0.05f, static (t, _) => (Square(t, 1800) * 0.25f * Decay(t, 90)) + (Sine(t, 900) * 0.3f * Decay(t, 60))),
+        "new weapon" => Render(0.6f, static (t, _) => Notes(t, [659.25f, 783.99f, 987.77f, 1318.5f], 0.09f) + (Triangle(t, 1318.5f) * 0.12f * Decay(t, 5) * (t > 0.27f ? 1 : 0))),
         _ => throw new ArgumentException($"No sound is made for the clip '{clip}'; known: {string.Join(", ", ClipNames)}.", nameof(clip)),
     };
 

@@ -37,6 +37,29 @@ public sealed class AudioSystem
 
     public IReadOnlyCollection<string> Clips => clips;
 
+    /// <summary>The loop that should be playing now, or null for none; the desktop streams it.</summary>
+    public string? Music { get; private set; }
+
+    /// <summary>Volume of <see cref="Music"/>, 0..1, before muting and the master volume.</summary>
+    public float MusicVolume { get; private set; }
+
+    /// <summary>What the loop plays at: 0 while muted, else its volume times the master volume.</summary>
+    public float AudibleMusicVolume => Muted ? 0f : MusicVolume * masterVolume;
+
+    /// <summary>Asks for <paramref name="loop"/> at <paramref name="volume"/>; asking again for the one playing only changes its volume.</summary>
+    public void PlayMusic(string loop, float volume)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(loop);
+        Music = loop;
+        MusicVolume = Math.Clamp(volume, 0f, 1f);
+    }
+
+    public void StopMusic()
+    {
+        Music = null;
+        MusicVolume = 0f;
+    }
+
     /// <summary>Requests since the last drain, oldest first.</summary>
     public IReadOnlyList<AudioPlay> Plays => plays;
 

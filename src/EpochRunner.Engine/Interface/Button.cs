@@ -58,6 +58,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (IsInteractableNow)
         {
             Clicked?.Invoke();
+            InterfaceSystem.For(World).RaiseButtonClicked(this);
         }
     }
 

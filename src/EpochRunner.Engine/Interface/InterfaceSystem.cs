@@ -159,6 +159,11 @@ public sealed class InterfaceSystem
         return CompareElements(a, b) > 0;
     }
 
+    /// <summary>Raised after any button's own click handlers, for what every press shares (its sound).</summary>
+    public event Action<Button>? ButtonClicked;
+
+    internal void RaiseButtonClicked(Button button) => ButtonClicked?.Invoke(button);
+
     internal void InvalidateLayout() => layoutGeneration++;
 
     internal void MarkOrderDirty() => orderDirty = true;

@@ -86,6 +86,20 @@ public static class EndingTemplates
         money.Bursts.Add(new ParticleBurst(0, 40));
         ending.moneyParticle = money;
 
+        // Thrown up over the fight when the boss dies; four colours, four bursts.
+        var confetti = root.CreateChild("Confetti", new Vector3(0, 1, FiringSpotZ + 4));
+        Color[] colours = [new(1f, 0.3f, 0.35f), new(1f, 0.85f, 0.2f), new(0.3f, 0.8f, 1f), new(0.45f, 0.95f, 0.4f)];
+        ending.confetti = new ParticleEffect[colours.Length];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var burst = Burst(confetti.CreateChild(TrackTemplates.Numbered("Confetti", i), new Vector3((i - 1.5f) * 1.6f, 0, 0)), colours[i], 40, 12f, 0.38f, 2f);
+            burst.Shape = EmitterShape.Cone;
+            burst.ConeAngle = 35;
+            burst.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+            burst.GravityModifier = 0.7f;
+            ending.confetti[i] = burst;
+        }
+
         Part(root, "Firing Spot Ring", Mesh.Cylinder, new Vector3(0, 0.01f, FiringSpotZ), new Vector3(1.6f, 0.01f, 1.6f), Paint(TrackTemplates.Gain, 0.5f));
         Part(root, "Danger Line", Mesh.Cube, new Vector3(0, 0.01f, WalkTargetZ), new Vector3(8.6f, 0.02f, 0.3f), Paint(TrackTemplates.Loss, 0.5f));
         ending.chest = root.CreateChild("Chest", new Vector3(-3, 0, BossStartZ + 3));
@@ -107,12 +121,16 @@ public static class EndingTemplates
         hit.Center = new Vector3(0, 1.6f, 0);
         hit.Size = new Vector3(1.8f, 3.2f, 1.8f);
 
-        // The model's origin is at the feet, so the death fall tips it over like a body.
-        var model = root.CreateChild("Model");
+        // Everything seen of the boss hangs under its view, which goes when the fallen boss bursts; the model's origin
+        // is at the feet, so the death fall tips it over like a body.
+        var view = root.CreateChild("View");
+        boss.view = view;
+        var model = view.CreateChild("Model");
         root.AddComponent<HitFlash>().materials = BuildBossFigure(model);
+        boss.deathBurst = Burst(root.CreateChild("Death Burst", new Vector3(0, 1.2f, 1.6f)), new Color(0.62f, 0.25f, 0.85f), 60, 7f, 0.35f, 0.8f);
 
         // The bar leans back towards the camera that looks down on the fight.
-        var bar = root.CreateChild("Health Bar", new Vector3(0, 4.1f, 0));
+        var bar = view.CreateChild("Health Bar", new Vector3(0, 4.1f, 0));
         bar.Transform.LocalEulerAngles = new Vector3(-25, 0, 0);
         Part(bar, "Frame", Mesh.Cube, new Vector3(0, 0, -0.02f), new Vector3(2.5f, 0.4f, 0.06f), Paint(TrackTemplates.Frame, 0.2f));
         var barRenderer = Part(bar, "Fill", Mesh.Cube, new Vector3(0, 0, 0.01f), new Vector3(2.36f, 0.28f, 0.08f), new Material("Boss health", new Color(0.3f, 0.08f, 0.08f))
@@ -124,7 +142,7 @@ public static class EndingTemplates
         });
         boss.renderer = barRenderer;
 
-        var text = root.CreateChild("Health Text", new Vector3(0, 4.65f, 0)).AddComponent<WorldText>();
+        var text = view.CreateChild("Health Text", new Vector3(0, 4.65f, 0)).AddComponent<WorldText>();
         // The boss faces the runner, so its text turns round to read from the runner's side.
         text.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         text.Size = 0.55f;
@@ -132,7 +150,7 @@ public static class EndingTemplates
         text.Object.AddComponent<TextPop>().punch = 0.2f;
         boss.healthText = text;
 
-        var animator = root.AddComponent<AnimationController>();
+        var animator = view.AddComponent<AnimationController>();
         animator.Definition = BossAnimations;
         boss.animator = animator;
         return boss;
@@ -161,6 +179,23 @@ public static class EndingTemplates
         Part(model, "EyeR", Mesh.Sphere, new Vector3(0.2f, 3.12f, 0.52f), new Vector3(0.2f, 0.14f, 0.1f), eye);
         Part(model, "Mouth", Mesh.Cube, new Vector3(0, 2.85f, 0.52f), new Vector3(0.4f, 0.08f, 0.05f), dark);
         return [hide, belly];
+    }
+
+    private static ParticleEffect Burst(SceneObject at, Color color, int count, float speed, float size, float life)
+    {
+        var burst = at.AddComponent<ParticleEffect>();
+        burst.PlayOnAwake = false;
+        burst.Duration = life;
+        burst.Shape = EmitterShape.Sphere;
+        burst.ShapeRadius = 0.6f;
+        burst.StartLifetime = ValueRange.Between(life * 0.6f, life);
+        burst.StartSpeed = ValueRange.Between(speed * 0.4f, speed);
+        burst.StartSize = ValueRange.Between(size * 0.6f, size);
+        burst.GravityModifier = 0.4f;
+        burst.StartColor = color;
+        burst.EndColor = color.WithAlpha(0);
+        burst.Bursts.Add(new ParticleBurst(0, count));
+        return burst;
     }
 
     private static void BuildFinishLine(SceneObject root)

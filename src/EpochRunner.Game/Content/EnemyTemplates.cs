@@ -44,25 +44,34 @@ internal static class EnemyTemplates
     private static void BuildProjectile(SceneObject root)
     {
         const float size = 0.17f;
-        var color = MagazineTemplates.KindColor(EnemyProjectileId);
         var projectile = root.AddComponent<Projectile>();
         projectile.Id = EnemyProjectileId;
         KinematicBody(root);
         var sphere = root.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = size;
+        // A hot slug with a fading streak behind it: it reads as a bullet coming at the runner from any angle.
         var view = root.CreateChild("View");
-        Part(view, "Ball", Mesh.Sphere, Vector3.Zero, new Vector3(size * 2), Paint(color, 0.6f));
-        Part(view, "Core", Mesh.Sphere, Vector3.Zero, new Vector3(size * 1.2f), Paint(Color.White, 0.8f));
+        var hot = new Color(1f, 0.36f, 0.12f);
+        Part(view, "Slug", Mesh.Capsule, Vector3.Zero, new Vector3(size * 1.6f, size * 1.5f, size * 1.6f), Paint(hot, 0.8f), new Vector3(90, 0, 0));
+        Part(view, "Core", Mesh.Sphere, new Vector3(0, 0, size * 0.6f), new Vector3(size * 1.1f), Paint(new Color(1f, 0.95f, 0.7f), 1f));
+        Part(view, "Trail", Mesh.Capsule, new Vector3(0, 0, -0.55f), new Vector3(size * 1.4f, 0.5f, size * 1.4f), Trail(hot, 0.5f), new Vector3(90, 0, 0));
+        Part(view, "Wake", Mesh.Capsule, new Vector3(0, 0, -1.1f), new Vector3(size * 0.9f, 0.75f, size * 0.9f), Trail(hot, 0.22f), new Vector3(90, 0, 0));
         projectile.view = view;
         var hit = root.CreateChild("Hit").AddComponent<ParticleEffect>();
         hit.PlayOnAwake = false;
         hit.Duration = 0.3f;
         hit.StartLifetime = 0.3f;
-        hit.StartColor = color;
-        hit.Bursts.Add(new ParticleBurst(0, 8));
+        hit.StartColor = new Color(1f, 0.6f, 0.2f);
+        hit.EndColor = new Color(1f, 0.3f, 0.1f, 0f);
+        hit.StartSpeed = ValueRange.Between(1.5f, 3.5f);
+        hit.StartSize = ValueRange.Between(0.08f, 0.16f);
+        hit.Bursts.Add(new ParticleBurst(0, 10));
         projectile.hitParticle = hit;
     }
+
+    private static Material Trail(Color color, float alpha) =>
+        new("Enemy shot trail", color.WithAlpha(alpha)) { EmissiveColor = color, Transparent = true };
 
     private static (Color Body, Color Hat) Colors(EnemyKind kind) => kind switch
     {

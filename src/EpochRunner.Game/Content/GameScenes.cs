@@ -63,16 +63,20 @@ public static class GameScenes
         sight.Distance = RunCameraLookAhead;
         sight.Pitch = RunCameraPitch;
 
-        var ground = world.Create("Ground").AddComponent<MeshRenderer>();
+        var ground = world.Create(Scenery.LevelScenery.GroundName).AddComponent<MeshRenderer>();
         ground.Mesh = Mesh.Plane;
         ground.CastShadows = false;
         ground.Transform.Position = new Vector3(0, -0.05f, 150);
         ground.Transform.LocalScale = new Vector3(600, 1, 700);
-        ground.SharedMaterial = new Material("Grass", new Color(0.42f, 0.78f, 0.36f)) { Texture = "checker", TextureScale = new Vector2(150, 175) };
+        // Each level tints it to its era (Scenery/LevelScenery).
+        ground.SharedMaterial = new Material("Grass", new Color(0.45f, 0.74f, 0.35f)) { Texture = "grass", TextureScale = new Vector2(60, 70) };
 
         var screens = GameInterface.Build(world);
+        FinishBannerInterface.Build(screens.Canvas.Transform, screens.Wallet._moneyImage);
 
         world.Create<Logger>("Logger");
+        world.Create<MusicDirector>("Music");
+        InterfaceSystem.For(world).ButtonClicked += static _ => GameSounds.Play(GameSounds.Click);
 
         var manager = world.Create("GameManager");
         manager.SetActive(false);

@@ -67,7 +67,7 @@ internal sealed class PlayerTemplate
         hit.Radius = 0.45f;
         hit.Height = 2;
 
-        BuildRunner(movement.CreateChild("Character", new Vector3(0, 1, 0)));
+        var reach = BuildRunner(movement.CreateChild("Character", new Vector3(0, 1, 0)));
 
         // Every weapon wears a skin's materials by role; one set per skin is shared by all of them.
         var skins = SkinMaterials();
@@ -75,6 +75,10 @@ internal sealed class PlayerTemplate
         // Hands and side weapons are laid out on one mount at chest height, so the layout's zero height is the chest.
         var guns = movement.CreateChild("Guns", new Vector3(0, 1.3f, 0.6f));
         player.hands = [BuildHand(guns, "Hand0", new Vector3(0.3f, 0, 0), 1, skins), BuildHand(guns, "Hand1", Vector3.Zero, -1, skins)];
+        reach.gripRight = player.hands[0].Transform.Find("Grip");
+        reach.foreEnd = player.hands[0].Transform.Find("ForeEnd");
+        reach.gripSecond = player.hands[1].Transform.Find("Grip");
+        Shape(reach.gripRight!.Object.CreateChild("Fist"), Mesh.Sphere, new Vector3(0.17f), SkinTone);
         player.SideWeaponRPG = BuildWeapon(guns, "RPG", library.Get(GameTemplates.ProjectileRocket), new Vector3(-0.6f, 0, 0), -1, sideController, WeaponModels.RocketTube, SideFlash(new Color(1f, 0.6f, 0.2f)), skins);
         player.SideWeaponHandGrenade = BuildWeapon(guns, "Grenade", library.Get(GameTemplates.ProjectileGrenade), new Vector3(0.6f, 0, 0), 1, sideController, WeaponModels.GrenadeLauncher, SideFlash(new Color(0.9f, 0.9f, 0.8f)), skins);
 
@@ -83,6 +87,17 @@ internal sealed class PlayerTemplate
         year.OutlineWidth = 0.08f;
         year.OutlineColor = new Color(0.05f, 0.15f, 0.4f);
         player.yearText = year;
+
+        // Above the year, where nothing of the road hides it.
+        var popText = movement.CreateChild("NewWeaponText", new Vector3(0, YearTextHeight + 0.9f, 0)).AddComponent<WorldText>();
+        popText.Text = EraPop.Message;
+        popText.Size = 0.8f;
+        popText.Color = new Color(1f, 0.85f, 0.2f);
+        popText.OutlineWidth = 0.12f;
+        popText.OutlineColor = new Color(0.35f, 0.15f, 0f);
+        var eraPop = movement.AddComponent<EraPop>();
+        eraPop.hand = player.hands[0];
+        eraPop.text = popText;
 
         var upgrade = movement.CreateChild("UpgradeParticle", new Vector3(0, 1, 0)).AddComponent<ParticleEffect>();
         upgrade.PlayOnAwake = false;
@@ -124,8 +139,9 @@ internal sealed class PlayerTemplate
     {
         var hand = guns.CreateChild(name, position).AddComponent<Hand>();
 
-        // Fists on the grip: a second hand brings its own pair into view.
-        Shape(hand.Object.CreateChild("Fist", new Vector3(side * SideOffset, -0.12f, -0.18f)), Mesh.Sphere, new Vector3(0.2f), SkinTone);
+        // Where the runner's hands hold the weapon (ArmReach): its grip, and the fore-end for the other hand.
+        hand.Object.CreateChild("Grip", new Vector3(side * SideOffset, -0.1f, -0.06f));
+        hand.Object.CreateChild("ForeEnd", new Vector3(side * SideOffset, -0.04f, 0.3f));
         for (var i = 0; i < WeaponEras.All.Length; i++)
         {
             var era = WeaponEras.All[i];
@@ -196,9 +212,10 @@ internal sealed class PlayerTemplate
         return effect;
     }
 
-    /// <summary>A runner seen mostly from behind: team shirt, cap and backpack, dark trousers, arms reaching to the grip.</summary>
-    private static void BuildRunner(SceneObject character)
+    /// <summary>A runner seen mostly from behind: team shirt, cap and backpack, dark trousers, arms that reach for the weapons.</summary>
+    private static ArmReach BuildRunner(SceneObject character)
     {
+        var reach = character.AddComponent<ArmReach>();
         var trousers = new Color(0.15f, 0.18f, 0.3f);
         Shape(character.CreateChild("Torso", new Vector3(0, 0.28f, 0)), Mesh.Capsule, new Vector3(0.6f, 0.3f, 0.42f), Team);
         Shape(character.CreateChild("Belt", new Vector3(0, -0.02f, 0)), Mesh.Cube, new Vector3(0.52f, 0.09f, 0.38f), new Color(0.12f, 0.12f, 0.14f));
@@ -215,10 +232,20 @@ internal sealed class PlayerTemplate
             Shape(character.CreateChild("Leg" + suffix, new Vector3(0.13f * side, -0.52f, 0)), Mesh.Capsule, new Vector3(0.2f, 0.38f, 0.2f), trousers);
             Shape(character.CreateChild("Shoe" + suffix, new Vector3(0.13f * side, -0.93f, 0.05f)), Mesh.Cube, new Vector3(0.18f, 0.1f, 0.3f), Color.White);
 
-            // From the shoulder forward and in to the gun mount in front of the chest.
-            var arm = Shape(character.CreateChild("Arm" + suffix, new Vector3(0.22f * side, 0.36f, 0.2f)), Mesh.Capsule, new Vector3(0.15f, 0.2f, 0.15f), Team);
-            arm.Transform.LocalEulerAngles = new Vector3(105, -25 * side, 0);
+            var shoulder = character.CreateChild("Shoulder" + suffix, new Vector3(0.25f * side, 0.42f, 0.02f)).Transform;
+            var arm = Shape(character.CreateChild("Arm" + suffix, new Vector3(0.22f * side, 0.36f, 0.2f)), Mesh.Capsule, new Vector3(0.15f, 0.2f, 0.15f), Team).Transform;
+            if (side > 0)
+            {
+                (reach.shoulderRight, reach.armRight) = (shoulder, arm);
+            }
+            else
+            {
+                (reach.shoulderLeft, reach.armLeft) = (shoulder, arm);
+            }
         }
+
+        reach.fistLeft = Shape(character.CreateChild("FistL"), Mesh.Sphere, new Vector3(0.17f), SkinTone).Transform;
+        return reach;
     }
 
     // Each era kicks in its own way: a musket heaves, a revolver flips up, a machine gun chatters.

@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
@@ -19,6 +20,9 @@ public sealed class BossCharacter : Component, IContactHandler
 {
     public const float HealthBarDuration = 0.15f;
 
+    /// <summary>Seconds from the killing hit until the fallen boss bursts and is gone: its fall.</summary>
+    public const float VanishDelay = 0.9f;
+
     /// <summary>Starting health, tuned per boss.</summary>
     [EditorRange(0, 10_000_000, AboveMin = true)]
     public float health = 100;
@@ -34,9 +38,16 @@ public sealed class BossCharacter : Component, IContactHandler
     public WorldText? healthText;
     public float maxHealth;
 
+    /// <summary>What is seen of the boss (body, bar, text); hidden once it has fallen.</summary>
+    public SceneObject? view;
+
+    /// <summary>The burst it leaves when it vanishes.</summary>
+    public ParticleEffect? deathBurst;
+
     private Material? barMaterial;
     private Action? onArrived;
     private Action? onWalkDone;
+    private Action? vanish;
 
     /// <summary>Raised once, on the killing hit.</summary>
     public event Action? OnDeath;
@@ -92,6 +103,7 @@ public sealed class BossCharacter : Component, IContactHandler
 
         // Killing the walk without completing it keeps the reached handler from ever running.
         Transform.KillTweens();
+        this.InvokeAfterSeconds(VanishDelay, vanish ??= Vanish);
         OnDeath?.Invoke();
         return true;
     }
@@ -132,10 +144,21 @@ public sealed class BossCharacter : Component, IContactHandler
     {
         maxHealth = health;
         onWalkDone ??= OnWalkDone;
+        vanish ??= Vanish;
         ShowHealth(maxHealth);
         animator ??= GetComponentInChildren<AnimationController>(includeInactive: true);
         barMaterial = renderer?.Material;
         barMaterial?.SetFloat(CharacterShaderParams.PercentFloat, 1);
+    }
+
+    private void Vanish()
+    {
+        if (deathBurst != null)
+        {
+            deathBurst.Play();
+        }
+
+        view?.SetActive(false);
     }
 
     private void OnWalkDone()

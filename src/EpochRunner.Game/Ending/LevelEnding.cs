@@ -36,11 +36,15 @@ public sealed class LevelEnding : Component, IContactHandler
     public ParticleEffect? moneyParticle;
     public SceneObject? chest;
     public SceneObject? weapon;
+
+    /// <summary>Thrown over the fight when the boss dies.</summary>
+    public ParticleEffect[] confetti = [];
     public bool isTriggered;
 
     private Action? onBossDeath;
     private Action? onBossReached;
     private Action? startFight;
+    private Action? showContinue;
     private bool isFinished;
 
     static LevelEnding()
@@ -82,6 +86,12 @@ public sealed class LevelEnding : Component, IContactHandler
         onBossDeath ??= OnBossDeath;
         onBossReached ??= OnBossReached;
         startFight ??= StartFight;
+        showContinue ??= ShowContinue;
+        if (FinishBanner.IsExists())
+        {
+            FinishBanner.ins.Hide();
+        }
+
         if (DeadCamera != null && DeadCamera.LookAt == null && bossEnemy != null)
         {
             DeadCamera.LookAt = bossEnemy.Transform;
@@ -172,6 +182,20 @@ public sealed class LevelEnding : Component, IContactHandler
             moneyParticle.Play();
         }
 
+        foreach (var burst in confetti)
+        {
+            burst.Play();
+        }
+
+        if (FinishBanner.IsExists())
+        {
+            FinishBanner.ins.ShowWin();
+            if (bossEnemy != null)
+            {
+                FinishBanner.ins.FlyCoins(bossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0));
+            }
+        }
+
         Finish();
     }
 
@@ -183,6 +207,11 @@ public sealed class LevelEnding : Component, IContactHandler
         }
 
         GameSounds.Play(GameSounds.Lose);
+        if (FinishBanner.IsExists())
+        {
+            FinishBanner.ins.ShowLoss();
+        }
+
         if (DeadCamera != null)
         {
             DeadCamera.Enabled = true;
@@ -208,7 +237,18 @@ public sealed class LevelEnding : Component, IContactHandler
             levelEndingPlayer.EnableInput = false;
         }
 
-        this.InvokeAfterSeconds(ContinueDelay, static () => TapToContinue.ins.Show());
+        this.InvokeAfterSeconds(ContinueDelay, showContinue ??= ShowContinue);
+    }
+
+    // The banner has had its moment; the continue screen takes the middle of the screen.
+    private void ShowContinue()
+    {
+        if (FinishBanner.IsExists())
+        {
+            FinishBanner.ins.Hide();
+        }
+
+        TapToContinue.ins.Show();
     }
 
     private T Require<T>(T? value, string field)

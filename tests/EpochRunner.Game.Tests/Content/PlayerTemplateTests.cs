@@ -79,6 +79,55 @@ public sealed class PlayerTemplateTests : IDisposable
     }
 
     [Fact]
+    public void Each_era_sits_in_the_runners_hands_and_points_along_its_shots_and_a_second_hand_takes_the_left_arm()
+    {
+        var player = StartRun();
+        var character = player.roadFollower.horizontalMovementObject!.Transform.Find("Character")!;
+        var (armRight, armLeft) = (character.Find("ArmR")!, character.Find("ArmL")!);
+        var grip = player.hands[0].Transform.Find("Grip")!;
+        foreach (var era in WeaponEras.All)
+        {
+            player.AddYear(era.Year - player.inGameStats.year, false);
+            host.Step(30);
+            var weapon = player.hands[0].currentWeapon;
+            var model = weapon.Object.Transform.Find("Model")!;
+            var (min, max) = WorldBox(model.Object);
+            Assert.True(Inside(grip.Position, min - new Vector3(0.08f), max + new Vector3(0.08f)), $"{era.Name}: the grip {grip.Position} is off the weapon {min}..{max}");
+            Assert.True(Vector3.Distance(FarEnd(armRight), grip.Position) < 0.01f, $"{era.Name}: the right arm ends at {FarEnd(armRight)}, the grip is at {grip.Position}");
+            Assert.True(Vector3.Distance(FarEnd(armLeft), player.hands[0].Transform.Find("ForeEnd")!.Position) < 0.01f, $"{era.Name}: the left arm is off the fore-end");
+            // The shoot clip tips the model up by its kick at most.
+            var tipped = MathF.Acos(Math.Clamp(Vector3.Dot(model.Forward, weapon.muzzle!.Forward), -1, 1)) * 180 / MathF.PI;
+            Assert.True(Vector3.Dot(weapon.muzzle.Forward, player.Transform.Forward) > 0.999f && tipped <= era.Kick.Tip + 0.5f, $"{era.Name}: the weapon points {tipped:0.0}° off the shots' line");
+        }
+
+        player.AddHand();
+        host.Step(30);
+        Assert.True(Vector3.Distance(FarEnd(armLeft), player.hands[1].Transform.Find("Grip")!.Position) < 0.01f, "the left arm holds the second weapon");
+        Assert.True(Vector3.Distance(FarEnd(armRight), grip.Position) < 0.01f, "the right arm keeps the first");
+
+        // A capsule of height 2 along its local Y, centred between shoulder and hand.
+        static Vector3 FarEnd(Transform arm) => arm.Position + (arm.Up * arm.LossyScale.Y);
+        static bool Inside(Vector3 p, Vector3 min, Vector3 max) => p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
+    }
+
+    private static (Vector3 Min, Vector3 Max) WorldBox(SceneObject root)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
+        {
+            var b = r.Mesh!.Bounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = Vector3.Transform(corner, r.Transform.LocalToWorld);
+                (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+            }
+        }
+
+        return (min, max);
+    }
+
+    [Fact]
     public void Claiming_each_shipped_skin_dresses_the_weapons_in_colours_no_other_skin_gives()
     {
         var player = StartRun();

@@ -54,6 +54,58 @@ public sealed class SoundTests
         Assert.All(plays, p => Assert.False(p.Audible, $"'{p.Clip}' at frame {p.Frame} sounded with the sound off"));
     }
 
+    [Fact]
+    public void The_music_follows_the_era_softens_under_the_settings_and_mutes_with_the_switch_and_buttons_click_and_a_new_era_pops()
+    {
+        using var host = new HeadlessHost();
+        GameBootstrap.Start(host.Runtime);
+        foreach (var clip in GameSounds.All)
+        {
+            host.Runtime.Audio.RegisterClip(clip);
+        }
+
+        var audio = host.Runtime.Audio;
+        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        host.Step(2);
+        Assert.Equal((MusicDirector.Tracks[0], MusicDirector.Volume), (audio.Music, audio.MusicVolume));
+
+        var settingsButton = host.Runtime.World.FindAll<Engine.Interface.Button>().First(b => b.Object.Name == "Settings Button");
+        audio.Drain([]);
+        Assert.True(host.Runtime.Interface.TryClick(settingsButton));
+        host.Step();
+        Assert.Contains(audio.Plays, p => p is { Clip: GameSounds.Click, Audible: true });
+        Assert.Equal(MusicDirector.CoveredVolume, audio.MusicVolume);
+
+        SettingsPanel.ins.OnAudioButtonClick(false);
+        host.Step();
+        Assert.Equal(0f, audio.AudibleMusicVolume);
+        SettingsPanel.ins.OnAudioButtonClick(true);
+        SettingsPanel.ins.Hide();
+        host.StepSeconds(0.5f);
+        Assert.Equal(MusicDirector.Volume, audio.AudibleMusicVolume);
+
+        // Into the next era: the music changes with it, and "New weapon!" pops over the runner with its sound.
+        var player = GameManager.CurrentLevel!.player!;
+        var pop = player.GetComponentInChildren<EraPop>()!;
+        Assert.False(pop.IsShowing);
+        audio.Drain([]);
+        player.AddYear(WeaponEras.All[1].Year - player.inGameStats.year, false);
+        host.Step(2);
+        Assert.True(pop.IsShowing);
+        Assert.Equal(EraPop.Message, pop.text!.Text);
+        Assert.Single(audio.Plays, p => p.Clip == GameSounds.NewWeapon);
+        Assert.Equal(MusicDirector.Tracks[1], audio.Music);
+        host.StepSeconds(EraPop.Seconds);
+        Assert.False(pop.IsShowing);
+
+        // Back down an era is no new weapon.
+        player.AddYear(-100, false);
+        host.Step(2);
+        Assert.False(pop.IsShowing);
+        Assert.Equal(1, pop.Shown);
+        Assert.Equal(MusicDirector.Tracks[0], audio.Music);
+    }
+
     [Theory]
     [InlineData(true, GameSounds.Win, GameSounds.Lose)]
     [InlineData(false, GameSounds.Lose, GameSounds.Win)]

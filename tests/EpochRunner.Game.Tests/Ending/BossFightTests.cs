@@ -1,5 +1,7 @@
 using System.Numerics;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
@@ -45,9 +47,23 @@ public sealed class BossFightTests : IDisposable
 
         // The chest is shown on level index 0, so the death throws coins; the walk is over where the boss fell.
         Assert.True(game.Finish.moneyParticle!.IsPlaying);
+        var banner = FinishBanner.ins;
+        Assert.True(banner.IsShown);
+        Assert.Equal("Boss defeated!", banner.text!.Content);
+        Assert.All(game.Finish.confetti, c => Assert.True(c.IsShowing));
+        Assert.True(banner.CoinsFlying > 0);
+        Assert.True(boss.view!.ActiveInHierarchy, "the boss is still falling");
+
+        // The fall ends in a burst and the boss is gone: nothing of it is drawn, on the runner or anywhere.
         var fallenAt = boss.Transform.Position;
-        game.Host.StepSeconds(2f);
+        game.Host.StepSeconds(BossCharacter.VanishDelay - 0.1f);
+        Assert.True(boss.deathBurst!.IsShowing);
+        Assert.False(boss.view.ActiveInHierarchy);
+        Assert.DoesNotContain(game.World.FindAll<MeshRenderer>(), r => r.Transform.IsChildOf(boss.Transform));
+        game.Host.StepSeconds(1.8f);
+        Assert.Equal(0, banner.CoinsFlying);
         Assert.Equal(fallenAt, boss.Transform.Position);
+        Assert.False(banner.IsShown, "the continue screen takes the centre");
         Assert.False(boss.HasWon);
         Assert.True(TapToContinue.ins.IsShown);
         game.Host.StepSeconds(8f);
@@ -73,6 +89,7 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(finish.EnemyWalkTarget!.Position, boss.Transform.Position);
         Assert.True(finish.DeadCamera!.Enabled);
         Assert.False(finish.levelEndingCamera!.Enabled);
+        Assert.Equal("Defeated", FinishBanner.ins.IsShown ? FinishBanner.ins.text!.Content : null);
         Assert.False(player.IsShooting);
         Assert.False(LevelEndingPanel.ins.IsShown);
         game.Host.Step();
@@ -88,7 +105,19 @@ public sealed class BossFightTests : IDisposable
         Assert.False(TapToContinue.ins.IsShown);
         game.Host.StepSeconds(0.3f);
         Assert.True(TapToContinue.ins.IsShown);
+        Assert.False(FinishBanner.ins.IsShown);
         Assert.True(UpgradePanel.ins.rangeUpgrade!.isShown && UpgradePanel.ins.incomeUpgrade!.isShown && !UpgradePanel.ins.fireRateUpgrade!.isShown);
+
+        // The lost level still leads on: continue, decline the dial, and the next level is loaded.
+        var first = GameManager.CurrentLevel!;
+        game.Host.StepSeconds(2.5f);
+        game.Tap(TapToContinue.ins.TapToContinueButton!);
+        game.Host.StepSeconds(7.5f);
+        game.Tap(TapTimingPanel.ins.NoThanksButton!);
+        game.Host.StepSeconds(0.1f);
+        game.Tap(TapTimingPanel.ins.NoThanksButton!);
+        game.Host.StepUntil(() => GameManager.LevelPref.GetValue() == 1, 600, "the next level");
+        Assert.False(first.Object.IsAlive);
     }
 
     // The second road ends turned 30° right, so the finish does not face the world's forward.

@@ -64,6 +64,6 @@ public sealed class LevelFixture : IDisposable
     {
         var lines = Host.Runtime.Log.Lines.ToList();
         Host.Dispose();
-        Assert.DoesNotContain(lines, l => l.Contains("[error]", StringComparison.Ordinal));
+        Assert.True(!lines.Any(l => l.Contains("[error]", StringComparison.Ordinal)), string.Join("\n", lines.Where(l => l.Contains("[error]", StringComparison.Ordinal))));
     }
 }

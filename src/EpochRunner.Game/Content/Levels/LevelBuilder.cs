@@ -17,6 +17,7 @@ internal static class LevelBuilder
         var road = root.CreateChild("Road");
         road.AddComponent<RoadSpline>().SetPoints(plan.RoadPoints);
         road.AddComponent<RoadView>();
+        root.CreateChild("Scenery").AddComponent<Scenery.LevelScenery>();
 
         var level = root.Transform;
         var byId = new Dictionary<string, SceneObject>(StringComparer.Ordinal);

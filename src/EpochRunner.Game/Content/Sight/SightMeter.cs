@@ -178,6 +178,8 @@ public sealed class SightMeter
     {
         var road = current.roadSpline;
         var root = current.Transform;
+        // The road comes first and the scenery is no track object; the rest follow the level file's order.
+        var index = -1;
         for (var i = 1; i < root.ChildCount; i++)
         {
             var copy = root.GetChild(i).Object;
@@ -186,6 +188,12 @@ public sealed class SightMeter
                 break;
             }
 
+            if (copy.GetComponent<Scenery.LevelScenery>() != null)
+            {
+                continue;
+            }
+
+            index++;
             if (copy.Name == TrackTemplates.Coin)
             {
                 continue;
@@ -193,7 +201,7 @@ public sealed class SightMeter
 
             var position = copy.Transform.Position;
             var distance = road is { IsAlive: true } ? (float)road.PercentToDistance(road.Project(position)) : 0;
-            tracked.Add(new Tracked(copy, $"objects[{i - 1}] ({copy.Name})") { Position = position, Distance = distance });
+            tracked.Add(new Tracked(copy, $"objects[{index}] ({copy.Name})") { Position = position, Distance = distance });
         }
     }
 

@@ -4,6 +4,7 @@ using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Content.Scenery;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Track;
@@ -70,7 +71,7 @@ public sealed class ShippedSetTests : IDisposable
             for (var i = 0; i < level.Transform.ChildCount; i++)
             {
                 var obj = level.Transform.GetChild(i).Object;
-                if (obj.GetComponentInChildren<MeshRenderer>() == null || obj.GetComponent<RoadSpline>() != null || obj.GetComponent<LevelEnding>() != null)
+                if (obj.GetComponentInChildren<MeshRenderer>() == null || obj.GetComponent<RoadSpline>() != null || obj.GetComponent<LevelEnding>() != null || obj.GetComponent<LevelScenery>() != null)
                 {
                     continue;
                 }

@@ -1,0 +1,131 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.Ending;
+
+/// <summary>
+/// The moment at the end of a fight: "Boss defeated!" or "Defeated" popping in at the screen's centre, and after a win
+/// coins flying from the boss to the wallet. The coins are kept, not made per flight, so the finish allocates nothing.
+/// </summary>
+public sealed class FinishBanner : MonoSingleton<FinishBanner>
+{
+    public const string WinText = "Boss defeated!";
+    public const string LossText = "Defeated";
+    public const float PopDuration = 0.45f;
+
+    public static readonly Color WinColor = new(1f, 0.84f, 0.2f);
+    public static readonly Color LossColor = new(1f, 0.32f, 0.28f);
+
+    /// <summary>Set in the editor: the banner's element, hidden until a fight ends.</summary>
+    public RectElement? banner;
+
+    /// <summary>Set in the editor: its text.</summary>
+    public Text? text;
+
+    /// <summary>Set in the editor: the coins that fly, hidden between flights.</summary>
+    public RectElement[] coins = [];
+
+    /// <summary>Set in the editor: what they fly to (the wallet's coin icon).</summary>
+    public RectElement? wallet;
+
+    public float coinFlyDuration = 0.6f;
+    public float coinSpacing = 0.1f;
+
+    private Action[] hideCoin = [];
+
+    public bool IsShown => banner != null && banner.Object.ActiveSelf;
+
+    /// <summary>Coins in flight now.</summary>
+    public int CoinsFlying
+    {
+        get
+        {
+            var n = 0;
+            foreach (var coin in coins)
+            {
+                n += coin.Object.ActiveSelf ? 1 : 0;
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>Sends every coin from where <paramref name="worldPosition"/> is seen to the wallet, one after another.</summary>
+    public void FlyCoins(Vector3 worldPosition)
+    {
+        if (wallet == null || Runtime.Require.Cameras.Main is not { } camera)
+        {
+            return;
+        }
+
+        PrepareCoins();
+        var viewport = camera.WorldToViewport(worldPosition);
+        var from = new Vector3(new Vector2(viewport.X, viewport.Y) * Runtime.Require.Input.ScreenSize, 0);
+        var to = wallet.Transform.Position with { Z = 0 };
+        for (var i = 0; i < coins.Length; i++)
+        {
+            var t = coins[i].Transform;
+            t.KillTweens();
+            coins[i].Object.SetActive(true);
+            t.Position = from;
+            t.LocalScale = new Vector3(0.01f);
+            t.TweenScale(1f, 0.15f).SetDelay(i * coinSpacing);
+            t.TweenPosition(to, coinFlyDuration).SetDelay(i * coinSpacing).SetEase(EaseKind.InBack).OnComplete(hideCoin[i]);
+        }
+    }
+
+    public void ShowWin() => Show(WinText, WinColor);
+
+    public void ShowLoss() => Show(LossText, LossColor);
+
+    public void Hide() => banner?.Object.SetActive(false);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (IsDuplicate)
+        {
+            return;
+        }
+
+        Hide();
+        PrepareCoins();
+    }
+
+    // On creation, or at the first flight when the coins were set after it.
+    private void PrepareCoins()
+    {
+        if (hideCoin.Length == coins.Length)
+        {
+            return;
+        }
+
+        hideCoin = new Action[coins.Length];
+        for (var i = 0; i < coins.Length; i++)
+        {
+            var coin = coins[i].Object;
+            hideCoin[i] = () => coin.SetActive(false);
+            coin.SetActive(false);
+        }
+    }
+
+    private void Show(string content, Color color)
+    {
+        if (banner == null || text == null)
+        {
+            return;
+        }
+
+        text.Content = content;
+        text.Color = color;
+        banner.Object.SetActive(true);
+        var t = banner.Transform;
+        t.KillTweens();
+        t.LocalScale = new Vector3(0.3f);
+        t.TweenScale(1f, PopDuration).SetEase(EaseKind.OutBack);
+    }
+}

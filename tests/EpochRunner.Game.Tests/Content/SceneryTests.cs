@@ -1,0 +1,101 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Paths;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Content.Scenery;
+
+namespace EpochRunner.Game.Tests.Content;
+
+public sealed class SceneryTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void Every_shipped_level_is_dressed_the_same_on_each_load_and_nothing_stands_on_its_road()
+    {
+        GameBootstrap.Prepare(host.Runtime);
+        var ground = host.Runtime.World.Create(LevelScenery.GroundName).AddComponent<MeshRenderer>();
+        ground.Mesh = Mesh.Plane;
+        ground.SharedMaterial = new Material("Grass", Color.White);
+        var manifest = host.Runtime.Assets.Load<LevelManifest>(LevelCatalog.ManifestAsset);
+        var faults = new List<string>();
+        foreach (var name in manifest.levels.Distinct())
+        {
+            var first = Load(name, out var road, out var halfWidth);
+            var second = Load(name, out _, out _);
+            Assert.True(first.Count > 150, $"{name}: only {first.Count} pieces");
+            Assert.Equal(first, second);
+
+            var line = new List<Vector3>();
+            for (var i = 0; i <= 4000; i++)
+            {
+                line.Add(road.EvaluatePosition(i / 4000.0));
+            }
+
+            // The ground lies under the whole road and well past it, the longest road's finish included.
+            var (min, max) = (ground.Transform.Position - (ground.Transform.LocalScale * 0.5f), ground.Transform.Position + (ground.Transform.LocalScale * 0.5f));
+            Assert.All(line, p => Assert.True(p.X > min.X + 100 && p.X < max.X - 100 && p.Z > min.Z + 100 && p.Z < max.Z - 100, $"{name}: the road at {p} is near the ground's edge {min}..{max}"));
+
+            foreach (var (piece, at, _, scale) in first)
+            {
+                var clear = halfWidth + SceneryPlanner.EdgeWidth + SceneryPlanner.RoadMargin;
+                var gap = SceneryPlanner.DistanceToLine(line, at) - (piece.Radius * scale);
+                if (gap < clear - 0.05f)
+                {
+                    faults.Add($"{name}: {piece.Mesh.Name} at {at} comes {gap:0.00} m from the road's centre line");
+                }
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void A_hairpin_road_keeps_its_margin_on_both_legs_and_a_track_object_keeps_its_ground()
+    {
+        // Out 60 m, round a 12 m bend, back 60 m: the inside of the bend lies near both legs.
+        var road = new List<Vector3>();
+        for (var z = 0; z <= 60; z++)
+        {
+            road.Add(new Vector3(0, 0, z));
+        }
+
+        for (var a = 1; a < 30; a++)
+        {
+            var t = MathF.PI * a / 30;
+            road.Add(new Vector3(12 - (12 * MathF.Cos(t)), 0, 60 + (12 * MathF.Sin(t))));
+        }
+
+        for (var z = 60; z >= 0; z--)
+        {
+            road.Add(new Vector3(24, 0, z));
+        }
+
+        var arena = new Bounds(new Vector3(-20, 0, 20), new Vector3(-8, 3, 30));
+        var spots = SceneryPlanner.Plan(road, 3, [arena], seed: 7, SceneryKit.Eras[0]);
+
+        Assert.NotEmpty(spots);
+        Assert.Equal(spots, SceneryPlanner.Plan(road, 3, [arena], seed: 7, SceneryKit.Eras[0]));
+        Assert.NotEqual(spots, SceneryPlanner.Plan(road, 3, [arena], seed: 8, SceneryKit.Eras[0]));
+        Assert.All(spots, s => Assert.True(SceneryPlanner.DistanceToLine(road, s.Position) - s.Radius >= 3 + SceneryPlanner.EdgeWidth + SceneryPlanner.RoadMargin - 1e-3f, $"{s.Piece.Mesh.Name} at {s.Position}"));
+        Assert.DoesNotContain(spots, s => s.Position.X + s.Radius > arena.Min.X - SceneryPlanner.ObjectMargin && s.Position.X - s.Radius < arena.Max.X + SceneryPlanner.ObjectMargin
+            && s.Position.Z + s.Radius > arena.Min.Z - SceneryPlanner.ObjectMargin && s.Position.Z - s.Radius < arena.Max.Z + SceneryPlanner.ObjectMargin);
+    }
+
+    private List<(SceneryPiece Piece, Vector3 At, float Yaw, float Scale)> Load(string name, out RoadSpline road, out float halfWidth)
+    {
+        var level = host.Runtime.World.Instantiate(host.Runtime.World.Templates.Get(name));
+        road = level.GetComponentInChildren<RoadSpline>()!;
+        halfWidth = road.GetComponent<RoadView>()!.halfWidth;
+        var scenery = level.GetComponentInChildren<LevelScenery>()!;
+        var pieces = scenery.Spots.Select(s => (s.Piece, s.Position, s.Yaw, s.Scale)).ToList();
+        Assert.Equal(pieces.Count, scenery.Pieces.Count);
+        host.Runtime.World.Destroy(level);
+        host.Step();
+        return pieces;
+    }
+}
