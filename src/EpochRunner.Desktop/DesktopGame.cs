@@ -29,32 +29,57 @@ internal static class DesktopGame
             return 1;
         }
 
+        if (!options.Headless)
+        {
+            // The window opens while the game loads on a worker thread.
+            using var loading = new PendingLaunch(options);
+            var windowCode = WindowLoop.Run(loading, options);
+            if (loading.Launch != null && options.Events > 0)
+            {
+                PrintEvents(loading.Launch, options.Events);
+            }
+
+            return windowCode;
+        }
+
         GameLaunch launch;
         try
         {
             launch = GameLaunch.Create(options);
         }
-        catch (LevelValidationException ex)
+        catch (Exception ex) when (LoadFailureExit(ex) is { } failed)
         {
-            // Already in the log; showing it on screen waits for the desktop's error view.
-            Console.Error.WriteLine($"epoch-runner: the levels cannot be played: {ex.Message}");
-            return LevelFaultExit;
-        }
-        catch (AssetException ex)
-        {
-            Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded: {ex.Message}");
-            return 1;
+            return failed;
         }
 
         using (launch)
         {
-            var code = options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
+            var code = RunHeadless(launch, options);
             if (options.Events > 0)
             {
                 PrintEvents(launch, options.Events);
             }
 
             return code;
+        }
+    }
+
+    /// <summary>
+    /// For a launch that failed on the game's data: prints why and returns the exit code; null for any other failure.
+    /// </summary>
+    internal static int? LoadFailureExit(Exception ex)
+    {
+        switch (ex)
+        {
+            case LevelValidationException:
+                // Already in the log; showing it on screen waits for the desktop's error view.
+                Console.Error.WriteLine($"epoch-runner: the levels cannot be played: {ex.Message}");
+                return LevelFaultExit;
+            case AssetException:
+                Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded: {ex.Message}");
+                return 1;
+            default:
+                return null;
         }
     }
 

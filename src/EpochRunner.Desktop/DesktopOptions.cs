@@ -39,6 +39,9 @@ internal sealed record DesktopOptions
     /// <summary>The benchmark's window run: the saved level played uncapped, then the same draw list drawn again without the engine.</summary>
     public bool BenchWindow { get; init; }
 
+    /// <summary>The benchmark's start-up run: the window opened, the time to the start screen's first drawn frame printed, then exit.</summary>
+    public bool BenchStartup { get; init; }
+
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;

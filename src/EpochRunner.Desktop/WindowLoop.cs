@@ -2,6 +2,7 @@ using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
 using EpochRunner.Desktop.Sound;
+using EpochRunner.Engine.Logging;
 using Raylib_cs;
 
 namespace EpochRunner.Desktop;
@@ -14,15 +15,19 @@ internal static class WindowLoop
 
     public const int DefaultFrameRate = 60;
 
-    public static int Run(GameLaunch launch, DesktopOptions options)
+    public static int Run(PendingLaunch loading, DesktopOptions options)
     {
-        var log = launch.Log;
+        // What the window makes while the game loads is logged here first, then handed to the game's log.
+        var deferred = new DeferredLogSink();
+        using var log = new EngineLog();
+        log.AddSink(deferred);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, "Epoch Runner");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (see the messages above).");
+            deferred.Attach(loading.Take(out _)?.Log);
             return 1;
         }
 
@@ -40,9 +45,16 @@ internal static class WindowLoop
             using var scene = new SceneRenderer(log);
             using var sound = new SoundPlayer(log);
             using var ui = new InterfacePass(log);
-            if (options.BenchWindow)
+            var launch = loading.Take(out var failed);
+            deferred.Attach(launch?.Log);
+            if (launch == null)
             {
-                return new WindowBench(launch, fonts, scene, ui, sound, options.ScreenshotPath).Run();
+                return failed;
+            }
+
+            if (options.BenchWindow || options.BenchStartup)
+            {
+                return new WindowBench(launch, fonts, scene, ui, sound, options.ScreenshotPath, options.BenchStartup).Run();
             }
 
             return Loop(launch, options, fonts, scene, ui, sound);
