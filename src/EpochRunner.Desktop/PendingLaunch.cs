@@ -1,18 +1,35 @@
+using System.Diagnostics;
+using EpochRunner.Game.UI;
+
 namespace EpochRunner.Desktop;
 
 /// <summary>
 /// The session's launch (data folder, store, engine, game) made on a worker thread, so that the window, the font
-/// and the shaders are made on the main thread meanwhile. The launch touches no raylib state.
+/// and the shaders are made on the main thread meanwhile. The launch touches no raylib state. Once made, the game
+/// runs on there, undrawn and in real time, until its start screen shows or the window is ready, so the first frame
+/// drawn is the start screen rather than the start-up scene's.
 /// </summary>
 internal sealed class PendingLaunch : IDisposable
 {
     private readonly Task<GameLaunch> task;
+    private readonly ManualResetEventSlim windowReady = new();
     private GameLaunch? launch;
     private bool taken;
 
     public PendingLaunch(DesktopOptions options)
     {
-        task = Task.Run(() => GameLaunch.Create(options));
+        // A screenshot's frames are counted from the first drawn frame on a fixed step; the fixture has no start screen.
+        var runAhead = !options.Fixture && options.ScreenshotPath == null;
+        task = Task.Run(() =>
+        {
+            var made = GameLaunch.Create(options);
+            if (runAhead)
+            {
+                RunUntilStartScreen(made);
+            }
+
+            return made;
+        });
     }
 
     /// <summary>The launch, once <see cref="Take"/> has returned it.</summary>
@@ -26,6 +43,7 @@ internal sealed class PendingLaunch : IDisposable
     {
         exitCode = 0;
         taken = true;
+        windowReady.Set();
         try
         {
             launch = task.GetAwaiter().GetResult();
@@ -43,6 +61,7 @@ internal sealed class PendingLaunch : IDisposable
         // A launch nobody took (the window did not open) is still finished and closed, so no store is left open.
         if (!taken)
         {
+            windowReady.Set();
             try
             {
                 launch = task.GetAwaiter().GetResult();
@@ -54,5 +73,27 @@ internal sealed class PendingLaunch : IDisposable
         }
 
         launch?.Dispose();
+        windowReady.Dispose();
+    }
+
+    // Game time never runs ahead of the clock, so what waits in game time (the remote configuration's time limit)
+    // waits as long as it would in the window.
+    private void RunUntilStartScreen(GameLaunch made)
+    {
+        var runtime = made.Runtime;
+        var clock = Stopwatch.StartNew();
+        var steps = 0;
+        while (!windowReady.IsSet && runtime.World.FindFirst<TapToStart>()?.IsShown != true)
+        {
+            var wait = (steps * (double)DesktopGame.FixedStep) - clock.Elapsed.TotalSeconds;
+            if (wait > 0)
+            {
+                windowReady.Wait(TimeSpan.FromSeconds(wait));
+                continue;
+            }
+
+            runtime.Step(DesktopGame.FixedStep);
+            steps++;
+        }
     }
 }

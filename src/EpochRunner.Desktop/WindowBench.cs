@@ -90,8 +90,13 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                     Autoplayer.ClaimHandAndSideWeaponOffers(level);
                 }
 
-                var (position, held) = player.BeforeFrame();
-                runtime.Input.SetPointer(position, held);
+                // The built-in player waits until the start screen has been drawn: it would tap it away unseen.
+                if (shownAt >= 0)
+                {
+                    var (position, held) = player.BeforeFrame();
+                    runtime.Input.SetPointer(position, held);
+                }
+
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var step = Stopwatch.GetTimestamp();
                 runtime.Step(DesktopGame.FixedStep);
