@@ -45,7 +45,7 @@ internal static class ReleaseStartupFigure
             $"process start to the start screen's first drawn frame, release build of {built}, fresh data folder; worst {runs.Max(r => r.StartScreen):0.###} s, median of {runs.Length}");
         yield return new Figure(
             "startup.first-frame", first, "s", "-", FigureStatus.Info, false,
-            $"process start to the window's first drawn frame (the start-up scene, before the start screen); median of {runs.Length}");
+            $"process start to the window's first drawn frame, whatever it shows; median of {runs.Length}");
     }
 
     private static (double FirstFrame, double StartScreen) Run(string release)
