@@ -64,7 +64,7 @@ internal static class Program
         Run(table, options, "contacts", () => MicroRunner.Measure(options.Quick, output));
         Run(table, options, "level", () => [LevelLoadFigure.Measure(options.Quick)]);
         Run(table, options, "store", () => StoreWriteFigure.Measure(options.Quick));
-        Run(table, options, "startup", () => [StartupFigure.Measure(options.Quick)]);
+        Run(table, options, "startup", () => [StartupFigure.Measure(options.Quick), .. ReleaseStartupFigure.Measure(options.Quick)]);
         Run(table, options, "window", () => WindowFigures.Measure(options.Quick));
         table.Tally();
         output.WriteLine($"Took {clock.Elapsed.TotalSeconds:0.#} s.");

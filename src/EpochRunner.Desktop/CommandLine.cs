@@ -38,6 +38,7 @@ internal static class CommandLine
         var checkLevels = new Option<bool>("--check-levels") { Description = "Play every shipped level headless and check that each object is in view long enough before the runner reaches it; exits 0 when all pass" };
         var captureFrames = new Option<string?>("--capture-frames") { Description = "In a window: save every Nth frame (--every) as a numbered PNG in DIR, on a fixed 1/60 s step", HelpName = "DIR" };
         var every = new Option<int>("--every") { Description = "With --capture-frames: save one frame in N", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var benchStartup = new Option<bool>("--bench-startup") { Hidden = true };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         contentDir.Validators.Add(r =>
@@ -62,7 +63,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels, captureFrames, every,
+            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, fixture, benchWindow, checkLevels, captureFrames, every, benchStartup,
         };
         root.Validators.Add(r =>
         {
@@ -105,6 +106,7 @@ internal static class CommandLine
             CheckLevels = result.GetValue(checkLevels),
             CaptureFolder = result.GetValue(captureFrames),
             CaptureEvery = result.GetValue(every),
+            BenchStartup = result.GetValue(benchStartup),
         }));
 
         var parsed = root.Parse(args);

@@ -46,36 +46,51 @@ internal static class DesktopGame
             return 1;
         }
 
+        if (!options.Headless)
+        {
+            // The window opens while the game loads on a worker thread.
+            using var loading = new PendingLaunch(options);
+            return WindowLoop.Run(loading, options);
+        }
+
         GameLaunch launch;
         try
         {
             launch = GameLaunch.Create(options);
         }
-        catch (LevelValidationException ex)
+        catch (Exception ex) when (LoadFailureExit(ex) is { } failed)
         {
-            // Already in the log; showing it on screen waits for the desktop's error view.
-            Console.Error.WriteLine($"epoch-runner: the levels cannot be played: {ex.Message}");
-            return LevelFaultExit;
-        }
-        catch (LaunchException ex)
-        {
-            Console.Error.WriteLine($"epoch-runner: {ex.Message}");
-            return DataFolderExit;
-        }
-        catch (SettingsFileException ex)
-        {
-            Console.Error.WriteLine($"epoch-runner: the settings cannot be used:{Environment.NewLine}{ex.Message}");
-            return DataFaultExit;
-        }
-        catch (AssetException ex)
-        {
-            Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded:{Environment.NewLine}{ex.Message}");
-            return DataFaultExit;
+            return failed;
         }
 
         using (launch)
         {
-            return options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
+            return RunHeadless(launch, options);
+        }
+    }
+
+    /// <summary>
+    /// For a launch that failed on the game's data: prints why and returns the exit code; null for any other failure.
+    /// </summary>
+    internal static int? LoadFailureExit(Exception ex)
+    {
+        switch (ex)
+        {
+            case LevelValidationException:
+                // Already in the log; showing it on screen waits for the desktop's error view.
+                Console.Error.WriteLine($"epoch-runner: the levels cannot be played: {ex.Message}");
+                return LevelFaultExit;
+            case LaunchException:
+                Console.Error.WriteLine($"epoch-runner: {ex.Message}");
+                return DataFolderExit;
+            case SettingsFileException:
+                Console.Error.WriteLine($"epoch-runner: the settings cannot be used:{Environment.NewLine}{ex.Message}");
+                return DataFaultExit;
+            case AssetException:
+                Console.Error.WriteLine($"epoch-runner: the game's data could not be loaded:{Environment.NewLine}{ex.Message}");
+                return DataFaultExit;
+            default:
+                return null;
         }
     }
 

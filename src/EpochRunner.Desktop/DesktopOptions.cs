@@ -54,6 +54,9 @@ internal sealed record DesktopOptions
     /// <summary>With <see cref="CaptureFolder"/>: one frame in this many is saved.</summary>
     public int CaptureEvery { get; init; } = 1;
 
+    /// <summary>The benchmark's start-up run: the window opened, the time to the start screen's first drawn frame printed, then exit.</summary>
+    public bool BenchStartup { get; init; }
+
     public int Width { get; init; } = 540;
 
     /// <summary>--width or --height was given: it overrides the window size kept from the last run.</summary>

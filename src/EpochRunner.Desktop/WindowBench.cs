@@ -20,9 +20,10 @@ namespace EpochRunner.Desktop;
 /// again: the measured pass is the second. After the warm-up it alternates blocks of game frames with blocks of raw
 /// frames, which draw the last game frame's meshes, texts and interface again with no engine step and no sorting
 /// into batches; then it prints one line per figure. With a <paramref name="screenshot"/> path it saves the middle
-/// measured game frame there, to compare drawing changes.
+/// measured game frame there, to compare drawing changes. With <paramref name="startupOnly"/> (<c>--bench-startup</c>) it
+/// prints the times from process start to the first drawn frame and to the start screen's first drawn frame, and ends.
 /// </summary>
-internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, DebugOverlay overlay, string? screenshot = null)
+internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, DebugOverlay overlay, string? screenshot = null, bool startupOnly = false)
 {
     public const string LinePrefix = "bench-window:";
     public const int WarmupFrames = 120;
@@ -89,8 +90,13 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                     Autoplayer.ClaimHandAndSideWeaponOffers(level);
                 }
 
-                var (position, held) = player.BeforeFrame();
-                runtime.Input.SetPointer(position, held);
+                // The built-in player waits until the start screen has been drawn: it would tap it away unseen.
+                if (shownAt >= 0)
+                {
+                    var (position, held) = player.BeforeFrame();
+                    runtime.Input.SetPointer(position, held);
+                }
+
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var step = Stopwatch.GetTimestamp();
                 runtime.Step(DesktopGame.FixedStep);
@@ -120,9 +126,19 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                     engineTimes[game++] = (stepTicks + scene.CollectTicks) / (double)Stopwatch.Frequency;
                 }
 
+                if (frame == 0 && startupOnly)
+                {
+                    Line("first-frame", SinceProcessStart(), "s");
+                }
+
                 if (shownAt < 0 && AtStartScreen)
                 {
-                    shownAt = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+                    shownAt = SinceProcessStart();
+                    if (startupOnly)
+                    {
+                        Line("first-drawn-frame", shownAt, "s");
+                        return 0;
+                    }
                 }
             }
 
@@ -146,6 +162,8 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         Console.Error.WriteLine($"{LinePrefix} the run ended before the measured frames (started: {started}, {game} game and {raw} raw frames).");
         return 1;
     }
+
+    private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 
     private static bool AtStartScreen => TapToStart.IsExists() && TapToStart.ins.IsShown;
 

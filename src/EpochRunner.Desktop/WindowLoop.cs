@@ -3,6 +3,7 @@ using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
 using EpochRunner.Desktop.Sound;
+using EpochRunner.Engine.Logging;
 using Raylib_cs;
 
 namespace EpochRunner.Desktop;
@@ -18,13 +19,17 @@ internal static class WindowLoop
     /// <summary>Frames a second while the game is paused for focus: enough to notice the return, little work.</summary>
     public const int PausedFrameRate = 15;
 
-    public static int Run(GameLaunch launch, DesktopOptions options)
+    public static int Run(PendingLaunch loading, DesktopOptions options)
     {
-        var log = launch.Log;
+        // What the window makes while the game loads is logged here first, then handed to the game's log.
+        var deferred = new DeferredLogSink();
+        using var log = new EngineLog();
+        log.AddSink(deferred);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Runs that play by themselves open as the command line says, so their pictures and figures repeat.
         var keeps = options.ScreenshotPath == null && !options.BenchWindow && options.Frames == 0;
-        var keptPath = WindowStateFile.PathIn(launch.DataDir);
+        // The game's launch still runs on its worker: the data folder is found the same way it finds it.
+        var keptPath = WindowStateFile.PathIn(EpochRunner.Engine.Storage.DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         var kept = keeps ? WindowStateFile.Load(keptPath, log) : null;
         var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -32,6 +37,7 @@ internal static class WindowLoop
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (see the messages above).");
+            deferred.Attach(loading.Take(out _)?.Log);
             return 1;
         }
 
@@ -70,9 +76,16 @@ internal static class WindowLoop
             using var sound = new SoundPlayer(log);
             using var ui = new InterfacePass(log);
             using var overlay = new DebugOverlay();
-            if (options.BenchWindow)
+            var launch = loading.Take(out var failed);
+            deferred.Attach(launch?.Log);
+            if (launch == null)
             {
-                return new WindowBench(launch, fonts, scene, ui, sound, overlay, options.ScreenshotPath).Run();
+                return failed;
+            }
+
+            if (options.BenchWindow || options.BenchStartup)
+            {
+                return new WindowBench(launch, fonts, scene, ui, sound, overlay, options.ScreenshotPath, options.BenchStartup).Run();
             }
 
             try

@@ -26,7 +26,7 @@ internal static class StartupFigure
         var median = Percentiles.Of(samples, 0.5);
         return Figure.AtMost(
             "startup.start-screen", median, "s (median)", 2, provisional: false,
-            $"worst {samples.Max():0.###} s of {samples.Length}; headless, no remote-configuration address, SQLite store (the window: startup.first-drawn-frame)");
+            $"worst {samples.Max():0.###} s of {samples.Length}; headless, no remote-configuration address, SQLite store (the release build in a window: startup.first-drawn-frame)");
     }
 
     /// <summary>The child's side: start the game as the desktop does and report once the start screen shows.</summary>

@@ -24,7 +24,6 @@ internal static class WindowFigures
             yield return Figure.Pending("window.frame-vs-raw-draw", "x raw draw", "<= 1.25", why);
             yield return Figure.Pending("window.fps-540x960", "fps", ">= 60", why);
             yield return Figure.Pending("window.engine-cpu-share", "% of frame", "<= 10", why);
-            yield return Figure.Pending("startup.first-drawn-frame", "s", "< 2", why);
             yield return Figure.Pending("window.alloc-step", "B/frame", "-", why);
             yield return Figure.Pending("window.alloc-draw", "B/frame", "<= 0", why);
             yield break;
@@ -52,9 +51,6 @@ internal static class WindowFigures
         yield return Figure.AtMost(
             "window.alloc-draw", Median("alloc-draw"), "B/frame", 0, provisional: false,
             $"main-thread bytes from the step's end to the frame's end: sounds, the 3D view, the interface, the debug overlay, raylib's end of frame; {of}");
-        yield return Figure.AtMost(
-            "startup.first-drawn-frame", Median("first-drawn-frame"), "s", 2, provisional: false,
-            $"process start to the start screen's first drawn frame in the window, shipped settings (local configuration file, no remote address); {of}");
     }
 
     private static Dictionary<string, double> RunWindow(string desktop)

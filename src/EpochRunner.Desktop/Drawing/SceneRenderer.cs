@@ -49,12 +49,11 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Draw(Runtime runtime, Font font, Vector3 shake, bool collect = true)
     {
-        textPass.Prepare(runtime.Rendering.Texts, font);
-        // The sky covers every pixel the meshes leave, so only depth and stencil need clearing.
-        depthClear.Clear(Colors.ToRaylib(Look.Horizon));
         var camera = runtime.Cameras.Main;
         if (camera == null || !camera.IsActiveAndEnabled)
         {
+            textPass.Prepare(runtime.Rendering.Texts, font);
+            depthClear.Clear(Colors.ToRaylib(Look.Horizon));
             DrawSky(-1);
             return;
         }
@@ -62,6 +61,12 @@ internal sealed class SceneRenderer : IDisposable
         var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(shake);
         var projection = camera.ProjectionMatrix;
         var eye = camera.Transform.Position;
+        var frustum = Frustum.Of(view * projection);
+        var pixelScale = projection.M22 * Raylib.GetRenderHeight() * 0.5f;
+        textPass.Prepare(runtime.Rendering.Texts, font, frustum, eye, pixelScale);
+
+        // The sky covers every pixel the meshes leave, so only depth and stencil need clearing.
+        depthClear.Clear(Colors.ToRaylib(Look.Horizon));
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -78,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
         if (collect)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection), projection.M22 * Raylib.GetRenderHeight() * 0.5f, Look.FogEnd);
+            meshPass.Collect(rendering.Renderers, eye, frustum, pixelScale, Look.FogEnd);
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 

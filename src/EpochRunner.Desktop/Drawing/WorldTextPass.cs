@@ -22,6 +22,11 @@ internal sealed unsafe class WorldTextPass : IDisposable
     // Texture sizes grow in these steps, so a number that gains a digit keeps its texture.
     private const int SizeStep = 64;
 
+    // Texts out of view or too small to read are rendered a few a frame, so the first frame of a level waits only
+    // for the texts it shows; each costs a render target and thirteen passes.
+    private const int DeferredRendersPerFrame = 2;
+    private const float ReadablePixels = 4f;
+
     private static readonly Vector2[] OutlineDirections = BuildDirections(12);
 
     private readonly Dictionary<WorldText, Entry> entries = new(ReferenceEqualityComparer.Instance);
@@ -40,12 +45,15 @@ internal sealed unsafe class WorldTextPass : IDisposable
     public int Renders { get; private set; }
 
     /// <summary>
-    /// Renders the texts whose content or look changed since they were last drawn. It switches the render target, so
-    /// it comes before anything else of the frame is drawn.
+    /// Renders the texts whose content or look changed since they were last drawn: at once those in
+    /// <paramref name="view"/> and at least <see cref="ReadablePixels"/> high, the others a few a frame. It switches the
+    /// render target, so it comes before anything else of the frame is drawn. An unset view renders every text at once;
+    /// <paramref name="pixelScale"/> is the height on screen, in pixels, of one unit one unit away from <paramref name="eye"/>.
     /// </summary>
-    public void Prepare(IReadOnlyList<WorldText> texts, Font font)
+    public void Prepare(IReadOnlyList<WorldText> texts, Font font, Frustum view = default, Vector3 eye = default, float pixelScale = 0)
     {
         frame++;
+        var deferred = 0;
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
@@ -64,7 +72,15 @@ internal sealed unsafe class WorldTextPass : IDisposable
             entry.LastFrame = frame;
             if (entry.Version != t.Version || entry.Look != look || entry.Target.Id == 0)
             {
-                Render(t, look, entry, font);
+                if (ShowsNow(t, view, eye, pixelScale))
+                {
+                    Render(t, look, entry, font);
+                }
+                else if (deferred < DeferredRendersPerFrame)
+                {
+                    deferred++;
+                    Render(t, look, entry, font);
+                }
             }
         }
 
@@ -134,6 +150,30 @@ internal sealed unsafe class WorldTextPass : IDisposable
     }
 
     private static bool IsShown(WorldText t) => t.Chars.Length > 0 && t.Color.A > 0f;
+
+    internal static bool ShowsNow(WorldText t, Frustum view, Vector3 eye, float pixelScale)
+    {
+        if (!view.IsSet)
+        {
+            return true;
+        }
+
+        var transform = t.Transform;
+        var scale = transform.LossyScale;
+        var height = t.Size * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
+        // Wider than any line of the text, so a text counted out of view is out of view.
+        var reach = height * (t.Chars.Length + 1);
+        var position = transform.Position;
+        var box = new Vector3(reach);
+        if (!view.Intersects(position - box, position + box))
+        {
+            return false;
+        }
+
+        var distance = MathF.Max(Vector3.Distance(eye, position) - reach, 1e-3f);
+        return height * pixelScale / distance >= ReadablePixels;
+    }
 
     private static Vector2[] BuildDirections(int n)
     {

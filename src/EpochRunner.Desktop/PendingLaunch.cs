@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Desktop;
+
+/// <summary>
+/// The session's launch (data folder, store, engine, game) made on a worker thread, so that the window, the font
+/// and the shaders are made on the main thread meanwhile. The launch touches no raylib state. Once made, the game
+/// runs on there, undrawn and in real time, until its start screen shows or the window is ready, so the first frame
+/// drawn is the start screen rather than the start-up scene's.
+/// </summary>
+internal sealed class PendingLaunch : IDisposable
+{
+    private readonly Task<GameLaunch> task;
+    private readonly ManualResetEventSlim windowReady = new();
+    private GameLaunch? launch;
+    private bool taken;
+
+    public PendingLaunch(DesktopOptions options)
+    {
+        // A screenshot's or a capture's frames are counted from the first drawn frame on a fixed step; the fixture has no start screen.
+        var runAhead = !options.Fixture && options.ScreenshotPath == null && options.CaptureFolder == null;
+        task = Task.Run(() =>
+        {
+            var made = GameLaunch.Create(options);
+            if (runAhead)
+            {
+                RunUntilStartScreen(made);
+            }
+
+            return made;
+        });
+    }
+
+    /// <summary>The launch, once <see cref="Take"/> has returned it.</summary>
+    public GameLaunch? Launch => launch;
+
+    /// <summary>
+    /// Waits for the launch. When the game's data could not be loaded, prints why and returns null with the exit code;
+    /// any other failure is thrown as it was thrown on the worker.
+    /// </summary>
+    public GameLaunch? Take(out int exitCode)
+    {
+        exitCode = 0;
+        taken = true;
+        windowReady.Set();
+        try
+        {
+            launch = task.GetAwaiter().GetResult();
+            return launch;
+        }
+        catch (Exception ex) when (DesktopGame.LoadFailureExit(ex) is { } code)
+        {
+            exitCode = code;
+            return null;
+        }
+    }
+
+    public void Dispose()
+    {
+        // A launch nobody took (the window did not open) is still finished and closed, so no store is left open.
+        if (!taken)
+        {
+            windowReady.Set();
+            try
+            {
+                launch = task.GetAwaiter().GetResult();
+            }
+            catch (Exception ex)
+            {
+                Console.Error.WriteLine($"epoch-runner: the game did not load either: {ex.Message}");
+            }
+        }
+
+        launch?.Dispose();
+        windowReady.Dispose();
+    }
+
+    // Game time never runs ahead of the clock, so what waits in game time (the remote configuration's time limit)
+    // waits as long as it would in the window.
+    private void RunUntilStartScreen(GameLaunch made)
+    {
+        var runtime = made.Runtime;
+        var clock = Stopwatch.StartNew();
+        var steps = 0;
+        while (!windowReady.IsSet && runtime.World.FindFirst<TapToStart>()?.IsShown != true)
+        {
+            var wait = (steps * (double)DesktopGame.FixedStep) - clock.Elapsed.TotalSeconds;
+            if (wait > 0)
+            {
+                windowReady.Wait(TimeSpan.FromSeconds(wait));
+                continue;
+            }
+
+            runtime.Step(DesktopGame.FixedStep);
+            steps++;
+        }
+    }
+}
