@@ -25,7 +25,8 @@ public sealed partial class BadInputTests
     /// <param name="File">The file the message names; null where the input is not a file of its own.</param>
     /// <param name="Field">The field (or key) the message names.</param>
     /// <param name="Said">More text the message must hold, such as the bad value or what was expected.</param>
-    public sealed record BadInput(string Name, Action<GameContent> Change, int ExitCode, string? File, string Field, string? Said = null);
+    /// <param name="Logged">False where the fault is that no log can be written: then only the console says it.</param>
+    public sealed record BadInput(string Name, Action<GameContent> Change, int ExitCode, string? File, string Field, string? Said = null, bool Logged = true);
 
     private static readonly BadInput[] Inputs =
     [
@@ -97,7 +98,11 @@ public sealed partial class BadInputTests
 
         new("remote configuration malformed", c => c.Write(Remote, "{ \"everyXLevelSkin\": 4,\n nope"), 0, Remote, "not valid JSON", "(line 2)"),
 
-        // Data folder and store files: their rows go here.
+        // Data folder and store files: a damaged store is moved aside and the game starts on a fresh one.
+        new("settings store damaged", c => c.WriteData("settings.db", "not a database, just text"), 0, "settings.db", "settings.db.corrupt-1"),
+        new("outbox damaged", c => c.WriteData("outbox.db", "not a database, just text"), 0, "outbox.db", "outbox.db.corrupt-1"),
+        new("data folder is a file", c => c.ReplaceDataDirWithFile(), DataFault, "data", "is a file: expected a folder", Logged: false),
+        new("logs folder is a file", c => c.WriteData("logs", "not a folder"), DataFault, "logs", "is a file: expected a folder", Logged: false),
     ];
 
     public static TheoryData<string> Names => [.. Inputs.Select(i => i.Name)];
@@ -153,7 +158,7 @@ public sealed partial class BadInputTests
             }
 
             Assert.True(output.Contains(expected, StringComparison.Ordinal), $"the output does not name \"{expected}\":\n{Shorten(output)}");
-            Assert.True(log.Contains(expected, StringComparison.Ordinal), $"the log does not name \"{expected}\":\n{Shorten(log)}");
+            Assert.True(!input.Logged || log.Contains(expected, StringComparison.Ordinal), $"the log does not name \"{expected}\":\n{Shorten(log)}");
         }
     }
 

@@ -41,6 +41,16 @@ public sealed class GameContent : IDisposable
 
     public void Delete(string relative) => File.Delete(PathOf(relative));
 
+    /// <summary>Writes a file of the data folder, such as a damaged "settings.db".</summary>
+    public void WriteData(string name, string text) => File.WriteAllText(Path.Combine(DataDir, name), text);
+
+    /// <summary>Leaves a file where the data folder belongs.</summary>
+    public void ReplaceDataDirWithFile()
+    {
+        Directory.Delete(DataDir, recursive: true);
+        File.WriteAllText(DataDir, "not a folder");
+    }
+
     /// <summary>Changes a JSON file: <paramref name="change"/> gets its root (comments dropped).</summary>
     public void Edit(string relative, Action<JsonNode> change)
     {
