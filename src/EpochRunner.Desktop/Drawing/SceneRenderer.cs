@@ -25,6 +25,10 @@ internal sealed class SceneRenderer : IDisposable
         Look = look ?? new SceneLook();
         Textures = new TextureLibrary(log);
         shader = new LitShader();
+        foreach (var mesh in MeshDetail.RoundMeshes())
+        {
+            meshes.Pin(mesh);
+        }
     }
 
     public SceneLook Look { get; set; }
