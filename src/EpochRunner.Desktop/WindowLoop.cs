@@ -2,6 +2,9 @@ using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
 using EpochRunner.Desktop.Sound;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Services;
 using Raylib_cs;
 
 namespace EpochRunner.Desktop;
@@ -18,7 +21,8 @@ internal static class WindowLoop
     {
         var log = launch.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling flag: antialiasing is the frame's own buffer (FrameTarget), so it can be switched off.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, "Epoch Runner");
         if (!Raylib.IsWindowReady())
         {
@@ -40,12 +44,15 @@ internal static class WindowLoop
             using var scene = new SceneRenderer(log);
             using var sound = new SoundPlayer(log);
             using var ui = new InterfacePass(log);
+            using var target = new FrameTarget(log);
+            var quality = new QualityControl(LoadQualitySettings(log));
+            var drawing = new FrameDrawing(scene, ui, target, quality);
             if (options.BenchWindow)
             {
-                return new WindowBench(launch, fonts, scene, ui, sound, options.ScreenshotPath).Run();
+                return new WindowBench(launch, fonts, drawing, sound, options.ScreenshotPath).Run();
             }
 
-            return Loop(launch, options, fonts, scene, ui, sound);
+            return Loop(launch, options, fonts, drawing, sound);
         }
         finally
         {
@@ -54,7 +61,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, FrameDrawing drawing, SoundPlayer sound)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -62,7 +69,8 @@ internal static class WindowLoop
         var frames = screenshot != null ? Math.Max(1, options.Frames) : options.Frames;
         var fixedStep = screenshot != null;
         var targetFps = fixedStep ? 0 : DefaultFrameRate;
-        Raylib.SetTargetFPS(targetFps);
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer();
 
         var autoplay = AutoplaySession.Start(launch, options);
         long allocatedBefore = 0;
@@ -70,6 +78,9 @@ internal static class WindowLoop
         var measureFrom = frames / 2;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            pacer.BeginFrame();
+            // Unpaced screenshot frames say nothing of the cost: Auto holds its step there.
+            drawing.Choose(pacer.DrawSeconds, fixedStep ? 0 : pacer.ElapsedSeconds);
             if (frame == measureFrom)
             {
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -78,11 +89,7 @@ internal static class WindowLoop
             if (!fixedStep)
             {
                 var wanted = runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
-                if (wanted != targetFps)
-                {
-                    targetFps = wanted;
-                    Raylib.SetTargetFPS(targetFps);
-                }
+                targetFps = wanted;
             }
 
             if (DesktopInput.Feed(runtime.Input))
@@ -103,9 +110,8 @@ internal static class WindowLoop
             haptics.Update(delta);
 
             Raylib.BeginDrawing();
-            scene.Draw(runtime, fonts.Font, haptics.Offset);
-            ui.Draw(runtime.Interface, fonts.Font);
-            DebugOverlay.Draw(fonts.Font);
+            drawing.Draw(runtime, fonts.Font, haptics.Offset);
+            drawing.EndFrame();
             var last = frames > 0 && frame >= frames;
             if (last)
             {
@@ -118,11 +124,12 @@ internal static class WindowLoop
             }
 
             Raylib.EndDrawing();
+            pacer.EndFrame(targetFps);
             if (last)
             {
                 if (frames >= 10)
                 {
-                    launch.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frames {measureFrom} to {frame} allocated {allocated} bytes; {scene.DrawCalls} mesh draws, {scene.UploadedMeshes} meshes uploaded."));
+                    launch.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frames {measureFrom} to {frame} allocated {allocated} bytes; {drawing.Scene.DrawCalls} mesh draws, {drawing.Scene.UploadedMeshes} meshes uploaded; drawn at {drawing.Target.Level}."));
                 }
 
                 break;
@@ -131,6 +138,20 @@ internal static class WindowLoop
 
         autoplay?.PrintSummary();
         return 0;
+    }
+
+    private static QualitySettings LoadQualitySettings(EngineLog log)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, ServiceSettings.FileName);
+        try
+        {
+            return QualitySettings.Load(file);
+        }
+        catch (InvalidDataException ex)
+        {
+            log.Error($"{ex.Message}; the drawing quality keeps its defaults.");
+            return new QualitySettings();
+        }
     }
 
     /// <summary>Saves the frame drawn so far (call before <c>EndDrawing</c>).</summary>

@@ -33,6 +33,12 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneLook Look { get; set; }
 
+    /// <summary>Whether the blob shadows are drawn.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>The share of the window's height the view is drawn at, for the sizes on screen that pick coarser meshes.</summary>
+    public float ViewScale { get; set; } = 1;
+
     public TextureLibrary Textures { get; }
 
     public int DrawCalls => meshPass.DrawCalls;
@@ -82,7 +88,7 @@ internal sealed class SceneRenderer : IDisposable
         if (collect)
         {
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection), projection.M22 * Raylib.GetRenderHeight() * 0.5f);
+            meshPass.Collect(rendering.Renderers, eye, Frustum.Of(view * projection), projection.M22 * Raylib.GetRenderHeight() * ViewScale * 0.5f);
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 
@@ -91,9 +97,12 @@ internal sealed class SceneRenderer : IDisposable
         // Behind everything, after it: the ground hides most of the sky, and hidden sky only costs a depth test.
         DrawSky(HorizonY(camera));
 
-        BeginOverlays();
-        ShadowPass.Draw(rendering.Renderers, Look, eye, Textures.Blob);
-        EndOverlays();
+        if (Shadows)
+        {
+            BeginOverlays();
+            ShadowPass.Draw(rendering.Renderers, Look, eye, Textures.Blob);
+            EndOverlays();
+        }
 
         meshPass.DrawTransparent(shader, meshes, Textures);
 

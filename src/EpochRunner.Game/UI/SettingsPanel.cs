@@ -7,9 +7,9 @@ using EpochRunner.Game.Core;
 namespace EpochRunner.Game.UI;
 
 /// <summary>
-/// Sound and vibration switches, remembered across runs, on a panel that slides in from the right. The vibration
-/// switch drives <see cref="GameManager.isHapticEnabled"/>; the sound switch mutes the engine's audio. Esc opens and
-/// closes it on the desktop.
+/// Sound and vibration switches and the drawing quality, remembered across runs, on a panel that slides in from the
+/// right. The vibration switch drives <see cref="GameManager.isHapticEnabled"/>; the sound switch mutes the engine's
+/// audio; the desktop draws at <see cref="Quality"/>. Esc opens and closes it on the desktop.
 /// </summary>
 public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 {
@@ -18,17 +18,43 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     public static readonly BoolPref IsSoundOn = new("IsSoundOn", true);
     public static readonly BoolPref IsVibrationOn = new("IsVibrationOn", true);
 
+    /// <summary>The player's quality choice ("Auto", "High" or "Low"); empty until the player picks one.</summary>
+    public static readonly StringPref QualityPref = new("Quality", "");
+
     /// <summary>Set in the editor.</summary>
     public ToggleController? soundToggleController;
 
     /// <summary>Set in the editor.</summary>
     public ToggleController? vibrateToggleController;
 
+    /// <summary>Set in the editor.</summary>
+    public QualitySelector? qualitySelector;
+
     private RectElement? panelRect;
     private Action? hideAfterSlide;
+    private QualityChoice defaultQuality;
+    private QualityChoice? quality;
 
     /// <summary>Raised with the new sound value after every sound switch.</summary>
     public event Action<bool>? AudioButtonClick;
+
+    /// <summary>Raised with the new choice after the player picks a quality.</summary>
+    public event Action<QualityChoice>? QualityChanged;
+
+    /// <summary>The quality until the player picks one (the desktop sets it from its settings file).</summary>
+    public QualityChoice DefaultQuality
+    {
+        get => defaultQuality;
+        set
+        {
+            defaultQuality = value;
+            quality = null;
+            qualitySelector?.Show(Quality);
+        }
+    }
+
+    /// <summary>The player's stored choice, or <see cref="DefaultQuality"/>; read from the store once.</summary>
+    public QualityChoice Quality => quality ??= ReadQuality();
 
     /// <summary>True while a settings panel exists and is shown; screens ignore their confirm keys meanwhile.</summary>
     public static bool IsOpen => IsExists() && ins.IsShown;
@@ -67,6 +93,14 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         GameManager.isHapticEnabled = isOn;
     }
 
+    public void OnQualityChosen(QualityChoice choice)
+    {
+        QualityPref.SetValue(choice.ToString());
+        quality = choice;
+        qualitySelector?.Show(choice);
+        QualityChanged?.Invoke(choice);
+    }
+
     protected override void OnStart()
     {
         panelRect ??= GetComponent<RectElement>();
@@ -84,6 +118,12 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
             vibrateToggleController.isOn = IsVibrationOn.GetValue();
             vibrateToggleController.ShowState();
             vibrateToggleController.OnToggle += OnVibrateButtonClick;
+        }
+
+        if (qualitySelector != null)
+        {
+            qualitySelector.Show(Quality);
+            qualitySelector.Chosen += OnQualityChosen;
         }
     }
 
@@ -114,6 +154,30 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         if (vibrateToggleController != null)
         {
             vibrateToggleController.OnToggle -= OnVibrateButtonClick;
+        }
+
+        if (qualitySelector != null)
+        {
+            qualitySelector.Chosen -= OnQualityChosen;
+        }
+    }
+
+    private QualityChoice ReadQuality()
+    {
+        var stored = QualityPref.GetValue();
+        switch (stored)
+        {
+            case "":
+                return defaultQuality;
+            case nameof(QualityChoice.Auto):
+                return QualityChoice.Auto;
+            case nameof(QualityChoice.High):
+                return QualityChoice.High;
+            case nameof(QualityChoice.Low):
+                return QualityChoice.Low;
+            default:
+                Runtime.Require.Log.Warning($"Settings store: \"{QualityPref.Name}\" is \"{stored}\": expected Auto, High or Low; {defaultQuality} is used until the player picks one.", Object.Name);
+                return defaultQuality;
         }
     }
 
