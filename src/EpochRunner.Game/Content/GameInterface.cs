@@ -177,9 +177,9 @@ public static class GameInterface
         close.Object.AddComponent<ClickScalingUI>();
         var closeButton = close.Object.AddComponent<Button>();
 
-        var sound = Row(card.Transform, "Sound", InterfacePictures.Speaker, 190);
-        var vibration = Row(card.Transform, "Vibration", InterfacePictures.Vibration, 10);
-        var quality = QualityRow(card.Transform, -200);
+        var sound = Row(card.Transform, "Sound", InterfacePictures.Speaker, 200);
+        var vibration = Row(card.Transform, "Vibration", InterfacePictures.Vibration, 30);
+        var quality = QualityRow(card.Transform, -240);
         var panel = Panel<SettingsPanel>(root, screen, p =>
         {
             p.soundToggleController = sound;
