@@ -23,7 +23,7 @@ namespace EpochRunner.Desktop;
 /// measured game frame there, to compare drawing changes. With <paramref name="startupOnly"/> (<c>--bench-startup</c>) it
 /// prints the times from process start to the first drawn frame and to the start screen's first drawn frame, and ends.
 /// </summary>
-internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, DebugOverlay overlay, string? screenshot = null, bool startupOnly = false)
+internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDrawing drawing, SoundPlayer sound, string? screenshot = null, bool startupOnly = false)
 {
     public const string LinePrefix = "bench-window:";
     public const int WarmupFrames = 120;
@@ -34,6 +34,10 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
     private const int MinimumWarmShots = 32;
 
     private const int MaxFrames = 60 * 60 * 3;
+
+    // With "Auto", the warm-up goes on until its step has held this long (at most MaxAutoWarmup frames).
+    private const double AutoSettled = 3;
+    private const int MaxAutoWarmup = 60 * 60;
 
     private readonly double[] gameFrames = new double[Blocks * BlockFrames];
     private readonly double[] rawFrames = new double[Blocks * BlockFrames];
@@ -56,6 +60,13 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         var drawAllocated = 0L;
         var cpuStart = TimeSpan.Zero;
         var textRendersStart = 0;
+        var scene = drawing.Scene;
+        var frameSeconds = 0.0;
+        var heldSince = 0.0;
+        var heldStep = -1;
+        var warmup = 0;
+        var changes = 0;
+        var warmedUp = false;
         for (var frame = 0; frame < MaxFrames && !Raylib.WindowShouldClose(); frame++)
         {
             if (!warmed && shownAt >= 0)
@@ -64,8 +75,23 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 PlayFirstPass(runtime, player);
             }
 
-            var measuring = started && afterStart >= WarmupFrames;
-            var rawFrame = measuring && ((afterStart - WarmupFrames) / BlockFrames) % 2 == 1;
+            if (started && !warmedUp)
+            {
+                warmup++;
+                var auto = drawing.Quality.PlayerChoice() == QualityChoice.Auto;
+                heldSince += frameSeconds;
+                if (drawing.Quality.Auto.Step != heldStep)
+                {
+                    heldStep = drawing.Quality.Auto.Step;
+                    heldSince = 0;
+                }
+
+                warmedUp = warmup >= WarmupFrames && (!auto || heldSince >= AutoSettled || warmup >= MaxAutoWarmup);
+                afterStart = 0;
+            }
+
+            var measuring = warmedUp;
+            var rawFrame = measuring && (afterStart / BlockFrames) % 2 == 1;
             if (measuring && cpuStart == TimeSpan.Zero)
             {
                 cpuStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -76,8 +102,8 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
             if (rawFrame)
             {
                 Raylib.BeginDrawing();
-                scene.Draw(runtime, fonts.Font, default, collect: false);
-                ui.Draw(runtime.Interface, fonts.Font);
+                drawing.Draw(runtime, fonts.Font, default, collect: false, overlay: false);
+                drawing.EndFrame();
                 Raylib.EndDrawing();
                 rawFrames[raw++] = Stopwatch.GetElapsedTime(begin).TotalSeconds;
             }
@@ -98,15 +124,17 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 }
 
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
-                var step = Stopwatch.GetTimestamp();
+                var stepStart = Stopwatch.GetTimestamp();
                 runtime.Step(DesktopGame.FixedStep);
-                var stepTicks = Stopwatch.GetTimestamp() - step;
+                var stepTicks = Stopwatch.GetTimestamp() - stepStart;
                 var stepped = GC.GetAllocatedBytesForCurrentThread();
                 sound.Play(runtime.Audio);
+                var step = drawing.Quality.Auto.Step;
+                drawing.Choose(frameSeconds, frameSeconds);
+                changes += measuring && drawing.Quality.Auto.Step != step ? 1 : 0;
                 Raylib.BeginDrawing();
-                scene.Draw(runtime, fonts.Font, default);
-                ui.Draw(runtime.Interface, fonts.Font);
-                overlay.Draw(runtime, fonts.Font, scene, gameFrames[Math.Max(0, game - 1)]);
+                drawing.Draw(runtime, fonts.Font, default, workSeconds: gameFrames[Math.Max(0, game - 1)]);
+                drawing.EndFrame();
 
                 // Read before the frame is shown; what saving it allocates is not the drawing's.
                 var shotBytes = 0L;
@@ -118,6 +146,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
                 }
 
                 Raylib.EndDrawing();
+                frameSeconds = Stopwatch.GetElapsedTime(begin).TotalSeconds;
                 if (measuring)
                 {
                     stepAllocated += stepped - bytes;
@@ -154,6 +183,9 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
             if (raw == rawFrames.Length)
             {
                 Line("text-renders", (scene.TextRenders - textRendersStart) / (double)game, "per frame");
+                Line("warmup", warmup, "frames");
+                Line("quality-step", StepOf(drawing.Target.Level), "step");
+                Line("quality-changes", changes, "changes");
                 Report(shownAt, stepAllocated, drawAllocated, (Process.GetCurrentProcess().TotalProcessorTime - cpuStart).TotalSeconds / (game + raw));
                 return 0;
             }
@@ -164,6 +196,19 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
     }
 
     private static double SinceProcessStart() => (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    private int StepOf(QualityLevel level)
+    {
+        for (var i = 0; i < drawing.Quality.Ladder.Count; i++)
+        {
+            if (drawing.Quality.Ladder[i] == level)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     private static bool AtStartScreen => TapToStart.IsExists() && TapToStart.ins.IsShown;
 
@@ -218,8 +263,8 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, SceneRen
         Line("engine", engineTimes.Average() * 1e3, "ms");
         Line("fps", 1 / gameMean, "fps");
         Line("cpu", cpuPerFrame * 1e3, "ms/frame");
-        Line("draw-calls", scene.DrawCalls, "draws");
-        Line("triangles", scene.Triangles, "triangles");
+        Line("draw-calls", drawing.Scene.DrawCalls, "draws");
+        Line("triangles", drawing.Scene.Triangles, "triangles");
         Line("renderers", launch.Runtime.Rendering.Renderers.Count, "renderers");
         Line("alloc-step", stepAllocated / (double)gameFrames.Length, "B/frame");
         Line("alloc-draw", drawAllocated / (double)gameFrames.Length, "B/frame");

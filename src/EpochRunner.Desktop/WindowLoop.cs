@@ -32,7 +32,8 @@ internal static class WindowLoop
         var keptPath = WindowStateFile.PathIn(EpochRunner.Engine.Storage.DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         var kept = keeps ? WindowStateFile.Load(keptPath, log) : null;
         var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling flag: antialiasing is the frame's own buffer (FrameTarget), so it can be switched off.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Epoch Runner");
         if (!Raylib.IsWindowReady())
         {
@@ -83,14 +84,18 @@ internal static class WindowLoop
                 return failed;
             }
 
+            using var target = new FrameTarget(log);
+            var quality = new QualityControl(launch.Services.Settings.Quality);
+            var drawing = new FrameDrawing(scene, ui, target, quality, overlay);
+
             if (options.BenchWindow || options.BenchStartup)
             {
-                return new WindowBench(launch, fonts, scene, ui, sound, overlay, options.ScreenshotPath, options.BenchStartup).Run();
+                return new WindowBench(launch, fonts, drawing, sound, options.ScreenshotPath, options.BenchStartup).Run();
             }
 
             try
             {
-                return Loop(launch, options, fonts, scene, ui, overlay, sound, keeper);
+                return Loop(launch, options, fonts, drawing, sound, keeper);
             }
             finally
             {
@@ -104,7 +109,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, DebugOverlay overlay, SoundPlayer sound, WindowKeeper? keeper)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, FrameDrawing drawing, SoundPlayer sound, WindowKeeper? keeper)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -114,7 +119,8 @@ internal static class WindowLoop
         var capture = options.CaptureFolder != null ? new FrameCapture(options.CaptureFolder, options.CaptureEvery) : null;
         var fixedStep = screenshot != null || capture != null;
         var targetFps = fixedStep ? 0 : DefaultFrameRate;
-        Raylib.SetTargetFPS(targetFps);
+        Raylib.SetTargetFPS(0);
+        var pacer = new FramePacer();
 
         var autoplay = AutoplaySession.Start(launch, options);
         var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
@@ -125,6 +131,9 @@ internal static class WindowLoop
         var measureFrom = frames / 2;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            pacer.BeginFrame();
+            // Unpaced screenshot frames say nothing of the cost: Auto holds its step there.
+            drawing.Choose(pacer.DrawSeconds, fixedStep ? 0 : pacer.ElapsedSeconds);
             if (frame == measureFrom)
             {
                 allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -139,12 +148,7 @@ internal static class WindowLoop
 
             if (!fixedStep)
             {
-                var wanted = focus.Paused ? PausedFrameRate : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
-                if (wanted != targetFps)
-                {
-                    targetFps = wanted;
-                    Raylib.SetTargetFPS(targetFps);
-                }
+                targetFps = focus.Paused ? PausedFrameRate : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
             }
 
             if (DesktopInput.Feed(runtime.Input))
@@ -173,11 +177,10 @@ internal static class WindowLoop
             haptics.Update(delta);
 
             Raylib.BeginDrawing();
-            scene.Draw(runtime, fonts.Font, haptics.Offset);
-            ui.Draw(runtime.Interface, fonts.Font);
-            overlay.Draw(runtime, fonts.Font, scene, work);
+            drawing.Draw(runtime, fonts.Font, haptics.Offset, workSeconds: work);
             work = Stopwatch.GetElapsedTime(begin).TotalSeconds;
             NoticeBar.Draw(fonts.Font, launch.Notice);
+            drawing.EndFrame();
             var last = frames > 0 && frame >= frames;
             if (last)
             {
@@ -191,11 +194,12 @@ internal static class WindowLoop
             }
 
             Raylib.EndDrawing();
+            pacer.EndFrame(targetFps);
             if (last)
             {
                 if (frames >= 10)
                 {
-                    launch.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frames {measureFrom} to {frame} allocated {allocated} bytes; {scene.DrawCalls} mesh draws, {scene.UploadedMeshes} meshes uploaded."));
+                    launch.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Frames {measureFrom} to {frame} allocated {allocated} bytes; {drawing.Scene.DrawCalls} mesh draws, {drawing.Scene.UploadedMeshes} meshes uploaded; drawn at {drawing.Target.Level}."));
                 }
 
                 break;

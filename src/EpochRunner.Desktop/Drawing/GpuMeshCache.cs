@@ -27,6 +27,16 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>
+    /// Uploads <paramref name="mesh"/> now and keeps it for good: a mesh first drawn mid-play (a coarse copy when a
+    /// part first gets small) would allocate its entry then, and one let go after idling would allocate again.
+    /// </summary>
+    public void Pin(EngineMesh mesh)
+    {
+        Get(mesh);
+        entries[mesh].Pinned = true;
+    }
+
     /// <summary>The uploaded copy of <paramref name="mesh"/>, uploading it again when its version moved on.</summary>
     public Raylib_cs.Mesh Get(EngineMesh mesh)
     {
@@ -64,7 +74,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         idle.Clear();
         foreach (var (mesh, entry) in entries)
         {
-            if (frame - entry.LastFrame > IdleFrames)
+            if (!entry.Pinned && frame - entry.LastFrame > IdleFrames)
             {
                 idle.Add(mesh);
             }
@@ -148,5 +158,6 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         public Raylib_cs.Mesh Gpu;
         public int Version;
         public int LastFrame;
+        public bool Pinned;
     }
 }

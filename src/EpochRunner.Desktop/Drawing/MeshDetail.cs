@@ -33,6 +33,17 @@ internal static class MeshDetail
         Primitives.CreateCylinder(0.5f, 2f, 12, "Cylinder (12)"),
         Primitives.CreateCylinder(0.5f, 2f, 8, "Cylinder (8)")));
 
+    /// <summary>The shared round meshes and their coarser copies: every mesh <see cref="For"/> can pick in their place.</summary>
+    public static IEnumerable<EngineMesh> RoundMeshes()
+    {
+        foreach (var (full, copies) in new[] { (EngineMesh.Sphere, SphereCopies), (EngineMesh.Capsule, CapsuleCopies), (EngineMesh.Cylinder, CylinderCopies) })
+        {
+            yield return full;
+            yield return copies.Value.Medium;
+            yield return copies.Value.Low;
+        }
+    }
+
     /// <summary>
     /// The mesh to draw for an instance of <paramref name="mesh"/> that spans <paramref name="pixels"/> on screen:
     /// a coarser copy of a shared sphere, capsule or cylinder when it is small, else the mesh itself.

@@ -25,9 +25,19 @@ internal sealed class SceneRenderer : IDisposable
         Look = look ?? new SceneLook();
         Textures = new TextureLibrary(log);
         shader = new LitShader();
+        foreach (var mesh in MeshDetail.RoundMeshes())
+        {
+            meshes.Pin(mesh);
+        }
     }
 
     public SceneLook Look { get; set; }
+
+    /// <summary>Whether the blob shadows are drawn.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>The share of the window's height the view is drawn at, for the sizes on screen that pick coarser meshes.</summary>
+    public float ViewScale { get; set; } = 1;
 
     public TextureLibrary Textures { get; }
 
@@ -62,7 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         var projection = camera.ProjectionMatrix;
         var eye = camera.Transform.Position;
         var frustum = Frustum.Of(view * projection);
-        var pixelScale = projection.M22 * Raylib.GetRenderHeight() * 0.5f;
+        var pixelScale = projection.M22 * Raylib.GetRenderHeight() * ViewScale * 0.5f;
         textPass.Prepare(runtime.Rendering.Texts, font, frustum, eye, pixelScale);
 
         // The sky covers every pixel the meshes leave, so only depth and stencil need clearing.
@@ -92,9 +102,12 @@ internal sealed class SceneRenderer : IDisposable
         // Behind everything, after it: the ground hides most of the sky, and hidden sky only costs a depth test.
         DrawSky(HorizonY(camera));
 
-        BeginOverlays();
-        ShadowPass.Draw(rendering.Renderers, Look, eye, Textures.Blob);
-        EndOverlays();
+        if (Shadows)
+        {
+            BeginOverlays();
+            ShadowPass.Draw(rendering.Renderers, Look, eye, Textures.Blob);
+            EndOverlays();
+        }
 
         meshPass.DrawTransparent(shader, meshes, Textures);
 

@@ -15,8 +15,6 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private const long ApplicationId = 0x45505253;
     private const long SchemaVersion = 1;
 
-    private static readonly object IntKind = (long)SettingKind.Int;
-    private static readonly object FloatKind = (long)SettingKind.Float;
     private static readonly object StringKind = (long)SettingKind.String;
 
     private readonly Lock _lock = new();
@@ -30,6 +28,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private readonly SqliteParameter _upsertKind;
     private readonly SqliteParameter _upsertValue;
     private readonly SqliteCommand _deleteAll;
+    private readonly SqliteNumberStatements _numbers;
     private readonly EngineLog? _log;
     private bool _failureLogged;
     private bool _disposed;
@@ -55,6 +54,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         _deleteAll = _connection.CreateCommand();
         _deleteAll.CommandText = "DELETE FROM settings";
         _deleteAll.Prepare();
+        _numbers = new SqliteNumberStatements(_connection.Handle!);
     }
 
     /// <summary>The full path of the settings file asked for.</summary>
@@ -137,13 +137,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_lock)
         {
-            using var reader = Find(key, SettingKind.Int);
-            if (reader is null || reader.IsDBNull(1))
+            if (!ReadNumber(key, SettingKind.Int, out var isNull, out var value, out _) || isNull)
             {
                 return fallback;
             }
 
-            var value = reader.GetInt64(1);
             return value is >= int.MinValue and <= int.MaxValue ? (int)value : fallback;
         }
     }
@@ -152,13 +150,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     {
         lock (_lock)
         {
-            using var reader = Find(key, SettingKind.Float);
-            if (reader is null)
+            if (!ReadNumber(key, SettingKind.Float, out var isNull, out _, out var value))
             {
                 return fallback;
             }
 
-            return reader.IsDBNull(1) ? float.NaN : (float)reader.GetDouble(1);
+            return isNull ? float.NaN : (float)value;
         }
     }
 
@@ -171,10 +168,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    public void SetInt(string key, int value) => Write(key, IntKind, value);
+    public void SetInt(string key, int value) => WriteNumber(key, SettingKind.Int, false, value, 0, isReal: false);
 
     // SQLite has no NaN: it is written as NULL, which reads back as NaN.
-    public void SetFloat(string key, float value) => Write(key, FloatKind, float.IsNaN(value) ? DBNull.Value : (double)value);
+    public void SetFloat(string key, float value) => WriteNumber(key, SettingKind.Float, float.IsNaN(value), 0, value, isReal: true);
 
     public void SetString(string key, string value)
     {
@@ -212,6 +209,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
             _exists.Dispose();
             _upsert.Dispose();
             _deleteAll.Dispose();
+            _numbers.Dispose();
             _connection.Dispose();
         }
     }
@@ -268,7 +266,44 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
-    private void ReportFailure(string operation, string key, SqliteException ex)
+    private bool ReadNumber(string key, SettingKind kind, out bool isNull, out long whole, out double real)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        try
+        {
+            return _numbers.TryRead(key, kind, out isNull, out whole, out real);
+        }
+        catch (InvalidOperationException ex)
+        {
+            ReportFailure("read", key, ex.Message);
+            isNull = false;
+            whole = 0;
+            real = 0;
+            return false;
+        }
+    }
+
+    private void WriteNumber(string key, SettingKind kind, bool isNull, long whole, double real, bool isReal)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            try
+            {
+                _numbers.Write(key, kind, isNull, whole, real, isReal);
+            }
+            catch (InvalidOperationException ex)
+            {
+                ReportFailure("write", key, ex.Message);
+            }
+        }
+    }
+
+    private void ReportFailure(string operation, string key, SqliteException ex) => ReportFailure(operation, key, ex.Message);
+
+    private void ReportFailure(string operation, string key, string problem)
     {
         // Values are never logged, only keys. One line is enough: a failing disk fails every call.
         if (_failureLogged)
@@ -277,7 +312,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
 
         _failureLogged = true;
-        _log?.Error($"Settings store {FilePath}: {operation} of \"{key}\" failed ({ex.Message}); later failures are not logged.", LogContext);
+        _log?.Error($"Settings store {FilePath}: {operation} of \"{key}\" failed ({problem}); later failures are not logged.", LogContext);
     }
 
     // A folder that can be read but not written still holds the player's progress: play with a copy of it.

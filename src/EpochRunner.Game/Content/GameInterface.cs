@@ -168,7 +168,7 @@ public static class GameInterface
         var root = Stretched(parent, "SettingsPanel");
         var screen = Stretched(root.Transform, "Settings Screen");
         Picture(Stretched(screen.Transform, "Backdrop"), null, Color.Black.WithAlpha(0.5f), catchesPointer: true);
-        var card = Element(screen.Transform, "Card", Centre, new Vector2(860, 640), Vector2.Zero);
+        var card = Element(screen.Transform, "Card", Centre, new Vector2(860, 900), Vector2.Zero);
         Picture(card, InterfacePictures.Panel, InterfacePictures.Cream, catchesPointer: true);
         Label(card.Transform, "Title", "Settings", 84, Top, new Vector2(700, 110), new Vector2(0, -95), InterfacePictures.Ink);
 
@@ -178,13 +178,15 @@ public static class GameInterface
         close.Object.AddComponent<ClickScalingUI>();
         var closeButton = close.Object.AddComponent<Button>();
 
-        var sound = Row(card.Transform, "Sound", InterfacePictures.Speaker, 50);
-        var vibration = Row(card.Transform, "Vibration", InterfacePictures.Vibration, -140);
+        var sound = Row(card.Transform, "Sound", InterfacePictures.Speaker, 200);
+        var vibration = Row(card.Transform, "Vibration", InterfacePictures.Vibration, 30);
+        var quality = QualityRow(card.Transform, -240);
         var panel = Panel<SettingsPanel>(root, screen, p =>
         {
             p.soundToggleController = sound;
             p.vibrateToggleController = vibration;
             p.closeButton = closeButton;
+            p.qualitySelector = quality;
         });
         closeButton.Clicked += panel.Hide;
         return panel;
@@ -212,6 +214,30 @@ public static class GameInterface
         toggle.duration = 0.25f;
         track.Object.SetActive(true);
         return toggle;
+    }
+
+    // The label on one line and the three choices under it: three pills beside the label would not fit the card.
+    private static QualitySelector QualityRow(Transform card, float y)
+    {
+        var row = Element(card, "Quality Row", Centre, new Vector2(760, 280), new Vector2(0, y));
+        Picture(Element(row.Transform, "Icon", TopLeft, new Vector2(100, 100), new Vector2(60, -60)), InterfacePictures.Gear, InterfacePictures.Ink);
+        var text = Label(row.Transform, "Label", "Quality", 64, TopLeft, new Vector2(340, 100), new Vector2(310, -60), InterfacePictures.Ink);
+        text.Alignment = TextAlignment.Left;
+
+        row.Object.SetActive(false);
+        var selector = row.Object.AddComponent<QualitySelector>();
+        string[] names = ["Auto", "High", "Low"];
+        for (var i = 0; i < names.Length; i++)
+        {
+            var pill = Element(row.Transform, names[i] + " Button", Bottom, new Vector2(230, 110), new Vector2((i - 1) * 250, 65));
+            selector.backgrounds[i] = Picture(pill, InterfacePictures.Pill, selector.otherColor, catchesPointer: true);
+            Label(pill.Transform, "Label", names[i], 56, Centre, new Vector2(210, 90), Vector2.Zero, Color.White);
+            pill.Object.AddComponent<ClickScalingUI>();
+            selector.buttons[i] = pill.Object.AddComponent<Button>();
+        }
+
+        row.Object.SetActive(true);
+        return selector;
     }
 
     /// <summary>Adds the panel to its inactive root, wires it, hides its visuals and lets it start.</summary>

@@ -23,6 +23,7 @@ public class ValueDefinition(string name, ValueKind kind, string defaultText, Al
         ValueKind.Number => "number",
         ValueKind.WholeNumber => "whole number",
         ValueKind.Text => "text",
+        ValueKind.Flag => "true or false",
         ValueKind.Name => "name",
         ValueKind.List => "list",
         _ => "object",
@@ -36,6 +37,7 @@ public class ValueDefinition(string name, ValueKind kind, string defaultText, Al
         ValueKind.List => Range is { } r ? $"a list of {r} entries" : "a list",
         ValueKind.Name => "a name (a string)",
         ValueKind.Text => "a string",
+        ValueKind.Flag => "true or false",
         _ => "an object",
     };
 

@@ -7,6 +7,9 @@ public enum ValueKind
     WholeNumber,
     Text,
 
+    /// <summary>true or false.</summary>
+    Flag,
+
     /// <summary>The name of a template, asset or picture.</summary>
     Name,
     List,

@@ -29,6 +29,9 @@ public sealed class ServiceSettings
     /// <summary>The advertising SDK key. Secret.</summary>
     public string AdSdkKey { get; init; } = string.Empty;
 
+    /// <summary>The drawing quality the desktop starts with.</summary>
+    public QualitySettings Quality { get; init; } = new();
+
     /// <summary>
     /// Reads <paramref name="filePath"/> (a missing file gives the defaults) and applies the environment overrides.
     /// </summary>
@@ -43,6 +46,7 @@ public sealed class ServiceSettings
             AnalyticsUrl = NonEmpty(environment(AnalyticsUrlVariable)) ?? settings.AnalyticsUrl,
             FetchTimeoutSeconds = settings.FetchTimeoutSeconds,
             AdSdkKey = NonEmpty(environment(AdSdkKeyVariable)) ?? settings.AdSdkKey,
+            Quality = settings.Quality,
         };
     }
 
@@ -80,6 +84,10 @@ public sealed class ServiceSettings
         new("analyticsUrl", ValueKind.Text, "none: reports stay in the outbox", null, "collector the outbox is posted to", AnalyticsUrlVariable),
         new("fetchTimeoutSeconds", ValueKind.Number, ValueText.Number(DefaultFetchTimeoutSeconds), AllowedRange.Above(0, 600), "how long start-up waits for remote configuration"),
         new("adSdkKey", ValueKind.Text, "the shipped key", null, "the advertising SDK key; secret: never logged or reported", AdSdkKeyVariable, secret: true),
+        new("quality", ValueKind.Text, "`\"auto\"`", null, "drawing quality until the player picks one: \"auto\", \"high\" or \"low\""),
+        new("antialiasing", ValueKind.Flag, "true", null, "4x multisampling at high quality"),
+        new("renderScale", ValueKind.Number, "1", AllowedRange.From(QualitySettings.MinRenderScale, QualitySettings.MaxRenderScale), "share of the window's size the 3D view is drawn at, at high quality"),
+        new("shadows", ValueKind.Flag, "true", null, "shadows at high quality"),
     ];
 
     /// <summary>The README's table of the keys: setting and meaning, variable, default, allowed values.</summary>
@@ -141,6 +149,13 @@ public sealed class ServiceSettings
                 AnalyticsUrl = NonEmpty(Text(root, Definitions[1], errors)),
                 FetchTimeoutSeconds = Number(root, Definitions[2], DefaultFetchTimeoutSeconds, errors),
                 AdSdkKey = Text(root, Definitions[3], errors) ?? string.Empty,
+                Quality = new QualitySettings
+                {
+                    Choice = Choice(root, Definitions[4], errors),
+                    Antialiasing = Flag(root, Definitions[5], true, errors),
+                    RenderScale = Number(root, Definitions[6], QualitySettings.MaxRenderScale, errors),
+                    Shadows = Flag(root, Definitions[7], true, errors),
+                },
             };
             return errors.HasErrors ? throw new SettingsFileException(errors.Errors) : settings;
         }
@@ -179,6 +194,39 @@ public sealed class ServiceSettings
         if (e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out var value) && definition.Range!.Value.Contains(value))
         {
             return (float)value;
+        }
+
+        errors.Add(definition.Name, $"is {Found(e)}: expected {definition.Expected} ({definition.Meaning})");
+        return fallback;
+    }
+
+    private static QualityChoice Choice(JsonElement root, SettingDefinition definition, AssetErrors errors)
+    {
+        var name = Text(root, definition, errors);
+        if (name is null)
+        {
+            return QualityChoice.Auto;
+        }
+
+        if (QualitySettings.ChoiceNamed(name) is { } choice)
+        {
+            return choice;
+        }
+
+        errors.Add(definition.Name, $"is the string {ValueText.Quoted(name)}: expected \"auto\", \"high\" or \"low\" ({definition.Meaning})");
+        return QualityChoice.Auto;
+    }
+
+    private static bool Flag(JsonElement root, SettingDefinition definition, bool fallback, AssetErrors errors)
+    {
+        if (!root.TryGetProperty(definition.Name, out var e))
+        {
+            return fallback;
+        }
+
+        if (e.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            return e.GetBoolean();
         }
 
         errors.Add(definition.Name, $"is {Found(e)}: expected {definition.Expected} ({definition.Meaning})");

@@ -6,9 +6,10 @@ using EpochRunner.Game.Core;
 namespace EpochRunner.Game.UI;
 
 /// <summary>
-/// Sound and vibration switches, remembered across runs, on a panel that slides in from the right. The vibration
-/// switch drives <see cref="GameManager.isHapticEnabled"/>; the sound switch mutes the engine's audio. Esc and the
-/// gamepad's Start open and close it over the screens; Esc and pad B close it.
+/// Sound and vibration switches and the drawing quality, remembered across runs, on a panel that slides in from the
+/// right. The vibration switch drives <see cref="GameManager.isHapticEnabled"/>; the sound switch mutes the engine's
+/// audio; the desktop draws at <see cref="Quality"/>. Esc and the gamepad's Start open and close it over the screens;
+/// Esc and pad B close it.
 /// </summary>
 public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 {
@@ -16,6 +17,9 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 
     public static readonly BoolPref IsSoundOn = new("IsSoundOn", true);
     public static readonly BoolPref IsVibrationOn = new("IsVibrationOn", true);
+
+    /// <summary>The player's quality choice ("Auto", "High" or "Low"); empty until the player picks one.</summary>
+    public static readonly StringPref QualityPref = new("Quality", "");
 
     /// <summary>Set in the editor.</summary>
     public ToggleController? soundToggleController;
@@ -26,8 +30,13 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     /// <summary>Set in the editor: the cross that closes the panel; Esc and pad B press it.</summary>
     public Button? closeButton;
 
+    /// <summary>Set in the editor.</summary>
+    public QualitySelector? qualitySelector;
+
     private RectElement? panelRect;
     private Action? hideAfterSlide;
+    private QualityChoice defaultQuality;
+    private QualityChoice? quality;
 
     /// <summary>Raised with the new sound value after every sound switch.</summary>
     public event Action<bool>? AudioButtonClick;
@@ -35,6 +44,24 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     protected override PanelKeys Keys => PanelKeys.Dialog;
 
     protected override Button? CloseKeyButton => closeButton;
+
+    /// <summary>Raised with the new choice after the player picks a quality.</summary>
+    public event Action<QualityChoice>? QualityChanged;
+
+    /// <summary>The quality until the player picks one (the desktop sets it from its settings file).</summary>
+    public QualityChoice DefaultQuality
+    {
+        get => defaultQuality;
+        set
+        {
+            defaultQuality = value;
+            quality = null;
+            qualitySelector?.Show(Quality);
+        }
+    }
+
+    /// <summary>The player's stored choice, or <see cref="DefaultQuality"/>; read from the store once.</summary>
+    public QualityChoice Quality => quality ??= ReadQuality();
 
     public override void Show()
     {
@@ -71,6 +98,14 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         GameManager.isHapticEnabled = isOn;
     }
 
+    public void OnQualityChosen(QualityChoice choice)
+    {
+        QualityPref.SetValue(choice.ToString());
+        quality = choice;
+        qualitySelector?.Show(choice);
+        QualityChanged?.Invoke(choice);
+    }
+
     protected override void OnStart()
     {
         panelRect ??= GetComponent<RectElement>();
@@ -89,6 +124,12 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
             vibrateToggleController.ShowState();
             vibrateToggleController.OnToggle += OnVibrateButtonClick;
         }
+
+        if (qualitySelector != null)
+        {
+            qualitySelector.Show(Quality);
+            qualitySelector.Chosen += OnQualityChosen;
+        }
     }
 
     protected override void OnDestroy()
@@ -101,6 +142,30 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         if (vibrateToggleController != null)
         {
             vibrateToggleController.OnToggle -= OnVibrateButtonClick;
+        }
+
+        if (qualitySelector != null)
+        {
+            qualitySelector.Chosen -= OnQualityChosen;
+        }
+    }
+
+    private QualityChoice ReadQuality()
+    {
+        var stored = QualityPref.GetValue();
+        switch (stored)
+        {
+            case "":
+                return defaultQuality;
+            case nameof(QualityChoice.Auto):
+                return QualityChoice.Auto;
+            case nameof(QualityChoice.High):
+                return QualityChoice.High;
+            case nameof(QualityChoice.Low):
+                return QualityChoice.Low;
+            default:
+                Runtime.Require.Log.Warning($"Settings store: \"{QualityPref.Name}\" is \"{stored}\": expected Auto, High or Low; {defaultQuality} is used until the player picks one.", Object.Name);
+                return defaultQuality;
         }
     }
 

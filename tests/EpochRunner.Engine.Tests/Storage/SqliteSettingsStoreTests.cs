@@ -42,6 +42,33 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
         Assert.Equal(0, _log.TotalLines);
     }
 
+    [Fact]
+    public void Numbers_read_and_write_without_allocating_once_their_key_has_been_used()
+    {
+        using var store = SqliteSettingsStore.Open(StorePath, _log);
+        void Round(int i)
+        {
+            var money = store.GetFloat("MoneyCount", 0f);
+            store.SetFloat("MoneyCount", money + 10);
+            store.SetInt("LevelIndex", store.GetInt("LevelIndex", 0) + i);
+            store.SetFloat("Ratio", float.NaN);
+            _ = store.GetFloat("Ratio", 1f);
+            _ = store.GetInt("Absent", 3);
+        }
+
+        Round(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            Round(1);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1010f, store.GetFloat("MoneyCount", 0f));
+        Assert.Equal(100, store.GetInt("LevelIndex", 0));
+        Assert.True(float.IsNaN(store.GetFloat("Ratio", 1f)));
+    }
+
     public static TheoryData<string> Damages => ["garbage", "truncated", "foreign database", "newer schema", "changed columns"];
 
     [Theory]

@@ -121,6 +121,60 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(width, panel.AnchoredPosition.X);
     }
 
+    [Theory]
+    [InlineData(null, QualityChoice.Auto, QualityChoice.Auto)]
+    [InlineData(null, QualityChoice.Low, QualityChoice.Low)]
+    [InlineData("High", QualityChoice.Auto, QualityChoice.High)]
+    [InlineData("Low", QualityChoice.High, QualityChoice.Low)]
+    [InlineData("Ultra", QualityChoice.High, QualityChoice.High)]
+    public void The_quality_row_starts_from_the_stored_choice_or_else_the_default(string? stored, QualityChoice fallback, QualityChoice expected)
+    {
+        if (stored != null)
+        {
+            ui.Host.Runtime.Store.SetString("Quality", stored);
+        }
+
+        var settings = ui.Build().Settings;
+        settings.DefaultQuality = fallback;
+        settings.Show();
+        ui.Host.StepSeconds(SettingsPanel.SlideDuration + 0.1f);
+
+        Assert.Equal(expected, settings.Quality);
+        AssertChosen(settings.qualitySelector!, expected);
+        Assert.Equal(stored == "Ultra", ui.Host.Runtime.Log.HasLogged(Engine.Logging.LogLevel.Warning, "\"Quality\" is \"Ultra\": expected Auto, High or Low"));
+    }
+
+    [Fact]
+    public void Tapping_a_quality_button_stores_the_choice_and_tells_the_desktop()
+    {
+        var settings = OpenedSettings();
+        var heard = new List<QualityChoice>();
+        settings.QualityChanged += heard.Add;
+        var selector = settings.qualitySelector!;
+
+        ui.Tap(selector.buttons[(int)QualityChoice.Low]!);
+        ui.Host.Step();
+        ui.Tap(selector.buttons[(int)QualityChoice.High]!);
+        ui.Host.Step();
+
+        Assert.Equal([QualityChoice.Low, QualityChoice.High], heard);
+        Assert.Equal(QualityChoice.High, settings.Quality);
+        Assert.Equal("High", ui.Host.Runtime.Store.GetString("Quality", ""));
+        AssertChosen(selector, QualityChoice.High);
+
+        // A later default from the settings file does not override what the player picked.
+        settings.DefaultQuality = QualityChoice.Low;
+        Assert.Equal(QualityChoice.High, settings.Quality);
+    }
+
+    private static void AssertChosen(QualitySelector selector, QualityChoice chosen)
+    {
+        for (var i = 0; i < selector.backgrounds.Length; i++)
+        {
+            Assert.Equal(i == (int)chosen ? selector.chosenColor : selector.otherColor, selector.backgrounds[i]!.Color);
+        }
+    }
+
     private SettingsPanel OpenedSettings()
     {
         var settings = ui.Build().Settings;

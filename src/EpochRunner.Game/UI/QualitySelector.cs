@@ -1,0 +1,62 @@
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
+
+namespace EpochRunner.Game.UI;
+
+/// <summary>A row of buttons, one per <see cref="QualityChoice"/>; the chosen one is drawn filled.</summary>
+public sealed class QualitySelector : Component
+{
+    public Color chosenColor = new(0.30f, 0.78f, 0.40f);
+    public Color otherColor = new(0.55f, 0.57f, 0.62f);
+
+    /// <summary>Set in the editor: the buttons in the order of <see cref="QualityChoice"/>.</summary>
+    public Button?[] buttons = new Button?[3];
+
+    /// <summary>Set in the editor: each button's background.</summary>
+    public Image?[] backgrounds = new Image?[3];
+
+    private readonly Action?[] clicks = new Action?[3];
+
+    /// <summary>Raised with the choice whose button was clicked.</summary>
+    public event Action<QualityChoice>? Chosen;
+
+    public QualityChoice Shown { get; private set; }
+
+    /// <summary>Fills the button of <paramref name="choice"/> and empties the others.</summary>
+    public void Show(QualityChoice choice)
+    {
+        Shown = choice;
+        for (var i = 0; i < backgrounds.Length; i++)
+        {
+            if (backgrounds[i] is { } background)
+            {
+                background.Color = i == (int)choice ? chosenColor : otherColor;
+            }
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i] is { } button)
+            {
+                var choice = (QualityChoice)i;
+                button.Clicked += clicks[i] = () => Chosen?.Invoke(choice);
+            }
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            if (buttons[i] is { } button && clicks[i] is { } click)
+            {
+                button.Clicked -= click;
+            }
+        }
+    }
+}
