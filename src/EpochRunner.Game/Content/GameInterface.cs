@@ -49,6 +49,7 @@ public static class GameInterface
         levelText.OutlineWidth = 5;
         levelText.OutlineColor = InterfacePictures.Ink;
         var start = BuildStart(root);
+        var steerHint = BuildSteerHint(root, start);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);
         BuildRestart(root);
@@ -67,7 +68,35 @@ public static class GameInterface
             start.GetComponentInChildren<ChestProgress>(includeInactive: true)!);
         var settings = BuildSettings(root);
         settingsButton.Clicked += settings.Show;
-        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial, economy);
+        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial, economy, steerHint);
+    }
+
+    // Over the road and under every panel: an offer that opens over the run covers it.
+    private static SteerHint BuildSteerHint(Transform parent, TapToStart start)
+    {
+        var root = Stretched(parent, "Steer Hint");
+        root.Object.SetActive(false);
+
+        // On the start screen, pressing on the end of its prompt.
+        var startHand = Element(start.target!.Transform, "Tap Hand", Bottom, new Vector2(140, 140), new Vector2(330, 450));
+        Picture(startHand, InterfacePictures.Hand, Color.White);
+        startHand.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+
+        // Below the runner, where the road is clear and the screen's centre stays free for banners.
+        var runHint = Element(root.Transform, "Run Hint", Bottom, new Vector2(900, 420), new Vector2(0, 330));
+        var text = Label(runHint.Transform, "Drag Text", "Drag to steer", 84, Top, new Vector2(900, 120), new Vector2(0, -60), Color.White);
+        text.OutlineWidth = 6;
+        text.OutlineColor = InterfacePictures.Ink;
+        var hand = Element(runHint.Transform, "Drag Hand", Bottom, new Vector2(170, 170), new Vector2(0, 110));
+        Picture(hand, InterfacePictures.Hand, Color.White);
+
+        var hint = root.Object.AddComponent<SteerHint>();
+        hint.startScreen = start;
+        hint.startHand = startHand;
+        hint.runHint = runHint;
+        hint.runHand = hand;
+        root.Object.SetActive(true);
+        return hint;
     }
 
     private static TapToStart BuildStart(Transform parent)

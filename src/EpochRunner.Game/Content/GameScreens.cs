@@ -16,4 +16,5 @@ public sealed record GameScreens(
     Button SettingsButton,
     SettingsPanel Settings,
     TapTimingPanel Reward,
-    EconomyScreens Economy);
+    EconomyScreens Economy,
+    SteerHint SteerHint);
