@@ -17,4 +17,5 @@ public sealed record GameScreens(
     SettingsPanel Settings,
     TapTimingPanel Reward,
     EconomyScreens Economy,
-    SteerHint SteerHint);
+    SteerHint SteerHint,
+    EraBar EraBar);
