@@ -11,7 +11,11 @@ public sealed class HoveringTextData
     public int defaultPoolSize = 250;
     public int maxPoolSize = 500;
 
-    /// <summary>Created on first use by <see cref="Hovering3DText.Create"/>; lives as long as this record.</summary>
+    /// <summary>Created on first use by the first <c>Hovering3DText.Create</c>; lives as long as this record.</summary>
     [JsonIgnore]
     public ObjectPool<Hovering3DText>? pool;
+
+    /// <summary>The numbers of this kind on show, for merging and lanes.</summary>
+    [JsonIgnore]
+    public List<Hovering3DText> live = new(16);
 }
