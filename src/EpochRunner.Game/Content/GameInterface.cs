@@ -88,6 +88,9 @@ public static class GameInterface
         fill.FillMethod = FillMethod.Horizontal;
         var year = Label(bar.Transform, "Next Year", "", 34, Centre, new Vector2(150, 40), new Vector2(0, -16), Color.White);
 
+        var fade = bar.Object.AddComponent<FadeGroup>();
+        fade.BlocksRaycasts = false;
+        root.Object.AddComponent<LabelClearance>().companion = fade;
         var view = root.Object.AddComponent<EraBar>();
         view.bar = bar;
         view.currentIcon = current;
