@@ -19,6 +19,9 @@ public static class GameTemplates
     /// <summary>Metres of road between the finish trigger and the road's end; the player stops at the trigger.</summary>
     public const float FinishBeforeRoadEnd = 12;
 
+    /// <summary>Sideways distance between floating-number lanes: a four-character number of the template's size fits.</summary>
+    public const float NumberLaneSpacing = 2.1f;
+
     /// <summary>Sideways offset of the runner's first floating-number lane: clear of its year label and era bar.</summary>
     public const float RunnerLaneStart = 1.7f;
 
@@ -35,7 +38,8 @@ public static class GameTemplates
         library.Register(ProjectileGrenade, root => ProjectileTemplates.Build(root, WeaponEras.GrenadeId, ProjectileStyle.Grenade));
         var player = new PlayerTemplate(library);
         library.Register(Player, player.Build);
-        library.Register(FloatingNumber, root => BuildFloatingNumber(root, Color.White, 0, 3));
+        // The boss's numbers alternate either side of where the hits land.
+        library.Register(FloatingNumber, root => BuildFloatingNumber(root, Color.White, -NumberLaneSpacing / 2, 3));
 
         // The runner's lost years rise beside its year label, never on it.
         library.Register(FloatingNumberNegative, root => BuildFloatingNumber(root, new Color(1f, 0.25f, 0.2f), RunnerLaneStart, 2));
@@ -63,6 +67,7 @@ public static class GameTemplates
         var number = root.AddComponent<Hovering3DText>();
         number.laneStart = laneStart;
         number.laneCount = lanes;
+        number.laneSpacing = NumberLaneSpacing;
         var text = root.CreateChild("Text").AddComponent<WorldText>();
         text.Size = 0.8f;
         text.Color = color;
