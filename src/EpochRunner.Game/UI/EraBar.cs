@@ -71,7 +71,7 @@ public sealed class EraBar : Component
         var player = GameManager.CurrentLevel?.player;
         var camera = Runtime.Require.Cameras.Main;
         var label = player?.yearText;
-        var onRoad = player != null && player.IsAlive && label != null && LevelEnding.player == null && player.hands.Length > 0;
+        var onRoad = player != null && player.IsAlive && label != null && LevelEnding.player == null && player.hands.Length > 0 && player.hands[0].weapons.Count > 0;
         if (!onRoad || camera == null || !camera.IsAlive)
         {
             SetVisible(false);
