@@ -150,6 +150,27 @@ internal static class PictureDrawer
             case PictureKind.Gun:
                 Gun(s, hasOutline ? t : 0.04f * s, fill, accent, outline);
                 break;
+            case PictureKind.Hand:
+                if (hasOutline)
+                {
+                    Hand(s, t, outline, outline);
+                }
+
+                Hand(s, 0, fill, accent);
+                break;
+            case PictureKind.Crossbow:
+            case PictureKind.Musket:
+            case PictureKind.Revolver:
+            case PictureKind.Rifle:
+            case PictureKind.MachineGun:
+            case PictureKind.Laser:
+                if (hasOutline)
+                {
+                    EraWeapon(p.Kind, s, t, outline, outline);
+                }
+
+                EraWeapon(p.Kind, s, 0, fill, accent);
+                break;
         }
     }
 
@@ -268,6 +289,72 @@ internal static class PictureDrawer
         Rect(-0.4f * s, -0.16f * s, 0.52f * s, 0.06f * s, 0, trim);
         Raylib.DrawCircleV(new Vector2(-0.02f * s, -0.13f * s), 0.05f * s, metal);
     }
+
+    // A hand pointing up with its index finger, the other fingers curled and the cuff in the accent colour; grow > 0 draws the outline.
+    private static void Hand(float s, float grow, RlColor fill, RlColor cuff)
+    {
+        Rounded(-0.2f * s, -0.48f * s, 0.15f * s, 0.56f * s, grow, 1f, fill);
+        Rounded(-0.22f * s, -0.06f * s, 0.46f * s, 0.44f * s, grow, 0.45f, fill);
+        for (var i = 0; i < 3; i++)
+        {
+            Rounded((-0.04f + (0.1f * i)) * s, (-0.14f + (0.02f * i)) * s, 0.11f * s, 0.22f * s, grow, 1f, fill);
+        }
+
+        Raylib.DrawRectanglePro(new Rectangle(0.17f * s, 0.12f * s, (0.13f * s) + (2 * grow), (0.3f * s) + (2 * grow)), new Vector2((0.065f * s) + grow, (0.27f * s) + grow), 40, fill);
+        Rounded(-0.24f * s, 0.34f * s, 0.5f * s, 0.14f * s, grow, 0.3f, cuff);
+    }
+
+    // The weapon of each era from the side, muzzle to the right: body or wood in the fill colour, metal in the accent colour.
+    private static void EraWeapon(PictureKind kind, float s, float g, RlColor wood, RlColor metal)
+    {
+        switch (kind)
+        {
+            case PictureKind.Crossbow:
+                Rect(-0.44f * s, -0.04f * s, 0.76f * s, 0.1f * s, g, wood);
+                Raylib.DrawRectanglePro(new Rectangle(-0.3f * s, 0.02f * s, (0.1f * s) + (2 * g), (0.22f * s) + (2 * g)), new Vector2((0.05f * s) + g, g), 20, wood);
+                Raylib.DrawRing(new Vector2(-0.02f * s, 0), (0.36f * s) - g, (0.43f * s) + g, -60, 60, 16, metal);
+                Raylib.DrawLineEx(new Vector2(0.2f * s, -0.37f * s), new Vector2(0.2f * s, 0.37f * s), (0.025f * s) + (2 * g), metal);
+                Triangle(s, new Vector2(0.32f, -0.08f), new Vector2(0.46f, 0.01f), new Vector2(0.32f, 0.1f), metal);
+                break;
+            case PictureKind.Musket:
+                Rect(-0.12f * s, -0.11f * s, 0.6f * s, 0.06f * s, g, metal);
+                Rect(-0.3f * s, -0.06f * s, 0.5f * s, 0.09f * s, g, wood);
+                Quad(s, new Vector2(-0.3f, -0.06f), new Vector2(-0.3f, 0.03f), new Vector2(-0.48f, 0.16f), new Vector2(-0.48f, -0.02f), wood);
+                Rect(-0.12f * s, -0.13f * s, 0.06f * s, 0.06f * s, g, metal);
+                break;
+            case PictureKind.Revolver:
+                Rect(-0.04f * s, -0.2f * s, 0.46f * s, 0.1f * s, g, metal);
+                Raylib.DrawCircleV(new Vector2(-0.06f * s, -0.1f * s), (0.13f * s) + g, metal);
+                Raylib.DrawRectanglePro(new Rectangle(-0.2f * s, -0.04f * s, (0.16f * s) + (2 * g), (0.38f * s) + (2 * g)), new Vector2((0.08f * s) + g, g), -22, wood);
+                Rect(-0.22f * s, -0.2f * s, 0.2f * s, 0.12f * s, g, metal);
+                break;
+            case PictureKind.Rifle:
+                Rect(-0.02f * s, -0.08f * s, 0.5f * s, 0.05f * s, g, metal);
+                Rect(-0.26f * s, -0.05f * s, 0.42f * s, 0.09f * s, g, wood);
+                Quad(s, new Vector2(-0.26f, -0.05f), new Vector2(-0.26f, 0.04f), new Vector2(-0.47f, 0.14f), new Vector2(-0.47f, -0.03f), wood);
+                Rounded(-0.14f * s, -0.2f * s, 0.28f * s, 0.07f * s, g, 1f, metal);
+                Rect(0.02f * s, 0.03f * s, 0.07f * s, 0.12f * s, g, metal);
+                break;
+            case PictureKind.MachineGun:
+                Rect(-0.34f * s, -0.14f * s, 0.44f * s, 0.18f * s, g, metal);
+                Rect(0.08f * s, -0.1f * s, 0.4f * s, 0.08f * s, g, metal);
+                Rect(-0.46f * s, -0.12f * s, 0.14f * s, 0.14f * s, g, wood);
+                Rect(-0.16f * s, 0.04f * s, 0.16f * s, 0.16f * s, g, wood);
+                Raylib.DrawLineEx(new Vector2(0.3f * s, -0.04f * s), new Vector2(0.2f * s, 0.28f * s), (0.035f * s) + (2 * g), metal);
+                Raylib.DrawLineEx(new Vector2(0.3f * s, -0.04f * s), new Vector2(0.4f * s, 0.28f * s), (0.035f * s) + (2 * g), metal);
+                break;
+            case PictureKind.Laser:
+                Rounded(-0.38f * s, -0.16f * s, 0.62f * s, 0.2f * s, g, 0.8f, wood);
+                Rounded(0.16f * s, -0.11f * s, 0.3f * s, 0.1f * s, g, 1f, wood);
+                Raylib.DrawRectanglePro(new Rectangle(-0.22f * s, 0f, (0.13f * s) + (2 * g), (0.26f * s) + (2 * g)), new Vector2((0.065f * s) + g, g), -18, wood);
+                Raylib.DrawCircleV(new Vector2(0.44f * s, -0.06f * s), (0.07f * s) + g, metal);
+                Rect(-0.3f * s, -0.1f * s, 0.4f * s, 0.05f * s, g, metal);
+                break;
+        }
+    }
+
+    private static void Rounded(float x, float y, float w, float h, float grow, float roundness, RlColor color) =>
+        Raylib.DrawRectangleRounded(new Rectangle(x - grow, y - grow, w + (2 * grow), h + (2 * grow)), roundness, 8, color);
 
     // A half disc standing on the bottom edge, its sectors alternating fill and accent from left to right.
     private static void Dial(float w, float h, int segments, float outline, RlColor fill, RlColor accent, RlColor outlineColor)

@@ -51,4 +51,20 @@ public enum PictureKind
 
     /// <summary>A gun seen from the side, muzzle to the right: body in the fill colour, grip and stripe in the accent colour, barrel and rim in the outline colour.</summary>
     Gun,
+
+    /// <summary>A hand pointing up with its index finger: fill colour with an outline.</summary>
+    Hand,
+
+    /// <summary>Era weapons seen from the side, muzzle to the right: wood or body in the fill colour, metal in the accent colour.</summary>
+    Crossbow,
+
+    Musket,
+
+    Revolver,
+
+    Rifle,
+
+    MachineGun,
+
+    Laser,
 }

@@ -44,11 +44,13 @@ public static class GameInterface
 
         // Steering hears the presses that land on no other element, so it sits first, under every panel.
         Stretched(root, "Input").Object.AddComponent<InputManager>();
+        var eraBar = BuildEraBar(root);
 
         var levelText = Label(root, "Level Text", "", 64, Top, new Vector2(600, 100), new Vector2(0, -120), Color.White);
         levelText.OutlineWidth = 5;
         levelText.OutlineColor = InterfacePictures.Ink;
         var start = BuildStart(root);
+        var steerHint = BuildSteerHint(root, start);
         var proceed = BuildContinue(root);
         var ending = BuildLevelEnding(root);
         BuildRestart(root);
@@ -68,7 +70,66 @@ public static class GameInterface
         var settings = BuildSettings(root);
         settingsButton.Clicked += settings.Show;
         InterfaceSystem.For(world).Keys.MenuButton = settingsButton;
-        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial, economy);
+        return new GameScreens(canvas, levelText, start, proceed, ending, wallet, settingsButton, settings, dial, economy, steerHint, eraBar);
+    }
+
+    // Under every panel: a screen that opens covers it.
+    private static EraBar BuildEraBar(Transform parent)
+    {
+        var root = Stretched(parent, "Era Bar");
+        root.Object.SetActive(false);
+        var bar = Element(root.Transform, "Bar", Vector2.Zero, new Vector2(330, 80), Vector2.Zero);
+        Picture(bar, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.7f));
+        var current = Picture(Element(bar.Transform, "Current Weapon", Left, new Vector2(76, 76), new Vector2(46, 0)), null, Color.White);
+        var next = Picture(Element(bar.Transform, "Next Weapon", Right, new Vector2(76, 76), new Vector2(-46, 0)), null, Color.White);
+        var track = Element(bar.Transform, "Track", Centre, new Vector2(150, 22), new Vector2(0, 14));
+        Picture(track, InterfacePictures.Pill, Color.White.WithAlpha(0.3f));
+        var fill = Picture(Element(track.Transform, "Fill", Centre, new Vector2(150, 22), Vector2.Zero), InterfacePictures.Pill, InterfacePictures.Gold);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        var year = Label(bar.Transform, "Next Year", "", 34, Centre, new Vector2(150, 40), new Vector2(0, -16), Color.White);
+
+        var fade = bar.Object.AddComponent<FadeGroup>();
+        fade.BlocksRaycasts = false;
+        root.Object.AddComponent<LabelClearance>().companion = fade;
+        var view = root.Object.AddComponent<EraBar>();
+        view.bar = bar;
+        view.currentIcon = current;
+        view.nextIcon = next;
+        view.fill = fill;
+        view.nextYearText = year;
+        view.eraPictures = Array.ConvertAll(WeaponEras.All, e => InterfacePictures.EraWeapon(e.Name));
+        bar.Object.SetActive(false);
+        root.Object.SetActive(true);
+        return view;
+    }
+
+    // Over the road and under every panel: an offer that opens over the run covers it.
+    private static SteerHint BuildSteerHint(Transform parent, TapToStart start)
+    {
+        var root = Stretched(parent, "Steer Hint");
+        root.Object.SetActive(false);
+
+        // On the start screen, pressing on the end of its prompt.
+        var startHand = Element(start.target!.Transform, "Tap Hand", Bottom, new Vector2(140, 140), new Vector2(330, 450));
+        Picture(startHand, InterfacePictures.Hand, Color.White);
+        startHand.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
+
+        // Below the runner, where the road is clear and the screen's centre stays free for banners.
+        var runHint = Element(root.Transform, "Run Hint", Bottom, new Vector2(900, 420), new Vector2(0, 330));
+        var text = Label(runHint.Transform, "Drag Text", "Drag to steer", 84, Top, new Vector2(900, 120), new Vector2(0, -60), Color.White);
+        text.OutlineWidth = 6;
+        text.OutlineColor = InterfacePictures.Ink;
+        var hand = Element(runHint.Transform, "Drag Hand", Bottom, new Vector2(170, 170), new Vector2(0, 110));
+        Picture(hand, InterfacePictures.Hand, Color.White);
+
+        var hint = root.Object.AddComponent<SteerHint>();
+        hint.startScreen = start;
+        hint.startHand = startHand;
+        hint.runHint = runHint;
+        hint.runHand = hand;
+        root.Object.SetActive(true);
+        return hint;
     }
 
     private static TapToStart BuildStart(Transform parent)

@@ -16,4 +16,6 @@ public sealed record GameScreens(
     Button SettingsButton,
     SettingsPanel Settings,
     TapTimingPanel Reward,
-    EconomyScreens Economy);
+    EconomyScreens Economy,
+    SteerHint SteerHint,
+    EraBar EraBar);

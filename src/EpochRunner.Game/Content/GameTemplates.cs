@@ -19,6 +19,12 @@ public static class GameTemplates
     /// <summary>Metres of road between the finish trigger and the road's end; the player stops at the trigger.</summary>
     public const float FinishBeforeRoadEnd = 12;
 
+    /// <summary>Sideways distance between floating-number lanes: a four-character number of the template's size fits.</summary>
+    public const float NumberLaneSpacing = 2.1f;
+
+    /// <summary>Sideways offset of the runner's first floating-number lane: clear of its year label and era bar.</summary>
+    public const float RunnerLaneStart = 1.7f;
+
     public static void RegisterAll(TemplateLibrary library)
     {
         ArgumentNullException.ThrowIfNull(library);
@@ -32,8 +38,11 @@ public static class GameTemplates
         library.Register(ProjectileGrenade, root => ProjectileTemplates.Build(root, WeaponEras.GrenadeId, ProjectileStyle.Grenade));
         var player = new PlayerTemplate(library);
         library.Register(Player, player.Build);
-        library.Register(FloatingNumber, root => BuildFloatingNumber(root, Color.White));
-        library.Register(FloatingNumberNegative, root => BuildFloatingNumber(root, new Color(1f, 0.25f, 0.2f)));
+        // The boss's numbers alternate either side of where the hits land.
+        library.Register(FloatingNumber, root => BuildFloatingNumber(root, Color.White, -NumberLaneSpacing / 2, 3));
+
+        // The runner's lost years rise beside its year label, never on it.
+        library.Register(FloatingNumberNegative, root => BuildFloatingNumber(root, new Color(1f, 0.25f, 0.2f), RunnerLaneStart, 2));
         EndingTemplates.Register(library);
         TrackTemplates.RegisterAll(library);
     }
@@ -53,9 +62,12 @@ public static class GameTemplates
     /// <summary>Name of the projectile template of era <paramref name="index"/>: "Projectile" for the first, then "Projectile1" and on.</summary>
     public static string EraProjectile(int index) => index == 0 ? Projectile : Projectile + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private static void BuildFloatingNumber(SceneObject root, Color color)
+    private static void BuildFloatingNumber(SceneObject root, Color color, float laneStart, int lanes)
     {
         var number = root.AddComponent<Hovering3DText>();
+        number.laneStart = laneStart;
+        number.laneCount = lanes;
+        number.laneSpacing = NumberLaneSpacing;
         var text = root.CreateChild("Text").AddComponent<WorldText>();
         text.Size = 0.8f;
         text.Color = color;

@@ -24,6 +24,16 @@ public static class InterfacePictures
     public const string Chest = "chest";
     public const string Play = "play";
 
+    private static readonly (string Era, PictureKind Kind, Color Fill, Color Accent)[] EraIcons =
+    [
+        ("Crossbow", PictureKind.Crossbow, Color.FromHex("#A0692E"), Color.FromHex("#5B606E")),
+        ("Musket", PictureKind.Musket, Color.FromHex("#8B5A2B"), Color.FromHex("#6B707C")),
+        ("Revolver", PictureKind.Revolver, Color.FromHex("#7A4A22"), Color.FromHex("#9098A6")),
+        ("Rifle", PictureKind.Rifle, Color.FromHex("#6E4524"), Color.FromHex("#3E434E")),
+        ("MachineGun", PictureKind.MachineGun, Color.FromHex("#556B2F"), Color.FromHex("#3A3F48")),
+        ("Laser", PictureKind.Laser, Color.FromHex("#EAF6FF"), Color.FromHex("#35E0FF")),
+    ];
+
     public static readonly Color Ink = Color.FromHex("#23263A");
     public static readonly Color Gold = Color.FromHex("#FFC83D");
     public static readonly Color Cream = Color.FromHex("#FFF8E7");
@@ -40,12 +50,22 @@ public static class InterfacePictures
         pictures.Register(Speaker, new PictureDescription(PictureKind.Speaker, Ink));
         pictures.Register(Vibration, new PictureDescription(PictureKind.Vibration, Ink));
         pictures.Register(Close, new PictureDescription(PictureKind.Cross, Color.White));
-        pictures.Register(Hand, new PictureDescription(PictureKind.Arrow, Color.White));
+        pictures.Register(Hand, new PictureDescription(PictureKind.Hand, Color.White) { Accent = Color.FromHex("#4DA3FF"), Outline = Ink, OutlineWidth = 6 });
         pictures.Register(Dial, new PictureDescription(PictureKind.Dial, Color.FromHex("#FF9F1C")) { Accent = Color.FromHex("#FFD166"), Segments = 7, Outline = Ink, OutlineWidth = 6 });
         pictures.Register(Needle, new PictureDescription(PictureKind.Needle, Ink));
         pictures.Register(NeedleBar, new PictureDescription(PictureKind.RoundedPanel, Ink) { CornerRadius = 17, Outline = Color.White, OutlineWidth = 5 });
         pictures.Register(Hub, new PictureDescription(PictureKind.Circle, Ink) { Outline = Color.White, OutlineWidth = 6 });
         pictures.Register(Chest, new PictureDescription(PictureKind.Chest, Color.FromHex("#A0522D")) { Accent = Gold });
         pictures.Register(Play, new PictureDescription(PictureKind.Play, Color.White));
+        foreach (var era in WeaponEras.All)
+        {
+            var icon = Array.Find(EraIcons, e => e.Era == era.Name);
+            var kind = icon.Era == null ? PictureKind.Gun : icon.Kind;
+            var fill = icon.Era == null ? Gold : icon.Fill;
+            pictures.Register(EraWeapon(era.Name), new PictureDescription(kind, fill) { Accent = icon.Era == null ? Ink : icon.Accent, Outline = Color.White, OutlineWidth = 4 });
+        }
     }
+
+    /// <summary>The picture of the weapon of the era named <paramref name="era"/>.</summary>
+    public static string EraWeapon(string era) => "era " + era;
 }

@@ -22,18 +22,20 @@ public static class TapTimingInterface
         var screen = Stretched(root.Transform, "Reward Screen");
         Picture(Stretched(screen.Transform, "Backdrop"), null, Color.Black.WithAlpha(0.6f), catchesPointer: true);
 
-        // The chest reveals its fill large in the middle, then settles at its home above the dial.
-        var chestStart = Element(screen.Transform, "Chest Start", Centre, new Vector2(10, 10), new Vector2(0, 120));
-        var percentStart = Element(screen.Transform, "Chest Percent Start", Centre, new Vector2(10, 10), new Vector2(0, -140));
-        var chest = Element(screen.Transform, "Chest", Centre, new Vector2(320, 260), new Vector2(0, 620));
+        // The chest reveals its fill in the middle, clear of the runner's year label below, then settles high above the
+        // dial and the boss's health bar; its percentage rides inside its bar, so the two never part.
+        var chestStart = Element(screen.Transform, "Chest Start", Centre, new Vector2(10, 10), new Vector2(0, 150));
+        var chest = Element(screen.Transform, "Chest", Centre, new Vector2(260, 210), new Vector2(0, 660));
         Picture(chest, InterfacePictures.Chest, Color.White);
-        var bar = Element(chest.Transform, "Chest Bar", Bottom, new Vector2(420, 44), new Vector2(0, -50));
+        var bar = Element(chest.Transform, "Chest Bar", Bottom, new Vector2(420, 60), new Vector2(0, -44));
         Picture(bar, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.8f));
-        var fill = Picture(Element(bar.Transform, "Chest Fill", Centre, new Vector2(404, 30), Vector2.Zero), InterfacePictures.Pill, InterfacePictures.Gold);
+        var fill = Picture(Element(bar.Transform, "Chest Fill", Centre, new Vector2(404, 44), Vector2.Zero), InterfacePictures.Pill, InterfacePictures.Gold);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        var percent = Label(screen.Transform, "Chest Percent", "%0", 64, Centre, new Vector2(300, 90), new Vector2(0, 400), Color.White);
+        var percentStart = Element(bar.Transform, "Chest Percent Start", Centre, new Vector2(10, 10), Vector2.Zero);
+        var percent = Label(bar.Transform, "Chest Percent", "%0", 44, Centre, new Vector2(300, 56), Vector2.Zero, Color.White);
         percent.OutlineWidth = 5;
+        percent.OutlineColor = InterfacePictures.Ink;
 
         var dial = Element(screen.Transform, "Dial", Centre, new Vector2(820, 410), new Vector2(0, -40));
         Picture(dial, InterfacePictures.Dial, Color.White);

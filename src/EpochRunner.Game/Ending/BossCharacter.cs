@@ -82,7 +82,7 @@ public sealed class BossCharacter : Component, IContactHandler
         MoneyDisplayer.ins.AddMoney(payment);
         if (GameData.Instance.defaultHoveringTextData is { } kind)
         {
-            Hovering3DText.Create(kind, payment, projectile.Transform.Position);
+            Hovering3DText.Create(kind, payment, projectile.Transform.Position, this);
         }
 
         ShowHealth(health);

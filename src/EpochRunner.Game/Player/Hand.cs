@@ -43,20 +43,7 @@ public sealed class Hand : Component
     {
         var stats = inGameStats ?? throw new InvalidOperationException($"Hand '{Name}': ActivateWeapon before Init.");
 
-        // The walk stops at the first era the year has not reached, so an unsorted list stops early.
-        var chosen = 0;
-        for (var i = 0; i < weapons.Count; i++)
-        {
-            if (stats.year >= weapons[i].weaponStartYear)
-            {
-                chosen = i;
-            }
-            else
-            {
-                break;
-            }
-        }
-
+        var chosen = EraIndex(weapons, stats.year);
         var changed = chosen != currentWeaponIndex;
         if (changed)
         {
@@ -74,6 +61,28 @@ public sealed class Hand : Component
 
         currentWeapon.Pivot.LocalPosition = riseArrow && currentWeaponIndex == 1 ? RisenPivot : Vector3.Zero;
         return changed;
+    }
+
+    /// <summary>The era that <paramref name="year"/> selects: the last of the leading run of eras it has reached, else the first.</summary>
+    public static int EraIndex(IReadOnlyList<WeaponData> eras, float year)
+    {
+        ArgumentNullException.ThrowIfNull(eras);
+
+        // The walk stops at the first era the year has not reached, so an unsorted list stops early.
+        var chosen = 0;
+        for (var i = 0; i < eras.Count; i++)
+        {
+            if (year >= eras[i].weaponStartYear)
+            {
+                chosen = i;
+            }
+            else
+            {
+                break;
+            }
+        }
+
+        return chosen;
     }
 
     /// <summary>Cancels the queued shoot animation of the weapon in hand.</summary>

@@ -96,7 +96,7 @@ public sealed class Player : Component, IContactHandler
         ActivateWeapon(true);
         if (amount < 0 && GameData.Instance.negativeYearHoveringTextData is { } kind)
         {
-            Hovering3DText.Create(kind, amount, roadFollower.GetMovementPos());
+            Hovering3DText.Create(kind, amount, roadFollower.GetMovementPos(), this);
         }
     }
 

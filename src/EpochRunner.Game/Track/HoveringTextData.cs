@@ -14,7 +14,11 @@ public sealed class HoveringTextData
     public int defaultPoolSize;
     public int maxPoolSize;
 
-    /// <summary>Created on first use by <see cref="Hovering3DText.Create"/>; lives as long as this record.</summary>
+    /// <summary>Created on first use by the first <c>Hovering3DText.Create</c>; lives as long as this record.</summary>
     [JsonIgnore]
     public ObjectPool<Hovering3DText>? pool;
+
+    /// <summary>The numbers of this kind on show, for merging and lanes.</summary>
+    [JsonIgnore]
+    public List<Hovering3DText> live = new(16);
 }

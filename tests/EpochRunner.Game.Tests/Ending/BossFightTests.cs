@@ -41,7 +41,9 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal("0", boss.healthText!.Text);
         Assert.Equal(1, deaths);
         var numbers = game.World.FindAll<Hovering3DText>(includeInactive: true).Where(t => t.Object.ActiveSelf).Select(t => t.visibleText!.Text);
-        Assert.Equal(["+36", "+36", "+36", "+36"], numbers);
+
+        // Hits this close together add up in one number rather than piling four on one spot.
+        Assert.Equal(["+144"], numbers);
         game.Host.StepSeconds(0.2f);
         Assert.Equal(0f, boss.renderer!.Material!.FillAmount);
 

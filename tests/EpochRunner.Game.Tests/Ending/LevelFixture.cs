@@ -3,6 +3,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
+using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
@@ -15,7 +16,12 @@ public sealed class LevelFixture : IDisposable
 {
     public const string Road = "Test Road";
 
-    public HeadlessHost Host { get; } = new();
+    public LevelFixture(ISettingsStore? store = null)
+    {
+        Host = new HeadlessHost(new RuntimeOptions { Store = store });
+    }
+
+    public HeadlessHost Host { get; }
 
     public TestAdNetwork Ads { get; } = new();
 

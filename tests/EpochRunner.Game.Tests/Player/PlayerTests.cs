@@ -73,7 +73,10 @@ public sealed class PlayerTests : IDisposable
         Assert.False(player.EnableShoot);
         var number = Assert.Single(rig.World.FindAll<Hovering3DText>());
         Assert.Equal("-20.5", number.visibleText!.Text);
-        Assert.Equal(rig.Movement.Position, number.Transform.Position);
+
+        // In the player's first lane (no side offset in this rig), brought towards the camera.
+        Assert.Equal((player, 0), (number.Source, number.Lane));
+        Assert.Equal(number.towardCamera, Vector3.Distance(rig.Movement.Position, number.Transform.Position), 3);
         Assert.Null(number.Transform.Parent);
     }
 

@@ -68,4 +68,72 @@ public sealed class FloatingNumberTests : IDisposable
         Assert.False(second.Object.ActiveSelf);
         Assert.Equal(2, Kind.pool!.CountFree);
     }
+
+    [Fact]
+    public void Rapid_amounts_from_one_source_add_up_in_one_number_and_a_later_one_takes_the_next_lane()
+    {
+        var boss = new object();
+        var first = Hovering3DText.Create(Kind, 1.65f, new Vector3(0, 2, 10), boss);
+        rig.Host.StepSeconds(0.1f);
+        Assert.Same(first, Hovering3DText.Create(Kind, 1.65f, new Vector3(0.3f, 2.4f, 10), boss));
+        rig.Host.StepSeconds(0.1f);
+        Assert.Same(first, Hovering3DText.Create(Kind, 1.65f, new Vector3(-0.2f, 1.8f, 10), boss));
+        Assert.Equal("+4.95", first.visibleText!.Text);
+        Assert.Equal((4.95f, 0), (first.Amount, first.Lane));
+
+        rig.Host.StepSeconds(first.mergeWindow);
+        var second = Hovering3DText.Create(Kind, 1.65f, new Vector3(0, 2, 10), boss);
+        Assert.NotSame(first, second);
+        Assert.Equal(("+1.65", 1), (second.visibleText!.Text, second.Lane));
+        var camera = rig.Host.Runtime.Cameras.Main!.Transform;
+        var moved = second.Transform.Position - new Vector3(0, 2, 10);
+        Assert.Equal(second.laneSpacing, Vector3.Dot(moved, camera.Right), 3);
+        var before = Vector3.Distance(new Vector3(0, 2, 10), camera.Position);
+        Assert.Equal(before - second.towardCamera, Vector3.Distance(second.Transform.Position - (camera.Right * second.laneSpacing), camera.Position), 2);
+
+        // Each fades on its own; the merged one goes back to the pool as one text.
+        rig.Host.StepSeconds(first.duration + first.fadeOutDuration - 0.4f);
+        Assert.False(first.Object.ActiveSelf);
+        Assert.True(second.Object.ActiveSelf);
+        Assert.Equal([second], Kind.live);
+    }
+
+    [Fact]
+    public void Lanes_belong_to_one_source_and_free_up_once_a_number_has_risen_and_when_all_are_taken_the_oldest_shares_its_own()
+    {
+        var boss = new object();
+        var other = new object();
+        var lanes = new List<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            lanes.Add(Hovering3DText.Create(Kind, 1, Vector3.Zero, boss).Lane);
+            rig.Host.StepSeconds(0.31f);
+        }
+
+        // Lane 0's number has risen when the third comes, so it takes lane 0 again; another source starts in its own lane 0.
+        Assert.Equal([0, 1, 0, 1], lanes);
+        Assert.Equal(0, Hovering3DText.Create(Kind, 1, Vector3.Zero, other).Lane);
+
+        // With no merging and two lanes, a third number in one frame shares the oldest one's lane.
+        var burst = new object();
+        var a = Hovering3DText.Create(Kind, 1, Vector3.Zero, burst);
+        a.mergeWindow = 0;
+        a.laneCount = 2;
+        var b = Hovering3DText.Create(Kind, 1, Vector3.Zero, burst);
+        b.mergeWindow = 0;
+        b.laneCount = 2;
+        Assert.Equal((0, 1, 0), (a.Lane, b.Lane, Hovering3DText.Create(Kind, 1, Vector3.Zero, burst).Lane));
+
+        var offsets = Enumerable.Range(0, 5).Select(l => Hovering3DText.Create(Kind, 1, Vector3.Zero).LaneOffset(l)).ToArray();
+        Assert.Equal([0f, 1.1f, -1.1f, 2.2f, -2.2f], offsets.Select(o => MathF.Round(o, 3)));
+    }
+
+    [Fact]
+    public void Numbers_without_a_source_never_merge_nor_move_to_a_lane()
+    {
+        var first = Hovering3DText.Create(Kind, 1, new Vector3(1, 2, 3));
+        var second = Hovering3DText.Create(Kind, 1, new Vector3(1, 2, 3));
+        Assert.NotSame(first, second);
+        Assert.Equal((-1, new Vector3(1, 2, 3)), (second.Lane, second.Transform.Position));
+    }
 }

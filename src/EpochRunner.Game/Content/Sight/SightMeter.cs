@@ -154,6 +154,13 @@ public sealed class SightMeter
                 continue;
             }
 
+            // The era bar rides with the runner and fades over what lies ahead, the steering hint is gone at the first
+            // drag: neither is a band of the screen.
+            if (g.GetComponentInParent<UI.LabelClearance>() != null || g.GetComponentInParent<UI.SteerHint>() != null)
+            {
+                continue;
+            }
+
             var rect = g.Element.ScreenRect;
             if (rect.Width <= 0 || rect.Height <= 0)
             {

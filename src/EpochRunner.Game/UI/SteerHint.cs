@@ -1,0 +1,169 @@
+using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Player;
+
+namespace EpochRunner.Game.UI;
+
+/// <summary>
+/// The first-run hint of the first level: a tapping hand over the start prompt, then a sweeping hand with "Drag to steer"
+/// over the road until the player first steers; once steered, never again (a saved flag).
+/// </summary>
+public sealed class SteerHint : Component
+{
+    public const string SteeredPrefName = "HasSteered";
+
+    /// <summary>Viewport widths of sideways steering that count as the first drag; a touch that barely moves does not.</summary>
+    public const float SteerDistance = 0.03f;
+
+    public const float TapPeriod = 0.45f;
+    public const float SweepPeriod = 0.8f;
+
+    public static readonly BoolPref Steered = new(SteeredPrefName, false);
+
+    /// <summary>Set by the builder: the start screen, whose shown state the tapping hand follows.</summary>
+    public TapToStart? startScreen;
+
+    /// <summary>Set by the builder: the tapping hand, on the start screen.</summary>
+    public RectElement? startHand;
+
+    /// <summary>Set by the builder: the hint over the road, and its hand that sweeps from side to side.</summary>
+    public RectElement? runHint;
+
+    public RectElement? runHand;
+
+    /// <summary>Reference units the sweeping hand travels to each side of its place.</summary>
+    public float sweep = 170;
+
+    /// <summary>Reference units the tapping hand dips.</summary>
+    public float dip = 36;
+
+    private bool steered;
+    private bool startShown;
+    private bool firstLevel;
+    private bool running;
+    private float travelled;
+    private Vector2 startHandHome;
+    private Vector2 runHandHome;
+    private Action<Vector2>? onDrag;
+    private Action? onStart;
+
+    /// <summary>Whether the run hint is up: after the start tap on the first level, until the first steer or the finish.</summary>
+    public bool IsRunHintShown => runHint != null && runHint.Object.ActiveSelf;
+
+    public bool IsStartHandShown => startHand != null && startHand.Object.ActiveSelf;
+
+    protected override void OnCreate()
+    {
+        steered = Steered.GetValue();
+        startHandHome = startHand?.AnchoredPosition ?? Vector2.Zero;
+        runHandHome = runHand?.AnchoredPosition ?? Vector2.Zero;
+        onDrag = OnDrag;
+        onStart = OnRunStarted;
+        InputManager.OnMouseDrag += onDrag;
+        TapToStart.OnTapToStart += onStart;
+        SetStartHand(false);
+        SetRunHint(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        InputManager.OnMouseDrag -= onDrag;
+        TapToStart.OnTapToStart -= onStart;
+    }
+
+    protected override void OnUpdate()
+    {
+        var shown = startScreen != null && startScreen.IsShown;
+        if (shown != startShown)
+        {
+            startShown = shown;
+
+            // A new level's start screen: the run before it, if any, is over.
+            if (shown)
+            {
+                running = false;
+                SetRunHint(false);
+                firstLevel = GameManager.LevelPref.GetValue() == 0;
+            }
+
+            SetStartHand(shown && firstLevel && !steered);
+        }
+
+        if (running && LevelEnding.player != null)
+        {
+            running = false;
+            SetRunHint(false);
+        }
+    }
+
+    private void OnRunStarted()
+    {
+        SetStartHand(false);
+        running = !steered && GameManager.LevelPref.GetValue() == 0;
+        travelled = 0;
+        SetRunHint(running);
+    }
+
+    private void OnDrag(Vector2 delta)
+    {
+        if (!running || steered)
+        {
+            return;
+        }
+
+        travelled += MathF.Abs(delta.X);
+        if (travelled < SteerDistance)
+        {
+            return;
+        }
+
+        steered = true;
+        running = false;
+        Steered.SetValue(true);
+        SetRunHint(false);
+    }
+
+    private void SetStartHand(bool visible)
+    {
+        if (startHand == null || startHand.Object.ActiveSelf == visible)
+        {
+            return;
+        }
+
+        var tweens = Runtime.Require.Tweens;
+        tweens.Kill(startHand);
+        startHand.AnchoredPosition = startHandHome;
+        startHand.Object.SetActive(visible);
+        if (visible)
+        {
+            startHand.TweenAnchoredY(startHandHome.Y - dip, TapPeriod).SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+
+    private void SetRunHint(bool visible)
+    {
+        if (runHint == null || runHint.Object.ActiveSelf == visible)
+        {
+            return;
+        }
+
+        runHint.Object.SetActive(visible);
+        if (runHand == null)
+        {
+            return;
+        }
+
+        var tweens = Runtime.Require.Tweens;
+        tweens.Kill(runHand);
+        runHand.AnchoredPosition = runHandHome with { X = runHandHome.X - sweep };
+        if (visible)
+        {
+            runHand.TweenAnchoredX(runHandHome.X + sweep, SweepPeriod).SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Tests.Ending;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests.UI;
+
+public sealed class EraBarTests : IDisposable
+{
+    private readonly LevelFixture game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void The_bar_under_the_year_label_shows_the_era_the_hand_holds_the_next_one_and_the_way_to_it_at_every_boundary()
+    {
+        game.Start(bossHealth: 50, deathMoney: 0, road: "straight 120");
+        var bar = game.World.FindFirst<EraBar>()!;
+        var player = GameManager.CurrentLevel!.player!;
+        game.Host.Tap(game.Host.Runtime.Input.ScreenSize / 2);
+
+        // Year, current era, next era (null past the last), fill, next era's year.
+        (float Year, string Current, string? Next, float Fill, string NextYear)[] cases =
+        [
+            (1400, "Crossbow", "Musket", 0, "1600"),
+            (1500, "Crossbow", "Musket", 0, "1600"),
+            (1550, "Crossbow", "Musket", 0.5f, "1600"),
+            (1599, "Crossbow", "Musket", 0.99f, "1600"),
+            (1600, "Musket", "Revolver", 0, "1700"),
+            (1999, "MachineGun", "Laser", 0.99f, "2000"),
+            (2000, "Laser", null, 1, ""),
+            (2500, "Laser", null, 1, ""),
+            (1700, "Revolver", "Rifle", 0, "1800"),
+        ];
+        foreach (var c in cases)
+        {
+            player.AddYear(c.Year - player.inGameStats.year, false);
+            game.Host.Step();
+            var shown = (
+                bar.bar!.Object.ActiveSelf,
+                bar.currentIcon!.Picture,
+                bar.nextIcon!.Object.ActiveSelf ? bar.nextIcon.Picture : null,
+                MathF.Round(bar.fill!.FillAmount, 2),
+                bar.nextYearText!.Object.ActiveSelf ? bar.nextYearText.Content : "");
+            Assert.Equal((true, Era(c.Current), c.Next == null ? null : Era(c.Next), c.Fill, c.NextYear), shown);
+            Assert.Equal(Era(player.hands[0].currentWeapon.Name), bar.currentIcon.Picture);
+        }
+
+        game.Host.StepUntil(() => Game.Ending.LevelEnding.player != null, 900, "the finish");
+        game.Host.Step();
+        Assert.False(bar.bar!.Object.ActiveSelf);
+    }
+
+    private static string Era(string name) => InterfacePictures.EraWeapon(name);
+}
