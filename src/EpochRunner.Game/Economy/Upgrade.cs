@@ -40,7 +40,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     public bool isShown = true;
     public bool isAdLoaded;
 
-    private readonly RewardedVideoRequest request = new(Placement);
+    private RewardedButton? video;
     private IAdNetwork? loadedSource;
     private Action<string, AdInfo>? onAdLoaded;
     private Action<PointerEventData>? onClick;
@@ -52,7 +52,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     public event Action? OnAdWatched;
 
 #pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => request.IsWaiting;
+    public bool isWaitingForAd => video is { IsWaiting: true };
 #pragma warning restore IDE1006
 
     /// <summary>The saved key; "FireRateUpgrades" ends in "s", the others do not.</summary>
@@ -128,7 +128,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     public void WatchAd()
     {
         PlayPress();
-        request.TryShow();
+        video?.Watch();
     }
 
     /// <summary>Grants levels for free: no money, no check against the maximum.</summary>
@@ -154,7 +154,8 @@ public abstract class Upgrade<T> : MonoSingleton<T>
             return;
         }
 
-        request.Rewarded += OnRewarded;
+        video = RewardedButton.On(Object, Placement);
+        video.Rewarded += OnRewarded;
         onClick = _ => OnClick();
         onWatchAd = _ => WatchAd();
         foreach (var marker in Object.GetComponentsInChildren<SubscribeOnClick>(includeInactive: true))
@@ -196,7 +197,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         }
 
         StopListeningForLoads();
-        request.Unsubscribe();
+        video?.Rewarded -= OnRewarded;
     }
 
     private static EventTrigger TriggerOf(Engine.Objects.Component marker) =>
@@ -269,7 +270,6 @@ public abstract class Upgrade<T> : MonoSingleton<T>
 
     private void OnRewarded()
     {
-        Runtime.Require.Log.Info("Rewarded ad received reward");
         RaiseLevel(1);
         OnAdWatched?.Invoke();
         RemoteEvents.SendUpgradeRewardEvent(PrefName);

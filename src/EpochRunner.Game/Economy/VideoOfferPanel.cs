@@ -13,7 +13,7 @@ namespace EpochRunner.Game.Economy;
 public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     where T : VideoOfferPanel<T>
 {
-    public WatchAdButton? watchAdButton;
+    public RewardedButton? watchAdButton;
 
     /// <summary>Shown instead of the watch-ad button while no video is ready.</summary>
     public SceneObject? adsNotReady;
@@ -29,16 +29,16 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
 
     protected override PanelKeys Keys => PanelKeys.Dialog;
 
-    protected override Button? MainKeyButton => watchAdButton?.button;
+    protected override Button? MainKeyButton => watchAdButton?.Button;
 
     protected override Button? CloseKeyButton => NoThanksButton;
 
-    public void OnWatchAdClicked() => watchAdButton?.WatchAd();
+    public void OnWatchAdClicked() => watchAdButton?.Watch();
 
     /// <summary>Closes the panel, unless a video is pending.</summary>
     public void OnNoThanksClicked()
     {
-        if (watchAdButton is { isWaitingForAd: true })
+        if (watchAdButton is { IsWaiting: true })
         {
             return;
         }
@@ -79,12 +79,8 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
             return;
         }
 
-        watchAdButton.OnRewardReceived += OnRewardReceived;
-        watchAdButton.placement = Placement;
-        if (watchAdButton.button != null)
-        {
-            watchAdButton.button.Clicked += OnWatchAdClicked;
-        }
+        watchAdButton.Placement = Placement;
+        watchAdButton.Rewarded += OnRewardReceived;
 
         var ads = GameServices.Current.Ads;
         var ready = ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
@@ -104,14 +100,7 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
             NoThanksButton.Clicked -= OnNoThanksClicked;
         }
 
-        if (watchAdButton != null)
-        {
-            watchAdButton.OnRewardReceived -= OnRewardReceived;
-            if (watchAdButton.button != null)
-            {
-                watchAdButton.button.Clicked -= OnWatchAdClicked;
-            }
-        }
+        watchAdButton?.Rewarded -= OnRewardReceived;
     }
 
     private void ShowWatchAd(bool ready)

@@ -112,14 +112,14 @@ public sealed class FailingOutboxTests
         using var game = new ServicesFixture(outbox: outbox);
         var button = game.CreateButton("TapTiming");
         var rewards = 0;
-        button.OnRewardReceived += () => rewards++;
+        button.Rewarded += () => rewards++;
         game.StepUntilReady();
 
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.StepSeconds(game.Ads.VideoSeconds + 0.1f);
 
         Assert.Equal(1, rewards);
-        Assert.False(button.button!.Interactable);
+        Assert.False(button.Button!.Interactable);
         Assert.True(store.FailedWrites > 0);
         Assert.Contains(outbox.Last(100), r => r.Name == "RewardReceived");
     }

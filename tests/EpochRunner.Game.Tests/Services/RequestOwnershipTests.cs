@@ -30,16 +30,16 @@ public sealed class RequestOwnershipTests : IDisposable
     [Fact]
     public void Only_the_outcome_of_its_own_placement_ends_a_request_and_a_reward_then_hidden_pays_once()
     {
-        var skin = new RewardedVideoRequest("Skin_Side_Button");
-        var offer = new RewardedVideoRequest("Offer_Side_Button");
+        var skin = RewardedButton.On(host.Runtime.World.Create("Skin"), "Skin_Side_Button");
+        var offer = RewardedButton.On(host.Runtime.World.Create("Offer"), "Offer_Side_Button");
         var outcomes = new List<string>();
         skin.Rewarded += () => outcomes.Add("skin rewarded");
         skin.Failed += () => outcomes.Add("skin failed");
         offer.Rewarded += () => outcomes.Add("offer rewarded");
         offer.Failed += () => outcomes.Add("offer failed");
 
-        Assert.True(skin.TryShow());
-        Assert.True(offer.TryShow());
+        Assert.True(skin.Watch());
+        Assert.True(offer.Watch());
         ads.Reward("Offer_Side_Button");
         ads.Hide("Offer_Side_Button");
         Assert.Equal(["offer rewarded"], outcomes);

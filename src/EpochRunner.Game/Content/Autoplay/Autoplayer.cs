@@ -114,9 +114,9 @@ public sealed class Autoplayer
         if ((NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown
                 && (Watch(NewSkinPanel.ins.WatchAdButton) || Press(NewSkinPanel.ins.NoThanksButton)))
             || (OfferPanel.IsExists() && OfferPanel.ins.IsShown
-                && (Watch(OfferPanel.ins.watchAdButton?.button) || Press(OfferPanel.ins.NoThanksButton)))
+                && (Watch(OfferPanel.ins.watchAdButton?.Button) || Press(OfferPanel.ins.NoThanksButton)))
             || (CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown
-                && (Watch(CapacityUpgradePanel.ins.watchAdButton?.button) || Press(CapacityUpgradePanel.ins.NoThanksButton))))
+                && (Watch(CapacityUpgradePanel.ins.watchAdButton?.Button) || Press(CapacityUpgradePanel.ins.NoThanksButton))))
         {
             return Release(centre);
         }
