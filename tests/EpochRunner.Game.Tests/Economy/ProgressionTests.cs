@@ -4,6 +4,7 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Economy;

@@ -6,7 +6,7 @@ namespace EpochRunner.Game.Tests.Services;
 public sealed class RequestOwnershipTests : IDisposable
 {
     private readonly HeadlessHost host = new();
-    private readonly FakeAdNetwork ads = new();
+    private readonly FakeAdNetwork ads = new() { Ready = true };
 
     public RequestOwnershipTests()
     {
@@ -40,96 +40,14 @@ public sealed class RequestOwnershipTests : IDisposable
 
         Assert.True(skin.Watch());
         Assert.True(offer.Watch());
-        ads.Reward("Offer_Side_Button");
-        ads.Hide("Offer_Side_Button");
+        ads.RaiseReward("Offer_Side_Button");
+        ads.RaiseHidden("Offer_Side_Button");
         Assert.Equal(["offer rewarded"], outcomes);
         Assert.True(skin.IsWaiting);
 
-        ads.Hide("Skin_Side_Button");
-        ads.Reward("Skin_Side_Button");
+        ads.RaiseHidden("Skin_Side_Button");
+        ads.RaiseReward("Skin_Side_Button");
         Assert.Equal(["offer rewarded", "skin failed"], outcomes);
         Assert.Equal(0, ads.Listeners);
-    }
-
-    /// <summary>An ad network whose outcomes the test raises by hand; always ready, and only the outcome events are kept.</summary>
-    private sealed class FakeAdNetwork : IAdNetwork
-    {
-        public event Action? SdkInitialized
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<string, AdInfo>? RewardedAdLoaded
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<string, AdErrorInfo>? RewardedAdLoadFailed
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<string, AdInfo>? RewardedAdDisplayed
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<string, AdErrorInfo, AdInfo>? RewardedAdFailedToDisplay;
-
-        public event Action<string, AdInfo>? RewardedAdClicked
-        {
-            add { }
-            remove { }
-        }
-
-        public event Action<string, AdInfo>? RewardedAdHidden;
-
-        public event Action<string, AdReward, AdInfo>? RewardedAdReceivedReward;
-
-        public event Action<string, AdInfo>? RewardedAdRevenuePaid
-        {
-            add { }
-            remove { }
-        }
-
-        public string MediationPlatformName => "Fake";
-
-        public string RevenueSource => "fake";
-
-        public int Listeners =>
-            (RewardedAdHidden?.GetInvocationList().Length ?? 0) + (RewardedAdReceivedReward?.GetInvocationList().Length ?? 0)
-            + (RewardedAdFailedToDisplay?.GetInvocationList().Length ?? 0);
-
-        public void Reward(string placement) => RewardedAdReceivedReward?.Invoke(AdManager.RewardedAdUnitId, new AdReward("x", 1), Info(placement));
-
-        public void Hide(string placement) => RewardedAdHidden?.Invoke(AdManager.RewardedAdUnitId, Info(placement));
-
-        public void SetDataProcessingOptions(IReadOnlyList<string> options, int country, int state)
-        {
-        }
-
-        public void SetSdkKey(string key)
-        {
-        }
-
-        public void Initialize(IReadOnlyList<string> adUnitIds)
-        {
-        }
-
-        public void LoadRewardedAd(string adUnitId)
-        {
-        }
-
-        public bool IsRewardedAdReady(string adUnitId) => true;
-
-        public void ShowRewardedAd(string adUnitId, string placement)
-        {
-        }
-
-        private static AdInfo Info(string placement) => new(placement, "Fake", AdManager.RewardedAdUnitId, "REWARDED", 0);
     }
 }
