@@ -41,8 +41,8 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     public bool isAdLoaded;
 
     private RewardedButton? video;
-    private IAdNetwork? loadedSource;
-    private Action<string, AdInfo>? onAdLoaded;
+    private RewardedVideos? loadedSource;
+    private Action? onAdLoaded;
     private Action<PointerEventData>? onClick;
     private Action<PointerEventData>? onWatchAd;
     private bool subscribedToMoney;
@@ -180,8 +180,8 @@ public abstract class Upgrade<T> : MonoSingleton<T>
             UpdateButton();
             MoneyDisplayer.OnMoneyChanged += OnMoneyChanged;
             subscribedToMoney = true;
-            loadedSource = GameServices.Current.Ads;
-            loadedSource.RewardedAdLoaded += onAdLoaded = OnAdLoaded;
+            loadedSource = GameServices.Current.Videos;
+            loadedSource.Loaded += onAdLoaded = OnAdLoaded;
         }
 
         // Priced by formula, so there is no practical maximum.
@@ -239,7 +239,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         var money = MoneyDisplayer.ins.GetMoney();
         if (cost > money && isShown && !IsShown(showAdImage))
         {
-            var ready = GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
+            var ready = GameServices.Current.Videos.IsReady(Placement);
             SetShown(showAdImage, ready);
             SetShown(disableImage, !ready);
         }
@@ -251,7 +251,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         }
     }
 
-    private void OnAdLoaded(string adUnitId, AdInfo info)
+    private void OnAdLoaded()
     {
         isAdLoaded = true;
         UpdateButton();
@@ -262,7 +262,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     {
         if (loadedSource != null && onAdLoaded != null)
         {
-            loadedSource.RewardedAdLoaded -= onAdLoaded;
+            loadedSource.Loaded -= onAdLoaded;
         }
 
         loadedSource = null;

@@ -21,8 +21,8 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     public Button? NoThanksButton;
     public Text? NoThanksButtonText;
 
-    private IAdNetwork? loadedSource;
-    private Action<string, AdInfo>? onAdLoaded;
+    private RewardedVideos? loadedSource;
+    private Action? onAdLoaded;
     private Action? reveal;
 
     protected abstract string Placement { get; }
@@ -82,13 +82,13 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
         watchAdButton.Placement = Placement;
         watchAdButton.Rewarded += OnRewardReceived;
 
-        var ads = GameServices.Current.Ads;
-        var ready = ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
+        var videos = GameServices.Current.Videos;
+        var ready = videos.IsReady(Placement);
         ShowWatchAd(ready);
         if (!ready)
         {
-            loadedSource = ads;
-            ads.RewardedAdLoaded += onAdLoaded = OnAdLoaded;
+            loadedSource = videos;
+            videos.Loaded += onAdLoaded = OnAdLoaded;
         }
     }
 
@@ -117,7 +117,7 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
         }
     }
 
-    private void OnAdLoaded(string adUnitId, AdInfo info)
+    private void OnAdLoaded()
     {
         ShowWatchAd(true);
         Pulse();
@@ -128,7 +128,7 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     {
         if (loadedSource != null && onAdLoaded != null)
         {
-            loadedSource.RewardedAdLoaded -= onAdLoaded;
+            loadedSource.Loaded -= onAdLoaded;
         }
 
         loadedSource = null;

@@ -6,13 +6,13 @@ namespace EpochRunner.Game.Services;
 
 /// <summary>
 /// The one rewarded-video button of every screen. A press does nothing unless a video is ready and none is awaited;
-/// otherwise the button waits, listens to reward, display-failed and hidden, shows the video with its placement and
-/// sends the show-request report. The first of those outcomes for its placement ends the request and removes the
-/// handlers, so one screen's video never pays another. A button on the same object presses it.
+/// otherwise the button waits and asks for the video with its placement; the first reward, display failure or close
+/// of that placement ends the wait, so one screen's video never pays another. A button on the same object presses it.
 /// </summary>
 public sealed class RewardedButton : Component
 {
-    private IAdNetwork? sdk;
+    private RewardedVideos? videos;
+    private Action<VideoEnd>? onEnded;
     private Button? cachedButton;
     private bool bound;
 
@@ -41,7 +41,7 @@ public sealed class RewardedButton : Component
     }
 
     /// <summary>Whether a press would show a video now.</summary>
-    public bool CanWatch => !IsWaiting && GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
+    public bool CanWatch => !IsWaiting && GameServices.Current.Videos.IsReady(Placement);
 
     /// <summary>The button of <paramref name="obj"/> for <paramref name="placement"/>, added when the object has none yet.</summary>
     public static RewardedButton On(SceneObject obj, string placement)
@@ -62,13 +62,8 @@ public sealed class RewardedButton : Component
 
         IsWaiting = true;
         Starting?.Invoke();
-        var ads = GameServices.Current.Ads;
-        sdk = ads;
-        ads.RewardedAdReceivedReward += OnReward;
-        ads.RewardedAdFailedToDisplay += OnDisplayFailed;
-        ads.RewardedAdHidden += OnHidden;
-        ads.ShowRewardedAd(AdManager.RewardedAdUnitId, Placement);
-        RemoteEvents.SendShowRewardAdRequest(Placement);
+        videos = GameServices.Current.Videos;
+        videos.Show(Placement, onEnded ??= OnEnded);
         return true;
     }
 
@@ -76,15 +71,12 @@ public sealed class RewardedButton : Component
     public void Cancel()
     {
         IsWaiting = false;
-        if (sdk == null)
+        if (videos != null && onEnded != null)
         {
-            return;
+            videos.Forget(onEnded);
         }
 
-        sdk.RewardedAdReceivedReward -= OnReward;
-        sdk.RewardedAdFailedToDisplay -= OnDisplayFailed;
-        sdk.RewardedAdHidden -= OnHidden;
-        sdk = null;
+        videos = null;
     }
 
     public void ResetButton() => Button?.Interactable = true;
@@ -111,16 +103,16 @@ public sealed class RewardedButton : Component
 
     private void OnClicked() => Watch();
 
-    private bool IsMine(string adUnitId, AdInfo info) => adUnitId == AdManager.RewardedAdUnitId && info.Placement == Placement;
-
-    private void OnReward(string adUnitId, AdReward reward, AdInfo info)
+    private void OnEnded(VideoEnd end)
     {
-        if (!IsMine(adUnitId, info))
+        IsWaiting = false;
+        videos = null;
+        if (end != VideoEnd.Rewarded)
         {
+            Failed?.Invoke();
             return;
         }
 
-        Cancel();
         Runtime.Require.Log.Info("Rewarded ad received reward");
         if (LocksAfterReward)
         {
@@ -128,18 +120,5 @@ public sealed class RewardedButton : Component
         }
 
         Rewarded?.Invoke();
-    }
-
-    private void OnDisplayFailed(string adUnitId, AdErrorInfo error, AdInfo info) => Fail(adUnitId, info);
-
-    private void OnHidden(string adUnitId, AdInfo info) => Fail(adUnitId, info);
-
-    private void Fail(string adUnitId, AdInfo info)
-    {
-        if (IsMine(adUnitId, info))
-        {
-            Cancel();
-            Failed?.Invoke();
-        }
     }
 }

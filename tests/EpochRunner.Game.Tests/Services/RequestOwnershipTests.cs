@@ -50,4 +50,36 @@ public sealed class RequestOwnershipTests : IDisposable
         Assert.Equal(["offer rewarded", "skin failed"], outcomes);
         Assert.Equal(0, ads.Listeners);
     }
+
+    [Fact]
+    public void An_end_ends_only_the_requests_made_before_it_and_a_forgotten_request_hears_nothing()
+    {
+        var videos = new RewardedVideos(ads);
+        var ends = new List<VideoEnd>();
+        void AskAgainOnce(VideoEnd end)
+        {
+            ends.Add(end);
+            if (ends.Count == 1)
+            {
+                videos.Show("Upgrade", AskAgainOnce);
+            }
+        }
+
+        videos.Show("Upgrade", AskAgainOnce);
+        ads.RaiseHidden("Upgrade");
+        Assert.Equal([VideoEnd.Closed], ends);
+        Assert.Equal(3, ads.Listeners);
+
+        ads.RaiseReward("Upgrade");
+        ads.RaiseHidden("Upgrade");
+        Assert.Equal([VideoEnd.Closed, VideoEnd.Rewarded], ends);
+        Assert.Equal(0, ads.Listeners);
+
+        videos.Show("TapTiming", ends.Add);
+        videos.Forget(ends.Add);
+        ads.FailDisplay();
+        Assert.Equal(2, ends.Count);
+        Assert.Equal(0, ads.Listeners);
+        Assert.Equal(["Upgrade", "Upgrade", "TapTiming"], ads.Shown);
+    }
 }

@@ -429,7 +429,7 @@ public sealed class Autoplayer
     }
 
     private bool Watch(Button? button) =>
-        Videos == AutoplayVideos.Watch && GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId) && Press(button);
+        Videos == AutoplayVideos.Watch && button?.GetComponent<RewardedButton>() is { CanWatch: true } && Press(button);
 
     private bool Press(Button? button) => button != null && button.IsInteractableNow && runtime.Interface.TryClick(button);
 }
