@@ -265,11 +265,11 @@ public static class EconomyInterface
         return (root, screen, card.Transform);
     }
 
-    private static (WatchAdButton Watch, SceneObject NotReady, Button Decline, Text DeclineText) VideoButtons(Transform card)
+    private static (RewardedButton Watch, SceneObject NotReady, Button Decline, Text DeclineText) VideoButtons(Transform card)
     {
         var watch = WatchButton(card);
         watch.Object.AddComponent<Button>();
-        var watchAd = watch.Object.AddComponent<WatchAdButton>();
+        var watchAd = watch.Object.AddComponent<RewardedButton>();
 
         var notReady = Element(card, "Ads Not Ready", Bottom, new Vector2(460, 130), new Vector2(0, WatchY));
         Picture(notReady, InterfacePictures.RoundButton, EconomyPictures.Grey);
@@ -297,7 +297,7 @@ public static class EconomyInterface
         return (e.Object.AddComponent<Button>(), text);
     }
 
-    private static void Wire<T>(VideoOfferPanel<T> panel, WatchAdButton watch, SceneObject notReady, Button decline, Text declineText)
+    private static void Wire<T>(VideoOfferPanel<T> panel, RewardedButton watch, SceneObject notReady, Button decline, Text declineText)
         where T : VideoOfferPanel<T>
     {
         panel.watchAdButton = watch;

@@ -1,4 +1,3 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Core;
@@ -23,10 +22,10 @@ public sealed class NewSkinButton : Component
     public Button? button;
     public int skinIndex;
 
-    private readonly RewardedVideoRequest request = new(Placement);
+    private RewardedButton? video;
 
 #pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => request.IsWaiting;
+    public bool isWaitingForAd => video is { IsWaiting: true };
 #pragma warning restore IDE1006
 
     public void UpdateButton()
@@ -71,30 +70,24 @@ public sealed class NewSkinButton : Component
         return false;
     }
 
-    public void OnClick() => request.TryShow();
+    public void OnClick() => video?.Watch();
 
     protected override void OnCreate()
     {
-        request.Rewarded += OnRewarded;
         button ??= GetComponentInChildren<Button>(includeInactive: true);
         if (button != null)
         {
-            button.Clicked += OnClick;
+            // The button offers the next skin again after a claim, so a reward does not lock it.
+            video = RewardedButton.On(button.Object, Placement);
+            video.LocksAfterReward = false;
+            video.Rewarded += OnRewarded;
         }
     }
 
-    protected override void OnDestroy()
-    {
-        request.Unsubscribe();
-        if (button != null)
-        {
-            button.Clicked -= OnClick;
-        }
-    }
+    protected override void OnDestroy() => video?.Rewarded -= OnRewarded;
 
     private void OnRewarded()
     {
-        Runtime.Require.Log.Info("Rewarded ad received reward");
         SkinGiveAwayManager.ClaimNewSkin(skinIndex);
         UpdateButton();
     }

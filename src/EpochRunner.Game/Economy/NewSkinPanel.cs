@@ -32,7 +32,7 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
     public WeaponStatsItem? startYearStat;
     public int skinIndex;
 
-    private readonly RewardedVideoRequest request = new(Placement);
+    private RewardedButton? video;
     private Action? proceed;
     private Action? reveal;
 
@@ -50,17 +50,13 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
     public static event Action? OnProceed;
 
 #pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => request.IsWaiting;
+    public bool isWaitingForAd => video is { IsWaiting: true };
 #pragma warning restore IDE1006
 
     public override void Show()
     {
-        request.Unsubscribe();
-        if (WatchAdButton != null)
-        {
-            WatchAdButton.Interactable = true;
-        }
-
+        video?.Cancel();
+        WatchAdButton?.Interactable = true;
         StopAllRoutines();
         var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
         var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue();
@@ -93,10 +89,10 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
     {
         base.Hide();
         StopAllRoutines();
-        request.Unsubscribe();
+        video?.Cancel();
     }
 
-    public void OnWatchAdClicked() => request.TryShow();
+    public void OnWatchAdClicked() => video?.Watch();
 
     public void OnNoThanksClicked()
     {
@@ -116,10 +112,10 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
             return;
         }
 
-        request.Rewarded += OnRewarded;
         if (WatchAdButton != null)
         {
-            WatchAdButton.Clicked += OnWatchAdClicked;
+            video = RewardedButton.On(WatchAdButton.Object, Placement);
+            video.Rewarded += OnRewarded;
         }
 
         if (NoThanksButton != null)
@@ -130,12 +126,7 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 
     protected override void OnDestroy()
     {
-        request.Unsubscribe();
-        if (WatchAdButton != null)
-        {
-            WatchAdButton.Clicked -= OnWatchAdClicked;
-        }
-
+        video?.Rewarded -= OnRewarded;
         if (NoThanksButton != null)
         {
             NoThanksButton.Clicked -= OnNoThanksClicked;
@@ -163,13 +154,7 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 
     private void OnRewarded()
     {
-        Runtime.Require.Log.Info("Rewarded ad received reward");
         SkinGiveAwayManager.ClaimNewSkin(skinIndex);
-        if (WatchAdButton != null)
-        {
-            WatchAdButton.Interactable = false;
-        }
-
         this.InvokeAfterSeconds(ProceedDelay, proceed ??= Proceed);
     }
 

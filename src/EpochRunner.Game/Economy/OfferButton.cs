@@ -14,8 +14,7 @@ public sealed class OfferButton : Component
     public Text? text;
     public Offer? currentOffer;
 
-    private readonly RewardedVideoRequest request = new(Placement);
-    private Button? button;
+    private RewardedButton? video;
 
     static OfferButton()
     {
@@ -26,7 +25,7 @@ public sealed class OfferButton : Component
     public static event Action<Offer>? OnClaimed;
 
 #pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => request.IsWaiting;
+    public bool isWaitingForAd => video is { IsWaiting: true };
 #pragma warning restore IDE1006
 
     public void UpdateButton(Offer offer)
@@ -38,30 +37,20 @@ public sealed class OfferButton : Component
         }
     }
 
-    public void OnClick() => request.TryShow();
+    public void OnClick() => video?.Watch();
 
     protected override void OnCreate()
     {
-        request.Rewarded += OnRewarded;
-        button = GetComponent<Button>();
-        if (button != null)
-        {
-            button.Clicked += OnClick;
-        }
+        // The button stands for the next offer after a claim, so a reward does not lock it.
+        video = RewardedButton.On(Object, Placement);
+        video.LocksAfterReward = false;
+        video.Rewarded += OnRewarded;
     }
 
-    protected override void OnDestroy()
-    {
-        request.Unsubscribe();
-        if (button != null)
-        {
-            button.Clicked -= OnClick;
-        }
-    }
+    protected override void OnDestroy() => video?.Rewarded -= OnRewarded;
 
     private void OnRewarded()
     {
-        Runtime.Require.Log.Info("Rewarded ad received reward");
         if (currentOffer != null)
         {
             OnClaimed?.Invoke(currentOffer);

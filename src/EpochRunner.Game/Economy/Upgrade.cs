@@ -40,9 +40,9 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     public bool isShown = true;
     public bool isAdLoaded;
 
-    private readonly RewardedVideoRequest request = new(Placement);
-    private IAdNetwork? loadedSource;
-    private Action<string, AdInfo>? onAdLoaded;
+    private RewardedButton? video;
+    private RewardedVideos? loadedSource;
+    private Action? onAdLoaded;
     private Action<PointerEventData>? onClick;
     private Action<PointerEventData>? onWatchAd;
     private bool subscribedToMoney;
@@ -52,7 +52,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     public event Action? OnAdWatched;
 
 #pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => request.IsWaiting;
+    public bool isWaitingForAd => video is { IsWaiting: true };
 #pragma warning restore IDE1006
 
     /// <summary>The saved key; "FireRateUpgrades" ends in "s", the others do not.</summary>
@@ -128,7 +128,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     public void WatchAd()
     {
         PlayPress();
-        request.TryShow();
+        video?.Watch();
     }
 
     /// <summary>Grants levels for free: no money, no check against the maximum.</summary>
@@ -154,7 +154,8 @@ public abstract class Upgrade<T> : MonoSingleton<T>
             return;
         }
 
-        request.Rewarded += OnRewarded;
+        video = RewardedButton.On(Object, Placement);
+        video.Rewarded += OnRewarded;
         onClick = _ => OnClick();
         onWatchAd = _ => WatchAd();
         foreach (var marker in Object.GetComponentsInChildren<SubscribeOnClick>(includeInactive: true))
@@ -179,8 +180,8 @@ public abstract class Upgrade<T> : MonoSingleton<T>
             UpdateButton();
             MoneyDisplayer.OnMoneyChanged += OnMoneyChanged;
             subscribedToMoney = true;
-            loadedSource = GameServices.Current.Ads;
-            loadedSource.RewardedAdLoaded += onAdLoaded = OnAdLoaded;
+            loadedSource = GameServices.Current.Videos;
+            loadedSource.Loaded += onAdLoaded = OnAdLoaded;
         }
 
         // Priced by formula, so there is no practical maximum.
@@ -196,7 +197,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         }
 
         StopListeningForLoads();
-        request.Unsubscribe();
+        video?.Rewarded -= OnRewarded;
     }
 
     private static EventTrigger TriggerOf(Engine.Objects.Component marker) =>
@@ -238,7 +239,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         var money = MoneyDisplayer.ins.GetMoney();
         if (cost > money && isShown && !IsShown(showAdImage))
         {
-            var ready = GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
+            var ready = GameServices.Current.Videos.IsReady(Placement);
             SetShown(showAdImage, ready);
             SetShown(disableImage, !ready);
         }
@@ -250,7 +251,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         }
     }
 
-    private void OnAdLoaded(string adUnitId, AdInfo info)
+    private void OnAdLoaded()
     {
         isAdLoaded = true;
         UpdateButton();
@@ -261,7 +262,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     {
         if (loadedSource != null && onAdLoaded != null)
         {
-            loadedSource.RewardedAdLoaded -= onAdLoaded;
+            loadedSource.Loaded -= onAdLoaded;
         }
 
         loadedSource = null;
@@ -269,7 +270,6 @@ public abstract class Upgrade<T> : MonoSingleton<T>
 
     private void OnRewarded()
     {
-        Runtime.Require.Log.Info("Rewarded ad received reward");
         RaiseLevel(1);
         OnAdWatched?.Invoke();
         RemoteEvents.SendUpgradeRewardEvent(PrefName);

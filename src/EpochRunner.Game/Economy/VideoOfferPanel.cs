@@ -13,7 +13,7 @@ namespace EpochRunner.Game.Economy;
 public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     where T : VideoOfferPanel<T>
 {
-    public WatchAdButton? watchAdButton;
+    public RewardedButton? watchAdButton;
 
     /// <summary>Shown instead of the watch-ad button while no video is ready.</summary>
     public SceneObject? adsNotReady;
@@ -21,24 +21,24 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     public Button? NoThanksButton;
     public Text? NoThanksButtonText;
 
-    private IAdNetwork? loadedSource;
-    private Action<string, AdInfo>? onAdLoaded;
+    private RewardedVideos? loadedSource;
+    private Action? onAdLoaded;
     private Action? reveal;
 
     protected abstract string Placement { get; }
 
     protected override PanelKeys Keys => PanelKeys.Dialog;
 
-    protected override Button? MainKeyButton => watchAdButton?.button;
+    protected override Button? MainKeyButton => watchAdButton?.Button;
 
     protected override Button? CloseKeyButton => NoThanksButton;
 
-    public void OnWatchAdClicked() => watchAdButton?.WatchAd();
+    public void OnWatchAdClicked() => watchAdButton?.Watch();
 
     /// <summary>Closes the panel, unless a video is pending.</summary>
     public void OnNoThanksClicked()
     {
-        if (watchAdButton is { isWaitingForAd: true })
+        if (watchAdButton is { IsWaiting: true })
         {
             return;
         }
@@ -79,20 +79,16 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
             return;
         }
 
-        watchAdButton.OnRewardReceived += OnRewardReceived;
-        watchAdButton.placement = Placement;
-        if (watchAdButton.button != null)
-        {
-            watchAdButton.button.Clicked += OnWatchAdClicked;
-        }
+        watchAdButton.Placement = Placement;
+        watchAdButton.Rewarded += OnRewardReceived;
 
-        var ads = GameServices.Current.Ads;
-        var ready = ads.IsRewardedAdReady(AdManager.RewardedAdUnitId);
+        var videos = GameServices.Current.Videos;
+        var ready = videos.IsReady(Placement);
         ShowWatchAd(ready);
         if (!ready)
         {
-            loadedSource = ads;
-            ads.RewardedAdLoaded += onAdLoaded = OnAdLoaded;
+            loadedSource = videos;
+            videos.Loaded += onAdLoaded = OnAdLoaded;
         }
     }
 
@@ -104,14 +100,7 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
             NoThanksButton.Clicked -= OnNoThanksClicked;
         }
 
-        if (watchAdButton != null)
-        {
-            watchAdButton.OnRewardReceived -= OnRewardReceived;
-            if (watchAdButton.button != null)
-            {
-                watchAdButton.button.Clicked -= OnWatchAdClicked;
-            }
-        }
+        watchAdButton?.Rewarded -= OnRewardReceived;
     }
 
     private void ShowWatchAd(bool ready)
@@ -128,7 +117,7 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
         }
     }
 
-    private void OnAdLoaded(string adUnitId, AdInfo info)
+    private void OnAdLoaded()
     {
         ShowWatchAd(true);
         Pulse();
@@ -139,7 +128,7 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     {
         if (loadedSource != null && onAdLoaded != null)
         {
-            loadedSource.RewardedAdLoaded -= onAdLoaded;
+            loadedSource.Loaded -= onAdLoaded;
         }
 
         loadedSource = null;

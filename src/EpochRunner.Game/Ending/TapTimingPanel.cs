@@ -64,7 +64,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     public int completedLevel;
     public int totalLevel;
 
-    private readonly RewardedVideoRequest request = new(Placement);
+    private RewardedButton? video;
     private Button? noThanksButton;
     private bool isProceeding;
     private float shownRewardMultiplier = float.NaN;
@@ -78,11 +78,6 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
         StaticState.Register(() => OnProceed = null);
     }
 
-    public TapTimingPanel()
-    {
-        request.Rewarded += OnRewarded;
-    }
-
     /// <summary>Raised when the level is finished and no skin is due.</summary>
     public static event Action? OnProceed;
 
@@ -94,7 +89,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
 #pragma warning disable IDE1006 // The dial's own flag under the game's name.
     /// <summary>A video was asked for and has not yet paid, closed or failed.</summary>
-    public bool isWaitingForAd => request.IsWaiting;
+    public bool isWaitingForAd => video is { IsWaiting: true };
 #pragma warning restore IDE1006
 
     /// <summary>The multiplier of the band <paramref name="angle"/> falls in: the last start angle, in order, that it does not exceed.</summary>
@@ -125,7 +120,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
             NoThanksButtonText.Content = NoThanksLabel;
         }
 
-        request.Unsubscribe();
+        video?.Cancel();
         isProceeding = false;
         currentMoney = moneyAmount;
 
@@ -187,31 +182,22 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
             Runtime.Require.Tweens.Kill(WatchAdButton.Transform, complete: true);
         }
 
-        request.Unsubscribe();
+        video?.Cancel();
     }
 
     /// <summary>Stops the needle and asks for the video; nothing happens while none is ready or one is awaited.</summary>
     public void OnWatchAdClicked()
     {
-        if (isProceeding || request.IsWaiting || !GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId))
+        if (!isProceeding)
         {
-            return;
+            video?.Watch();
         }
-
-        if (TapTimingNeedleTween.IsActive)
-        {
-            TapTimingNeedleTween.Kill();
-        }
-
-        TapTimingNeedleTween = default;
-        currentMultiplier = CalculateMultiplier(currentAngle);
-        request.TryShow();
     }
 
     /// <summary>Skips the offer and closes the level; ignored while a video is awaited, so a watched video always pays.</summary>
     public void OnNoThanksClicked()
     {
-        if (isProceeding || request.IsWaiting)
+        if (isProceeding || isWaitingForAd)
         {
             return;
         }
@@ -234,7 +220,9 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
         chestPercentTextInitialPosition = ChestPercentText?.Element.AnchoredPosition ?? Vector2.Zero;
         if (WatchAdButton != null)
         {
-            WatchAdButton.Clicked += OnWatchAdClicked;
+            video = RewardedButton.On(WatchAdButton.Object, Placement);
+            video.Starting += OnVideoStarting;
+            video.Rewarded += OnRewarded;
         }
 
         noThanksButton = NoThanksButton?.GetComponentInChildren<Button>(includeInactive: true);
@@ -246,10 +234,10 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     protected override void OnDestroy()
     {
-        request.Unsubscribe();
-        if (WatchAdButton != null)
+        if (video != null)
         {
-            WatchAdButton.Clicked -= OnWatchAdClicked;
+            video.Starting -= OnVideoStarting;
+            video.Rewarded -= OnRewarded;
         }
 
         if (noThanksButton != null)
@@ -374,9 +362,20 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     private void OnDeclineShown() => NoThanksButton?.Interactable = true;
 
+    // The needle stops where it is and fixes the multiplier the video pays.
+    private void OnVideoStarting()
+    {
+        if (TapTimingNeedleTween.IsActive)
+        {
+            TapTimingNeedleTween.Kill();
+        }
+
+        TapTimingNeedleTween = default;
+        currentMultiplier = CalculateMultiplier(currentAngle);
+    }
+
     private void OnRewarded()
     {
-        Runtime.Require.Log.Info("Rewarded ad received reward");
         MoneyDisplayer.ins.AddMoney(currentMoney * currentMultiplier);
         BeginHandOver();
         RemoteEvents.SendTapTiming();

@@ -12,6 +12,7 @@ public sealed class GameServices : IDisposable
 {
     private static GameServices? current;
     private bool ownsOutbox;
+    private RewardedVideos? videos;
 
     static GameServices()
     {
@@ -41,6 +42,9 @@ public sealed class GameServices : IDisposable
     public required IAppPlatform Platform { get; init; }
 
     public required ISocialSdk Social { get; init; }
+
+    /// <summary>What the screens ask of rewarded videos, over <see cref="Ads"/>.</summary>
+    public RewardedVideos Videos => videos ??= new RewardedVideos(Ads);
 
     public ServiceSettings Settings { get; init; } = new();
 

@@ -1,7 +1,8 @@
 namespace EpochRunner.Game.Services;
 
 /// <summary>
-/// The ad mediation service for rewarded videos. Every event is raised on the main thread, inside a frame.
+/// The ad mediation service for rewarded videos. Every event is raised on the main thread, inside a frame. The ad
+/// manager reports what it hears; screens ask <see cref="RewardedVideos"/> instead.
 /// </summary>
 public interface IAdNetwork
 {

@@ -9,7 +9,7 @@ using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.Tests.Economy;
+using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.Track;
 using EpochRunner.Game.UI;
 

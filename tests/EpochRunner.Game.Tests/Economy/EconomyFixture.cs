@@ -6,6 +6,7 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.Tests.UI;
 
 namespace EpochRunner.Game.Tests.Economy;

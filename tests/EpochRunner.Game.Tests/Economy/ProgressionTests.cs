@@ -4,6 +4,7 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Economy;
@@ -44,7 +45,7 @@ public sealed class ProgressionTests : IDisposable
         Assert.Equal(OfferType.SideWeapon, Offers.currentOffer!.type);
 
         ads.Load();
-        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.button!));
+        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
         ads.Reward();
 
         Assert.Equal(rpgAdded, Player.SideWeaponRPG!.Object.ActiveSelf);
@@ -60,7 +61,7 @@ public sealed class ProgressionTests : IDisposable
         Assert.Same(offers[0], Offers.currentOffer);
         Assert.Equal("+50 years", Offers.OfferText!.Content);
         ads.Load();
-        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.button!));
+        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
         ads.Reward();
         Assert.Equal(1550, Player.inGameStats.year);
         Assert.Equal("1550", Player.yearText!.Text);

@@ -85,6 +85,11 @@ public sealed class SideButtonTests : IDisposable
 
         game.Ui.Screens.Start.Show();
         Assert.Equal("add-year +20 years, double", Shown());
+
+        // A reward does not lock a side button: the offer it shows again can be taken again.
+        game.Tap(Manager.doubleWeaponButton!);
+        game.Ads.Reward();
+        Assert.Equal([offers[1], offers[1]], claims);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.Tests.Services;
 
 namespace EpochRunner.Game.Tests.Ending;
 
@@ -23,7 +24,7 @@ public sealed class LevelFixture : IDisposable
 
     public HeadlessHost Host { get; }
 
-    public TestAdNetwork Ads { get; } = new();
+    public FakeAdNetwork Ads { get; } = new() { Ready = true, LoadsWhenAsked = true };
 
     public World World => Host.Runtime.World;
 

@@ -2,6 +2,7 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.Tests.UI;
 
 namespace EpochRunner.Game.Tests.Ending;
@@ -9,7 +10,7 @@ namespace EpochRunner.Game.Tests.Ending;
 public sealed class TapTimingPanelTests : IDisposable
 {
     private readonly ScreenFixture ui = new();
-    private readonly TestAdNetwork ads = new();
+    private readonly FakeAdNetwork ads = new() { Ready = true, LoadsWhenAsked = true };
     private int proceeds;
 
     public TapTimingPanelTests()
@@ -88,18 +89,18 @@ public sealed class TapTimingPanelTests : IDisposable
         Assert.Single(ads.Shown);
         Assert.Equal("+3.6k", dial.TapTimingRewardText!.Content);
 
-        ads.CloseEarly();
+        ads.Close();
         Assert.False(dial.isWaitingForAd);
         ui.Host.StepSeconds(1f);
         Assert.Equal(angle, dial.currentAngle);
         dial.OnWatchAdClicked();
-        ads.FailToDisplay();
+        ads.FailDisplay();
         dial.OnWatchAdClicked();
         Assert.Equal(3, ads.Shown.Count);
         Assert.Equal(0, MoneyDisplayer.ins.GetMoney());
 
-        ads.WatchToTheEnd();
-        ads.WatchToTheEnd();
+        ads.Reward();
+        ads.Reward();
         Assert.Equal(3600, MoneyDisplayer.ins.GetMoney());
         Assert.False(dial.WatchAdButton!.Interactable);
         ui.Host.StepSeconds(1.05f);
@@ -114,7 +115,7 @@ public sealed class TapTimingPanelTests : IDisposable
         var dial = ui.Build().Reward;
         dial.Show(10);
         dial.OnWatchAdClicked();
-        ads.WatchToTheEnd();
+        ads.Reward();
         ui.Host.StepSeconds(0.5f);
 
         dial.Show(0);

@@ -55,7 +55,7 @@ public sealed class WholeLevelTests : IDisposable
         Assert.True(dial.IsShown);
         Assert.Single(game.Ads.Shown);
 
-        game.Ads.WatchToTheEnd();
+        game.Ads.Reward();
         Assert.Equal(216, MoneyDisplayer.ins.GetMoney());
         game.Host.StepSeconds(0.9f);
         Assert.Equal(0, GameManager.LevelPref.GetValue());

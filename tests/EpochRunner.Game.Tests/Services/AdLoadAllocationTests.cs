@@ -42,7 +42,7 @@ public sealed class AdLoadAllocationTests : IDisposable
         game.StepUntilReady();
 
         // Closing a video loads the next; its load completes frames later, inside the network's tick.
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.Step(2);
         game.Click(game.AdNetwork.Card!.CloseButton!);
         game.Host.Step(2);

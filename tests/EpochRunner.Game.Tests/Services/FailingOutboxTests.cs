@@ -4,7 +4,6 @@ using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Economy;
-using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.Tests.UI;
 using EpochRunner.Game.UI;
 
@@ -112,14 +111,14 @@ public sealed class FailingOutboxTests
         using var game = new ServicesFixture(outbox: outbox);
         var button = game.CreateButton("TapTiming");
         var rewards = 0;
-        button.OnRewardReceived += () => rewards++;
+        button.Rewarded += () => rewards++;
         game.StepUntilReady();
 
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.StepSeconds(game.Ads.VideoSeconds + 0.1f);
 
         Assert.Equal(1, rewards);
-        Assert.False(button.button!.Interactable);
+        Assert.False(button.Button!.Interactable);
         Assert.True(store.FailedWrites > 0);
         Assert.Contains(outbox.Last(100), r => r.Name == "RewardReceived");
     }
@@ -130,7 +129,7 @@ public sealed class FailingOutboxTests
     public void The_reward_dial_still_advances_the_level_declined_or_watched(bool watch)
     {
         using var ui = new ScreenFixture();
-        var ads = new TestAdNetwork();
+        var ads = new FakeAdNetwork { Ready = true, LoadsWhenAsked = true };
         var proceeds = 0;
         GameData.SetInstance(new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] });
         var (outbox, store) = FailingOutboxStore.Create();
@@ -143,7 +142,7 @@ public sealed class FailingOutboxTests
         if (watch)
         {
             dial.OnWatchAdClicked();
-            ads.WatchToTheEnd();
+            ads.Reward();
             ui.Host.StepSeconds(1.05f);
         }
         else

@@ -37,7 +37,7 @@ public sealed class LoadRetryTests : IDisposable
         Assert.Equal(0, game.Manager.rewardedRetryAttempt);
 
         // Closing a video reloads at once; that load fails and waits 2 s again, not 128.
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.Step(2);
         game.Click(game.AdNetwork.Card!.CloseButton!);
         StepWatchingLoads(() => game.Services.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId), 10);
@@ -46,7 +46,7 @@ public sealed class LoadRetryTests : IDisposable
 
         // A display failure reloads at once and leaves the retry count alone.
         var loads = game.AdNetwork.LoadRequests;
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.Step(2);
         Assert.Equal(loads + 1, game.AdNetwork.LoadRequests);
         Assert.Equal(0, game.Manager.rewardedRetryAttempt);

@@ -18,10 +18,10 @@ public sealed class RewardedVideoTests : IDisposable
         var button = Watch("TapTiming");
         var mark = Reports.Mark();
 
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.Step(5);
 
-        Assert.False(button.isWaitingForAd);
+        Assert.False(button.IsWaiting);
         Assert.Equal(0, game.AdNetwork.ShowRequests);
         Assert.Empty(Reports.Since(mark));
     }
@@ -33,15 +33,15 @@ public sealed class RewardedVideoTests : IDisposable
         game.StepUntilReady();
         var mark = Reports.Mark();
 
-        game.Click(button.button!);
-        game.Click(button.button!);
-        Assert.True(button.isWaitingForAd);
+        game.Click(button.Button!);
+        game.Click(button.Button!);
+        Assert.True(button.IsWaiting);
         Assert.Equal(1, game.AdNetwork.ShowRequests);
 
         game.Host.StepSeconds(game.Ads.VideoSeconds + 0.1f);
         Assert.Equal(1, rewards);
-        Assert.False(button.isWaitingForAd);
-        Assert.False(button.button!.Interactable);
+        Assert.False(button.IsWaiting);
+        Assert.False(button.Button!.Interactable);
         Assert.True(game.Runtime.Log.HasLogged(LogLevel.Info, "Rewarded ad received reward"));
 
         var loadsBeforeClose = game.AdNetwork.LoadRequests;
@@ -64,7 +64,7 @@ public sealed class RewardedVideoTests : IDisposable
             Reports.Since(mark));
 
         button.ResetButton();
-        Assert.True(button.button.Interactable);
+        Assert.True(button.Button.Interactable);
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         var button = Watch("Upgrade");
         game.StepUntilReady();
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.StepSeconds(1);
 
         var loads = game.AdNetwork.LoadRequests;
@@ -80,8 +80,8 @@ public sealed class RewardedVideoTests : IDisposable
         game.Host.StepSeconds(game.Ads.VideoSeconds);
 
         Assert.Equal((0, 1), (rewards, failures));
-        Assert.False(button.isWaitingForAd);
-        Assert.True(button.button!.Interactable);
+        Assert.False(button.IsWaiting);
+        Assert.True(button.Button!.Interactable);
         Assert.Equal(loads + 1, game.AdNetwork.LoadRequests);
     }
 
@@ -93,11 +93,11 @@ public sealed class RewardedVideoTests : IDisposable
         game.StepUntilReady();
         var mark = Reports.Mark();
 
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Host.Step(2);
 
         Assert.Equal((0, 1), (rewards, failures));
-        Assert.True(button.button!.Interactable);
+        Assert.True(button.Button!.Interactable);
         Assert.Null(game.AdNetwork.Card);
         Assert.Contains("gameplay-analytics FailedShow ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"Capacity_Upgrade\"", Reports.Since(mark));
         Assert.Contains(((LocalCrashReporter)game.Services.Crash).RecentLines, l => l.EndsWith("[non-fatal] AdFailureException: Rewarded Ad Failed To Display Event", StringComparison.Ordinal));
@@ -108,7 +108,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         var button = Watch("TapTiming");
         game.StepUntilReady();
-        game.Click(button.button!);
+        game.Click(button.Button!);
         game.Runtime.World.Destroy(button.Object);
         game.Host.StepSeconds(game.Ads.VideoSeconds + 0.1f);
         game.Click(game.AdNetwork.Card!.CloseButton!);
@@ -117,11 +117,11 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal((0, 0), (rewards, failures));
     }
 
-    private WatchAdButton Watch(string placement)
+    private RewardedButton Watch(string placement)
     {
         var b = game.CreateButton(placement);
-        b.OnRewardReceived += () => rewards++;
-        b.OnRewardFailed += () => failures++;
+        b.Rewarded += () => rewards++;
+        b.Failed += () => failures++;
         return b;
     }
 }

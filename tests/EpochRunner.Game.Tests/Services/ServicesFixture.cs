@@ -50,7 +50,7 @@ internal sealed class ServicesFixture : IDisposable
     public void StepUntilGameScene() => Host.StepUntil(() => Runtime.Scenes.Current == GameScenes.Game && Runtime.World.Find("SceneLoader") == null, 60, "the game scene");
 
     /// <summary>A watch-ad button in the game scene.</summary>
-    public WatchAdButton CreateButton(string placement)
+    public RewardedButton CreateButton(string placement)
     {
         StepUntilGameScene();
         var canvas = Runtime.World.Create("Test Canvas");
@@ -58,10 +58,7 @@ internal sealed class ServicesFixture : IDisposable
         var obj = canvas.CreateChild("WatchAd");
         obj.AddComponent<Image>();
         obj.AddComponent<Button>();
-        var watch = obj.AddComponent<WatchAdButton>();
-        watch.placement = placement;
-        watch.button!.Clicked += watch.WatchAd;
-        return watch;
+        return RewardedButton.On(obj, placement);
     }
 
     /// <summary>Steps frames, giving worker threads real time to post their answers between frames.</summary>

@@ -7,7 +7,7 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.Tests.Economy;
+using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;

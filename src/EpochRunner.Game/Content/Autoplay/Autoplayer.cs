@@ -114,9 +114,9 @@ public sealed class Autoplayer
         if ((NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown
                 && (Watch(NewSkinPanel.ins.WatchAdButton) || Press(NewSkinPanel.ins.NoThanksButton)))
             || (OfferPanel.IsExists() && OfferPanel.ins.IsShown
-                && (Watch(OfferPanel.ins.watchAdButton?.button) || Press(OfferPanel.ins.NoThanksButton)))
+                && (Watch(OfferPanel.ins.watchAdButton?.Button) || Press(OfferPanel.ins.NoThanksButton)))
             || (CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown
-                && (Watch(CapacityUpgradePanel.ins.watchAdButton?.button) || Press(CapacityUpgradePanel.ins.NoThanksButton))))
+                && (Watch(CapacityUpgradePanel.ins.watchAdButton?.Button) || Press(CapacityUpgradePanel.ins.NoThanksButton))))
         {
             return Release(centre);
         }
@@ -429,7 +429,7 @@ public sealed class Autoplayer
     }
 
     private bool Watch(Button? button) =>
-        Videos == AutoplayVideos.Watch && GameServices.Current.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId) && Press(button);
+        Videos == AutoplayVideos.Watch && button?.GetComponent<RewardedButton>() is { CanWatch: true } && Press(button);
 
     private bool Press(Button? button) => button != null && button.IsInteractableNow && runtime.Interface.TryClick(button);
 }
