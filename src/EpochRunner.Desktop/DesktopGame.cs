@@ -1,3 +1,4 @@
+using System.Globalization;
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content.Levels;
@@ -48,6 +49,11 @@ internal static class DesktopGame
 
         using (launch)
         {
+            if (options.StateHashes)
+            {
+                launch.Runtime.StateHashes.Taken = PrintHash;
+            }
+
             var code = options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
             if (options.Events > 0)
             {
@@ -73,6 +79,9 @@ internal static class DesktopGame
         launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
     }
+
+    private static void PrintHash(long second, ulong hash) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hash t={second} {hash:x16}"));
 
     private static void PrintEvents(GameLaunch launch, int count)
     {

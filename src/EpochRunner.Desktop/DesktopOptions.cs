@@ -44,4 +44,7 @@ internal sealed record DesktopOptions
     public int Height { get; init; } = 960;
 
     public int Seed { get; init; } = 12345;
+
+    /// <summary>Print the state hash of each second of game time.</summary>
+    public bool StateHashes { get; init; }
 }
