@@ -55,8 +55,9 @@ internal sealed class GameLaunch : IDisposable
 
         var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
         Runtime? runtime = null;
-        INetworkReachability network = options.Offline
-            ? new FixedReachability(false)
+        // Headless, the machine's network must not change a run: it counts as reachable unless --offline says not.
+        INetworkReachability network = options.Offline || options.Headless
+            ? new FixedReachability(!options.Offline)
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
         runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = new SwitchableReachability(network), Seed = options.Seed });
         runtime.Input.SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));

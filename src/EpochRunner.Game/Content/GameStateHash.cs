@@ -18,6 +18,8 @@ public static class GameStateHash
     {
         h.Add(level);
         h.Add(money);
+        h.Add(Player.Player.isRPGCollected);
+        h.Add(Player.Player.isGrenadeCollected);
         var stats = GameManager.CurrentLevel?.player?.inGameStats;
         h.Add(stats != null);
         if (stats == null)
