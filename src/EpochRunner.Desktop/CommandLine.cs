@@ -34,6 +34,7 @@ internal static class CommandLine
         // Only the benchmark passes it: it plays a level in the window and prints frame times.
         var benchWindow = new Option<bool>("--bench-window") { Hidden = true };
         var stateHashes = new Option<bool>("--state-hashes") { Description = "Print \"hash t=SECONDS VALUE\", the hash of the game's state, as each second of game time is reached" };
+        var record = new Option<string?>("--record") { Description = "Write what is needed to play the session again (input, saved values, state hashes) to FILE as play goes", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         frames.Validators.Add(r => NonNegative(r, frames));
@@ -50,7 +51,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, stateHashes, fixture, benchWindow,
+            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, stateHashes, record, fixture, benchWindow,
         };
 
         root.SetAction(result => run(new DesktopOptions
@@ -71,6 +72,7 @@ internal static class CommandLine
             Height = result.GetValue(height),
             Seed = result.GetValue(seed),
             StateHashes = result.GetValue(stateHashes),
+            RecordPath = result.GetValue(record),
             Fixture = result.GetValue(fixture),
             BenchWindow = result.GetValue(benchWindow),
         }));

@@ -1,4 +1,5 @@
 using System.Globalization;
+using EpochRunner.Desktop.Recording;
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content.Levels;
@@ -30,6 +31,16 @@ internal static class DesktopGame
             return 1;
         }
 
+        IReadOnlyList<KeyValuePair<string, object>> saved = [];
+        if (options.RecordPath != null)
+        {
+            // Read before the game starts: start-up itself writes some values.
+            var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataDir);
+            using var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir));
+            saved = store.ReadAll();
+        }
+
         GameLaunch launch;
         try
         {
@@ -54,7 +65,24 @@ internal static class DesktopGame
                 launch.Runtime.StateHashes.Taken = PrintHash;
             }
 
-            var code = options.Headless ? RunHeadless(launch, options) : WindowLoop.Run(launch, options);
+            SessionRecorder? recorder;
+            try
+            {
+                recorder = options.RecordPath == null ? null : SessionRecorder.Create(
+                    options.RecordPath, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), saved);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"epoch-runner: the session record {options.RecordPath} cannot be written: {ex.Message}");
+                return 1;
+            }
+
+            int code;
+            using (recorder)
+            {
+                code = options.Headless ? RunHeadless(launch, options, recorder) : WindowLoop.Run(launch, options, recorder);
+            }
+
             if (options.Events > 0)
             {
                 PrintEvents(launch, options.Events);
@@ -64,7 +92,7 @@ internal static class DesktopGame
         }
     }
 
-    private static int RunHeadless(GameLaunch launch, DesktopOptions options)
+    private static int RunHeadless(GameLaunch launch, DesktopOptions options, SessionRecorder? recorder)
     {
         var runtime = launch.Runtime;
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
@@ -72,7 +100,9 @@ internal static class DesktopGame
         for (var i = 0; i < frames && !(autoplay?.IsDone ?? false); i++)
         {
             autoplay?.BeforeFrame();
+            recorder?.BeforeStep(FixedStep);
             runtime.Step(FixedStep);
+            recorder?.AfterStep();
         }
 
         autoplay?.PrintSummary();

@@ -47,4 +47,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Print the state hash of each second of game time.</summary>
     public bool StateHashes { get; init; }
+
+    /// <summary>Where the session record goes; null records nothing.</summary>
+    public string? RecordPath { get; init; }
 }

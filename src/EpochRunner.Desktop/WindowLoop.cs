@@ -1,6 +1,7 @@
 using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
+using EpochRunner.Desktop.Recording;
 using EpochRunner.Desktop.Sound;
 using Raylib_cs;
 
@@ -14,7 +15,7 @@ internal static class WindowLoop
 
     public const int DefaultFrameRate = 60;
 
-    public static int Run(GameLaunch launch, DesktopOptions options)
+    public static int Run(GameLaunch launch, DesktopOptions options, SessionRecorder? recorder = null)
     {
         var log = launch.Log;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -45,7 +46,7 @@ internal static class WindowLoop
                 return new WindowBench(launch, fonts, scene, ui, sound, options.ScreenshotPath).Run();
             }
 
-            return Loop(launch, options, fonts, scene, ui, sound);
+            return Loop(launch, options, fonts, scene, ui, sound, recorder);
         }
         finally
         {
@@ -54,7 +55,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, SceneRenderer scene, InterfacePass ui, SoundPlayer sound, SessionRecorder? recorder)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -98,7 +99,9 @@ internal static class WindowLoop
 
             launch.Submit.Update();
             var delta = fixedStep ? DesktopGame.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+            recorder?.BeforeStep(delta);
             runtime.Step(delta);
+            recorder?.AfterStep();
             sound.Play(runtime.Audio);
             haptics.Update(delta);
 
