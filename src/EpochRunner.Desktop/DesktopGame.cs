@@ -2,6 +2,7 @@ using System.Globalization;
 using EpochRunner.Desktop.Recording;
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Storage;
+using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
 
 namespace EpochRunner.Desktop;
@@ -69,7 +70,7 @@ internal static class DesktopGame
             try
             {
                 recorder = options.RecordPath == null ? null : SessionRecorder.Create(
-                    options.RecordPath, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), saved);
+                    options.RecordPath, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), PlayOptions(options), saved);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -109,6 +110,12 @@ internal static class DesktopGame
         launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
     }
+
+    private static string PlayOptions(DesktopOptions options) => string.Join(' ', new[]
+    {
+        options.Autoplay ? (options.Videos == AutoplayVideos.Watch ? "autoplay=watch" : "autoplay=decline") : null,
+        options.Offline ? "offline" : null,
+    }.Where(o => o != null));
 
     private static void PrintHash(long second, ulong hash) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hash t={second} {hash:x16}"));

@@ -2,7 +2,7 @@ namespace EpochRunner.Desktop.Recording;
 
 /// <summary>
 /// The layout of a session record. A header (magic, format, build version, hash of the configuration and level files,
-/// seed, fixed step or 0, window size, the saved values at start), then one entry per frame: a byte of flags and
+/// seed, play options, fixed step or 0, window size, the saved values at start), then one entry per frame: a byte of flags and
 /// what changed since the frame before, or one byte for a run of frames in which nothing changed.
 /// </summary>
 internal static class RecordFormat

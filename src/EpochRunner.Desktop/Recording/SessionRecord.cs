@@ -12,6 +12,12 @@ internal sealed class SessionRecord
 
     public required int Seed { get; init; }
 
+    /// <summary>
+    /// The options besides input that change play: "autoplay=decline" or "autoplay=watch" for the built-in player
+    /// (which presses buttons itself, so its sessions play again only with it), "offline"; space between them.
+    /// </summary>
+    public required string PlayOptions { get; init; }
+
     /// <summary>The step of every frame, or 0 when each frame's own step is recorded.</summary>
     public required float FixedStep { get; init; }
 
@@ -86,6 +92,7 @@ internal sealed class SessionRecord
         var build = reader.ReadString();
         var configuration = reader.ReadString();
         var seed = reader.ReadInt32();
+        var play = reader.ReadString();
         var step = reader.ReadSingle();
         var size = new Vector2(reader.ReadSingle(), reader.ReadSingle());
         var count = reader.Read7BitEncodedInt();
@@ -104,7 +111,7 @@ internal sealed class SessionRecord
             saved.Add(new KeyValuePair<string, object>(key, value));
         }
 
-        return new SessionRecord { BuildVersion = build, ConfigurationHash = configuration, Seed = seed, FixedStep = step, ScreenSize = size, SavedValues = saved };
+        return new SessionRecord { BuildVersion = build, ConfigurationHash = configuration, Seed = seed, PlayOptions = play, FixedStep = step, ScreenSize = size, SavedValues = saved };
     }
 
     private static RecordedFrame ReadFrame(BinaryReader reader, byte flags, RecordedFrame before, out (long, ulong)? hash)

@@ -36,8 +36,11 @@ internal sealed class SessionRecorder : IDisposable
     public static string BuildVersion =>
         typeof(SessionRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
-    /// <summary>Creates <paramref name="path"/> and writes the header; <paramref name="fixedStep"/> is 0 when each frame's step is recorded.</summary>
-    public static SessionRecorder Create(string path, Runtime runtime, int seed, float fixedStep, string configurationHash, IReadOnlyList<KeyValuePair<string, object>> saved)
+    /// <summary>
+    /// Creates <paramref name="path"/> and writes the header; <paramref name="fixedStep"/> is 0 when each frame's step
+    /// is recorded, <paramref name="playOptions"/> as <see cref="SessionRecord.PlayOptions"/>.
+    /// </summary>
+    public static SessionRecorder Create(string path, Runtime runtime, int seed, float fixedStep, string configurationHash, string playOptions, IReadOnlyList<KeyValuePair<string, object>> saved)
     {
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         var recorder = new SessionRecorder(runtime, stream, fixedStep);
@@ -47,6 +50,7 @@ internal sealed class SessionRecorder : IDisposable
         w.Write(BuildVersion);
         w.Write(configurationHash);
         w.Write(seed);
+        w.Write(playOptions);
         w.Write(fixedStep);
         w.Write(recorder.size.X);
         w.Write(recorder.size.Y);

@@ -30,6 +30,7 @@ public sealed class SessionRecordTests
         Assert.Equal(ConfigurationHash.Of(Path.Combine(AppContext.BaseDirectory, "assets")), record.ConfigurationHash);
         Assert.Matches("^[0-9a-f]{64}$", record.ConfigurationHash);
         Assert.Equal(5, record.Seed);
+        Assert.Equal("autoplay=decline", record.PlayOptions);
         Assert.Equal(1f / 60f, record.FixedStep);
         Assert.Equal(new Vector2(540, 960), record.ScreenSize);
         Assert.Equal(
@@ -57,7 +58,7 @@ public sealed class SessionRecordTests
         var file = temp.File("input.rec");
         using var runtime = new Runtime();
         var expected = new List<(Vector2 Pointer, bool Held, byte[] Keys, Vector2 Size, float Delta)>();
-        using (var recorder = SessionRecorder.Create(file, runtime, 9, 0, "cfg", []))
+        using (var recorder = SessionRecorder.Create(file, runtime, 9, 0, "cfg", string.Empty, []))
         {
             void Frame(Vector2 pointer, bool held, float delta, byte[] keys)
             {
