@@ -61,6 +61,8 @@ internal static class DesktopGame
 
         using (launch)
         {
+            // The game's part of the hash reads saved values, and a read from the SQLite store allocates.
+            launch.Runtime.StateHashes.Enabled = options.StateHashes || options.RecordPath != null;
             if (options.StateHashes)
             {
                 launch.Runtime.StateHashes.Taken = PrintHash;

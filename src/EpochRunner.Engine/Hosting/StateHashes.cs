@@ -24,6 +24,9 @@ public sealed class StateHashes
         this.world = world;
     }
 
+    /// <summary>Whether hashes are taken; a host may switch them off when no one reads them.</summary>
+    public bool Enabled { get; set; } = true;
+
     /// <summary>Called with the whole second of game time and its hash, as each is taken.</summary>
     public Action<long, ulong>? Taken { get; set; }
 
@@ -67,7 +70,7 @@ public sealed class StateHashes
     internal void AfterFrame()
     {
         var second = (long)Math.Floor(clock.TimeAsDouble);
-        if (second <= lastSecond)
+        if (!Enabled || second <= lastSecond)
         {
             return;
         }

@@ -6,7 +6,7 @@ namespace EpochRunner.Engine.Tests.Hosting;
 public class StateHashesTests
 {
     [Fact]
-    public void A_hash_is_taken_as_each_whole_second_of_game_time_is_reached_and_none_while_time_stands()
+    public void A_hash_is_taken_as_each_whole_second_of_game_time_is_reached_and_none_while_time_stands_or_hashing_is_off()
     {
         using var host = new HeadlessHost();
         var taken = new List<(long Second, int Frame)>();
@@ -21,6 +21,8 @@ public class StateHashesTests
         host.Step(300);
         host.Runtime.Time.TimeScale = 1;
         host.Step(60);
+        host.Runtime.StateHashes.Enabled = false;
+        host.Step(120);
 
         Assert.Equal([(1L, 60), (2L, 420)], taken);
     }
