@@ -1,6 +1,7 @@
 using System.Globalization;
 using EpochRunner.Desktop.Recording;
 using EpochRunner.Engine.Assets;
+using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
@@ -35,10 +36,13 @@ internal static class DesktopGame
         IReadOnlyList<KeyValuePair<string, object>> saved = [];
         if (options.RecordPath != null)
         {
-            // Read before the game starts: start-up itself writes some values.
+            // Read before the game starts: start-up itself writes some values. A store found broken here is moved
+            // aside here, so its warning goes to the console.
             var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
             Directory.CreateDirectory(dataDir);
-            using var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir));
+            using var log = new EngineLog();
+            log.AddSink(new ConsoleLogSink());
+            using var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
             saved = store.ReadAll();
         }
 

@@ -102,6 +102,18 @@ public sealed class SessionRecordTests
     }
 
     [Fact]
+    public void A_record_that_cannot_be_written_stops_the_game_with_its_path_named()
+    {
+        using var temp = new TempFolder();
+        var file = Path.Combine(temp.Path, "missing", "session.rec");
+
+        var (code, output) = DesktopProcess.Run(["--headless", "--frames", "10", "--record", file, "--data-dir", temp.Path]);
+
+        Assert.Equal(1, code);
+        Assert.Contains($"the session record {file} cannot be written", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_killed_game_leaves_a_record_that_reads_up_to_its_last_second()
     {
         using var temp = new TempFolder();
