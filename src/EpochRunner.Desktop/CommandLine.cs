@@ -35,6 +35,7 @@ internal static class CommandLine
         var benchWindow = new Option<bool>("--bench-window") { Hidden = true };
         var stateHashes = new Option<bool>("--state-hashes") { Description = "Print \"hash t=SECONDS VALUE\", the hash of the game's state, as each second of game time is reached" };
         var record = new Option<string?>("--record") { Description = "Write what is needed to play the session again (input, saved values, state hashes) to FILE as play goes", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a session record again without a window and compare each second's state hash; exit 4 where it differs", HelpName = "FILE" };
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         frames.Validators.Add(r => NonNegative(r, frames));
@@ -51,7 +52,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, stateHashes, record, fixture, benchWindow,
+            dataDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, reset, yes, fullscreen, width, height, seed, stateHashes, record, replay, fixture, benchWindow,
         };
 
         root.SetAction(result => run(new DesktopOptions
@@ -73,6 +74,7 @@ internal static class CommandLine
             Seed = result.GetValue(seed),
             StateHashes = result.GetValue(stateHashes),
             RecordPath = result.GetValue(record),
+            ReplayPath = result.GetValue(replay),
             Fixture = result.GetValue(fixture),
             BenchWindow = result.GetValue(benchWindow),
         }));

@@ -16,7 +16,11 @@ internal static class DesktopGame
     /// <summary>Exit code when a level file has faults.</summary>
     public const int LevelFaultExit = 3;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options) =>
+        options.ReplayPath != null ? SessionReplay.Run(options) : Run(options, null);
+
+    /// <summary>Runs a session; <paramref name="play"/>, when given, steps it instead of the headless or window loop.</summary>
+    public static int Run(DesktopOptions options, Func<GameLaunch, int>? play)
     {
         if (options.ResetProgress)
         {
@@ -34,7 +38,7 @@ internal static class DesktopGame
         }
 
         IReadOnlyList<KeyValuePair<string, object>> saved = [];
-        if (options.RecordPath != null)
+        if (options.RecordPath != null && play == null)
         {
             // Read before the game starts: start-up itself writes some values. A store found broken here is moved
             // aside here, so its warning goes to the console.
@@ -75,7 +79,7 @@ internal static class DesktopGame
             SessionRecorder? recorder;
             try
             {
-                recorder = options.RecordPath == null ? null : SessionRecorder.Create(
+                recorder = options.RecordPath == null || play != null ? null : SessionRecorder.Create(
                     options.RecordPath, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), PlayOptions(options), saved);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -87,7 +91,7 @@ internal static class DesktopGame
             int code;
             using (recorder)
             {
-                code = options.Headless ? RunHeadless(launch, options, recorder) : WindowLoop.Run(launch, options, recorder);
+                code = play != null ? play(launch) : options.Headless ? RunHeadless(launch, options, recorder) : WindowLoop.Run(launch, options, recorder);
             }
 
             if (options.Events > 0)

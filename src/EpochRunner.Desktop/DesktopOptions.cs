@@ -50,4 +50,7 @@ internal sealed record DesktopOptions
 
     /// <summary>Where the session record goes; null records nothing.</summary>
     public string? RecordPath { get; init; }
+
+    /// <summary>A session record to play again; null plays a new session.</summary>
+    public string? ReplayPath { get; init; }
 }
