@@ -38,6 +38,26 @@ public sealed class SessionReplayTests
         Assert.Contains("replay: differs at t=1: recorded t=1 ", output, StringComparison.Ordinal);
     }
 
+    [SkippableFact]
+    public void A_window_session_with_its_measured_steps_plays_again_without_a_window()
+    {
+        Skip.IfNot(DesktopProcess.HasDisplay, "No display (DISPLAY is unset): run the tests under xvfb-run to include the window session.");
+        using var temp = new TempFolder();
+        var file = temp.File("window.rec");
+        var (code, output) = DesktopProcess.Run(["--autoplay", "--frames", "400", "--seed", "8", "--record", file, "--data-dir", temp.Path]);
+        Assert.True(code == 0, output);
+        var record = SessionRecord.Read(file);
+        Assert.Equal(0f, record.FixedStep);
+        // The record does not carry the machine's network: without one, the window's game stands behind the offline screen.
+        Skip.If(record.Hashes.Count == 0 && output.Contains("No network connection", StringComparison.Ordinal), "This machine has no network, so the window's game did not run.");
+        Assert.True(record.Hashes.Count >= 2, $"{record.Hashes.Count} seconds in {record.Frames.Count} frames:\n{output}");
+
+        (code, output) = DesktopProcess.Run(["--replay", file]);
+
+        Assert.True(code == 0, output);
+        Assert.Contains($"{record.Hashes.Count} of {record.Hashes.Count} seconds match", output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void A_file_that_is_not_a_record_is_refused_by_name()
     {
