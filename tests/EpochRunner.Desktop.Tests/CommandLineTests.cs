@@ -33,7 +33,7 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--state-hashes" })
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--state-hashes", "--record", "--replay" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }
