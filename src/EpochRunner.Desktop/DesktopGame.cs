@@ -1,5 +1,9 @@
+using System.Globalization;
+using EpochRunner.Desktop.Recording;
 using EpochRunner.Engine.Assets;
+using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Storage;
+using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Services;
 
@@ -19,7 +23,11 @@ internal static class DesktopGame
     /// <summary>Exit code when the configuration asset or settings.json has a fault.</summary>
     public const int DataFaultExit = 1;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options) =>
+        options.ReplayPath != null ? SessionReplay.Run(options) : Run(options, null);
+
+    /// <summary>Runs a session; <paramref name="play"/>, when given, steps it instead of the headless or window loop.</summary>
+    public static int Run(DesktopOptions options, Func<GameLaunch, int>? play)
     {
         if (options.CheckLevels)
         {
@@ -46,11 +54,24 @@ internal static class DesktopGame
             return 1;
         }
 
-        if (!options.Headless)
+        IReadOnlyList<KeyValuePair<string, object>> saved = [];
+        if (options.RecordPath != null && play == null)
+        {
+            // Read before the game starts: start-up itself writes some values. A store found broken here is moved
+            // aside here, so its warning goes to the console.
+            var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataDir);
+            using var log = new EngineLog();
+            log.AddSink(new ConsoleLogSink());
+            using var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
+            saved = store.ReadAll();
+        }
+
+        if (!options.Headless && play == null)
         {
             // The window opens while the game loads on a worker thread.
             using var loading = new PendingLaunch(options);
-            return WindowLoop.Run(loading, options);
+            return WindowLoop.Run(loading, options, saved);
         }
 
         GameLaunch launch;
@@ -65,7 +86,41 @@ internal static class DesktopGame
 
         using (launch)
         {
-            return RunHeadless(launch, options);
+            // A replay steps the game itself and writes no record of its own.
+            return play != null
+                ? Play(launch, options with { RecordPath = null }, saved, _ => play(launch))
+                : Play(launch, options, saved, recorder => RunHeadless(launch, options, recorder));
+        }
+    }
+
+    /// <summary>
+    /// Plays a launched session through <paramref name="loop"/>, with the state hashes and the session record the
+    /// options ask for.
+    /// </summary>
+    internal static int Play(GameLaunch launch, DesktopOptions options, IReadOnlyList<KeyValuePair<string, object>> saved, Func<SessionRecorder?, int> loop)
+    {
+        // The game's part of the hash reads saved values, and a read from the SQLite store allocates.
+        launch.Runtime.StateHashes.Enabled = options.StateHashes || options.RecordPath != null;
+        if (options.StateHashes)
+        {
+            launch.Runtime.StateHashes.Taken = PrintHash;
+        }
+
+        SessionRecorder? recorder;
+        try
+        {
+            recorder = options.RecordPath == null ? null : SessionRecorder.Create(
+                options.RecordPath, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), PlayOptions(options), saved);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"epoch-runner: the session record {options.RecordPath} cannot be written: {ex.Message}");
+            return 1;
+        }
+
+        using (recorder)
+        {
+            return loop(recorder);
         }
     }
 
@@ -94,7 +149,7 @@ internal static class DesktopGame
         }
     }
 
-    private static int RunHeadless(GameLaunch launch, DesktopOptions options)
+    private static int RunHeadless(GameLaunch launch, DesktopOptions options, SessionRecorder? recorder)
     {
         var runtime = launch.Runtime;
         var frames = options.Frames > 0 ? options.Frames : int.MaxValue;
@@ -102,13 +157,24 @@ internal static class DesktopGame
         for (var i = 0; i < frames && !(autoplay?.IsDone ?? false); i++)
         {
             autoplay?.BeforeFrame();
+            recorder?.BeforeStep(FixedStep);
             runtime.Step(FixedStep);
+            recorder?.AfterStep();
         }
 
         autoplay?.PrintSummary();
         launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
     }
+
+    private static string PlayOptions(DesktopOptions options) => string.Join(' ', new[]
+    {
+        options.Autoplay ? (options.Videos == AutoplayVideos.Watch ? "autoplay=watch" : "autoplay=decline") : null,
+        options.Offline ? "offline" : null,
+    }.Where(o => o != null));
+
+    private static void PrintHash(long second, ulong hash) =>
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"hash t={second} {hash:x16}"));
 
     private static int ResetProgress(DesktopOptions options)
     {

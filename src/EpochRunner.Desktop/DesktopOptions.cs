@@ -65,4 +65,13 @@ internal sealed record DesktopOptions
     public int Height { get; init; } = 960;
 
     public int Seed { get; init; } = 12345;
+
+    /// <summary>Print the state hash of each second of game time.</summary>
+    public bool StateHashes { get; init; }
+
+    /// <summary>Where the session record goes; null records nothing.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A session record to play again; null plays a new session.</summary>
+    public string? ReplayPath { get; init; }
 }

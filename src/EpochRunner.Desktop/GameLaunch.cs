@@ -83,8 +83,9 @@ internal sealed class GameLaunch : IDisposable
         }
 
         Runtime? runtime = null;
-        INetworkReachability network = options.Offline
-            ? new FixedReachability(false)
+        // Headless, the machine's network must not change a run: it counts as reachable unless --offline says not.
+        INetworkReachability network = options.Offline || options.Headless
+            ? new FixedReachability(!options.Offline)
             : new SystemReachability(() => runtime?.Time.UnscaledTimeAsDouble ?? 0);
         var assets = options.ContentDir is { } content ? Path.Combine(content, "assets") : null;
         runtime = new Runtime(new RuntimeOptions { Log = log, Store = store, Network = new SwitchableReachability(network), Seed = options.Seed, AssetsRoot = assets });

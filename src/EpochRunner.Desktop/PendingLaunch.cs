@@ -18,8 +18,8 @@ internal sealed class PendingLaunch : IDisposable
 
     public PendingLaunch(DesktopOptions options)
     {
-        // A screenshot's or a capture's frames are counted from the first drawn frame on a fixed step; the fixture has no start screen.
-        var runAhead = !options.Fixture && options.ScreenshotPath == null && options.CaptureFolder == null;
+        // A screenshot's, a capture's or a record's frames are counted from the first drawn frame on a fixed step; the fixture has no start screen.
+        var runAhead = !options.Fixture && options.ScreenshotPath == null && options.CaptureFolder == null && options.RecordPath == null;
         task = Task.Run(() =>
         {
             var made = GameLaunch.Create(options);

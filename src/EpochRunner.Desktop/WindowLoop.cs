@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using EpochRunner.Desktop.Drawing;
 using EpochRunner.Desktop.Platform;
+using EpochRunner.Desktop.Recording;
 using EpochRunner.Desktop.Sound;
 using EpochRunner.Engine.Logging;
 using Raylib_cs;
@@ -19,7 +20,7 @@ internal static class WindowLoop
     /// <summary>Frames a second while the game is paused for focus: enough to notice the return, little work.</summary>
     public const int PausedFrameRate = 15;
 
-    public static int Run(PendingLaunch loading, DesktopOptions options)
+    public static int Run(PendingLaunch loading, DesktopOptions options, IReadOnlyList<KeyValuePair<string, object>> saved)
     {
         // What the window makes while the game loads is logged here first, then handed to the game's log.
         var deferred = new DeferredLogSink();
@@ -93,14 +94,17 @@ internal static class WindowLoop
                 return new WindowBench(launch, fonts, drawing, sound, options.ScreenshotPath, options.BenchStartup).Run();
             }
 
-            try
+            return DesktopGame.Play(launch, options, saved, recorder =>
             {
-                return Loop(launch, options, fonts, drawing, sound, keeper);
-            }
-            finally
-            {
-                keeper?.Flush();
-            }
+                try
+                {
+                    return Loop(launch, options, fonts, drawing, sound, keeper, recorder);
+                }
+                finally
+                {
+                    keeper?.Flush();
+                }
+            });
         }
         finally
         {
@@ -109,7 +113,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, FrameDrawing drawing, SoundPlayer sound, WindowKeeper? keeper)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, FrameDrawing drawing, SoundPlayer sound, WindowKeeper? keeper, SessionRecorder? recorder)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -172,7 +176,9 @@ internal static class WindowLoop
             }
 
             var delta = fixedStep ? DesktopGame.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
+            recorder?.BeforeStep(delta);
             runtime.Step(delta);
+            recorder?.AfterStep();
             sound.Play(runtime.Audio);
             haptics.Update(delta);
 

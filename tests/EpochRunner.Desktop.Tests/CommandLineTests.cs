@@ -36,7 +36,7 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--capture-frames", "--every" })
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--capture-frames", "--every", "--state-hashes", "--record", "--replay" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

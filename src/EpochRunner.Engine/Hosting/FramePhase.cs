@@ -38,6 +38,9 @@ public enum FramePhase
     /// <summary>Deferred destruction completes, then a requested scene load happens.</summary>
     Destruction,
 
+    /// <summary>When the frame has reached a new whole second of game time, the state hash is taken.</summary>
+    StateHash,
+
     /// <summary>Presses and releases of this frame are cleared.</summary>
     EndOfFrame,
 }

@@ -39,6 +39,7 @@ public sealed class Runtime : IDisposable
         Interface = new InterfaceSystem(World, Input);
         Physics = PhysicsWorld.For(World);
         Tweens = new TweenEngine(Time, Log, World);
+        StateHashes = new StateHashes(Time, Random, World);
         Current = this;
     }
 
@@ -93,6 +94,9 @@ public sealed class Runtime : IDisposable
     /// <summary>Animation controllers, advanced in the animation phase.</summary>
     public AnimationSystem Animation => AnimationSystem.For(World);
 
+    /// <summary>The hash of the whole state, taken each second of game time.</summary>
+    public StateHashes StateHashes { get; }
+
     /// <summary>Test hook: called as each phase of a frame begins.</summary>
     public Action<FramePhase>? PhaseObserver { get; set; }
 
@@ -140,6 +144,9 @@ public sealed class Runtime : IDisposable
         Begin(FramePhase.Destruction);
         World.FlushDestroyed();
         Scenes.ApplyPending();
+
+        Begin(FramePhase.StateHash);
+        StateHashes.AfterFrame();
 
         Begin(FramePhase.EndOfFrame);
         Input.EndFrame();

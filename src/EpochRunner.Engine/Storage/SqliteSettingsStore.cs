@@ -133,6 +133,36 @@ public sealed class SqliteSettingsStore : ISettingsStore
         }
     }
 
+    /// <summary>Every value in the store, ordered by key: an int, a float (NaN for a stored NaN) or a string.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> ReadAll()
+    {
+        lock (_lock)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var all = new List<KeyValuePair<string, object>>();
+            using var cmd = _connection.CreateCommand();
+            cmd.CommandText = "SELECT key, kind, value FROM settings ORDER BY key";
+            using var reader = cmd.ExecuteReader();
+            while (reader.Read())
+            {
+                var key = reader.GetString(0);
+                object? value = (SettingKind)reader.GetInt64(1) switch
+                {
+                    SettingKind.Int => reader.IsDBNull(2) ? null : (int)reader.GetInt64(2),
+                    SettingKind.Float => reader.IsDBNull(2) ? float.NaN : (float)reader.GetDouble(2),
+                    SettingKind.String => reader.IsDBNull(2) ? null : reader.GetString(2),
+                    _ => null,
+                };
+                if (value != null)
+                {
+                    all.Add(new KeyValuePair<string, object>(key, value));
+                }
+            }
+
+            return all;
+        }
+    }
+
     public int GetInt(string key, int fallback)
     {
         lock (_lock)

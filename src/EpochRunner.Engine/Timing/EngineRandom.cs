@@ -13,6 +13,9 @@ public sealed class EngineRandom
         Reseed(seed);
     }
 
+    /// <summary>The generator's whole state, for the state hash.</summary>
+    internal (uint S0, uint S1, uint S2, uint S3) State => (s0, s1, s2, s3);
+
     public void Reseed(int seed)
     {
         // SplitMix32 spreads any seed, including 0, over the whole state.

@@ -50,6 +50,7 @@ public static class GameBootstrap
     {
         var levels = Prepare(runtime);
         GameScenes.Register(runtime.Scenes, levels);
+        GameStateHash.Register(runtime);
         runtime.Scenes.LoadNow(GameScenes.StartUp);
     }
 }

@@ -1,0 +1,39 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+
+namespace EpochRunner.Game.Content;
+
+/// <summary>What the game adds to the engine's state hash: the level, the money and the runner's statistics.</summary>
+public static class GameStateHash
+{
+    public static void Register(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var store = runtime.Store;
+        runtime.StateHashes.AddSource(h => Add(h, store.GetInt(GameManager.LevelPrefName, 0), store.GetFloat(MoneyDisplayer.MoneyPrefName, 0)));
+    }
+
+    private static void Add(StateHasher h, int level, float money)
+    {
+        h.Add(level);
+        h.Add(money);
+        h.Add(Player.Player.isRPGCollected);
+        h.Add(Player.Player.isGrenadeCollected);
+        var stats = GameManager.CurrentLevel?.player?.inGameStats;
+        h.Add(stats != null);
+        if (stats == null)
+        {
+            return;
+        }
+
+        h.Add(stats._fireRate);
+        h.Add(stats._range);
+        h.Add(stats.year);
+        h.Add(stats.additionalYearToLevel);
+        h.Add(stats.currentWeapon.weaponStartYear);
+        h.Add(stats.currentWeapon.additionalFireRate);
+        h.Add(stats.currentWeapon.additionalRange);
+        h.Add(stats.currentWeapon.damage);
+    }
+}
