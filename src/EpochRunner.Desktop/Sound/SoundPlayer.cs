@@ -16,7 +16,11 @@ internal sealed unsafe class SoundPlayer : IDisposable
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     // As many as the engine keeps between drains, so a burst of sounds never grows it mid-play.
     private readonly List<AudioPlay> drained = new(AudioSystem.HistoryLimit);
-    private readonly Dictionary<string, Loop> loops = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Loop> loops = new(Game.Content.MusicDirector.Tracks.Count, StringComparer.Ordinal);
+    // Each era's loop, made on a worker at start-up and loaded on the main thread once ready, so an era change mid-run
+    // neither waits for the synthesis nor allocates.
+    private readonly float[]?[] made = new float[Game.Content.MusicDirector.Tracks.Count][];
+    private int loaded;
     private readonly EngineLog log;
     private Loop? playing;
     private float loopVolume = -1;
@@ -36,6 +40,14 @@ internal sealed unsafe class SoundPlayer : IDisposable
         {
             clips[name] = Load(SoundSynth.Make(name));
         }
+
+        _ = Task.Run(() =>
+        {
+            for (var era = 0; era < made.Length; era++)
+            {
+                Volatile.Write(ref made[era], MusicSynth.Make(era));
+            }
+        });
 
         // Bound now: raylib's functions allocate on their first call, which for a switch of loop falls mid-play.
         Marshal.Prelink(typeof(Raylib).GetMethod(nameof(Raylib.StopMusicStream))!);
@@ -100,6 +112,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
             }
         }
 
+        LoadMadeLoops();
         UpdateMusic(audio);
     }
 
@@ -113,7 +126,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         clips.Clear();
         foreach (var loop in loops.Values)
         {
-            loop?.Unload();
+            loop.Unload();
         }
 
         loops.Clear();
@@ -123,7 +136,7 @@ internal sealed unsafe class SoundPlayer : IDisposable
         }
     }
 
-    // A new loop is made the first time its era comes (a level's load or a year door), then kept.
+    // Switches to the loop the game asks for (its era), once that loop is made.
     private void UpdateMusic(AudioSystem audio)
     {
         var wanted = audio.Music;
@@ -157,30 +170,27 @@ internal sealed unsafe class SoundPlayer : IDisposable
         Raylib.UpdateMusicStream(playing.Music);
     }
 
-    private Loop? LoopFor(string name)
+    private void LoadMadeLoops()
     {
-        if (loops.TryGetValue(name, out var loop))
+        if (loaded == made.Length)
         {
-            return loop;
+            return;
         }
 
-        var era = -1;
-        for (var i = 0; i < Game.Content.MusicDirector.Tracks.Count; i++)
+        for (var era = 0; era < made.Length; era++)
         {
-            era = Game.Content.MusicDirector.Tracks[i] == name ? i : era;
+            if (Volatile.Read(ref made[era]) is { } samples)
+            {
+                var name = Game.Content.MusicDirector.Tracks[era];
+                loops[name] = Loop.Load(name, samples);
+                made[era] = null;
+                loaded++;
+            }
         }
-
-        if (era < 0)
-        {
-            log.Warning($"No music is made for '{name}'; it plays silently.", "sound");
-            loops[name] = null!;
-            return null;
-        }
-
-        loop = Loop.Load(name, MusicSynth.Make(era));
-        loops[name] = loop;
-        return loop;
     }
+
+    // Null until the era's loop is made: the music waits silently for it.
+    private Loop? LoopFor(string name) => loops.GetValueOrDefault(name);
 
     private static Clip Load(float[] samples)
     {

@@ -24,8 +24,8 @@ public sealed class StateHashes
         this.world = world;
     }
 
-    /// <summary>Whether hashes are taken; a host may switch them off when no one reads them.</summary>
-    public bool Enabled { get; set; } = true;
+    /// <summary>Whether hashes are taken: off until someone reads them (a record, a replay, a test), as walking the whole world each second is not free.</summary>
+    public bool Enabled { get; set; }
 
     /// <summary>Called with the whole second of game time and its hash, as each is taken.</summary>
     public Action<long, ulong>? Taken { get; set; }

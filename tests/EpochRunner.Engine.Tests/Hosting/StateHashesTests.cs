@@ -9,6 +9,7 @@ public class StateHashesTests
     public void A_hash_is_taken_as_each_whole_second_of_game_time_is_reached_and_none_while_time_stands_or_hashing_is_off()
     {
         using var host = new HeadlessHost();
+        host.Runtime.StateHashes.Enabled = true;
         var taken = new List<(long Second, int Frame)>();
         host.Runtime.StateHashes.Taken = (s, h) =>
         {
@@ -34,6 +35,7 @@ public class StateHashesTests
     public void The_smallest_change_of_state_changes_the_hash_and_none_leaves_it(string change)
     {
         using var host = new HeadlessHost();
+        host.Runtime.StateHashes.Enabled = true;
         var runtime = host.Runtime;
         var thing = runtime.World.Create("thing");
         thing.CreateChild("part").Transform.LocalPosition = new Vector3(1, 2, 3);
@@ -75,6 +77,7 @@ public class StateHashesTests
     public void Taking_the_hash_allocates_nothing()
     {
         using var host = new HeadlessHost();
+        host.Runtime.StateHashes.Enabled = true;
         for (var i = 0; i < 20; i++)
         {
             host.Runtime.World.Create($"o{i}").CreateChild("c");
