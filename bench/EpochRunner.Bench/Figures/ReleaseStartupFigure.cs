@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Globalization;
+using EpochRunner.Bench.Harness;
 using EpochRunner.Bench.Reporting;
 
 namespace EpochRunner.Bench.Figures;
@@ -13,7 +13,6 @@ internal static class ReleaseStartupFigure
 {
     public const double BudgetSeconds = 0.6;
 
-    private const string LinePrefix = "bench-window:";
     private const string Budget = "<= 0.6";
 
     public static IEnumerable<Figure> Measure(bool quick)
@@ -54,34 +53,10 @@ internal static class ReleaseStartupFigure
         Directory.CreateDirectory(dataDir);
         try
         {
-            var start = new ProcessStartInfo("xvfb-run")
+            var (exitCode, values, errors) = WindowProcess.Run(["-a", "-s", "-screen 0 1280x1024x24", release, "--bench-startup", "--data-dir", dataDir]);
+            if (exitCode != 0 || !values.TryGetValue("first-drawn-frame", out var shown) || !values.TryGetValue("first-frame", out var first))
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x1024x24", release, "--bench-startup", "--data-dir", dataDir })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            using var child = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
-            var errors = child.StandardError.ReadToEndAsync();
-            var values = new Dictionary<string, double>();
-            string? line;
-            while ((line = child.StandardOutput.ReadLine()) != null)
-            {
-                var parts = line.Split(' ');
-                if (parts.Length >= 3 && parts[0] == LinePrefix)
-                {
-                    values[parts[1]] = double.Parse(parts[2], CultureInfo.InvariantCulture);
-                }
-            }
-
-            child.WaitForExit();
-            if (child.ExitCode != 0 || !values.TryGetValue("first-drawn-frame", out var shown) || !values.TryGetValue("first-frame", out var first))
-            {
-                throw new InvalidOperationException($"The release build's start-up run failed (exit code {child.ExitCode}): {errors.Result}");
+                throw new InvalidOperationException($"The release build's start-up run failed (exit code {exitCode}): {errors}");
             }
 
             return (first, shown);

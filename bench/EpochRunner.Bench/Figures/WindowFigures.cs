@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using EpochRunner.Bench.Harness;
 using EpochRunner.Bench.Reporting;
 using EpochRunner.Engine.Storage;
@@ -16,7 +14,6 @@ namespace EpochRunner.Bench.Figures;
 /// </summary>
 internal static class WindowFigures
 {
-    private const string LinePrefix = "bench-window:";
     private const int PhoneWidth = 1080;
     private const int PhoneHeight = 1920;
 
@@ -79,35 +76,11 @@ internal static class WindowFigures
                 store.SetString(SettingsPanel.QualityPref.Name, quality);
             }
 
-            var start = new ProcessStartInfo("xvfb-run")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
             // The screen holds the phone-sized window whole.
-            foreach (var arg in new[] { "-a", "-s", "-screen 0 1280x2000x24", "dotnet", desktop, "--bench-window", "--data-dir", dataDir, "--width", $"{width}", "--height", $"{height}" })
+            var (exitCode, values, errors) = WindowProcess.Run(["-a", "-s", "-screen 0 1280x2000x24", "dotnet", desktop, "--bench-window", "--data-dir", dataDir, "--width", $"{width}", "--height", $"{height}"]);
+            if (exitCode != 0 || !values.ContainsKey("fps"))
             {
-                start.ArgumentList.Add(arg);
-            }
-
-            using var child = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start.");
-            var errors = child.StandardError.ReadToEndAsync();
-            var values = new Dictionary<string, double>();
-            string? line;
-            while ((line = child.StandardOutput.ReadLine()) != null)
-            {
-                var parts = line.Split(' ');
-                if (parts.Length >= 3 && parts[0] == LinePrefix)
-                {
-                    values[parts[1]] = double.Parse(parts[2], CultureInfo.InvariantCulture);
-                }
-            }
-
-            child.WaitForExit();
-            if (child.ExitCode != 0 || !values.ContainsKey("fps"))
-            {
-                throw new InvalidOperationException($"The window run failed (exit code {child.ExitCode}): {errors.Result}");
+                throw new InvalidOperationException($"The window run failed (exit code {exitCode}): {errors}");
             }
 
             return values;
