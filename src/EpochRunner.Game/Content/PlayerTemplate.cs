@@ -15,7 +15,7 @@ namespace EpochRunner.Game.Content;
 internal sealed class PlayerTemplate
 {
     /// <summary>Height of the year text above the runner's feet: clear of the cap and of weapons held at chest height.</summary>
-    public const float YearTextHeight = 2.8f;
+    public const float YearTextHeight = 3.6f;
 
     /// <summary>Weapons are drawn larger than life so that each era reads beside the runner from the camera behind it.</summary>
     public const float ModelScale = 1.6f;
