@@ -113,6 +113,11 @@ public sealed class MeshPassTests : IDisposable
         Run([-100]);
         Assert.Equal(0, pass.OpaqueBatches);
 
+        // The coarser copies of round parts are made once, as the renderer makes them when it starts.
+        foreach (var _ in MeshDetail.RoundMeshes())
+        {
+        }
+
         int[] forward = [.. Enumerable.Range(0, 170)];
         int[] back = [.. forward.Reverse()];
         int[] leaps = [.. forward.Select(z => z * 37 % forward.Length)];

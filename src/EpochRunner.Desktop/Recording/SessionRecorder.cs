@@ -42,7 +42,11 @@ internal sealed class SessionRecorder : IDisposable
     /// </summary>
     public static SessionRecorder Create(string path, Runtime runtime, int seed, float fixedStep, string configurationHash, string playOptions, IReadOnlyList<KeyValuePair<string, object>> saved)
     {
+        ArgumentNullException.ThrowIfNull(runtime);
         var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+
+        // A record carries each second's hash, so a recorded session takes them whoever started it.
+        runtime.StateHashes.Enabled = true;
         var recorder = new SessionRecorder(runtime, stream, fixedStep);
         var w = recorder.writer;
         w.Write(RecordFormat.Magic);
