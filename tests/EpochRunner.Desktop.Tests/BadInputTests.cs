@@ -59,6 +59,7 @@ public sealed partial class BadInputTests
         new("unknown player template", c => c.Set(Data, "characterTemplate", "\"Runner\""), DataFault, Data, "characterTemplate", "\"Runner\""),
         new("missing skin asset", c => c.Set(Data, "weaponSkins.0.skin", "\"skins/missing\""), DataFault, Data, "weaponSkins[0].skin", "skins/missing"),
         new("misspelt field", c => c.Set(Data, "InitialFireRat", "2"), DataFault, Data, "InitialFireRat", "no field named"),
+        new("field name of 1 MB", c => c.Set(Data, new string('y', 1_000_000), "2"), DataFault, Data, "yyyy", "(1000000 characters)"),
         new("configuration malformed", c => c.Write(Data, "{ \"InitialFireRate\": 2,"), DataFault, Data, "line 1", "malformed JSON"),
         new("configuration not an object", c => c.Write(Data, "[1, 2]"), DataFault, Data, "$"),
         new("configuration missing", c => c.Delete(Data), DataFault, Data, "no such asset file"),
