@@ -140,17 +140,24 @@ public class RoutineTests
         owner.StopRoutine(handle);
         host.Step();
         var kept = handle;
+        owner.RestartRoutine(ref handle, b);
+        host.Step();
+        Assert.Same(kept, handle);
+
+        // Measured on the second reuse: the first in a process may meet caches the runtime fills once, whichever test runs first.
+        owner.StopRoutine(handle);
+        host.Step();
         var before = GC.GetAllocatedBytesForCurrentThread();
         owner.RestartRoutine(ref handle, b);
         host.Step();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(kept, handle);
-        Assert.Equal(["a", "a", "b", "b", "b", "b"], log);
+        Assert.Equal(["a", "a", "b", "b", "b", "b", "b", "b"], log);
 
         owner.StopAllRoutines();
         host.Step();
         Assert.False(handle!.IsRunning);
-        Assert.Equal(6, log.Count);
+        Assert.Equal(8, log.Count);
     }
 
     [Fact]
