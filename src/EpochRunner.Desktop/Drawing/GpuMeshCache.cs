@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using EpochRunner.Engine.Rendering;
 using Raylib_cs;
 using EngineMesh = EpochRunner.Engine.Rendering.Mesh;
 
@@ -8,21 +9,32 @@ namespace EpochRunner.Desktop.Drawing;
 /// <summary>
 /// Engine meshes uploaded to the GPU, one upload per mesh and version. Triangles are turned around on upload: the
 /// engine winds fronts clockwise, OpenGL counter-clockwise, and we hand it the engine's own matrices unmirrored.
+/// A mesh is kept while a renderer in the scene holds it, in view or not, and let go once none has for a while.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
-    // Meshes not drawn for this many frames are let go (their objects are most likely gone).
-    private const int IdleFrames = 600;
+    // Meshes no renderer in the scene has held for this many frames are let go (their objects are most likely gone).
+    internal const int IdleFrames = 600;
 
     private readonly Dictionary<EngineMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     // Room for more meshes than a level draws, so letting them go at a level's end grows nothing.
     private readonly List<EngineMesh> idle = new(64);
+    private readonly Func<EngineMesh, Raylib_cs.Mesh> upload;
+    private readonly Action<Raylib_cs.Mesh> unload;
     private int frame;
 
     public GpuMeshCache()
+        : this(Upload, Raylib.UnloadMesh)
     {
         // A raylib function allocates on its first call, as it is bound; unloading first comes long into play.
         Marshal.Prelink(((Action<Raylib_cs.Mesh>)Raylib.UnloadMesh).Method);
+    }
+
+    /// <summary>With other ways to upload and unload (tests, which have no GPU).</summary>
+    internal GpuMeshCache(Func<EngineMesh, Raylib_cs.Mesh> upload, Action<Raylib_cs.Mesh> unload)
+    {
+        this.upload = upload;
+        this.unload = unload;
     }
 
     public int Count => entries.Count;
@@ -37,6 +49,25 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         entries[mesh].Pinned = true;
     }
 
+    /// <summary>
+    /// Call once a frame before drawing: uploads the meshes of renderers that entered the scene, in view or not, and
+    /// keeps those of all of them, so scenery first seen far into a level (or again after long out of view) neither
+    /// uploads nor allocates then.
+    /// </summary>
+    public void Keep(IReadOnlyList<MeshRenderer> renderers)
+    {
+        EngineMesh? last = null;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var mesh = renderers[i].Mesh;
+            if (mesh != null && !ReferenceEquals(mesh, last))
+            {
+                Get(mesh);
+                last = mesh;
+            }
+        }
+    }
+
     /// <summary>The uploaded copy of <paramref name="mesh"/>, uploading it again when its version moved on.</summary>
     public Raylib_cs.Mesh Get(EngineMesh mesh)
     {
@@ -48,7 +79,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 return entry.Gpu;
             }
 
-            Raylib.UnloadMesh(entry.Gpu);
+            unload(entry.Gpu);
         }
         else
         {
@@ -56,7 +87,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             entries.Add(mesh, entry);
         }
 
-        entry.Gpu = Upload(mesh);
+        entry.Gpu = upload(mesh);
         entry.Version = mesh.Version;
         entry.LastFrame = frame;
         return entry.Gpu;
@@ -82,7 +113,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
         foreach (var mesh in idle)
         {
-            Raylib.UnloadMesh(entries[mesh].Gpu);
+            unload(entries[mesh].Gpu);
             entries.Remove(mesh);
         }
     }
@@ -91,7 +122,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
     {
         foreach (var entry in entries.Values)
         {
-            Raylib.UnloadMesh(entry.Gpu);
+            unload(entry.Gpu);
         }
 
         entries.Clear();

@@ -92,6 +92,7 @@ internal sealed class SceneRenderer : IDisposable
         shader.SetFrame(Look, eye);
         if (collect)
         {
+            meshes.Keep(rendering.Renderers);
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             meshPass.Collect(rendering.Renderers, eye, frustum, pixelScale, Look.FogEnd);
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
