@@ -181,6 +181,12 @@ internal sealed class GameLaunch : IDisposable
             log.Warning($"No advertising SDK key: set adSdkKey in {ServiceSettings.FileName} or {ServiceSettings.AdSdkKeyVariable}.");
         }
 
+        // A tester's ad faults change what the game does, so a log that is read later says they were on.
+        if (settings.HasAdFaults)
+        {
+            log.Warning($"Ad faults are set: {settings.AdFaultsText()}.", "Settings");
+        }
+
         var http = new HttpClient { Timeout = TimeSpan.FromSeconds(settings.FetchTimeoutSeconds) };
         return GameServices.CreateLocal(new LocalServiceOptions
         {

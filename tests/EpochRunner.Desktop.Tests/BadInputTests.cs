@@ -26,7 +26,8 @@ public sealed partial class BadInputTests
     /// <param name="Field">The field (or key) the message names.</param>
     /// <param name="Said">More text the message must hold, such as the bad value or what was expected.</param>
     /// <param name="Logged">False where the fault is that no log can be written: then only the console says it.</param>
-    public sealed record BadInput(string Name, Action<GameContent> Change, int ExitCode, string? File, string Field, string? Said = null, bool Logged = true);
+    /// <param name="Variable">An environment variable and its value, set for the run.</param>
+    public sealed record BadInput(string Name, Action<GameContent> Change, int ExitCode, string? File, string Field, string? Said = null, bool Logged = true, (string Name, string Value)? Variable = null);
 
     private static readonly BadInput[] Inputs =
     [
@@ -90,6 +91,9 @@ public sealed partial class BadInputTests
         new("key as a number", c => c.Set(Settings, "adSdkKey", Secret), DataFault, Settings, "adSdkKey", "not shown: the value is secret"),
         new("misspelt setting", c => c.Set(Settings, "remoteConfigURL", "\"x.json\""), DataFault, Settings, "remoteConfigURL", "did you mean \"remoteConfigUrl\""),
         new("settings malformed", c => c.Write(Settings, "{ \"adSdkKey\": \"" + Secret), DataFault, Settings, "$", "is not valid JSON"),
+        new("ad fill rate above 1", c => c.Set(Settings, "adFillRate", "1.5"), DataFault, Settings, "adFillRate", "is the number 1.5: expected a number from 0 to 1"),
+        new("ad early end as text", c => c.Set(Settings, "adVideosEndEarly", "\"yes\""), DataFault, Settings, "adVideosEndEarly", "expected true or false"),
+        new("ad load time variable in words", _ => { }, DataFault, "environment", "EPOCH_RUNNER_AD_LOAD_SECONDS", "is \"soon\": expected a number above 0 and at most 600", Variable: ("EPOCH_RUNNER_AD_LOAD_SECONDS", "soon")),
 
         // Remote configuration: the value is refused, the asset's value kept, and the game starts.
         new("remote years per level huge", c => c.Write(Remote, """{ "AdditionalYearPerLevel": 2147483647 }"""), 0, Remote, "AdditionalYearPerLevel", "Remote value AdditionalYearPerLevel = 2147483647 was rejected: expected a whole number from 0 to 1000; AdditionalYearPerLevel stays 25."),
@@ -137,13 +141,7 @@ public sealed partial class BadInputTests
         var (code, output) = DesktopProcess.Run(
             ["--headless", "--frames", "300", "--data-dir", content.DataDir, "--content-dir", content.ContentDir],
             timeoutSeconds: 60,
-            environment: new Dictionary<string, string?>
-            {
-                ["EPOCH_RUNNER_REMOTE_CONFIG_URL"] = null,
-                ["EPOCH_RUNNER_ANALYTICS_URL"] = null,
-                ["EPOCH_RUNNER_AD_SDK_KEY"] = null,
-                ["EPOCH_RUNNER_DATA_DIR"] = null,
-            });
+            environment: Environment(input));
 
         var log = content.Log;
         Assert.True(input.ExitCode == code, $"exit code {code}, expected {input.ExitCode}:\n{Shorten(output)}");
@@ -161,6 +159,27 @@ public sealed partial class BadInputTests
             Assert.True(output.Contains(expected, StringComparison.Ordinal), $"the output does not name \"{expected}\":\n{Shorten(output)}");
             Assert.True(!input.Logged || log.Contains(expected, StringComparison.Ordinal), $"the log does not name \"{expected}\":\n{Shorten(log)}");
         }
+    }
+
+    private static Dictionary<string, string?> Environment(BadInput input)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            ["EPOCH_RUNNER_REMOTE_CONFIG_URL"] = null,
+            ["EPOCH_RUNNER_ANALYTICS_URL"] = null,
+            ["EPOCH_RUNNER_AD_SDK_KEY"] = null,
+            ["EPOCH_RUNNER_AD_FILL_RATE"] = null,
+            ["EPOCH_RUNNER_AD_LOAD_SECONDS"] = null,
+            ["EPOCH_RUNNER_AD_DISPLAY_FAILURE_RATE"] = null,
+            ["EPOCH_RUNNER_AD_VIDEOS_END_EARLY"] = null,
+            ["EPOCH_RUNNER_DATA_DIR"] = null,
+        };
+        if (input.Variable is var (name, value))
+        {
+            environment[name] = value;
+        }
+
+        return environment;
     }
 
     private static string Shorten(string text) => text.Length <= 2_000 ? text : text[..2_000] + "…";

@@ -103,7 +103,7 @@ public sealed class GameServices : IDisposable
             : null;
         return new GameServices
         {
-            Ads = new LocalAdNetwork(options.Ads ?? new LocalAdOptions()),
+            Ads = new LocalAdNetwork(options.Ads ?? options.Settings.AdOptions()),
             Attribution = new LocalAttribution(outbox),
             AppAnalytics = new LocalAppAnalytics(outbox),
             GameplayAnalytics = new LocalGameplayAnalytics(outbox),

@@ -125,7 +125,7 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
         }
 
         state = State.Showing;
-        card = VideoCard.Create(Runtime.Require.World, options.VideoSeconds, placement);
+        card = VideoCard.Create(Runtime.Require.World, options.VideoSeconds, placement, options.VideosEndEarly ? options.VideoSeconds / 2 : null);
         card.Completed += () => RewardedAdReceivedReward?.Invoke(adUnitId, new AdReward("coins", 1), info);
         card.Closed += () =>
         {

@@ -10,6 +10,7 @@ public sealed class LocalServiceOptions
 
     public ServiceSettings Settings { get; init; } = new();
 
+    /// <summary>The local ad network's behaviour; null: the settings' ad values.</summary>
     public LocalAdOptions? Ads { get; init; }
 
     /// <summary>For remote configuration over http(s).</summary>

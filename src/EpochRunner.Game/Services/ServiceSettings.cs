@@ -15,6 +15,12 @@ public sealed class ServiceSettings
     public const string RemoteConfigUrlVariable = "EPOCH_RUNNER_REMOTE_CONFIG_URL";
     public const string AnalyticsUrlVariable = "EPOCH_RUNNER_ANALYTICS_URL";
     public const string AdSdkKeyVariable = "EPOCH_RUNNER_AD_SDK_KEY";
+    public const string AdFillRateVariable = "EPOCH_RUNNER_AD_FILL_RATE";
+    public const string AdLoadSecondsVariable = "EPOCH_RUNNER_AD_LOAD_SECONDS";
+    public const string AdDisplayFailureRateVariable = "EPOCH_RUNNER_AD_DISPLAY_FAILURE_RATE";
+    public const string AdVideosEndEarlyVariable = "EPOCH_RUNNER_AD_VIDEOS_END_EARLY";
+    public const string EnvironmentSource = "environment";
+    public const float MaxAdLoadSeconds = 600;
     public const float DefaultFetchTimeoutSeconds = 10;
 
     /// <summary>The remote-configuration document (http, https or file); null: fetches fail and the asset values stay.</summary>
@@ -32,6 +38,30 @@ public sealed class ServiceSettings
     /// <summary>The drawing quality the desktop starts with.</summary>
     public QualitySettings Quality { get; init; } = new();
 
+    /// <summary>Share of the local ad network's loads that get a video, 0 to 1.</summary>
+    public float AdFillRate { get; init; } = 1;
+
+    /// <summary>Real seconds a load of the local ad network takes.</summary>
+    public float AdLoadSeconds { get; init; } = LocalAdOptions.DefaultLoadSeconds;
+
+    /// <summary>Share of the local ad network's shows that fail to display, 0 to 1.</summary>
+    public float AdDisplayFailureRate { get; init; }
+
+    /// <summary>Whether every video of the local ad network stops before its reward.</summary>
+    public bool AdVideosEndEarly { get; init; }
+
+    /// <summary>Whether any ad value differs from the network's own behaviour.</summary>
+    public bool HasAdFaults => AdFillRate < 1 || AdLoadSeconds != LocalAdOptions.DefaultLoadSeconds || AdDisplayFailureRate > 0 || AdVideosEndEarly;
+
+    /// <summary>The local ad network as these settings ask for it.</summary>
+    public LocalAdOptions AdOptions() => new()
+    {
+        FillRate = AdFillRate,
+        LoadSeconds = AdLoadSeconds,
+        DisplayFailureRate = AdDisplayFailureRate,
+        VideosEndEarly = AdVideosEndEarly,
+    };
+
     /// <summary>
     /// Reads <paramref name="filePath"/> (a missing file gives the defaults) and applies the environment overrides.
     /// </summary>
@@ -40,14 +70,20 @@ public sealed class ServiceSettings
     {
         ArgumentNullException.ThrowIfNull(environment);
         var settings = File.Exists(filePath) ? Parse(Read(filePath), filePath) : new ServiceSettings();
-        return new ServiceSettings
+        var errors = new AssetErrors(EnvironmentSource);
+        var loaded = new ServiceSettings
         {
             RemoteConfigUrl = NonEmpty(environment(RemoteConfigUrlVariable)) ?? BesideFile(settings.RemoteConfigUrl, filePath),
             AnalyticsUrl = NonEmpty(environment(AnalyticsUrlVariable)) ?? settings.AnalyticsUrl,
             FetchTimeoutSeconds = settings.FetchTimeoutSeconds,
             AdSdkKey = NonEmpty(environment(AdSdkKeyVariable)) ?? settings.AdSdkKey,
             Quality = settings.Quality,
+            AdFillRate = EnvironmentNumber(environment, AdFillRateDefinition, settings.AdFillRate, errors),
+            AdLoadSeconds = EnvironmentNumber(environment, AdLoadSecondsDefinition, settings.AdLoadSeconds, errors),
+            AdDisplayFailureRate = EnvironmentNumber(environment, AdDisplayFailureRateDefinition, settings.AdDisplayFailureRate, errors),
+            AdVideosEndEarly = EnvironmentFlag(environment, AdVideosEndEarlyDefinition, settings.AdVideosEndEarly, errors),
         };
+        return errors.HasErrors ? throw new SettingsFileException(errors.Errors) : loaded;
     }
 
     /// <summary>The settings shipped next to the executable, with the environment's overrides.</summary>
@@ -77,6 +113,12 @@ public sealed class ServiceSettings
         return new Uri(Path.Combine(folder, address)).AbsoluteUri;
     }
 
+    // Testers set these to see the game under a poor ad network; the shipped values are the network's own.
+    private static readonly SettingDefinition AdFillRateDefinition = new("adFillRate", ValueKind.Number, "1", AllowedRange.From(0, 1), "share of video loads that get a video; the others fail with no fill and are tried again later", AdFillRateVariable);
+    private static readonly SettingDefinition AdLoadSecondsDefinition = new("adLoadSeconds", ValueKind.Number, ValueText.Number(LocalAdOptions.DefaultLoadSeconds), AllowedRange.Above(0, MaxAdLoadSeconds), "real seconds a video load takes", AdLoadSecondsVariable);
+    private static readonly SettingDefinition AdDisplayFailureRateDefinition = new("adDisplayFailureRate", ValueKind.Number, "0", AllowedRange.From(0, 1), "share of loaded videos that fail to display when shown", AdDisplayFailureRateVariable);
+    private static readonly SettingDefinition AdVideosEndEarlyDefinition = new("adVideosEndEarly", ValueKind.Flag, "false", null, "every video stops halfway, before its reward", AdVideosEndEarlyVariable);
+
     /// <summary>The keys of the file, in the order the README lists them.</summary>
     public static IReadOnlyList<SettingDefinition> Definitions { get; } =
     [
@@ -88,6 +130,10 @@ public sealed class ServiceSettings
         new("antialiasing", ValueKind.Flag, "true", null, "4x multisampling at high quality"),
         new("renderScale", ValueKind.Number, "1", AllowedRange.From(QualitySettings.MinRenderScale, QualitySettings.MaxRenderScale), "share of the window's size the 3D view is drawn at, at high quality"),
         new("shadows", ValueKind.Flag, "true", null, "shadows at high quality"),
+        AdFillRateDefinition,
+        AdLoadSecondsDefinition,
+        AdDisplayFailureRateDefinition,
+        AdVideosEndEarlyDefinition,
     ];
 
     /// <summary>The README's table of the keys: setting and meaning, variable, default, allowed values.</summary>
@@ -156,13 +202,54 @@ public sealed class ServiceSettings
                     RenderScale = Number(root, Definitions[6], QualitySettings.MaxRenderScale, errors),
                     Shadows = Flag(root, Definitions[7], true, errors),
                 },
+                AdFillRate = Number(root, AdFillRateDefinition, 1, errors),
+                AdLoadSeconds = Number(root, AdLoadSecondsDefinition, LocalAdOptions.DefaultLoadSeconds, errors),
+                AdDisplayFailureRate = Number(root, AdDisplayFailureRateDefinition, 0, errors),
+                AdVideosEndEarly = Flag(root, AdVideosEndEarlyDefinition, false, errors),
             };
             return errors.HasErrors ? throw new SettingsFileException(errors.Errors) : settings;
         }
     }
 
     public override string ToString() =>
-        $"ServiceSettings {{ RemoteConfigUrl = {RemoteConfigUrl ?? "(none)"}, AnalyticsUrl = {AnalyticsUrl ?? "(none)"}, FetchTimeoutSeconds = {FetchTimeoutSeconds}, AdSdkKey = {(AdSdkKey.Length > 0 ? "(set)" : "(none)")} }}";
+        $"ServiceSettings {{ RemoteConfigUrl = {RemoteConfigUrl ?? "(none)"}, AnalyticsUrl = {AnalyticsUrl ?? "(none)"}, FetchTimeoutSeconds = {FetchTimeoutSeconds}, AdSdkKey = {(AdSdkKey.Length > 0 ? "(set)" : "(none)")}, {AdFaultsText()} }}";
+
+    /// <summary>The ad values, as the log shows them when a tester set any.</summary>
+    public string AdFaultsText() => string.Create(
+        CultureInfo.InvariantCulture,
+        $"AdFillRate = {AdFillRate}, AdLoadSeconds = {AdLoadSeconds}, AdDisplayFailureRate = {AdDisplayFailureRate}, AdVideosEndEarly = {AdVideosEndEarly}");
+
+    private static float EnvironmentNumber(Func<string, string?> environment, SettingDefinition definition, float fallback, AssetErrors errors)
+    {
+        if (NonEmpty(environment(definition.Variable!)) is not { } text)
+        {
+            return fallback;
+        }
+
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && definition.Range!.Value.Contains(value))
+        {
+            return (float)value;
+        }
+
+        errors.Add(definition.Variable!, $"is {ValueText.Quoted(text)}: expected {definition.Expected} ({definition.Name}: {definition.Meaning})");
+        return fallback;
+    }
+
+    private static bool EnvironmentFlag(Func<string, string?> environment, SettingDefinition definition, bool fallback, AssetErrors errors)
+    {
+        if (NonEmpty(environment(definition.Variable!)) is not { } text)
+        {
+            return fallback;
+        }
+
+        if (bool.TryParse(text.Trim(), out var value))
+        {
+            return value;
+        }
+
+        errors.Add(definition.Variable!, $"is {ValueText.Quoted(text)}: expected true or false ({definition.Name}: {definition.Meaning})");
+        return fallback;
+    }
 
     private static string KnownKeys => string.Join(", ", Definitions.Select(d => d.Name));
 

@@ -52,8 +52,11 @@ public sealed class VideoCard : Component, IPointerClickHandler
 
     public Button? CloseButton { get; private set; }
 
+    /// <summary>Seconds of play after which the video stops itself, closed with no reward; null: it plays to its end.</summary>
+    public float? EndsEarlyAfter { get; private set; }
+
     /// <summary>Builds the card on top of every other canvas; it survives scene loads while it shows.</summary>
-    public static VideoCard Create(World world, float seconds, string placement)
+    public static VideoCard Create(World world, float seconds, string placement, float? endsEarlyAfter = null)
     {
         ArgumentNullException.ThrowIfNull(world);
         RegisterPictures(InterfaceSystem.For(world).Pictures);
@@ -70,6 +73,7 @@ public sealed class VideoCard : Component, IPointerClickHandler
         v.Duration = Math.Max(0, seconds);
         v.remaining = v.Duration;
         v.Placement = placement;
+        v.EndsEarlyAfter = endsEarlyAfter is { } after && after < v.Duration ? Math.Max(0, after) : null;
 
         v.card = Panel(root, "Card", new Vector2(820, 820), new Vector2(0, 180), new Color(0.2f, 0.45f, 0.9f));
         v.card.Picture = CardPicture;
@@ -121,6 +125,12 @@ public sealed class VideoCard : Component, IPointerClickHandler
             // Real time, so the offline screen's frozen game time does not stop it; the window's pause does.
             var clock = Runtime.Require.Time;
             remaining -= clock.Paused ? 0f : clock.UnscaledDeltaTime;
+            if (EndsEarlyAfter is { } after && Duration - remaining >= after)
+            {
+                Close();
+                return;
+            }
+
             if (remaining <= 0)
             {
                 remaining = 0;

@@ -36,6 +36,11 @@ public sealed class ServiceSettingsTests
     [InlineData("""{"fetchTimeoutSeconds": 3000000}""", "settings.json: fetchTimeoutSeconds: is the number 3000000: expected")]
     [InlineData("""{"fetchTimeoutSecond": 3}""", "settings.json: fetchTimeoutSecond: is not a setting (did you mean \"fetchTimeoutSeconds\"?")]
     [InlineData("""{"analyticsUrl": [1]}""", "settings.json: analyticsUrl: is an array: expected a string")]
+    [InlineData("""{"adFillRate": 1.5}""", "settings.json: adFillRate: is the number 1.5: expected a number from 0 to 1")]
+    [InlineData("""{"adDisplayFailureRate": -0.1}""", "settings.json: adDisplayFailureRate: is the number -0.1: expected a number from 0 to 1")]
+    [InlineData("""{"adLoadSeconds": 0}""", "settings.json: adLoadSeconds: is the number 0: expected a number above 0 and at most 600")]
+    [InlineData("""{"adLoadSeconds": 601}""", "settings.json: adLoadSeconds: is the number 601: expected a number above 0 and at most 600")]
+    [InlineData("""{"adVideosEndEarly": "yes"}""", "settings.json: adVideosEndEarly: is the string \"yes\": expected true or false")]
     [InlineData("[1]", "settings.json: $: is an array: expected an object of the keys remoteConfigUrl, analyticsUrl, fetchTimeoutSeconds, adSdkKey")]
     [InlineData("{\"adSdkKey\": \"1234567", "settings.json: $: is not valid JSON (line 1)")]
     public void A_bad_settings_file_names_the_file_the_key_and_what_was_expected_and_never_shows_the_secret(string json, string message)
@@ -43,6 +48,44 @@ public sealed class ServiceSettingsTests
         var ex = Assert.Throws<SettingsFileException>(() => ServiceSettings.Parse(json, "settings.json"));
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("1234567", ex.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_ad_values_come_from_the_file_and_their_variables_override_it()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, """{"adFillRate": 0.25, "adLoadSeconds": 3, "adDisplayFailureRate": 0.5, "adVideosEndEarly": true}""");
+            var fromFile = ServiceSettings.Load(file, _ => null).AdOptions();
+            Assert.Equal((0.25f, 3f, 0.5f, true), (fromFile.FillRate, fromFile.LoadSeconds, fromFile.DisplayFailureRate, fromFile.VideosEndEarly));
+
+            var env = new Dictionary<string, string?>
+            {
+                [ServiceSettings.AdFillRateVariable] = "0",
+                [ServiceSettings.AdLoadSecondsVariable] = "12.5",
+                [ServiceSettings.AdDisplayFailureRateVariable] = "1",
+                [ServiceSettings.AdVideosEndEarlyVariable] = "False",
+            };
+            var overridden = ServiceSettings.Load(file, n => env.GetValueOrDefault(n)).AdOptions();
+            Assert.Equal((0f, 12.5f, 1f, false), (overridden.FillRate, overridden.LoadSeconds, overridden.DisplayFailureRate, overridden.VideosEndEarly));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Theory]
+    [InlineData(ServiceSettings.AdFillRateVariable, "2", "environment: EPOCH_RUNNER_AD_FILL_RATE: is \"2\": expected a number from 0 to 1 (adFillRate:")]
+    [InlineData(ServiceSettings.AdFillRateVariable, "0,5", "EPOCH_RUNNER_AD_FILL_RATE: is \"0,5\": expected a number from 0 to 1")]
+    [InlineData(ServiceSettings.AdLoadSecondsVariable, "-1", "EPOCH_RUNNER_AD_LOAD_SECONDS: is \"-1\": expected a number above 0 and at most 600")]
+    [InlineData(ServiceSettings.AdDisplayFailureRateVariable, "NaN", "EPOCH_RUNNER_AD_DISPLAY_FAILURE_RATE: is \"NaN\": expected a number from 0 to 1")]
+    [InlineData(ServiceSettings.AdVideosEndEarlyVariable, "1", "EPOCH_RUNNER_AD_VIDEOS_END_EARLY: is \"1\": expected true or false")]
+    public void A_bad_ad_variable_names_the_variable_and_what_was_expected(string variable, string value, string message)
+    {
+        var ex = Assert.Throws<SettingsFileException>(() => ServiceSettings.Load("missing-settings.json", n => n == variable ? value : null));
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -55,5 +98,11 @@ public sealed class ServiceSettingsTests
         Assert.True(File.Exists(new Uri(shipped.RemoteConfigUrl!).LocalPath));
         Assert.Null(shipped.AnalyticsUrl);
         Assert.Equal(ServiceSettings.DefaultFetchTimeoutSeconds, shipped.FetchTimeoutSeconds);
+
+        // The network's own behaviour: every load fills, every show displays, every video pays.
+        var ads = shipped.AdOptions();
+        var own = new LocalAdOptions();
+        Assert.False(shipped.HasAdFaults);
+        Assert.Equal((own.FillRate, own.LoadSeconds, own.DisplayFailureRate, own.VideosEndEarly), (ads.FillRate, ads.LoadSeconds, ads.DisplayFailureRate, ads.VideosEndEarly));
     }
 }

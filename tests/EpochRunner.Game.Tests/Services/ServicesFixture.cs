@@ -10,13 +10,12 @@ namespace EpochRunner.Game.Tests.Services;
 /// <summary>The real game, started headless with the local services and a network the test switches.</summary>
 internal sealed class ServicesFixture : IDisposable
 {
-    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null, AnalyticsOutbox? outbox = null)
+    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null, AnalyticsOutbox? outbox = null, int seed = 12345)
     {
         Network = new FixedReachability(online);
-        Host = new HeadlessHost(new RuntimeOptions { Network = Network });
+        Host = new HeadlessHost(new RuntimeOptions { Network = Network, Seed = seed });
         Host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
-        Ads = ads ?? new LocalAdOptions();
-        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = Ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Http = Http, Outbox = outbox });
+        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Http = Http, Outbox = outbox });
         Services = customize?.Invoke(Local) ?? Local;
         GameServices.Install(Services);
         GameBootstrap.Start(Host.Runtime);
@@ -28,7 +27,8 @@ internal sealed class ServicesFixture : IDisposable
 
     public FixedReachability Network { get; }
 
-    public LocalAdOptions Ads { get; }
+    /// <summary>The local network's options: the test's, or else those of the settings.</summary>
+    public LocalAdOptions Ads => ((LocalAdNetwork)Local.Ads).Options;
 
     public GameServices Services { get; }
 
