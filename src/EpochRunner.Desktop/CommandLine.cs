@@ -131,7 +131,8 @@ internal static class CommandLine
             return UsageError;
         }
 
-        var config = new InvocationConfiguration();
+        // A crash must reach the process's unhandled-exception hook, where the crash reporter writes it as fatal.
+        var config = new InvocationConfiguration { EnableDefaultExceptionHandler = false };
         if (output != null)
         {
             config.Output = output;

@@ -24,7 +24,9 @@ public sealed class CrashRecordTests
         var file = Path.Combine(temp.Path, "crash-record-1.rec");
         Assert.True(File.Exists(file), output);
         Assert.Contains($"Crash record written: {file}", output, StringComparison.Ordinal);
-        Assert.Contains($"Crash record written: {file}", File.ReadAllText(Path.Combine(temp.Path, "crash.log")), StringComparison.Ordinal);
+        var crashLog = File.ReadAllText(Path.Combine(temp.Path, "crash.log"));
+        Assert.Contains($"Crash record written: {file}", crashLog, StringComparison.Ordinal);
+        Assert.Contains($"[FATAL] System.InvalidOperationException: The game failed at frame {failAt}", crashLog, StringComparison.Ordinal);
 
         var record = SessionRecord.Read(file);
         Assert.Equal(7, record.Seed);
