@@ -39,6 +39,8 @@ internal static class CommandLine
         var captureFrames = new Option<string?>("--capture-frames") { Description = "In a window: save every Nth frame (--every) as a numbered PNG in DIR, on a fixed 1/60 s step", HelpName = "DIR" };
         var every = new Option<int>("--every") { Description = "With --capture-frames: save one frame in N", HelpName = "N", DefaultValueFactory = _ => 1 };
         var benchStartup = new Option<bool>("--bench-startup") { Hidden = true };
+        // Only tests pass it: the step of frame N throws, to try what a crash leaves behind.
+        var failAtFrame = new Option<int>("--fail-at-frame") { Hidden = true };
         var stateHashes = new Option<bool>("--state-hashes") { Description = "Print \"hash t=SECONDS VALUE\", the hash of the game's state, as each second of game time is reached" };
         var record = new Option<string?>("--record") { Description = "Write what is needed to play the session again (input, saved values, state hashes) to FILE as play goes", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a session record again without a window and compare each second's state hash; exit 4 where it differs", HelpName = "FILE" };
@@ -66,7 +68,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, stateHashes, record, replay, fixture, benchWindow, checkLevels, captureFrames, every, benchStartup,
+            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, stateHashes, record, replay, fixture, benchWindow, checkLevels, captureFrames, every, benchStartup, failAtFrame,
         };
         root.Validators.Add(r =>
         {
@@ -113,6 +115,7 @@ internal static class CommandLine
             CaptureFolder = result.GetValue(captureFrames),
             CaptureEvery = result.GetValue(every),
             BenchStartup = result.GetValue(benchStartup),
+            FailAtFrame = result.GetValue(failAtFrame),
         }));
 
         var parsed = root.Parse(args);
@@ -128,7 +131,8 @@ internal static class CommandLine
             return UsageError;
         }
 
-        var config = new InvocationConfiguration();
+        // A crash must reach the process's unhandled-exception hook, where the crash reporter writes it as fatal.
+        var config = new InvocationConfiguration { EnableDefaultExceptionHandler = false };
         if (output != null)
         {
             config.Output = output;

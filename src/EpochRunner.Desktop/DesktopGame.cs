@@ -1,7 +1,7 @@
 using System.Globalization;
 using EpochRunner.Desktop.Recording;
 using EpochRunner.Engine.Assets;
-using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
@@ -54,24 +54,11 @@ internal static class DesktopGame
             return 1;
         }
 
-        IReadOnlyList<KeyValuePair<string, object>> saved = [];
-        if (options.RecordPath != null && play == null)
-        {
-            // Read before the game starts: start-up itself writes some values. A store found broken here is moved
-            // aside here, so its warning goes to the console.
-            var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataDir);
-            using var log = new EngineLog();
-            log.AddSink(new ConsoleLogSink());
-            using var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
-            saved = store.ReadAll();
-        }
-
         if (!options.Headless && play == null)
         {
             // The window opens while the game loads on a worker thread.
             using var loading = new PendingLaunch(options);
-            return WindowLoop.Run(loading, options, saved);
+            return WindowLoop.Run(loading, options);
         }
 
         GameLaunch launch;
@@ -88,16 +75,17 @@ internal static class DesktopGame
         {
             // A replay steps the game itself and writes no record of its own.
             return play != null
-                ? Play(launch, options with { RecordPath = null }, saved, _ => play(launch))
-                : Play(launch, options, saved, recorder => RunHeadless(launch, options, recorder));
+                ? Play(launch, options with { RecordPath = null }, _ => play(launch), crashRecord: false)
+                : Play(launch, options, recorder => RunHeadless(launch, options, recorder));
         }
     }
 
     /// <summary>
     /// Plays a launched session through <paramref name="loop"/>, with the state hashes and the session record the
-    /// options ask for.
+    /// options ask for. The session is also kept in memory from its start, so that an exception out of the loop
+    /// leaves a record next to the crash log that plays up to it.
     /// </summary>
-    internal static int Play(GameLaunch launch, DesktopOptions options, IReadOnlyList<KeyValuePair<string, object>> saved, Func<SessionRecorder?, int> loop)
+    internal static int Play(GameLaunch launch, DesktopOptions options, Func<SessionRecorder, int> loop, bool crashRecord = true)
     {
         // The game's part of the hash reads saved values, and a read from the SQLite store allocates.
         launch.Runtime.StateHashes.Enabled = options.StateHashes || options.RecordPath != null;
@@ -106,11 +94,16 @@ internal static class DesktopGame
             launch.Runtime.StateHashes.Taken = PrintHash;
         }
 
-        SessionRecorder? recorder;
+        if (options.FailAtFrame > 0)
+        {
+            FailAt(launch.Runtime, options.FailAtFrame);
+        }
+
+        CrashRecordBuffer buffer;
         try
         {
-            recorder = options.RecordPath == null ? null : SessionRecorder.Create(
-                options.RecordPath, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), PlayOptions(options), saved);
+            var file = options.RecordPath == null ? null : new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read);
+            buffer = new CrashRecordBuffer(file, crashRecord ? CrashRecordBuffer.DefaultCapacity : 0);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -118,9 +111,16 @@ internal static class DesktopGame
             return 1;
         }
 
-        using (recorder)
+        using var recorder = SessionRecorder.Create(
+            buffer, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), PlayOptions(options), launch.SavedAtStart);
+        try
         {
             return loop(recorder);
+        }
+        catch (Exception ex) when (crashRecord)
+        {
+            WriteCrashRecord(launch, recorder, buffer, ex);
+            throw;
         }
     }
 
@@ -148,6 +148,38 @@ internal static class DesktopGame
                 return null;
         }
     }
+
+    private static void WriteCrashRecord(GameLaunch launch, SessionRecorder recorder, CrashRecordBuffer buffer, Exception crash)
+    {
+        try
+        {
+            recorder.EndCrashedFrame();
+            if (buffer.Overflowed)
+            {
+                launch.Log.Error($"No crash record: the session was longer than the {buffer.Capacity / 1024} KB kept for one.", "Crash");
+                return;
+            }
+
+            var path = buffer.WriteNextTo(launch.DataDir);
+            var line = $"Crash record written: {path} ({crash.GetType().Name} after {launch.Runtime.Time.FrameCount} frames; play it again with --replay)";
+            launch.Log.Error(line, "Crash");
+            launch.Services.Crash.Log(line);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            launch.Log.Error($"The crash record could not be written to {launch.DataDir}: {ex.Message}", "Crash");
+        }
+    }
+
+    // The test hook behind --fail-at-frame: the frame's step throws where a broken component would.
+    private static void FailAt(Runtime runtime, int frame) =>
+        runtime.PhaseObserver = phase =>
+        {
+            if (phase == FramePhase.Updates && runtime.Time.FrameCount == frame)
+            {
+                throw new InvalidOperationException($"The game failed at frame {frame}, as --fail-at-frame asked.");
+            }
+        };
 
     private static int RunHeadless(GameLaunch launch, DesktopOptions options, SessionRecorder? recorder)
     {

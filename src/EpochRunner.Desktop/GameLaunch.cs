@@ -44,6 +44,9 @@ internal sealed class GameLaunch : IDisposable
     /// <summary>What the player is told on screen when the data folder cannot be written; null when it can.</summary>
     public string? Notice { get; private init; }
 
+    /// <summary>The saved values as the session found them, before start-up wrote any: where a record of it starts.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> SavedAtStart { get; private init; } = [];
+
     /// <exception cref="LaunchException">The data folder cannot be used: it names the path and what is wrong.</exception>
     public static GameLaunch Create(DesktopOptions options)
     {
@@ -76,6 +79,7 @@ internal sealed class GameLaunch : IDisposable
         }
 
         var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
+        var saved = store.ReadAll();
         var notice = store.IsPersistent ? null : $"Progress will not be saved: {store.FilePath} cannot be written.";
         if (notice != null)
         {
@@ -112,7 +116,7 @@ internal sealed class GameLaunch : IDisposable
         }
 
         GameServices.Install(services);
-        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, folderLock = folderLock };
+        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, SavedAtStart = saved, folderLock = folderLock };
         try
         {
             if (options.Fixture)

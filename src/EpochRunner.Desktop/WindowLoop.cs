@@ -20,7 +20,7 @@ internal static class WindowLoop
     /// <summary>Frames a second while the game is paused for focus: enough to notice the return, little work.</summary>
     public const int PausedFrameRate = 15;
 
-    public static int Run(PendingLaunch loading, DesktopOptions options, IReadOnlyList<KeyValuePair<string, object>> saved)
+    public static int Run(PendingLaunch loading, DesktopOptions options)
     {
         // What the window makes while the game loads is logged here first, then handed to the game's log.
         var deferred = new DeferredLogSink();
@@ -94,7 +94,7 @@ internal static class WindowLoop
                 return new WindowBench(launch, fonts, drawing, sound, options.ScreenshotPath, options.BenchStartup).Run();
             }
 
-            return DesktopGame.Play(launch, options, saved, recorder =>
+            return DesktopGame.Play(launch, options, recorder =>
             {
                 try
                 {

@@ -23,6 +23,7 @@ internal sealed class SessionRecorder : IDisposable
     private long hashedSecond;
     private int unchangedRun;
     private byte flags;
+    private bool inFrame;
 
     private SessionRecorder(Runtime runtime, Stream stream, float fixedStep)
     {
@@ -40,13 +41,13 @@ internal sealed class SessionRecorder : IDisposable
     /// Creates <paramref name="path"/> and writes the header; <paramref name="fixedStep"/> is 0 when each frame's step
     /// is recorded, <paramref name="playOptions"/> as <see cref="SessionRecord.PlayOptions"/>.
     /// </summary>
-    public static SessionRecorder Create(string path, Runtime runtime, int seed, float fixedStep, string configurationHash, string playOptions, IReadOnlyList<KeyValuePair<string, object>> saved)
+    public static SessionRecorder Create(string path, Runtime runtime, int seed, float fixedStep, string configurationHash, string playOptions, IReadOnlyList<KeyValuePair<string, object>> saved) =>
+        Create(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), runtime, seed, fixedStep, configurationHash, playOptions, saved);
+
+    /// <summary>As the other, into <paramref name="stream"/>, which the recorder owns from now on.</summary>
+    public static SessionRecorder Create(Stream stream, Runtime runtime, int seed, float fixedStep, string configurationHash, string playOptions, IReadOnlyList<KeyValuePair<string, object>> saved)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-
-        // A record carries each second's hash, so a recorded session takes them whoever started it.
-        runtime.StateHashes.Enabled = true;
         var recorder = new SessionRecorder(runtime, stream, fixedStep);
         var w = recorder.writer;
         w.Write(RecordFormat.Magic);
@@ -86,6 +87,7 @@ internal sealed class SessionRecorder : IDisposable
     /// <summary>Takes this frame's keys, window size and step; call right before the engine steps.</summary>
     public void BeforeStep(float frameDelta)
     {
+        inFrame = true;
         flags = 0;
         keyEvents.Clear();
         foreach (var key in Keys)
@@ -130,6 +132,7 @@ internal sealed class SessionRecorder : IDisposable
     /// <summary>Takes the pointer the frame used and the state hash it took, and writes the frame.</summary>
     public void AfterStep()
     {
+        inFrame = false;
         var input = runtime.Input;
         var now = input.PointerPosition;
         if (now != pointer)
@@ -211,6 +214,21 @@ internal sealed class SessionRecorder : IDisposable
             writer.Write(runtime.StateHashes.Last);
             writer.Flush();
         }
+    }
+
+    /// <summary>
+    /// After a crash: writes the frame that was stepping when it came (so a replay steps into the same failure) and
+    /// the run of unchanged frames before it, and flushes.
+    /// </summary>
+    public void EndCrashedFrame()
+    {
+        if (inFrame)
+        {
+            AfterStep();
+        }
+
+        EndRun();
+        writer.Flush();
     }
 
     public void Dispose()

@@ -15,6 +15,9 @@ internal static class SessionReplay
     /// <summary>Exit code when the replayed game differs from the record.</summary>
     public const int DiffersExit = 4;
 
+    /// <summary>Exit code when the replayed game throws, as the recorded one did before a crash record.</summary>
+    public const int FailedExit = 5;
+
     public static int Run(DesktopOptions options)
     {
         SessionRecord record;
@@ -90,8 +93,10 @@ internal static class SessionReplay
         runtime.StateHashes.Enabled = true;
         var autoplay = AutoplaySession.Start(launch, options);
         var compared = 0;
+        var played = 0;
         foreach (var frame in record.Frames)
         {
+            played++;
             if (autoplay != null)
             {
                 autoplay.BeforeFrame();
@@ -107,7 +112,18 @@ internal static class SessionReplay
             }
 
             var second = runtime.StateHashes.LastSecond;
-            runtime.Step(frame.Delta);
+            try
+            {
+                runtime.Step(frame.Delta);
+            }
+            catch (Exception ex)
+            {
+                Console.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"replay: the game failed at frame {played} of {record.Frames.Count}, {compared} of {record.Hashes.Count} seconds matching before it: {ex.GetType().Name}: {ex.Message}"));
+                Console.WriteLine(ex.StackTrace);
+                return FailedExit;
+            }
             if (runtime.StateHashes.LastSecond == second || compared >= record.Hashes.Count)
             {
                 continue;

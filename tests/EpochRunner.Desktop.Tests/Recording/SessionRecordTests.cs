@@ -57,6 +57,7 @@ public sealed class SessionRecordTests
         using var temp = new TempFolder();
         var file = temp.File("input.rec");
         using var runtime = new Runtime();
+        runtime.StateHashes.Enabled = true;
         var expected = new List<(Vector2 Pointer, bool Held, byte[] Keys, Vector2 Size, float Delta)>();
         using (var recorder = SessionRecorder.Create(file, runtime, 9, 0, "cfg", string.Empty, []))
         {
