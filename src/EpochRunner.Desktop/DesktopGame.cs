@@ -113,6 +113,13 @@ internal static class DesktopGame
 
         using var recorder = SessionRecorder.Create(
             buffer, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), PlayOptions(options), launch.SavedAtStart);
+
+        // What ran before the window took over is part of the session: frames with no input on the fixed step.
+        for (var i = 0; i < launch.FramesRunAhead; i++)
+        {
+            recorder.BeforeStep(FixedStep);
+            recorder.AfterStep();
+        }
         try
         {
             return loop(recorder);

@@ -29,6 +29,9 @@ internal sealed class GameLaunch : IDisposable
 
     public string DataDir { get; }
 
+    /// <summary>Frames the game stepped on its worker, without input and on the fixed step, before the window took it over.</summary>
+    public int FramesRunAhead { get; set; }
+
     public EngineLog Log { get; }
 
     public ISettingsStore Store { get; }

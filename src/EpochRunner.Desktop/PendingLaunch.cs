@@ -95,5 +95,7 @@ internal sealed class PendingLaunch : IDisposable
             runtime.Step(DesktopGame.FixedStep);
             steps++;
         }
+
+        made.FramesRunAhead = steps;
     }
 }
