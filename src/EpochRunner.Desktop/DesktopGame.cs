@@ -74,6 +74,12 @@ internal static class DesktopGame
             return WindowLoop.Run(loading, options, saved);
         }
 
+        if (options is { LevelFile: not null, Autoplay: true, Levels: 0 })
+        {
+            // A level maker's trial: the level once, its result and its sight lines.
+            options = options with { Levels = 1 };
+        }
+
         GameLaunch launch;
         try
         {
@@ -160,6 +166,7 @@ internal static class DesktopGame
             recorder?.BeforeStep(FixedStep);
             runtime.Step(FixedStep);
             recorder?.AfterStep();
+            autoplay?.AfterFrame();
         }
 
         autoplay?.PrintSummary();

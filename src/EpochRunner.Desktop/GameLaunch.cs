@@ -75,11 +75,20 @@ internal sealed class GameLaunch : IDisposable
             log.Warning(lockProblem);
         }
 
-        var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
-        var notice = store.IsPersistent ? null : $"Progress will not be saved: {store.FilePath} cannot be written.";
+        var saved = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
+        var notice = saved.IsPersistent ? null : $"Progress will not be saved: {saved.FilePath} cannot be written.";
         if (notice != null)
         {
             log.Warning(notice);
+        }
+
+        ISettingsStore store = saved;
+        if (options.LevelFile != null)
+        {
+            // A trial of one level file plays with the player's progress but keeps what it earns in memory only.
+            store = ScratchCopy(saved);
+            saved.Dispose();
+            log.Info($"Playing the level file {options.LevelFile}; the saved progress is read, not changed.");
         }
 
         Runtime? runtime = null;
@@ -121,7 +130,7 @@ internal sealed class GameLaunch : IDisposable
             }
             else
             {
-                GameBootstrap.Start(runtime);
+                GameBootstrap.Start(runtime, options.LevelFile is { } level ? LevelFileWatch.Read(level) : null);
                 GameManager.Haptics = haptics;
             }
 
@@ -171,6 +180,28 @@ internal sealed class GameLaunch : IDisposable
             problem = $"The data folder {dataDir} cannot be locked ({ex.Message}); nothing stops a second game from using it.";
             return null;
         }
+    }
+
+    private static MemorySettingsStore ScratchCopy(SqliteSettingsStore saved)
+    {
+        var copy = new MemorySettingsStore();
+        foreach (var (key, value) in saved.ReadAll())
+        {
+            switch (value)
+            {
+                case int i:
+                    copy.SetInt(key, i);
+                    break;
+                case float f:
+                    copy.SetFloat(key, f);
+                    break;
+                default:
+                    copy.SetString(key, (string)value);
+                    break;
+            }
+        }
+
+        return copy;
     }
 
     private static GameServices CreateServices(string dataDir, EngineLog log, string settingsFolder)

@@ -13,11 +13,11 @@ public static class GameBootstrap
 
     /// <summary>
     /// Registers templates, loads the configuration record and builds the levels of the manifest; no scene is loaded.
-    /// Returns the level templates in play order.
+    /// Returns the level templates in play order; with <paramref name="level"/>, that one level only.
     /// </summary>
     /// <exception cref="AssetException">The configuration asset has faults; they are logged as one error first.</exception>
     /// <exception cref="LevelValidationException">A level file has faults; they are logged as one error first, and nothing is saved.</exception>
-    public static IReadOnlyList<Template> Prepare(Runtime runtime)
+    public static IReadOnlyList<Template> Prepare(Runtime runtime, LevelFileText? level = null)
     {
         GameTemplates.RegisterAll(runtime.World.Templates);
         var templates = runtime.World.Templates;
@@ -36,7 +36,9 @@ public static class GameBootstrap
         runtime.Tweens.Prewarm(TweensPerKind);
         try
         {
-            return LevelCatalog.LoadAll(runtime, PlacementChecks.Standard());
+            return level is null
+                ? LevelCatalog.LoadAll(runtime, PlacementChecks.Standard())
+                : [LevelCatalog.LoadFile(runtime, PlacementChecks.Standard(), level.Source, level.Text)];
         }
         catch (LevelValidationException ex)
         {
@@ -46,9 +48,9 @@ public static class GameBootstrap
     }
 
     /// <summary>Prepares the game and loads the start-up scene; the host then steps frames.</summary>
-    public static void Start(Runtime runtime)
+    public static void Start(Runtime runtime, LevelFileText? level = null)
     {
-        var levels = Prepare(runtime);
+        var levels = Prepare(runtime, level);
         GameScenes.Register(runtime.Scenes, levels);
         GameStateHash.Register(runtime);
         runtime.Scenes.LoadNow(GameScenes.StartUp);
