@@ -47,6 +47,32 @@ public static class GameBootstrap
         }
     }
 
+    /// <summary>
+    /// Checks a changed level file and, when it has no fault, plays it in place of the current level, from the start
+    /// screen; with a fault, the level that was playing plays on.
+    /// </summary>
+    /// <exception cref="LevelValidationException">The file has faults; they are logged as one error first.</exception>
+    public static void ReloadLevel(Runtime runtime, LevelFileText level)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(level);
+        Template template;
+        try
+        {
+            template = LevelCatalog.LoadFile(runtime, PlacementChecks.Standard(), level.Source, level.Text);
+        }
+        catch (LevelValidationException ex)
+        {
+            runtime.Log.Error(ex.Message + Environment.NewLine + "  The last good version plays on.", "Levels");
+            throw;
+        }
+
+        var manager = runtime.World.FindFirst<GameManager>()
+            ?? throw new InvalidOperationException("The game scene is not loaded: there is no level to replace.");
+        manager.ReplaceLevels([template]);
+        runtime.Log.Info($"Level file {level.Source} reloaded.", "Levels");
+    }
+
     /// <summary>Prepares the game and loads the start-up scene; the host then steps frames.</summary>
     public static void Start(Runtime runtime, LevelFileText? level = null)
     {
