@@ -189,6 +189,7 @@ internal static class WindowLoop
             recorder?.BeforeStep(delta);
             runtime.Step(delta);
             recorder?.AfterStep();
+            autoplay?.AfterFrame();
             sound.Play(runtime.Audio);
             haptics.Update(delta);
 
