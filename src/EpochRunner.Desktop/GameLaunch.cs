@@ -41,6 +41,9 @@ internal sealed class GameLaunch : IDisposable
     /// <summary>The local outside services: outbox, crash log, remote configuration, ad network.</summary>
     public GameServices Services { get; }
 
+    /// <summary>The level file of <c>--level</c>, looked at for changes by the window; null without one.</summary>
+    public LevelFileWatch? LevelFile { get; private set; }
+
     /// <summary>What the player is told on screen when the data folder cannot be written; null when it can.</summary>
     public string? Notice { get; private init; }
 
@@ -130,7 +133,9 @@ internal sealed class GameLaunch : IDisposable
             }
             else
             {
-                GameBootstrap.Start(runtime, options.LevelFile is { } level ? LevelFileWatch.Read(level) : null);
+                // Looked at before it is read, so a save made while the game loads still reloads it.
+                launch.LevelFile = options.LevelFile is { } level ? new LevelFileWatch(level, System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) : null;
+                GameBootstrap.Start(runtime, options.LevelFile is { } file ? LevelFileWatch.Read(file) : null);
                 GameManager.Haptics = haptics;
             }
 

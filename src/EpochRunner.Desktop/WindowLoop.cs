@@ -130,8 +130,8 @@ internal static class WindowLoop
 
         var autoplay = AutoplaySession.Start(launch, options);
         using var faults = new FaultPanel();
-        // Off unless a level file is played: the look at the file allocates.
-        var levelFile = options.LevelFile is { } file ? new LevelFileWatch(file, RealSeconds()) : null;
+        // Null unless a level file is played: the look at the file allocates.
+        var levelFile = launch.LevelFile;
         var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
         var focus = new FocusPause(enabled: frames == 0 && autoplay == null);
         var work = 0.0;
