@@ -44,6 +44,14 @@ internal static class CommandLine
         var stateHashes = new Option<bool>("--state-hashes") { Description = "Print \"hash t=SECONDS VALUE\", the hash of the game's state, as each second of game time is reached" };
         var record = new Option<string?>("--record") { Description = "Write what is needed to play the session again (input, saved values, state hashes) to FILE as play goes", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play a session record again without a window and compare each second's state hash; exit 4 where it differs", HelpName = "FILE" };
+        var level = new Option<string?>("--level") { Description = "Play this level file alone, from the start screen, without changing the saved progress; in a window a saved change reloads it, with --autoplay headless it is played once", HelpName = "FILE" };
+        level.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } file && !File.Exists(file))
+            {
+                r.AddError($"--level expects a level file; {file} does not exist.");
+            }
+        });
         var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers", DefaultValueFactory = _ => 12345 };
 
         contentDir.Validators.Add(r =>
@@ -68,7 +76,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, stateHashes, record, replay, fixture, benchWindow, checkLevels, captureFrames, every, benchStartup, failAtFrame,
+            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, stateHashes, record, replay, fixture, benchWindow, checkLevels, captureFrames, every, benchStartup, failAtFrame, level,
         };
         root.Validators.Add(r =>
         {
@@ -83,6 +91,14 @@ internal static class CommandLine
             if (r.GetValue(captureFrames) != null && r.GetValue(headless))
             {
                 r.AddError("--capture-frames saves what the window draws: leave out --headless.");
+            }
+        });
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(level) != null && (r.GetValue(record) != null || r.GetValue(replay) != null || r.GetValue(checkLevels) || r.GetValue(fixture)))
+            {
+                r.AddError("--level plays one level file on its own: leave out --record, --replay, --check-levels and --fixture.");
             }
         });
 
@@ -116,6 +132,7 @@ internal static class CommandLine
             CaptureEvery = result.GetValue(every),
             BenchStartup = result.GetValue(benchStartup),
             FailAtFrame = result.GetValue(failAtFrame),
+            LevelFile = result.GetValue(level),
         }));
 
         var parsed = root.Parse(args);

@@ -61,6 +61,12 @@ internal static class DesktopGame
             return WindowLoop.Run(loading, options);
         }
 
+        if (options is { LevelFile: not null, Autoplay: true, Levels: 0 })
+        {
+            // A level maker's trial: the level once, its result and its sight lines.
+            options = options with { Levels = 1 };
+        }
+
         GameLaunch launch;
         try
         {
@@ -199,6 +205,7 @@ internal static class DesktopGame
             recorder?.BeforeStep(FixedStep);
             runtime.Step(FixedStep);
             recorder?.AfterStep();
+            autoplay?.AfterFrame();
         }
 
         autoplay?.PrintSummary();

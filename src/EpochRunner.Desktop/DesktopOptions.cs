@@ -72,6 +72,9 @@ internal sealed record DesktopOptions
     /// <summary>Where the session record goes; null records nothing.</summary>
     public string? RecordPath { get; init; }
 
+    /// <summary>One level file played in place of the manifest's levels, with progress kept in memory; null plays the game.</summary>
+    public string? LevelFile { get; init; }
+
     /// <summary>A session record to play again; null plays a new session.</summary>
     public string? ReplayPath { get; init; }
 

@@ -44,6 +44,9 @@ internal sealed class GameLaunch : IDisposable
     /// <summary>The local outside services: outbox, crash log, remote configuration, ad network.</summary>
     public GameServices Services { get; }
 
+    /// <summary>The level file of <c>--level</c>, looked at for changes by the window; null without one.</summary>
+    public LevelFileWatch? LevelFile { get; private set; }
+
     /// <summary>What the player is told on screen when the data folder cannot be written; null when it can.</summary>
     public string? Notice { get; private init; }
 
@@ -81,12 +84,21 @@ internal sealed class GameLaunch : IDisposable
             log.Warning(lockProblem);
         }
 
-        var store = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
-        var saved = store.ReadAll();
-        var notice = store.IsPersistent ? null : $"Progress will not be saved: {store.FilePath} cannot be written.";
+        var disk = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
+        var savedAtStart = disk.ReadAll();
+        var notice = disk.IsPersistent ? null : $"Progress will not be saved: {disk.FilePath} cannot be written.";
         if (notice != null)
         {
             log.Warning(notice);
+        }
+
+        ISettingsStore store = disk;
+        if (options.LevelFile != null)
+        {
+            // A trial of one level file plays with the player's progress but keeps what it earns in memory only.
+            store = ScratchCopy(disk);
+            disk.Dispose();
+            log.Info($"Playing the level file {options.LevelFile}; the saved progress is read, not changed.");
         }
 
         Runtime? runtime = null;
@@ -119,7 +131,7 @@ internal sealed class GameLaunch : IDisposable
         }
 
         GameServices.Install(services);
-        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, SavedAtStart = saved, folderLock = folderLock };
+        var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, SavedAtStart = savedAtStart, folderLock = folderLock };
         try
         {
             if (options.Fixture)
@@ -128,7 +140,9 @@ internal sealed class GameLaunch : IDisposable
             }
             else
             {
-                GameBootstrap.Start(runtime);
+                // Looked at before it is read, so a save made while the game loads still reloads it.
+                launch.LevelFile = options.LevelFile is { } level ? new LevelFileWatch(level, System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) : null;
+                GameBootstrap.Start(runtime, options.LevelFile is { } file ? LevelFileWatch.Read(file) : null);
                 GameManager.Haptics = haptics;
             }
 
@@ -178,6 +192,28 @@ internal sealed class GameLaunch : IDisposable
             problem = $"The data folder {dataDir} cannot be locked ({ex.Message}); nothing stops a second game from using it.";
             return null;
         }
+    }
+
+    private static MemorySettingsStore ScratchCopy(SqliteSettingsStore saved)
+    {
+        var copy = new MemorySettingsStore();
+        foreach (var (key, value) in saved.ReadAll())
+        {
+            switch (value)
+            {
+                case int i:
+                    copy.SetInt(key, i);
+                    break;
+                case float f:
+                    copy.SetFloat(key, f);
+                    break;
+                default:
+                    copy.SetString(key, (string)value);
+                    break;
+            }
+        }
+
+        return copy;
     }
 
     private static GameServices CreateServices(string dataDir, EngineLog log, string settingsFolder)

@@ -5,6 +5,8 @@ using EpochRunner.Desktop.Platform;
 using EpochRunner.Desktop.Recording;
 using EpochRunner.Desktop.Sound;
 using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Levels;
 using Raylib_cs;
 
 namespace EpochRunner.Desktop;
@@ -127,6 +129,9 @@ internal static class WindowLoop
         var pacer = new FramePacer();
 
         var autoplay = AutoplaySession.Start(launch, options);
+        using var faults = new FaultPanel();
+        // Null unless a level file is played: the look at the file allocates.
+        var levelFile = launch.LevelFile;
         var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
         var focus = new FocusPause(enabled: frames == 0 && autoplay == null);
         var work = 0.0;
@@ -175,10 +180,16 @@ internal static class WindowLoop
                 break;
             }
 
+            if (levelFile != null)
+            {
+                Reload(launch, levelFile, faults);
+            }
+
             var delta = fixedStep ? DesktopGame.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
             recorder?.BeforeStep(delta);
             runtime.Step(delta);
             recorder?.AfterStep();
+            autoplay?.AfterFrame();
             sound.Play(runtime.Audio);
             haptics.Update(delta);
 
@@ -186,6 +197,7 @@ internal static class WindowLoop
             drawing.Draw(runtime, fonts.Font, haptics.Offset, workSeconds: work);
             work = Stopwatch.GetElapsedTime(begin).TotalSeconds;
             NoticeBar.Draw(fonts.Font, launch.Notice);
+            faults.Draw(fonts.Font);
             drawing.EndFrame();
             var last = frames > 0 && frame >= frames;
             if (last)
@@ -220,6 +232,39 @@ internal static class WindowLoop
 
         return 0;
     }
+
+    // A broken save keeps the level that plays and lists its faults until a save without any.
+    private static void Reload(GameLaunch launch, LevelFileWatch watch, FaultPanel faults)
+    {
+        LevelFileText? changed;
+        try
+        {
+            changed = watch.Poll(RealSeconds());
+        }
+        catch (LevelValidationException ex)
+        {
+            launch.Log.Error(ex.Message, "Levels");
+            faults.Show(ex.Errors);
+            return;
+        }
+
+        if (changed == null)
+        {
+            return;
+        }
+
+        try
+        {
+            GameBootstrap.ReloadLevel(launch.Runtime, changed);
+            faults.Show(null);
+        }
+        catch (LevelValidationException ex)
+        {
+            faults.Show(ex.Errors);
+        }
+    }
+
+    private static double RealSeconds() => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 
     private static ScreenArea[] Monitors()
     {

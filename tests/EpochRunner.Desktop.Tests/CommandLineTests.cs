@@ -16,6 +16,8 @@ public class CommandLineTests
     [InlineData("--content-dir /no/such/folder", "--content-dir expects a folder that holds assets/")]
     [InlineData("--capture-frames frames --every 0", "from 1 to 3600")]
     [InlineData("--headless --capture-frames frames", "leave out --headless")]
+    [InlineData("--level /no/such/level.json", "--level expects a level file; /no/such/level.json does not exist.")]
+    [InlineData("--level CommandLineTests.cs --check-levels", "--level plays one level file on its own")]
     public void A_bad_command_line_exits_2_and_says_what_was_expected(string args, string expected)
     {
         var ran = false;
@@ -36,7 +38,7 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--capture-frames", "--every", "--state-hashes", "--record", "--replay" })
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--capture-frames", "--every", "--state-hashes", "--record", "--replay", "--level" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -13,11 +13,11 @@ public static class GameBootstrap
 
     /// <summary>
     /// Registers templates, loads the configuration record and builds the levels of the manifest; no scene is loaded.
-    /// Returns the level templates in play order.
+    /// Returns the level templates in play order; with <paramref name="level"/>, that one level only.
     /// </summary>
     /// <exception cref="AssetException">The configuration asset has faults; they are logged as one error first.</exception>
     /// <exception cref="LevelValidationException">A level file has faults; they are logged as one error first, and nothing is saved.</exception>
-    public static IReadOnlyList<Template> Prepare(Runtime runtime)
+    public static IReadOnlyList<Template> Prepare(Runtime runtime, LevelFileText? level = null)
     {
         GameTemplates.RegisterAll(runtime.World.Templates);
         var templates = runtime.World.Templates;
@@ -36,7 +36,9 @@ public static class GameBootstrap
         runtime.Tweens.Prewarm(TweensPerKind);
         try
         {
-            return LevelCatalog.LoadAll(runtime, PlacementChecks.Standard());
+            return level is null
+                ? LevelCatalog.LoadAll(runtime, PlacementChecks.Standard())
+                : [LevelCatalog.LoadFile(runtime, PlacementChecks.Standard(), level.Source, level.Text)];
         }
         catch (LevelValidationException ex)
         {
@@ -45,10 +47,36 @@ public static class GameBootstrap
         }
     }
 
-    /// <summary>Prepares the game and loads the start-up scene; the host then steps frames.</summary>
-    public static void Start(Runtime runtime)
+    /// <summary>
+    /// Checks a changed level file and, when it has no fault, plays it in place of the current level, from the start
+    /// screen; with a fault, the level that was playing plays on.
+    /// </summary>
+    /// <exception cref="LevelValidationException">The file has faults; they are logged as one error first.</exception>
+    public static void ReloadLevel(Runtime runtime, LevelFileText level)
     {
-        var levels = Prepare(runtime);
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(level);
+        Template template;
+        try
+        {
+            template = LevelCatalog.LoadFile(runtime, PlacementChecks.Standard(), level.Source, level.Text);
+        }
+        catch (LevelValidationException ex)
+        {
+            runtime.Log.Error(ex.Message + Environment.NewLine + "  The last good version plays on.", "Levels");
+            throw;
+        }
+
+        var manager = runtime.World.FindFirst<GameManager>()
+            ?? throw new InvalidOperationException("The game scene is not loaded: there is no level to replace.");
+        manager.ReplaceLevels([template]);
+        runtime.Log.Info($"Level file {level.Source} reloaded.", "Levels");
+    }
+
+    /// <summary>Prepares the game and loads the start-up scene; the host then steps frames.</summary>
+    public static void Start(Runtime runtime, LevelFileText? level = null)
+    {
+        var levels = Prepare(runtime, level);
         GameScenes.Register(runtime.Scenes, levels);
         GameStateHash.Register(runtime);
         runtime.Scenes.LoadNow(GameScenes.StartUp);

@@ -106,6 +106,20 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>
+    /// Plays <paramref name="levels"/> from now on and loads the level for the saved index at once, at the start
+    /// screen, whatever was open: the level changed under the player (a level file saved while it was played).
+    /// </summary>
+    public void ReplaceLevels(IReadOnlyList<Template> levels)
+    {
+        ArgumentNullException.ThrowIfNull(levels);
+        levelTemplates.Clear();
+        levelTemplates.AddRange(levels);
+        _levels = new CyclingList<Template>(levelTemplates);
+        CloseLevelScreens();
+        LoadLevel();
+    }
+
     /// <summary>Loads the level again without changing the saved index.</summary>
     public void OnLevelFailed() => LoadLevel();
 
@@ -160,6 +174,27 @@ public sealed class GameManager : Component
     }
 
     private void OnLevelCompleted() => LoadLevel();
+
+    // Each of these ends its own waits (needle, video, hand-over) when hidden, so none of them moves the level on later.
+    private static void CloseLevelScreens()
+    {
+        Close<TapToContinue>();
+        Close<TapTimingPanel>();
+        Close<NewSkinPanel>();
+        Close<LevelEndingPanel>();
+        Close<TapToRestart>();
+        Close<OfferPanel>();
+        Close<CapacityUpgradePanel>();
+    }
+
+    private static void Close<T>()
+        where T : GenericUIPanel<T>
+    {
+        if (GenericUIPanel<T>.IsExists() && GenericUIPanel<T>.ins.IsShown)
+        {
+            GenericUIPanel<T>.ins.Hide();
+        }
+    }
 
     private void ClearThrash()
     {

@@ -84,6 +84,51 @@ public static class LevelCatalog
         return [.. order.Select(name => built[name])];
     }
 
+    /// <summary>
+    /// Checks one level file that need not be in the manifest, from its <paramref name="text"/>, with the same checks
+    /// as the shipped levels, and makes its level under the file's name. The template is not registered, so a changed
+    /// file can be made again under the same name. <paramref name="source"/> is the file as faults name it; its name
+    /// without the extension is the level's name.
+    /// </summary>
+    /// <exception cref="LevelValidationException">The file has a fault; the message lists every one.</exception>
+    public static Template LoadFile(Runtime runtime, PlacementChecks checks, string source, string text)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(checks);
+        ArgumentNullException.ThrowIfNull(source);
+        ArgumentNullException.ThrowIfNull(text);
+        var name = Path.GetFileNameWithoutExtension(source);
+        var errors = new AssetErrors(source);
+        if (!IsLevelName(name))
+        {
+            errors.Add("file name", $"{ValueText.Quoted(name)} is not a level name: name the file with letters, digits, '_' and '-'");
+        }
+        else if (runtime.World.Templates.TryGet(name, out _))
+        {
+            errors.Add("file name", $"\"{name}\" is already the name of another template: give the file another name");
+        }
+
+        var faults = new List<AssetError>();
+        LevelFile? file = null;
+        try
+        {
+            file = runtime.Assets.Serializer.Deserialize<LevelFile>(text, source);
+        }
+        catch (AssetException ex)
+        {
+            faults.Add(Fault(ex, source));
+        }
+
+        var plan = file is null ? null : new LevelValidator(runtime.World.Templates, checks, runtime.Log).Validate(name, file, errors);
+        faults.InsertRange(0, errors.Errors);
+        if (faults.Count > 0 || plan is null)
+        {
+            throw new LevelValidationException(faults);
+        }
+
+        return LevelBuilder.Build(plan);
+    }
+
     private static bool IsLevelName(string? name) =>
         !string.IsNullOrEmpty(name)
         && name != "levels"
@@ -98,21 +143,26 @@ public static class LevelCatalog
         }
         catch (AssetException ex)
         {
-            // The engine's message starts with the file and the JSON path; they go into their own columns here.
-            var problem = ex.Message;
-            if (ex.AssetFile is { } shown && problem.StartsWith(shown + ": ", StringComparison.Ordinal))
-            {
-                problem = problem[(shown.Length + 2)..];
-            }
-
-            if (ex.JsonPath is { } path && problem.StartsWith(path + ": ", StringComparison.Ordinal))
-            {
-                problem = problem[(path.Length + 2)..];
-            }
-
-            // A huge misspelt name or number in the file must not come back whole.
-            faults.Add(new AssetError(source, ValueText.Cut(ex.JsonPath ?? "$"), problem.Length <= 4 * ValueText.MaxShown ? problem : ValueText.Cut(problem)));
+            faults.Add(Fault(ex, source));
             return null;
         }
+    }
+
+    private static AssetError Fault(AssetException ex, string source)
+    {
+        // The engine's message starts with the file and the JSON path; they go into their own columns here.
+        var problem = ex.Message;
+        if (ex.AssetFile is { } shown && problem.StartsWith(shown + ": ", StringComparison.Ordinal))
+        {
+            problem = problem[(shown.Length + 2)..];
+        }
+
+        if (ex.JsonPath is { } path && problem.StartsWith(path + ": ", StringComparison.Ordinal))
+        {
+            problem = problem[(path.Length + 2)..];
+        }
+
+        // A huge misspelt name or number in the file must not come back whole.
+        return new AssetError(source, ValueText.Cut(ex.JsonPath ?? "$"), problem.Length <= 4 * ValueText.MaxShown ? problem : ValueText.Cut(problem));
     }
 }
