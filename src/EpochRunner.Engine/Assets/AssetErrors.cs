@@ -3,6 +3,9 @@ namespace EpochRunner.Engine.Assets;
 /// <summary>Collects the problems of one asset so that a validator can report all of them at once.</summary>
 public sealed class AssetErrors(string source)
 {
+    /// <summary>The longest bad value a message repeats.</summary>
+    public const int MaxShown = 80;
+
     private readonly List<AssetError> _errors = [];
 
     public string Source { get; } = source;
@@ -20,5 +23,14 @@ public sealed class AssetErrors(string source)
         {
             throw new AssetValidationException(_errors.ToArray());
         }
+    }
+
+    /// <summary><paramref name="text"/>, or its first characters and how long it was: a huge bad value is never repeated whole.</summary>
+    public static string Cut(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return text.Length <= MaxShown
+            ? text
+            : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{text[..(MaxShown - 1)]}… ({text.Length} characters)");
     }
 }

@@ -175,8 +175,8 @@ public sealed partial class RecordSerializer
             }
 
             // A hand-edited file can hold a name of any length: the message shows its start.
-            path = Cut(path);
-            name = Cut(name);
+            path = AssetErrors.Cut(path);
+            name = AssetErrors.Cut(name);
 
             var owner = unmapped.Groups["type"].Value;
             problem = $"{owner[(owner.LastIndexOfAny(['.', '+']) + 1)..]} has no field named \"{name}\"; names are case-sensitive";
@@ -258,7 +258,7 @@ public sealed partial class RecordSerializer
     {
         null => null,
         JsonValueKind.String => $"the string {Quote(element.Value.GetString()!)}",
-        JsonValueKind.Number => "the number " + Cut(element.Value.GetRawText()),
+        JsonValueKind.Number => "the number " + AssetErrors.Cut(element.Value.GetRawText()),
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Null => "null",
@@ -268,8 +268,6 @@ public sealed partial class RecordSerializer
 
     private static string Quote(string text) => "\"" + (text.Length > 40 ? text[..40] + "…" : text) + "\"";
 
-    private static string Cut(string text) =>
-        text.Length <= 80 ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..79]}… ({text.Length} characters)");
 
     private static string Expected(Type type, bool isReference)
     {

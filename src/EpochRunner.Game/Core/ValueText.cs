@@ -1,4 +1,5 @@
 using System.Globalization;
+using EpochRunner.Engine.Assets;
 
 namespace EpochRunner.Game.Core;
 
@@ -6,22 +7,12 @@ namespace EpochRunner.Game.Core;
 public static class ValueText
 {
     /// <summary>The longest bad value a message repeats.</summary>
-    public const int MaxShown = 80;
+    public const int MaxShown = AssetErrors.MaxShown;
 
     public static string Number(double value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary><paramref name="text"/>, or its first characters and how long it was.</summary>
-    public static string Cut(string? text)
-    {
-        if (text is null)
-        {
-            return "null";
-        }
-
-        return text.Length <= MaxShown
-            ? text
-            : string.Create(CultureInfo.InvariantCulture, $"{text[..(MaxShown - 1)]}… ({text.Length} characters)");
-    }
+    public static string Cut(string? text) => text is null ? "null" : AssetErrors.Cut(text);
 
     /// <summary><paramref name="text"/> in double quotes, cut.</summary>
     public static string Quoted(string? text) => text is null ? "null" : "\"" + Cut(text) + "\"";
