@@ -29,6 +29,7 @@ internal static class DesktopGame
     /// <summary>Runs a session; <paramref name="play"/>, when given, steps it instead of the headless or window loop.</summary>
     public static int Run(DesktopOptions options, Func<GameLaunch, int>? play)
     {
+        StartupMarks.Mark("command line parsed");
         if (options.CheckLevels)
         {
             return LevelSightCheck.Run(options.Seed, Console.Out, Console.Error);

@@ -19,10 +19,13 @@ internal sealed class PendingLaunch : IDisposable
     public PendingLaunch(DesktopOptions options)
     {
         // A screenshot's, a capture's or a record's frames are counted from the first drawn frame on a fixed step; the fixture has no start screen.
-        var runAhead = !options.Fixture && options.ScreenshotPath == null && options.CaptureFolder == null && options.RecordPath == null;
+        // The start-up bench's screenshot is of the start screen's first drawn frame, so it runs ahead as the bench does.
+        var runAhead = !options.Fixture && (options.ScreenshotPath == null || options.BenchStartup) && options.CaptureFolder == null && options.RecordPath == null;
         task = Task.Run(() =>
         {
+            StartupMarks.Mark("launch: worker started");
             var made = GameLaunch.Create(options);
+            StartupMarks.Mark("launch: made");
             if (runAhead)
             {
                 RunUntilStartScreen(made);
@@ -97,5 +100,6 @@ internal sealed class PendingLaunch : IDisposable
         }
 
         made.FramesRunAhead = steps;
+        StartupMarks.Mark($"launch: ran ahead {steps} frames");
     }
 }

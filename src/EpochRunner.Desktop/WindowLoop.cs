@@ -37,7 +37,9 @@ internal static class WindowLoop
         var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
         // No multisampling flag: antialiasing is the frame's own buffer (FrameTarget), so it can be switched off.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        StartupMarks.Mark("window: placement read");
         Raylib.InitWindow(width, height, "Epoch Runner");
+        StartupMarks.Mark("window: opened");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (see the messages above).");
@@ -75,12 +77,18 @@ internal static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
             }
 
+            StartupMarks.Mark("window: placed");
             using var fonts = new FontLibrary(log);
+            StartupMarks.Mark("window: font");
             using var scene = new SceneRenderer(log);
+            StartupMarks.Mark("window: scene renderer");
             using var sound = new SoundPlayer(log);
+            StartupMarks.Mark("window: sound");
             using var ui = new InterfacePass(log);
             using var overlay = new DebugOverlay();
+            StartupMarks.Mark("window: interface");
             var launch = loading.Take(out var failed);
+            StartupMarks.Mark("window: launch taken");
             deferred.Attach(launch?.Log);
             if (launch == null)
             {
@@ -90,6 +98,7 @@ internal static class WindowLoop
             using var target = new FrameTarget(log);
             var quality = new QualityControl(launch.Services.Settings.Quality);
             var drawing = new FrameDrawing(scene, ui, target, quality, overlay);
+            StartupMarks.Mark("window: frame target");
 
             if (options.BenchWindow || options.BenchStartup)
             {

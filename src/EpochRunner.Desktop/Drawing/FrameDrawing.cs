@@ -28,12 +28,18 @@ internal sealed class FrameDrawing(SceneRenderer scene, InterfacePass ui, FrameT
     /// </summary>
     public void Draw(Runtime runtime, Font font, Vector3 shake, bool collect = true, bool overlay = true, double workSeconds = 0)
     {
+        // Texts render into textures of their own first: that leaves the window's framebuffer bound, which would
+        // send the rest of the frame past the frame's own buffer (a stale or black frame shown).
+        scene.ViewScale = Level.RenderScale;
+        scene.PrepareTexts(runtime, font, shake);
+        StartupMarks.MarkFirst("draw: texts prepared");
         target.BeginScene(Level);
         scene.Shadows = target.Level.Shadows;
         scene.ViewScale = target.Level.RenderScale;
         scene.Draw(runtime, font, shake, collect);
         target.EndScene();
         ui.Draw(runtime.Interface, font);
+        StartupMarks.MarkFirst("draw: interface");
         if (overlay)
         {
             debug.Draw(runtime, font, scene, workSeconds);
