@@ -6,13 +6,19 @@ namespace EpochRunner.Desktop;
 /// <summary>
 /// The session's launch (data folder, store, engine, game) made on a worker thread, so that the window, the font
 /// and the shaders are made on the main thread meanwhile. The launch touches no raylib state. Once made, the game
-/// runs on there, undrawn and in real time, until its start screen shows or the window is ready, so the first frame
-/// drawn is the start screen rather than the start-up scene's.
+/// runs on there, undrawn and in real time, until its start screen shows, so the first frame drawn is the start
+/// screen rather than the start-up scene's; a window that is ready waits for that at most
+/// <see cref="StartScreenWait"/> (the offline screen, or a slow remote configuration, is drawn after it).
 /// </summary>
 internal sealed class PendingLaunch : IDisposable
 {
+    /// <summary>Seconds a ready window waits for the start screen to show on the worker.</summary>
+    public const double StartScreenWait = 0.25;
+
     private readonly Task<GameLaunch> task;
     private readonly ManualResetEventSlim windowReady = new();
+    private long readyAt;
+    private volatile bool abandoned;
     private GameLaunch? launch;
     private bool taken;
 
@@ -46,6 +52,7 @@ internal sealed class PendingLaunch : IDisposable
     {
         exitCode = 0;
         taken = true;
+        Interlocked.Exchange(ref readyAt, Stopwatch.GetTimestamp());
         windowReady.Set();
         try
         {
@@ -64,6 +71,7 @@ internal sealed class PendingLaunch : IDisposable
         // A launch nobody took (the window did not open) is still finished and closed, so no store is left open.
         if (!taken)
         {
+            abandoned = true;
             windowReady.Set();
             try
             {
@@ -86,12 +94,23 @@ internal sealed class PendingLaunch : IDisposable
         var runtime = made.Runtime;
         var clock = Stopwatch.StartNew();
         var steps = 0;
-        while (!windowReady.IsSet && runtime.World.FindFirst<TapToStart>()?.IsShown != true)
+        while (!abandoned && runtime.World.FindFirst<TapToStart>()?.IsShown != true)
         {
+            if (windowReady.IsSet && Stopwatch.GetElapsedTime(Interlocked.Read(ref readyAt)).TotalSeconds >= StartScreenWait)
+            {
+                break;
+            }
+
             var wait = (steps * (double)DesktopGame.FixedStep) - clock.Elapsed.TotalSeconds;
             if (wait > 0)
             {
-                windowReady.Wait(TimeSpan.FromSeconds(wait));
+                if (!windowReady.Wait(TimeSpan.FromSeconds(wait)))
+                {
+                    continue;
+                }
+
+                // The window waits now: the rest of the frame's wait is slept, not spun.
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, (steps * (double)DesktopGame.FixedStep) - clock.Elapsed.TotalSeconds)));
                 continue;
             }
 

@@ -35,6 +35,8 @@ internal static class WindowLoop
         var keptPath = WindowStateFile.PathIn(EpochRunner.Engine.Storage.DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         var kept = keeps ? WindowStateFile.Load(keptPath, log) : null;
         var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
+        // The font rasterises while the window opens.
+        var font = FontLibrary.Prepare();
         // No multisampling flag: antialiasing is the frame's own buffer (FrameTarget), so it can be switched off.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         StartupMarks.Mark("window: placement read");
@@ -78,7 +80,7 @@ internal static class WindowLoop
             }
 
             StartupMarks.Mark("window: placed");
-            using var fonts = new FontLibrary(log);
+            using var fonts = new FontLibrary(log, font);
             StartupMarks.Mark("window: font");
             using var scene = new SceneRenderer(log);
             StartupMarks.Mark("window: scene renderer");
@@ -87,6 +89,11 @@ internal static class WindowLoop
             using var ui = new InterfacePass(log);
             using var overlay = new DebugOverlay();
             StartupMarks.Mark("window: interface");
+            using var target = new FrameTarget(log);
+
+            // While the game still runs ahead on its worker.
+            scene.WarmUp(fonts.Font);
+            StartupMarks.Mark("window: warmed up");
             var launch = loading.Take(out var failed);
             StartupMarks.Mark("window: launch taken");
             deferred.Attach(launch?.Log);
@@ -95,7 +102,6 @@ internal static class WindowLoop
                 return failed;
             }
 
-            using var target = new FrameTarget(log);
             var quality = new QualityControl(launch.Services.Settings.Quality);
             var drawing = new FrameDrawing(scene, ui, target, quality, overlay);
             StartupMarks.Mark("window: frame target");

@@ -58,6 +58,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Ticks (<see cref="System.Diagnostics.Stopwatch"/>) the last frame spent sorting the renderers into draw batches.</summary>
     public long CollectTicks { get; private set; }
 
+    /// <summary>Compiles ahead what the first frame with world texts needs (see <see cref="WorldTextPass.WarmUp"/>).</summary>
+    public void WarmUp(Font font) => textPass.WarmUp(font);
+
     /// <summary>
     /// Renders the world texts whose texture is out of date (see <see cref="WorldTextPass.Prepare"/>). Each switches
     /// the render target and leaves the window's bound, so this comes before the frame's target is begun.

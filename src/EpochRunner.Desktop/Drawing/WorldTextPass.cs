@@ -28,6 +28,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
     private const float ReadablePixels = 4f;
 
     private static readonly Vector2[] OutlineDirections = BuildDirections(12);
+    private static readonly string[] WarmUpSamples = ["1500", "+1500"];
 
     private readonly Dictionary<WorldText, Entry> entries = new(ReferenceEqualityComparer.Instance);
     // Room for more texts than a level shows, so letting them go grows nothing.
@@ -189,10 +190,31 @@ internal sealed unsafe class WorldTextPass : IDisposable
 
     private static int StepUp(int size) => (size + SizeStep - 1) / SizeStep * SizeStep;
 
+    /// <summary>
+    /// Renders a sample text into a texture of its own and lets it go: the driver compiles what rendering a text and
+    /// its mipmaps needs (tens of milliseconds on a software renderer) before the first frame that shows one.
+    /// </summary>
+    public void WarmUp(Font font)
+    {
+        // Texture sides of a power of two and of other sizes compile apart: "1500" takes 192 px, "+1500" 256.
+        foreach (var sample in WarmUpSamples)
+        {
+            var entry = new Entry();
+            Render(sample, new Look(EngineColor.White, EngineColor.Black, 0.08f, EngineTextAlignment.Center), entry, font);
+            entry.Unload();
+            Renders--;
+        }
+    }
+
     private void Render(WorldText t, Look look, Entry entry, Font font)
     {
+        Render(t.Chars, look, entry, font);
+        entry.Version = t.Version;
+    }
+
+    private void Render(ReadOnlySpan<char> chars, Look look, Entry entry, Font font)
+    {
         float baseSize = font.BaseSize;
-        var chars = t.Chars;
         var lines = 1;
         var widest = 0f;
         foreach (var range in chars.Split('\n'))
@@ -211,7 +233,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
             entry.Target = Raylib.LoadRenderTexture(StepUp(width), StepUp(height));
         }
 
-        var blockLeft = t.Alignment switch
+        var blockLeft = look.Alignment switch
         {
             EngineTextAlignment.Left => 0f,
             EngineTextAlignment.Right => -widest,
@@ -221,7 +243,6 @@ internal sealed unsafe class WorldTextPass : IDisposable
         entry.Top = (-lines * baseSize * 0.5f) - margin;
         entry.Width = width;
         entry.Height = height;
-        entry.Version = t.Version;
         entry.Look = look;
 
         Raylib.BeginTextureMode(entry.Target);
@@ -237,7 +258,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
         {
             var text = line.Encode(chars[range]);
             var lineWidth = Raylib.MeasureTextEx(font, text, baseSize, Spacing).X;
-            var x = t.Alignment switch
+            var x = look.Alignment switch
             {
                 EngineTextAlignment.Left => 0f,
                 EngineTextAlignment.Right => widest - lineWidth,
