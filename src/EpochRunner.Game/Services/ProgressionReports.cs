@@ -28,13 +28,13 @@ public static class ProgressionReports
     {
         LastComplete = progression;
         LastCompleteScore = score;
-        GameServices.Current.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
+        GameServices.Current.Analytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
     }
 
     /// <summary>Reports that the level named <paramref name="progression"/> ("Level_1"...) has started.</summary>
     public static void SendStart(string progression)
     {
         LastStart = progression;
-        GameServices.Current.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Start, progression);
+        GameServices.Current.Analytics.ProgressionEvent(ProgressionStatus.Start, progression);
     }
 }
