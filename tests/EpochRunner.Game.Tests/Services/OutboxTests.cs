@@ -2,6 +2,7 @@ using System.Text.Json;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
+using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
@@ -11,6 +12,7 @@ public sealed class OutboxTests : IDisposable
     private static readonly DateTimeOffset Noon = new(2025, 3, 1, 12, 0, 0, TimeSpan.Zero);
     private readonly string folder = Directory.CreateTempSubdirectory("epoch-outbox-").FullName;
     private readonly LoopbackServer server = new();
+    private readonly ManualWork work = new();
     private double now;
 
     private string FilePath => Path.Combine(folder, OutboxAnalytics.FileName);
@@ -75,6 +77,7 @@ public sealed class OutboxTests : IDisposable
         Assert.Equal((1, 2.0), (sender.FailedAttempts, sender.NextSendAt));
         now = 1.9;
         sender.Pump();
+        work.RunPending();
         Assert.Single(server.Received);
         now = 2;
         Send(sender);
@@ -114,6 +117,7 @@ public sealed class OutboxTests : IDisposable
         Assert.Equal((1, 2.0), (sender.FailedAttempts, sender.NextSendAt));
         now = 1;
         sender.Pump();
+        work.RunPending();
         Assert.Single(server.Received);
         Assert.Equal(1, outbox.Count);
     }
@@ -176,6 +180,7 @@ public sealed class OutboxTests : IDisposable
         var realTime = 1000.0;
         using var services = GameServices.CreateLocal(new LocalServiceOptions
         {
+            Work = work,
             Settings = new ServiceSettings { AnalyticsUrl = server.Url },
             Web = ServicesFixture.Web,
             Now = () => Noon,
@@ -196,11 +201,13 @@ public sealed class OutboxTests : IDisposable
     private static QueuedReport Append(ReportQueue outbox, string service, string name, string source, AnalyticsParameter[] parameters) =>
         outbox.Append(service, name, source, OutboxJson.WriteParameters(parameters));
 
-    private ReportPoster Sender(ReportQueue outbox) => ServicesFixture.Web.Poster(outbox.OpenAnother(), new Uri(server.Url), () => now);
+    private ReportPoster Sender(ReportQueue outbox) => ServicesFixture.Web.Poster(outbox.OpenAnother(), new Uri(server.Url), () => now, work);
 
-    private static void Send(ReportPoster sender)
+    // The post runs to its end inside RunPending, so what the sender decided is there when Send returns.
+    private void Send(ReportPoster sender)
     {
         sender.Pump();
-        Assert.True(sender.InFlight!.Wait(TimeSpan.FromSeconds(10)), "the send did not end");
+        work.RunPending();
+        Assert.True(sender.InFlight!.IsCompleted, "the send did not end");
     }
 }
