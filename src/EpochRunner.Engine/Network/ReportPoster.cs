@@ -27,8 +27,6 @@ public sealed class ReportPoster(ReportQueue queue, Uri endpoint, HttpClient htt
     /// <summary>The send under way, or the last one.</summary>
     public Task? InFlight { get; private set; }
 
-    public int Acknowledged { get; private set; }
-
     public static double BackOffSeconds(int failures) => Math.Min(MaxBackOffSeconds, Math.Pow(2, failures));
 
     /// <summary>Starts a send when one is due and none is under way; call it once per frame.</summary>
@@ -74,7 +72,6 @@ public sealed class ReportPoster(ReportQueue queue, Uri endpoint, HttpClient htt
             }
 
             queue.MarkSent(acknowledged);
-            Acknowledged += acknowledged.Count;
             FailedAttempts = 0;
             NextSendAt = clock();
         }

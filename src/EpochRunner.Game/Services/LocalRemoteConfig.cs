@@ -92,13 +92,11 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
         }
     }
 
-    public RemoteValue GetValue(string key)
+    public long GetValue(string key)
     {
         lock (_lock)
         {
-            return active.TryGetValue(key, out var v) ? new RemoteValue(v, RemoteValueSource.Remote)
-                : defaults.TryGetValue(key, out var d) ? new RemoteValue(d, RemoteValueSource.Default)
-                : new RemoteValue(0, RemoteValueSource.Static);
+            return active.TryGetValue(key, out var v) ? v : defaults.TryGetValue(key, out var d) ? d : 0;
         }
     }
 

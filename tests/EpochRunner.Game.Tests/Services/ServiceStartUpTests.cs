@@ -137,6 +137,6 @@ public sealed class ServiceStartUpTests : IDisposable
             ? new TaskCompletionSource<bool>().Task
             : Task.FromException<bool>(new InvalidOperationException("activation refused"));
 
-        public RemoteValue GetValue(string key) => new(2, RemoteValueSource.Remote);
+        public long GetValue(string key) => 2;
     }
 }
