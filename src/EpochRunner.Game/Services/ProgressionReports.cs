@@ -15,7 +15,7 @@ public static class ProgressionReports
         });
     }
 
-    /// <summary>The progression name of the last start report, or null (kept for tests and the overlay).</summary>
+    /// <summary>The progression name of the last start report, or null (kept for tests).</summary>
     public static string? LastStart { get; private set; }
 
     /// <summary>The progression name of the last completion report, or null.</summary>
