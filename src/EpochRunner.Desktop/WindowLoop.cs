@@ -93,6 +93,7 @@ internal static class WindowLoop
 
             // While the game still runs ahead on its worker.
             scene.WarmUp(fonts.Font);
+            target.WarmUp(QualityLevel.Full);
             StartupMarks.Mark("window: warmed up");
             var launch = loading.Take(out var failed);
             StartupMarks.Mark("window: launch taken");

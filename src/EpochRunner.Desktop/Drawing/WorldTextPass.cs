@@ -34,6 +34,9 @@ internal sealed unsafe class WorldTextPass : IDisposable
     // Room for more texts than a level shows, so letting them go grows nothing.
     private readonly List<WorldText> idle = new(256);
     private readonly Utf8Line line = new();
+    // Texts rendered this frame whose mipmaps wait: all are drawn first, so reading one back overlaps drawing the next.
+    private readonly List<Entry> unmipped = new(64);
+    private readonly GlTextureLevels levels = new();
     private int frame;
 
     public WorldTextPass()
@@ -85,6 +88,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
             }
         }
 
+        MakeMipmaps();
         if (frame % 120 == 0)
         {
             ForgetIdle();
@@ -201,6 +205,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
         {
             var entry = new Entry();
             Render(sample, new Look(EngineColor.White, EngineColor.Black, 0.08f, EngineTextAlignment.Center), entry, font);
+            MakeMipmaps();
             entry.Unload();
             Renders--;
         }
@@ -280,12 +285,42 @@ internal sealed unsafe class WorldTextPass : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        // Texts are seen from far and near, as the font's own glyphs were: filtered across mipmaps.
-        var texture = entry.Target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        entry.Target.Texture = texture;
+        unmipped.Add(entry);
         Renders++;
+    }
+
+    // Texts are seen from far and near, as the font's own glyphs were: filtered across mipmaps. Worked out on the CPU
+    // from one read back: the driver's own mipmaps wait for each level's blit in turn, several times per text.
+    private void MakeMipmaps()
+    {
+        foreach (var entry in unmipped)
+        {
+            var texture = entry.Target.Texture;
+            if (levels.Available)
+            {
+                var chain = new Image
+                {
+                    Data = Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8),
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                MipChain.Build(ref chain);
+                levels.UploadBelowTop(texture.Id, chain);
+                texture.Mipmaps = chain.Mipmaps;
+                Raylib.UnloadImage(chain);
+            }
+            else
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+            }
+
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            entry.Target.Texture = texture;
+        }
+
+        unmipped.Clear();
     }
 
     private void ForgetIdle()
