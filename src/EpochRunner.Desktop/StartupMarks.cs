@@ -36,25 +36,6 @@ internal static class StartupMarks
         }
     }
 
-    /// <summary>A mark taken only the first time <paramref name="name"/> is passed (a frame's phase).</summary>
-    public static void MarkFirst(string name)
-    {
-        if (!Enabled)
-        {
-            return;
-        }
-
-        lock (Marks)
-        {
-            if (Marks.Exists(m => m.Name == name))
-            {
-                return;
-            }
-        }
-
-        Mark(name);
-    }
-
     public static void Print()
     {
         if (!Enabled)

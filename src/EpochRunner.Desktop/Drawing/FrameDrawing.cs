@@ -7,6 +7,9 @@ namespace EpochRunner.Desktop.Drawing;
 /// <summary>One frame's drawing at the quality of the moment: the 3D view into its target, then the interface over it.</summary>
 internal sealed class FrameDrawing(SceneRenderer scene, InterfacePass ui, FrameTarget target, QualityControl quality, DebugOverlay debug)
 {
+    // The start-up marks are taken in the first frame only: a call per frame allocated (as it tiered up).
+    private bool first = true;
+
     public SceneRenderer Scene => scene;
 
     public InterfacePass Ui => ui;
@@ -32,14 +35,23 @@ internal sealed class FrameDrawing(SceneRenderer scene, InterfacePass ui, FrameT
         // send the rest of the frame past the frame's own buffer (a stale or black frame shown).
         scene.ViewScale = Level.RenderScale;
         scene.PrepareTexts(runtime, font, shake);
-        StartupMarks.MarkFirst("draw: texts prepared");
+        if (first)
+        {
+            StartupMarks.Mark("draw: texts prepared");
+        }
+
         target.BeginScene(Level);
         scene.Shadows = target.Level.Shadows;
         scene.ViewScale = target.Level.RenderScale;
         scene.Draw(runtime, font, shake, collect);
         target.EndScene();
         ui.Draw(runtime.Interface, font);
-        StartupMarks.MarkFirst("draw: interface");
+        if (first)
+        {
+            first = false;
+            StartupMarks.Mark("draw: interface");
+        }
+
         if (overlay)
         {
             debug.Draw(runtime, font, scene, workSeconds);
