@@ -41,6 +41,9 @@ internal sealed class PendingLaunch : IDisposable
         });
     }
 
+    /// <summary>Whether the worker is done (made and run ahead, or failed): <see cref="Take"/> would not wait.</summary>
+    public bool IsDone => task.IsCompleted;
+
     /// <summary>The launch, once <see cref="Take"/> has returned it.</summary>
     public GameLaunch? Launch => launch;
 

@@ -91,9 +91,17 @@ internal static class WindowLoop
             StartupMarks.Mark("window: interface");
             using var target = new FrameTarget(log);
 
-            // While the game still runs ahead on its worker.
-            scene.WarmUp(fonts.Font);
-            target.WarmUp(QualityLevel.Full);
+            // While the game still runs ahead on its worker; once it is done, the first frame does this itself.
+            if (!loading.IsDone)
+            {
+                target.WarmUp(QualityLevel.Full);
+            }
+
+            if (!loading.IsDone)
+            {
+                scene.WarmUp(fonts.Font);
+            }
+
             StartupMarks.Mark("window: warmed up");
             var launch = loading.Take(out var failed);
             StartupMarks.Mark("window: launch taken");
