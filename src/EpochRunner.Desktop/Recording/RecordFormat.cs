@@ -44,8 +44,11 @@ internal static class RecordFormat
     public const byte SavedFloat = 2;
     public const byte SavedString = 3;
 
-    /// <summary>A window's step is kept in ticks of 1/60000 s: the fixed 1/60 s step is 1000 of them, to the bit.</summary>
-    public const float StepTicksPerSecond = 60000;
+    /// <summary>
+    /// A window's step is kept in ticks of 1/1200 s: the fixed 1/60 s step is 20 of them, to the bit, and a steady
+    /// window's frames mostly take the same number, which the record keeps in no bytes at all.
+    /// </summary>
+    public const float StepTicksPerSecond = 1200;
 
     public static ReadOnlySpan<byte> Magic => "EPOCHREC"u8;
 

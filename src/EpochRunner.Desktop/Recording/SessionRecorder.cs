@@ -23,6 +23,7 @@ internal sealed class SessionRecorder : IDisposable
     private int pointerX;
     private int pointerY;
     private float delta;
+    private float carry;
     private long second;
     private bool inFrame;
 
@@ -92,7 +93,9 @@ internal sealed class SessionRecorder : IDisposable
         var (position, held) = input.PendingPointer;
         (pointerX, pointerY) = ReferenceUnits.FromPixels(position, input.ScreenSize);
         input.SetPointer(ReferenceUnits.ToPixels(pointerX, pointerY, input.ScreenSize), held);
-        delta = RecordFormat.Step(RecordFormat.StepTicks(frameDelta));
+        // What a tick leaves out is carried to the next frame, so game time keeps up with the clock.
+        delta = RecordFormat.Step(RecordFormat.StepTicks(frameDelta + carry));
+        carry = Math.Clamp(frameDelta + carry - delta, -1f, 1f);
         return delta;
     }
 

@@ -68,7 +68,7 @@ public sealed class SessionRecordTests
             {
                 runtime.Input.SetPointer(pointer, held);
                 var step = recorder.BeforeStep(delta);
-                Assert.True(MathF.Abs(step - delta) <= 1f / 120000, $"{step} for {delta}");
+                Assert.True(MathF.Abs(step - delta) <= 1f / 1200, $"{step} for {delta}");
                 runtime.Step(step);
                 recorder.AfterStep();
                 expected.Add((runtime.Input.PointerPosition, held, keys, runtime.Input.ScreenSize, step));
