@@ -22,6 +22,7 @@ internal static class RecordFormat
     /// <summary>The pointer moved: two zigzag numbers, its move in <see cref="ReferenceUnits"/> steps.</summary>
     public const byte PointerMoved = 0x01;
     public const byte PointerHeld = 0x02;
+    /// <summary>Key, gamepad button and stick events in order: a count of bytes, then the events.</summary>
     public const byte KeyEvents = 0x04;
     public const byte Resized = 0x08;
 
@@ -37,8 +38,16 @@ internal static class RecordFormat
     /// </summary>
     public const byte NewSecond = 0x40;
 
-    /// <summary>In a key event, marks a release.</summary>
+    /// <summary>In a key or gamepad button event, marks a release.</summary>
     public const byte KeyUp = 0x80;
+
+    /// <summary>A gamepad button's event is this plus the button; a key's is the key alone.</summary>
+    public const byte PadButtonEvent = 0x40;
+
+    /// <summary>The gamepad's stick moved: two signed bytes follow, each axis in 127ths.</summary>
+    public const byte StickEvent = 0x7F;
+
+    public const float StickSteps = 127;
 
     public const byte SavedInt = 1;
     public const byte SavedFloat = 2;

@@ -4,7 +4,7 @@ namespace EpochRunner.Desktop.Recording;
 
 /// <summary>
 /// One frame as recorded: the pointer the frame used (in <see cref="ReferenceUnits"/> steps) and whether it was held,
-/// key events in order (key, high bit for up), the buttons the host clicked (paths from their roots), window size,
+/// key and gamepad events in order (see <see cref="RecordFormat.KeyEvents"/>), the buttons the host clicked (paths from their roots), window size,
 /// step, and the second of game time it reached with that second's state hash.
 /// </summary>
 internal sealed record RecordedFrame

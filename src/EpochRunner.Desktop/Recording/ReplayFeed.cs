@@ -71,9 +71,31 @@ internal sealed class ReplayFeed(SessionRecord record, bool verify, Vector2? own
         }
 
         input.SetPointer(frame.PointerIn(input.ScreenSize), frame.PointerHeld);
-        foreach (var e in frame.KeyEvents)
+        var events = frame.KeyEvents;
+        for (var i = 0; i < events.Length; i++)
         {
-            input.SetKey((Key)(e & ~RecordFormat.KeyUp), (e & RecordFormat.KeyUp) == 0);
+            var e = events[i];
+            if (e == RecordFormat.StickEvent)
+            {
+                if (i + 2 < events.Length)
+                {
+                    input.SetPadStick(new Vector2((sbyte)events[i + 1], (sbyte)events[i + 2]) / RecordFormat.StickSteps);
+                }
+
+                i += 2;
+                continue;
+            }
+
+            var code = e & ~RecordFormat.KeyUp;
+            var down = (e & RecordFormat.KeyUp) == 0;
+            if (code > RecordFormat.PadButtonEvent && code <= RecordFormat.PadButtonEvent + (int)PadButton.DpadRight)
+            {
+                input.SetPadButton((PadButton)(code - RecordFormat.PadButtonEvent), down);
+            }
+            else if (code < RecordFormat.PadButtonEvent)
+            {
+                input.SetKey((Key)code, down);
+            }
         }
 
         return frame.Delta;
@@ -140,7 +162,10 @@ internal sealed class ReplayFeed(SessionRecord record, bool verify, Vector2? own
 
         var stopped = record.Complete ? string.Empty : " (the record stops without its end: the game that wrote it was stopped)";
         var played = Played == record.Frames.Count ? $"{Played} frames" : $"{Played} of {record.Frames.Count} frames (the window was closed)";
-        Report(verify ? $"replay: {played}, {compared} of {hashCount} seconds match{stopped}" : $"replay: {played} played{stopped}");
+        var outcome = !verify ? $"replay: {played} played{stopped}"
+            : hashCount == 0 ? $"replay: {played} played; the record holds no state hashes to compare (only a session with --record or --state-hashes takes them){stopped}"
+            : $"replay: {played}, {compared} of {hashCount} seconds match{stopped}";
+        Report(outcome);
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using EpochRunner.Engine.Hosting;
@@ -15,6 +16,7 @@ namespace EpochRunner.Desktop.Recording;
 internal sealed class SessionRecorder : IDisposable
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] PadButtons = [.. Enum.GetValues<PadButton>().Where(b => b != PadButton.None)];
 
     private readonly Runtime runtime;
     private readonly RecordWriter writer;
@@ -22,6 +24,8 @@ internal sealed class SessionRecorder : IDisposable
     private readonly List<int[]> clicks = [];
     private int pointerX;
     private int pointerY;
+    private sbyte stickX;
+    private sbyte stickY;
     private float delta;
     private float carry;
     private long second;
@@ -60,7 +64,7 @@ internal sealed class SessionRecorder : IDisposable
     public static FileStream OpenFile(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
 
     /// <summary>
-    /// Takes this frame's keys, clicks, window size, pointer and step; call right before the engine steps, with the
+    /// Takes this frame's keys, gamepad, clicks, window size, pointer and step; call right before the engine steps, with the
     /// step it returns (the frame's own, as the record holds it).
     /// </summary>
     public float BeforeStep(float frameDelta)
@@ -70,25 +74,24 @@ internal sealed class SessionRecorder : IDisposable
         var input = runtime.Input;
         foreach (var key in Keys)
         {
-            var down = input.WasPressed(key);
-            var up = input.WasReleased(key);
-
-            // Both in one frame: held now means it came up and went down again.
-            if (up && (!down || input.IsHeld(key)))
-            {
-                keyEvents.Add((byte)((int)key | RecordFormat.KeyUp));
-            }
-
-            if (down)
-            {
-                keyEvents.Add((byte)key);
-            }
-
-            if (up && down && !input.IsHeld(key))
-            {
-                keyEvents.Add((byte)((int)key | RecordFormat.KeyUp));
-            }
+            AddEvents((byte)key, input.WasPressed(key), input.WasReleased(key), input.IsHeld(key));
         }
+
+        foreach (var button in PadButtons)
+        {
+            AddEvents((byte)(RecordFormat.PadButtonEvent + (int)button), input.WasPressed(button), input.WasReleased(button), input.IsHeld(button));
+        }
+
+        var (x, y) = (StickSteps(input.PadStick.X), StickSteps(input.PadStick.Y));
+        if (x != stickX || y != stickY)
+        {
+            (stickX, stickY) = (x, y);
+            keyEvents.Add(RecordFormat.StickEvent);
+            keyEvents.Add((byte)x);
+            keyEvents.Add((byte)y);
+        }
+
+        input.SetPadStick(new Vector2(x, y) / RecordFormat.StickSteps);
 
         var (position, held) = input.PendingPointer;
         (pointerX, pointerY) = ReferenceUnits.FromPixels(position, input.ScreenSize);
@@ -146,6 +149,8 @@ internal sealed class SessionRecorder : IDisposable
         writer.Dispose();
     }
 
+    private static sbyte StickSteps(float axis) => (sbyte)MathF.Round(Math.Clamp(axis, -1f, 1f) * RecordFormat.StickSteps);
+
     /// <summary>A button's place in the world: its root's index, then each child index down to it.</summary>
     internal static int[] PathOf(Button button)
     {
@@ -162,6 +167,25 @@ internal sealed class SessionRecorder : IDisposable
         }
 
         return path;
+    }
+
+    private void AddEvents(byte code, bool down, bool up, bool held)
+    {
+        // Both in one frame: held now means it came up and went down again.
+        if (up && (!down || held))
+        {
+            keyEvents.Add((byte)(code | RecordFormat.KeyUp));
+        }
+
+        if (down)
+        {
+            keyEvents.Add(code);
+        }
+
+        if (up && down && !held)
+        {
+            keyEvents.Add((byte)(code | RecordFormat.KeyUp));
+        }
     }
 
     // Clicks in a step are the game's own (a key pressing a button); the host's come before it.

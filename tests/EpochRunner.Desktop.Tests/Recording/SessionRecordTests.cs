@@ -88,6 +88,11 @@ public sealed class SessionRecordTests
             runtime.Input.SetKey(Key.A, false);
             runtime.Input.SetKey(Key.Space, false);
             Frame(new Vector2(-3, 1e7f), false, 0.02f, [(byte)Key.A, (byte)Key.A | 0x80, (byte)Key.Space | 0x80]);
+            runtime.Input.SetPadButton(PadButton.A, true);
+            runtime.Input.SetPadStick(new Vector2(0.5f, -1));
+            Frame(new Vector2(-3, 1e7f), false, 0.02f, [0x40 + (byte)PadButton.A, 0x7F, 64, unchecked((byte)-127)]);
+            runtime.Input.SetPadButton(PadButton.A, false);
+            Frame(new Vector2(-3, 1e7f), false, 0.02f, [0x80 | (0x40 + (byte)PadButton.A)]);
             runtime.Input.SetScreenSize(new Vector2(800, 600));
             Frame(new Vector2(-3, 100), false, 0.02f, []);
             Frame(new Vector2(400.5f, 300.25f), true, 0.02f, []);
@@ -102,6 +107,8 @@ public sealed class SessionRecordTests
             var f = record.Frames[i];
             Assert.True(pointer == f.PointerIn(f.ScreenSize) && held == f.PointerHeld && keys.SequenceEqual(f.KeyEvents) && size == f.ScreenSize && delta == f.Delta, $"frame {i}: {f}, the engine saw {pointer}");
         }
+
+        Assert.Equal(new Vector2(64, -127) / 127, runtime.Input.PadStick);
 
         // Kept to a sixteenth of a reference unit, less than a pixel at any window size.
         Assert.Equal(new Vector2(13.25f, 19), expected[301].Pointer);
