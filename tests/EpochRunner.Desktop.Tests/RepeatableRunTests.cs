@@ -31,12 +31,13 @@ public sealed class RepeatableRunTests
         var b = second.File("session.rec");
 
         var runs = await Task.WhenAll(
-            Play(first.Path, levels, "--record", a),
-            Play(second.Path, levels, "--record", b));
+            Play(first.Path, levels, "--autoplay-videos", "watch", "--record", a),
+            Play(second.Path, levels, "--autoplay-videos", "watch", "--record", b));
 
         Assert.True(runs[0].ExitCode == 0, runs[0].Output);
         Assert.True(runs[1].ExitCode == 0, runs[1].Output);
         Assert.Contains($"autoplay: {levels} levels played", runs[0].Output, StringComparison.Ordinal);
+        Assert.DoesNotContain(" 0 videos watched", runs[0].Output, StringComparison.Ordinal);
         var bytes = File.ReadAllBytes(a);
         Assert.Equal(bytes, File.ReadAllBytes(b));
 
@@ -55,7 +56,7 @@ public sealed class RepeatableRunTests
         Assert.True(code == 0, output);
         Assert.Contains($"replay: {record.Frames.Count} frames, {seconds} of {seconds} seconds match", output, StringComparison.Ordinal);
 
-        // One input changed: the tap on the start button of the third level left out, and the pointer let go for one frame of a drag.
+        // One input changed: a press of the built-in player's left out, and the pointer let go for one frame of a drag.
         var taps = record.Frames.Select((f, i) => (f, i)).Where(p => p.f.Clicks.Length > 0).Select(p => p.i).ToList();
         var dragged = Enumerable.Range(1, record.Frames.Count - 2).First(i =>
             i > record.Frames.Count / 2 && record.Frames[i - 1].PointerHeld && record.Frames[i].PointerHeld && record.Frames[i + 1].PointerHeld
