@@ -184,6 +184,7 @@ internal static class WindowLoop
                 if (replay.OwnSize == null && (Raylib.GetScreenWidth() != (int)size.X || Raylib.GetScreenHeight() != (int)size.Y))
                 {
                     Raylib.SetWindowSize((int)size.X, (int)size.Y);
+                    launch.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay: the window takes the recorded size {size.X}x{size.Y} at frame {replay.Played + 1}."));
                 }
             }
             else

@@ -31,9 +31,18 @@ public sealed class ScriptedSessionTests
         var seconds = record.Hashes.Count();
         Assert.True(seconds >= 10, $"{seconds} seconds");
 
-        var (exit, output) = DesktopProcess.Run(["--replay", file, "--headless", "--verify"]);
-        Assert.True(exit == 0, output);
-        Assert.Contains($"replay: {record.Frames.Count} frames, {seconds} of {seconds} seconds match", output, StringComparison.Ordinal);
+        Assert.Equal(new Vector2(450, 800), record.Frames[^1].ScreenSize);
+        foreach (var where in DesktopProcess.HasDisplay ? ["--headless", "--verify"] : new[] { "--headless" })
+        {
+            var (exit, output) = DesktopProcess.Run(["--replay", file, "--verify", where]);
+
+            Assert.True(exit == 0, output);
+            Assert.Contains($"replay: {record.Frames.Count} frames, {seconds} of {seconds} seconds match", output, StringComparison.Ordinal);
+            if (where != "--headless")
+            {
+                Assert.Contains("Replay: the window takes the recorded size 450x800 at frame ", output, StringComparison.Ordinal);
+            }
+        }
 
         // In a window twice the size every tap lands on the same button: the same panels open and close on the same frames.
         var wide = new Vector2(1080, 1920);
@@ -116,6 +125,10 @@ public sealed class ScriptedSessionTests
         }
 
         Tap(runtime.Interface.Keys.MenuButton!.GetComponent<RectElement>()!);
+
+        // The window is made smaller while the panel is open: the close button is where the new layout puts it.
+        runtime.Input.SetScreenSize(new Vector2(450, 800));
+        Step(5);
         Tap(SettingsPanel.ins.closeButton!.GetComponent<RectElement>()!);
 
         // A drag over the start screen starts the run as a tap does, and steers it.
