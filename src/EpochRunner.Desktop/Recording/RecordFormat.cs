@@ -33,7 +33,8 @@ internal static class RecordFormat
     public const byte Clicks = 0x20;
 
     /// <summary>
-    /// The frame reached a new second of game time: the second, then 1 and its state hash or 0 for none; the block's
+    /// The frame reached a new second of game time: the second, then 1 with its state hash and the low 16 bits of
+    /// the hash's parts (<see cref="EpochRunner.Engine.Hosting.StateHashes.LastParts"/>), or 0 for none; the block's
     /// checksum follows.
     /// </summary>
     public const byte NewSecond = 0x40;

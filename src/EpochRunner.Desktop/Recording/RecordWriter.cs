@@ -66,8 +66,11 @@ internal sealed class RecordWriter : IDisposable
         CloseBlock();
     }
 
-    /// <summary>Writes one frame; <paramref name="second"/> above 0 closes its block, with <paramref name="hash"/> when one was taken.</summary>
-    public void WriteFrame(int x, int y, bool isHeld, ReadOnlySpan<byte> keys, IReadOnlyList<int[]> clicks, Vector2 screen, float step, long second, ulong? hash)
+    /// <summary>
+    /// Writes one frame; <paramref name="second"/> above 0 closes its block, with <paramref name="hash"/> and
+    /// <paramref name="hashParts"/> (see <see cref="RecordedFrame.HashParts"/>) when one was taken.
+    /// </summary>
+    public void WriteFrame(int x, int y, bool isHeld, ReadOnlySpan<byte> keys, IReadOnlyList<int[]> clicks, Vector2 screen, float step, long second, ulong? hash, uint hashParts)
     {
         byte flags = 0;
         if (x != pointerX || y != pointerY)
@@ -166,6 +169,7 @@ internal sealed class RecordWriter : IDisposable
             if (hash is { } h)
             {
                 writer.Write(h);
+                writer.Write(hashParts);
             }
 
             CloseBlock();

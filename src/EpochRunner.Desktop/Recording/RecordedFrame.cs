@@ -29,6 +29,11 @@ internal sealed record RecordedFrame
     /// <summary>The state hash of <see cref="Second"/>, when hashes were taken.</summary>
     public ulong? Hash { get; init; }
 
+    /// <summary>With <see cref="Hash"/>: the low 16 bits of its clock part, and above them those of its world part.</summary>
+    public uint HashParts { get; init; }
+
+    public static uint PartsOf((ulong Clock, ulong World) parts) => (uint)(ushort)parts.Clock | ((uint)(ushort)parts.World << 16);
+
     /// <summary>Where the pointer was in a window of <paramref name="screen"/> pixels.</summary>
     public Vector2 PointerIn(Vector2 screen) => ReferenceUnits.ToPixels(PointerX, PointerY, screen);
 }

@@ -142,7 +142,7 @@ internal sealed class ReplayFeed(SessionRecord record, bool verify, Vector2? own
         }
         else if (runtime.StateHashes.LastSecond != frame.Second || runtime.StateHashes.Last != recorded)
         {
-            Differs($"recorded t={frame.Second} {recorded:x16}, replayed t={runtime.StateHashes.LastSecond} {runtime.StateHashes.Last:x16}");
+            Differs($"recorded t={frame.Second} {recorded:x16}, replayed t={runtime.StateHashes.LastSecond} {runtime.StateHashes.Last:x16}; {Where(frame.HashParts, RecordedFrame.PartsOf(runtime.StateHashes.LastParts))}");
         }
         else
         {
@@ -192,6 +192,12 @@ internal sealed class ReplayFeed(SessionRecord record, bool verify, Vector2? own
     }
 
     private static void Report(string line) => Console.WriteLine(line);
+
+    // The parts are prefixes of one running hash: the first that differs is where the states part.
+    private static string Where(uint recorded, uint replayed) =>
+        (ushort)recorded != (ushort)replayed ? "the clock or the random generator differs"
+        : recorded != replayed ? "the clock and the random generator match, the objects differ (which exist, their activity, components or placement)"
+        : "the clock, the random generator and the objects match, the game's own values differ (the runner's statistics, money, level)";
 
     private void Differs(string values)
     {

@@ -149,7 +149,7 @@ internal sealed record SessionRecord
         writer.WriteHeader(this);
         foreach (var f in Frames)
         {
-            writer.WriteFrame(f.PointerX, f.PointerY, f.PointerHeld, f.KeyEvents, f.Clicks, f.ScreenSize, f.Delta, f.Second, f.Hash);
+            writer.WriteFrame(f.PointerX, f.PointerY, f.PointerHeld, f.KeyEvents, f.Clicks, f.ScreenSize, f.Delta, f.Second, f.Hash, f.HashParts);
         }
 
         if (Complete)
@@ -266,10 +266,15 @@ internal sealed record SessionRecord
         var delta = (flags & RecordFormat.NewDelta) != 0 ? RecordFormat.Step(RecordFormat.StepTicks(before.Delta) + UnZigZag(reader.Read7BitEncodedInt())) : before.Delta;
         long second = 0;
         ulong? hash = null;
+        uint parts = 0;
         if ((flags & RecordFormat.NewSecond) != 0)
         {
             second = reader.Read7BitEncodedInt64();
-            hash = reader.ReadBoolean() ? reader.ReadUInt64() : null;
+            if (reader.ReadBoolean())
+            {
+                hash = reader.ReadUInt64();
+                parts = reader.ReadUInt32();
+            }
         }
 
         return new RecordedFrame
@@ -283,6 +288,7 @@ internal sealed record SessionRecord
             Delta = delta,
             Second = second,
             Hash = hash,
+            HashParts = parts,
         };
     }
 

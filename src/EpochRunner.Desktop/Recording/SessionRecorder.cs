@@ -110,6 +110,7 @@ internal sealed class SessionRecorder : IDisposable
         var now = (long)Math.Floor(runtime.Time.TimeAsDouble);
         long reached = 0;
         ulong? hash = null;
+        uint parts = 0;
         if (now > second)
         {
             second = now;
@@ -117,10 +118,11 @@ internal sealed class SessionRecorder : IDisposable
             if (runtime.StateHashes.Enabled && runtime.StateHashes.LastSecond == now)
             {
                 hash = runtime.StateHashes.Last;
+                parts = RecordedFrame.PartsOf(runtime.StateHashes.LastParts);
             }
         }
 
-        writer.WriteFrame(pointerX, pointerY, input.PointerHeld, CollectionsMarshal.AsSpan(keyEvents), clicks, input.ScreenSize, delta, reached, hash);
+        writer.WriteFrame(pointerX, pointerY, input.PointerHeld, CollectionsMarshal.AsSpan(keyEvents), clicks, input.ScreenSize, delta, reached, hash, parts);
         clicks.Clear();
     }
 

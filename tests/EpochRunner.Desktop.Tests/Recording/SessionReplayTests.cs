@@ -40,7 +40,7 @@ public sealed class SessionReplayTests
         var first = record.Hashes.First();
         Assert.True(code == SessionReplay.DiffersExit, output);
         Assert.Contains($"replay: differs at frame {first.Frame} of {record.Frames.Count}: recorded t=1 {first.Hash:x16}, replayed t=1 ", output, StringComparison.Ordinal);
-        Assert.Contains("0 seconds matched before it", output, StringComparison.Ordinal);
+        Assert.Contains("; the clock or the random generator differs; 0 seconds matched before it", output, StringComparison.Ordinal);
 
         (code, output) = DesktopProcess.Run(["--replay", other, "--headless"]);
         Assert.True(code == 0, output);
