@@ -16,8 +16,6 @@ internal sealed class ReplayFeed(SessionRecord record, bool verify, Vector2? own
     private int compared;
     private int? result;
 
-    public SessionRecord Record => record;
-
     /// <summary>The window size asked for on the command line, which the replay keeps; null plays at the recorded sizes.</summary>
     public Vector2? OwnSize => ownSize;
 
@@ -46,6 +44,7 @@ internal sealed class ReplayFeed(SessionRecord record, bool verify, Vector2? own
         return Finish();
     }
 
+    /// <summary>Call before the first frame: the hashes are taken only to be compared.</summary>
     public void Start(Runtime runtime) => runtime.StateHashes.Enabled = verify;
 
     /// <summary>
