@@ -1,5 +1,4 @@
 using System.Numerics;
-using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
@@ -52,7 +51,7 @@ public sealed class LabelClearance : Component
         }
 
         faded = label;
-        IsCovering = Covers(camera, label);
+        IsCovering = Covers(new CameraView(camera), label);
         var target = IsCovering ? coveredAlpha : 1f;
         var alpha = label.Color.A;
         var step = fadeSpeed * World.Clock.DeltaTime;
@@ -60,10 +59,9 @@ public sealed class LabelClearance : Component
         SetAlpha(label, alpha);
     }
 
-    private bool Covers(Camera camera, WorldText label)
+    private bool Covers(in CameraView camera, WorldText label)
     {
-        var eye = camera.Transform.Position;
-        var labelDistance = Vector3.DistanceSquared(eye, label.Transform.Position);
+        var labelDistance = Vector3.DistanceSquared(camera.Eye, label.Transform.Position);
         if (!Box(camera, label, barBelow, out var own))
         {
             return false;
@@ -75,8 +73,13 @@ public sealed class LabelClearance : Component
             var other = texts[i];
 
             // Only what lies beyond the label is covered by it; numbers near the runner are its own.
-            if (other == label || other.Color.A < 0.05f || other.Chars.IsEmpty
-                || Vector3.DistanceSquared(eye, other.Transform.Position) <= labelDistance + 1f)
+            if (other == label || other.Color.A < 0.05f || other.Chars.IsEmpty)
+            {
+                continue;
+            }
+
+            var at = other.Transform.Position;
+            if (Vector3.DistanceSquared(camera.Eye, at) <= labelDistance + 1f || FarFrom(camera, other, at, own))
             {
                 continue;
             }
@@ -90,17 +93,35 @@ public sealed class LabelClearance : Component
         return false;
     }
 
+    // True when the text is behind the camera or its box cannot reach the label's: a bound from its centre alone, at
+    // twice its size on screen, so that only texts near the label pay for the exact box.
+    private static bool FarFrom(in CameraView camera, WorldText text, Vector3 at, RectF own)
+    {
+        var inView = camera.ToView(at);
+        if (inView.Z <= 0)
+        {
+            return true;
+        }
+
+        var centre = camera.ViewToViewport(inView);
+        var height = text.Size * MathF.Abs(text.Transform.LossyScale.Y);
+        var reachX = (2f * camera.XScale * text.Chars.Length * CharWidth * height * 0.5f / inView.Z) + 1e-3f;
+        var reachY = (2f * camera.YScale * height * 0.5f / inView.Z) + 1e-3f;
+        return centre.X + reachX < own.X || centre.X - reachX > own.X + own.Width
+            || centre.Y + reachY < own.Y || centre.Y - reachY > own.Y + own.Height;
+    }
+
     // The text's box in viewport units; false when it is behind the camera.
-    private static bool Box(Camera camera, WorldText text, float extraBelow, out RectF box)
+    private static bool Box(in CameraView camera, WorldText text, float extraBelow, out RectF box)
     {
         var t = text.Transform;
         var height = text.Size * MathF.Abs(t.LossyScale.Y);
         var halfWidth = text.Chars.Length * CharWidth * height * 0.5f;
-        var view = camera.Transform;
-        var centre = camera.WorldToViewport(t.Position);
-        var top = camera.WorldToViewport(t.Position + (view.Up * (height * 0.5f)));
-        var bottom = camera.WorldToViewport(t.Position - (view.Up * ((height * 0.5f) + extraBelow)));
-        var side = camera.WorldToViewport(t.Position + (view.Right * halfWidth));
+        var at = t.Position;
+        var centre = camera.ToViewport(at);
+        var top = camera.ToViewport(at + (camera.Up * (height * 0.5f)));
+        var bottom = camera.ToViewport(at - (camera.Up * ((height * 0.5f) + extraBelow)));
+        var side = camera.ToViewport(at + (camera.Right * halfWidth));
         if (centre.Z <= 0 || top.Z <= 0 || bottom.Z <= 0 || side.Z <= 0)
         {
             box = default;
