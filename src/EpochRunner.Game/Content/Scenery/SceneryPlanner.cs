@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Timing;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Content.Scenery;
 
@@ -20,10 +21,10 @@ internal static class SceneryPlanner
     /// <summary>Width of the raised edge strip outside the driven half-width.</summary>
     public const float EdgeWidth = 0.35f;
 
-    // The run camera's place behind and above the runner, and how far ahead it must see the road.
-    private const float CameraBack = 9f;
-    private const float CameraHeight = 9f;
+    // How far ahead the run camera must see the road, and how far back along it the camera's damped turn may still
+    // aim (the runner covers about 3 m while the look-ahead closes two thirds of a turn).
     private const float SightRange = 70f;
+    private const float HeadingLag = 6f;
 
     /// <summary>Spots for a road through <paramref name="road"/> (points about a metre apart, in order).</summary>
     public static List<ScenerySpot> Plan(IReadOnlyList<Vector3> road, float halfWidth, IReadOnlyList<Bounds> objects, int seed, SceneryEra era)
@@ -125,7 +126,7 @@ internal static class SceneryPlanner
         }
 
         var spot = new ScenerySpot(piece, position, yaw, scale);
-        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road.Points, spot) is false)
+        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road, spot) is false)
         {
             spots.Add(spot);
         }
@@ -164,37 +165,63 @@ internal static class SceneryPlanner
         return true;
     }
 
-    /// <summary>Whether the piece stands in the sight line from a run camera to the road ahead of its runner.</summary>
-    private static bool InSight(IReadOnlyList<Vector3> road, ScenerySpot spot)
+    /// <summary>Whether the piece stands in a sight line from the run camera to its runner or the road ahead of it.</summary>
+    private static bool InSight((IReadOnlyList<Vector3> Points, RoadLine Line) road, ScenerySpot spot)
     {
+        var points = road.Points;
         var p = new Vector2(spot.Position.X, spot.Position.Z);
         var top = spot.Position.Y + spot.Height;
-        for (var i = 0; i < road.Count; i += 8)
+        for (var i = 0; i < points.Count; i += 8)
         {
-            var runner = road[i];
+            var runner = points[i];
             if (Vector2.DistanceSquared(new Vector2(runner.X, runner.Z), p) > (SightRange + 20) * (SightRange + 20))
             {
                 continue;
             }
 
-            var forward = Forward(road, i);
-            var eye = runner - (forward * CameraBack) + new Vector3(0, CameraHeight, 0);
-            for (var j = i + 10; j < road.Count && j <= i + SightRange; j += 10)
+            var walked = road.Line.WalkedTo(i);
+            if (Blocks(points, i, Eye(road, runner, walked), p, spot.Radius, top) || Blocks(points, i, Eye(road, runner, walked - HeadingLag), p, spot.Radius, top))
             {
-                var target = road[j] + new Vector3(0, 1, 0);
-                var a = new Vector2(eye.X, eye.Z);
-                var b = new Vector2(target.X, target.Z);
-                var t = Closest(p, a, b);
-                if (Vector2.Distance(p, Vector2.Lerp(a, b, t)) > spot.Radius + 1f)
-                {
-                    continue;
-                }
+                return true;
+            }
+        }
 
-                var sightHeight = eye.Y + ((target.Y - eye.Y) * t);
-                if (top > sightHeight - 0.5f)
-                {
-                    return true;
-                }
+        return false;
+    }
+
+    // The run camera as the game places it: the locker's offset from the runner, turned about it towards the road
+    // the look-ahead distance on from where the runner stood at <paramref name="walked"/> (the road's end at most).
+    private static Vector3 Eye((IReadOnlyList<Vector3> Points, RoadLine Line) road, Vector3 runner, float walked)
+    {
+        var from = Along(road, Math.Max(0, walked)).At;
+        var ahead = Along(road, Math.Clamp(walked + GameScenes.RunCameraLookAhead, 0, road.Line.Length)).At - from;
+        ahead.Y = 0;
+        if (ahead.LengthSquared() < 1f)
+        {
+            ahead = Forward(road.Points, road.Line.IndexAt(Math.Clamp(walked, 0, road.Line.Length)));
+        }
+
+        var heading = MathF.Atan2(ahead.X, ahead.Z);
+        return runner + Vector3.Transform(CameraLocker.RunOffset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
+    }
+
+    private static bool Blocks(IReadOnlyList<Vector3> road, int runner, Vector3 eye, Vector2 p, float radius, float top)
+    {
+        var a = new Vector2(eye.X, eye.Z);
+        for (var j = runner; j < road.Count && j <= runner + SightRange; j += 10)
+        {
+            var target = road[j] + new Vector3(0, 1, 0);
+            var b = new Vector2(target.X, target.Z);
+            var t = Closest(p, a, b);
+            if (Vector2.Distance(p, Vector2.Lerp(a, b, t)) > radius + 1f)
+            {
+                continue;
+            }
+
+            var sightHeight = eye.Y + ((target.Y - eye.Y) * t);
+            if (top > sightHeight - 0.5f)
+            {
+                return true;
             }
         }
 
