@@ -24,10 +24,6 @@ public sealed class OfferButton : Component
     /// <summary>Raised when a side button's offer is granted.</summary>
     public static event Action<Offer>? OnClaimed;
 
-#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => video is { IsWaiting: true };
-#pragma warning restore IDE1006
-
     public void UpdateButton(Offer offer)
     {
         currentOffer = offer;

@@ -85,8 +85,8 @@ public sealed class AdManager : MonoSingleton<AdManager>
     {
         ArgumentNullException.ThrowIfNull(adInfo);
         var s = Services;
-        s.Attribution.TrackAdRevenue(new AdRevenueRecord(s.Ads.RevenueSource, adInfo.Revenue, "USD", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.Placement));
-        s.AppAnalytics.LogEvent(
+        s.Analytics.TrackAdRevenue(new AdRevenueRecord(s.Ads.RevenueSource, adInfo.Revenue, "USD", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.Placement));
+        s.Analytics.LogEvent(
             "ad_impression",
             AnalyticsParameter.Text("ad_platform", s.Ads.MediationPlatformName),
             AnalyticsParameter.Text("ad_source", adInfo.NetworkName),
@@ -119,7 +119,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
     {
         Services.Crash.Log("Reward Displayed");
         Services.Crash.Log(adInfo.ToString());
-        Services.GameplayAnalytics.AdEvent(GameAdAction.Show, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.Analytics.AdEvent(GameAdAction.Show, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
     }
 
     public void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
@@ -128,7 +128,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         Services.Crash.Log(errorInfo.ToString());
         Services.Crash.RecordException(new AdFailureException("Rewarded Ad Failed To Display Event"));
         LoadRewardedAd();
-        Services.GameplayAnalytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.Analytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
     }
 
     public void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
@@ -143,7 +143,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
     }
 
     public void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo) =>
-        Services.GameplayAnalytics.AdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.Analytics.AdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
 
     public void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => TrackAdRevenue(adInfo);
 
@@ -233,16 +233,16 @@ public sealed class AdManager : MonoSingleton<AdManager>
         ads.SetSdkKey(Services.Settings.AdSdkKey);
         ads.Initialize([RewardedAdUnitId]);
 
-        var social = Services.Social;
-        if (social.IsInitialized)
+        var social = Services.Analytics;
+        if (social.IsSocialInitialized)
         {
             social.ActivateApp();
         }
         else
         {
-            social.Initialize(() =>
+            social.InitializeSocial(() =>
             {
-                if (social.IsInitialized)
+                if (social.IsSocialInitialized)
                 {
                     social.ActivateApp();
                 }
@@ -281,11 +281,10 @@ public sealed class AdManager : MonoSingleton<AdManager>
     private void OnSdkInitialized()
     {
         var s = Services;
-        s.GameplayAnalytics.Initialize();
-        s.GameplayAnalytics.SubscribeToAdRevenue(s.Ads);
+        s.Analytics.InitializeGameplay();
+        s.Analytics.SubscribeToAdRevenue(s.Ads);
         StartRoutine(DelayedLoadAdsRoutine());
-        s.Attribution.Configure(AttributionAppToken, AttributionEnvironment.Production, sendInBackground: true);
-        s.Attribution.Start();
+        s.Analytics.StartAttribution(AttributionAppToken, AttributionEnvironment.Production, sendInBackground: true);
         IsInitialized = true;
     }
 

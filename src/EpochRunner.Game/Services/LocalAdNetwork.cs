@@ -26,7 +26,6 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
     private double loadDueAt;
     private VideoCard? card;
     private AdInfo? loadedInfo;
-    private string sdkKey = string.Empty;
 
     private enum State
     {
@@ -62,8 +61,6 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
 
     public bool IsInitialized { get; private set; }
 
-    public bool HasSdkKey => sdkKey.Length > 0;
-
     /// <summary>The data-processing options last set, for inspection.</summary>
     public IReadOnlyList<string> DataProcessingOptions { get; private set; } = [];
 
@@ -77,7 +74,10 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
 
     public void SetDataProcessingOptions(IReadOnlyList<string> options, int country, int state) => DataProcessingOptions = [.. options];
 
-    public void SetSdkKey(string key) => sdkKey = key ?? string.Empty;
+    // The local network serves anyone: the key is not kept.
+    public void SetSdkKey(string key)
+    {
+    }
 
     public void Initialize(IReadOnlyList<string> adUnitIds)
     {

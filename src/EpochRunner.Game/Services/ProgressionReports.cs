@@ -15,7 +15,7 @@ public static class ProgressionReports
         });
     }
 
-    /// <summary>The progression name of the last start report, or null (kept for tests and the overlay).</summary>
+    /// <summary>The progression name of the last start report, or null (kept for tests).</summary>
     public static string? LastStart { get; private set; }
 
     /// <summary>The progression name of the last completion report, or null.</summary>
@@ -28,13 +28,13 @@ public static class ProgressionReports
     {
         LastComplete = progression;
         LastCompleteScore = score;
-        GameServices.Current.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
+        GameServices.Current.Analytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
     }
 
     /// <summary>Reports that the level named <paramref name="progression"/> ("Level_1"...) has started.</summary>
     public static void SendStart(string progression)
     {
         LastStart = progression;
-        GameServices.Current.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Start, progression);
+        GameServices.Current.Analytics.ProgressionEvent(ProgressionStatus.Start, progression);
     }
 }

@@ -81,17 +81,17 @@ public static class RemoteEvents
         }
 
         var s = GameServices.Current;
-        s.Attribution.TrackEvent(token, $"{nameof(showRewardRequestEvents)}[{placement}]");
-        s.Attribution.TrackEvent(showRewardRequestEvent, nameof(showRewardRequestEvent));
-        s.AppAnalytics.LogEvent("Show_Reward_Ad", AnalyticsParameter.Text("placement", placement));
-        s.AppAnalytics.LogEvent("Show_Reward_Ad_" + placement);
+        s.Analytics.TrackEvent(token, $"{nameof(showRewardRequestEvents)}[{placement}]");
+        s.Analytics.TrackEvent(showRewardRequestEvent, nameof(showRewardRequestEvent));
+        s.Analytics.LogEvent("Show_Reward_Ad", AnalyticsParameter.Text("placement", placement));
+        s.Analytics.LogEvent("Show_Reward_Ad_" + placement);
     }
 
     public static void SendCapacityClaimed()
     {
         var s = GameServices.Current;
-        s.Attribution.TrackEvent(capacityClaimed, nameof(capacityClaimed));
-        s.AppAnalytics.LogEvent("Upgrade_Capacity");
+        s.Analytics.TrackEvent(capacityClaimed, nameof(capacityClaimed));
+        s.Analytics.LogEvent("Upgrade_Capacity");
     }
 
     /// <summary>A completed level, by its saved index before it advances; past the token table only the app events go.</summary>
@@ -100,11 +100,11 @@ public static class RemoteEvents
         var s = GameServices.Current;
         if (levelIndex >= 0 && levelIndex < LevelEvents.Length)
         {
-            s.Attribution.TrackEvent(LevelEvents[levelIndex], string.Create(CultureInfo.InvariantCulture, $"{nameof(LevelEvents)}[{levelIndex}]"));
+            s.Analytics.TrackEvent(LevelEvents[levelIndex], string.Create(CultureInfo.InvariantCulture, $"{nameof(LevelEvents)}[{levelIndex}]"));
         }
 
-        s.AppAnalytics.LogEvent("Game_Level_Finished", AnalyticsParameter.Whole("level_index", levelIndex));
-        s.AppAnalytics.LogEvent("Game_Level_" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
+        s.Analytics.LogEvent("Game_Level_Finished", AnalyticsParameter.Whole("level_index", levelIndex));
+        s.Analytics.LogEvent("Game_Level_" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     public static void SendSkinEvents(string uniqueName)
@@ -116,11 +116,11 @@ public static class RemoteEvents
         }
 
         var s = GameServices.Current;
-        s.Attribution.TrackEvent(token, $"{nameof(skinEvents)}[{uniqueName}]");
-        s.Attribution.TrackEvent(skinClaimed, nameof(skinClaimed));
-        s.AppAnalytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
-        s.AppAnalytics.LogEvent("Skin_Claimed" + uniqueName);
-        s.GameplayAnalytics.DesignEvent("Skin_Claimed", LevelAndName(uniqueName));
+        s.Analytics.TrackEvent(token, $"{nameof(skinEvents)}[{uniqueName}]");
+        s.Analytics.TrackEvent(skinClaimed, nameof(skinClaimed));
+        s.Analytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
+        s.Analytics.LogEvent("Skin_Claimed" + uniqueName);
+        s.Analytics.DesignEvent("Skin_Claimed", LevelAndName(uniqueName));
     }
 
     public static void SendUpgradeRewardEvent(string upgradePrefName)
@@ -132,17 +132,17 @@ public static class RemoteEvents
         }
 
         var s = GameServices.Current;
-        s.Attribution.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
-        s.AppAnalytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
-        s.GameplayAnalytics.DesignEvent("UpgradeReward", LevelAndName(upgradePrefName));
+        s.Analytics.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
+        s.Analytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
+        s.Analytics.DesignEvent("UpgradeReward", LevelAndName(upgradePrefName));
     }
 
     public static void SendTapTiming()
     {
         var s = GameServices.Current;
-        s.Attribution.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
-        s.AppAnalytics.LogEvent("Tap_Timing");
-        s.GameplayAnalytics.DesignEvent("Tap_Timing");
+        s.Analytics.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
+        s.Analytics.LogEvent("Tap_Timing");
+        s.Analytics.DesignEvent("Tap_Timing");
     }
 
     public static void SendOfferClaim(Offer offer)
@@ -156,11 +156,11 @@ public static class RemoteEvents
         }
 
         var s = GameServices.Current;
-        s.Attribution.TrackEvent(token, $"{nameof(offerEvents)}[{typeName}]");
-        s.Attribution.TrackEvent(offerClaimed, nameof(offerClaimed));
-        s.AppAnalytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
-        s.AppAnalytics.LogEvent("Offer_Claimed_" + typeName);
-        s.GameplayAnalytics.DesignEvent("Offer_Claimed", LevelAndName(typeName));
+        s.Analytics.TrackEvent(token, $"{nameof(offerEvents)}[{typeName}]");
+        s.Analytics.TrackEvent(offerClaimed, nameof(offerClaimed));
+        s.Analytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
+        s.Analytics.LogEvent("Offer_Claimed_" + typeName);
+        s.Analytics.DesignEvent("Offer_Claimed", LevelAndName(typeName));
     }
 
     private static AnalyticsParameter[] LevelAndName(string name) =>

@@ -16,7 +16,7 @@ public sealed class TapTimingPanelTests : IDisposable
     public TapTimingPanelTests()
     {
         GameData.SetInstance(new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] });
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).WithAds(ads));
+        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: ads));
         TapTimingPanel.OnProceed += () => proceeds++;
     }
 

@@ -48,7 +48,7 @@ public sealed class FakeAdNetwork : IAdNetwork
     /// <summary>Makes this the game's ad network beside the other local services; call before the interface is built.</summary>
     public FakeAdNetwork Install()
     {
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).WithAds(this));
+        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: this));
         return this;
     }
 

@@ -10,19 +10,7 @@ public sealed class RequestOwnershipTests : IDisposable
 
     public RequestOwnershipTests()
     {
-        var local = GameServices.Current;
-        GameServices.Install(new GameServices
-        {
-            Ads = ads,
-            Attribution = local.Attribution,
-            AppAnalytics = local.AppAnalytics,
-            GameplayAnalytics = local.GameplayAnalytics,
-            Crash = local.Crash,
-            RemoteConfig = local.RemoteConfig,
-            Platform = local.Platform,
-            Social = local.Social,
-            Outbox = local.Outbox,
-        });
+        GameServices.Install(GameServices.Current.With(ads: ads));
     }
 
     public void Dispose() => host.Dispose();
