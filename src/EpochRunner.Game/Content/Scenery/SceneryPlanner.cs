@@ -26,6 +26,9 @@ internal static class SceneryPlanner
     private const float SightRange = 70f;
     private const float HeadingLag = 6f;
 
+    // Road points between two runner spots whose camera's sight lines are checked.
+    private const int RunnerStep = 8;
+
     /// <summary>Spots for a road through <paramref name="road"/> (points about a metre apart, in order).</summary>
     public static List<ScenerySpot> Plan(IReadOnlyList<Vector3> road, float halfWidth, IReadOnlyList<Bounds> objects, int seed, SceneryEra era)
     {
@@ -40,6 +43,7 @@ internal static class SceneryPlanner
 
         var line = new RoadLine(Extend(road));
         var along = new RoadLine(road);
+        var eyes = Eyes((road, along));
         var clear = halfWidth + EdgeWidth + RoadMargin;
         var random = new EngineRandom(seed);
         var length = along.Length;
@@ -62,7 +66,7 @@ internal static class SceneryPlanner
                     continue;
                 }
 
-                TryPlace(spots, line, (road, along), s, side, clear + offset, Pick(era.Near, pick), yaw, scale, objects, clear);
+                TryPlace(spots, line, (road, along), eyes, s, side, clear + offset, Pick(era.Near, pick), yaw, scale, objects, clear);
             }
 
             for (var s = -10f; s < length + 40; s += random.Range(7f, 13f))
@@ -74,7 +78,7 @@ internal static class SceneryPlanner
                 var piece = Pick(era.Middle, pick);
 
                 // Buildings face the road; trees take any turn.
-                TryPlace(spots, line, (road, along), s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
+                TryPlace(spots, line, (road, along), eyes, s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
             }
 
             for (var s = 0f; s < length + 60; s += random.Range(26f, 44f))
@@ -84,7 +88,7 @@ internal static class SceneryPlanner
                 var yaw = random.Range(-30f, 30f);
                 var scale = random.Range(0.8f, 1.3f);
                 var piece = Pick(era.Far, pick);
-                TryPlace(spots, line, (road, along), s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
+                TryPlace(spots, line, (road, along), eyes, s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
             }
         }
 
@@ -113,7 +117,7 @@ internal static class SceneryPlanner
         }
     }
 
-    private static void TryPlace(List<ScenerySpot> spots, RoadLine line, (IReadOnlyList<Vector3> Points, RoadLine Line) road, float s, float side, float offset, SceneryPiece piece, float yaw, float scale, IReadOnlyList<Bounds> objects, float clear, bool faceRoad = false)
+    private static void TryPlace(List<ScenerySpot> spots, RoadLine line, (IReadOnlyList<Vector3> Points, RoadLine Line) road, Vector3[] eyes, float s, float side, float offset, SceneryPiece piece, float yaw, float scale, IReadOnlyList<Bounds> objects, float clear, bool faceRoad = false)
     {
         var (at, forward) = Along(road, s);
         var right = new Vector3(forward.Z, 0, -forward.X);
@@ -126,7 +130,7 @@ internal static class SceneryPlanner
         }
 
         var spot = new ScenerySpot(piece, position, yaw, scale);
-        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road, spot) is false)
+        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road.Points, eyes, spot) is false)
         {
             spots.Add(spot);
         }
@@ -166,27 +170,41 @@ internal static class SceneryPlanner
     }
 
     /// <summary>Whether the piece stands in a sight line from the run camera to its runner or the road ahead of it.</summary>
-    private static bool InSight((IReadOnlyList<Vector3> Points, RoadLine Line) road, ScenerySpot spot)
+    private static bool InSight(IReadOnlyList<Vector3> road, Vector3[] eyes, ScenerySpot spot)
     {
-        var points = road.Points;
         var p = new Vector2(spot.Position.X, spot.Position.Z);
         var top = spot.Position.Y + spot.Height;
-        for (var i = 0; i < points.Count; i += 8)
+        for (var i = 0; i < road.Count; i += RunnerStep)
         {
-            var runner = points[i];
+            var runner = road[i];
             if (Vector2.DistanceSquared(new Vector2(runner.X, runner.Z), p) > (SightRange + 20) * (SightRange + 20))
             {
                 continue;
             }
 
-            var walked = road.Line.WalkedTo(i);
-            if (Blocks(points, i, Eye(road, runner, walked), p, spot.Radius, top) || Blocks(points, i, Eye(road, runner, walked - HeadingLag), p, spot.Radius, top))
+            var k = 2 * (i / RunnerStep);
+            if (Blocks(road, i, eyes[k], p, spot.Radius, top) || Blocks(road, i, eyes[k + 1], p, spot.Radius, top))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    // For every runner spot checked, the camera's place with its heading as it settles, then as it lags on a bend.
+    private static Vector3[] Eyes((IReadOnlyList<Vector3> Points, RoadLine Line) road)
+    {
+        var points = road.Points;
+        var eyes = new Vector3[2 * ((points.Count + RunnerStep - 1) / RunnerStep)];
+        for (var i = 0; i < points.Count; i += RunnerStep)
+        {
+            var walked = road.Line.WalkedTo(i);
+            eyes[2 * (i / RunnerStep)] = Eye(road, points[i], walked);
+            eyes[(2 * (i / RunnerStep)) + 1] = Eye(road, points[i], walked - HeadingLag);
+        }
+
+        return eyes;
     }
 
     // The run camera as the game places it: the locker's offset from the runner, turned about it towards the road
