@@ -16,10 +16,11 @@ internal sealed class PendingLaunch : IDisposable
     private GameLaunch? launch;
     private bool taken;
 
-    public PendingLaunch(DesktopOptions options)
+    /// <summary>Starts the launch; <paramref name="runAhead"/> is false for a replay, whose frames are the record's from the first one.</summary>
+    public PendingLaunch(DesktopOptions options, bool runAhead = true)
     {
         // A screenshot's, a capture's or a record's frames are counted from the first drawn frame on a fixed step; the fixture has no start screen.
-        var runAhead = !options.Fixture && options.ScreenshotPath == null && options.CaptureFolder == null && options.RecordPath == null;
+        runAhead = runAhead && !options.Fixture && options.ScreenshotPath == null && options.CaptureFolder == null && options.RecordPath == null;
         task = Task.Run(() =>
         {
             var made = GameLaunch.Create(options);
