@@ -29,7 +29,8 @@ public sealed class FinishLabelTests : IDisposable
         for (var frame = 0; frame < 60 * 60 * 3 && !(TapTimingPanel.IsExists() && TapTimingPanel.ins.IsShown); frame++)
         {
             AutoplayHost.Step(host, player);
-            if (GameManager.CurrentLevel?.player is { } runner && LevelEnding.player == runner && FinishBanner.IsExists() && FinishBanner.ins.IsShown && FinishBanner.ins.text!.Element.ScreenRect is var shown && shown.Width > 0 && !banner)
+            var atFinish = GameManager.CurrentLevel?.player is { } runner && LevelEnding.player == runner;
+            if (!banner && atFinish && FinishBanner.IsExists() && FinishBanner.ins.IsShown && FinishBanner.ins.text!.Element.ScreenRect.Width > 0)
             {
                 host.StepSeconds(1);
                 banner = true;
