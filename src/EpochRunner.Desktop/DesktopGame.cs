@@ -32,6 +32,7 @@ internal static class DesktopGame
     /// </summary>
     public static int Run(DesktopOptions options, Func<GameLaunch, int>? play, ReplayFeed? replay = null)
     {
+        StartupMarks.Mark("command line parsed");
         if (options.CheckLevels)
         {
             return LevelSightCheck.Run(options.Seed, Console.Out, Console.Error);

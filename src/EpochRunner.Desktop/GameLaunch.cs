@@ -84,6 +84,7 @@ internal sealed class GameLaunch : IDisposable
             log.Warning(lockProblem);
         }
 
+        StartupMarks.Mark("launch: log");
         var disk = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
         var savedAtStart = disk.ReadAll();
         var notice = disk.IsPersistent ? null : $"Progress will not be saved: {disk.FilePath} cannot be written.";
@@ -101,6 +102,7 @@ internal sealed class GameLaunch : IDisposable
             log.Info($"Playing the level file {options.LevelFile}; the saved progress is read, not changed.");
         }
 
+        StartupMarks.Mark("launch: store");
         Runtime? runtime = null;
         // Headless, the machine's network must not change a run: it counts as reachable unless --offline says not.
         INetworkReachability network = options.Offline || options.Headless
@@ -114,6 +116,7 @@ internal sealed class GameLaunch : IDisposable
             runtime.Audio.RegisterClip(clip);
         }
 
+        StartupMarks.Mark("launch: runtime");
         var haptics = new ScreenShakeHaptics();
         GameServices services;
         try
@@ -130,6 +133,7 @@ internal sealed class GameLaunch : IDisposable
             throw;
         }
 
+        StartupMarks.Mark("launch: services");
         GameServices.Install(services);
         var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, SavedAtStart = savedAtStart, folderLock = folderLock };
         try
@@ -144,6 +148,7 @@ internal sealed class GameLaunch : IDisposable
                 launch.LevelFile = options.LevelFile is { } level ? new LevelFileWatch(level, System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) : null;
                 GameBootstrap.Start(runtime, options.LevelFile is { } file ? LevelFileWatch.Read(file) : null);
                 GameManager.Haptics = haptics;
+                StartupMarks.Mark("launch: game bootstrap");
             }
 
             return launch;

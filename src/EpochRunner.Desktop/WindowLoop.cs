@@ -36,9 +36,13 @@ internal static class WindowLoop
         var keptPath = WindowStateFile.PathIn(EpochRunner.Engine.Storage.DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         var kept = keeps ? WindowStateFile.Load(keptPath, log) : null;
         var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
+        // The font rasterises while the window opens.
+        var font = FontLibrary.Prepare();
         // No multisampling flag: antialiasing is the frame's own buffer (FrameTarget), so it can be switched off.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        StartupMarks.Mark("window: placement read");
         Raylib.InitWindow(width, height, "Epoch Runner");
+        StartupMarks.Mark("window: opened");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (see the messages above).");
@@ -76,21 +80,41 @@ internal static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            using var fonts = new FontLibrary(log);
+            StartupMarks.Mark("window: placed");
+            using var fonts = new FontLibrary(log, font);
+            StartupMarks.Mark("window: font");
             using var scene = new SceneRenderer(log);
+            StartupMarks.Mark("window: scene renderer");
             using var sound = new SoundPlayer(log);
+            StartupMarks.Mark("window: sound");
             using var ui = new InterfacePass(log);
             using var overlay = new DebugOverlay();
+            StartupMarks.Mark("window: interface");
+            using var target = new FrameTarget(log);
+
+            // While the game still runs ahead on its worker; once it is done, the first frame does this itself.
+            if (!loading.IsDone)
+            {
+                target.WarmUp(QualityLevel.Full);
+            }
+
+            if (!loading.IsDone)
+            {
+                scene.WarmUp(fonts.Font);
+            }
+
+            StartupMarks.Mark("window: warmed up");
             var launch = loading.Take(out var failed);
+            StartupMarks.Mark("window: launch taken");
             deferred.Attach(launch?.Log);
             if (launch == null)
             {
                 return failed;
             }
 
-            using var target = new FrameTarget(log);
             var quality = new QualityControl(launch.Services.Settings.Quality);
             var drawing = new FrameDrawing(scene, ui, target, quality, overlay);
+            StartupMarks.Mark("window: frame target");
 
             if (options.BenchWindow || options.BenchStartup)
             {
