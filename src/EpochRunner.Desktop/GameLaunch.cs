@@ -130,7 +130,9 @@ internal sealed class GameLaunch : IDisposable
             throw;
         }
 
-        GameServices.Install(services);
+        var session = GameSession.Start(runtime);
+        session.InstallServices(services);
+        session.Haptics = haptics;
         var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, SavedAtStart = savedAtStart, folderLock = folderLock };
         try
         {
@@ -143,7 +145,6 @@ internal sealed class GameLaunch : IDisposable
                 // Looked at before it is read, so a save made while the game loads still reloads it.
                 launch.LevelFile = options.LevelFile is { } level ? new LevelFileWatch(level, System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) : null;
                 GameBootstrap.Start(runtime, options.LevelFile is { } file ? LevelFileWatch.Read(file) : null);
-                GameManager.Haptics = haptics;
             }
 
             return launch;

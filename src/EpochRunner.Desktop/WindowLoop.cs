@@ -88,7 +88,7 @@ internal static class WindowLoop
             }
 
             using var target = new FrameTarget(log);
-            var quality = new QualityControl(launch.Services.Settings.Quality);
+            var quality = new QualityControl(launch.Services.Settings.Quality, launch.Runtime.World);
             var drawing = new FrameDrawing(scene, ui, target, quality, overlay);
 
             if (options.BenchWindow || options.BenchStartup)

@@ -1,3 +1,5 @@
+using EpochRunner.Engine.Hosting;
+
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Bench.Harness;
@@ -7,7 +9,13 @@ internal static class BenchServices
 {
     private static readonly HttpClient Http = new();
 
-    // A game started after another in this process would otherwise find the last one's services, fetched and done.
-    public static void Install() =>
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = new ServiceSettings(), Http = Http }));
+    /// <summary>Starts the game session of <paramref name="runtime"/> with fresh local services.</summary>
+    public static Game.Core.GameSession Install(Runtime runtime)
+    {
+        var session = Game.Core.GameSession.Start(runtime);
+        var services = GameServices.CreateLocal(new LocalServiceOptions { Settings = new ServiceSettings(), Http = Http, Clock = runtime.Time, Log = runtime.Log });
+        session.InstallServices(services);
+        runtime.Disposing += services.Dispose;
+        return session;
+    }
 }

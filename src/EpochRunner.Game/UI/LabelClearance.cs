@@ -1,11 +1,9 @@
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Ending;
 
 namespace EpochRunner.Game.UI;
 
@@ -13,7 +11,7 @@ namespace EpochRunner.Game.UI;
 /// Keeps the runner's year label and the era bar under it from covering the values of what lies ahead: while they
 /// stand over a farther world text on screen (a door's amount), both fade down so that the value reads through.
 /// </summary>
-public sealed class LabelClearance : Component
+public sealed class LabelClearance : GameComponent
 {
     /// <summary>Width of one character as a share of the line height, for the on-screen box of a world text.</summary>
     public const float CharWidth = 0.6f;
@@ -37,10 +35,10 @@ public sealed class LabelClearance : Component
 
     protected override void OnLateUpdate()
     {
-        var player = GameManager.CurrentLevel?.player;
+        var player = Session.CurrentLevel?.player;
         var label = player != null && player.IsAlive ? player.yearText : null;
-        var camera = Runtime.Require.Cameras.Main;
-        if (label == null || LevelEnding.player != null || camera == null || !camera.IsAlive)
+        var camera = Session.Cameras.Main;
+        if (label == null || Session.EndingPlayer != null || camera == null || !camera.IsAlive)
         {
             Restore();
             return;
@@ -69,7 +67,7 @@ public sealed class LabelClearance : Component
             return false;
         }
 
-        var texts = Runtime.Require.Rendering.Texts;
+        var texts = Session.Rendering.Texts;
         for (var i = 0; i < texts.Count; i++)
         {
             var other = texts[i];

@@ -3,13 +3,14 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 
 public sealed class WholeRunTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -22,8 +23,8 @@ public sealed class WholeRunTests : IDisposable
         {
             host.Runtime.Audio.RegisterClip(clip);
         }
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
-        var player = GameManager.CurrentLevel!.player!;
+        host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        var player = Session.CurrentLevel!.player!;
         var start = player.Transform.Position;
         host.Step(30);
         Assert.Equal(start, player.Transform.Position);
@@ -31,12 +32,12 @@ public sealed class WholeRunTests : IDisposable
 
         // The start screen lies over the steering layer; its button fires on release, as a click does on the desktop.
         var size = host.Runtime.Input.ScreenSize;
-        Assert.True(TapToStart.ins.target!.Object.ActiveSelf);
+        Assert.True(Session.TapToStart.target!.Object.ActiveSelf);
         host.Tap(size / 2);
-        Assert.False(TapToStart.ins.target.Object.ActiveSelf);
+        Assert.False(Session.TapToStart.target.Object.ActiveSelf);
         host.StepSeconds(2 - (1 / 60f));
 
-        var road = GameManager.CurrentLevel.roadSpline!;
+        var road = Session.CurrentLevel.roadSpline!;
         Assert.InRange(player.roadFollower.PathFollower.Distance, 15.5, 16.5); // 2 m start offset + 2 s at 7 m/s
         Assert.True(Vector3.Distance(road.EvaluatePosition(player.roadFollower.PathFollower.Percent), player.Transform.Position) < 0.01f);
         var pool = player.hands[0].currentWeapon.pool!;
@@ -55,7 +56,7 @@ public sealed class WholeRunTests : IDisposable
         host.Step();
         host.PointerUp();
         host.Step();
-        var data = GameData.Instance.followerData!;
+        var data = Session.Data.followerData!;
         Assert.Equal(0.1f * data.horizontalMovementSpeed, player.roadFollower.horizontalMovementObject!.Transform.LocalPosition.X, 3);
 
         var camera = host.Runtime.Cameras.Live!;

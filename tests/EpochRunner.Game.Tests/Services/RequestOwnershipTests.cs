@@ -1,17 +1,20 @@
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
 
 public sealed class RequestOwnershipTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
     private readonly FakeAdNetwork ads = new() { Ready = true };
 
     public RequestOwnershipTests()
     {
-        var local = GameServices.Current;
-        GameServices.Install(new GameServices
+        var local = Session.Services;
+        Session.InstallServices(new GameServices
         {
             Ads = ads,
             Attribution = local.Attribution,

@@ -8,6 +8,8 @@ namespace EpochRunner.Game.Tests.UI;
 
 public sealed class LabelClearanceTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly LevelFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -18,7 +20,7 @@ public sealed class LabelClearanceTests : IDisposable
         game.Start(bossHealth: 50, deathMoney: 0, road: "straight 120");
         var clearance = game.World.FindFirst<LabelClearance>()!;
         var fade = clearance.companion!;
-        var label = GameManager.CurrentLevel!.player!.yearText!;
+        var label = Session.CurrentLevel!.player!.yearText!;
         var eye = game.Host.Runtime.Cameras.Main!.Transform.Position;
         game.Host.Step();
         Assert.Equal((false, 1f, 1f), (clearance.IsCovering, label.Color.A, fade.Alpha));

@@ -27,7 +27,7 @@ public sealed class RepeatableRunTests
 
     private static List<string> Play(int seed, int levels = Levels)
     {
-        using var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
+        using var host = GameHost.Start(new RuntimeOptions { Seed = seed });
         host.Runtime.StateHashes.Enabled = true;
         var hashes = new List<string>();
         host.Runtime.StateHashes.Taken = (second, hash) => hashes.Add($"{second} {hash:x16}");

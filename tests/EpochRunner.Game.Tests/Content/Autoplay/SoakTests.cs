@@ -3,18 +3,18 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 
 public sealed class SoakTests : IDisposable
 {
+    private GameSession Session => host.Session();
+
     private const int Levels = 60;
     private const int FramesPerLevel = 60 * 60 * 3;
 
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -23,8 +23,9 @@ public sealed class SoakTests : IDisposable
     {
         GameBootstrap.Start(host.Runtime);
         var player = new Autoplayer(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
-        var loaded = GameManager.CurrentLevel;
+        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        // Read in the loop only: a copy taken here would stay in this frame and hold the first level to the end.
+        Level? loaded = null;
         long afterFirst = 0;
 
         while (player.CompletedLevels < Levels)
@@ -32,13 +33,13 @@ public sealed class SoakTests : IDisposable
             var level = player.CompletedLevels;
             for (var frame = 0; player.CompletedLevels == level; frame++)
             {
-                Assert.True(frame < FramesPerLevel, $"level index {GameManager.LevelPref.GetValue()} did not end: {Describe()}");
+                Assert.True(frame < FramesPerLevel, $"level index {GameManager.LevelPref.GetValue(Session.Store)} did not end: {Describe()}");
                 AutoplayHost.Step(host, player);
-                if (!ReferenceEquals(GameManager.CurrentLevel, loaded))
+                if (!ReferenceEquals(Session.CurrentLevel, loaded))
                 {
                     // Destruction is deferred to the end of the loading frame: one frame on, only the new level is left.
-                    loaded = GameManager.CurrentLevel;
-                    Assert.Equal([loaded!.Object], Children(GameManager.Thrash!));
+                    loaded = Session.CurrentLevel;
+                    Assert.Equal([loaded!.Object], Children(Session.Thrash!));
                 }
             }
 
@@ -53,14 +54,14 @@ public sealed class SoakTests : IDisposable
         Assert.True(afterLast <= afterFirst * 1.1, $"managed memory grew from {afterFirst} bytes after the first level to {afterLast} after the last");
     }
 
-    private static long ManagedMemory()
+    private long ManagedMemory()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    private static List<Engine.Objects.SceneObject> Children(Engine.Objects.Transform parent)
+    private List<Engine.Objects.SceneObject> Children(Engine.Objects.Transform parent)
     {
         var list = new List<Engine.Objects.SceneObject>();
         for (var i = 0; i < parent.ChildCount; i++)
@@ -71,13 +72,13 @@ public sealed class SoakTests : IDisposable
         return list;
     }
 
-    private static string Describe()
+    private string Describe()
     {
-        var level = GameManager.CurrentLevel;
+        var level = Session.CurrentLevel;
         var runner = level?.player;
         var boss = level?.GetComponentInChildren<BossCharacter>(includeInactive: true);
-        return $"start {TapToStart.ins.IsShown}, continue {TapToContinue.ins.IsShown}, dial {TapTimingPanel.ins.IsShown}, skin {NewSkinPanel.ins.IsShown}, "
-            + $"offer {OfferPanel.ins.IsShown}, capacity {CapacityUpgradePanel.ins.IsShown}, runner at {runner?.roadFollower.PathFollower.Distance:0.0} of {level?.roadSpline?.Length:0.0}, "
-            + $"input {runner?.EnableInput}, boss {boss?.health}/{boss?.maxHealth} won {boss?.HasWon}, time scale {Runtime.Require.Time.TimeScale}";
+        return $"start {Session.TapToStart.IsShown}, continue {Session.TapToContinue.IsShown}, dial {Session.TapTimingPanel.IsShown}, skin {Session.NewSkinPanel.IsShown}, "
+            + $"offer {Session.OfferPanel.IsShown}, capacity {Session.CapacityUpgradePanel.IsShown}, runner at {runner?.roadFollower.PathFollower.Distance:0.0} of {level?.roadSpline?.Length:0.0}, "
+            + $"input {runner?.EnableInput}, boss {boss?.health}/{boss?.maxHealth} won {boss?.HasWon}, time scale {Session.Time.TimeScale}";
     }
 }

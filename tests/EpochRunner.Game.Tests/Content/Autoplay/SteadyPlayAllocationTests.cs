@@ -9,10 +9,12 @@ namespace EpochRunner.Game.Tests.Content.Autoplay;
 
 public sealed class SteadyPlayAllocationTests : IDisposable
 {
+    private GameSession Session => host.Session();
+
     private const int WarmupFrames = 120;
     private const int MaxLevelFrames = 60 * 60 * 5;
 
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -28,7 +30,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         Begin(player);
         Step(player, AtContinueScreen, "the first pass's continue screen");
         Step(player, AtStartScreen, "the next start screen");
-        GameManager.LevelPref.SetValue(levelIndex);
+        GameManager.LevelPref.SetValue(Session.Store, levelIndex);
         host.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
 
         // Upgrades bought after the first pass can make the second fire more or reach a new era; a long session has met that before.
@@ -55,14 +57,14 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         Assert.True(perFrame.Sum() == 0, $"the second pass of level index {levelIndex} allocated in {frames} frames: {string.Join(", ", allocating)}");
     }
 
-    private static bool AtStartScreen() => TapToStart.IsExists() && TapToStart.ins.IsShown && GameManager.CurrentLevel != null;
+    private bool AtStartScreen() => Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown && Session.CurrentLevel != null;
 
-    private static bool AtContinueScreen() => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
+    private bool AtContinueScreen() => Session.Singletons.Exists<TapToContinue>() && Session.TapToContinue.IsShown;
 
     // The offers a player takes from a video, then the built-in player's start tap.
     private void Begin(Autoplayer player)
     {
-        Autoplayer.ClaimHandAndSideWeaponOffers(GameManager.CurrentLevel!);
+        Autoplayer.ClaimHandAndSideWeaponOffers(Session.CurrentLevel!);
         Step(player, () => !AtStartScreen(), "the start tap");
     }
 
