@@ -1,6 +1,6 @@
+using System.Data.Common;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Services;
-using Microsoft.Data.Sqlite;
 
 namespace EpochRunner.Desktop;
 
@@ -10,7 +10,7 @@ internal static class EventsTool
     public static int Run(DesktopOptions options, TextWriter output, TextWriter error)
     {
         var dataDir = DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-        var path = Path.Combine(dataDir, AnalyticsOutbox.FileName);
+        var path = Path.Combine(dataDir, OutboxAnalytics.FileName);
         if (File.Exists(dataDir))
         {
             error.WriteLine($"epoch-runner: the data folder {dataDir} is a file: expected a folder (choose another with --data-dir or {DataPaths.EnvironmentVariable})");
@@ -27,13 +27,13 @@ internal static class EventsTool
             return 0;
         }
 
-        List<OutboxReport> reports;
+        List<QueuedReport> reports;
         try
         {
-            using var store = SqliteOutboxStore.OpenReadOnly(path);
+            using var store = SqliteReportStore.OpenReadOnly(path);
             reports = [.. store.History(options.Events)];
         }
-        catch (SqliteException ex)
+        catch (DbException ex)
         {
             error.WriteLine($"epoch-runner: the analytics outbox {path} cannot be read ({ex.Message}).");
             return 1;
@@ -43,7 +43,7 @@ internal static class EventsTool
         {
             foreach (var report in reports)
             {
-                output.WriteLine(OutboxJson.WriteLine(report));
+                output.WriteLine(ReportJson.WriteLine(report));
             }
 
             return 0;
@@ -54,7 +54,7 @@ internal static class EventsTool
         foreach (var report in reports)
         {
             var state = report.Sent is { } sent ? "sent " + sent.ToLocalTime().ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture) : "waiting";
-            output.WriteLine($"  {report}  [{state}]");
+            output.WriteLine($"  {OutboxReport.From(report)}  [{state}]");
         }
 
         return 0;

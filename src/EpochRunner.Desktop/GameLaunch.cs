@@ -236,7 +236,7 @@ internal sealed class GameLaunch : IDisposable
         {
             DataFolder = dataDir,
             Settings = settings,
-            Http = http,
+            Web = new WebAccess(http),
             Now = static () => DateTimeOffset.Now,
             RealTime = static () => System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency,
             Log = log,

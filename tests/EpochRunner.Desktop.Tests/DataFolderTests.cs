@@ -118,10 +118,10 @@ public sealed class DataFolderTests : IDisposable
     {
         var data = temp.File("data");
         string sentId;
-        using (var outbox = AnalyticsOutbox.Open(Path.Combine(data, AnalyticsOutbox.FileName), () => new DateTimeOffset(2026, 12, 30, 10, 0, 0, TimeSpan.Zero)))
+        using (var outbox = ReportQueue.Open(Path.Combine(data, OutboxAnalytics.FileName), () => new DateTimeOffset(2026, 12, 30, 10, 0, 0, TimeSpan.Zero)))
         {
-            sentId = outbox.Append("app-analytics", "Game_Level_Finished", string.Empty, [AnalyticsParameter.Whole("level_index", 4)]).Id;
-            outbox.Append("social", "activate_app", string.Empty, []);
+            sentId = outbox.Append("app-analytics", "Game_Level_Finished", string.Empty, OutboxJson.WriteParameters([AnalyticsParameter.Whole("level_index", 4)])).Id;
+            outbox.Append("social", "activate_app", string.Empty, "[]");
             outbox.MarkSent([sentId]);
         }
 

@@ -130,6 +130,9 @@ public sealed class AssetLibrary : IReferenceSource
         }
     }
 
+    /// <summary>The bytes of the asset file as they are on disk (checks that look at the text, not the record).</summary>
+    public byte[] ReadBytes(string name) => File.ReadAllBytes(FileOf(Normalize(name)));
+
     /// <summary>True when the asset file exists, loaded or not.</summary>
     public bool Exists(string name) => File.Exists(FileOf(Normalize(name)));
 

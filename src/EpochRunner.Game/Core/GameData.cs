@@ -67,7 +67,7 @@ public sealed class GameData
         var data = assets.Load<GameData>(AssetName);
         var source = $"assets/{AssetName}.json";
         var errors = new List<AssetError>(GameDataValidator.Validate(data, source).Errors);
-        errors.AddRange(GameDataValidator.RequiredFields(File.ReadAllBytes(Path.Combine(assets.Root, AssetName + AssetLibrary.FileExtension)), source).Errors);
+        errors.AddRange(GameDataValidator.RequiredFields(assets.ReadBytes(AssetName), source).Errors);
         foreach (var skin in (data.weaponSkins ?? []).Select(s => s?.skin).OfType<WeaponSkinsSO>().Distinct())
         {
             errors.AddRange(GameDataValidator.ValidateSkin(skin, $"assets/{assets.NameOf(skin) ?? skin.uniqueName}{AssetLibrary.FileExtension}").Errors);

@@ -24,10 +24,6 @@ public sealed class NewSkinButton : GameComponent
 
     private RewardedButton? video;
 
-#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => video is { IsWaiting: true };
-#pragma warning restore IDE1006
-
     public void UpdateButton()
     {
         var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);

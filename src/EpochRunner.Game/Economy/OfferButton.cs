@@ -14,10 +14,6 @@ public sealed class OfferButton : GameComponent
 
     private RewardedButton? video;
 
-#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => video is { IsWaiting: true };
-#pragma warning restore IDE1006
-
     public void UpdateButton(Offer offer)
     {
         currentOffer = offer;

@@ -76,8 +76,8 @@ public sealed class AdManager : MonoSingleton
     {
         ArgumentNullException.ThrowIfNull(adInfo);
         var s = Services;
-        s.Attribution.TrackAdRevenue(new AdRevenueRecord(s.Ads.RevenueSource, adInfo.Revenue, "USD", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.Placement));
-        s.AppAnalytics.LogEvent(
+        s.Analytics.TrackAdRevenue(new AdRevenueRecord(s.Ads.RevenueSource, adInfo.Revenue, "USD", adInfo.NetworkName, adInfo.AdUnitIdentifier, adInfo.Placement));
+        s.Analytics.LogEvent(
             "ad_impression",
             AnalyticsParameter.Text("ad_platform", s.Ads.MediationPlatformName),
             AnalyticsParameter.Text("ad_source", adInfo.NetworkName),
@@ -110,7 +110,7 @@ public sealed class AdManager : MonoSingleton
     {
         Services.Crash.Log("Reward Displayed");
         Services.Crash.Log(adInfo.ToString());
-        Services.GameplayAnalytics.AdEvent(GameAdAction.Show, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.Analytics.AdEvent(GameAdAction.Show, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
     }
 
     public void OnRewardedAdFailedToDisplayEvent(string adUnitId, AdErrorInfo errorInfo, AdInfo adInfo)
@@ -119,7 +119,7 @@ public sealed class AdManager : MonoSingleton
         Services.Crash.Log(errorInfo.ToString());
         Services.Crash.RecordException(new AdFailureException("Rewarded Ad Failed To Display Event"));
         LoadRewardedAd();
-        Services.GameplayAnalytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.Analytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
     }
 
     public void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
@@ -134,7 +134,7 @@ public sealed class AdManager : MonoSingleton
     }
 
     public void OnRewardedAdReceivedRewardEvent(string adUnitId, AdReward reward, AdInfo adInfo) =>
-        Services.GameplayAnalytics.AdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
+        Services.Analytics.AdEvent(GameAdAction.RewardReceived, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
 
     public void OnRewardedAdRevenuePaidEvent(string adUnitId, AdInfo adInfo) => TrackAdRevenue(adInfo);
 
@@ -224,16 +224,16 @@ public sealed class AdManager : MonoSingleton
         ads.SetSdkKey(Services.Settings.AdSdkKey);
         ads.Initialize([RewardedAdUnitId]);
 
-        var social = Services.Social;
-        if (social.IsInitialized)
+        var social = Services.Analytics;
+        if (social.IsSocialInitialized)
         {
             social.ActivateApp();
         }
         else
         {
-            social.Initialize(() =>
+            social.InitializeSocial(() =>
             {
-                if (social.IsInitialized)
+                if (social.IsSocialInitialized)
                 {
                     social.ActivateApp();
                 }
@@ -272,11 +272,10 @@ public sealed class AdManager : MonoSingleton
     private void OnSdkInitialized()
     {
         var s = Services;
-        s.GameplayAnalytics.Initialize();
-        s.GameplayAnalytics.SubscribeToAdRevenue(s.Ads);
+        s.Analytics.InitializeGameplay();
+        s.Analytics.SubscribeToAdRevenue(s.Ads);
         StartRoutine(DelayedLoadAdsRoutine());
-        s.Attribution.Configure(AttributionAppToken, AttributionEnvironment.Production, sendInBackground: true);
-        s.Attribution.Start();
+        s.Analytics.StartAttribution(AttributionAppToken, AttributionEnvironment.Production, sendInBackground: true);
         Session.AdsInitialized = true;
     }
 

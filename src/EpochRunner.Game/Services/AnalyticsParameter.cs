@@ -11,14 +11,6 @@ public readonly record struct AnalyticsParameter(string Name, AnalyticsValueKind
 
     public static AnalyticsParameter Real(string name, double value) => new(name, AnalyticsValueKind.Real, null, 0, value);
 
-    /// <summary>The value as the boxed type it holds, for serialisation.</summary>
-    public object Value => Kind switch
-    {
-        AnalyticsValueKind.Whole => WholeValue,
-        AnalyticsValueKind.Real => RealValue,
-        _ => TextValue ?? string.Empty,
-    };
-
     public override string ToString() => Kind switch
     {
         AnalyticsValueKind.Text => $"{Name}=\"{TextValue}\"",

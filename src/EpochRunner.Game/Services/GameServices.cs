@@ -1,5 +1,7 @@
+using System.Data.Common;
 using EpochRunner.Engine.Logging;
-using Microsoft.Data.Sqlite;
+using EpochRunner.Engine.Network;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Game.Services;
 
@@ -10,11 +12,8 @@ public sealed class GameServices : IDisposable
 {
     public required IAdNetwork Ads { get; init; }
 
-    public required IAttribution Attribution { get; init; }
-
-    public required IAppAnalytics AppAnalytics { get; init; }
-
-    public required IGameplayAnalytics GameplayAnalytics { get; init; }
+    /// <summary>Attribution, app and gameplay analytics, and the social service.</summary>
+    public required IAnalytics Analytics { get; init; }
 
     public required ICrashReporter Crash { get; init; }
 
@@ -22,15 +21,13 @@ public sealed class GameServices : IDisposable
 
     public required IAppPlatform Platform { get; init; }
 
-    public required ISocialSdk Social { get; init; }
-
     public ServiceSettings Settings { get; init; } = new();
 
     /// <summary>Where the local analytics services keep their reports; null when the services are not local.</summary>
-    public AnalyticsOutbox? Outbox { get; init; }
+    public ReportQueue? Outbox { get; init; }
 
     /// <summary>Posts the outbox to the configured collector; null when none is configured.</summary>
-    public OutboxSender? Sender { get; init; }
+    public ReportPoster? Sender { get; init; }
 
     /// <summary>The local services: reports in the outbox, crash lines in the crash log, configuration from the settings' address.</summary>
     public static GameServices CreateLocal(LocalServiceOptions options)
@@ -39,38 +36,32 @@ public sealed class GameServices : IDisposable
         var clock = options.Clock;
         var now = options.Now ?? (() => DateTimeOffset.UnixEpoch.AddSeconds(clock?.UnscaledTimeAsDouble ?? 0));
         var log = options.Log;
-        var outbox = options.Outbox ?? OpenOutbox(options.DataFolder, now, log);
+        var outbox = options.Outbox ?? OpenOutbox(options, now, log);
         var realTime = options.RealTime ?? (() => clock?.UnscaledTimeAsDouble ?? 0);
-        var sender = options.Settings.AnalyticsUrl is { } url && options.Http is { } http && Uri.TryCreate(url, UriKind.Absolute, out var endpoint)
-            ? new OutboxSender(outbox.OpenAnother(), endpoint, http, realTime)
+        var sender = options.Settings.AnalyticsUrl is { } url && options.Web is { CanPost: true } web && Uri.TryCreate(url, UriKind.Absolute, out var endpoint)
+            ? web.Poster(outbox.OpenAnother(), endpoint, realTime, options.Work)
             : null;
         return new GameServices
         {
             Ads = new LocalAdNetwork(options.Ads ?? options.Settings.AdOptions()),
-            Attribution = new LocalAttribution(outbox),
-            AppAnalytics = new LocalAppAnalytics(outbox),
-            GameplayAnalytics = new LocalGameplayAnalytics(outbox),
+            Analytics = new OutboxAnalytics(outbox),
             Crash = new LocalCrashReporter(options.DataFolder == null ? null : Path.Combine(options.DataFolder, LocalCrashReporter.FileName), now, options.Log),
-            RemoteConfig = new LocalRemoteConfig(options.Settings.RemoteConfigUrl, options.Http, now),
+            RemoteConfig = new LocalRemoteConfig(options.Settings.RemoteConfigUrl, options.Web, now),
             Platform = new LocalAppPlatform(options.DataFolder),
-            Social = new LocalSocialSdk(outbox),
             Settings = options.Settings,
             Outbox = outbox,
             Sender = sender,
         };
     }
 
-    /// <summary>The same services with another video network (tests drive videos through their own).</summary>
-    public GameServices WithAds(IAdNetwork ads) => new()
+    /// <summary>The same services with other parts in place (tests drive videos, the platform or the configuration through their own).</summary>
+    public GameServices With(IAdNetwork? ads = null, IRemoteConfig? remoteConfig = null, IAppPlatform? platform = null, ICrashReporter? crash = null) => new()
     {
-        Ads = ads,
-        Attribution = Attribution,
-        AppAnalytics = AppAnalytics,
-        GameplayAnalytics = GameplayAnalytics,
-        Crash = Crash,
-        RemoteConfig = RemoteConfig,
-        Platform = Platform,
-        Social = Social,
+        Ads = ads ?? Ads,
+        Analytics = Analytics,
+        Crash = crash ?? Crash,
+        RemoteConfig = remoteConfig ?? RemoteConfig,
+        Platform = platform ?? Platform,
         Settings = Settings,
         Outbox = Outbox,
         Sender = Sender,
@@ -85,22 +76,22 @@ public sealed class GameServices : IDisposable
         (Crash as IDisposable)?.Dispose();
     }
 
-    private static AnalyticsOutbox OpenOutbox(string? dataFolder, Func<DateTimeOffset> now, EngineLog? log)
+    private static ReportQueue OpenOutbox(LocalServiceOptions options, Func<DateTimeOffset> now, EngineLog? log)
     {
-        if (dataFolder == null)
+        if (options.DataFolder == null)
         {
-            return AnalyticsOutbox.InMemory(now);
+            return ReportQueue.InMemory(now, work: options.Work, label: OutboxAnalytics.Label);
         }
 
-        var path = Path.Combine(dataFolder, AnalyticsOutbox.FileName);
+        var path = Path.Combine(options.DataFolder, OutboxAnalytics.FileName);
         try
         {
-            return AnalyticsOutbox.Open(path, now, log);
+            return ReportQueue.Open(path, now, log, options.Work, OutboxAnalytics.Label);
         }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is DbException or IOException or UnauthorizedAccessException)
         {
             log?.Warning($"Analytics outbox {path} could not be opened ({ex.Message}); this session's reports stay in memory.", "GameServices");
-            return AnalyticsOutbox.InMemory(now, log);
+            return ReportQueue.InMemory(now, log, options.Work, OutboxAnalytics.Label);
         }
     }
 }

@@ -19,8 +19,8 @@ public interface IRemoteConfig
     /// <summary>Makes the fetched values the active ones; false when there was nothing new to activate.</summary>
     Task<bool> ActivateAsync();
 
-    /// <summary>The active value of <paramref name="key"/>, else its default.</summary>
-    RemoteValue GetValue(string key);
+    /// <summary>The active value of <paramref name="key"/> as a 64-bit number, else its default, else 0.</summary>
+    long GetValue(string key);
 
     /// <summary>Where the values come from, as log lines name it.</summary>
     string Source => "the remote configuration";

@@ -29,7 +29,6 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
     private double loadDueAt;
     private VideoCard? card;
     private AdInfo? loadedInfo;
-    private string sdkKey = string.Empty;
 
     private enum State
     {
@@ -67,8 +66,6 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
 
     private World World => world ?? throw new InvalidOperationException("The local ad network is not attached to a world: the game session attaches the services it is given.");
 
-    public bool HasSdkKey => sdkKey.Length > 0;
-
     /// <summary>The data-processing options last set, for inspection.</summary>
     public IReadOnlyList<string> DataProcessingOptions { get; private set; } = [];
 
@@ -82,7 +79,10 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
 
     public void SetDataProcessingOptions(IReadOnlyList<string> options, int country, int state) => DataProcessingOptions = [.. options];
 
-    public void SetSdkKey(string key) => sdkKey = key ?? string.Empty;
+    // The local network serves anyone: the key is not kept.
+    public void SetSdkKey(string key)
+    {
+    }
 
     public void Initialize(IReadOnlyList<string> adUnitIds)
     {

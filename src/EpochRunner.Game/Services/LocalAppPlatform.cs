@@ -1,4 +1,4 @@
-using Microsoft.Data.Sqlite;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Game.Services;
 
@@ -9,7 +9,6 @@ namespace EpochRunner.Game.Services;
 public sealed class LocalAppPlatform(string? dataFolder) : IAppPlatform
 {
     public const string AppName = "[DEFAULT]";
-    private const string ProbeName = ".write-probe";
 
     public string DefaultAppName => AppName;
 
@@ -18,32 +17,8 @@ public sealed class LocalAppPlatform(string? dataFolder) : IAppPlatform
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
         Task.FromResult(dataFolder == null ? DependencyStatus.Available : Check(dataFolder));
 
-    private static DependencyStatus Check(string folder)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, ProbeName);
-            File.WriteAllText(probe, "ok");
-            File.Delete(probe);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return DependencyStatus.UnavailableDataFolderNotWritable;
-        }
-
-        try
-        {
-            var builder = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, AnalyticsOutbox.FileName), Pooling = false };
-            using var connection = new SqliteConnection(builder.ToString());
-            connection.Open();
-            using var cmd = connection.CreateCommand();
-            cmd.CommandText = "PRAGMA quick_check";
-            return Equals(cmd.ExecuteScalar(), "ok") ? DependencyStatus.Available : DependencyStatus.UnavailableDatabase;
-        }
-        catch (SqliteException)
-        {
-            return DependencyStatus.UnavailableDatabase;
-        }
-    }
+    private static DependencyStatus Check(string folder) =>
+        !DataFolderCheck.IsWritable(folder) ? DependencyStatus.UnavailableDataFolderNotWritable
+        : !DataFolderCheck.DatabaseOpens(Path.Combine(folder, OutboxAnalytics.FileName)) ? DependencyStatus.UnavailableDatabase
+        : DependencyStatus.Available;
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Game.Services;
 
@@ -10,7 +11,7 @@ namespace EpochRunner.Game.Services;
 /// </summary>
 /// <remarks>
 /// A line is written on the main thread (an ad loads, a video shows), so it is formatted into reused buffers and
-/// written through a file kept open: a steady frame allocates nothing. The kept lines are formatted when read.
+/// appended to a file kept open: a steady frame allocates nothing. The kept lines are formatted when read.
 /// </remarks>
 public sealed class LocalCrashReporter : ICrashReporter, IDisposable
 {
@@ -20,7 +21,7 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
     private readonly Lock _lock = new();
-    private readonly string? _filePath;
+    private readonly AppendFile? _file;
     private readonly Func<DateTimeOffset> _now;
     private readonly EngineLog? _log;
     private readonly Entry[] _recent = new Entry[KeptLines];
@@ -28,7 +29,6 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
     private int _count;
     private char[] _chars = new char[256];
     private byte[] _bytes = new byte[1024];
-    private FileStream? _file;
     private bool _reportFatal;
     private bool _hooked;
     private bool _writeFailureLogged;
@@ -38,7 +38,7 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
     /// <param name="log">Where a crash log that cannot be written is reported, once.</param>
     public LocalCrashReporter(string? filePath, Func<DateTimeOffset> now, EngineLog? log = null)
     {
-        _filePath = filePath;
+        _file = filePath == null ? null : new AppendFile(filePath);
         _now = now;
         _log = log;
     }
@@ -49,7 +49,7 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
         set
         {
             _reportFatal = value;
-            if (value && !_hooked && _filePath != null)
+            if (value && !_hooked && _file != null)
             {
                 _hooked = true;
                 AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
@@ -96,7 +96,6 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
         lock (_lock)
         {
             _file?.Dispose();
-            _file = null;
         }
     }
 
@@ -123,26 +122,22 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
                 _first = (_first + 1) % KeptLines;
             }
 
-            if (_filePath == null)
+            if (_file == null)
             {
                 return;
             }
 
             try
             {
-                _file ??= new FileStream(_filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
                 var length = Format(stamp, kind, text);
-                _file.Write(_bytes, 0, length);
-                _file.Flush(flushToDisk: kind == "FATAL");
+                _file.Append(_bytes.AsSpan(0, length), flushToDisk: kind == "FATAL");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                _file?.Dispose();
-                _file = null;
                 if (!_writeFailureLogged)
                 {
                     _writeFailureLogged = true;
-                    _log?.Warning($"Crash log {_filePath} could not be written ({ex.Message}); crash lines stay in memory.", "CrashReporter");
+                    _log?.Warning($"Crash log {_file.FilePath} could not be written ({ex.Message}); crash lines stay in memory.", "CrashReporter");
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using EpochRunner.Engine.Network;
 
 namespace EpochRunner.Game.Services;
 
@@ -6,7 +7,7 @@ namespace EpochRunner.Game.Services;
 /// Remote configuration read from a JSON object of whole numbers (<c>{"everyXLevelSkin": 5}</c>) at an http, https or
 /// file address. With no address every fetch fails with <see cref="RemoteFetchStatus.NotConfigured"/>.
 /// </summary>
-public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTimeOffset> now) : IRemoteConfig
+public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTimeOffset> now) : IRemoteConfig
 {
     /// <summary>The largest remote document read; a bigger one fails the fetch and the asset keeps its values.</summary>
     public const int MaxDocumentBytes = 64 * 1024;
@@ -50,7 +51,16 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
 
         try
         {
-            var text = await ReadAsync(url).ConfigureAwait(false);
+            string text;
+            try
+            {
+                text = await (web ?? WebAccess.FilesOnly).ReadAsync(url, MaxDocumentBytes).ConfigureAwait(false);
+            }
+            catch (InvalidDataException)
+            {
+                throw TooLarge(url);
+            }
+
             var values = Parse(text, url);
             lock (_lock)
             {
@@ -60,8 +70,7 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
                 LastFetchError = string.Empty;
             }
         }
-        catch (Exception ex) when (ex is HttpRequestException or IOException or JsonException or FormatException
-            or UriFormatException or UnauthorizedAccessException or TaskCanceledException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or JsonException or FormatException or UnauthorizedAccessException or NotSupportedException)
         {
             // The parser's own words can repeat the whole text; they are left out.
             Fail(RemoteFetchStatus.Failure, ex is JsonException json ? $"{url}: not valid JSON (line {(json.LineNumber ?? 0) + 1}): expected an object of whole numbers" : ex.Message);
@@ -83,13 +92,11 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
         }
     }
 
-    public RemoteValue GetValue(string key)
+    public long GetValue(string key)
     {
         lock (_lock)
         {
-            return active.TryGetValue(key, out var v) ? new RemoteValue(v, RemoteValueSource.Remote)
-                : defaults.TryGetValue(key, out var d) ? new RemoteValue(d, RemoteValueSource.Default)
-                : new RemoteValue(0, RemoteValueSource.Static);
+            return active.TryGetValue(key, out var v) ? v : defaults.TryGetValue(key, out var d) ? d : 0;
         }
     }
 
@@ -100,63 +107,6 @@ public sealed class LocalRemoteConfig(string? url, HttpClient? http, Func<DateTi
             LastFetchStatus = status;
             LastFetchError = error;
         }
-    }
-
-    private async Task<string> ReadAsync(string address)
-    {
-        var uri = new Uri(address, UriKind.Absolute);
-        if (uri.IsFile)
-        {
-            // Read at once: a small local file, and start-up then moves on in the frames that follow, not whenever a
-            // worker thread gets to it (a busy machine could leave a headless run waiting through all its frames).
-            using var file = File.OpenRead(uri.LocalPath);
-            if (file.Length > MaxDocumentBytes)
-            {
-                throw TooLarge(address);
-            }
-
-            using var reader = new StreamReader(file);
-            return reader.ReadToEnd();
-        }
-
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-        {
-            throw new NotSupportedException($"remote-configuration address '{address}' uses '{uri.Scheme}': expected http, https or file");
-        }
-
-        if (http == null)
-        {
-            throw new NotSupportedException("no HTTP client was given for the remote-configuration address");
-        }
-
-        using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-        response.EnsureSuccessStatusCode();
-        if (response.Content.Headers.ContentLength > MaxDocumentBytes)
-        {
-            throw TooLarge(address);
-        }
-
-        await using var stream = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-        return await ReadCappedAsync(stream, address).ConfigureAwait(false);
-    }
-
-    // Never read more than the cap: an answer of any size costs at most the cap in memory.
-    private static async Task<string> ReadCappedAsync(Stream stream, string address)
-    {
-        var buffer = new byte[MaxDocumentBytes + 1];
-        var length = 0;
-        int read;
-        while (length < buffer.Length && (read = await stream.ReadAsync(buffer.AsMemory(length)).ConfigureAwait(false)) > 0)
-        {
-            length += read;
-        }
-
-        if (length > MaxDocumentBytes)
-        {
-            throw TooLarge(address);
-        }
-
-        return System.Text.Encoding.UTF8.GetString(buffer, 0, length);
     }
 
     private static FormatException TooLarge(string address) =>

@@ -1,4 +1,6 @@
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Network;
+using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
 
 namespace EpochRunner.Game.Services;
@@ -14,8 +16,11 @@ public sealed class LocalServiceOptions
     /// <summary>The local ad network's behaviour; null: the settings' ad values.</summary>
     public LocalAdOptions? Ads { get; init; }
 
-    /// <summary>For remote configuration over http(s).</summary>
-    public HttpClient? Http { get; init; }
+    /// <summary>For remote configuration over http(s) and the outbox's collector; null: neither is reached.</summary>
+    public WebAccess? Web { get; init; }
+
+    /// <summary>Where the outbox's writes and posts run off the frame; null: the thread pool.</summary>
+    public IBackgroundWork? Work { get; init; }
 
     /// <summary>Stamps reports and crash lines; the host passes the wall clock, tests a fixed one.</summary>
     public Func<DateTimeOffset>? Now { get; init; }
@@ -29,5 +34,5 @@ public sealed class LocalServiceOptions
     public Func<double>? RealTime { get; init; }
 
     /// <summary>An outbox to use instead of the data folder's (tests give one over a store that fails).</summary>
-    public AnalyticsOutbox? Outbox { get; init; }
+    public ReportQueue? Outbox { get; init; }
 }

@@ -9,7 +9,7 @@ public sealed class ProgressionReports
 
     public ProgressionReports(GameSession session) => this.session = session;
 
-    /// <summary>The progression name of the last start report, or null (kept for tests and the overlay).</summary>
+    /// <summary>The progression name of the last start report, or null (kept for tests).</summary>
     public string? LastStart { get; private set; }
 
     /// <summary>The progression name of the last completion report, or null.</summary>
@@ -22,13 +22,13 @@ public sealed class ProgressionReports
     {
         LastComplete = progression;
         LastCompleteScore = score;
-        session.Services.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
+        session.Services.Analytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
     }
 
     /// <summary>Reports that the level named <paramref name="progression"/> ("Level_1"...) has started.</summary>
     public void SendStart(string progression)
     {
         LastStart = progression;
-        session.Services.GameplayAnalytics.ProgressionEvent(ProgressionStatus.Start, progression);
+        session.Services.Analytics.ProgressionEvent(ProgressionStatus.Start, progression);
     }
 }

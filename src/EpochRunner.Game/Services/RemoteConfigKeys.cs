@@ -33,7 +33,7 @@ public static class RemoteConfigKeys
         ArgumentNullException.ThrowIfNull(log);
         foreach (var f in GameDataDefinitions.WholeNumbers)
         {
-            var value = remote.GetValue(f.Name).LongValue;
+            var value = remote.GetValue(f.Name);
             var old = (long)f.Get(data);
             if (f.Problem(value) is not null)
             {

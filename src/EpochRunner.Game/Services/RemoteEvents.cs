@@ -80,17 +80,17 @@ public static class RemoteEvents
         }
 
         var s = session.Services;
-        s.Attribution.TrackEvent(token, $"{nameof(showRewardRequestEvents)}[{placement}]");
-        s.Attribution.TrackEvent(showRewardRequestEvent, nameof(showRewardRequestEvent));
-        s.AppAnalytics.LogEvent("Show_Reward_Ad", AnalyticsParameter.Text("placement", placement));
-        s.AppAnalytics.LogEvent("Show_Reward_Ad_" + placement);
+        s.Analytics.TrackEvent(token, $"{nameof(showRewardRequestEvents)}[{placement}]");
+        s.Analytics.TrackEvent(showRewardRequestEvent, nameof(showRewardRequestEvent));
+        s.Analytics.LogEvent("Show_Reward_Ad", AnalyticsParameter.Text("placement", placement));
+        s.Analytics.LogEvent("Show_Reward_Ad_" + placement);
     }
 
     public static void SendCapacityClaimed(GameSession session)
     {
         var s = session.Services;
-        s.Attribution.TrackEvent(capacityClaimed, nameof(capacityClaimed));
-        s.AppAnalytics.LogEvent("Upgrade_Capacity");
+        s.Analytics.TrackEvent(capacityClaimed, nameof(capacityClaimed));
+        s.Analytics.LogEvent("Upgrade_Capacity");
     }
 
     /// <summary>A completed level, by its saved index before it advances; past the token table only the app events go.</summary>
@@ -99,11 +99,11 @@ public static class RemoteEvents
         var s = session.Services;
         if (levelIndex >= 0 && levelIndex < LevelEvents.Length)
         {
-            s.Attribution.TrackEvent(LevelEvents[levelIndex], string.Create(CultureInfo.InvariantCulture, $"{nameof(LevelEvents)}[{levelIndex}]"));
+            s.Analytics.TrackEvent(LevelEvents[levelIndex], string.Create(CultureInfo.InvariantCulture, $"{nameof(LevelEvents)}[{levelIndex}]"));
         }
 
-        s.AppAnalytics.LogEvent("Game_Level_Finished", AnalyticsParameter.Whole("level_index", levelIndex));
-        s.AppAnalytics.LogEvent("Game_Level_" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
+        s.Analytics.LogEvent("Game_Level_Finished", AnalyticsParameter.Whole("level_index", levelIndex));
+        s.Analytics.LogEvent("Game_Level_" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
     }
 
     public static void SendSkinEvents(GameSession session, string uniqueName)
@@ -115,11 +115,11 @@ public static class RemoteEvents
         }
 
         var s = session.Services;
-        s.Attribution.TrackEvent(token, $"{nameof(skinEvents)}[{uniqueName}]");
-        s.Attribution.TrackEvent(skinClaimed, nameof(skinClaimed));
-        s.AppAnalytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
-        s.AppAnalytics.LogEvent("Skin_Claimed" + uniqueName);
-        s.GameplayAnalytics.DesignEvent("Skin_Claimed", LevelAndName(session, uniqueName));
+        s.Analytics.TrackEvent(token, $"{nameof(skinEvents)}[{uniqueName}]");
+        s.Analytics.TrackEvent(skinClaimed, nameof(skinClaimed));
+        s.Analytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
+        s.Analytics.LogEvent("Skin_Claimed" + uniqueName);
+        s.Analytics.DesignEvent("Skin_Claimed", LevelAndName(session, uniqueName));
     }
 
     public static void SendUpgradeRewardEvent(GameSession session, string upgradePrefName)
@@ -131,17 +131,17 @@ public static class RemoteEvents
         }
 
         var s = session.Services;
-        s.Attribution.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
-        s.AppAnalytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
-        s.GameplayAnalytics.DesignEvent("UpgradeReward", LevelAndName(session, upgradePrefName));
+        s.Analytics.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
+        s.Analytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
+        s.Analytics.DesignEvent("UpgradeReward", LevelAndName(session, upgradePrefName));
     }
 
     public static void SendTapTiming(GameSession session)
     {
         var s = session.Services;
-        s.Attribution.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
-        s.AppAnalytics.LogEvent("Tap_Timing");
-        s.GameplayAnalytics.DesignEvent("Tap_Timing");
+        s.Analytics.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
+        s.Analytics.LogEvent("Tap_Timing");
+        s.Analytics.DesignEvent("Tap_Timing");
     }
 
     public static void SendOfferClaim(GameSession session, Offer offer)
@@ -155,11 +155,11 @@ public static class RemoteEvents
         }
 
         var s = session.Services;
-        s.Attribution.TrackEvent(token, $"{nameof(offerEvents)}[{typeName}]");
-        s.Attribution.TrackEvent(offerClaimed, nameof(offerClaimed));
-        s.AppAnalytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
-        s.AppAnalytics.LogEvent("Offer_Claimed_" + typeName);
-        s.GameplayAnalytics.DesignEvent("Offer_Claimed", LevelAndName(session, typeName));
+        s.Analytics.TrackEvent(token, $"{nameof(offerEvents)}[{typeName}]");
+        s.Analytics.TrackEvent(offerClaimed, nameof(offerClaimed));
+        s.Analytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
+        s.Analytics.LogEvent("Offer_Claimed_" + typeName);
+        s.Analytics.DesignEvent("Offer_Claimed", LevelAndName(session, typeName));
     }
 
     private static AnalyticsParameter[] LevelAndName(GameSession session, string name) =>

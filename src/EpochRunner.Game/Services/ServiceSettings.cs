@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using EpochRunner.Engine.Assets;
+using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
@@ -69,7 +70,7 @@ public sealed class ServiceSettings
     public static ServiceSettings Load(string filePath, Func<string, string?> environment)
     {
         ArgumentNullException.ThrowIfNull(environment);
-        var settings = File.Exists(filePath) ? Parse(Read(filePath), filePath) : new ServiceSettings();
+        var settings = Read(filePath) is { } text ? Parse(text, filePath) : new ServiceSettings();
         var errors = new AssetErrors(EnvironmentSource);
         var loaded = new ServiceSettings
         {
@@ -89,11 +90,11 @@ public sealed class ServiceSettings
     /// <summary>The settings shipped next to the executable, with the environment's overrides.</summary>
     public static ServiceSettings LoadShipped() => Load(Path.Combine(AppContext.BaseDirectory, FileName), Environment.GetEnvironmentVariable);
 
-    private static string Read(string filePath)
+    private static string? Read(string filePath)
     {
         try
         {
-            return File.ReadAllText(filePath);
+            return TextFile.ReadIfExists(filePath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

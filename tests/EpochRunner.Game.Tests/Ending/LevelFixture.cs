@@ -37,7 +37,7 @@ public sealed class LevelFixture : IDisposable
     /// <summary>Starts the game and steps until the first level stands on its road (pieces as a level file writes them).</summary>
     public void Start(float bossHealth, float deathMoney, string road = "straight 40")
     {
-        Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).WithAds(Ads));
+        Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: Ads));
         GameBootstrap.Prepare(Host.Runtime);
         var fixtureLevel = World.Templates.Register(Road, root =>
         {

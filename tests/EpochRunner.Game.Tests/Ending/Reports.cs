@@ -9,6 +9,6 @@ internal static class Reports
     /// <summary>The app-analytics events with a parameter or none, oldest first; the per-placement and per-level duplicates are left out.</summary>
     public static List<string> AppEvents(GameSession session) =>
         [.. session.Services.Outbox!.Last(1000)
-            .Where(r => r.Service == OutboxServices.AppAnalytics && r.Name is "Show_Reward_Ad" or "Tap_Timing" or "Game_Level_Finished")
+            .Where(r => r.Service == OutboxAnalytics.AppAnalytics && r.Name is "Show_Reward_Ad" or "Tap_Timing" or "Game_Level_Finished")
             .Select(r => r.Name)];
 }

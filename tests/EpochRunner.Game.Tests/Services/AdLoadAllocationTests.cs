@@ -12,19 +12,7 @@ public sealed class AdLoadAllocationTests : IDisposable
     {
         Directory.CreateDirectory(folder);
         crash = new LocalCrashReporter(Path.Combine(folder, LocalCrashReporter.FileName), () => DateTimeOffset.UnixEpoch);
-        game = new ServicesFixture(customize: s => new GameServices
-        {
-            Outbox = s.Outbox,
-            Crash = crash,
-            RemoteConfig = s.RemoteConfig,
-            AppAnalytics = s.AppAnalytics,
-            GameplayAnalytics = s.GameplayAnalytics,
-            Attribution = s.Attribution,
-            Social = s.Social,
-            Platform = s.Platform,
-            Ads = s.Ads,
-            Settings = s.Settings,
-        });
+        game = new ServicesFixture(customize: s => s.With(crash: crash));
     }
 
     public void Dispose()

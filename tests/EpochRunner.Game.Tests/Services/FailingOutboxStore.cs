@@ -1,12 +1,14 @@
+using EpochRunner.Engine.Storage;
+using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Services;
 using Microsoft.Data.Sqlite;
 
 namespace EpochRunner.Game.Tests.Services;
 
 /// <summary>A real outbox table in memory whose writes throw, as a full or read-only disk's do, while <see cref="Failing"/> is set.</summary>
-internal sealed class FailingOutboxStore : IOutboxStore
+internal sealed class FailingOutboxStore : IReportStore
 {
-    private readonly IOutboxStore inner = SqliteOutboxStore.InMemory();
+    private readonly IReportStore inner = SqliteReportStore.InMemory();
 
     public bool Failing { get; set; } = true;
 
@@ -14,14 +16,14 @@ internal sealed class FailingOutboxStore : IOutboxStore
 
     public string? FilePath => "/full-disk/outbox.db";
 
-    /// <summary>An outbox over a failing store, to install with the local services.</summary>
-    public static (AnalyticsOutbox Outbox, FailingOutboxStore Store) Create(Engine.Logging.EngineLog? log = null)
+    /// <summary>An outbox over a failing store, to install with the local services; its background work waits for <paramref name="work"/>.</summary>
+    public static (ReportQueue Outbox, FailingOutboxStore Store) Create(Engine.Logging.EngineLog? log = null, IBackgroundWork? work = null)
     {
         var store = new FailingOutboxStore();
-        return (new AnalyticsOutbox(store, () => DateTimeOffset.UnixEpoch, log), store);
+        return (new ReportQueue(store, () => DateTimeOffset.UnixEpoch, log, work, OutboxAnalytics.Label), store);
     }
 
-    public long Insert(OutboxReport report)
+    public long Insert(QueuedReport report)
     {
         if (Failing)
         {
@@ -34,11 +36,11 @@ internal sealed class FailingOutboxStore : IOutboxStore
 
     public int CountWaiting() => inner.CountWaiting();
 
-    public IReadOnlyList<OutboxReport> LastWaiting(int count) => inner.LastWaiting(count);
+    public IReadOnlyList<QueuedReport> LastWaiting(int count) => inner.LastWaiting(count);
 
-    public IReadOnlyList<OutboxReport> OldestWaiting(int count) => inner.OldestWaiting(count);
+    public IReadOnlyList<QueuedReport> OldestWaiting(int count) => inner.OldestWaiting(count);
 
-    public IReadOnlyList<OutboxReport> History(int count) => inner.History(count);
+    public IReadOnlyList<QueuedReport> History(int count) => inner.History(count);
 
     public void MarkSent(IEnumerable<string> ids, DateTimeOffset when)
     {
@@ -50,7 +52,7 @@ internal sealed class FailingOutboxStore : IOutboxStore
         inner.MarkSent(ids, when);
     }
 
-    public IOutboxStore OpenAnother() => inner.OpenAnother();
+    public IReportStore OpenAnother() => inner.OpenAnother();
 
     public void Dispose() => inner.Dispose();
 }

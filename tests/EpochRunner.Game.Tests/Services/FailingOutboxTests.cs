@@ -1,4 +1,6 @@
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Storage;
+using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Services;
@@ -15,37 +17,40 @@ public sealed class FailingOutboxTests
     public void Failed_writes_are_held_in_order_logged_once_and_written_when_the_store_works_again()
     {
         using var log = new EngineLog(() => "t");
-        var (outbox, store) = FailingOutboxStore.Create(log);
+        var work = new ManualWork();
+        var (outbox, store) = FailingOutboxStore.Create(log, work);
         using (outbox)
         {
-            var first = outbox.Append("app-analytics", "a", string.Empty, []);
-            outbox.Append("app-analytics", "b", string.Empty, [AnalyticsParameter.Whole("n", 2)]);
+            var first = outbox.Append("app-analytics", "a", string.Empty, "[]");
+            outbox.Append("app-analytics", "b", string.Empty, OutboxJson.WriteParameters([AnalyticsParameter.Whole("n", 2)]));
             Assert.Equal((2, 2), (outbox.HeldInMemory, outbox.Count));
             Assert.Equal(["a", "b"], outbox.Last(10).Select(r => r.Name));
             Assert.Equal(1, log.CountLogged(LogLevel.Error, "Analytics outbox /full-disk/outbox.db: a report could not be written ("));
 
             // A report behind held ones waits its turn, even once the store works again.
             store.Failing = false;
-            outbox.Append("app-analytics", "c", string.Empty, []);
+            outbox.Append("app-analytics", "c", string.Empty, "[]");
             Assert.Equal((3, 0), (outbox.HeldInMemory, store.CountWaiting()));
             outbox.FlushInBackground();
-            Assert.True(SpinWait.SpinUntil(() => outbox.HeldInMemory == 0, TimeSpan.FromSeconds(10)));
+            Assert.Equal(3, outbox.HeldInMemory);
+            Assert.Equal(1, work.RunPending());
+            Assert.Equal(0, outbox.HeldInMemory);
             var stored = store.LastWaiting(10);
             Assert.Equal(["a", "b", "c"], stored.Select(r => r.Name));
             Assert.Equal(first.Id, stored[0].Id);
-            Assert.Equal([AnalyticsParameter.Whole("n", 2)], stored[1].Parameters);
+            Assert.Equal([AnalyticsParameter.Whole("n", 2)], OutboxJson.ReadParameters(stored[1].Parameters));
 
-            outbox.Append("app-analytics", "d", string.Empty, []);
+            outbox.Append("app-analytics", "d", string.Empty, "[]");
             Assert.Equal(4, store.CountWaiting());
             store.Failing = true;
-            outbox.Append("app-analytics", "d", string.Empty, []);
+            outbox.Append("app-analytics", "d", string.Empty, "[]");
             Assert.True(log.HasLogged(LogLevel.Info, "works again: 3 reports kept in memory were written"));
             Assert.Equal(2, log.CountLogged(LogLevel.Error, "a report could not be written"));
             Assert.False(outbox.Flush());
             store.Failing = false;
             Assert.True(outbox.Flush());
             store.Failing = true;
-            outbox.Append("app-analytics", "e", string.Empty, []);
+            outbox.Append("app-analytics", "e", string.Empty, "[]");
         }
 
         Assert.True(log.HasLogged(LogLevel.Error, "1 reports could not be written and are lost"));
@@ -57,8 +62,8 @@ public sealed class FailingOutboxTests
         var folder = Directory.CreateTempSubdirectory("epoch-locked-").FullName;
         try
         {
-            var path = Path.Combine(folder, AnalyticsOutbox.FileName);
-            using var outbox = AnalyticsOutbox.Open(path, () => DateTimeOffset.UnixEpoch);
+            var path = Path.Combine(folder, OutboxAnalytics.FileName);
+            using var outbox = ReportQueue.Open(path, () => DateTimeOffset.UnixEpoch, label: OutboxAnalytics.Label);
             using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
             {
                 other.Open();
@@ -66,7 +71,7 @@ public sealed class FailingOutboxTests
                 exclusive.CommandText = "BEGIN EXCLUSIVE";
                 exclusive.ExecuteNonQuery();
 
-                outbox.Append("social", "activate_app", string.Empty, []);
+                outbox.Append("social", "activate_app", string.Empty, "[]");
                 Assert.Equal(1, outbox.HeldInMemory);
             }
 
@@ -82,7 +87,8 @@ public sealed class FailingOutboxTests
     [Fact]
     public void The_start_tap_still_starts_the_run()
     {
-        var (outbox, store) = FailingOutboxStore.Create();
+        var work = new ManualWork();
+        var (outbox, store) = FailingOutboxStore.Create(work: work);
         using var game = new ServicesFixture(outbox: outbox);
         game.Host.StepUntil(() => game.Session.CurrentLevel != null && game.Session.Singletons.Exists<TapToStart>() && game.Session.TapToStart.IsShown, 600, "the start screen");
         game.Host.Step(2);
@@ -98,7 +104,13 @@ public sealed class FailingOutboxTests
         // Once the disk takes writes again, the game writes what it held within a few seconds, off the frame.
         var held = outbox.HeldInMemory;
         store.Failing = false;
-        game.StepUntilAnswered(() => outbox.HeldInMemory == 0, "the held reports to be written");
+        for (var i = 0; i < 60 * 6 && outbox.HeldInMemory > 0; i++)
+        {
+            work.RunPending();
+            game.Host.Step();
+        }
+
+        Assert.Equal(0, outbox.HeldInMemory);
         Assert.True(store.CountWaiting() >= held);
         Assert.Contains(store.LastWaiting(1000), r => r.Name == "Level_1");
     }
@@ -132,7 +144,7 @@ public sealed class FailingOutboxTests
         var proceeds = 0;
         ui.Session.Data = new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] };
         var (outbox, store) = FailingOutboxStore.Create();
-        ui.Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).WithAds(ads));
+        ui.Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).With(ads: ads));
         ui.Session.OnTapTimingProceed += () => proceeds++;
         var dial = ui.Build().Reward;
         dial.Show(100);
@@ -163,7 +175,7 @@ public sealed class FailingOutboxTests
     {
         using var game = new EconomyFixture();
         var (outbox, store) = FailingOutboxStore.Create();
-        game.Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).WithAds(game.Ads));
+        game.Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).With(ads: game.Ads));
         var proceeds = 0;
         var received = 0;
         game.Session.OnNewSkinProceed += () => proceeds++;

@@ -52,7 +52,7 @@ public sealed class FakeAdNetwork : IAdNetwork
         ArgumentNullException.ThrowIfNull(host);
         var local = GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Clock = host.Runtime.Time, Log = host.Runtime.Log });
         host.Runtime.Disposing += local.Dispose;
-        host.Session().InstallServices(local.WithAds(this));
+        host.Session().InstallServices(local.With(ads: this));
         return this;
     }
 

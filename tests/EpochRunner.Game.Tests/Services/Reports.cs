@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
@@ -6,10 +7,10 @@ namespace EpochRunner.Game.Tests.Services;
 /// <summary>Reads what the local services put in the outbox, one short line per report.</summary>
 internal static class Reports
 {
-    public static string Line(OutboxReport r)
+    public static string Line(QueuedReport r)
     {
         var line = r.Service + " " + r.Name;
-        foreach (var p in r.Parameters)
+        foreach (var p in OutboxJson.ReadParameters(r.Parameters))
         {
             line += " " + p;
         }

@@ -6,26 +6,14 @@ namespace EpochRunner.Game.Tests.Services;
 
 public sealed class RequestOwnershipTests : IDisposable
 {
-    private GameSession Session => host.Session();
-
     private readonly HeadlessHost host = GameHost.Start();
+
+    private GameSession Session => host.Session();
     private readonly FakeAdNetwork ads = new() { Ready = true };
 
     public RequestOwnershipTests()
     {
-        var local = Session.Services;
-        Session.InstallServices(new GameServices
-        {
-            Ads = ads,
-            Attribution = local.Attribution,
-            AppAnalytics = local.AppAnalytics,
-            GameplayAnalytics = local.GameplayAnalytics,
-            Crash = local.Crash,
-            RemoteConfig = local.RemoteConfig,
-            Platform = local.Platform,
-            Social = local.Social,
-            Outbox = local.Outbox,
-        });
+        Session.InstallServices(Session.Services.With(ads: ads));
     }
 
     public void Dispose() => host.Dispose();

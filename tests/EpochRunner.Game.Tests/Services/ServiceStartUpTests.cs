@@ -94,24 +94,14 @@ public sealed class ServiceStartUpTests : IDisposable
         }
     }
 
-    private static GameServices Replace(GameServices s, string failure = "", IRemoteConfig? remote = null, IAppPlatform? platform = null) => new()
-    {
-        Ads = s.Ads,
-        Attribution = s.Attribution,
-        AppAnalytics = s.AppAnalytics,
-        GameplayAnalytics = s.GameplayAnalytics,
-        Crash = s.Crash,
-        RemoteConfig = failure is "activation fails" or "fetch never answers" or "activation never answers" ? remote! : s.RemoteConfig,
-        Platform = platform ?? failure switch
+    private static GameServices Replace(GameServices s, string failure = "", IRemoteConfig? remote = null, IAppPlatform? platform = null) => s.With(
+        remoteConfig: failure is "activation fails" or "fetch never answers" or "activation never answers" ? remote! : null,
+        platform: platform ?? failure switch
         {
             "missing dependencies" => new FixedPlatform(() => Task.FromResult(DependencyStatus.UnavailableDatabase)),
             "dependency check throws" => new FixedPlatform(() => throw new IOException("no platform")),
-            _ => s.Platform,
-        },
-        Social = s.Social,
-        Settings = s.Settings,
-        Outbox = s.Outbox,
-    };
+            _ => null,
+        });
 
     private sealed class FixedPlatform(Func<Task<DependencyStatus>> check) : IAppPlatform
     {
@@ -146,6 +136,6 @@ public sealed class ServiceStartUpTests : IDisposable
             ? new TaskCompletionSource<bool>().Task
             : Task.FromException<bool>(new InvalidOperationException("activation refused"));
 
-        public RemoteValue GetValue(string key) => new(2, RemoteValueSource.Remote);
+        public long GetValue(string key) => 2;
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Network;
+using EpochRunner.Engine.Storage;
+using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
@@ -13,12 +15,12 @@ internal sealed class ServicesFixture : IDisposable
 {
     public GameSession Session => Host.Session();
 
-    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null, AnalyticsOutbox? outbox = null, int seed = 12345)
+    public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null, ReportQueue? outbox = null, int seed = 12345)
     {
         Network = new FixedReachability(online);
         Host = GameHost.Start(new RuntimeOptions { Network = Network, Seed = seed });
         Host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
-        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Http = Http, Outbox = outbox });
+        Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Web = Web, Work = Work, Outbox = outbox });
         Services = customize?.Invoke(Local) ?? Local;
         Session.InstallServices(Services);
         GameBootstrap.Start(Host.Runtime);
@@ -30,6 +32,9 @@ internal sealed class ServicesFixture : IDisposable
 
     public FixedReachability Network { get; }
 
+    /// <summary>The outbox's work off the frame, run between the frames of <see cref="StepUntilAnswered"/>.</summary>
+    public ManualWork Work { get; } = new();
+
     /// <summary>The local network's options: the test's, or else those of the settings.</summary>
     public LocalAdOptions Ads => ((LocalAdNetwork)Local.Ads).Options;
 
@@ -39,6 +44,8 @@ internal sealed class ServicesFixture : IDisposable
     public GameServices Local { get; }
 
     public static HttpClient Http { get; } = new();
+
+    public static WebAccess Web { get; } = new(Http);
 
     public LocalAdNetwork AdNetwork => (LocalAdNetwork)Services.Ads;
 
@@ -70,6 +77,7 @@ internal sealed class ServicesFixture : IDisposable
         for (var i = 0; i < 600 && !condition(); i++)
         {
             SpinWait.SpinUntil(() => Runtime.MainThread.Pending > 0, 10);
+            Work.RunPending();
             Host.Step();
         }
 

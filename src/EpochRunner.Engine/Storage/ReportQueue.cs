@@ -1,16 +1,18 @@
 using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Timing;
 
-namespace EpochRunner.Game.Services;
+namespace EpochRunner.Engine.Storage;
 
 /// <summary>
-/// The reports of every analytics service, kept in a store until a collector acknowledges them, and as history after.
+/// An append-only queue of reports, kept in a store until a collector acknowledges them, and as history after.
 /// <see cref="Append"/> never throws: a report whose write fails is held in memory, later reports wait behind it, and
 /// <see cref="Flush"/> (or <see cref="FlushInBackground"/>) writes them in order once the store works again; the failure
-/// is logged once. Safe to use from several threads; <see cref="OpenAnother"/> gives a background sender its own handle.
+/// is logged once, under the queue's label. Safe to use from several threads; <see cref="OpenAnother"/> gives a
+/// background sender its own handle.
 /// </summary>
-public sealed class AnalyticsOutbox : IDisposable
+public sealed class ReportQueue : IDisposable
 {
-    public const string FileName = "outbox.db";
+    public const string DefaultLabel = "Report queue";
 
     /// <summary>Reports held in memory while the store fails; past this the oldest are dropped.</summary>
     public const int MaxHeld = 10_000;
@@ -18,22 +20,28 @@ public sealed class AnalyticsOutbox : IDisposable
     private const string LogContext = "Outbox";
     private readonly Lock _lock = new();
     private readonly Lock _flushLock = new();
-    private readonly IOutboxStore _store;
+    private readonly IReportStore _store;
+    private readonly IBackgroundWork _work;
+    private readonly string _label;
     private readonly Func<DateTimeOffset> _now;
     private readonly EngineLog? _log;
-    private readonly List<OutboxReport> _held = [];
+    private readonly List<QueuedReport> _held = [];
     private int _failing;
     private int _dropped;
     private bool _disposed;
     private Task? _background;
 
-    /// <summary>An outbox over <paramref name="store"/>, which it owns; <paramref name="now"/> stamps each report.</summary>
-    public AnalyticsOutbox(IOutboxStore store, Func<DateTimeOffset> now, EngineLog? log = null)
+    /// <summary>A queue over <paramref name="store"/>, which it owns; <paramref name="now"/> stamps each report.</summary>
+    /// <remarks><paramref name="work"/> runs <see cref="FlushInBackground"/> (the thread pool when not given); <paramref name="label"/> names the queue in <paramref name="log"/>.</remarks>
+    public ReportQueue(IReportStore store, Func<DateTimeOffset> now, EngineLog? log = null, IBackgroundWork? work = null, string label = DefaultLabel)
     {
         _store = store ?? throw new ArgumentNullException(nameof(store));
         _now = now ?? throw new ArgumentNullException(nameof(now));
         _log = log;
+        _work = work ?? ThreadPoolWork.Instance;
+        _label = label;
     }
+
 
     /// <summary>Where the reports live, or null for a store in memory.</summary>
     public string? FilePath => _store.FilePath;
@@ -63,26 +71,30 @@ public sealed class AnalyticsOutbox : IDisposable
         }
     }
 
-    /// <summary>Opens or creates the outbox file (a damaged one is moved aside and logged).</summary>
+    /// <summary>Opens or creates the queue's SQLite file (a damaged one is moved aside and logged).</summary>
     /// <exception cref="Microsoft.Data.Sqlite.SqliteException">The file cannot be opened or created.</exception>
     /// <exception cref="IOException">The file is damaged and cannot be moved aside.</exception>
-    public static AnalyticsOutbox Open(string filePath, Func<DateTimeOffset> now, EngineLog? log = null) =>
-        new(SqliteOutboxStore.Open(filePath, log), now, log);
+    public static ReportQueue Open(string filePath, Func<DateTimeOffset> now, EngineLog? log = null, IBackgroundWork? work = null, string label = DefaultLabel) =>
+        new(SqliteReportStore.Open(filePath, log, label), now, log, work, label);
 
-    /// <summary>An outbox that lasts as long as this instance and its other handles (tests, and a session whose data folder failed).</summary>
-    public static AnalyticsOutbox InMemory(Func<DateTimeOffset> now, EngineLog? log = null) => new(SqliteOutboxStore.InMemory(), now, log);
+    /// <summary>A queue that lasts as long as this instance and its other handles (tests, and a session whose data folder failed).</summary>
+    public static ReportQueue InMemory(Func<DateTimeOffset> now, EngineLog? log = null, IBackgroundWork? work = null, string label = DefaultLabel) =>
+        new(SqliteReportStore.InMemory(), now, log, work, label);
 
     /// <summary>A second handle on the same store, with its own connection.</summary>
-    public AnalyticsOutbox OpenAnother() => new(_store.OpenAnother(), _now, _log);
+    public ReportQueue OpenAnother() => new(_store.OpenAnother(), _now, _log, _work, _label);
 
-    /// <summary>Adds one report and returns it; it is in the store when this returns, or held in memory when the store failed.</summary>
-    public OutboxReport Append(string service, string name, string source, IReadOnlyList<AnalyticsParameter> parameters)
+    /// <summary>
+    /// Adds one report with its <paramref name="parameters"/> as JSON text and returns it; it is in the store when
+    /// this returns, or held in memory when the store failed.
+    /// </summary>
+    public QueuedReport Append(string service, string name, string source, string parameters)
     {
         ArgumentNullException.ThrowIfNull(service);
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(parameters);
-        var report = new OutboxReport(0, Guid.NewGuid().ToString("N"), service, name, source, [.. parameters], _now());
+        var report = new QueuedReport(0, Guid.NewGuid().ToString("N"), service, name, source, parameters, _now());
         lock (_lock)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
@@ -106,7 +118,7 @@ public sealed class AnalyticsOutbox : IDisposable
             var written = 0;
             while (true)
             {
-                OutboxReport next;
+                QueuedReport next;
                 lock (_lock)
                 {
                     if (_disposed || _held.Count == 0)
@@ -142,7 +154,7 @@ public sealed class AnalyticsOutbox : IDisposable
                     Volatile.Write(ref _failing, 0);
                     var dropped = _dropped > 0 ? $"; {_dropped} older ones were dropped while it failed" : string.Empty;
                     _dropped = 0;
-                    _log?.Info($"Analytics outbox {Where} works again: {written} reports kept in memory were written{dropped}.", LogContext);
+                    _log?.Info($"{_label} {Where} works again: {written} reports kept in memory were written{dropped}.", LogContext);
                 }
 
                 return true;
@@ -150,7 +162,7 @@ public sealed class AnalyticsOutbox : IDisposable
         }
     }
 
-    /// <summary>Starts <see cref="Flush"/> on the thread pool when reports are held and no flush is under way, so a slow store never stalls a frame.</summary>
+    /// <summary>Starts <see cref="Flush"/> as background work when reports are held and no flush is under way, so a slow store never stalls a frame.</summary>
     public void FlushInBackground()
     {
         lock (_lock)
@@ -160,12 +172,16 @@ public sealed class AnalyticsOutbox : IDisposable
                 return;
             }
 
-            _background = Task.Run(Flush);
+            _background = _work.Run(() =>
+            {
+                Flush();
+                return Task.CompletedTask;
+            });
         }
     }
 
     /// <summary>The last <paramref name="count"/> reports not yet acknowledged, oldest first, held ones last.</summary>
-    public IReadOnlyList<OutboxReport> Last(int count)
+    public IReadOnlyList<QueuedReport> Last(int count)
     {
         lock (_lock)
         {
@@ -175,7 +191,7 @@ public sealed class AnalyticsOutbox : IDisposable
     }
 
     /// <summary>The last <paramref name="count"/> reports, acknowledged or waiting, oldest first.</summary>
-    public IReadOnlyList<OutboxReport> History(int count)
+    public IReadOnlyList<QueuedReport> History(int count)
     {
         lock (_lock)
         {
@@ -185,7 +201,7 @@ public sealed class AnalyticsOutbox : IDisposable
     }
 
     /// <summary>The oldest <paramref name="count"/> stored reports not yet acknowledged: the next batch to send.</summary>
-    public IReadOnlyList<OutboxReport> Oldest(int count)
+    public IReadOnlyList<QueuedReport> Oldest(int count)
     {
         lock (_lock)
         {
@@ -232,7 +248,7 @@ public sealed class AnalyticsOutbox : IDisposable
         {
             if (_held.Count > 0)
             {
-                _log?.Error($"Analytics outbox {Where}: {_held.Count} reports could not be written and are lost.", LogContext);
+                _log?.Error($"{_label} {Where}: {_held.Count} reports could not be written and are lost.", LogContext);
             }
 
             _disposed = true;
@@ -242,7 +258,7 @@ public sealed class AnalyticsOutbox : IDisposable
 
     private string Where => _store.FilePath ?? "in memory";
 
-    private bool TryInsert(OutboxReport report, out long seq)
+    private bool TryInsert(QueuedReport report, out long seq)
     {
         try
         {
@@ -254,8 +270,8 @@ public sealed class AnalyticsOutbox : IDisposable
             if (Interlocked.Exchange(ref _failing, 1) == 0)
             {
                 _log?.Error(
-                    $"Analytics outbox {Where}: a report could not be written ({ex.Message}); reports are kept in memory "
-                    + "and written when the outbox works again. Later failures are not logged.",
+                    $"{_label} {Where}: a report could not be written ({ex.Message}); reports are kept in memory "
+                    + "and written when the store works again. Later failures are not logged.",
                     LogContext);
             }
 
@@ -264,7 +280,7 @@ public sealed class AnalyticsOutbox : IDisposable
         }
     }
 
-    private void Hold(OutboxReport report)
+    private void Hold(QueuedReport report)
     {
         if (_held.Count >= MaxHeld)
         {
@@ -275,9 +291,9 @@ public sealed class AnalyticsOutbox : IDisposable
         _held.Add(report);
     }
 
-    private List<OutboxReport> Merge(IReadOnlyList<OutboxReport> stored, int count)
+    private List<QueuedReport> Merge(IReadOnlyList<QueuedReport> stored, int count)
     {
-        var list = new List<OutboxReport>(stored);
+        var list = new List<QueuedReport>(stored);
         list.AddRange(_held);
         return list.Count > count ? list.GetRange(list.Count - Math.Max(0, count), Math.Max(0, count)) : list;
     }

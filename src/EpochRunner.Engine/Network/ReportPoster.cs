@@ -1,16 +1,18 @@
 using System.Net.Http.Headers;
 using System.Text.Json;
+using EpochRunner.Engine.Storage;
+using EpochRunner.Engine.Timing;
 
-namespace EpochRunner.Game.Services;
+namespace EpochRunner.Engine.Network;
 
 /// <summary>
-/// Posts the outbox to a collector in batches, oldest first, on the thread pool and through its own outbox handle.
+/// Posts a report queue to a collector in batches, oldest first, as background work and through its own queue handle.
 /// A batch is marked sent only once acknowledged (all of it on a plain 2xx, or the ids listed in
 /// <c>{"acknowledged": [...]}</c>); a failure, and an acknowledgement of none of the batch or of ids that are not
 /// texts, waits 2, 4, 8 ... up to 60 s on the given clock (real time) and tries again. What was not acknowledged goes
 /// out again, after a restart too, with the same ids: delivery is at least once, and collectors drop repeats by id.
 /// </summary>
-public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClient http, Func<double> clock) : IDisposable
+public sealed class ReportPoster(ReportQueue queue, Uri endpoint, HttpClient http, Func<double> clock, IBackgroundWork? work = null) : IDisposable
 {
     public const int BatchSize = 50;
     public const double IdleSeconds = 5;
@@ -25,8 +27,6 @@ public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClien
     /// <summary>The send under way, or the last one.</summary>
     public Task? InFlight { get; private set; }
 
-    public int Acknowledged { get; private set; }
-
     public static double BackOffSeconds(int failures) => Math.Min(MaxBackOffSeconds, Math.Pow(2, failures));
 
     /// <summary>Starts a send when one is due and none is under way; call it once per frame.</summary>
@@ -37,23 +37,23 @@ public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClien
             return;
         }
 
-        InFlight = Task.Run(SendBatchAsync);
+        InFlight = (work ?? ThreadPoolWork.Instance).Run(SendBatchAsync);
     }
 
-    public void Dispose() => outbox.Dispose();
+    public void Dispose() => queue.Dispose();
 
     private async Task SendBatchAsync()
     {
         try
         {
-            var batch = outbox.Oldest(BatchSize);
+            var batch = queue.Oldest(BatchSize);
             if (batch.Count == 0)
             {
                 NextSendAt = clock() + IdleSeconds;
                 return;
             }
 
-            using var content = new ByteArrayContent(OutboxJson.WriteBatch(batch));
+            using var content = new ByteArrayContent(ReportJson.WriteBatch(batch));
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
             using var response = await http.PostAsync(endpoint, content).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
@@ -71,8 +71,7 @@ public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClien
                 return;
             }
 
-            outbox.MarkSent(acknowledged);
-            Acknowledged += acknowledged.Count;
+            queue.MarkSent(acknowledged);
             FailedAttempts = 0;
             NextSendAt = clock();
         }
@@ -89,7 +88,7 @@ public sealed class OutboxSender(AnalyticsOutbox outbox, Uri endpoint, HttpClien
     }
 
     /// <summary>The ids of <paramref name="batch"/> the answer acknowledges; null for an acknowledgement that is not a list of texts.</summary>
-    private static List<string>? AcknowledgedIds(string body, IReadOnlyList<OutboxReport> batch)
+    private static List<string>? AcknowledgedIds(string body, IReadOnlyList<QueuedReport> batch)
     {
         if (string.IsNullOrWhiteSpace(body))
         {

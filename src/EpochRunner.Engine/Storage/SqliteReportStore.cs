@@ -1,15 +1,14 @@
 using System.Globalization;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Engine.Storage;
 using Microsoft.Data.Sqlite;
 
-namespace EpochRunner.Game.Services;
+namespace EpochRunner.Engine.Storage;
 
 /// <summary>
-/// The outbox table in SQLite: WAL mode, every insert synced before it returns. Acknowledged reports stay as history
+/// A report queue's table ("outbox") in SQLite: WAL mode, every insert synced before it returns. Acknowledged reports stay as history
 /// for <see cref="KeepSentDays"/> days, and the last <see cref="KeepSentCount"/> of them longer.
 /// </summary>
-public sealed class SqliteOutboxStore : IOutboxStore
+public sealed class SqliteReportStore : IReportStore
 {
     public const int KeepSentDays = 7;
     public const int KeepSentCount = 1000;
@@ -25,7 +24,7 @@ public sealed class SqliteOutboxStore : IOutboxStore
     private string _columns = "seq, id, service, name, source, parameters, time, sent";
     private bool _disposed;
 
-    private SqliteOutboxStore(string connectionString, bool inMemory, string? filePath, bool readOnly = false, int busyMilliseconds = FrameBusyMilliseconds)
+    private SqliteReportStore(string connectionString, bool inMemory, string? filePath, bool readOnly = false, int busyMilliseconds = FrameBusyMilliseconds)
     {
         _connectionString = connectionString;
         _inMemory = inMemory;
@@ -80,12 +79,12 @@ public sealed class SqliteOutboxStore : IOutboxStore
     public string? MovedAsideTo { get; private init; }
 
     /// <summary>
-    /// Opens or creates the outbox file. A damaged file is moved to <c>outbox.db.corrupt-N</c> and a fresh one
-    /// started, both named in the log.
+    /// Opens or creates the queue's file. A damaged file is moved to <c>&lt;file&gt;.corrupt-N</c> and a fresh one
+    /// started, both named in the log, where <paramref name="label"/> names the file ("Analytics outbox").
     /// </summary>
     /// <exception cref="SqliteException">The file cannot be opened or created.</exception>
     /// <exception cref="IOException">The file is damaged and cannot be moved aside.</exception>
-    public static SqliteOutboxStore Open(string filePath, EngineLog? log = null)
+    public static SqliteReportStore Open(string filePath, EngineLog? log = null, string label = "Report queue")
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var path = Path.GetFullPath(filePath);
@@ -95,7 +94,7 @@ public sealed class SqliteOutboxStore : IOutboxStore
         string why;
         try
         {
-            return new SqliteOutboxStore(connectionString, inMemory: false, path);
+            return new SqliteReportStore(connectionString, inMemory: false, path);
         }
         catch (InvalidDataException ex)
         {
@@ -107,23 +106,25 @@ public sealed class SqliteOutboxStore : IOutboxStore
         }
 
         var movedTo = SqliteFiles.MoveAside(path, out var problem)
-            ?? throw new IOException($"analytics outbox {path} is damaged ({why}) and could not be moved aside ({problem})");
-        log?.Warning($"Analytics outbox {path} is damaged ({why}); moved it to {movedTo} and started a fresh outbox.", "Outbox");
-        return new SqliteOutboxStore(connectionString, inMemory: false, path) { MovedAsideTo = movedTo };
+            ?? throw new IOException($"{label} {path} is damaged ({why}) and could not be moved aside ({problem})");
+        // "Analytics outbox" starts "a fresh outbox".
+        var noun = label[(label.LastIndexOf(' ') + 1)..].ToLowerInvariant();
+        log?.Warning($"{label} {path} is damaged ({why}); moved it to {movedTo} and started a fresh {noun}.", "Outbox");
+        return new SqliteReportStore(connectionString, inMemory: false, path) { MovedAsideTo = movedTo };
     }
 
-    /// <summary>Opens an existing outbox file for reading only, without checking, moving or creating anything.</summary>
-    /// <exception cref="SqliteException">The file cannot be read as an outbox.</exception>
-    public static SqliteOutboxStore OpenReadOnly(string filePath)
+    /// <summary>Opens an existing queue file for reading only, without checking, moving or creating anything.</summary>
+    /// <exception cref="SqliteException">The file cannot be read as a report queue.</exception>
+    public static SqliteReportStore OpenReadOnly(string filePath)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         var path = Path.GetFullPath(filePath);
         var connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
-        return new SqliteOutboxStore(connectionString, inMemory: false, path, readOnly: true);
+        return new SqliteReportStore(connectionString, inMemory: false, path, readOnly: true);
     }
 
     /// <summary>A table that lasts while any handle on it is open.</summary>
-    public static SqliteOutboxStore InMemory()
+    public static SqliteReportStore InMemory()
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -131,14 +132,14 @@ public sealed class SqliteOutboxStore : IOutboxStore
             Mode = SqliteOpenMode.Memory,
             Cache = SqliteCacheMode.Shared,
         };
-        return new SqliteOutboxStore(builder.ToString(), inMemory: true, filePath: null);
+        return new SqliteReportStore(builder.ToString(), inMemory: true, filePath: null);
     }
 
     /// <summary>A second handle for a background sender, which may wait longer for the file than a frame can.</summary>
-    public IOutboxStore OpenAnother() =>
-        new SqliteOutboxStore(new SqliteConnectionStringBuilder(_connectionString) { DefaultTimeout = 30 }.ToString(), _inMemory, FilePath, busyMilliseconds: 5000);
+    public IReportStore OpenAnother() =>
+        new SqliteReportStore(new SqliteConnectionStringBuilder(_connectionString) { DefaultTimeout = 30 }.ToString(), _inMemory, FilePath, busyMilliseconds: 5000);
 
-    public long Insert(OutboxReport report)
+    public long Insert(QueuedReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
         lock (_lock)
@@ -150,7 +151,7 @@ public sealed class SqliteOutboxStore : IOutboxStore
             cmd.Parameters.AddWithValue("$service", report.Service);
             cmd.Parameters.AddWithValue("$name", report.Name);
             cmd.Parameters.AddWithValue("$source", report.Source);
-            cmd.Parameters.AddWithValue("$parameters", OutboxJson.WriteParameters(report.Parameters));
+            cmd.Parameters.AddWithValue("$parameters", report.Parameters);
             cmd.Parameters.AddWithValue("$time", report.Time.ToString("O", CultureInfo.InvariantCulture));
             return Convert.ToInt64(cmd.ExecuteScalar(), CultureInfo.InvariantCulture);
         }
@@ -164,13 +165,13 @@ public sealed class SqliteOutboxStore : IOutboxStore
         }
     }
 
-    public IReadOnlyList<OutboxReport> LastWaiting(int count) =>
+    public IReadOnlyList<QueuedReport> LastWaiting(int count) =>
         Query($"SELECT * FROM (SELECT {_columns} FROM outbox WHERE sent IS NULL ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
 
-    public IReadOnlyList<OutboxReport> OldestWaiting(int count) =>
+    public IReadOnlyList<QueuedReport> OldestWaiting(int count) =>
         Query($"SELECT {_columns} FROM outbox WHERE sent IS NULL ORDER BY seq LIMIT $n", count);
 
-    public IReadOnlyList<OutboxReport> History(int count) =>
+    public IReadOnlyList<QueuedReport> History(int count) =>
         Query($"SELECT * FROM (SELECT {_columns} FROM outbox ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
 
     public void MarkSent(IEnumerable<string> ids, DateTimeOffset when)
@@ -216,7 +217,7 @@ public sealed class SqliteOutboxStore : IOutboxStore
         }
     }
 
-    private List<OutboxReport> Query(string sql, int count)
+    private List<QueuedReport> Query(string sql, int count)
     {
         lock (_lock)
         {
@@ -225,16 +226,16 @@ public sealed class SqliteOutboxStore : IOutboxStore
             cmd.CommandText = sql;
             cmd.Parameters.AddWithValue("$n", Math.Max(0, count));
             using var reader = cmd.ExecuteReader();
-            var list = new List<OutboxReport>();
+            var list = new List<QueuedReport>();
             while (reader.Read())
             {
-                list.Add(new OutboxReport(
+                list.Add(new QueuedReport(
                     reader.GetInt64(0),
                     reader.GetString(1),
                     reader.GetString(2),
                     reader.GetString(3),
                     reader.GetString(4),
-                    OutboxJson.ReadParameters(reader.GetString(5)),
+                    reader.GetString(5),
                     DateTimeOffset.Parse(reader.GetString(6), CultureInfo.InvariantCulture),
                     reader.IsDBNull(7) ? null : DateTimeOffset.FromUnixTimeMilliseconds(reader.GetInt64(7))));
             }

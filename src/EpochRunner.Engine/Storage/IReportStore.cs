@@ -1,29 +1,29 @@
-namespace EpochRunner.Game.Services;
+namespace EpochRunner.Engine.Storage;
 
-/// <summary>Where the outbox keeps its reports; a write that fails throws, and the outbox keeps the report meanwhile.</summary>
-public interface IOutboxStore : IDisposable
+/// <summary>Where a report queue keeps its entries; a write that fails throws, and the queue holds the entry meanwhile.</summary>
+public interface IReportStore : IDisposable
 {
     /// <summary>The file behind the store, or null for one in memory.</summary>
     string? FilePath { get; }
 
     /// <summary>Stores a report that was not stored before and returns its sequence number.</summary>
-    long Insert(OutboxReport report);
+    long Insert(QueuedReport report);
 
     /// <summary>Reports not yet acknowledged by a collector.</summary>
     int CountWaiting();
 
     /// <summary>The last <paramref name="count"/> reports not yet acknowledged, oldest first.</summary>
-    IReadOnlyList<OutboxReport> LastWaiting(int count);
+    IReadOnlyList<QueuedReport> LastWaiting(int count);
 
     /// <summary>The oldest <paramref name="count"/> reports not yet acknowledged: the next batch to send.</summary>
-    IReadOnlyList<OutboxReport> OldestWaiting(int count);
+    IReadOnlyList<QueuedReport> OldestWaiting(int count);
 
     /// <summary>The last <paramref name="count"/> reports, sent or waiting, oldest first.</summary>
-    IReadOnlyList<OutboxReport> History(int count);
+    IReadOnlyList<QueuedReport> History(int count);
 
     /// <summary>Marks these reports as acknowledged at <paramref name="when"/> and drops old acknowledged ones.</summary>
     void MarkSent(IEnumerable<string> ids, DateTimeOffset when);
 
     /// <summary>A second handle on the same reports, with its own connection (for a background sender).</summary>
-    IOutboxStore OpenAnother();
+    IReportStore OpenAnother();
 }

@@ -1,8 +1,0 @@
-namespace EpochRunner.Game.Services;
-
-public enum RemoteValueSource
-{
-    Static,
-    Default,
-    Remote,
-}
