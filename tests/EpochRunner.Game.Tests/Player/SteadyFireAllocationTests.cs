@@ -3,6 +3,7 @@ using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Tests.Player;
 
+[Collection(RunAlone.Name)]
 public sealed class SteadyFireAllocationTests : IDisposable
 {
     private GameSession Session => rig.Session;

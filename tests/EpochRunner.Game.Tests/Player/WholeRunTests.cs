@@ -1,6 +1,4 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
@@ -8,22 +6,22 @@ namespace EpochRunner.Game.Tests.Player;
 
 public sealed class WholeRunTests : IDisposable
 {
-    private GameSession Session => host.Session();
+    private readonly WholeGame game = new();
 
-    private readonly HeadlessHost host = GameHost.Start();
+    public void Dispose() => game.Dispose();
 
-    public void Dispose() => host.Dispose();
+    private GameSession Session => game.Session;
 
     [Fact]
     public void After_the_start_tap_the_runner_follows_the_first_level_fires_steers_and_the_camera_keeps_behind_it()
     {
-        GameBootstrap.Start(host.Runtime);
+        var host = game.Host;
         // The desktop registers every sound the game plays; unregistered, each would warn.
         foreach (var clip in GameSounds.All)
         {
             host.Runtime.Audio.RegisterClip(clip);
         }
-        host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        game.StepUntilFirstLevel();
         var player = Session.CurrentLevel!.player!;
         var start = player.Transform.Position;
         host.Step(30);

@@ -3,6 +3,7 @@ using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
 
+[Collection(RunAlone.Name)]
 public sealed class ServiceStartUpTests : IDisposable
 {
     private readonly LoopbackServer server = new();

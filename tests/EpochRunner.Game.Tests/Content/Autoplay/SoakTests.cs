@@ -1,29 +1,27 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Content;
-using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 
+[Collection(RunAlone.Name)]
 public sealed class SoakTests : IDisposable
 {
-    private GameSession Session => host.Session();
-
     private const int Levels = 60;
     private const int FramesPerLevel = 60 * 60 * 3;
 
-    private readonly HeadlessHost host = GameHost.Start();
+    private readonly WholeGame game = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
+
+    private GameSession Session => game.Session;
 
     [Fact]
     public void Sixty_levels_in_one_process_leave_no_error_no_leftover_level_and_no_growing_memory()
     {
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
-        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        var host = game.Host;
+        var player = game.Player;
+        game.StepUntilFirstLevel();
         // Read in the loop only: a copy taken here would stay in this frame and hold the first level to the end.
         Level? loaded = null;
         long afterFirst = 0;
@@ -34,7 +32,7 @@ public sealed class SoakTests : IDisposable
             for (var frame = 0; player.CompletedLevels == level; frame++)
             {
                 Assert.True(frame < FramesPerLevel, $"level index {GameManager.LevelPref.GetValue(Session.Store)} did not end: {Describe()}");
-                AutoplayHost.Step(host, player);
+                game.Play();
                 if (!ReferenceEquals(Session.CurrentLevel, loaded))
                 {
                     // Destruction is deferred to the end of the loading frame: one frame on, only the new level is left.
@@ -50,7 +48,7 @@ public sealed class SoakTests : IDisposable
         }
 
         var afterLast = ManagedMemory();
-        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines.Where(l => l.Contains("[error]", StringComparison.Ordinal))));
+        Assert.False(game.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines.Where(l => l.Contains("[error]", StringComparison.Ordinal))));
         Assert.True(afterLast <= afterFirst * 1.1, $"managed memory grew from {afterFirst} bytes after the first level to {afterLast} after the last");
     }
 

@@ -1,32 +1,29 @@
-using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 
 public sealed class SteadyPlayAllocationTests : IDisposable
 {
-    private GameSession Session => host.Session();
-
     private const int WarmupFrames = 120;
     private const int MaxLevelFrames = 60 * 60 * 5;
 
-    private readonly HeadlessHost host = GameHost.Start();
+    private WholeGame game = null!;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game?.Dispose();
+
+    private GameSession Session => game.Session;
 
     [Theory]
     [InlineData(0)] // doors only: fire rate and range doors keep a few hundred shots out
     [InlineData(14)] // the longest level: ice, year doors, magazines and the gate, enemies, traps, the boss
     public void A_level_played_again_with_both_hands_and_side_weapons_allocates_nothing_up_to_its_continue_screen(int levelIndex)
     {
-        host.Runtime.Store.SetInt(GameManager.LevelPrefName, levelIndex);
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
-        host.StepUntil(AtStartScreen, StartUp.MaxFrames, "the start screen");
+        game = new WholeGame(beforeStart: r => r.Store.SetInt(GameManager.LevelPrefName, levelIndex));
+        var host = game.Host;
+        var player = game.Player;
+        host.StepUntil(() => game.AtStartScreen, StartUp.MaxFrames, "the start screen");
         Begin(player);
         Step(player, AtContinueScreen, "the first pass's continue screen");
         Step(player, AtStartScreen, "the next start screen");
@@ -40,7 +37,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         Begin(player);
         for (var i = 0; i < WarmupFrames; i++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
         }
 
         var perFrame = new long[MaxLevelFrames];
@@ -49,7 +46,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         {
             Assert.True(frames < MaxLevelFrames, "the second pass did not reach its continue screen");
             var before = GC.GetAllocatedBytesForCurrentThread();
-            AutoplayHost.Step(host, player);
+            game.Play();
             perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
@@ -57,9 +54,9 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         Assert.True(perFrame.Sum() == 0, $"the second pass of level index {levelIndex} allocated in {frames} frames: {string.Join(", ", allocating)}");
     }
 
-    private bool AtStartScreen() => Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown && Session.CurrentLevel != null;
+    private bool AtStartScreen() => game.AtStartScreen;
 
-    private bool AtContinueScreen() => Session.Singletons.Exists<TapToContinue>() && Session.TapToContinue.IsShown;
+    private bool AtContinueScreen() => game.AtContinueScreen;
 
     // The offers a player takes from a video, then the built-in player's start tap.
     private void Begin(Autoplayer player)
@@ -73,7 +70,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         for (var i = 0; !until(); i++)
         {
             Assert.True(i < MaxLevelFrames, $"the game never reached {what}");
-            AutoplayHost.Step(host, player);
+            game.Play();
         }
     }
 }

@@ -1,6 +1,4 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
@@ -9,19 +7,19 @@ namespace EpochRunner.Game.Tests.Content.Autoplay;
 
 public sealed class WholeGameTests : IDisposable
 {
-    private GameSession Session => host.Session();
-
     private const int FramesPerLevel = 60 * 60 * 3;
 
-    private readonly HeadlessHost host = GameHost.Start();
+    private readonly WholeGame game = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
+
+    private GameSession Session => game.Session;
 
     [Fact]
     public void Every_shipped_level_is_played_through_with_the_index_advancing_once_and_the_books_balanced()
     {
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
+        var host = game.Host;
+        var player = game.Player;
         var reports = new List<LevelReport>();
         player.LevelCompleted += reports.Add;
         host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
@@ -34,7 +32,7 @@ public sealed class WholeGameTests : IDisposable
         {
             var was = Session.MoneyDisplayer.GetMoney();
             prices.Read();
-            AutoplayHost.Step(host, player);
+            game.Play();
             var delta = Session.MoneyDisplayer.GetMoney() - was;
             var paid = prices.PaidSinceRead();
             spent += paid;
