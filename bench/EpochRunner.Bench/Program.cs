@@ -31,6 +31,11 @@ internal static class Program
             return Diagnostics.AllocationSites.Run(level, Console.Out);
         }
 
+        if (args is [Diagnostics.HeadlessProfile.Argument, var runs])
+        {
+            return Diagnostics.HeadlessProfile.Run(int.Parse(runs, CultureInfo.InvariantCulture), Console.Out);
+        }
+
         if (args is ["--alloc-sites-read", var file])
         {
             Diagnostics.AllocationSites.Report(file, Console.Out);

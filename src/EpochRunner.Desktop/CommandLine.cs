@@ -43,7 +43,8 @@ internal static class CommandLine
         var failAtFrame = new Option<int>("--fail-at-frame") { Hidden = true };
         var stateHashes = new Option<bool>("--state-hashes") { Description = "Print \"hash t=SECONDS VALUE\", the hash of the game's state, as each second of game time is reached" };
         var record = new Option<string?>("--record") { Description = "Write what is needed to play the session again (input, saved values, state hashes) to FILE as play goes", HelpName = "FILE" };
-        var replay = new Option<string?>("--replay") { Description = "Play a session record again without a window and compare each second's state hash; exit 4 where it differs", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play a session record again, in a window (or with --headless), with its input only", HelpName = "FILE" };
+        var verify = new Option<bool>("--verify") { Description = "With --replay: compare each second's state hash with the record's; exit 4 at the first frame that differs" };
         var level = new Option<string?>("--level") { Description = "Play this level file alone, from the start screen, without changing the saved progress; in a window a saved change reloads it, with --autoplay headless it is played once", HelpName = "FILE" };
         level.Validators.Add(r =>
         {
@@ -76,7 +77,7 @@ internal static class CommandLine
 
         var root = new RootCommand("Epoch Runner: a 3D runner-shooter. Steer with the mouse (or A/D, arrows), your hands fire by themselves.")
         {
-            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, stateHashes, record, replay, fixture, benchWindow, checkLevels, captureFrames, every, benchStartup, failAtFrame, level,
+            dataDir, contentDir, screenshot, frames, headless, autoplay, levels, videos, offline, events, json, reset, yes, fullscreen, width, height, seed, stateHashes, record, replay, verify, fixture, benchWindow, checkLevels, captureFrames, every, benchStartup, failAtFrame, level,
         };
         root.Validators.Add(r =>
         {
@@ -96,9 +97,22 @@ internal static class CommandLine
 
         root.Validators.Add(r =>
         {
-            if (r.GetValue(level) != null && (r.GetValue(record) != null || r.GetValue(replay) != null || r.GetValue(checkLevels) || r.GetValue(fixture)))
+            if (r.GetValue(level) != null && (r.GetValue(replay) != null || r.GetValue(checkLevels) || r.GetValue(fixture)))
             {
-                r.AddError("--level plays one level file on its own: leave out --record, --replay, --check-levels and --fixture.");
+                r.AddError("--level plays one level file on its own: leave out --replay, --check-levels and --fixture (a record of it replays its level file by itself).");
+            }
+        });
+
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(verify) && r.GetValue(replay) == null)
+            {
+                r.AddError("--verify goes with --replay.");
+            }
+
+            if (r.GetValue(replay) != null && r.GetValue(record) != null)
+            {
+                r.AddError("--replay plays a record and writes none: leave out --record.");
             }
         });
 
@@ -125,6 +139,7 @@ internal static class CommandLine
             StateHashes = result.GetValue(stateHashes),
             RecordPath = result.GetValue(record),
             ReplayPath = result.GetValue(replay),
+            Verify = result.GetValue(verify),
             Fixture = result.GetValue(fixture),
             BenchWindow = result.GetValue(benchWindow),
             CheckLevels = result.GetValue(checkLevels),

@@ -26,9 +26,13 @@ internal static class DesktopGame
     public static int Run(DesktopOptions options) =>
         options.ReplayPath != null ? SessionReplay.Run(options) : Run(options, null);
 
-    /// <summary>Runs a session; <paramref name="play"/>, when given, steps it instead of the headless or window loop.</summary>
-    public static int Run(DesktopOptions options, Func<GameLaunch, int>? play)
+    /// <summary>
+    /// Runs a session; <paramref name="play"/>, when given, steps it instead of the headless or window loop, and
+    /// <paramref name="replay"/>, when given, feeds the window's frames instead of the devices.
+    /// </summary>
+    public static int Run(DesktopOptions options, Func<GameLaunch, int>? play, ReplayFeed? replay = null)
     {
+        StartupMarks.Mark("command line parsed");
         if (options.CheckLevels)
         {
             return LevelSightCheck.Run(options.Seed, Console.Out, Console.Error);
@@ -57,8 +61,8 @@ internal static class DesktopGame
         if (!options.Headless && play == null)
         {
             // The window opens while the game loads on a worker thread.
-            using var loading = new PendingLaunch(options);
-            return WindowLoop.Run(loading, options);
+            using var loading = new PendingLaunch(options, runAhead: replay == null);
+            return WindowLoop.Run(loading, options, replay);
         }
 
         if (options is { LevelFile: not null, Autoplay: true, Levels: 0 })
@@ -81,7 +85,7 @@ internal static class DesktopGame
         {
             // A replay steps the game itself and writes no record of its own.
             return play != null
-                ? Play(launch, options with { RecordPath = null }, _ => play(launch), crashRecord: false)
+                ? Play(launch, options, _ => play(launch), record: false)
                 : Play(launch, options, recorder => RunHeadless(launch, options, recorder));
         }
     }
@@ -89,9 +93,10 @@ internal static class DesktopGame
     /// <summary>
     /// Plays a launched session through <paramref name="loop"/>, with the state hashes and the session record the
     /// options ask for. The session is also kept in memory from its start, so that an exception out of the loop
-    /// leaves a record next to the crash log that plays up to it.
+    /// leaves a record next to the crash log that plays up to it. A replay (<paramref name="record"/> false) is
+    /// neither recorded nor kept.
     /// </summary>
-    internal static int Play(GameLaunch launch, DesktopOptions options, Func<SessionRecorder, int> loop, bool crashRecord = true)
+    internal static int Play(GameLaunch launch, DesktopOptions options, Func<SessionRecorder?, int> loop, bool record = true)
     {
         // The game's part of the hash reads saved values, and a read from the SQLite store allocates.
         launch.Runtime.StateHashes.Enabled = options.StateHashes || options.RecordPath != null;
@@ -105,11 +110,16 @@ internal static class DesktopGame
             FailAt(launch.Runtime, options.FailAtFrame);
         }
 
+        if (!record)
+        {
+            return loop(null);
+        }
+
         CrashRecordBuffer buffer;
         try
         {
-            var file = options.RecordPath == null ? null : new FileStream(options.RecordPath, FileMode.Create, FileAccess.Write, FileShare.Read);
-            buffer = new CrashRecordBuffer(file, crashRecord ? CrashRecordBuffer.DefaultCapacity : 0);
+            var file = options.RecordPath == null ? null : SessionRecorder.OpenFile(options.RecordPath);
+            buffer = new CrashRecordBuffer(file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -117,8 +127,7 @@ internal static class DesktopGame
             return 1;
         }
 
-        using var recorder = SessionRecorder.Create(
-            buffer, launch.Runtime, options.Seed, options.Headless ? FixedStep : 0, ConfigurationHash.Of(launch.Runtime.Assets.Root), PlayOptions(options), launch.SavedAtStart);
+        using var recorder = SessionRecorder.Create(buffer, launch.Runtime, Header(launch, options));
 
         // What ran before the window took over is part of the session: frames with no input on the fixed step.
         for (var i = 0; i < launch.FramesRunAhead; i++)
@@ -126,11 +135,12 @@ internal static class DesktopGame
             recorder.BeforeStep(FixedStep);
             recorder.AfterStep();
         }
+
         try
         {
             return loop(recorder);
         }
-        catch (Exception ex) when (crashRecord)
+        catch (Exception ex)
         {
             WriteCrashRecord(launch, recorder, buffer, ex);
             throw;
@@ -212,6 +222,18 @@ internal static class DesktopGame
         launch.Log.Info($"Headless run ended after {runtime.Time.FrameCount} frames ({runtime.Time.Time:0.##} s of game time).");
         return 0;
     }
+
+    private static SessionRecord Header(GameLaunch launch, DesktopOptions options) => new()
+    {
+        BuildVersion = SessionRecorder.BuildVersion,
+        ConfigurationHash = ConfigurationHash.Of(options, ConfigurationHash.AssetsRoot(options)),
+        Seed = options.Seed,
+        PlayOptions = PlayOptions(options),
+        LevelFile = options.LevelFile is { } level ? Path.GetFullPath(level) : null,
+        FixedStep = options.Headless ? FixedStep : 0,
+        ScreenSize = launch.Runtime.Input.ScreenSize,
+        SavedValues = launch.SavedAtStart,
+    };
 
     private static string PlayOptions(DesktopOptions options) => string.Join(' ', new[]
     {

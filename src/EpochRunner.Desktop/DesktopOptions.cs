@@ -78,6 +78,9 @@ internal sealed record DesktopOptions
     /// <summary>A session record to play again; null plays a new session.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>With <see cref="ReplayPath"/>: compare each second's state hash with the record's.</summary>
+    public bool Verify { get; init; }
+
     /// <summary>Tests only: the step of this frame (counted from 1) throws, as a broken game would; 0 never.</summary>
     public int FailAtFrame { get; init; }
 }

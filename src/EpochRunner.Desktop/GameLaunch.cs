@@ -84,6 +84,7 @@ internal sealed class GameLaunch : IDisposable
             log.Warning(lockProblem);
         }
 
+        StartupMarks.Mark("launch: log");
         var disk = SqliteSettingsStore.Open(DataPaths.SettingsFile(dataDir), log);
         var savedAtStart = disk.ReadAll();
         var notice = disk.IsPersistent ? null : $"Progress will not be saved: {disk.FilePath} cannot be written.";
@@ -101,6 +102,7 @@ internal sealed class GameLaunch : IDisposable
             log.Info($"Playing the level file {options.LevelFile}; the saved progress is read, not changed.");
         }
 
+        StartupMarks.Mark("launch: store");
         Runtime? runtime = null;
         // Headless, the machine's network must not change a run: it counts as reachable unless --offline says not.
         INetworkReachability network = options.Offline || options.Headless
@@ -114,6 +116,7 @@ internal sealed class GameLaunch : IDisposable
             runtime.Audio.RegisterClip(clip);
         }
 
+        StartupMarks.Mark("launch: runtime");
         var haptics = new ScreenShakeHaptics();
         GameServices services;
         try
@@ -130,6 +133,7 @@ internal sealed class GameLaunch : IDisposable
             throw;
         }
 
+        StartupMarks.Mark("launch: services");
         var session = GameSession.Start(runtime);
         session.InstallServices(services);
         session.Haptics = haptics;
@@ -145,6 +149,7 @@ internal sealed class GameLaunch : IDisposable
                 // Looked at before it is read, so a save made while the game loads still reloads it.
                 launch.LevelFile = options.LevelFile is { } level ? new LevelFileWatch(level, System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) : null;
                 GameBootstrap.Start(runtime, options.LevelFile is { } file ? LevelFileWatch.Read(file) : null);
+                StartupMarks.Mark("launch: game bootstrap");
             }
 
             return launch;

@@ -6,23 +6,33 @@ namespace EpochRunner.Desktop;
 /// <summary>
 /// The session's launch (data folder, store, engine, game) made on a worker thread, so that the window, the font
 /// and the shaders are made on the main thread meanwhile. The launch touches no raylib state. Once made, the game
-/// runs on there, undrawn and in real time, until its start screen shows or the window is ready, so the first frame
-/// drawn is the start screen rather than the start-up scene's.
+/// runs on there, undrawn and in real time, until its start screen shows, so the first frame drawn is the start
+/// screen rather than the start-up scene's; a window that is ready waits for that at most
+/// <see cref="StartScreenWait"/> (the offline screen, or a slow remote configuration, is drawn after it).
 /// </summary>
 internal sealed class PendingLaunch : IDisposable
 {
+    /// <summary>Seconds a ready window waits for the start screen to show on the worker.</summary>
+    public const double StartScreenWait = 0.25;
+
     private readonly Task<GameLaunch> task;
     private readonly ManualResetEventSlim windowReady = new();
+    private long readyAt;
+    private volatile bool abandoned;
     private GameLaunch? launch;
     private bool taken;
 
-    public PendingLaunch(DesktopOptions options)
+    /// <summary>Starts the launch; <paramref name="runAhead"/> is false for a replay, whose frames are the record's from the first one.</summary>
+    public PendingLaunch(DesktopOptions options, bool runAhead = true)
     {
         // A screenshot's, a capture's or a record's frames are counted from the first drawn frame on a fixed step; the fixture has no start screen.
-        var runAhead = !options.Fixture && options.ScreenshotPath == null && options.CaptureFolder == null && options.RecordPath == null;
+        // The start-up bench's screenshot is of the start screen's first drawn frame, so it runs ahead as the bench does.
+        runAhead = runAhead && !options.Fixture && (options.ScreenshotPath == null || options.BenchStartup) && options.CaptureFolder == null && options.RecordPath == null;
         task = Task.Run(() =>
         {
+            StartupMarks.Mark("launch: worker started");
             var made = GameLaunch.Create(options);
+            StartupMarks.Mark("launch: made");
             if (runAhead)
             {
                 RunUntilStartScreen(made);
@@ -31,6 +41,9 @@ internal sealed class PendingLaunch : IDisposable
             return made;
         });
     }
+
+    /// <summary>Whether the worker is done (made and run ahead, or failed): <see cref="Take"/> would not wait.</summary>
+    public bool IsDone => task.IsCompleted;
 
     /// <summary>The launch, once <see cref="Take"/> has returned it.</summary>
     public GameLaunch? Launch => launch;
@@ -43,6 +56,7 @@ internal sealed class PendingLaunch : IDisposable
     {
         exitCode = 0;
         taken = true;
+        Interlocked.Exchange(ref readyAt, Stopwatch.GetTimestamp());
         windowReady.Set();
         try
         {
@@ -61,6 +75,7 @@ internal sealed class PendingLaunch : IDisposable
         // A launch nobody took (the window did not open) is still finished and closed, so no store is left open.
         if (!taken)
         {
+            abandoned = true;
             windowReady.Set();
             try
             {
@@ -83,12 +98,23 @@ internal sealed class PendingLaunch : IDisposable
         var runtime = made.Runtime;
         var clock = Stopwatch.StartNew();
         var steps = 0;
-        while (!windowReady.IsSet && runtime.World.FindFirst<TapToStart>()?.IsShown != true)
+        while (!abandoned && runtime.World.FindFirst<TapToStart>()?.IsShown != true)
         {
+            if (windowReady.IsSet && Stopwatch.GetElapsedTime(Interlocked.Read(ref readyAt)).TotalSeconds >= StartScreenWait)
+            {
+                break;
+            }
+
             var wait = (steps * (double)DesktopGame.FixedStep) - clock.Elapsed.TotalSeconds;
             if (wait > 0)
             {
-                windowReady.Wait(TimeSpan.FromSeconds(wait));
+                if (!windowReady.Wait(TimeSpan.FromSeconds(wait)))
+                {
+                    continue;
+                }
+
+                // The window waits now: the rest of the frame's wait is slept, not spun.
+                Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, (steps * (double)DesktopGame.FixedStep) - clock.Elapsed.TotalSeconds)));
                 continue;
             }
 
@@ -97,5 +123,6 @@ internal sealed class PendingLaunch : IDisposable
         }
 
         made.FramesRunAhead = steps;
+        StartupMarks.Mark($"launch: ran ahead {steps} frames");
     }
 }

@@ -2,5 +2,9 @@ namespace EpochRunner.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandLine.Run(args, DesktopGame.Run);
+    private static int Main(string[] args)
+    {
+        StartupMarks.Mark("main");
+        return CommandLine.Run(args, DesktopGame.Run);
+    }
 }

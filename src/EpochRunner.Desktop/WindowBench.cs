@@ -124,6 +124,11 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
                     runtime.Input.SetPointer(position, held);
                 }
 
+                if (frame == 0)
+                {
+                    StartupMarks.Mark("frame 0: input");
+                }
+
                 var bytes = GC.GetAllocatedBytesForCurrentThread();
                 var stepStart = Stopwatch.GetTimestamp();
                 runtime.Step(DesktopGame.FixedStep);
@@ -133,9 +138,24 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
                 var step = drawing.Quality.Auto.Step;
                 drawing.Choose(frameSeconds, frameSeconds);
                 changes += measuring && drawing.Quality.Auto.Step != step ? 1 : 0;
+                if (frame == 0)
+                {
+                    StartupMarks.Mark("frame 0: stepped");
+                }
+
                 Raylib.BeginDrawing();
                 drawing.Draw(runtime, fonts.Font, default, workSeconds: gameFrames[Math.Max(0, game - 1)]);
                 drawing.EndFrame();
+                if (frame == 0)
+                {
+                    StartupMarks.Mark("frame 0: drawn");
+                }
+
+                // With --bench-startup, the start screen's first drawn frame: what start-up changes are compared by.
+                if (startupOnly && screenshot != null && shownAt < 0 && AtStartScreen)
+                {
+                    WindowLoop.SaveScreenshot(launch, screenshot);
+                }
 
                 // Read before the frame is shown; what saving it allocates is not the drawing's.
                 var shotBytes = 0L;
@@ -158,6 +178,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
 
                 if (frame == 0 && startupOnly)
                 {
+                    StartupMarks.Mark("frame 0: presented");
                     Line("first-frame", SinceProcessStart(), "s");
                 }
 
@@ -166,7 +187,10 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
                     shownAt = SinceProcessStart();
                     if (startupOnly)
                     {
+                        StartupMarks.Mark($"frame {frame}: start screen presented");
+                        StartupMarks.Print();
                         Line("first-drawn-frame", shownAt, "s");
+                        Line("first-drawn-frame-index", runtime.Time.FrameCount, "frames");
                         return 0;
                     }
                 }

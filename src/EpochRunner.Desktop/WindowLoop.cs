@@ -22,7 +22,8 @@ internal static class WindowLoop
     /// <summary>Frames a second while the game is paused for focus: enough to notice the return, little work.</summary>
     public const int PausedFrameRate = 15;
 
-    public static int Run(PendingLaunch loading, DesktopOptions options)
+    /// <summary>Opens the window and plays; <paramref name="replay"/>, when given, feeds every frame instead of the devices.</summary>
+    public static int Run(PendingLaunch loading, DesktopOptions options, ReplayFeed? replay = null)
     {
         // What the window makes while the game loads is logged here first, then handed to the game's log.
         var deferred = new DeferredLogSink();
@@ -30,14 +31,18 @@ internal static class WindowLoop
         log.AddSink(deferred);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Runs that play by themselves open as the command line says, so their pictures and figures repeat.
-        var keeps = options.ScreenshotPath == null && !options.BenchWindow && options.Frames == 0;
+        var keeps = options.ScreenshotPath == null && !options.BenchWindow && options.Frames == 0 && replay == null;
         // The game's launch still runs on its worker: the data folder is found the same way it finds it.
         var keptPath = WindowStateFile.PathIn(EpochRunner.Engine.Storage.DataPaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable));
         var kept = keeps ? WindowStateFile.Load(keptPath, log) : null;
         var (width, height, fullscreen) = WindowPlacement.Size(kept, options, options.SizeGiven);
+        // The font rasterises while the window opens.
+        var font = FontLibrary.Prepare();
         // No multisampling flag: antialiasing is the frame's own buffer (FrameTarget), so it can be switched off.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        StartupMarks.Mark("window: placement read");
         Raylib.InitWindow(width, height, "Epoch Runner");
+        StartupMarks.Mark("window: opened");
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (see the messages above).");
@@ -75,38 +80,62 @@ internal static class WindowLoop
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            using var fonts = new FontLibrary(log);
+            StartupMarks.Mark("window: placed");
+            using var fonts = new FontLibrary(log, font);
+            StartupMarks.Mark("window: font");
             using var scene = new SceneRenderer(log);
+            StartupMarks.Mark("window: scene renderer");
             using var sound = new SoundPlayer(log);
+            StartupMarks.Mark("window: sound");
             using var ui = new InterfacePass(log);
             using var overlay = new DebugOverlay();
+            StartupMarks.Mark("window: interface");
+            using var target = new FrameTarget(log);
+
+            // While the game still runs ahead on its worker; once it is done, the first frame does this itself.
+            if (!loading.IsDone)
+            {
+                target.WarmUp(QualityLevel.Full);
+            }
+
+            if (!loading.IsDone)
+            {
+                scene.WarmUp(fonts.Font);
+            }
+
+            StartupMarks.Mark("window: warmed up");
             var launch = loading.Take(out var failed);
+            StartupMarks.Mark("window: launch taken");
             deferred.Attach(launch?.Log);
             if (launch == null)
             {
                 return failed;
             }
 
-            using var target = new FrameTarget(log);
             var quality = new QualityControl(launch.Services.Settings.Quality, launch.Runtime.World);
             var drawing = new FrameDrawing(scene, ui, target, quality, overlay);
+            StartupMarks.Mark("window: frame target");
 
             if (options.BenchWindow || options.BenchStartup)
             {
                 return new WindowBench(launch, fonts, drawing, sound, options.ScreenshotPath, options.BenchStartup).Run();
             }
 
-            return DesktopGame.Play(launch, options, recorder =>
-            {
-                try
+            return DesktopGame.Play(
+                launch,
+                options,
+                recorder =>
                 {
-                    return Loop(launch, options, fonts, drawing, sound, keeper, recorder);
-                }
-                finally
-                {
-                    keeper?.Flush();
-                }
-            });
+                    try
+                    {
+                        return Loop(launch, options, fonts, drawing, sound, keeper, recorder, replay);
+                    }
+                    finally
+                    {
+                        keeper?.Flush();
+                    }
+                },
+                record: replay == null);
         }
         finally
         {
@@ -115,7 +144,7 @@ internal static class WindowLoop
         }
     }
 
-    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, FrameDrawing drawing, SoundPlayer sound, WindowKeeper? keeper, SessionRecorder? recorder)
+    private static int Loop(GameLaunch launch, DesktopOptions options, FontLibrary fonts, FrameDrawing drawing, SoundPlayer sound, WindowKeeper? keeper, SessionRecorder? recorder, ReplayFeed? replay)
     {
         var runtime = launch.Runtime;
         var haptics = launch.Haptics;
@@ -133,7 +162,14 @@ internal static class WindowLoop
         // Null unless a level file is played: the look at the file allocates.
         var levelFile = launch.LevelFile;
         var pads = new GamepadFeed(new RaylibGamepads(), launch.Log);
-        var focus = new FocusPause(enabled: frames == 0 && autoplay == null);
+        var focus = new FocusPause(enabled: frames == 0 && autoplay == null && replay == null);
+        replay?.Start(runtime);
+        // Played on its recorded level file as it was: a save meanwhile would play otherwise.
+        if (replay != null || options.RecordPath != null)
+        {
+            levelFile = null;
+        }
+
         var work = 0.0;
         long allocatedBefore = 0;
         long allocated = 0;
@@ -160,12 +196,31 @@ internal static class WindowLoop
                 targetFps = focus.Paused ? PausedFrameRate : runtime.Time.TargetFrameRate > 0 ? runtime.Time.TargetFrameRate : DefaultFrameRate;
             }
 
-            if (DesktopInput.Feed(runtime.Input))
+            if (replay != null)
             {
-                Raylib.ToggleBorderlessWindowed();
+                if (replay.Done)
+                {
+                    break;
+                }
+
+                // The window follows the record's sizes, unless the command line gave it one of its own.
+                var size = replay.NextSize;
+                if (replay.OwnSize == null && (Raylib.GetScreenWidth() != (int)size.X || Raylib.GetScreenHeight() != (int)size.Y))
+                {
+                    Raylib.SetWindowSize((int)size.X, (int)size.Y);
+                    launch.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Replay: the window takes the recorded size {size.X}x{size.Y} at frame {replay.Played + 1}."));
+                }
+            }
+            else
+            {
+                if (DesktopInput.Feed(runtime.Input))
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                pads.Feed(runtime.Input);
             }
 
-            pads.Feed(runtime.Input);
             if (keeper != null)
             {
                 var position = Raylib.GetWindowPosition();
@@ -186,9 +241,21 @@ internal static class WindowLoop
             }
 
             var delta = fixedStep ? DesktopGame.FixedStep : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxStep);
-            recorder?.BeforeStep(delta);
-            runtime.Step(delta);
-            recorder?.AfterStep();
+            if (replay != null)
+            {
+                delta = replay.Apply(runtime, replay.OwnSize == null ? null : new System.Numerics.Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()));
+                if (!replay.Step(runtime, delta, out var failed))
+                {
+                    return failed;
+                }
+            }
+            else
+            {
+                delta = recorder?.BeforeStep(delta) ?? delta;
+                runtime.Step(delta);
+                recorder?.AfterStep();
+            }
+
             autoplay?.AfterFrame();
             sound.Play(runtime.Audio);
             haptics.Update(delta);
@@ -230,7 +297,7 @@ internal static class WindowLoop
             launch.Log.Info($"Captured {capture.Saved} frames in {capture.Folder}.");
         }
 
-        return 0;
+        return replay?.Finish() ?? 0;
     }
 
     // A broken save keeps the level that plays and lists its faults until a save without any.

@@ -18,6 +18,8 @@ public class CommandLineTests
     [InlineData("--headless --capture-frames frames", "leave out --headless")]
     [InlineData("--level /no/such/level.json", "--level expects a level file; /no/such/level.json does not exist.")]
     [InlineData("--level CommandLineTests.cs --check-levels", "--level plays one level file on its own")]
+    [InlineData("--headless --verify", "--verify goes with --replay")]
+    [InlineData("--replay a.rec --record b.rec", "leave out --record")]
     public void A_bad_command_line_exits_2_and_says_what_was_expected(string args, string expected)
     {
         var ran = false;
@@ -38,7 +40,7 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--capture-frames", "--every", "--state-hashes", "--record", "--replay", "--level" })
+        foreach (var option in new[] { "--data-dir", "--screenshot", "--frames", "--headless", "--autoplay", "--levels", "--autoplay-videos", "--offline", "--reset-progress", "--yes", "--fullscreen", "--width", "--height", "--fixture", "--capture-frames", "--every", "--state-hashes", "--record", "--replay", "--verify", "--level" })
         {
             Assert.Contains(option, output.ToString(), StringComparison.Ordinal);
         }

@@ -27,6 +27,10 @@ public sealed class GameContent : IDisposable
         Directory.CreateDirectory(DataDir);
     }
 
+    /// <summary>The number of levels the shipped manifest plays.</summary>
+    public static int ShippedLevelCount =>
+        JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "levels", "levels.json")), documentOptions: Lenient)!["levels"]!.AsArray().Count;
+
     public string ContentDir => folder.File("content");
 
     public string DataDir => folder.File("data");

@@ -34,7 +34,7 @@ internal sealed class PhaseTimer
             .Select((p, i) => (p, t: ticks[i]))
             .OrderByDescending(x => x.t)
             .Take(count)
-            .Select(x => $"{x.p} {x.t * 1e6 / Stopwatch.Frequency / frames:0} us"));
+            .Select(x => $"{x.p} {x.t * 1e6 / Stopwatch.Frequency / frames:0.#} us"));
 
     private void OnPhase(FramePhase phase)
     {

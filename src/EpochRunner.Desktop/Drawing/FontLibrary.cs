@@ -6,38 +6,55 @@ namespace EpochRunner.Desktop.Drawing;
 
 /// <summary>
 /// The game's font: a system TrueType font found through fontconfig, rasterised once at 64 px with mipmaps so it
-/// stays clean from small labels to big numbers; raylib's built-in font when none is found.
+/// stays clean from small labels to big numbers; raylib's built-in font when none is found. Finding and rasterising
+/// it (<see cref="Prepare"/>) touch no GL state and run on a worker while the window opens; only the upload waits
+/// for the window.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed unsafe class FontLibrary : IDisposable
 {
     public const int BaseSize = 64;
 
     private const string Pattern = "DejaVu Sans:bold";
+
+    // As raylib's own TrueType loading pads each glyph in the atlas.
+    private const int GlyphPadding = 4;
 
     // Printable ASCII, Latin-1, and the signs the interface uses.
     private static readonly int[] Extra = [0x2022, 0x2026, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2665, 0x2713, 0x221E];
 
     private readonly bool loaded;
 
-    public FontLibrary(EngineLog log)
+    /// <summary>Uploads the font that <paramref name="prepared"/> rasterised (waiting for it); call once the window exists.</summary>
+    public FontLibrary(EngineLog log, Task<Rasterised> prepared)
     {
-        var path = FindFontFile(log);
-        if (path != null)
+        var made = prepared.GetAwaiter().GetResult();
+        if (made.Note != null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (font.Texture.Id != 0 && font.GlyphCount > 0)
+            log.Info(made.Note);
+        }
+
+        var font = made.Font;
+        if (font.Glyphs != null)
+        {
+            font.Texture = Raylib.LoadTextureFromImage(made.Atlas);
+            Raylib.UnloadImage(made.Atlas);
+            if (font.Texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Font = font;
                 loaded = true;
-                Path = path;
-                log.Info($"Font: {path}");
+                Path = made.Path;
+                log.Info($"Font: {made.Path}");
                 return;
             }
 
-            log.Warning($"The font {path} could not be loaded; using the built-in font.", "fonts");
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+        }
+
+        if (made.Path != null)
+        {
+            log.Warning($"The font {made.Path} could not be loaded; using the built-in font.", "fonts");
         }
 
         Font = Raylib.GetFontDefault();
@@ -47,6 +64,9 @@ internal sealed class FontLibrary : IDisposable
 
     /// <summary>The font file in use, or null for the built-in font.</summary>
     public string? Path { get; }
+
+    /// <summary>Finds the font file and rasterises its atlas with every mipmap, on a worker thread.</summary>
+    public static Task<Rasterised> Prepare() => Task.Run(Rasterise);
 
     public void Dispose()
     {
@@ -73,8 +93,53 @@ internal sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    private static string? FindFontFile(EngineLog log)
+    // What raylib's LoadFontEx does, less the upload: glyphs, the atlas, each glyph's image cut from it.
+    private static Rasterised Rasterise()
     {
+        var path = FindFontFile(out var note);
+        if (path == null)
+        {
+            return new Rasterised(null, note, default, default);
+        }
+
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new Rasterised(path, $"The font {path} cannot be read: {ex.Message}", default, default);
+        }
+
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        }
+
+        if (glyphs == null)
+        {
+            return new Rasterised(path, null, default, default);
+        }
+
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
+        }
+
+        MipChain.Build(ref atlas);
+        return new Rasterised(path, null, new Font { BaseSize = BaseSize, GlyphCount = codepoints.Length, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = glyphs }, atlas);
+    }
+
+    private static string? FindFontFile(out string? note)
+    {
+        note = null;
         try
         {
             using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", Pattern])
@@ -94,8 +159,11 @@ internal sealed class FontLibrary : IDisposable
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            log.Info("fontconfig (fc-match) is not installed; using the built-in font.");
+            note = "fontconfig (fc-match) is not installed; using the built-in font.";
             return null;
         }
     }
+
+    /// <summary>A font rasterised off the main thread, all but its texture; no glyphs when there is none to upload.</summary>
+    internal sealed record Rasterised(string? Path, string? Note, Font Font, Image Atlas);
 }

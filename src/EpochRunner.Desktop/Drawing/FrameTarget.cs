@@ -27,6 +27,7 @@ internal sealed class FrameTarget : IDisposable
     private int screenWidth;
     private int screenHeight;
     private bool failed;
+    private bool shown;
 
     public FrameTarget(EngineLog log)
     {
@@ -108,13 +109,36 @@ internal sealed class FrameTarget : IDisposable
     /// <summary>Call after the interface and overlays, before a screenshot and <c>EndDrawing</c>.</summary>
     public void EndFrame()
     {
-        if (mode != Mode.WholeFrame)
+        if (mode == Mode.WholeFrame)
         {
-            return;
+            Raylib.EndTextureMode();
+            gl.Blit(drawn!.Id, screenWidth, screenHeight, 0, screenWidth, screenHeight, GlFramebuffers.Nearest);
         }
 
-        Raylib.EndTextureMode();
-        gl.Blit(drawn!.Id, screenWidth, screenHeight, 0, screenWidth, screenHeight, GlFramebuffers.Nearest);
+        // llvmpipe's first present of an unfinished frame stalls about 50 ms; finished first, it takes 1 to 2.
+        if (!shown)
+        {
+            shown = true;
+            Rlgl.DrawRenderBatchActive();
+            gl.Finish();
+        }
+    }
+
+    /// <summary>
+    /// Makes the buffers of <paramref name="level"/> and puts them in the window once, unseen (nothing is presented):
+    /// the driver compiles the multisample resolve before the first frame needs it.
+    /// </summary>
+    public void WarmUp(QualityLevel level)
+    {
+        BeginScene(level);
+        EndScene();
+        if (mode == Mode.WholeFrame)
+        {
+            Raylib.EndTextureMode();
+            gl.Blit(drawn!.Id, screenWidth, screenHeight, 0, screenWidth, screenHeight, GlFramebuffers.Nearest);
+        }
+
+        gl.Finish();
     }
 
     public void Dispose()

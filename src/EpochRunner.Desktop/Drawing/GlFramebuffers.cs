@@ -32,6 +32,7 @@ internal sealed unsafe class GlFramebuffers
     private readonly delegate* unmanaged<uint, uint, uint, uint, void> framebufferRenderbuffer;
     private readonly delegate* unmanaged<uint, uint> checkFramebufferStatus;
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> blitFramebuffer;
+    private readonly delegate* unmanaged<void> finish;
 
     /// <summary>Looks the entry points up; call once the window (and so the GL context) exists.</summary>
     public GlFramebuffers()
@@ -64,6 +65,7 @@ internal sealed unsafe class GlFramebuffers
         framebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)Slot("glFramebufferRenderbuffer");
         checkFramebufferStatus = (delegate* unmanaged<uint, uint>)Slot("glCheckFramebufferStatus");
         blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Slot("glBlitFramebuffer");
+        finish = (delegate* unmanaged<void>)Slot("glFinish");
         Missing = missing;
     }
 
@@ -94,6 +96,15 @@ internal sealed unsafe class GlFramebuffers
     }
 
     public void DeleteRenderbuffer(uint id) => deleteRenderbuffers(1, &id);
+
+    /// <summary>Waits until every command so far is done.</summary>
+    public void Finish()
+    {
+        if (finish != null)
+        {
+            finish();
+        }
+    }
 
     public uint CheckFramebufferStatus() => checkFramebufferStatus(Framebuffer);
 

@@ -19,16 +19,21 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshPass meshPass = new();
     private readonly WorldTextPass textPass = new();
     private readonly DepthClear depthClear = new();
+    private bool drawn;
 
     public SceneRenderer(EngineLog log, SceneLook? look = null)
     {
         Look = look ?? new SceneLook();
         Textures = new TextureLibrary(log);
+        StartupMarks.Mark("scene: textures");
         shader = new LitShader();
+        StartupMarks.Mark("scene: shaders");
         foreach (var mesh in MeshDetail.RoundMeshes())
         {
             meshes.Pin(mesh);
         }
+
+        StartupMarks.Mark("scene: round meshes");
     }
 
     public SceneLook Look { get; set; }
@@ -53,8 +58,30 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Ticks (<see cref="System.Diagnostics.Stopwatch"/>) the last frame spent sorting the renderers into draw batches.</summary>
     public long CollectTicks { get; private set; }
 
+    /// <summary>Compiles ahead what the first frame with world texts needs (see <see cref="WorldTextPass.WarmUp"/>).</summary>
+    public void WarmUp(Font font) => textPass.WarmUp(font);
+
     /// <summary>
-    /// Draws the frame's 3D view; <paramref name="shake"/> shifts the view (view-space units). Without
+    /// Renders the world texts whose texture is out of date (see <see cref="WorldTextPass.Prepare"/>). Each switches
+    /// the render target and leaves the window's bound, so this comes before the frame's target is begun.
+    /// </summary>
+    public void PrepareTexts(Runtime runtime, Font font, Vector3 shake)
+    {
+        var camera = runtime.Cameras.Main;
+        if (camera == null || !camera.IsActiveAndEnabled)
+        {
+            textPass.Prepare(runtime.Rendering.Texts, font);
+            return;
+        }
+
+        var view = camera.ViewMatrix * Matrix4x4.CreateTranslation(shake);
+        var projection = camera.ProjectionMatrix;
+        var pixelScale = projection.M22 * Raylib.GetRenderHeight() * ViewScale * 0.5f;
+        textPass.Prepare(runtime.Rendering.Texts, font, Frustum.Of(view * projection), camera.Transform.Position, pixelScale);
+    }
+
+    /// <summary>
+    /// Draws the frame's 3D view, after <see cref="PrepareTexts"/>; <paramref name="shake"/> shifts the view (view-space units). Without
     /// <paramref name="collect"/> the meshes are the batches of the last frame, as they stand (the benchmark's raw draw).
     /// </summary>
     public void Draw(Runtime runtime, Font font, Vector3 shake, bool collect = true)
@@ -62,7 +89,6 @@ internal sealed class SceneRenderer : IDisposable
         var camera = runtime.Cameras.Main;
         if (camera == null || !camera.IsActiveAndEnabled)
         {
-            textPass.Prepare(runtime.Rendering.Texts, font);
             depthClear.Clear(Colors.ToRaylib(Look.Horizon));
             DrawSky(-1);
             return;
@@ -73,7 +99,8 @@ internal sealed class SceneRenderer : IDisposable
         var eye = camera.Transform.Position;
         var frustum = Frustum.Of(view * projection);
         var pixelScale = projection.M22 * Raylib.GetRenderHeight() * ViewScale * 0.5f;
-        textPass.Prepare(runtime.Rendering.Texts, font, frustum, eye, pixelScale);
+        var marks = !drawn;
+        drawn = true;
 
         // The sky covers every pixel the meshes leave, so only depth and stencil need clearing.
         depthClear.Clear(Colors.ToRaylib(Look.Horizon));
@@ -98,7 +125,16 @@ internal sealed class SceneRenderer : IDisposable
             CollectTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         }
 
+        if (marks)
+        {
+            StartupMarks.Mark("draw: meshes kept and collected");
+        }
+
         meshPass.DrawOpaque(shader, meshes, Textures);
+        if (marks)
+        {
+            StartupMarks.Mark("draw: opaque");
+        }
 
         // Behind everything, after it: the ground hides most of the sky, and hidden sky only costs a depth test.
         DrawSky(HorizonY(camera));
@@ -111,6 +147,10 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         meshPass.DrawTransparent(shader, meshes, Textures);
+        if (marks)
+        {
+            StartupMarks.Mark("draw: sky, shadows, transparent");
+        }
 
         BeginOverlays();
         var rotation = camera.Transform.Rotation;
@@ -121,6 +161,10 @@ internal sealed class SceneRenderer : IDisposable
         // Flushes the batch and puts the 2D screen matrices back.
         Raylib.EndMode3D();
         meshes.EndFrame();
+        if (marks)
+        {
+            StartupMarks.Mark("draw: texts, particles");
+        }
     }
 
     public void Dispose()

@@ -164,11 +164,15 @@ internal sealed unsafe class TextureLibrary : IDisposable
             }
         }
 
+        if (mipmaps)
+        {
+            MipChain.Build(ref image);
+        }
+
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         if (mipmaps)
         {
-            Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         }
         else

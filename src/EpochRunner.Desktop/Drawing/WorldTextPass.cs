@@ -28,11 +28,15 @@ internal sealed unsafe class WorldTextPass : IDisposable
     private const float ReadablePixels = 4f;
 
     private static readonly Vector2[] OutlineDirections = BuildDirections(12);
+    private static readonly string[] WarmUpSamples = ["1500", "+1500"];
 
     private readonly Dictionary<WorldText, Entry> entries = new(ReferenceEqualityComparer.Instance);
     // Room for more texts than a level shows, so letting them go grows nothing.
     private readonly List<WorldText> idle = new(256);
     private readonly Utf8Line line = new();
+    // Texts rendered this frame whose mipmaps wait: all are drawn first, so reading one back overlaps drawing the next.
+    private readonly List<Entry> unmipped = new(64);
+    private readonly GlTextureLevels levels = new();
     private int frame;
 
     public WorldTextPass()
@@ -84,6 +88,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
             }
         }
 
+        MakeMipmaps();
         if (frame % 120 == 0)
         {
             ForgetIdle();
@@ -189,10 +194,32 @@ internal sealed unsafe class WorldTextPass : IDisposable
 
     private static int StepUp(int size) => (size + SizeStep - 1) / SizeStep * SizeStep;
 
+    /// <summary>
+    /// Renders a sample text into a texture of its own and lets it go: the driver compiles what rendering a text and
+    /// its mipmaps needs (tens of milliseconds on a software renderer) before the first frame that shows one.
+    /// </summary>
+    public void WarmUp(Font font)
+    {
+        // Texture sides of a power of two and of other sizes compile apart: "1500" takes 192 px, "+1500" 256.
+        foreach (var sample in WarmUpSamples)
+        {
+            var entry = new Entry();
+            Render(sample, new Look(EngineColor.White, EngineColor.Black, 0.08f, EngineTextAlignment.Center), entry, font);
+            MakeMipmaps();
+            entry.Unload();
+            Renders--;
+        }
+    }
+
     private void Render(WorldText t, Look look, Entry entry, Font font)
     {
+        Render(t.Chars, look, entry, font);
+        entry.Version = t.Version;
+    }
+
+    private void Render(ReadOnlySpan<char> chars, Look look, Entry entry, Font font)
+    {
         float baseSize = font.BaseSize;
-        var chars = t.Chars;
         var lines = 1;
         var widest = 0f;
         foreach (var range in chars.Split('\n'))
@@ -211,7 +238,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
             entry.Target = Raylib.LoadRenderTexture(StepUp(width), StepUp(height));
         }
 
-        var blockLeft = t.Alignment switch
+        var blockLeft = look.Alignment switch
         {
             EngineTextAlignment.Left => 0f,
             EngineTextAlignment.Right => -widest,
@@ -221,7 +248,6 @@ internal sealed unsafe class WorldTextPass : IDisposable
         entry.Top = (-lines * baseSize * 0.5f) - margin;
         entry.Width = width;
         entry.Height = height;
-        entry.Version = t.Version;
         entry.Look = look;
 
         Raylib.BeginTextureMode(entry.Target);
@@ -237,7 +263,7 @@ internal sealed unsafe class WorldTextPass : IDisposable
         {
             var text = line.Encode(chars[range]);
             var lineWidth = Raylib.MeasureTextEx(font, text, baseSize, Spacing).X;
-            var x = t.Alignment switch
+            var x = look.Alignment switch
             {
                 EngineTextAlignment.Left => 0f,
                 EngineTextAlignment.Right => widest - lineWidth,
@@ -259,12 +285,42 @@ internal sealed unsafe class WorldTextPass : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
 
-        // Texts are seen from far and near, as the font's own glyphs were: filtered across mipmaps.
-        var texture = entry.Target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        entry.Target.Texture = texture;
+        unmipped.Add(entry);
         Renders++;
+    }
+
+    // Texts are seen from far and near, as the font's own glyphs were: filtered across mipmaps. Worked out on the CPU
+    // from one read back: the driver's own mipmaps wait for each level's blit in turn, several times per text.
+    private void MakeMipmaps()
+    {
+        foreach (var entry in unmipped)
+        {
+            var texture = entry.Target.Texture;
+            if (levels.Available)
+            {
+                var chain = new Image
+                {
+                    Data = Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8),
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                MipChain.Build(ref chain);
+                levels.UploadBelowTop(texture.Id, chain);
+                texture.Mipmaps = chain.Mipmaps;
+                Raylib.UnloadImage(chain);
+            }
+            else
+            {
+                Raylib.GenTextureMipmaps(ref texture);
+            }
+
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            entry.Target.Texture = texture;
+        }
+
+        unmipped.Clear();
     }
 
     private void ForgetIdle()

@@ -7,7 +7,7 @@ namespace EpochRunner.Desktop.Recording;
 /// </summary>
 internal sealed class CrashRecordBuffer : Stream
 {
-    /// <summary>About 40 minutes in a window (a step and a pointer move every frame), many hours headless.</summary>
+    /// <summary>About an hour in a window with the pointer moving every frame, many hours headless.</summary>
     public const int DefaultCapacity = 1 << 20;
 
     public const string FilePrefix = "crash-record-";

@@ -1,224 +1,134 @@
 using System.Numerics;
 using System.Reflection;
+using System.Runtime.InteropServices;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Interface;
 
 namespace EpochRunner.Desktop.Recording;
 
 /// <summary>
-/// Writes what a session needs to be played again (see <see cref="RecordFormat"/>) as it goes: the file is flushed
-/// with each second's state hash, so a killed game leaves a record that reads up to its last second.
+/// Writes what a session needs to be played again (see <see cref="RecordFormat"/>) as it goes, a second at a time,
+/// so a killed game leaves a record that reads up to its last second. The pointer the engine gets is the one the
+/// record keeps (in <see cref="ReferenceUnits"/>), and the step the frame takes the one it keeps, so the session and
+/// its replay see the same input to the bit.
 /// </summary>
 internal sealed class SessionRecorder : IDisposable
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+    private static readonly PadButton[] PadButtons = [.. Enum.GetValues<PadButton>().Where(b => b != PadButton.None)];
 
     private readonly Runtime runtime;
-    private readonly BinaryWriter writer;
+    private readonly RecordWriter writer;
     private readonly List<byte> keyEvents = [];
-    private Vector2 pointer;
-    private bool held;
-    private Vector2 size;
+    private readonly List<int[]> clicks = [];
+    private int pointerX;
+    private int pointerY;
+    private sbyte stickX;
+    private sbyte stickY;
     private float delta;
-    private long hashedSecond;
-    private int unchangedRun;
-    private byte flags;
+    private float carry;
+    private long second;
     private bool inFrame;
 
     private SessionRecorder(Runtime runtime, Stream stream, float fixedStep)
     {
         this.runtime = runtime;
-        writer = new BinaryWriter(stream);
+        writer = new RecordWriter(stream);
         delta = fixedStep;
-        size = runtime.Input.ScreenSize;
-        hashedSecond = runtime.StateHashes.LastSecond;
+        second = (long)Math.Floor(runtime.Time.TimeAsDouble);
+        runtime.Interface.Clicked = OnClicked;
     }
 
     public static string BuildVersion =>
         typeof(SessionRecorder).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
     /// <summary>
-    /// Creates <paramref name="path"/> and writes the header; <paramref name="fixedStep"/> is 0 when each frame's step
-    /// is recorded, <paramref name="playOptions"/> as <see cref="SessionRecord.PlayOptions"/>.
+    /// Creates <paramref name="path"/> and writes <paramref name="header"/>: its window size is the engine's, and its
+    /// <see cref="SessionRecord.FixedStep"/> is 0 when each frame's step is recorded.
     /// </summary>
-    public static SessionRecorder Create(string path, Runtime runtime, int seed, float fixedStep, string configurationHash, string playOptions, IReadOnlyList<KeyValuePair<string, object>> saved) =>
-        Create(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), runtime, seed, fixedStep, configurationHash, playOptions, saved);
+    public static SessionRecorder Create(string path, Runtime runtime, SessionRecord header) =>
+        Create(OpenFile(path), runtime, header);
 
     /// <summary>As the other, into <paramref name="stream"/>, which the recorder owns from now on.</summary>
-    public static SessionRecorder Create(Stream stream, Runtime runtime, int seed, float fixedStep, string configurationHash, string playOptions, IReadOnlyList<KeyValuePair<string, object>> saved)
+    public static SessionRecorder Create(Stream stream, Runtime runtime, SessionRecord header)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var recorder = new SessionRecorder(runtime, stream, fixedStep);
-        var w = recorder.writer;
-        w.Write(RecordFormat.Magic);
-        w.Write((byte)RecordFormat.Version);
-        w.Write(BuildVersion);
-        w.Write(configurationHash);
-        w.Write(seed);
-        w.Write(playOptions);
-        w.Write(fixedStep);
-        w.Write(recorder.size.X);
-        w.Write(recorder.size.Y);
-        w.Write7BitEncodedInt(saved.Count);
-        foreach (var (key, value) in saved)
-        {
-            w.Write(key);
-            switch (value)
-            {
-                case int i:
-                    w.Write(RecordFormat.SavedInt);
-                    w.Write(i);
-                    break;
-                case float f:
-                    w.Write(RecordFormat.SavedFloat);
-                    w.Write(f);
-                    break;
-                default:
-                    w.Write(RecordFormat.SavedString);
-                    w.Write(value.ToString() ?? string.Empty);
-                    break;
-            }
-        }
-
-        w.Flush();
+        ArgumentNullException.ThrowIfNull(header);
+        var recorder = new SessionRecorder(runtime, stream, header.FixedStep);
+        recorder.writer.WriteHeader(header);
         return recorder;
     }
 
-    /// <summary>Takes this frame's keys, window size and step; call right before the engine steps.</summary>
-    public void BeforeStep(float frameDelta)
+    /// <summary>A record file: written unbuffered, a second at a time, so a killed game leaves whole seconds.</summary>
+    public static FileStream OpenFile(string path) => new(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+
+    /// <summary>
+    /// Takes this frame's keys, gamepad, clicks, window size, pointer and step; call right before the engine steps, with the
+    /// step it returns (the frame's own, as the record holds it).
+    /// </summary>
+    public float BeforeStep(float frameDelta)
     {
         inFrame = true;
-        flags = 0;
         keyEvents.Clear();
+        var input = runtime.Input;
         foreach (var key in Keys)
         {
-            var down = runtime.Input.WasPressed(key);
-            var up = runtime.Input.WasReleased(key);
-
-            // Both in one frame: held now means it came up and went down again.
-            if (up && (!down || runtime.Input.IsHeld(key)))
-            {
-                keyEvents.Add((byte)((int)key | RecordFormat.KeyUp));
-            }
-
-            if (down)
-            {
-                keyEvents.Add((byte)key);
-            }
-
-            if (up && down && !runtime.Input.IsHeld(key))
-            {
-                keyEvents.Add((byte)((int)key | RecordFormat.KeyUp));
-            }
+            AddEvents((byte)key, input.WasPressed(key), input.WasReleased(key), input.IsHeld(key));
         }
 
-        if (keyEvents.Count > 0)
+        foreach (var button in PadButtons)
         {
-            flags |= RecordFormat.KeyEvents;
+            AddEvents((byte)(RecordFormat.PadButtonEvent + (int)button), input.WasPressed(button), input.WasReleased(button), input.IsHeld(button));
         }
 
-        if (runtime.Input.ScreenSize != size)
+        var (x, y) = (StickSteps(input.PadStick.X), StickSteps(input.PadStick.Y));
+        if (x != stickX || y != stickY)
         {
-            flags |= RecordFormat.Resized;
+            (stickX, stickY) = (x, y);
+            keyEvents.Add(RecordFormat.StickEvent);
+            keyEvents.Add((byte)x);
+            keyEvents.Add((byte)y);
         }
 
-        if (BitConverter.SingleToInt32Bits(frameDelta) != BitConverter.SingleToInt32Bits(delta))
-        {
-            flags |= RecordFormat.NewDelta;
-            delta = frameDelta;
-        }
+        input.SetPadStick(new Vector2(x, y) / RecordFormat.StickSteps);
+
+        var (position, held) = input.PendingPointer;
+        (pointerX, pointerY) = ReferenceUnits.FromPixels(position, input.ScreenSize);
+        input.SetPointer(ReferenceUnits.ToPixels(pointerX, pointerY, input.ScreenSize), held);
+        // What a tick leaves out is carried to the next frame, so game time keeps up with the clock.
+        delta = RecordFormat.Step(RecordFormat.StepTicks(frameDelta + carry));
+        carry = Math.Clamp(frameDelta + carry - delta, -1f, 1f);
+        return delta;
     }
 
-    /// <summary>Takes the pointer the frame used and the state hash it took, and writes the frame.</summary>
+    /// <summary>Writes the frame, with the second of game time it reached and that second's state hash.</summary>
     public void AfterStep()
     {
         inFrame = false;
         var input = runtime.Input;
-        var now = input.PointerPosition;
-        if (now != pointer)
+        var now = (long)Math.Floor(runtime.Time.TimeAsDouble);
+        long reached = 0;
+        ulong? hash = null;
+        uint parts = 0;
+        if (now > second)
         {
-            flags |= RecordFormat.PointerMoved;
-
-            // Whole pixels both sides, so the difference is exact and adds back exactly.
-            if (IsWhole(now.X) && IsWhole(now.Y) && IsWhole(pointer.X) && IsWhole(pointer.Y))
+            second = now;
+            reached = now;
+            if (runtime.StateHashes.Enabled && runtime.StateHashes.LastSecond == now)
             {
-                flags |= RecordFormat.WholePixels;
+                hash = runtime.StateHashes.Last;
+                parts = RecordedFrame.PartsOf(runtime.StateHashes.LastParts);
             }
         }
 
-        var hashed = runtime.StateHashes.LastSecond != hashedSecond;
-        if (hashed)
-        {
-            flags |= RecordFormat.StateHash;
-        }
-
-        if (input.PointerHeld)
-        {
-            flags |= RecordFormat.PointerHeld;
-        }
-
-        if ((flags & ~RecordFormat.PointerHeld) == 0 && input.PointerHeld == held)
-        {
-            unchangedRun++;
-            if (unchangedRun == 128)
-            {
-                EndRun();
-            }
-
-            return;
-        }
-
-        EndRun();
-        writer.Write(flags);
-        if ((flags & RecordFormat.PointerMoved) != 0)
-        {
-            if ((flags & RecordFormat.WholePixels) != 0)
-            {
-                writer.Write7BitEncodedInt(ZigZag((int)now.X - (int)pointer.X));
-                writer.Write7BitEncodedInt(ZigZag((int)now.Y - (int)pointer.Y));
-            }
-            else
-            {
-                writer.Write(now.X);
-                writer.Write(now.Y);
-            }
-        }
-
-        if ((flags & RecordFormat.KeyEvents) != 0)
-        {
-            writer.Write7BitEncodedInt(keyEvents.Count);
-            foreach (var e in keyEvents)
-            {
-                writer.Write(e);
-            }
-        }
-
-        if ((flags & RecordFormat.Resized) != 0)
-        {
-            size = input.ScreenSize;
-            writer.Write(size.X);
-            writer.Write(size.Y);
-        }
-
-        if ((flags & RecordFormat.NewDelta) != 0)
-        {
-            writer.Write(delta);
-        }
-
-        pointer = now;
-        held = input.PointerHeld;
-        if (hashed)
-        {
-            hashedSecond = runtime.StateHashes.LastSecond;
-            writer.Write7BitEncodedInt64(hashedSecond);
-            writer.Write(runtime.StateHashes.Last);
-            writer.Flush();
-        }
+        writer.WriteFrame(pointerX, pointerY, input.PointerHeld, CollectionsMarshal.AsSpan(keyEvents), clicks, input.ScreenSize, delta, reached, hash, parts);
+        clicks.Clear();
     }
 
     /// <summary>
     /// After a crash: writes the frame that was stepping when it came (so a replay steps into the same failure) and
-    /// the run of unchanged frames before it, and flushes.
+    /// the end of the record.
     /// </summary>
     public void EndCrashedFrame()
     {
@@ -227,26 +137,65 @@ internal sealed class SessionRecorder : IDisposable
             AfterStep();
         }
 
-        EndRun();
-        writer.Flush();
+        writer.End();
     }
 
     public void Dispose()
     {
-        EndRun();
+        if (runtime.Interface.Clicked == OnClicked)
+        {
+            runtime.Interface.Clicked = null;
+        }
+
+        writer.End();
         writer.Dispose();
     }
 
-    private static bool IsWhole(float v) => MathF.Round(v) == v && MathF.Abs(v) < 1 << 20;
+    private static sbyte StickSteps(float axis) => (sbyte)MathF.Round(Math.Clamp(axis, -1f, 1f) * RecordFormat.StickSteps);
 
-    private static int ZigZag(int v) => (v << 1) ^ (v >> 31);
-
-    private void EndRun()
+    /// <summary>A button's place in the world: its root's index, then each child index down to it.</summary>
+    internal static int[] PathOf(Button button)
     {
-        if (unchangedRun > 0)
+        var depth = 0;
+        for (var t = button.Transform; t != null; t = t.Parent)
         {
-            writer.Write((byte)(RecordFormat.Unchanged | (unchangedRun - 1)));
-            unchangedRun = 0;
+            depth++;
+        }
+
+        var path = new int[depth];
+        for (var t = button.Transform; t != null; t = t.Parent)
+        {
+            path[--depth] = t.GetSiblingIndex();
+        }
+
+        return path;
+    }
+
+    private void AddEvents(byte code, bool down, bool up, bool held)
+    {
+        // Both in one frame: held now means it came up and went down again.
+        if (up && (!down || held))
+        {
+            keyEvents.Add((byte)(code | RecordFormat.KeyUp));
+        }
+
+        if (down)
+        {
+            keyEvents.Add(code);
+        }
+
+        if (up && down && !held)
+        {
+            keyEvents.Add((byte)(code | RecordFormat.KeyUp));
+        }
+    }
+
+    // Clicks in a step are the game's own (a key pressing a button); the host's come before it.
+    private void OnClicked(Button button)
+    {
+        if (!inFrame)
+        {
+            clicks.Add(PathOf(button));
         }
     }
 }

@@ -1,14 +1,11 @@
-using System.Globalization;
-using EpochRunner.Engine.Input;
+using System.Numerics;
 using EpochRunner.Engine.Storage;
-using EpochRunner.Game.Content.Autoplay;
 
 namespace EpochRunner.Desktop.Recording;
 
 /// <summary>
-/// Plays a session record again without a window: the saved values go into a scratch data folder, each frame gets
-/// its recorded input and step (or the built-in player again, for its sessions), and each second's state hash is
-/// compared with the recorded one.
+/// Plays a session record again, in a window or headless: from its saved values in a scratch data folder, its seed
+/// and options, with each frame's recorded input and step and nothing from the devices.
 /// </summary>
 internal static class SessionReplay
 {
@@ -17,6 +14,9 @@ internal static class SessionReplay
 
     /// <summary>Exit code when the replayed game throws, as the recorded one did before a crash record.</summary>
     public const int FailedExit = 5;
+
+    /// <summary>Exit code when the record cannot be played by this build with this configuration.</summary>
+    public const int UnplayableExit = CommandLine.UsageError;
 
     public static int Run(DesktopOptions options)
     {
@@ -27,13 +27,43 @@ internal static class SessionReplay
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"epoch-runner: the session record cannot be read: {ex.Message}");
-            return 1;
+            return Unplayable($"the session record cannot be read: {ex.Message}");
         }
 
         if (record.BuildVersion != SessionRecorder.BuildVersion)
         {
-            Console.Error.WriteLine($"epoch-runner: the record was made by build {record.BuildVersion}, this is {SessionRecorder.BuildVersion}: it may play otherwise.");
+            return Unplayable($"{options.ReplayPath} was recorded by build {record.BuildVersion}; this is build {SessionRecorder.BuildVersion}, which would play it otherwise. Replay it with the build that recorded it.");
+        }
+
+        if (record.LevelFile != null && !File.Exists(record.LevelFile))
+        {
+            return Unplayable($"{options.ReplayPath} plays the level file {record.LevelFile}, which is not there.");
+        }
+
+        var replayed = options with
+        {
+            ResetProgress = false,
+            RecordPath = null,
+            ReplayPath = null,
+            StateHashes = false,
+            Seed = record.Seed,
+            Autoplay = false,
+            Offline = record.PlayOptions.Split(' ').Contains("offline"),
+            LevelFile = record.LevelFile,
+            Frames = 0,
+            Levels = 0,
+        };
+        var configuration = ConfigurationHash.Of(replayed, ConfigurationHash.AssetsRoot(replayed));
+        if (record.ConfigurationHash != configuration)
+        {
+            return Unplayable($"{options.ReplayPath} was recorded with another configuration (hash {record.ConfigurationHash}, here {configuration}): assets/, settings.json, its EPOCH_RUNNER_ variables, the remote configuration file or the level file differ.");
+        }
+
+        // The record's window size, unless --width or --height asks for a window of another size.
+        var ownSize = options.SizeGiven ? new Vector2(options.Width, options.Height) : (Vector2?)null;
+        if (ownSize == null)
+        {
+            replayed = replayed with { Width = (int)record.ScreenSize.X, Height = (int)record.ScreenSize.Y, SizeGiven = true };
         }
 
         var scratch = Path.Combine(Path.GetTempPath(), "epoch-runner-replay-" + Guid.NewGuid().ToString("N"));
@@ -59,21 +89,9 @@ internal static class SessionReplay
                 }
             }
 
-            var play = record.PlayOptions.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var replayed = options with
-            {
-                DataDir = scratch,
-                Headless = true,
-                ResetProgress = false,
-                RecordPath = null,
-                Seed = record.Seed,
-                Autoplay = play.Any(p => p.StartsWith("autoplay=", StringComparison.Ordinal)),
-                Videos = play.Contains("autoplay=watch") ? AutoplayVideos.Watch : AutoplayVideos.Decline,
-                Offline = play.Contains("offline"),
-                Width = (int)record.ScreenSize.X,
-                Height = (int)record.ScreenSize.Y,
-            };
-            return DesktopGame.Run(replayed with { ReplayPath = null }, launch => Play(launch, replayed, record));
+            replayed = replayed with { DataDir = scratch };
+            var feed = new ReplayFeed(record, options.Verify, ownSize);
+            return DesktopGame.Run(replayed, options.Headless ? feed.PlayHeadless : null, feed);
         }
         finally
         {
@@ -87,59 +105,9 @@ internal static class SessionReplay
         }
     }
 
-    private static int Play(GameLaunch launch, DesktopOptions options, SessionRecord record)
+    private static int Unplayable(string message)
     {
-        var runtime = launch.Runtime;
-        runtime.StateHashes.Enabled = true;
-        var autoplay = AutoplaySession.Start(launch, options);
-        var compared = 0;
-        var played = 0;
-        foreach (var frame in record.Frames)
-        {
-            played++;
-            if (autoplay != null)
-            {
-                autoplay.BeforeFrame();
-            }
-            else
-            {
-                runtime.Input.SetScreenSize(frame.ScreenSize);
-                runtime.Input.SetPointer(frame.Pointer, frame.PointerHeld);
-                foreach (var e in frame.KeyEvents)
-                {
-                    runtime.Input.SetKey((Key)(e & ~RecordFormat.KeyUp), (e & RecordFormat.KeyUp) == 0);
-                }
-            }
-
-            var second = runtime.StateHashes.LastSecond;
-            try
-            {
-                runtime.Step(frame.Delta);
-            }
-            catch (Exception ex)
-            {
-                Console.WriteLine(string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"replay: the game failed at frame {played} of {record.Frames.Count}, {compared} of {record.Hashes.Count} seconds matching before it: {ex.GetType().Name}: {ex.Message}"));
-                Console.WriteLine(ex.StackTrace);
-                return FailedExit;
-            }
-            if (runtime.StateHashes.LastSecond == second || compared >= record.Hashes.Count)
-            {
-                continue;
-            }
-
-            var (recordedSecond, recordedHash) = record.Hashes[compared++];
-            if (recordedSecond != runtime.StateHashes.LastSecond || recordedHash != runtime.StateHashes.Last)
-            {
-                Console.WriteLine(string.Create(
-                    CultureInfo.InvariantCulture,
-                    $"replay: differs at t={runtime.StateHashes.LastSecond}: recorded t={recordedSecond} {recordedHash:x16}, replayed {runtime.StateHashes.Last:x16}"));
-                return DiffersExit;
-            }
-        }
-
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay: {record.Frames.Count} frames, {compared} of {record.Hashes.Count} seconds match"));
-        return compared == record.Hashes.Count ? 0 : DiffersExit;
+        Console.Error.WriteLine($"epoch-runner: {message}");
+        return UnplayableExit;
     }
 }

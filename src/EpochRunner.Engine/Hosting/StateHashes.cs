@@ -16,6 +16,7 @@ public sealed class StateHashes
     private readonly List<Action<StateHasher>> sources = [];
     private readonly StateHasher hasher = new();
     private long lastSecond;
+    private (ulong, ulong) parts;
 
     internal StateHashes(Clock clock, EngineRandom random, World world)
     {
@@ -36,6 +37,12 @@ public sealed class StateHashes
     /// <summary>The hash of <see cref="LastSecond"/>.</summary>
     public ulong Last { get; private set; }
 
+    /// <summary>
+    /// The hash of <see cref="LastSecond"/> as it stood after the clock and the random generator, and after the
+    /// objects: where two runs' hashes part tells what differs.
+    /// </summary>
+    public (ulong Clock, ulong World) LastParts { get; private set; }
+
     /// <summary>Adds the game's own state (statistics, money) to every hash, after the engine's, in the order added.</summary>
     public void AddSource(Action<StateHasher> source) => sources.Add(source ?? throw new ArgumentNullException(nameof(source)));
 
@@ -52,12 +59,15 @@ public sealed class StateHashes
         hasher.Add(s1);
         hasher.Add(s2);
         hasher.Add(s3);
+        var clockPart = hasher.Value;
         var roots = world.Roots;
         hasher.Add(roots.Count);
         for (var i = 0; i < roots.Count; i++)
         {
             AddTree(roots[i].Transform);
         }
+
+        parts = (clockPart, hasher.Value);
 
         foreach (var source in sources)
         {
@@ -77,6 +87,7 @@ public sealed class StateHashes
 
         lastSecond = second;
         Last = Compute();
+        LastParts = parts;
         Taken?.Invoke(second, Last);
     }
 

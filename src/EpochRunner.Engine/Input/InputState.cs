@@ -115,6 +115,9 @@ public sealed class InputState
         pendingHeld = isHeld;
     }
 
+    /// <summary>The pointer the host reported for the coming frame (see <see cref="SetPointer"/>).</summary>
+    public (Vector2 Position, bool Held) PendingPointer => (pendingPosition, pendingHeld);
+
     /// <summary>Host side: a key went down or up; presses and releases count for the coming frame.</summary>
     public void SetKey(Key key, bool isHeld)
     {

@@ -51,6 +51,9 @@ public sealed class InterfaceSystem
     /// <summary>Keys and gamepad buttons for the topmost open panel.</summary>
     public KeyRouter Keys { get; }
 
+    /// <summary>Called with each button <see cref="TryClick"/> clicks, before it gets the click; a session record keeps the host's.</summary>
+    public Action<Button>? Clicked { get; set; }
+
     /// <summary>Enabled elements inside an enabled canvas, in drawing order.</summary>
     public IReadOnlyList<RectElement> Elements
     {
@@ -136,6 +139,7 @@ public sealed class InterfaceSystem
             return false;
         }
 
+        Clicked?.Invoke(button);
         var centre = element.ScreenRect.Center;
         eventData.PressPosition = centre;
         Deliver(button.Object, PointerEventKind.Click, element, centre);

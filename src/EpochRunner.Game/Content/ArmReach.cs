@@ -29,14 +29,18 @@ public sealed class ArmReach : GameComponent
     /// <summary>Diameter of an arm, the capsule's x and z scale.</summary>
     public float thickness = 0.15f;
 
+    private Transform? invertedFor;
+    private Matrix4x4 inverted;
+
     protected override void OnLateUpdate()
     {
+        invertedFor = null;
         Lay(armRight, shoulderRight, gripRight);
         var left = gripSecond != null && gripSecond.Object.ActiveInHierarchy ? gripSecond : foreEnd;
         Lay(armLeft, shoulderLeft, left);
         if (fistLeft != null && left != null)
         {
-            fistLeft.Position = left.Position;
+            Place(fistLeft, left.Position);
         }
     }
 
@@ -59,10 +63,42 @@ public sealed class ArmReach : GameComponent
             return;
         }
 
-        arm.Position = (a + b) * 0.5f;
-        arm.Rotation = FromTo(Vector3.UnitY, along / length);
+        Place(arm, (a + b) * 0.5f);
+        var rotation = FromTo(Vector3.UnitY, along / length);
+        var local = arm.Parent == null ? rotation : Quaternion.Inverse(arm.Parent.Rotation) * rotation;
+        if (Quaternion.Normalize(local) != arm.LocalRotation)
+        {
+            arm.LocalRotation = local;
+        }
+
         var parentScale = arm.Parent?.LossyScale ?? Vector3.One;
-        arm.LocalScale = new Vector3(thickness / parentScale.X, MathF.Max(length * 0.5f, thickness * 0.5f) / parentScale.Y, thickness / parentScale.Z);
+        var scale = new Vector3(thickness / parentScale.X, MathF.Max(length * 0.5f, thickness * 0.5f) / parentScale.Y, thickness / parentScale.Z);
+        if (scale != arm.LocalScale)
+        {
+            arm.LocalScale = scale;
+        }
+    }
+
+    // As the world position's setter places it, with one inversion for the parent the arms and the fist share, and
+    // no write when the runner stands as it stood: a write dirties the part, and its world matrix is built again.
+    private void Place(Transform part, Vector3 world)
+    {
+        var local = world;
+        if (part.Parent is { } parent)
+        {
+            if (!ReferenceEquals(parent, invertedFor))
+            {
+                Matrix4x4.Invert(parent.LocalToWorld, out inverted);
+                invertedFor = parent;
+            }
+
+            local = Vector3.Transform(world, inverted);
+        }
+
+        if (local != part.LocalPosition)
+        {
+            part.LocalPosition = local;
+        }
     }
 
     private static Quaternion FromTo(Vector3 from, Vector3 to)

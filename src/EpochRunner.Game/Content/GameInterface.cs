@@ -92,6 +92,7 @@ public static class GameInterface
 
         var fade = bar.Object.AddComponent<FadeGroup>();
         fade.BlocksRaycasts = false;
+        root.Object.AddComponent<ScreenOverlay>();
         root.Object.AddComponent<LabelClearance>().companion = fade;
         var view = root.Object.AddComponent<EraBar>();
         view.bar = bar;
@@ -124,6 +125,7 @@ public static class GameInterface
         var hand = Element(runHint.Transform, "Drag Hand", Bottom, new Vector2(170, 170), new Vector2(0, 110));
         Picture(hand, InterfacePictures.Hand, Color.White);
 
+        root.Object.AddComponent<ScreenOverlay>();
         var hint = root.Object.AddComponent<SteerHint>();
         hint.startScreen = start;
         hint.startHand = startHand;

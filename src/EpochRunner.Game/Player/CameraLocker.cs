@@ -7,9 +7,12 @@ namespace EpochRunner.Game.Player;
 /// <summary>Keeps its virtual camera at a fixed world offset from the object the camera follows.</summary>
 public sealed class CameraLocker : CameraExtension
 {
-    public float xPosition;
-    public float yPosition = 10;
-    public float zPosition = -16;
+    /// <summary>The run camera's offset from the runner before the look-ahead turns it; the scenery is planned clear of it.</summary>
+    public static readonly Vector3 RunOffset = new(0, 10, -16);
+
+    public float xPosition = RunOffset.X;
+    public float yPosition = RunOffset.Y;
+    public float zPosition = RunOffset.Z;
 
     /// <summary>Carried for the camera set-up; nothing reads it.</summary>
     public bool lockZ;

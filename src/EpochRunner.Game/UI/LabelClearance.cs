@@ -1,5 +1,4 @@
 using System.Numerics;
-using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
@@ -9,7 +8,9 @@ namespace EpochRunner.Game.UI;
 
 /// <summary>
 /// Keeps the runner's year label and the era bar under it from covering the values of what lies ahead: while they
-/// stand over a farther world text on screen (a door's amount), both fade down so that the value reads through.
+/// stand over a farther world text on screen (a door's amount), both fade down so that the value reads through. At
+/// the finish the label and the interface shown there (the banner, the chest's bar, the reward dial) keep clear of
+/// each other: the label rises to the nearest place above the runner that no panel covers, or fades out while none is free.
 /// </summary>
 public sealed class LabelClearance : GameComponent
 {
@@ -28,7 +29,19 @@ public sealed class LabelClearance : GameComponent
     /// <summary>World height below the label that the era bar takes, counted into the label's box.</summary>
     public float barBelow = 0.55f;
 
+    /// <summary>Height steps the label rises by, in metres, looking for a free place at the finish.</summary>
+    public float liftStep = 0.25f;
+
+    /// <summary>The most the label rises above its place at the finish.</summary>
+    public float maxLift = 6f;
+
+    /// <summary>Metres per second the label moves towards its place.</summary>
+    public float liftSpeed = 10f;
+
+    private readonly PanelGaps gaps = new();
     private WorldText? faded;
+    private Vector3 restingPlace;
+    private float lift;
 
     /// <summary>Whether the label stood over another value in the last frame.</summary>
     public bool IsCovering { get; private set; }
@@ -38,30 +51,68 @@ public sealed class LabelClearance : GameComponent
         var player = Session.CurrentLevel?.player;
         var label = player != null && player.IsAlive ? player.yearText : null;
         var camera = Session.Cameras.Main;
-        if (label == null || Session.EndingPlayer != null || camera == null || !camera.IsAlive)
+        if (label == null || camera == null || !camera.IsAlive)
         {
             Restore();
             return;
         }
 
-        if (faded != null && faded != label)
+        if (faded != label)
         {
             Restore();
+            faded = label;
+            restingPlace = label.Transform.LocalPosition;
         }
 
-        faded = label;
-        IsCovering = Covers(camera, label);
-        var target = IsCovering ? coveredAlpha : 1f;
+        var view = new CameraView(camera);
+        float target;
+        var wantedLift = 0f;
+        if (Session.EndingPlayer != null)
+        {
+            IsCovering = false;
+            var free = FreeLift(view, label);
+            wantedLift = free ?? lift;
+            target = free.HasValue ? 1f : 0f;
+        }
+        else
+        {
+            IsCovering = Covers(view, label);
+            target = IsCovering ? coveredAlpha : 1f;
+        }
+
+        var dt = World.Clock.DeltaTime;
+        if (lift != wantedLift)
+        {
+            lift = lift < wantedLift ? MathF.Min(wantedLift, lift + (liftSpeed * dt)) : MathF.Max(wantedLift, lift - (liftSpeed * dt));
+            label.Transform.LocalPosition = restingPlace + new Vector3(0, lift, 0);
+        }
+
         var alpha = label.Color.A;
-        var step = fadeSpeed * World.Clock.DeltaTime;
+        var step = fadeSpeed * dt;
         alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
         SetAlpha(label, alpha);
     }
 
-    private bool Covers(Camera camera, WorldText label)
+    // The least rise, in steps, at which the label's box on screen overlaps no shown panel; null when none up to the most.
+    private float? FreeLift(in CameraView camera, WorldText label)
     {
-        var eye = camera.Transform.Position;
-        var labelDistance = Vector3.DistanceSquared(eye, label.Transform.Position);
+        gaps.Gather(Session.Interface.Graphics, Session.Input.ScreenSize);
+        var up = label.Transform.Parent?.Up ?? Vector3.UnitY;
+        var resting = label.Transform.Position - (up * lift);
+        for (var rise = 0f; rise <= maxLift + 1e-3f; rise += liftStep)
+        {
+            if (Box(camera, label, resting + (up * rise), 0, out var box) && gaps.Clear(box))
+            {
+                return rise;
+            }
+        }
+
+        return null;
+    }
+
+    private bool Covers(in CameraView camera, WorldText label)
+    {
+        var labelDistance = Vector3.DistanceSquared(camera.Eye, label.Transform.Position);
         if (!Box(camera, label, barBelow, out var own))
         {
             return false;
@@ -73,8 +124,13 @@ public sealed class LabelClearance : GameComponent
             var other = texts[i];
 
             // Only what lies beyond the label is covered by it; numbers near the runner are its own.
-            if (other == label || other.Color.A < 0.05f || other.Chars.IsEmpty
-                || Vector3.DistanceSquared(eye, other.Transform.Position) <= labelDistance + 1f)
+            if (other == label || other.Color.A < 0.05f || other.Chars.IsEmpty)
+            {
+                continue;
+            }
+
+            var at = other.Transform.Position;
+            if (Vector3.DistanceSquared(camera.Eye, at) <= labelDistance + 1f || FarFrom(camera, other, at, own))
             {
                 continue;
             }
@@ -88,17 +144,36 @@ public sealed class LabelClearance : GameComponent
         return false;
     }
 
-    // The text's box in viewport units; false when it is behind the camera.
-    private static bool Box(Camera camera, WorldText text, float extraBelow, out RectF box)
+    // True when the text is behind the camera or its box cannot reach the label's: a bound from its centre alone, at
+    // twice its size on screen, so that only texts near the label pay for the exact box.
+    private static bool FarFrom(in CameraView camera, WorldText text, Vector3 at, RectF own)
     {
-        var t = text.Transform;
-        var height = text.Size * MathF.Abs(t.LossyScale.Y);
+        var inView = camera.ToView(at);
+        if (inView.Z <= 0)
+        {
+            return true;
+        }
+
+        var centre = camera.ViewToViewport(inView);
+        var height = text.Size * MathF.Abs(text.Transform.LossyScale.Y);
+        var reachX = (2f * camera.XScale * text.Chars.Length * CharWidth * height * 0.5f / inView.Z) + 1e-3f;
+        var reachY = (2f * camera.YScale * height * 0.5f / inView.Z) + 1e-3f;
+        return centre.X + reachX < own.X || centre.X - reachX > own.X + own.Width
+            || centre.Y + reachY < own.Y || centre.Y - reachY > own.Y + own.Height;
+    }
+
+    // The text's box in viewport units; false when it is behind the camera.
+    private static bool Box(in CameraView camera, WorldText text, float extraBelow, out RectF box) =>
+        Box(camera, text, text.Transform.Position, extraBelow, out box);
+
+    private static bool Box(in CameraView camera, WorldText text, Vector3 at, float extraBelow, out RectF box)
+    {
+        var height = text.Size * MathF.Abs(text.Transform.LossyScale.Y);
         var halfWidth = text.Chars.Length * CharWidth * height * 0.5f;
-        var view = camera.Transform;
-        var centre = camera.WorldToViewport(t.Position);
-        var top = camera.WorldToViewport(t.Position + (view.Up * (height * 0.5f)));
-        var bottom = camera.WorldToViewport(t.Position - (view.Up * ((height * 0.5f) + extraBelow)));
-        var side = camera.WorldToViewport(t.Position + (view.Right * halfWidth));
+        var centre = camera.ToViewport(at);
+        var top = camera.ToViewport(at + (camera.Up * (height * 0.5f)));
+        var bottom = camera.ToViewport(at - (camera.Up * ((height * 0.5f) + extraBelow)));
+        var side = camera.ToViewport(at + (camera.Right * halfWidth));
         if (centre.Z <= 0 || top.Z <= 0 || bottom.Z <= 0 || side.Z <= 0)
         {
             box = default;
@@ -118,6 +193,10 @@ public sealed class LabelClearance : GameComponent
         if (faded != null && faded.IsAlive)
         {
             SetAlpha(faded, 1);
+            if (lift != 0)
+            {
+                faded.Transform.LocalPosition = restingPlace;
+            }
         }
         else if (companion != null)
         {
@@ -125,6 +204,7 @@ public sealed class LabelClearance : GameComponent
         }
 
         faded = null;
+        lift = 0;
         IsCovering = false;
     }
 

@@ -37,7 +37,8 @@ public sealed class CrashRecordTests
         Assert.True(printed.Count >= 20, output);
         Assert.Equal(printed, record.Hashes.Select(h => string.Create(CultureInfo.InvariantCulture, $"hash t={h.Second} {h.Hash:x16}")));
 
-        (code, output) = DesktopProcess.Run(["--replay", file, "--fail-at-frame", failAt.ToString(CultureInfo.InvariantCulture)]);
+        Assert.True(record.Complete);
+        (code, output) = DesktopProcess.Run(["--replay", file, "--headless", "--verify", "--fail-at-frame", failAt.ToString(CultureInfo.InvariantCulture)]);
 
         Assert.True(code == SessionReplay.FailedExit, output);
         Assert.Contains($"replay: the game failed at frame {failAt} of {failAt}, {printed.Count} of {printed.Count} seconds matching before it: InvalidOperationException", output, StringComparison.Ordinal);
@@ -63,10 +64,13 @@ public sealed class CrashRecordTests
         Assert.Equal(0f, record.FixedStep);
         Assert.Equal(200, record.Frames.Count);
 
-        (code, output) = DesktopProcess.Run(["--replay", file, "--fail-at-frame", "200"]);
+        foreach (var where in new[] { "--headless", "--verify" })
+        {
+            (code, output) = DesktopProcess.Run(["--replay", file, where, "--fail-at-frame", "200"]);
 
-        Assert.True(code == SessionReplay.FailedExit, output);
-        Assert.Contains("replay: the game failed at frame 200 of 200", output, StringComparison.Ordinal);
+            Assert.True(code == SessionReplay.FailedExit, output);
+            Assert.Contains("replay: the game failed at frame 200 of 200", output, StringComparison.Ordinal);
+        }
     }
 
     [Fact]

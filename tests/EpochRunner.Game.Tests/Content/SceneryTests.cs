@@ -3,14 +3,19 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Content.Scenery;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Tests.Content.Autoplay;
 
 namespace EpochRunner.Game.Tests.Content;
 
 public sealed class SceneryTests : IDisposable
 {
     private readonly HeadlessHost host = GameHost.Start();
+
+    private GameSession Session => host.Session();
 
     public void Dispose() => host.Dispose();
 
@@ -84,6 +89,100 @@ public sealed class SceneryTests : IDisposable
         Assert.All(spots, s => Assert.True(SceneryPlanner.DistanceToLine(road, s.Position) - s.Radius >= 3 + SceneryPlanner.EdgeWidth + SceneryPlanner.RoadMargin - 1e-3f, $"{s.Piece.Mesh.Name} at {s.Position}"));
         Assert.DoesNotContain(spots, s => s.Position.X + s.Radius > arena.Min.X - SceneryPlanner.ObjectMargin && s.Position.X - s.Radius < arena.Max.X + SceneryPlanner.ObjectMargin
             && s.Position.Z + s.Radius > arena.Min.Z - SceneryPlanner.ObjectMargin && s.Position.Z - s.Radius < arena.Max.Z + SceneryPlanner.ObjectMargin);
+    }
+
+    [Fact]
+    public void On_every_shipped_level_the_run_camera_stands_clear_of_the_scenery_and_sees_the_runner_past_it()
+    {
+        GameBootstrap.Start(host.Runtime);
+        var player = new Autoplayer(host.Runtime);
+        host.StepUntil(() => Session.CurrentLevel != null, 600, "the first level");
+        var camera = host.Runtime.Cameras.Main!;
+        var faults = new List<string>();
+        var levels = host.Runtime.World.FindFirst<GameManager>()!.TotalLevelCount();
+        var targets = new Vector3[3];
+        for (var frame = 0; frame < 60 * 60 * 5 * levels && player.CompletedLevels < levels; frame++)
+        {
+            AutoplayHost.Step(host, player);
+            var level = Session.CurrentLevel;
+            var runner = level?.player;
+            if (runner == null || !runner.roadFollower.PathFollower.Following || Session.EndingPlayer != null || level!.GetComponentInChildren<LevelScenery>() is not { } scenery)
+            {
+                continue;
+            }
+
+            // Only the run camera behind its runner; the blend from the last level's finish flies high over the scenery.
+            var eye = camera.Transform.Position;
+            if (Vector3.Distance(eye, runner.Transform.Position) > 19.5f)
+            {
+                continue;
+            }
+
+            // The runner, and the road ahead as far as the camera turns to it and as far again.
+            var follower = runner.roadFollower.PathFollower;
+            targets[0] = runner.Transform.Position + new Vector3(0, 1, 0);
+            for (var i = 1; i < targets.Length; i++)
+            {
+                targets[i] = follower.Spline!.EvaluatePosition(follower.Spline.DistanceToPercent(follower.Distance + (i * GameScenes.RunCameraLookAhead))) + new Vector3(0, 1, 0);
+            }
+
+            foreach (var piece in scenery.Pieces)
+            {
+                var box = WorldBox(piece);
+                foreach (var target in targets)
+                {
+                    if (SegmentHits(eye, target, new Bounds(box.Min - new Vector3(0.3f), box.Max + new Vector3(0.3f))))
+                    {
+                        faults.Add($"{level.Name} frame {frame}: {piece.Name} at {piece.Transform.Position} stands between the camera at {eye} and {target}");
+                    }
+                }
+            }
+        }
+
+        Assert.Equal(levels, player.CompletedLevels);
+        Assert.True(faults.Count == 0, $"{faults.Count} frames and pieces, the first:\n" + string.Join("\n", faults.Take(12)));
+    }
+
+    private static Bounds WorldBox(MeshRenderer renderer)
+    {
+        var (min, max) = (renderer.Mesh!.Bounds.Min, renderer.Mesh.Bounds.Max);
+        Span<Vector3> corners = stackalloc Vector3[8];
+        for (var i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            corners[i] = Vector3.Transform(local, renderer.Transform.LocalToWorld);
+        }
+
+        return Bounds.FromPoints(corners);
+    }
+
+    // Slabs: whether any point of the segment from a to b lies in the box.
+    private static bool SegmentHits(Vector3 a, Vector3 b, Bounds box)
+    {
+        var (enter, leave) = (0f, 1f);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (from, to, lo, hi) = (a[axis], b[axis], box.Min[axis], box.Max[axis]);
+            var d = to - from;
+            if (MathF.Abs(d) < 1e-6f)
+            {
+                if (from < lo || from > hi)
+                {
+                    return false;
+                }
+
+                continue;
+            }
+
+            var (t0, t1) = ((lo - from) / d, (hi - from) / d);
+            (enter, leave) = (MathF.Max(enter, MathF.Min(t0, t1)), MathF.Min(leave, MathF.Max(t0, t1)));
+            if (enter > leave)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private List<(SceneryPiece Piece, Vector3 At, float Yaw, float Scale)> Load(string name, out RoadSpline road, out float halfWidth)

@@ -44,4 +44,23 @@ public sealed class LabelClearanceTests : IDisposable
         game.Host.StepSeconds(0.5f);
         Assert.False(clearance.IsCovering);
     }
+
+    [Fact]
+    public void The_clearance_projects_every_point_as_the_camera_does_to_the_bit()
+    {
+        game.Start(bossHealth: 50, deathMoney: 0, road: "straight 60, curve right 40 radius 60, straight 40");
+        var camera = game.Host.Runtime.Cameras.Main!;
+        game.Host.Tap(game.Host.Runtime.Input.ScreenSize / 2);
+        foreach (var seconds in (ReadOnlySpan<float>)[0.1f, 2f, 3f])
+        {
+            game.Host.StepSeconds(seconds);
+            var view = new CameraView(camera);
+            var label = Session.CurrentLevel!.player!.yearText!.Transform.Position;
+            Vector3[] points = [label, label + new Vector3(0.3f, -0.55f, 0), label + new Vector3(-4, 1, 60), camera.Transform.Position - new Vector3(0, 0, 5), new Vector3(1e4f, 0, 1e4f)];
+            foreach (var p in points)
+            {
+                Assert.Equal(camera.WorldToViewport(p), view.ToViewport(p));
+            }
+        }
+    }
 }

@@ -60,12 +60,7 @@ public sealed class SteerHintTests : IDisposable
         using (var reopened = SqliteSettingsStore.Open(StorePath))
         {
             using var again = new LevelFixture(reopened);
-            again.Start(bossHealth: 50, deathMoney: 0);
-            var hint = Hint(again);
-            Assert.False(hint.IsStartHandShown);
-            again.Host.Tap(again.Host.Runtime.Input.ScreenSize / 2);
-            again.Host.StepSeconds(1);
-            Assert.False(hint.IsRunHintShown);
+            RunsWithoutHint(again);
         }
     }
 
@@ -75,12 +70,7 @@ public sealed class SteerHintTests : IDisposable
         var store = new MemorySettingsStore();
         store.SetInt(GameManager.LevelPrefName, 1);
         using var game = new LevelFixture(store);
-        game.Start(bossHealth: 50, deathMoney: 0);
-        var hint = Hint(game);
-        Assert.False(hint.IsStartHandShown);
-        game.Host.Tap(game.Host.Runtime.Input.ScreenSize / 2);
-        game.Host.StepSeconds(1);
-        Assert.False(hint.IsRunHintShown);
+        RunsWithoutHint(game);
     }
 
     [Fact]
@@ -96,6 +86,17 @@ public sealed class SteerHintTests : IDisposable
 
     private static SteerHint Hint(LevelFixture game) =>
         game.World.FindFirst<SteerHint>() ?? throw new InvalidOperationException("The game scene has no steer hint.");
+
+    // Neither the hand on the start screen nor, a second after the start tap, the run's hint.
+    private static void RunsWithoutHint(LevelFixture game)
+    {
+        game.Start(bossHealth: 50, deathMoney: 0);
+        var hint = Hint(game);
+        Assert.False(hint.IsStartHandShown);
+        game.Host.Tap(game.Host.Runtime.Input.ScreenSize / 2);
+        game.Host.StepSeconds(1);
+        Assert.False(hint.IsRunHintShown);
+    }
 
     private static void Steer(LevelFixture game, Steering steering, Vector2 centre)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Timing;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Content.Scenery;
 
@@ -20,10 +21,13 @@ internal static class SceneryPlanner
     /// <summary>Width of the raised edge strip outside the driven half-width.</summary>
     public const float EdgeWidth = 0.35f;
 
-    // The run camera's place behind and above the runner, and how far ahead it must see the road.
-    private const float CameraBack = 9f;
-    private const float CameraHeight = 9f;
+    // How far ahead the run camera must see the road, and how far back along it the camera's damped turn may still
+    // aim (the runner covers about 3 m while the look-ahead closes two thirds of a turn).
     private const float SightRange = 70f;
+    private const float HeadingLag = 6f;
+
+    // Road points between two runner spots whose camera's sight lines are checked.
+    private const int RunnerStep = 8;
 
     /// <summary>Spots for a road through <paramref name="road"/> (points about a metre apart, in order).</summary>
     public static List<ScenerySpot> Plan(IReadOnlyList<Vector3> road, float halfWidth, IReadOnlyList<Bounds> objects, int seed, SceneryEra era)
@@ -39,6 +43,7 @@ internal static class SceneryPlanner
 
         var line = new RoadLine(Extend(road));
         var along = new RoadLine(road);
+        var eyes = Eyes((road, along));
         var clear = halfWidth + EdgeWidth + RoadMargin;
         var random = new EngineRandom(seed);
         var length = along.Length;
@@ -61,7 +66,7 @@ internal static class SceneryPlanner
                     continue;
                 }
 
-                TryPlace(spots, line, (road, along), s, side, clear + offset, Pick(era.Near, pick), yaw, scale, objects, clear);
+                TryPlace(spots, line, (road, along), eyes, s, side, clear + offset, Pick(era.Near, pick), yaw, scale, objects, clear);
             }
 
             for (var s = -10f; s < length + 40; s += random.Range(7f, 13f))
@@ -73,7 +78,7 @@ internal static class SceneryPlanner
                 var piece = Pick(era.Middle, pick);
 
                 // Buildings face the road; trees take any turn.
-                TryPlace(spots, line, (road, along), s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
+                TryPlace(spots, line, (road, along), eyes, s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
             }
 
             for (var s = 0f; s < length + 60; s += random.Range(26f, 44f))
@@ -83,7 +88,7 @@ internal static class SceneryPlanner
                 var yaw = random.Range(-30f, 30f);
                 var scale = random.Range(0.8f, 1.3f);
                 var piece = Pick(era.Far, pick);
-                TryPlace(spots, line, (road, along), s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
+                TryPlace(spots, line, (road, along), eyes, s, side, clear + offset + piece.Radius, piece, yaw, scale, objects, clear, faceRoad: true);
             }
         }
 
@@ -112,7 +117,7 @@ internal static class SceneryPlanner
         }
     }
 
-    private static void TryPlace(List<ScenerySpot> spots, RoadLine line, (IReadOnlyList<Vector3> Points, RoadLine Line) road, float s, float side, float offset, SceneryPiece piece, float yaw, float scale, IReadOnlyList<Bounds> objects, float clear, bool faceRoad = false)
+    private static void TryPlace(List<ScenerySpot> spots, RoadLine line, (IReadOnlyList<Vector3> Points, RoadLine Line) road, Vector3[] eyes, float s, float side, float offset, SceneryPiece piece, float yaw, float scale, IReadOnlyList<Bounds> objects, float clear, bool faceRoad = false)
     {
         var (at, forward) = Along(road, s);
         var right = new Vector3(forward.Z, 0, -forward.X);
@@ -125,7 +130,7 @@ internal static class SceneryPlanner
         }
 
         var spot = new ScenerySpot(piece, position, yaw, scale);
-        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road.Points, spot) is false)
+        if (Fits(spots, line, spot, objects, clear, overlapSlack: 0f) && InSight(road.Points, eyes, spot) is false)
         {
             spots.Add(spot);
         }
@@ -164,12 +169,12 @@ internal static class SceneryPlanner
         return true;
     }
 
-    /// <summary>Whether the piece stands in the sight line from a run camera to the road ahead of its runner.</summary>
-    private static bool InSight(IReadOnlyList<Vector3> road, ScenerySpot spot)
+    /// <summary>Whether the piece stands in a sight line from the run camera to its runner or the road ahead of it.</summary>
+    private static bool InSight(IReadOnlyList<Vector3> road, Vector3[] eyes, ScenerySpot spot)
     {
         var p = new Vector2(spot.Position.X, spot.Position.Z);
         var top = spot.Position.Y + spot.Height;
-        for (var i = 0; i < road.Count; i += 8)
+        for (var i = 0; i < road.Count; i += RunnerStep)
         {
             var runner = road[i];
             if (Vector2.DistanceSquared(new Vector2(runner.X, runner.Z), p) > (SightRange + 20) * (SightRange + 20))
@@ -177,24 +182,64 @@ internal static class SceneryPlanner
                 continue;
             }
 
-            var forward = Forward(road, i);
-            var eye = runner - (forward * CameraBack) + new Vector3(0, CameraHeight, 0);
-            for (var j = i + 10; j < road.Count && j <= i + SightRange; j += 10)
+            var k = 2 * (i / RunnerStep);
+            if (Blocks(road, i, eyes[k], p, spot.Radius, top) || Blocks(road, i, eyes[k + 1], p, spot.Radius, top))
             {
-                var target = road[j] + new Vector3(0, 1, 0);
-                var a = new Vector2(eye.X, eye.Z);
-                var b = new Vector2(target.X, target.Z);
-                var t = Closest(p, a, b);
-                if (Vector2.Distance(p, Vector2.Lerp(a, b, t)) > spot.Radius + 1f)
-                {
-                    continue;
-                }
+                return true;
+            }
+        }
 
-                var sightHeight = eye.Y + ((target.Y - eye.Y) * t);
-                if (top > sightHeight - 0.5f)
-                {
-                    return true;
-                }
+        return false;
+    }
+
+    // For every runner spot checked, the camera's place with its heading as it settles, then as it lags on a bend.
+    private static Vector3[] Eyes((IReadOnlyList<Vector3> Points, RoadLine Line) road)
+    {
+        var points = road.Points;
+        var eyes = new Vector3[2 * ((points.Count + RunnerStep - 1) / RunnerStep)];
+        for (var i = 0; i < points.Count; i += RunnerStep)
+        {
+            var walked = road.Line.WalkedTo(i);
+            eyes[2 * (i / RunnerStep)] = Eye(road, points[i], walked);
+            eyes[(2 * (i / RunnerStep)) + 1] = Eye(road, points[i], walked - HeadingLag);
+        }
+
+        return eyes;
+    }
+
+    // The run camera as the game places it: the locker's offset from the runner, turned about it towards the road
+    // the look-ahead distance on from where the runner stood at <paramref name="walked"/> (the road's end at most).
+    private static Vector3 Eye((IReadOnlyList<Vector3> Points, RoadLine Line) road, Vector3 runner, float walked)
+    {
+        var from = Along(road, Math.Max(0, walked)).At;
+        var ahead = Along(road, Math.Clamp(walked + GameScenes.RunCameraLookAhead, 0, road.Line.Length)).At - from;
+        ahead.Y = 0;
+        if (ahead.LengthSquared() < 1f)
+        {
+            ahead = Forward(road.Points, road.Line.IndexAt(Math.Clamp(walked, 0, road.Line.Length)));
+        }
+
+        var heading = MathF.Atan2(ahead.X, ahead.Z);
+        return runner + Vector3.Transform(CameraLocker.RunOffset, Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading));
+    }
+
+    private static bool Blocks(IReadOnlyList<Vector3> road, int runner, Vector3 eye, Vector2 p, float radius, float top)
+    {
+        var a = new Vector2(eye.X, eye.Z);
+        for (var j = runner; j < road.Count && j <= runner + SightRange; j += 10)
+        {
+            var target = road[j] + new Vector3(0, 1, 0);
+            var b = new Vector2(target.X, target.Z);
+            var t = Closest(p, a, b);
+            if (Vector2.Distance(p, Vector2.Lerp(a, b, t)) > radius + 1f)
+            {
+                continue;
+            }
+
+            var sightHeight = eye.Y + ((target.Y - eye.Y) * t);
+            if (top > sightHeight - 0.5f)
+            {
+                return true;
             }
         }
 

@@ -154,9 +154,8 @@ public sealed class SightMeter
                 continue;
             }
 
-            // The era bar rides with the runner and fades over what lies ahead, the steering hint is gone at the first
-            // drag: neither is a band of the screen.
-            if (g.GetComponentInParent<UI.LabelClearance>() != null || g.GetComponentInParent<UI.SteerHint>() != null)
+            // Overlays (the era bar riding with the runner, the steering hint gone at the first drag) are no band of the screen.
+            if (UI.ScreenOverlay.Covers(g.Object))
             {
                 continue;
             }
