@@ -30,6 +30,9 @@ public sealed class World
 
     public TemplateLibrary Templates { get; } = new();
 
+    /// <summary>The host's services for this world's components, by type.</summary>
+    public Facilities Facilities { get; } = new();
+
     /// <summary>The scene that new root objects belong to.</summary>
     public int ActiveScene { get; internal set; }
 
