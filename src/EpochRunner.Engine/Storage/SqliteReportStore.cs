@@ -87,6 +87,7 @@ public sealed class SqliteReportStore : IReportStore
     public static SqliteReportStore Open(string filePath, EngineLog? log = null, string label = "Report queue")
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        ArgumentNullException.ThrowIfNull(label);
         var path = Path.GetFullPath(filePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // The driver retries a locked file for its command timeout (30 s unless told): a frame waits a second at most.
