@@ -134,7 +134,9 @@ internal sealed class GameLaunch : IDisposable
         }
 
         StartupMarks.Mark("launch: services");
-        GameServices.Install(services);
+        var session = GameSession.Start(runtime);
+        session.InstallServices(services);
+        session.Haptics = haptics;
         var launch = new GameLaunch(dataDir, log, store, runtime, services, haptics) { Notice = notice, SavedAtStart = savedAtStart, folderLock = folderLock };
         try
         {
@@ -147,7 +149,6 @@ internal sealed class GameLaunch : IDisposable
                 // Looked at before it is read, so a save made while the game loads still reloads it.
                 launch.LevelFile = options.LevelFile is { } level ? new LevelFileWatch(level, System.Diagnostics.Stopwatch.GetTimestamp() / (double)System.Diagnostics.Stopwatch.Frequency) : null;
                 GameBootstrap.Start(runtime, options.LevelFile is { } file ? LevelFileWatch.Read(file) : null);
-                GameManager.Haptics = haptics;
                 StartupMarks.Mark("launch: game bootstrap");
             }
 

@@ -43,6 +43,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
     private readonly double[] rawFrames = new double[Blocks * BlockFrames];
     private readonly double[] engineTimes = new double[Blocks * BlockFrames];
     private readonly List<AudioPlay> drained = new(AudioSystem.HistoryLimit);
+    private GameSession? session;
 
     public int Run()
     {
@@ -110,7 +111,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
             else
             {
                 DesktopInput.Feed(runtime.Input);
-                if (warmed && !claimed && AtStartScreen && GameManager.CurrentLevel is { player: not null } level)
+                if (warmed && !claimed && AtStartScreen && Session.CurrentLevel is { player: not null } level)
                 {
                     claimed = true;
                     Autoplayer.ClaimHandAndSideWeaponOffers(level);
@@ -199,7 +200,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
             {
                 afterStart++;
             }
-            else if (claimed && !TapToStart.ins.IsShown)
+            else if (claimed && !Session.TapToStart.IsShown)
             {
                 started = true;
             }
@@ -234,9 +235,11 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
         return -1;
     }
 
-    private static bool AtStartScreen => TapToStart.IsExists() && TapToStart.ins.IsShown;
+    private GameSession Session => session ??= GameSession.Of(launch.Runtime.World);
 
-    private static bool AtContinueScreen => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
+    private bool AtStartScreen => Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown;
+
+    private bool AtContinueScreen => Session.Singletons.Exists<TapToContinue>() && Session.TapToContinue.IsShown;
 
     private void StepUntil(Runtime runtime, Autoplayer player, Func<bool> condition, string what)
     {
@@ -263,12 +266,12 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
     /// </summary>
     private void PlayFirstPass(Runtime runtime, Autoplayer player)
     {
-        var index = GameManager.LevelPref.GetValue();
-        StepUntil(runtime, player, static () => AtStartScreen && GameManager.CurrentLevel is { player: not null }, "the start screen");
-        Autoplayer.ClaimHandAndSideWeaponOffers(GameManager.CurrentLevel!);
-        StepUntil(runtime, player, static () => AtContinueScreen, "the continue screen");
-        StepUntil(runtime, player, static () => AtStartScreen, "the next start screen");
-        GameManager.LevelPref.SetValue(index);
+        var index = GameManager.LevelPref.GetValue(runtime.Store);
+        StepUntil(runtime, player, () => AtStartScreen && Session.CurrentLevel is { player: not null }, "the start screen");
+        Autoplayer.ClaimHandAndSideWeaponOffers(Session.CurrentLevel!);
+        StepUntil(runtime, player, () => AtContinueScreen, "the continue screen");
+        StepUntil(runtime, player, () => AtStartScreen, "the next start screen");
+        GameManager.LevelPref.SetValue(runtime.Store, index);
         (runtime.World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no GameManager.")).LoadLevel();
         ProjectilePools.For(runtime.World).PrewarmAll(MinimumWarmShots);
 

@@ -112,7 +112,7 @@ internal static class WindowLoop
                 return failed;
             }
 
-            var quality = new QualityControl(launch.Services.Settings.Quality);
+            var quality = new QualityControl(launch.Services.Settings.Quality, launch.Runtime.World);
             var drawing = new FrameDrawing(scene, ui, target, quality, overlay);
             StartupMarks.Mark("window: frame target");
 

@@ -1,6 +1,7 @@
 namespace EpochRunner.Desktop.Tests;
 
 /// <summary>The real game's start-up in a window: loaded on a worker thread while the window opens.</summary>
+[Collection(OwnWindow.Name)]
 public class StartupTests
 {
     [SkippableFact]

@@ -6,6 +6,7 @@ using EpochRunner.Engine.Interface;
 namespace EpochRunner.Desktop.Tests;
 
 /// <summary>The real executable in a real window, checked through its screenshot.</summary>
+[Collection(OwnWindow.Name)]
 public class WindowTests
 {
     private const int Width = 540;

@@ -1,2 +1,2 @@
-// Game code keeps statics (singletons, the level loop, static events), so games run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test builds its own engine and game session, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -84,7 +84,7 @@ internal static class AllocationSites
         GC.KeepAlive(new PassStart());
         var frames = 0;
         var total = 0L;
-        while (!PlayedLevel.AtContinueScreen && frames < 60 * 60 * 5)
+        while (!run.Play.AtContinueScreen && frames < 60 * 60 * 5)
         {
             run.Play.Pointer();
             var before = GC.GetAllocatedBytesForCurrentThread();

@@ -3,7 +3,6 @@ using System.Runtime;
 using EpochRunner.Bench.Figures;
 using EpochRunner.Bench.Harness;
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Core;
 
 namespace EpochRunner.Bench.Diagnostics;
 
@@ -29,7 +28,7 @@ internal static class HeadlessProfile
             var clock = Stopwatch.StartNew();
             var frames = 0;
             var pointer = 0L;
-            while (!PlayedLevel.AtContinueScreen && frames < 60 * 60 * 5)
+            while (!play.AtContinueScreen && frames < 60 * 60 * 5)
             {
                 var before = Stopwatch.GetTimestamp();
                 play.Pointer();
@@ -58,7 +57,7 @@ internal static class HeadlessProfile
             play.Frame();
         }
 
-        play.StepUntil(static () => !PlayedLevel.AtStartScreen, 600, "the start tap");
+        play.StepUntil(() => !play.AtStartScreen, 600, "the start tap");
         return play;
     }
 
@@ -75,10 +74,10 @@ internal static class HeadlessProfile
         };
         var frames = 0;
         var faded = 0;
-        while (!PlayedLevel.AtContinueScreen && frames < 60 * 60 * 5)
+        while (!play.AtContinueScreen && frames < 60 * 60 * 5)
         {
             play.Step();
-            var alpha = GameManager.CurrentLevel?.player?.yearText?.Color.A ?? -1;
+            var alpha = play.Session.CurrentLevel?.player?.yearText?.Color.A ?? -1;
             fade.Add(alpha);
             faded += alpha is >= 0 and < 1 ? 1 : 0;
             frames++;

@@ -21,7 +21,7 @@ internal static class AllocationFigures
         var perFrame = new long[MaxFrames];
         var frames = 0;
         var pointer = 0L;
-        while (!PlayedLevel.AtContinueScreen && frames < perFrame.Length)
+        while (!run.Play.AtContinueScreen && frames < perFrame.Length)
         {
             var start = GC.GetAllocatedBytesForCurrentThread();
             run.Play.Pointer();
@@ -68,7 +68,7 @@ internal static class AllocationFigures
             var levelFrames = 0;
             var stats = new BusyStats();
             var gcBefore = Collections();
-            while (!PlayedLevel.AtContinueScreen && levelFrames < MaxFrames)
+            while (!run.Play.AtContinueScreen && levelFrames < MaxFrames)
             {
                 if (levelFrames % 10 == 0)
                 {
@@ -118,7 +118,7 @@ internal static class AllocationFigures
             mark = GC.GetAllocatedBytesForCurrentThread();
         };
         var frames = 0;
-        while (!PlayedLevel.AtContinueScreen && frames < MaxFrames)
+        while (!run.Play.AtContinueScreen && frames < MaxFrames)
         {
             run.Play.Step();
             frames++;

@@ -20,9 +20,9 @@ internal static class HeadlessSpeedFigure
                 play.Frame();
             }
 
-            play.StepUntil(static () => !PlayedLevel.AtStartScreen, 600, "the start tap");
+            play.StepUntil(() => !play.AtStartScreen, 600, "the start tap");
             var clock = Stopwatch.StartNew();
-            frames = play.StepUntil(static () => PlayedLevel.AtContinueScreen, 60 * 60 * 5, "the continue screen");
+            frames = play.StepUntil(() => play.AtContinueScreen, 60 * 60 * 5, "the continue screen");
             runs[r] = frames * (double)BenchSettings.Step / clock.Elapsed.TotalSeconds;
         }
 

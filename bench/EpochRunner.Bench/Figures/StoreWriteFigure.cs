@@ -19,20 +19,20 @@ internal static class StoreWriteFigure
         {
             double[] samples;
             using (var store = SqliteSettingsStore.Open(Path.Combine(folder, "settings.db")))
-            using (var session = GameSession.Start(store))
+            using (var session = Harness.GameSession.Start(store))
             {
                 var balance = new FloatPref(BalanceKey, 0);
                 for (var i = 0; i < BenchSettings.WarmupFrames; i++)
                 {
-                    balance.SetValue(balance.GetValue() + 5);
+                    balance.SetValue(store, balance.GetValue(store) + 5);
                 }
 
                 samples = new double[quick ? 500 : 5000];
                 for (var i = 0; i < samples.Length; i++)
                 {
-                    var value = balance.GetValue() + 5;
+                    var value = balance.GetValue(store) + 5;
                     var start = Stopwatch.GetTimestamp();
-                    balance.SetValue(value);
+                    balance.SetValue(store, value);
                     samples[i] = Stopwatch.GetElapsedTime(start).TotalSeconds;
                 }
             }

@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Bench.Harness;
@@ -5,7 +6,13 @@ namespace EpochRunner.Bench.Harness;
 /// <summary>Fresh local services for each game the bench starts: in memory, with no remote-configuration address.</summary>
 internal static class BenchServices
 {
-    // A game started after another in this process would otherwise find the last one's services, fetched and done.
-    public static void Install() =>
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = new ServiceSettings() }));
+    /// <summary>Starts the game session of <paramref name="runtime"/> with fresh local services.</summary>
+    public static Game.Core.GameSession Install(Runtime runtime)
+    {
+        var session = Game.Core.GameSession.Start(runtime);
+        var services = GameServices.CreateLocal(new LocalServiceOptions { Settings = new ServiceSettings(), Clock = runtime.Time, Log = runtime.Log });
+        session.InstallServices(services);
+        runtime.Disposing += services.Dispose;
+        return session;
+    }
 }

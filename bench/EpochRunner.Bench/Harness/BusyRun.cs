@@ -51,9 +51,9 @@ internal sealed class BusyRun : IDisposable
     /// <summary>Plays on to the continue screen, then starts <paramref name="levelIndex"/> and warms it up.</summary>
     public void Restart(int levelIndex)
     {
-        Play.StepUntil(static () => PlayedLevel.AtContinueScreen, MaxLevelFrames, "the continue screen");
-        Play.StepUntil(static () => PlayedLevel.AtStartScreen, 60 * 30, "the next start screen");
-        GameManager.LevelPref.SetValue(levelIndex);
+        Play.StepUntil(() => Play.AtContinueScreen, MaxLevelFrames, "the continue screen");
+        Play.StepUntil(() => Play.AtStartScreen, 60 * 30, "the next start screen");
+        GameManager.LevelPref.SetValue(Runtime.Store, levelIndex);
         Play.Manager.LoadLevel();
 
         // Upgrades bought after the first pass can make the second fire more, or reach an era the first did not.
@@ -72,8 +72,8 @@ internal sealed class BusyRun : IDisposable
 
     private static void StartRun(PlayedLevel play)
     {
-        Autoplayer.ClaimHandAndSideWeaponOffers(PlayedLevel.Level);
+        Autoplayer.ClaimHandAndSideWeaponOffers(play.Level);
 
-        play.StepUntil(static () => !PlayedLevel.AtStartScreen, 60 * 10, "the start tap");
+        play.StepUntil(() => !play.AtStartScreen, 60 * 10, "the start tap");
     }
 }

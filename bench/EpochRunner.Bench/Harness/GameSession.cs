@@ -22,7 +22,7 @@ internal sealed class GameSession : IDisposable
 
     public GameManager Manager { get; }
 
-    public Level Level => GameManager.CurrentLevel ?? throw new InvalidOperationException("The game has no current level.");
+    public Level Level => Game.Core.GameSession.Of(Runtime.World).CurrentLevel ?? throw new InvalidOperationException("The game has no current level.");
 
     /// <summary>Starts the game and steps until its first level is in place; no warm-up yet.</summary>
     public static GameSession Start(ISettingsStore? store = null)
@@ -32,9 +32,9 @@ internal sealed class GameSession : IDisposable
             new RuntimeOptions { Seed = BenchSettings.Seed, Store = store, Network = new FixedReachability(true) },
             BenchSettings.Step);
         host.Runtime.Input.SetScreenSize(new Vector2(BenchSettings.ScreenWidth, BenchSettings.ScreenHeight));
-        BenchServices.Install();
+        var game = BenchServices.Install(host.Runtime);
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(static () => GameManager.CurrentLevel != null, 30, "the first level");
+        host.StepUntil(() => game.CurrentLevel != null, 30, "the first level");
 
         // The game asks for 60 frames per second; a benchmark runs uncapped.
         host.Runtime.Time.TargetFrameRate = -1;

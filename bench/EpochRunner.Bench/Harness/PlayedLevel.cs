@@ -22,6 +22,7 @@ internal sealed class PlayedLevel : IDisposable
         Host = host;
         LevelIndex = levelIndex;
         Player = new Autoplayer(host.Runtime);
+        Session = Game.Core.GameSession.Of(host.Runtime.World);
         Manager = host.Runtime.World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no GameManager.");
     }
 
@@ -35,11 +36,13 @@ internal sealed class PlayedLevel : IDisposable
 
     public int LevelIndex { get; }
 
-    public static bool AtStartScreen => TapToStart.IsExists() && TapToStart.ins.IsShown;
+    public Game.Core.GameSession Session { get; }
 
-    public static bool AtContinueScreen => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
+    public bool AtStartScreen => AtStart(Session);
 
-    public static Level Level => GameManager.CurrentLevel ?? throw new InvalidOperationException("The game has no current level.");
+    public bool AtContinueScreen => Session.Singletons.Exists<TapToContinue>() && Session.TapToContinue.IsShown;
+
+    public Level Level => Session.CurrentLevel ?? throw new InvalidOperationException("The game has no current level.");
 
     /// <summary>Starts the game on <paramref name="levelIndex"/> and steps until its start screen shows.</summary>
     public static PlayedLevel Start(int levelIndex)
@@ -50,9 +53,10 @@ internal sealed class PlayedLevel : IDisposable
             BenchSettings.Step);
         host.Runtime.Input.SetScreenSize(new Vector2(BenchSettings.ScreenWidth, BenchSettings.ScreenHeight));
         host.Runtime.Store.SetInt(GameManager.LevelPrefName, levelIndex);
-        BenchServices.Install();
+        BenchServices.Install(host.Runtime);
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(static () => AtStartScreen && GameManager.CurrentLevel != null, 600, "the start screen");
+        var session = Game.Core.GameSession.Of(host.Runtime.World);
+        host.StepUntil(() => AtStart(session) && session.CurrentLevel != null, 600, "the start screen");
 
         // The game asks for 60 frames per second; a benchmark runs uncapped.
         host.Runtime.Time.TargetFrameRate = -1;
@@ -75,10 +79,10 @@ internal sealed class PlayedLevel : IDisposable
         var longestRoad = 0f;
         for (var i = 0; i < manager.TotalLevelCount(); i++)
         {
-            GameManager.LevelPref.SetValue(i);
+            GameManager.LevelPref.SetValue(play.Runtime.Store, i);
             manager.LoadLevel();
             play.Host.Step();
-            var road = Level.roadSpline?.Length ?? 0;
+            var road = play.Level.roadSpline?.Length ?? 0;
             if (road > longestRoad)
             {
                 longest = i;
@@ -124,9 +128,11 @@ internal sealed class PlayedLevel : IDisposable
             Step();
         }
 
-        Console.WriteLine($"start {AtStartScreen} cont {AtContinueScreen} level {GameManager.LevelPref.GetValue()} cur {GameManager.CurrentLevel?.Name} player {GameManager.CurrentLevel?.player} cap {Game.Economy.CapacityUpgradePanel.ins.IsShown} offer {Game.Economy.OfferPanel.ins.IsShown} dial {Game.Ending.TapTimingPanel.ins.IsShown}");
+        Console.WriteLine($"start {AtStartScreen} cont {AtContinueScreen} level {GameManager.LevelPref.GetValue(Runtime.Store)} cur {Session.CurrentLevel?.Name} player {Session.CurrentLevel?.player} cap {Session.CapacityUpgradePanel.IsShown} offer {Session.OfferPanel.IsShown} dial {Session.TapTimingPanel.IsShown}");
         throw new InvalidOperationException($"The bench waited {maxFrames} frames for {what} on level index {LevelIndex}.");
     }
 
     public void Dispose() => Host.Dispose();
+
+    private static bool AtStart(Game.Core.GameSession session) => session.Singletons.Exists<TapToStart>() && session.TapToStart.IsShown;
 }

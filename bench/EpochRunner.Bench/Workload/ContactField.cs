@@ -4,7 +4,6 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 
 namespace EpochRunner.Bench.Workload;
 
@@ -37,7 +36,7 @@ internal sealed class ContactField : IDisposable
     {
         var host = new HeadlessHost(new RuntimeOptions { Seed = BenchSettings.Seed }, BenchSettings.Step);
         GameBootstrap.Prepare(host.Runtime);
-        var speed = GameData.Instance.ProjectileSpeed;
+        var speed = Game.Core.GameSession.Of(host.Runtime.World).Data.ProjectileSpeed;
         var world = host.Runtime.World;
         var random = host.Runtime.Random;
 

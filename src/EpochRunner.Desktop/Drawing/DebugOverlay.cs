@@ -23,12 +23,12 @@ internal sealed unsafe class DebugOverlay : IDisposable
     /// <summary>Draws the overlay; <paramref name="workSeconds"/> is the last frame's step and drawing, without the wait for the frame rate.</summary>
     public void Draw(Runtime runtime, Font font, SceneRenderer scene, double workSeconds)
     {
-        if (!Logger.IsExists())
+        if (!runtime.World.Facilities.TryGet<GameSession>(out var session) || !session.Singletons.Exists<Logger>())
         {
             return;
         }
 
-        var logger = Logger.ins;
+        var logger = session.Logger;
         if (!logger.IsVisible)
         {
             return;

@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.UI;
 
@@ -12,11 +13,13 @@ internal sealed class QualityControl
     private readonly AutoQuality auto;
     private readonly QualitySettings settings;
     private QualityChoice? lastChoice;
+    private readonly World? world;
     private SettingsPanel? panel;
 
-    public QualityControl(QualitySettings settings)
+    public QualityControl(QualitySettings settings, World? world = null)
     {
         this.settings = settings;
+        this.world = world;
         Ladder = new QualityLadder(new QualityLevel(settings.Antialiasing, settings.Shadows, settings.RenderScale));
         auto = new AutoQuality(Ladder.Count);
     }
@@ -28,9 +31,9 @@ internal sealed class QualityControl
     /// <summary>The player's choice as the settings panel holds it; the settings file's until the game scene has its panel.</summary>
     public QualityChoice PlayerChoice()
     {
-        if (panel is not { IsAlive: true } && SettingsPanel.IsExists())
+        if (panel is not { IsAlive: true } && world != null && world.Facilities.TryGet<GameSession>(out var session) && session.Singletons.Exists<SettingsPanel>())
         {
-            panel = SettingsPanel.ins;
+            panel = session.SettingsPanel;
             panel.DefaultQuality = settings.Choice;
         }
 

@@ -25,7 +25,6 @@ public sealed class Runtime : IDisposable
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
-        StaticState.ResetAll();
         Log = options.Log ?? new EngineLog();
         Time = new Clock();
         Random = new EngineRandom(options.Seed);
@@ -40,13 +39,8 @@ public sealed class Runtime : IDisposable
         Physics = PhysicsWorld.For(World);
         Tweens = new TweenEngine(Time, Log, World);
         StateHashes = new StateHashes(Time, Random, World);
-        Current = this;
+        RegisterFacilities();
     }
-
-    /// <summary>The engine that game code runs in; set when an engine is created.</summary>
-    public static Runtime? Current { get; private set; }
-
-    public static Runtime Require => Current ?? throw new InvalidOperationException("No engine is running: create a Runtime (or a host) first.");
 
     public Clock Time { get; }
 
@@ -152,12 +146,37 @@ public sealed class Runtime : IDisposable
         Input.EndFrame();
     }
 
+    /// <summary>Raised once when the engine is disposed: what the host or the game made for it lets go.</summary>
+    public event Action? Disposing;
+
     public void Dispose()
     {
-        if (Current == this)
-        {
-            Current = null;
-        }
+        var disposing = Disposing;
+        Disposing = null;
+        disposing?.Invoke();
+    }
+
+    private void RegisterFacilities()
+    {
+        var f = World.Facilities;
+        f.Set(Time);
+        f.Set(Random);
+        f.Set(Log);
+        f.Set(Scenes);
+        f.Set(Physics);
+        f.Set(Tweens);
+        f.Set(Input);
+        f.Set(Store);
+        f.Set(Assets);
+        f.Set(Network);
+        f.Set(Interface);
+        f.Set(MainThread);
+        f.Set(Rendering);
+        f.Set(Particles);
+        f.Set(Audio);
+        f.Set(Cameras);
+        f.Set(Animation);
+        f.Set(StateHashes);
     }
 
     private void Begin(FramePhase phase) => PhaseObserver?.Invoke(phase);

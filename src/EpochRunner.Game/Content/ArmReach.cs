@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
@@ -8,7 +9,7 @@ namespace EpochRunner.Game.Content;
 /// the second weapon's grip while a second hand is held. Hands move when weapons join and the runner turns with
 /// its era spin, so the arms are laid each frame from shoulder to hand.
 /// </summary>
-public sealed class ArmReach : Component
+public sealed class ArmReach : GameComponent
 {
     public Transform? shoulderRight;
     public Transform? shoulderLeft;

@@ -1,5 +1,5 @@
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Content;
@@ -8,7 +8,7 @@ namespace EpochRunner.Game.Content;
 /// Draws a conveyor's belt with the material that its <see cref="UVOffsetChanger"/> scrolls: the changer works on the
 /// fourth material of the conveyor's renderer, and a renderer is drawn with its first.
 /// </summary>
-public sealed class BeltView : Component
+public sealed class BeltView : GameComponent
 {
     protected override void OnStart()
     {

@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
@@ -6,7 +7,7 @@ namespace EpochRunner.Game.Content;
 /// Shows the dial's needle turned further than its pivot, so a sweep of a few degrees reads across the whole
 /// half-circle the dial draws; the pivot keeps the true angle the multiplier is read from.
 /// </summary>
-public sealed class DialNeedleView : Component
+public sealed class DialNeedleView : GameComponent
 {
     /// <summary>How much wider the drawn sweep is than the true one.</summary>
     public float amplification = 1;

@@ -3,6 +3,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;
@@ -43,7 +44,7 @@ public static class EconomyInterface
 
         var end = Element(row.Transform, "Chest", Centre, new Vector2(130, 130), new Vector2(150 * (ChestMarkers - 2.5f) + 10, 0));
         Picture(end, EconomyPictures.Chest, Color.White);
-        ChestProgress.levelProgressChestItem = end.Object.AddComponent<LevelProgressItem>();
+        GameSession.Of(screen.Object.World).LevelProgressChestItem = end.Object.AddComponent<LevelProgressItem>();
         return chest;
     }
 

@@ -42,7 +42,7 @@ public static class EconomyPictures
     /// <summary>The picture of magazine capacity grade <paramref name="grade"/>, 0 for the base magazine.</summary>
     public static string MagazineGrade(int grade) => "magazine grade " + grade.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    public static void Register(PictureLibrary pictures)
+    public static void Register(PictureLibrary pictures, GameData? data)
     {
         pictures.Register(Lock, new PictureDescription(PictureKind.Lock, Color.White));
         pictures.Register(Check, new PictureDescription(PictureKind.Check, Color.White));
@@ -61,7 +61,7 @@ public static class EconomyPictures
         pictures.Register(Income, new PictureDescription(PictureKind.Coin, InterfacePictures.Gold) { Accent = Color.FromHex("#E09A1B") });
 
         // The configuration names the skin and offer pictures; each gets a shape of its own here.
-        if (GameData.Instance is not { } data)
+        if (data == null)
         {
             return;
         }

@@ -8,7 +8,7 @@ using EpochRunner.Game.Player;
 namespace EpochRunner.Game.Content;
 
 /// <summary>"New weapon!" over the runner, with its own sound, whenever the year carries the first hand into a later era.</summary>
-public sealed class EraPop : Component
+public sealed class EraPop : GameComponent
 {
     public const string Message = "New weapon!";
     public const float Seconds = 1.2f;
@@ -75,6 +75,6 @@ public sealed class EraPop : Component
         pop.Kill(complete: true);
         text.Transform.LocalScale = Vector3.One;
         pop = text.Transform.TweenPunchScale(new Vector3(0.5f), 0.35f);
-        GameSounds.Play(GameSounds.NewWeapon);
+        Session.PlaySound(GameSounds.NewWeapon);
     }
 }

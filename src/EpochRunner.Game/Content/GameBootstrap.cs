@@ -22,9 +22,10 @@ public static class GameBootstrap
         GameTemplates.RegisterAll(runtime.World.Templates);
         var templates = runtime.World.Templates;
         runtime.Assets.RegisterResolver<Template>(name => templates.TryGet(name, out var t) ? t : null);
+        var session = GameSession.Start(runtime);
         try
         {
-            GameData.OnLoad();
+            session.Data = GameData.Load(runtime.Assets);
         }
         catch (AssetException ex)
         {

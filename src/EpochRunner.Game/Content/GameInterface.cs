@@ -3,6 +3,7 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.UI;
@@ -36,7 +37,7 @@ public static class GameInterface
     public static GameScreens Build(World world)
     {
         InterfacePictures.Register(InterfaceSystem.For(world).Pictures);
-        EconomyPictures.Register(InterfaceSystem.For(world).Pictures);
+        EconomyPictures.Register(InterfaceSystem.For(world).Pictures, world.Facilities.TryGet<GameSession>(out var session) ? session.DataIfLoaded : null);
         var canvasObject = world.Create("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
         canvasObject.AddComponent<CanvasFit>();

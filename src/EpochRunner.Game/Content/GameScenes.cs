@@ -76,7 +76,8 @@ public static class GameScenes
 
         world.Create<Logger>("Logger");
         world.Create<MusicDirector>("Music");
-        InterfaceSystem.For(world).ButtonClicked += static _ => GameSounds.Play(GameSounds.Click);
+        var session = GameSession.Of(world);
+        InterfaceSystem.For(world).ButtonClicked += _ => session.PlaySound(GameSounds.Click);
 
         var manager = world.Create("GameManager");
         manager.SetActive(false);

@@ -11,16 +11,17 @@ public static class GameStateHash
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var store = runtime.Store;
-        runtime.StateHashes.AddSource(h => Add(h, store.GetInt(GameManager.LevelPrefName, 0), store.GetFloat(MoneyDisplayer.MoneyPrefName, 0)));
+        var session = GameSession.Of(runtime.World);
+        runtime.StateHashes.AddSource(h => Add(h, session, store.GetInt(GameManager.LevelPrefName, 0), store.GetFloat(MoneyDisplayer.MoneyPrefName, 0)));
     }
 
-    private static void Add(StateHasher h, int level, float money)
+    private static void Add(StateHasher h, GameSession session, int level, float money)
     {
         h.Add(level);
         h.Add(money);
-        h.Add(Player.Player.isRPGCollected);
-        h.Add(Player.Player.isGrenadeCollected);
-        var stats = GameManager.CurrentLevel?.player?.inGameStats;
+        h.Add(session.IsRPGCollected);
+        h.Add(session.IsGrenadeCollected);
+        var stats = session.CurrentLevel?.player?.inGameStats;
         h.Add(stats != null);
         if (stats == null)
         {

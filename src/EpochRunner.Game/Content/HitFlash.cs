@@ -1,12 +1,13 @@
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Content;
 
 /// <summary>Lights its materials up white for a moment whenever the enemy or boss on its object loses health.</summary>
-public sealed class HitFlash : Component
+public sealed class HitFlash : GameComponent
 {
     public const float Seconds = 0.12f;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
@@ -10,7 +10,7 @@ namespace EpochRunner.Game.Content;
 /// The start-up scene's title card, shown while the services start: the game's name over a sky-blue backdrop and a
 /// bar that sweeps on unscaled time, so it keeps moving while the offline screen freezes the game clock.
 /// </summary>
-public sealed class LoadingScreen : Component
+public sealed class LoadingScreen : GameComponent
 {
     public const string ObjectName = "LoadingCanvas";
     private const float SweepSeconds = 1.2f;
@@ -56,7 +56,7 @@ public sealed class LoadingScreen : Component
         }
 
         // Ping-pong across the bar, eased so the blip slows at each end.
-        var t = Runtime.Require.Time.UnscaledTime / SweepSeconds % 2f;
+        var t = Session.Time.UnscaledTime / SweepSeconds % 2f;
         var p = t < 1f ? t : 2f - t;
         p = p * p * (3f - (2f * p));
         blip.AnchoredPosition = new Vector2((p - 0.5f) * (BarWidth - BlipWidth), 0);

@@ -1,5 +1,3 @@
-using EpochRunner.Engine.Hosting;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
@@ -12,7 +10,7 @@ namespace EpochRunner.Game.Content;
 /// Keeps the music loop of the runner's era playing: softer while a panel or a video covers the game. The sound
 /// switch mutes it with every other sound (the engine's mute).
 /// </summary>
-public sealed class MusicDirector : Component
+public sealed class MusicDirector : GameComponent
 {
     public const float Volume = 0.4f;
     public const float CoveredVolume = 0.14f;
@@ -34,15 +32,15 @@ public sealed class MusicDirector : Component
 
     protected override void OnUpdate()
     {
-        var year = GameManager.CurrentLevel?.player?.inGameStats.year ?? GameData.Instance.InitialYear;
-        Runtime.Require.Audio.PlayMusic(TrackFor(year), IsCovered() ? CoveredVolume : Volume);
+        var year = Session.CurrentLevel?.player?.inGameStats.year ?? Session.Data.InitialYear;
+        Session.Audio.PlayMusic(TrackFor(year), IsCovered() ? CoveredVolume : Volume);
     }
 
-    private static bool IsCovered() =>
-        (GameServices.Current.Ads is LocalAdNetwork { Card: not null })
-        || (SettingsPanel.IsExists() && SettingsPanel.ins.IsShown)
-        || (TapTimingPanel.IsExists() && TapTimingPanel.ins.IsShown)
-        || (OfferPanel.IsExists() && OfferPanel.ins.IsShown)
-        || (CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown)
-        || (NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown);
+    private bool IsCovered() =>
+        (Session.Services.Ads is LocalAdNetwork { Card: not null })
+        || (Session.Singletons.Exists<SettingsPanel>() && Session.SettingsPanel.IsShown)
+        || (Session.Singletons.Exists<TapTimingPanel>() && Session.TapTimingPanel.IsShown)
+        || (Session.Singletons.Exists<OfferPanel>() && Session.OfferPanel.IsShown)
+        || (Session.Singletons.Exists<CapacityUpgradePanel>() && Session.CapacityUpgradePanel.IsShown)
+        || (Session.Singletons.Exists<NewSkinPanel>() && Session.NewSkinPanel.IsShown);
 }

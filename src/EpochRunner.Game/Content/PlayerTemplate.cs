@@ -70,7 +70,7 @@ internal sealed class PlayerTemplate
         var reach = BuildRunner(movement.CreateChild("Character", new Vector3(0, 1, 0)));
 
         // Every weapon wears a skin's materials by role; one set per skin is shared by all of them.
-        var skins = SkinMaterials();
+        var skins = SkinMaterials(root.World.Facilities.TryGet<GameSession>(out var session) ? session.DataIfLoaded : null);
 
         // Hands and side weapons are laid out on one mount at chest height, so the layout's zero height is the chest.
         var guns = movement.CreateChild("Guns", new Vector3(0, 1.3f, 0.6f));
@@ -109,9 +109,9 @@ internal sealed class PlayerTemplate
         player.WeaponUpgradeParticle = upgrade;
     }
 
-    private static (WeaponSkinsSO Skin, Material[] ByRole)[] SkinMaterials()
+    private static (WeaponSkinsSO Skin, Material[] ByRole)[] SkinMaterials(GameData? data)
     {
-        var entries = GameData.Instance?.weaponSkins ?? [];
+        var entries = data?.weaponSkins ?? [];
         var skins = new List<(WeaponSkinsSO, Material[])>(entries.Length);
         foreach (var entry in entries)
         {

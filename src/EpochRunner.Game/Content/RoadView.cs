@@ -1,12 +1,12 @@
 using System.Numerics;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
 /// <summary>Draws the level's road: a ribbon with lane marks and raised striped edges, built from its spline.</summary>
-public sealed class RoadView : Component
+public sealed class RoadView : GameComponent
 {
     private const float ApronLength = 14;
 

@@ -43,13 +43,18 @@ internal static class Shapes
     {
         var emissive = new Color(color.R * glow, color.G * glow, color.B * glow);
         var key = (name, color, emissive, texture);
-        if (!Paints.TryGetValue(key, out var paint))
-        {
-            paint = new Material(name, color) { EmissiveColor = emissive, Texture = texture };
-            Paints.Add(key, paint);
-        }
 
-        return paint;
+        // Games in other threads build their templates at the same time.
+        lock (Paints)
+        {
+            if (!Paints.TryGetValue(key, out var paint))
+            {
+                paint = new Material(name, color) { EmissiveColor = emissive, Texture = texture };
+                Paints.Add(key, paint);
+            }
+
+            return paint;
+        }
     }
 
     /// <summary><paramref name="color"/> darkened (below 1) or lightened towards white (above 1), alpha kept.</summary>

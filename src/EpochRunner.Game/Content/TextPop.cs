@@ -2,11 +2,12 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
 /// <summary>Pops the text on its object each time the text changes, so a new number catches the eye.</summary>
-public sealed class TextPop : Component
+public sealed class TextPop : GameComponent
 {
     public float punch = 0.35f;
     public float seconds = 0.25f;

@@ -1,9 +1,10 @@
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Content;
 
 /// <summary>Keeps a label above its anchor and upright while the anchor turns (a magazine's counter over its drum).</summary>
-public sealed class UprightLabel : Component
+public sealed class UprightLabel : GameComponent
 {
     public Transform? anchor;
     public float height = 1.4f;

@@ -1,4 +1,4 @@
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Game.Core;
 
@@ -16,9 +16,7 @@ public sealed class BoolPref
 
     public string Name => _name;
 
-    public bool GetValue() => Runtime.Require.Store.GetInt(_name, _defaultValue ? 1 : 0) == 1;
+    public bool GetValue(ISettingsStore store) => store.GetInt(_name, _defaultValue ? 1 : 0) == 1;
 
-    public void SetValue(bool newValue) => Runtime.Require.Store.SetInt(_name, newValue ? 1 : 0);
-
-    public static implicit operator bool(BoolPref pref) => pref.GetValue();
+    public void SetValue(ISettingsStore store, bool newValue) => store.SetInt(_name, newValue ? 1 : 0);
 }

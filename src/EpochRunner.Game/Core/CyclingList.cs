@@ -1,5 +1,5 @@
 using System.Collections;
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Timing;
 
 namespace EpochRunner.Game.Core;
 
@@ -49,9 +49,9 @@ public sealed class CyclingList<T> : IList<T>, IReadOnlyList<T>
     public void Swap(int left, int right) => (_elements[left], _elements[right]) = (_elements[right], _elements[left]);
 
     /// <summary>Fisher-Yates from the end with the engine random, so a seed repeats the order.</summary>
-    public void Shuffle()
+    public void Shuffle(EngineRandom random)
     {
-        var random = Runtime.Require.Random;
+        ArgumentNullException.ThrowIfNull(random);
         var n = Count;
         while (n > 1)
         {

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Assets;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Timing;
@@ -102,16 +101,12 @@ public static class Extensions
     }
 
     /// <summary>A uniformly random element, or the default value of an empty list.</summary>
-    public static T? RandomElement<T>(this IList<T> list) =>
-        list.Count == 0 ? default : list[Runtime.Require.Random.Range(0, list.Count)];
+    public static T? RandomElement<T>(this IList<T> list, EngineRandom random) =>
+        list.Count == 0 ? default : list[random.Range(0, list.Count)];
 
     /// <summary>A deep copy made by writing the record to JSON and reading it back; only serialised fields are copied.</summary>
-    public static T SerializableClone<T>(this T obj)
-        where T : class
-    {
-        var serializer = Runtime.Current?.Assets.Serializer ?? RecordSerializer.Plain;
-        return serializer.Clone(obj);
-    }
+    public static T SerializableClone<T>(this T obj, RecordSerializer? serializer = null)
+        where T : class => (serializer ?? RecordSerializer.Plain).Clone(obj);
 
     /// <summary>Tweens blend-shape weight <paramref name="index"/> of the renderer; the tween is registered under the renderer.</summary>
     public static Tween DOBlendShape(this MeshRenderer renderer, int index, float endValue, float duration) =>

@@ -1,4 +1,4 @@
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Game.Core;
 
@@ -16,11 +16,9 @@ public sealed class FloatPref
 
     public string Name => _name;
 
-    public float GetValue() => Runtime.Require.Store.GetFloat(_name, _defaultValue);
+    public float GetValue(ISettingsStore store) => store.GetFloat(_name, _defaultValue);
 
-    public void SetValue(float newValue) => Runtime.Require.Store.SetFloat(_name, newValue);
+    public void SetValue(ISettingsStore store, float newValue) => store.SetFloat(_name, newValue);
 
-    public void IncrementValue(float value) => SetValue(GetValue() + value);
-
-    public static implicit operator float(FloatPref pref) => pref.GetValue();
+    public void IncrementValue(ISettingsStore store, float value) => SetValue(store, GetValue(store) + value);
 }

@@ -1,5 +1,4 @@
 using EpochRunner.Engine.Assets;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Track;
 
@@ -11,16 +10,9 @@ namespace EpochRunner.Game.Core;
 /// </summary>
 public sealed class GameData
 {
-    static GameData()
-    {
-        StaticState.Register(() => Instance = null!);
-    }
 
     /// <summary>A record holding the defaults of <see cref="GameDataDefinitions"/>.</summary>
     public GameData() => GameDataDefinitions.Data.ApplyDefaults(this);
-
-    /// <summary>The loaded record; set once before the first scene loads.</summary>
-    public static GameData Instance { get; private set; } = null!;
 
     public HoveringTextData? defaultHoveringTextData;
     public HoveringTextData? negativeYearHoveringTextData;
@@ -67,11 +59,11 @@ public sealed class GameData
 
     public Template? GetCharacter() => characterTemplate;
 
-    /// <summary>Loads the asset "Data" into <see cref="Instance"/>; the start-up calls it once, before the first scene.</summary>
+    /// <summary>Loads and checks the asset "Data"; the start-up calls it once, before the first scene.</summary>
     /// <exception cref="AssetException">The asset is missing, malformed or fails validation; the message names the field.</exception>
-    public static void OnLoad()
+    public static GameData Load(AssetLibrary assets)
     {
-        var assets = Runtime.Require.Assets;
+        ArgumentNullException.ThrowIfNull(assets);
         var data = assets.Load<GameData>(AssetName);
         var source = $"assets/{AssetName}.json";
         var errors = new List<AssetError>(GameDataValidator.Validate(data, source).Errors);
@@ -86,9 +78,6 @@ public sealed class GameData
             throw new AssetValidationException(errors);
         }
 
-        Instance = data;
+        return data;
     }
-
-    /// <summary>Makes <paramref name="data"/> the loaded record (tests and tools that build one in code).</summary>
-    public static void SetInstance(GameData data) => Instance = data;
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Economy;
@@ -9,8 +8,8 @@ using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Core;
 
-/// <summary>Owns the endless cycle of levels in the game scene, and the game-wide haptic gate.</summary>
-public sealed class GameManager : Component
+/// <summary>Owns the endless cycle of levels in the game scene.</summary>
+public sealed class GameManager : GameComponent
 {
     public const string LevelPrefName = "LevelIndex";
 
@@ -19,37 +18,12 @@ public sealed class GameManager : Component
 
     public static readonly IntPref LevelPref = new(LevelPrefName, 0);
 
-    /// <summary>Scratch container of the current level and its loose objects; emptied at every level load.</summary>
-    public static Transform? Thrash;
-    public static Level? CurrentLevel;
-    public static bool isHapticEnabled = true;
-    public static float lastHapticTime;
-
-    /// <summary>Where pulses go; the desktop shakes the view, tests record.</summary>
-    public static IHaptics? Haptics;
-
     public List<Template> levelTemplates = [];
     public Text? levelText;
 
     private CyclingList<Template> _levels = [];
 
-    static GameManager()
-    {
-        StaticState.Register(() =>
-        {
-            Thrash = null;
-            CurrentLevel = null;
-            isHapticEnabled = true;
-            lastHapticTime = 0;
-            Haptics = null;
-        });
-    }
-
     public int TotalLevelCount() => levelTemplates.Count;
-
-    public static void HapticHeavy() => Pulse(HapticPulse.Heavy);
-
-    public static void HapticMedium() => Pulse(HapticPulse.Medium);
 
     public void LoadLevel()
     {
@@ -62,34 +36,34 @@ public sealed class GameManager : Component
         }
 
         var index = SavedLevelIndex();
-        CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Thrash);
+        Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.Thrash);
 
-        TapToStart.ins.Show();
-        UpgradePanel.ins.ShowLevelStartUpgrades();
+        Session.TapToStart.Show();
+        Session.UpgradePanel.ShowLevelStartUpgrades();
         if (levelText != null)
         {
             levelText.Content = "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
         }
 
-        if (Logger.IsExists())
+        if (Session.Singletons.Exists<Logger>())
         {
-            var saved = LevelPref.GetValue().ToString(CultureInfo.InvariantCulture);
-            Logger.ins.SetDebugText("level", _levels[index].Name + " (saved index " + saved + ")", showKey: true);
+            var saved = LevelPref.GetValue(Session.Store).ToString(CultureInfo.InvariantCulture);
+            Session.Logger.SetDebugText("level", _levels[index].Name + " (saved index " + saved + ")", showKey: true);
         }
 
-        var rpg = Player.Player.isRPGCollected;
-        var grenade = Player.Player.isGrenadeCollected;
-        Player.Player.isRPGCollected = false;
-        Player.Player.isGrenadeCollected = false;
+        var rpg = Session.IsRPGCollected;
+        var grenade = Session.IsGrenadeCollected;
+        Session.IsRPGCollected = false;
+        Session.IsGrenadeCollected = false;
 
-        var data = GameData.Instance;
+        var data = Session.Data;
         var offers = data.offerLevelIndexes;
         var offerCycle = offers[^1].levelIndex + 1;
         for (var i = 0; i < offers.Length; i++)
         {
             if (offers[i].levelIndex == index % offerCycle)
             {
-                OfferPanel.ins.Show(i, rpg, grenade);
+                Session.OfferPanel.Show(i, rpg, grenade);
                 return;
             }
         }
@@ -100,7 +74,7 @@ public sealed class GameManager : Component
         {
             if (capacity[i] == index % capacityCycle)
             {
-                CapacityUpgradePanel.ins.Show();
+                Session.CapacityUpgradePanel.Show();
                 return;
             }
         }
@@ -125,48 +99,29 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
-        Runtime.Require.Time.TargetFrameRate = 60;
+        Session.Time.TargetFrameRate = 60;
         _levels = new CyclingList<Template>(levelTemplates);
-        Thrash = World.Create("Thrash").Transform;
-        TapTimingPanel.OnProceed += OnLevelCompleted;
-        NewSkinPanel.OnProceed += OnLevelCompleted;
+        Session.Thrash = World.Create("Thrash").Transform;
+        Session.OnTapTimingProceed += OnLevelCompleted;
+        Session.OnNewSkinProceed += OnLevelCompleted;
     }
 
     protected override void OnStart() => LoadLevel();
 
     protected override void OnDestroy()
     {
-        TapTimingPanel.OnProceed -= OnLevelCompleted;
-        NewSkinPanel.OnProceed -= OnLevelCompleted;
-    }
-
-    private static void Pulse(HapticPulse pulse)
-    {
-        if (!isHapticEnabled)
-        {
-            return;
-        }
-
-        var now = Runtime.Require.Time.Time;
-
-        // Dropped, not queued: a burst of hits gives one pulse. The first pulse time is 0, so the first 0.3 s are quiet too.
-        if (now - lastHapticTime < HapticInterval)
-        {
-            return;
-        }
-
-        lastHapticTime = now;
-        Haptics?.Play(pulse);
+        Session.OnTapTimingProceed -= OnLevelCompleted;
+        Session.OnNewSkinProceed -= OnLevelCompleted;
     }
 
     private int SavedLevelIndex()
     {
-        var index = LevelPref.GetValue();
+        var index = LevelPref.GetValue(Session.Store);
         if (index < 0)
         {
             // An edited store: start over rather than fail at every load.
-            Runtime.Require.Log.Warning($"Saved \"{LevelPrefName}\" is {index}; starting at level 0.", Object.Name);
-            LevelPref.SetValue(0);
+            Session.Log.Warning($"Saved \"{LevelPrefName}\" is {index}; starting at level 0.", Object.Name);
+            LevelPref.SetValue(Session.Store, 0);
             index = 0;
         }
 
@@ -176,7 +131,7 @@ public sealed class GameManager : Component
     private void OnLevelCompleted() => LoadLevel();
 
     // Each of these ends its own waits (needle, video, hand-over) when hidden, so none of them moves the level on later.
-    private static void CloseLevelScreens()
+    private void CloseLevelScreens()
     {
         Close<TapToContinue>();
         Close<TapTimingPanel>();
@@ -187,25 +142,25 @@ public sealed class GameManager : Component
         Close<CapacityUpgradePanel>();
     }
 
-    private static void Close<T>()
+    private void Close<T>()
         where T : GenericUIPanel<T>
     {
-        if (GenericUIPanel<T>.IsExists() && GenericUIPanel<T>.ins.IsShown)
+        if (Session.Singletons.Exists<T>() && Session.Singletons.Get<T>().IsShown)
         {
-            GenericUIPanel<T>.ins.Hide();
+            Session.Singletons.Get<T>().Hide();
         }
     }
 
     private void ClearThrash()
     {
-        if (Thrash == null)
+        if (Session.Thrash == null)
         {
             return;
         }
 
-        for (var i = 0; i < Thrash.ChildCount; i++)
+        for (var i = 0; i < Session.Thrash.ChildCount; i++)
         {
-            World.Destroy(Thrash.GetChild(i).Object);
+            World.Destroy(Session.Thrash.GetChild(i).Object);
         }
     }
 }

@@ -1,4 +1,4 @@
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Game.Core;
 
@@ -16,11 +16,9 @@ public sealed class IntPref
 
     public string Name => _name;
 
-    public int GetValue() => Runtime.Require.Store.GetInt(_name, _defaultValue);
+    public int GetValue(ISettingsStore store) => store.GetInt(_name, _defaultValue);
 
-    public void SetValue(int newValue) => Runtime.Require.Store.SetInt(_name, newValue);
+    public void SetValue(ISettingsStore store, int newValue) => store.SetInt(_name, newValue);
 
-    public void IncrementValue(int value) => SetValue(GetValue() + value);
-
-    public static implicit operator int(IntPref pref) => pref.GetValue();
+    public void IncrementValue(ISettingsStore store, int value) => SetValue(store, GetValue(store) + value);
 }

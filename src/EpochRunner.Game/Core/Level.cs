@@ -7,7 +7,7 @@ using EpochRunner.Game.Track;
 namespace EpochRunner.Game.Core;
 
 /// <summary>The root of a level template: places the player on the road and connects the level to its offers and capacity.</summary>
-public sealed class Level : Component
+public sealed class Level : GameComponent
 {
     public Player.Player? player;
     public MagazineCollectible[] magazines = [];
@@ -28,7 +28,7 @@ public sealed class Level : Component
 
     protected override void OnCreate()
     {
-        var data = GameData.Instance;
+        var data = Session.Data;
         roadSpline = GetComponentInChildren<RoadSpline>();
         if (data.characterTemplate == null || data.roadParameters == null || data.followerData == null)
         {
@@ -43,19 +43,19 @@ public sealed class Level : Component
         player = character.GetComponent<Player.Player>();
         CollectMagazines();
 
-        OfferPanel.ins.OnOfferClaimed += OfferClaimed;
-        CapacityUpgradePanel.OnUpgraded += OnMagazineUpgraded;
-        OfferButton.OnClaimed += OfferClaimed;
+        Session.OfferPanel.OnOfferClaimed += OfferClaimed;
+        Session.OnCapacityUpgraded += OnMagazineUpgraded;
+        Session.OnOfferClaimed += OfferClaimed;
         OnMagazineUpgraded();
     }
 
     protected override void OnDestroy()
     {
-        OfferButton.OnClaimed -= OfferClaimed;
-        CapacityUpgradePanel.OnUpgraded -= OnMagazineUpgraded;
-        if (OfferPanel.IsExists())
+        Session.OnOfferClaimed -= OfferClaimed;
+        Session.OnCapacityUpgraded -= OnMagazineUpgraded;
+        if (Session.Singletons.Exists<OfferPanel>())
         {
-            OfferPanel.ins.OnOfferClaimed -= OfferClaimed;
+            Session.OfferPanel.OnOfferClaimed -= OfferClaimed;
         }
     }
 

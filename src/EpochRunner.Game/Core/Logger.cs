@@ -1,11 +1,10 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Rendering;
 
 namespace EpochRunner.Game.Core;
 
 /// <summary>Named debug lines for an on-screen overlay; the desktop draws them.</summary>
-public sealed class Logger : MonoSingleton<Logger>
+public sealed class Logger : MonoSingleton
 {
     public readonly Dictionary<string, string> debugTexts = [];
 
@@ -31,7 +30,7 @@ public sealed class Logger : MonoSingleton<Logger>
 
     protected override void OnStart()
     {
-        var size = Runtime.Require.Input.ScreenSize;
+        var size = Session.Input.ScreenSize;
         width = (int)size.X;
         height = (int)size.Y;
         fontSize = height * fontSizeMultiplier / 100;
@@ -39,7 +38,7 @@ public sealed class Logger : MonoSingleton<Logger>
 
     protected override void OnUpdate()
     {
-        var input = Runtime.Require.Input;
+        var input = Session.Input;
         if (enabledByHotkey && input.WasPressed(enablingKey))
         {
             visibilitySwap = !visibilitySwap;

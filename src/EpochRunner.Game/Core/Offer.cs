@@ -42,6 +42,6 @@ public sealed class Offer
                 break;
         }
 
-        RemoteEvents.SendOfferClaim(this);
+        RemoteEvents.SendOfferClaim(GameSession.Of(player.World), this);
     }
 }

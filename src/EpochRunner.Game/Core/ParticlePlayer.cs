@@ -1,5 +1,4 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 
@@ -16,6 +15,9 @@ public sealed class ParticlePlayer
 
     public Template? particleToPlay;
 
+    /// <summary>The world the effects play in.</summary>
+    public World? World { get; init; }
+
     public Transform? PlayParticle(Vector3 position, Quaternion rotation, bool track, float duration)
     {
         if (particleToPlay == null)
@@ -23,7 +25,7 @@ public sealed class ParticlePlayer
             return null;
         }
 
-        var world = Runtime.Require.World;
+        var world = World ?? throw new InvalidOperationException($"ParticlePlayer for '{particleToPlay.Name}' has no world to play in: set World.");
         var instance = world.Instantiate(particleToPlay, position, rotation);
         world.Destroy(instance, Lifetime(instance, duration));
         return instance.Transform;

@@ -1,13 +1,11 @@
 using System.Collections;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Timing;
-using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Core;
 
 /// <summary>Hands over from the start-up scene to the game scene once the services are up.</summary>
-public sealed class SceneLoader : Component
+public sealed class SceneLoader : GameComponent
 {
     public const int GameScene = 1;
 
@@ -16,8 +14,8 @@ public sealed class SceneLoader : Component
     private IEnumerator Load()
     {
         Object.KeepAcrossSceneLoads();
-        yield return Wait.Until(static () => ServiceInitializer.isFinished && AdManager.IsInitialized);
-        Runtime.Require.Scenes.Load(GameScene);
+        yield return Wait.Until(() => Session.ServicesFinished && Session.AdsInitialized);
+        Session.Scenes.Load(GameScene);
         yield return null;
         yield return null;
         World.Destroy(Object);

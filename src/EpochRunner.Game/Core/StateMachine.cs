@@ -1,4 +1,3 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Game.Core;
@@ -105,7 +104,7 @@ public sealed class StateMachine
     {
         if (isDebug)
         {
-            Runtime.Current?.Log.Info($"{debugObject?.Name} {state.GetType().Name}{what}");
+            debugObject?.World.Log.Info($"{debugObject?.Name} {state.GetType().Name}{what}");
         }
     }
 

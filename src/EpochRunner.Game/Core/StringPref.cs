@@ -1,4 +1,4 @@
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Storage;
 
 namespace EpochRunner.Game.Core;
 
@@ -16,7 +16,7 @@ public sealed class StringPref
 
     public string Name => _name;
 
-    public string GetValue() => Runtime.Require.Store.GetString(_name, _defaultValue);
+    public string GetValue(ISettingsStore store) => store.GetString(_name, _defaultValue);
 
-    public void SetValue(string newValue) => Runtime.Require.Store.SetString(_name, newValue);
+    public void SetValue(ISettingsStore store, string newValue) => store.SetString(_name, newValue);
 }

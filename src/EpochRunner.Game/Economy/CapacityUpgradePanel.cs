@@ -1,4 +1,3 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
@@ -7,7 +6,7 @@ namespace EpochRunner.Game.Economy;
 
 /// <summary>
 /// Offers the next magazine capacity grade for a rewarded video on scheduled levels, at most once per level index;
-/// each loaded level swaps its magazines on <see cref="OnUpgraded"/>.
+/// each loaded level swaps its magazines on <see cref="GameSession.OnCapacityUpgraded"/>.
 /// </summary>
 public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
 {
@@ -30,20 +29,13 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
     /// <summary>One picture per grade, indexed as <see cref="levelTexts"/>.</summary>
     public List<string> levelsprites = [];
 
-    static CapacityUpgradePanel()
-    {
-        StaticState.Register(() => OnUpgraded = null);
-    }
-
-    public static event Action? OnUpgraded;
-
     protected override string Placement => PlacementName;
 
     /// <summary>Opens unless the last grade is reached or a grade was already taken at this level index.</summary>
     public override void Show()
     {
-        var grade = magazineUpgradeLevelPref.GetValue();
-        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue() == GameManager.LevelPref.GetValue())
+        var grade = magazineUpgradeLevelPref.GetValue(Session.Store);
+        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue(Session.Store) == GameManager.LevelPref.GetValue(Session.Store))
         {
             return;
         }
@@ -73,10 +65,10 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
 
     protected override void OnRewardReceived()
     {
-        lastUpgradeLevel.SetValue(GameManager.LevelPref.GetValue());
-        magazineUpgradeLevelPref.IncrementValue(1);
-        OnUpgraded?.Invoke();
+        lastUpgradeLevel.SetValue(Session.Store, GameManager.LevelPref.GetValue(Session.Store));
+        magazineUpgradeLevelPref.IncrementValue(Session.Store, 1);
+        Session.RaiseCapacityUpgraded();
         Hide();
-        RemoteEvents.SendCapacityClaimed();
+        RemoteEvents.SendCapacityClaimed(Session);
     }
 }

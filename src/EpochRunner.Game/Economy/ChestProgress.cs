@@ -1,25 +1,17 @@
 using System.Globalization;
-using EpochRunner.Engine.Hosting;
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Economy;
 
 /// <summary>The row of level markers of the current chest cycle on the start screen; the chest marker ends it.</summary>
-public sealed class ChestProgress : Component
+public sealed class ChestProgress : GameComponent
 {
-    public static LevelProgressItem? levelProgressChestItem;
-
     public List<LevelProgressItem> levelProgressItems = [];
-
-    static ChestProgress()
-    {
-        StaticState.Register(() => levelProgressChestItem = null);
-    }
 
     public void UpdateProgress()
     {
-        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out var total);
-        var level = Game.Core.GameManager.LevelPref.GetValue();
+        SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
+        var level = Game.Core.GameManager.LevelPref.GetValue(Session.Store);
         for (var c = 0; c < levelProgressItems.Count; c++)
         {
             var item = levelProgressItems[c];

@@ -1,5 +1,3 @@
-using EpochRunner.Game.Core;
-
 namespace EpochRunner.Game.Economy;
 
 /// <summary>The fire-rate upgrade card; the run's fire rate grows by the configured multiplier per level.</summary>
@@ -13,7 +11,7 @@ public sealed class FireRateUpgrade : Upgrade<FireRateUpgrade>
 
     public override float GetNextLevelCost()
     {
-        var data = GameData.Instance;
-        return data.FireRateUpgradeInitialCost + (data.FireRateUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+        var data = Session.Data;
+        return data.FireRateUpgradeInitialCost + (data.FireRateUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue(Session.Store));
     }
 }

@@ -1,5 +1,3 @@
-using EpochRunner.Game.Core;
-
 namespace EpochRunner.Game.Economy;
 
 /// <summary>The income upgrade card; boss hits pay more per level.</summary>
@@ -13,10 +11,10 @@ public sealed class IncomeUpgrade : Upgrade<IncomeUpgrade>
 
     public override float GetNextLevelCost()
     {
-        var data = GameData.Instance;
-        return data.IncomeUpgradeInitialCost + (data.IncomeUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+        var data = Session.Data;
+        return data.IncomeUpgradeInitialCost + (data.IncomeUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue(Session.Store));
     }
 
     /// <summary>1 + the configured increase × level; boss hits multiply their payment by it.</summary>
-    public float GetUpgradedIncomeMultiplier() => 1 + (GameData.Instance.IncomeIncreasePerLevel * GetLevelPersistent().GetValue());
+    public float GetUpgradedIncomeMultiplier() => 1 + (Session.Data.IncomeIncreasePerLevel * GetLevelPersistent().GetValue(Session.Store));
 }

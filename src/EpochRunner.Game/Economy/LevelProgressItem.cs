@@ -1,10 +1,10 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Economy;
 
 /// <summary>One level marker of the chest row: past, current or future, with its level number.</summary>
-public sealed class LevelProgressItem : Component
+public sealed class LevelProgressItem : GameComponent
 {
     public Image? PastLevelImage;
     public Image? CurrentLevelImage;

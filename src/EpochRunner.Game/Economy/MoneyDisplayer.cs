@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
@@ -15,7 +14,7 @@ namespace EpochRunner.Game.Economy;
 /// The player's wallet and the money counter: the balance in the settings store (a float, shown and reported
 /// truncated), the money the current level has earned, and coins that fly to or from the counter.
 /// </summary>
-public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
+public sealed class MoneyDisplayer : MonoSingleton
 {
     public const string MoneyPrefName = "MoneyCount";
 
@@ -53,18 +52,10 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     private float inLevelMoney;
     private bool isInLevel;
 
-    static MoneyDisplayer()
-    {
-        StaticState.Register(() => OnMoneyChanged = null);
-    }
-
-    /// <summary>Raised after every change of the balance, before the counter has counted.</summary>
-    public static event Action? OnMoneyChanged;
-
     /// <summary>The balance truncated toward zero; a balance beyond the range of int reads as its nearest end.</summary>
     public int GetMoney()
     {
-        var whole = MathF.Truncate(MoneyCount.GetValue());
+        var whole = MathF.Truncate(MoneyCount.GetValue(Session.Store));
         if (float.IsNaN(whole))
         {
             return 0;
@@ -78,9 +69,9 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     /// <summary>Spends without any check that the balance suffices; never counted against the level.</summary>
     public void RemoveMoney(float amount)
     {
-        var before = MoneyCount.GetValue();
-        MoneyCount.SetValue(before - amount);
-        UpdateDisplay(before, MoneyCount.GetValue());
+        var before = MoneyCount.GetValue(Session.Store);
+        MoneyCount.SetValue(Session.Store, before - amount);
+        UpdateDisplay(before, MoneyCount.GetValue(Session.Store));
     }
 
     /// <summary>Books <paramref name="amount"/> at once and flies coins from <paramref name="spawnLocation"/> to the counter.</summary>
@@ -93,7 +84,7 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     /// <summary>Books <paramref name="amount"/> at once and flies coins from where <paramref name="worldPosition"/> is seen to the counter.</summary>
     public void AddMoney(float amount, Vector3 worldPosition, float durationMultiplier)
     {
-        var camera = Runtime.Require.Cameras.Main ?? throw new InvalidOperationException("MoneyDisplayer: a coin flight from the world needs a main camera.");
+        var camera = Session.Cameras.Main ?? throw new InvalidOperationException("MoneyDisplayer: a coin flight from the world needs a main camera.");
         var from = ViewportToScreen(camera.WorldToViewport(worldPosition));
         Book(amount);
         Fly(null, from, null, null);
@@ -107,7 +98,7 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
             return;
         }
 
-        var camera = mainCamera ?? Runtime.Require.Cameras.Main ?? throw new InvalidOperationException("MoneyDisplayer: a coin flight into the world needs a main camera.");
+        var camera = mainCamera ?? Session.Cameras.Main ?? throw new InvalidOperationException("MoneyDisplayer: a coin flight into the world needs a main camera.");
         var to = ViewportToScreen(camera.WorldToViewport(worldPosition));
         Book(-amount);
         Fly(_moneyImage, null, null, to);
@@ -146,7 +137,7 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     /// <summary>Where a world point is seen, in the wallet element's space relative to its centre.</summary>
     public Vector2 GetScreenPosition(Vector3 worldPosition)
     {
-        var camera = Runtime.Require.Cameras.Main ?? throw new InvalidOperationException("MoneyDisplayer: placing a world point needs a main camera.");
+        var camera = Session.Cameras.Main ?? throw new InvalidOperationException("MoneyDisplayer: placing a world point needs a main camera.");
         var viewport = camera.WorldToViewport(worldPosition);
         var size = (walletRect ??= GetComponent<RectElement>())?.Size ?? Vector2.Zero;
         return new Vector2((viewport.X * size.X) - (size.X * 0.5f), (viewport.Y * size.Y) - (size.Y * 0.5f));
@@ -162,11 +153,11 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     protected override void OnStart()
     {
         walletRect = GetComponent<RectElement>();
-        WriteMoney(MoneyCount.GetValue());
-        mainCamera = Runtime.Require.Cameras.Main;
+        WriteMoney(MoneyCount.GetValue(Session.Store));
+        mainCamera = Session.Cameras.Main;
     }
 
-    private static Vector2 ViewportToScreen(Vector3 viewport) => new Vector2(viewport.X, viewport.Y) * Runtime.Require.Input.ScreenSize;
+    private Vector2 ViewportToScreen(Vector3 viewport) => new Vector2(viewport.X, viewport.Y) * Session.Input.ScreenSize;
 
     private void Book(float amount)
     {
@@ -175,9 +166,9 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
             inLevelMoney += amount;
         }
 
-        var before = MoneyCount.GetValue();
-        MoneyCount.SetValue(before + amount);
-        UpdateDisplay(before, MoneyCount.GetValue());
+        var before = MoneyCount.GetValue(Session.Store);
+        MoneyCount.SetValue(Session.Store, before + amount);
+        UpdateDisplay(before, MoneyCount.GetValue(Session.Store));
     }
 
     private void UpdateDisplay(float before, float after)
@@ -188,8 +179,8 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
             _activeTween.Complete();
         }
 
-        _activeTween = Runtime.Require.Tweens.Float(before, after, totalMoneyCountToFly * SecondsPerCoin, writeMoney ??= WriteMoney, this);
-        OnMoneyChanged?.Invoke();
+        _activeTween = Session.Tweens.Float(before, after, totalMoneyCountToFly * SecondsPerCoin, writeMoney ??= WriteMoney, this);
+        Session.RaiseMoneyChanged();
     }
 
     private void WriteMoney(float value)

@@ -9,7 +9,7 @@ namespace EpochRunner.Game.Economy;
 /// The skin side button of the start screen: offers a declined skin until the next chest, or, three levels into a
 /// cycle after a claim, the next skin early.
 /// </summary>
-public sealed class NewSkinButton : Component
+public sealed class NewSkinButton : GameComponent
 {
     public const string Placement = "Skin_Side_Button";
 
@@ -26,9 +26,9 @@ public sealed class NewSkinButton : Component
 
     public void UpdateButton()
     {
-        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
-        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue();
-        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out _);
+        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
+        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
+        SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out _);
         int? index = offered > claimed ? offered
             : offered == claimed && offered >= 0 && completed >= EarlyClaimLevels ? offered + 1
             : null;
@@ -38,7 +38,7 @@ public sealed class NewSkinButton : Component
             skinIndex = shown;
             if (skinImage != null)
             {
-                skinImage.Picture = SkinGiveAwayManager.GetSkin(shown).sprite;
+                skinImage.Picture = SkinGiveAwayManager.GetSkin(Session, shown).sprite;
             }
         }
     }
@@ -46,10 +46,10 @@ public sealed class NewSkinButton : Component
     /// <summary>Whether a skin can be claimed here, and the level index from which it counts as available (the side buttons' sort key).</summary>
     public bool HasClaimableSkin(out int levelIndex)
     {
-        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
-        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue();
-        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out var total);
-        var level = GameManager.LevelPref.GetValue();
+        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
+        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
+        SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
+        var level = GameManager.LevelPref.GetValue(Session.Store);
         if (claimed < offered)
         {
             levelIndex = level - completed;
@@ -84,7 +84,7 @@ public sealed class NewSkinButton : Component
 
     private void OnRewarded()
     {
-        SkinGiveAwayManager.ClaimNewSkin(skinIndex);
+        SkinGiveAwayManager.ClaimNewSkin(Session, skinIndex);
         UpdateButton();
     }
 }

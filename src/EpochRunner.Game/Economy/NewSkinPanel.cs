@@ -1,5 +1,4 @@
 using System.Globalization;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Core;
@@ -10,7 +9,7 @@ namespace EpochRunner.Game.Economy;
 
 /// <summary>
 /// The end-of-chest offer of the next skin for a rewarded video; the offer is used up when shown, so a declined
-/// skin only waits on the side button. Raises <see cref="OnProceed"/> when it hands over to the next level.
+/// skin only waits on the side button. Raises <see cref="GameSession.OnNewSkinProceed"/> when it hands over to the next level.
 /// </summary>
 public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 {
@@ -42,13 +41,6 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 
     protected override Button? CloseKeyButton => NoThanksButton;
 
-    static NewSkinPanel()
-    {
-        StaticState.Register(() => OnProceed = null);
-    }
-
-    public static event Action? OnProceed;
-
 #pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
     public bool isWaitingForAd => video is { IsWaiting: true };
 #pragma warning restore IDE1006
@@ -58,20 +50,20 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
         video?.Cancel();
         WatchAdButton?.Interactable = true;
         StopAllRoutines();
-        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
-        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue();
+        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
+        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
         skinIndex = Math.Max(offered, claimed) + 1;
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(skinIndex);
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, skinIndex);
 
-        var skin = SkinGiveAwayManager.GetSkin(skinIndex);
+        var skin = SkinGiveAwayManager.GetSkin(Session, skinIndex);
         if (SkinImage != null)
         {
             SkinImage.Picture = skin.sprite;
         }
 
-        SetStat(fireRangeStat, RangeUpgrade.ins.GetLevelPersistent().GetValue(), skin.AditionalFireRange);
-        SetStat(fireRateStat, FireRateUpgrade.ins.GetLevelPersistent().GetValue(), skin.AditionalFireRate);
-        SetStat(startYearStat, YearUpgrade.ins.GetLevelPersistent().GetValue(), skin.AditionalStartYear);
+        SetStat(fireRangeStat, Session.RangeUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AditionalFireRange);
+        SetStat(fireRateStat, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AditionalFireRate);
+        SetStat(startYearStat, Session.YearUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AditionalStartYear);
 
         IsShown = true;
         target?.Object.SetActive(true);
@@ -154,13 +146,13 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 
     private void OnRewarded()
     {
-        SkinGiveAwayManager.ClaimNewSkin(skinIndex);
+        SkinGiveAwayManager.ClaimNewSkin(Session, skinIndex);
         this.InvokeAfterSeconds(ProceedDelay, proceed ??= Proceed);
     }
 
     private void Proceed()
     {
         Hide();
-        OnProceed?.Invoke();
+        Session.RaiseNewSkinProceed();
     }
 }

@@ -1,13 +1,11 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Economy;
 
 /// <summary>A side button of the start screen that grants a recent offer again for a rewarded video.</summary>
-public sealed class OfferButton : Component
+public sealed class OfferButton : GameComponent
 {
     public const string Placement = "Offer_Side_Button";
 
@@ -15,14 +13,6 @@ public sealed class OfferButton : Component
     public Offer? currentOffer;
 
     private RewardedButton? video;
-
-    static OfferButton()
-    {
-        StaticState.Register(() => OnClaimed = null);
-    }
-
-    /// <summary>Raised when a side button's offer is granted.</summary>
-    public static event Action<Offer>? OnClaimed;
 
     public void UpdateButton(Offer offer)
     {
@@ -49,7 +39,7 @@ public sealed class OfferButton : Component
     {
         if (currentOffer != null)
         {
-            OnClaimed?.Invoke(currentOffer);
+            Session.RaiseOfferClaimed(currentOffer);
         }
     }
 }

@@ -27,7 +27,7 @@ public sealed class OfferPanel : VideoOfferPanel<OfferPanel>
     /// <summary>Shows the due offer, <paramref name="offerIndex"/> in the configured schedule.</summary>
     public void Show(int offerIndex, bool isRPGCollected, bool isGrenadeCollected)
     {
-        var data = GameData.Instance;
+        var data = Session.Data;
         currentOffer = data.offerLevelIndexes[offerIndex];
         this.isRPGCollected = isRPGCollected;
         this.isGrenadeCollected = isGrenadeCollected;

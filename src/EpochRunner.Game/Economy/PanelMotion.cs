@@ -1,5 +1,4 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Tweening;
@@ -22,7 +21,7 @@ public static class PanelMotion
     public static void Pulse(Transform button)
     {
         button.KillTweens(complete: true);
-        Runtime.Require.Tweens.Sequence(button)
+        TweenEngine.Of(button.Object.World).Sequence(button)
             .Append(button.TweenScale(PulseScale, PulseDuration).From(Vector3.One).SetLoops(2, LoopType.Yoyo))
             .AppendInterval(PulsePause)
             .SetLoops(-1)
@@ -48,7 +47,7 @@ public static class PanelMotion
 
         if (label != null)
         {
-            Runtime.Require.Tweens.Kill(label, complete: true);
+            TweenEngine.Of(label.World).Kill(label, complete: true);
             label.TweenAlpha(1f, DeclineFade).From(0f);
         }
     }

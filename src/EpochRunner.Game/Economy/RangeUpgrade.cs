@@ -1,5 +1,3 @@
-using EpochRunner.Game.Core;
-
 namespace EpochRunner.Game.Economy;
 
 /// <summary>The range upgrade card; the run's range grows by the configured multiplier per level.</summary>
@@ -13,7 +11,7 @@ public sealed class RangeUpgrade : Upgrade<RangeUpgrade>
 
     public override float GetNextLevelCost()
     {
-        var data = GameData.Instance;
-        return data.RangeUpgradeInitialCost + (data.RangeUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+        var data = Session.Data;
+        return data.RangeUpgradeInitialCost + (data.RangeUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue(Session.Store));
     }
 }

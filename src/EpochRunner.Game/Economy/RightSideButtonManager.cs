@@ -8,7 +8,7 @@ namespace EpochRunner.Game.Economy;
 /// The side buttons of the start screen: at most two of the skin button and the buttons of the offers due on this
 /// level or the three before it, the most recent first.
 /// </summary>
-public sealed class RightSideButtonManager : Component
+public sealed class RightSideButtonManager : GameComponent
 {
     /// <summary>Levels after its own that an offer stays on a side button.</summary>
     public const int OfferWindow = 3;
@@ -104,9 +104,9 @@ public sealed class RightSideButtonManager : Component
         onPanelClaim = (offer, _, _) => OnOfferClaimed(offer);
         onButtonClaim = OnOfferClaimed;
         onSkinReceived = UpdateOrder;
-        OfferPanel.ins.OnOfferClaimed += onPanelClaim;
-        OfferButton.OnClaimed += onButtonClaim;
-        SkinGiveAwayManager.OnSkinReceived += onSkinReceived;
+        Session.OfferPanel.OnOfferClaimed += onPanelClaim;
+        Session.OnOfferClaimed += onButtonClaim;
+        Session.OnSkinReceived += onSkinReceived;
         subscribed = true;
     }
 
@@ -117,23 +117,23 @@ public sealed class RightSideButtonManager : Component
             return;
         }
 
-        OfferButton.OnClaimed -= onButtonClaim;
-        SkinGiveAwayManager.OnSkinReceived -= onSkinReceived;
-        if (OfferPanel.IsExists())
+        Session.OnOfferClaimed -= onButtonClaim;
+        Session.OnSkinReceived -= onSkinReceived;
+        if (Session.Singletons.Exists<OfferPanel>())
         {
-            OfferPanel.ins.OnOfferClaimed -= onPanelClaim;
+            Session.OfferPanel.OnOfferClaimed -= onPanelClaim;
         }
     }
 
     private void CollectOffers()
     {
-        var offers = GameData.Instance.offerLevelIndexes;
+        var offers = Session.Data.offerLevelIndexes;
         if (offers.Length == 0)
         {
             return;
         }
 
-        var level = GameManager.LevelPref.GetValue();
+        var level = GameManager.LevelPref.GetValue(Session.Store);
         var cycle = (gameManager ??= World.FindFirst<GameManager>())?.TotalLevelCount() ?? 0;
 
         // Without level templates the schedule cannot repeat: one pass, or the walk would never end.

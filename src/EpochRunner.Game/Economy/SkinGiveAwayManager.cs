@@ -1,4 +1,3 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
@@ -19,19 +18,11 @@ public static class SkinGiveAwayManager
     /// <summary>The last skin index the end-of-chest panel offered.</summary>
     public static readonly IntPref playerShouldSupposeToHave = new("PlayerShouldSupposeToHave", -1);
 
-    static SkinGiveAwayManager()
-    {
-        StaticState.Register(() => OnSkinReceived = null);
-    }
-
-    /// <summary>Raised after every claim: the side buttons reorder and the weapons re-dress.</summary>
-    public static event Action? OnSkinReceived;
-
     /// <summary>The chest state at the saved level index: levels completed in the current cycle and the cycle's length.</summary>
-    public static void GetCurrentChestProgress(out int completedLevel, out int totalLevel)
+    public static void GetCurrentChestProgress(GameSession session, out int completedLevel, out int totalLevel)
     {
-        var data = GameData.Instance;
-        var level = GameManager.LevelPref.GetValue();
+        var data = session.Data;
+        var level = GameManager.LevelPref.GetValue(session.Store);
         if (level < data.firstSkinLevel)
         {
             totalLevel = data.firstSkinLevel;
@@ -44,17 +35,17 @@ public static class SkinGiveAwayManager
     }
 
     /// <summary>-1 before the first skin level, then the number of whole cycles since it.</summary>
-    public static int GetDeservedSkinIndex()
+    public static int GetDeservedSkinIndex(GameSession session)
     {
-        var data = GameData.Instance;
-        var level = GameManager.LevelPref.GetValue();
+        var data = session.Data;
+        var level = GameManager.LevelPref.GetValue(session.Store);
         return level < data.firstSkinLevel ? -1 : (level - data.firstSkinLevel) / data.everyXLevelSkin;
     }
 
     /// <summary>The configured skin of a skin index; the skins repeat in order after the last one.</summary>
-    public static WeaponSkinsSO GetSkin(int index)
+    public static WeaponSkinsSO GetSkin(GameSession session, int index)
     {
-        var skins = GameData.Instance.weaponSkins;
+        var skins = session.Data.weaponSkins;
         if (skins.Length == 0)
         {
             throw new InvalidOperationException($"Skin {index} was asked for, but the configuration's weaponSkins is empty.");
@@ -66,27 +57,27 @@ public static class SkinGiveAwayManager
     }
 
     /// <summary>Grants the skin's upgrade levels (year, fire rate, range), records it and dresses the weapons in it.</summary>
-    public static void ClaimNewSkin(int index)
+    public static void ClaimNewSkin(GameSession session, int index)
     {
-        var skin = GetSkin(index);
+        var skin = GetSkin(session, index);
         if (skin.AditionalStartYear > 0)
         {
-            YearUpgrade.ins.AddLevel(skin.AditionalStartYear);
+            session.YearUpgrade.AddLevel(skin.AditionalStartYear);
         }
 
         if (skin.AditionalFireRate > 0)
         {
-            FireRateUpgrade.ins.AddLevel(skin.AditionalFireRate);
+            session.FireRateUpgrade.AddLevel(skin.AditionalFireRate);
         }
 
         if (skin.AditionalFireRange > 0)
         {
-            RangeUpgrade.ins.AddLevel(skin.AditionalFireRange);
+            session.RangeUpgrade.AddLevel(skin.AditionalFireRange);
         }
 
-        Runtime.Require.Store.SetInt(ClaimedPrefix + skin.uniqueName, 1);
-        RemoteEvents.SendSkinEvents(skin.uniqueName);
-        claimedSkinIndex.SetValue(index);
-        OnSkinReceived?.Invoke();
+        session.Store.SetInt(ClaimedPrefix + skin.uniqueName, 1);
+        RemoteEvents.SendSkinEvents(session, skin.uniqueName);
+        claimedSkinIndex.SetValue(session.Store, index);
+        session.RaiseSkinReceived();
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
@@ -13,7 +12,7 @@ namespace EpochRunner.Game.Economy;
 /// A permanent upgrade card: its level is saved under <see cref="PrefName"/>, the next level is bought with money or,
 /// while the money is short and a video has loaded, paid by a rewarded video.
 /// </summary>
-public abstract class Upgrade<T> : MonoSingleton<T>
+public abstract class Upgrade<T> : MonoSingleton
     where T : Upgrade<T>
 {
     public const string Placement = "Upgrade";
@@ -61,7 +60,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     /// <summary>Comma-separated costs; the concrete cards price by formula and give "0,0".</summary>
     public abstract string CostStringArray { get; }
 
-    private int Level => GetLevelPersistent().GetValue();
+    private int Level => GetLevelPersistent().GetValue(Session.Store);
 
     public virtual IntPref GetLevelPersistent() => currentUpgradeLevel ?? new IntPref(PrefName, 0);
 
@@ -98,7 +97,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
             var cost = GetNextLevelCost();
             cost.TryFormat(chars, out var written, default, CultureInfo.InvariantCulture);
             SetTexts(PriceText, chars[..written]);
-            var shortOfMoney = cost > MoneyDisplayer.ins.GetMoney();
+            var shortOfMoney = cost > Session.MoneyDisplayer.GetMoney();
             SetShown(disableImage, shortOfMoney && !isAdLoaded);
             SetShown(showAdImage, shortOfMoney && isAdLoaded);
         }
@@ -114,12 +113,12 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     /// <summary>Buys the next level; does nothing at the maximum or when the price exceeds the money.</summary>
     public virtual void OnClick()
     {
-        if (Level >= maxLevel || GetNextLevelCost() > MoneyDisplayer.ins.GetMoney())
+        if (Level >= maxLevel || GetNextLevelCost() > Session.MoneyDisplayer.GetMoney())
         {
             return;
         }
 
-        MoneyDisplayer.ins.RemoveMoney(GetNextLevelCost());
+        Session.MoneyDisplayer.RemoveMoney(GetNextLevelCost());
         PlayPress();
         RaiseLevel(1);
     }
@@ -136,7 +135,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
 
     public void ClearProgress()
     {
-        GetLevelPersistent().SetValue(0);
+        GetLevelPersistent().SetValue(Session.Store, 0);
         UpdateButton();
     }
 
@@ -171,16 +170,16 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         currentUpgradeLevel = GetLevelPersistent();
         if (CostStringArray.Split(',').Length < 2)
         {
-            Runtime.Require.Log.Error("CostStringArray must be int array seperated by ',' (comma). e.g. 10,20,30,40", Object.Name);
+            Session.Log.Error("CostStringArray must be int array seperated by ',' (comma). e.g. 10,20,30,40", Object.Name);
         }
         else
         {
             UpdateCosts();
             maxLevel = upgradeCosts.Count;
             UpdateButton();
-            MoneyDisplayer.OnMoneyChanged += OnMoneyChanged;
+            Session.OnMoneyChanged += OnMoneyChanged;
             subscribedToMoney = true;
-            loadedSource = GameServices.Current.Videos;
+            loadedSource = Session.Videos;
             loadedSource.Loaded += onAdLoaded = OnAdLoaded;
         }
 
@@ -193,7 +192,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     {
         if (subscribedToMoney)
         {
-            MoneyDisplayer.OnMoneyChanged -= OnMoneyChanged;
+            Session.OnMoneyChanged -= OnMoneyChanged;
         }
 
         StopListeningForLoads();
@@ -217,7 +216,7 @@ public abstract class Upgrade<T> : MonoSingleton<T>
 
     private void RaiseLevel(int value)
     {
-        GetLevelPersistent().IncrementValue(value);
+        GetLevelPersistent().IncrementValue(Session.Store, value);
         OnUpgraded?.Invoke();
         UpdateButton();
     }
@@ -236,10 +235,10 @@ public abstract class Upgrade<T> : MonoSingleton<T>
         }
 
         var cost = GetNextLevelCost();
-        var money = MoneyDisplayer.ins.GetMoney();
+        var money = Session.MoneyDisplayer.GetMoney();
         if (cost > money && isShown && !IsShown(showAdImage))
         {
-            var ready = GameServices.Current.Videos.IsReady(Placement);
+            var ready = Session.Videos.IsReady(Placement);
             SetShown(showAdImage, ready);
             SetShown(disableImage, !ready);
         }
@@ -272,6 +271,6 @@ public abstract class Upgrade<T> : MonoSingleton<T>
     {
         RaiseLevel(1);
         OnAdWatched?.Invoke();
-        RemoteEvents.SendUpgradeRewardEvent(PrefName);
+        RemoteEvents.SendUpgradeRewardEvent(Session, PrefName);
     }
 }

@@ -82,7 +82,7 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
         watchAdButton.Placement = Placement;
         watchAdButton.Rewarded += OnRewardReceived;
 
-        var videos = GameServices.Current.Videos;
+        var videos = Session.Videos;
         var ready = videos.IsReady(Placement);
         ShowWatchAd(ready);
         if (!ready)

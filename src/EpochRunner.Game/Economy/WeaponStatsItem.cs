@@ -1,10 +1,10 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Economy;
 
 /// <summary>An old and a new value of one upgrade level, side by side on the new-skin panel.</summary>
-public sealed class WeaponStatsItem : Component
+public sealed class WeaponStatsItem : GameComponent
 {
     public Text? OldStat;
     public Text? NewStat;

@@ -1,4 +1,3 @@
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Economy;
@@ -14,10 +13,10 @@ public sealed class YearUpgrade : Upgrade<YearUpgrade>
 
     public override float GetNextLevelCost()
     {
-        var data = GameData.Instance;
-        return data.YearUpgradeInitialCost + (data.YearUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue());
+        var data = Session.Data;
+        return data.YearUpgradeInitialCost + (data.YearUpgradeCostIncreasePerLevel * GetLevelPersistent().GetValue(Session.Store));
     }
 
     /// <summary>Years added to the run's initial year: level × the configured years per level.</summary>
-    public int GetUpgradedYear() => GetLevelPersistent().GetValue() * DoorWorth.UnitsPerLevel(MathDoor.DoorType.Year, GameData.Instance);
+    public int GetUpgradedYear() => GetLevelPersistent().GetValue(Session.Store) * DoorWorth.UnitsPerLevel(MathDoor.DoorType.Year, Session.Data);
 }

@@ -1,12 +1,10 @@
 using EpochRunner.Engine.Animation;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 
@@ -16,7 +14,7 @@ namespace EpochRunner.Game.Ending;
 /// The boss of a finish: walks at the player once the fight starts, pays for every hit it takes and for its death,
 /// and wins if it reaches its walk target first.
 /// </summary>
-public sealed class BossCharacter : Component, IContactHandler
+public sealed class BossCharacter : GameComponent, IContactHandler
 {
     public const float HealthBarDuration = 0.15f;
 
@@ -74,21 +72,21 @@ public sealed class BossCharacter : Component, IContactHandler
             return IsDead();
         }
 
-        GameManager.HapticHeavy();
-        GameSounds.Play(GameSounds.BossHit);
+        Session.HapticHeavy();
+        Session.PlaySound(GameSounds.BossHit);
         var damage = projectile.damage;
         health -= damage;
-        var payment = damage * IncomeUpgrade.ins.GetUpgradedIncomeMultiplier();
-        MoneyDisplayer.ins.AddMoney(payment);
-        if (GameData.Instance.defaultHoveringTextData is { } kind)
+        var payment = damage * Session.IncomeUpgrade.GetUpgradedIncomeMultiplier();
+        Session.MoneyDisplayer.AddMoney(payment);
+        if (Session.Data.defaultHoveringTextData is { } kind)
         {
-            Hovering3DText.Create(kind, payment, projectile.Transform.Position, this);
+            Hovering3DText.Create(World, kind, payment, projectile.Transform.Position, this);
         }
 
         ShowHealth(health);
         if (barMaterial != null)
         {
-            var tweens = Runtime.Require.Tweens;
+            var tweens = Session.Tweens;
             tweens.Kill(barMaterial);
             barMaterial.TweenFloat(tweens, CharacterShaderParams.PercentFloat, health / maxHealth, HealthBarDuration);
         }
@@ -98,7 +96,7 @@ public sealed class BossCharacter : Component, IContactHandler
             return false;
         }
 
-        MoneyDisplayer.ins.AddMoney(DeathMoney);
+        Session.MoneyDisplayer.AddMoney(DeathMoney);
         animator?.SetTrigger(CharacterAnimationParams.DeathTrigger);
 
         // Killing the walk without completing it keeps the reached handler from ever running.
@@ -109,14 +107,14 @@ public sealed class BossCharacter : Component, IContactHandler
     }
 
     /// <summary>Walks to where <paramref name="position"/> is now, at an even pace, and calls <paramref name="OnCompleted"/> on arrival.</summary>
-#pragma warning disable CA1707, IDE1006 // The finish passes its handler under this name.
+#pragma warning disable IDE1006 // The finish passes its handler under this name.
     public void Walk(Transform position, Action OnCompleted)
-#pragma warning restore CA1707, IDE1006
+#pragma warning restore IDE1006
     {
         ArgumentNullException.ThrowIfNull(position);
         animator?.SetTrigger(CharacterAnimationParams.BossWalkTrigger);
         onArrived = OnCompleted;
-        Transform.TweenPosition(position.Position, GameData.Instance.bossWalkDuration)
+        Transform.TweenPosition(position.Position, Session.Data.bossWalkDuration)
             .SetEase(Ease.Linear)
             .OnComplete(onWalkDone ??= OnWalkDone);
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
@@ -11,7 +10,7 @@ namespace EpochRunner.Game.Ending;
 /// The moment at the end of a fight: "Boss defeated!" or "Defeated" popping in at the screen's centre, and after a win
 /// coins flying from the boss to the wallet. The coins are kept, not made per flight, so the finish allocates nothing.
 /// </summary>
-public sealed class FinishBanner : MonoSingleton<FinishBanner>
+public sealed class FinishBanner : MonoSingleton
 {
     public const string WinText = "Boss defeated!";
     public const string LossText = "Defeated";
@@ -57,14 +56,14 @@ public sealed class FinishBanner : MonoSingleton<FinishBanner>
     /// <summary>Sends every coin from where <paramref name="worldPosition"/> is seen to the wallet, one after another.</summary>
     public void FlyCoins(Vector3 worldPosition)
     {
-        if (wallet == null || Runtime.Require.Cameras.Main is not { } camera)
+        if (wallet == null || Session.Cameras.Main is not { } camera)
         {
             return;
         }
 
         PrepareCoins();
         var viewport = camera.WorldToViewport(worldPosition);
-        var from = new Vector3(new Vector2(viewport.X, viewport.Y) * Runtime.Require.Input.ScreenSize, 0);
+        var from = new Vector3(new Vector2(viewport.X, viewport.Y) * Session.Input.ScreenSize, 0);
         var to = wallet.Transform.Position with { Z = 0 };
         for (var i = 0; i < coins.Length; i++)
         {

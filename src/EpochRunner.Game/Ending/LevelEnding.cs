@@ -1,13 +1,11 @@
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Track;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Ending;
 
@@ -15,7 +13,7 @@ namespace EpochRunner.Game.Ending;
 /// The finish of a level: its trigger stops the run, puts the player on the firing spot under the finish camera and
 /// starts the boss fight; either outcome leads to the continue screen.
 /// </summary>
-public sealed class LevelEnding : Component, IContactHandler
+public sealed class LevelEnding : GameComponent, IContactHandler
 {
     public const float GlideDuration = 1.5f;
     public const float FightDelay = 2f;
@@ -24,8 +22,6 @@ public sealed class LevelEnding : Component, IContactHandler
     /// <summary>Level indices above this show the weapon decoration, the others the chest.</summary>
     public const int LastChestLevelIndex = 8;
 
-    /// <summary>The player that reached the finish, or null; the reward dial reads its year.</summary>
-    public static Player.Player? player;
 
     public VirtualCamera? levelEndingCamera;
     public VirtualCamera? DeadCamera;
@@ -46,11 +42,6 @@ public sealed class LevelEnding : Component, IContactHandler
     private Action? startFight;
     private Action? showContinue;
     private bool isFinished;
-
-    static LevelEnding()
-    {
-        StaticState.Register(() => player = null);
-    }
 
     /// <summary>True once the fight has ended, won or lost.</summary>
     public bool IsFinished => isFinished;
@@ -87,9 +78,9 @@ public sealed class LevelEnding : Component, IContactHandler
         onBossReached ??= OnBossReached;
         startFight ??= StartFight;
         showContinue ??= ShowContinue;
-        if (FinishBanner.IsExists())
+        if (Session.Singletons.Exists<FinishBanner>())
         {
-            FinishBanner.ins.Hide();
+            Session.FinishBanner.Hide();
         }
 
         if (DeadCamera != null && DeadCamera.LookAt == null && bossEnemy != null)
@@ -107,15 +98,15 @@ public sealed class LevelEnding : Component, IContactHandler
             DeadCamera.Enabled = false;
         }
 
-        var index = GameManager.LevelPref.GetValue();
+        var index = GameManager.LevelPref.GetValue(Session.Store);
         weapon?.SetActive(index > LastChestLevelIndex);
         chest?.SetActive(index <= LastChestLevelIndex);
-        player = null;
+        Session.EndingPlayer = null;
     }
 
     protected override void OnDestroy()
     {
-        player = null;
+        Session.EndingPlayer = null;
         if (bossEnemy != null && onBossDeath != null)
         {
             bossEnemy.OnDeath -= onBossDeath;
@@ -126,7 +117,7 @@ public sealed class LevelEnding : Component, IContactHandler
     {
         var spot = Require(levelEndingPlayerPosition, nameof(levelEndingPlayerPosition));
         var boss = Require(bossEnemy, nameof(bossEnemy));
-        player = arrived;
+        Session.EndingPlayer = arrived;
         isTriggered = true;
         if (levelEndingPlayer != null)
         {
@@ -134,7 +125,7 @@ public sealed class LevelEnding : Component, IContactHandler
         }
 
         arrived.LevelEnding_WaitForCamera();
-        LevelEndingPanel.ins.Show();
+        Session.LevelEndingPanel.Show();
         arrived.Transform.SetParent(spot, keepWorldPlacement: true);
         arrived.Transform.TweenLocalPosition(Vector3.Zero, GlideDuration);
         if (levelEndingCamera != null)
@@ -156,11 +147,11 @@ public sealed class LevelEnding : Component, IContactHandler
             levelEndingPlayer.EnableInput = true;
         }
 
-        if (player != null)
+        if (Session.EndingPlayer != null)
         {
             // The run left firing on: without this the fight's first shot goes out before the aiming reads the pointer.
-            player.EnableShoot = Runtime.Require.Input.PointerHeld;
-            player.StartShooting();
+            Session.EndingPlayer.EnableShoot = Session.Input.PointerHeld;
+            Session.EndingPlayer.StartShooting();
         }
     }
 
@@ -171,7 +162,7 @@ public sealed class LevelEnding : Component, IContactHandler
             return;
         }
 
-        GameSounds.Play(GameSounds.Win);
+        Session.PlaySound(GameSounds.Win);
         if (chest != null && chest.ActiveInHierarchy && moneyParticle != null)
         {
             if (bossEnemy != null)
@@ -187,12 +178,12 @@ public sealed class LevelEnding : Component, IContactHandler
             burst.Play();
         }
 
-        if (FinishBanner.IsExists())
+        if (Session.Singletons.Exists<FinishBanner>())
         {
-            FinishBanner.ins.ShowWin();
+            Session.FinishBanner.ShowWin();
             if (bossEnemy != null)
             {
-                FinishBanner.ins.FlyCoins(bossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0));
+                Session.FinishBanner.FlyCoins(bossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0));
             }
         }
 
@@ -206,10 +197,10 @@ public sealed class LevelEnding : Component, IContactHandler
             return;
         }
 
-        GameSounds.Play(GameSounds.Lose);
-        if (FinishBanner.IsExists())
+        Session.PlaySound(GameSounds.Lose);
+        if (Session.Singletons.Exists<FinishBanner>())
         {
-            FinishBanner.ins.ShowLoss();
+            Session.FinishBanner.ShowLoss();
         }
 
         if (DeadCamera != null)
@@ -230,8 +221,8 @@ public sealed class LevelEnding : Component, IContactHandler
     private void Finish()
     {
         isFinished = true;
-        LevelEndingPanel.ins.Hide();
-        player?.StopShooting();
+        Session.LevelEndingPanel.Hide();
+        Session.EndingPlayer?.StopShooting();
         if (levelEndingPlayer != null)
         {
             levelEndingPlayer.EnableInput = false;
@@ -243,12 +234,12 @@ public sealed class LevelEnding : Component, IContactHandler
     // The banner has had its moment; the continue screen takes the middle of the screen.
     private void ShowContinue()
     {
-        if (FinishBanner.IsExists())
+        if (Session.Singletons.Exists<FinishBanner>())
         {
-            FinishBanner.ins.Hide();
+            Session.FinishBanner.Hide();
         }
 
-        TapToContinue.ins.Show();
+        Session.TapToContinue.Show();
     }
 
     private T Require<T>(T? value, string field)

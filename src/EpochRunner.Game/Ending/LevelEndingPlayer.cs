@@ -1,12 +1,12 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Ending;
 
 /// <summary>The aiming rig of the finish: dragging turns the player within a small cone about the finish, and it fires only while the finger is down.</summary>
-public sealed class LevelEndingPlayer : Component
+public sealed class LevelEndingPlayer : GameComponent
 {
     public const float YawLimit = 8;
     public const float PitchMin = -10;
@@ -44,7 +44,7 @@ public sealed class LevelEndingPlayer : Component
             return;
         }
 
-        var input = Runtime.Require.Input;
+        var input = Session.Input;
         var held = input.PointerHeld;
         if (player != null)
         {

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
@@ -73,14 +72,6 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     private Action? onDeclineShown;
     private Action? proceed;
 
-    static TapTimingPanel()
-    {
-        StaticState.Register(() => OnProceed = null);
-    }
-
-    /// <summary>Raised when the level is finished and no skin is due.</summary>
-    public static event Action? OnProceed;
-
     protected override PanelKeys Keys => PanelKeys.Dialog;
 
     protected override Button? MainKeyButton => WatchAdButton;
@@ -131,8 +122,8 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
         IsShown = true;
         target?.Object.SetActive(true);
 
-        SkinGiveAwayManager.GetCurrentChestProgress(out completedLevel, out totalLevel);
-        var tweens = Runtime.Require.Tweens;
+        SkinGiveAwayManager.GetCurrentChestProgress(Session, out completedLevel, out totalLevel);
+        var tweens = Session.Tweens;
         if (TapTimingParent != null)
         {
             TapTimingParent.Transform.LocalScale = Vector3.Zero;
@@ -179,7 +170,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
         StopNeedle();
         if (WatchAdButton != null)
         {
-            Runtime.Require.Tweens.Kill(WatchAdButton.Transform, complete: true);
+            Session.Tweens.Kill(WatchAdButton.Transform, complete: true);
         }
 
         video?.Cancel();
@@ -205,8 +196,6 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
         BeginHandOver();
         ProceedToNextLevel();
     }
-
-    internal static void RaiseProceed() => OnProceed?.Invoke();
 
     protected override void OnCreate()
     {
@@ -323,7 +312,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     {
         if (TapTimingNeedlePivot != null)
         {
-            Runtime.Require.Tweens.Kill(TapTimingNeedlePivot);
+            Session.Tweens.Kill(TapTimingNeedlePivot);
         }
 
         if (TapTimingNeedleTween.IsActive)
@@ -376,9 +365,9 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     private void OnRewarded()
     {
-        MoneyDisplayer.ins.AddMoney(currentMoney * currentMultiplier);
+        Session.MoneyDisplayer.AddMoney(currentMoney * currentMultiplier);
         BeginHandOver();
-        RemoteEvents.SendTapTiming();
+        RemoteEvents.SendTapTiming(Session);
         this.InvokeAfterSeconds(ProceedDelay, proceed ??= ProceedToNextLevel);
     }
 
@@ -391,19 +380,19 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     private void ProceedToNextLevel()
     {
-        var level = GameManager.LevelPref.GetValue();
-        RemoteEvents.SendLevel(level);
-        var year = LevelEnding.player?.inGameStats.year ?? 0;
-        ProgressionReports.SendComplete("Level_" + (level + 1).ToString(CultureInfo.InvariantCulture), (int)year);
-        GameManager.LevelPref.SetValue(level + 1);
+        var level = GameManager.LevelPref.GetValue(Session.Store);
+        RemoteEvents.SendLevel(Session, level);
+        var year = Session.EndingPlayer?.inGameStats.year ?? 0;
+        Session.Progression.SendComplete("Level_" + (level + 1).ToString(CultureInfo.InvariantCulture), (int)year);
+        GameManager.LevelPref.SetValue(Session.Store, level + 1);
         Hide();
         if (completedLevel + 1 < totalLevel)
         {
-            OnProceed?.Invoke();
+            Session.RaiseTapTimingProceed();
         }
         else
         {
-            NewSkinPanel.ins.Show();
+            Session.NewSkinPanel.Show();
         }
     }
 }

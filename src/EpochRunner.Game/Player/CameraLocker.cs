@@ -20,6 +20,8 @@ public sealed class CameraLocker : CameraExtension
     /// <summary>When set, a camera without a live follow target takes the current level's player.</summary>
     public bool followCurrentPlayer;
 
+    private GameSession? session;
+
     protected override void AfterStage(VirtualCamera camera, CameraStage stage, ref CameraState state, float deltaTime)
     {
         if (stage != CameraStage.Body)
@@ -29,7 +31,7 @@ public sealed class CameraLocker : CameraExtension
 
         if (followCurrentPlayer && (camera.Follow == null || !camera.Follow.Object.IsAlive))
         {
-            var player = GameManager.CurrentLevel?.player;
+            var player = (session ??= GameSession.Of(World)).CurrentLevel?.player;
             camera.Follow = player != null && player.IsAlive ? player.Transform : null;
         }
 

@@ -1,10 +1,10 @@
 using System.Numerics;
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Player;
 
 /// <summary>A hand slot of the player: holds one weapon per era and shows the newest one the year allows.</summary>
-public sealed class Hand : Component
+public sealed class Hand : GameComponent
 {
     /// <summary>Side offset of the era-1 weapon of the first hand when two hands stand side by side.</summary>
     public static readonly Vector3 RisenPivot = new(0.339f, 0, 0);

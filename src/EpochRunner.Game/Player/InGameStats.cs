@@ -30,11 +30,12 @@ public sealed class InGameStats
 #pragma warning restore IDE1006
 
     /// <summary>Recomputes year, base fire rate and base range from the configuration and the saved upgrade levels; run-time changes are lost except the level's granted years.</summary>
-    public void ResetDefault()
+    public void ResetDefault(GameSession session)
     {
-        var g = GameData.Instance;
-        year = additionalYearToLevel + (g.InitialYear + DoorWorth.OfLevels(MathDoor.DoorType.Year, YearLevel.GetValue(), g));
-        _fireRate = g.InitialFireRate + DoorWorth.OfLevels(MathDoor.DoorType.FireRate, FireRateLevel.GetValue(), g);
-        _range = g.InitialRange + DoorWorth.OfLevels(MathDoor.DoorType.Range, RangeLevel.GetValue(), g);
+        ArgumentNullException.ThrowIfNull(session);
+        var g = session.Data;
+        year = additionalYearToLevel + (g.InitialYear + DoorWorth.OfLevels(MathDoor.DoorType.Year, YearLevel.GetValue(session.Store), g));
+        _fireRate = g.InitialFireRate + DoorWorth.OfLevels(MathDoor.DoorType.FireRate, FireRateLevel.GetValue(session.Store), g);
+        _range = g.InitialRange + DoorWorth.OfLevels(MathDoor.DoorType.Range, RangeLevel.GetValue(session.Store), g);
     }
 }

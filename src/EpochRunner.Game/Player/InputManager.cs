@@ -1,11 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.UI;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Player;
 
@@ -13,7 +12,7 @@ namespace EpochRunner.Game.Player;
 /// Turns presses and drags on its interface element into a drag delta in viewport units, raised every frame of a press;
 /// the start tap also begins a press, and A/D or the arrow keys add a delta of their own.
 /// </summary>
-public sealed class InputManager : Component
+public sealed class InputManager : GameComponent
 {
     /// <summary>Factor from viewport distance to drag delta.</summary>
     public float sensitivity = 1f;
@@ -24,37 +23,19 @@ public sealed class InputManager : Component
     public bool isDragEnabled;
     public Vector3 previousPosition;
 
-    private static Vector3 _pressPosition;
+    private Vector3 _pressPosition;
 
     private Camera? mainCamera;
     private EventTrigger? trigger;
     private Action<PointerEventData>? onTriggerDown;
     private Action<PointerEventData>? onTriggerUp;
 
-    static InputManager()
-    {
-        StaticState.Register(() =>
-        {
-            OnMouseDrag = null;
-            OnMouseDown = null;
-            OnMouseUp = null;
-            _pressPosition = Vector3.Zero;
-        });
-    }
-
-    /// <summary>The drag delta of this frame, raised on every frame of a press, also when it is zero.</summary>
-    public static event Action<Vector2>? OnMouseDrag;
-
-    public static event Action? OnMouseDown;
-
-    public static event Action? OnMouseUp;
-
     /// <summary>Unit direction from the last press to the pointer now, in viewport units; zero when they nearly coincide.</summary>
-    public static Vector3 Direction
+    public Vector3 Direction
     {
         get
         {
-            var input = Runtime.Require.Input;
+            var input = Session.Input;
             var now = new Vector3(input.PointerViewport, 0);
             var d = now - _pressPosition;
             return d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d);
@@ -67,35 +48,33 @@ public sealed class InputManager : Component
         previousPosition = PointerViewport();
         _pressPosition = previousPosition;
         isDragEnabled = true;
-        OnMouseDown?.Invoke();
+        Session.RaiseMouseDown();
     }
 
     public void OnPointerUp()
     {
         isDragEnabled = false;
-        OnMouseUp?.Invoke();
+        Session.RaiseMouseUp();
     }
-
-    internal static void RaiseDrag(Vector2 delta) => OnMouseDrag?.Invoke(delta);
 
     protected override void OnCreate()
     {
-        mainCamera = Runtime.Require.Cameras.Main;
+        mainCamera = Session.Cameras.Main;
         trigger = GetComponent<EventTrigger>() ?? Object.AddComponent<EventTrigger>();
         onTriggerDown = _ => OnPointerDown();
         onTriggerUp = _ => OnPointerUp();
         trigger.Add(PointerEventKind.Down, onTriggerDown);
         trigger.Add(PointerEventKind.Up, onTriggerUp);
-        TapToStart.OnTapToStart += OnPointerDown;
-        TapToContinue.OnTapToContinue += OnPointerUp;
+        Session.OnTapToStart += OnPointerDown;
+        Session.OnTapToContinue += OnPointerUp;
     }
 
     protected override void OnEnable() => StartRoutine(DragRoutine());
 
     protected override void OnDestroy()
     {
-        TapToStart.OnTapToStart -= OnPointerDown;
-        TapToContinue.OnTapToContinue -= OnPointerUp;
+        Session.OnTapToStart -= OnPointerDown;
+        Session.OnTapToContinue -= OnPointerUp;
         if (trigger != null && trigger.IsAlive)
         {
             trigger.Remove(PointerEventKind.Down, onTriggerDown!);
@@ -107,7 +86,7 @@ public sealed class InputManager : Component
     {
         while (true)
         {
-            var input = Runtime.Require.Input;
+            var input = Session.Input;
 
             // A press begun by the start tap has its release on the start button, not here, and a mouse moves
             // with its button up: a press only lasts while the button is held, so the runner never steers by hovering.
@@ -122,11 +101,11 @@ public sealed class InputManager : Component
                 var p = PointerViewport();
                 var delta = new Vector2(((p.X - previousPosition.X) * sensitivity) + keys, (p.Y - previousPosition.Y) * sensitivity);
                 previousPosition = p;
-                OnMouseDrag?.Invoke(delta);
+                Session.RaiseMouseDrag(delta);
             }
             else if (keys != 0)
             {
-                OnMouseDrag?.Invoke(new Vector2(keys, 0));
+                Session.RaiseMouseDrag(new Vector2(keys, 0));
             }
 
             yield return null;
@@ -135,7 +114,7 @@ public sealed class InputManager : Component
 
     private Vector3 PointerViewport()
     {
-        var input = Runtime.Require.Input;
+        var input = Session.Input;
         var v = mainCamera != null && mainCamera.IsAlive ? mainCamera.ScreenToViewport(input.PointerPosition) : input.PointerViewport;
         return new Vector3(v, 0);
     }

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
@@ -10,7 +9,6 @@ using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Track;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Player;
 
@@ -18,7 +16,7 @@ namespace EpochRunner.Game.Player;
 /// The running character's controller: starts the run on the start tap, steers on drags, fires hands and side weapons
 /// on two cadences, and applies what track objects do to its year, fire rate, range, hands and side weapons.
 /// </summary>
-public sealed class Player : Component, IContactHandler
+public sealed class Player : GameComponent, IContactHandler
 {
     public const float SpinDegrees = 340;
     public const float SpinDuration = 0.3f;
@@ -26,10 +24,6 @@ public sealed class Player : Component, IContactHandler
     public const float SendBackHeight = 1;
     public const float SendBackDuration = 0.4f;
     public const float MinimumFireRate = 0.5f;
-
-    /// <summary>Set when the rocket launcher or grenade thrower joined in the last run; cleared by the level load.</summary>
-    public static bool isRPGCollected;
-    public static bool isGrenadeCollected;
 
     public WorldText? yearText;
 
@@ -62,15 +56,6 @@ public sealed class Player : Component, IContactHandler
     private bool tappedBeforeStart;
     private bool subscribed;
 
-    static Player()
-    {
-        StaticState.Register(() =>
-        {
-            isRPGCollected = false;
-            isGrenadeCollected = false;
-        });
-    }
-
 #pragma warning disable IDE1006 // Track objects, the finish and the offers know these by their field names.
     public RoadFollower roadFollower { get; private set; } = null!;
 
@@ -94,17 +79,17 @@ public sealed class Player : Component, IContactHandler
 
         RefreshYearText();
         ActivateWeapon(true);
-        if (amount < 0 && GameData.Instance.negativeYearHoveringTextData is { } kind)
+        if (amount < 0 && Session.Data.negativeYearHoveringTextData is { } kind)
         {
-            Hovering3DText.Create(kind, amount, roadFollower.GetMovementPos(), this);
+            Hovering3DText.Create(World, kind, amount, roadFollower.GetMovementPos(), this);
         }
     }
 
     /// <summary>Changes the base fire rate, never below 0.5; the weapon's bonus comes on top.</summary>
     public void AddFireRate(float amount) =>
-        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + DoorWorth.Change(MathDoor.DoorType.FireRate, amount, GameData.Instance), MinimumFireRate);
+        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + DoorWorth.Change(MathDoor.DoorType.FireRate, amount, Session.Data), MinimumFireRate);
 
-    public void AddRange(float amount) => inGameStats._range += DoorWorth.Change(MathDoor.DoorType.Range, amount, GameData.Instance);
+    public void AddRange(float amount) => inGameStats._range += DoorWorth.Change(MathDoor.DoorType.Range, amount, Session.Data);
 
     /// <summary>Activates the next hand slot, if there is one, with its era weapon in step with the first hand's.</summary>
     public void AddHand()
@@ -130,7 +115,7 @@ public sealed class Player : Component, IContactHandler
             return;
         }
 
-        isRPGCollected = true;
+        Session.IsRPGCollected = true;
         SideWeaponRPG.Object.SetActive(true);
 
         // A skin claimed in an earlier level reaches a side weapon only here; hand weapons take it when their era is shown.
@@ -148,7 +133,7 @@ public sealed class Player : Component, IContactHandler
             return;
         }
 
-        isGrenadeCollected = true;
+        Session.IsGrenadeCollected = true;
         SideWeaponHandGrenade.Object.SetActive(true);
         SideWeaponHandGrenade.UpdateSkin();
         sideWeapons.Add(SideWeaponHandGrenade);
@@ -237,9 +222,9 @@ public sealed class Player : Component, IContactHandler
             return;
         }
 
-        AddYear(-GameData.Instance.YearLostPerBullet, false);
+        AddYear(-Session.Data.YearLostPerBullet, false);
         projectile.JobFinished();
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
     }
 
     protected override void OnCreate()
@@ -253,7 +238,7 @@ public sealed class Player : Component, IContactHandler
 
         // A tap in the first frame after the level's load comes before this runner's start; it still starts the run.
         onEarlyTap = () => tappedBeforeStart = true;
-        TapToStart.OnTapToStart += onEarlyTap;
+        Session.OnTapToStart += onEarlyTap;
     }
 
     protected override void OnStart()
@@ -270,18 +255,18 @@ public sealed class Player : Component, IContactHandler
 
         SideWeaponHandGrenade?.Object.SetActive(false);
         SideWeaponRPG?.Object.SetActive(false);
-        inGameStats.ResetDefault();
+        inGameStats.ResetDefault(Session);
         ActivateWeapon(false);
         RefreshYearText();
 
         onStart = StartFollower;
         onDrag = OnDrag;
         onUpgrade = OnUpgrade;
-        TapToStart.OnTapToStart += onStart;
-        TapToStart.OnTapToStart -= onEarlyTap;
-        InputManager.OnMouseDrag += onDrag;
-        FireRateUpgrade.ins.OnUpgraded += onUpgrade;
-        YearUpgrade.ins.OnUpgraded += onUpgrade;
+        Session.OnTapToStart += onStart;
+        Session.OnTapToStart -= onEarlyTap;
+        Session.OnMouseDrag += onDrag;
+        Session.FireRateUpgrade.OnUpgraded += onUpgrade;
+        Session.YearUpgrade.OnUpgraded += onUpgrade;
         subscribed = true;
         if (tappedBeforeStart)
         {
@@ -291,22 +276,22 @@ public sealed class Player : Component, IContactHandler
 
     protected override void OnDestroy()
     {
-        TapToStart.OnTapToStart -= onEarlyTap;
+        Session.OnTapToStart -= onEarlyTap;
         if (!subscribed)
         {
             return;
         }
 
-        TapToStart.OnTapToStart -= onStart;
-        InputManager.OnMouseDrag -= onDrag;
-        if (FireRateUpgrade.IsExists())
+        Session.OnTapToStart -= onStart;
+        Session.OnMouseDrag -= onDrag;
+        if (Session.Singletons.Exists<FireRateUpgrade>())
         {
-            FireRateUpgrade.ins.OnUpgraded -= onUpgrade;
+            Session.FireRateUpgrade.OnUpgraded -= onUpgrade;
         }
 
-        if (YearUpgrade.IsExists())
+        if (Session.Singletons.Exists<YearUpgrade>())
         {
-            YearUpgrade.ins.OnUpgraded -= onUpgrade;
+            Session.YearUpgrade.OnUpgraded -= onUpgrade;
         }
     }
 
@@ -322,7 +307,7 @@ public sealed class Player : Component, IContactHandler
 
     private void StartFollower()
     {
-        UpgradePanel.ins.Hide();
+        Session.UpgradePanel.Hide();
         roadFollower.SetMovementFollow(true);
         StartShooting();
     }
@@ -337,7 +322,7 @@ public sealed class Player : Component, IContactHandler
 
     private void OnUpgrade()
     {
-        inGameStats.ResetDefault();
+        inGameStats.ResetDefault(Session);
         RefreshYearText();
         ActivateWeapon(true);
     }
@@ -393,7 +378,7 @@ public sealed class Player : Component, IContactHandler
 
     private void AdjustGunPositions()
     {
-        var d = GameData.Instance.DoubleHandDistance;
+        var d = Session.Data.DoubleHandDistance;
         var total = currentNumberOfHands + sideWeapons.Count;
         for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
         {
@@ -441,7 +426,7 @@ public sealed class Player : Component, IContactHandler
         else
         {
             var now = World.Clock.Time;
-            if (now - lastSideWeaponShootTime >= 1 / GameData.Instance.SideWeaponFirerate)
+            if (now - lastSideWeaponShootTime >= 1 / Session.Data.SideWeaponFirerate)
             {
                 lastSideWeaponShootTime = now;
                 for (var i = 0; i < sideWeapons.Count; i++)

@@ -7,7 +7,7 @@ using EpochRunner.Game.Core;
 namespace EpochRunner.Game.Player;
 
 /// <summary>A pooled bullet: flies straight ahead until it has covered the shooter's range, then reports it is done.</summary>
-public sealed class Projectile : Component
+public sealed class Projectile : GameComponent
 {
     /// <summary>Seconds between a hit that hides the projectile and its return.</summary>
     public const float ReleaseDelay = 1f;
@@ -156,7 +156,7 @@ public sealed class Projectile : Component
             return;
         }
 
-        var step = GameData.Instance.ProjectileSpeed * World.Clock.DeltaTime;
+        var step = Session.Data.ProjectileSpeed * World.Clock.DeltaTime;
         Transform.Position += Transform.Forward * step;
         travelledDistance += step;
         if (travelledDistance >= inGameStats._range + inGameStats.currentWeapon.additionalRange)

@@ -7,7 +7,7 @@ using EpochRunner.Game.Core;
 namespace EpochRunner.Game.Player;
 
 /// <summary>Moves its object along the level's road and keeps a sideways offset, within limits, on the horizontal movement child.</summary>
-public sealed class RoadFollower : Component
+public sealed class RoadFollower : GameComponent
 {
     public const float ResetDuration = 0.7f;
     public const float ResetRotationDuration = 1f;
@@ -105,7 +105,7 @@ public sealed class RoadFollower : Component
     /// <summary>Replaces the given bounds; an absent one is restored from the configuration.</summary>
     public void ChangeLimit(float? minLimit, float? maxLimit)
     {
-        var configured = GameData.Instance.roadParameters;
+        var configured = Session.Data.roadParameters;
         roadData.horizontalMinimum = minLimit ?? configured?.horizontalMinimum ?? roadData.horizontalMinimum;
         roadData.horizontalMaximum = maxLimit ?? configured?.horizontalMaximum ?? roadData.horizontalMaximum;
     }

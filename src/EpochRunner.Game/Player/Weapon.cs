@@ -8,7 +8,7 @@ using EpochRunner.Game.Economy;
 namespace EpochRunner.Game.Player;
 
 /// <summary>A weapon model of the player: on command it plays its shot and, after a delay, releases a pooled projectile at its muzzle.</summary>
-public sealed class Weapon : Component
+public sealed class Weapon : GameComponent
 {
     public const int PoolInitialCapacity = 10;
     // Upgraded fire rate and range keep some 300 shots out at once; a pool that kept fewer would make and drop one per shot.
@@ -62,7 +62,7 @@ public sealed class Weapon : Component
         if (now - lastShotSound >= ShotSoundInterval)
         {
             lastShotSound = now;
-            GameSounds.Play(GameSounds.Shot);
+            Session.PlaySound(GameSounds.Shot);
         }
 
         QueueShot(now + projectileDelay);
@@ -119,8 +119,8 @@ public sealed class Weapon : Component
     /// <summary>Wears the claimed skin: every renderer paired with that very skin asset takes its materials.</summary>
     public void UpdateSkin()
     {
-        var k = SkinGiveAwayManager.claimedSkinIndex.GetValue();
-        var skins = GameData.Instance.weaponSkins;
+        var k = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
+        var skins = Session.Data.weaponSkins;
         if (k < 0 || skinMaterialPairers.Length == 0 || skins.Length == 0)
         {
             return;
@@ -149,7 +149,7 @@ public sealed class Weapon : Component
         }
 
         onSkinReceived = UpdateSkin;
-        SkinGiveAwayManager.OnSkinReceived += onSkinReceived;
+        Session.OnSkinReceived += onSkinReceived;
     }
 
     protected override void OnUpdate()
@@ -166,7 +166,7 @@ public sealed class Weapon : Component
     // A hidden weapon (an era change) never releases the shots it still owed.
     protected override void OnDisable() => pendingCount = 0;
 
-    protected override void OnDestroy() => SkinGiveAwayManager.OnSkinReceived -= onSkinReceived;
+    protected override void OnDestroy() => Session.OnSkinReceived -= onSkinReceived;
 
     private void QueueShot(double due)
     {

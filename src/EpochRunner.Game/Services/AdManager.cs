@@ -1,5 +1,4 @@
 using System.Collections;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Timing;
@@ -12,7 +11,7 @@ namespace EpochRunner.Game.Services;
 /// until the network is reachable, then starts the ad network and, once it is up, analytics and attribution, and
 /// keeps a rewarded video loading or loaded from then on.
 /// </summary>
-public sealed class AdManager : MonoSingleton<AdManager>
+public sealed class AdManager : MonoSingleton
 {
     public const string RewardedAdUnitId = "eb3114bda60cca73";
     public const string AttributionAppToken = "poplh6baoks3";
@@ -36,16 +35,8 @@ public sealed class AdManager : MonoSingleton<AdManager>
     private double nextOutboxRetry;
     private bool missingCanvasLogged;
 
-    static AdManager()
-    {
-        StaticState.Register(() => IsInitialized = false);
-    }
-
-    /// <summary>False until the ad network reports that it has started; never set back.</summary>
-    public static bool IsInitialized { get; private set; }
-
     /// <summary>Whether the engine reports the network as reachable.</summary>
-    public static bool IsConnected() => Runtime.Require.Network.IsReachable;
+    public bool IsConnected() => Session.Network.IsReachable;
 
     /// <summary>When offline: shows the offline screen and freezes game time. Online: does nothing.</summary>
     public void ShowNetworkOfflineDialog()
@@ -63,7 +54,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         }
 
         NoInternetyCanvas.SetActive(true);
-        Runtime.Require.Time.TimeScale = 0;
+        Session.Time.TimeScale = 0;
     }
 
     /// <summary>The try-again button: lifts the offline screen once the network is reachable, otherwise keeps it.</summary>
@@ -74,7 +65,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
             return;
         }
 
-        Runtime.Require.Time.TimeScale = 1;
+        Session.Time.TimeScale = 1;
         NoInternetyCanvas?.SetActive(false);
     }
 
@@ -171,10 +162,10 @@ public sealed class AdManager : MonoSingleton<AdManager>
     {
         Services.Sender?.Pump();
         RetryHeldReports();
-        if (Runtime.Require.Input.WasPressed(NetworkToggleKey) && Runtime.Require.Network is SwitchableReachability network)
+        if (Session.Input.WasPressed(NetworkToggleKey) && Session.Network is SwitchableReachability network)
         {
             network.ForcedOffline = !network.ForcedOffline;
-            Runtime.Require.Log.Info(network.ForcedOffline ? "Network switched off (F9)." : "Network switched back on (F9).");
+            Session.Log.Info(network.ForcedOffline ? "Network switched off (F9)." : "Network switched back on (F9).");
             ShowNetworkOfflineDialog();
         }
     }
@@ -211,7 +202,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         sdk = null;
     }
 
-    private GameServices Services => services ??= GameServices.Current;
+    private GameServices Services => services ??= Session.Services;
 
     private IEnumerator StartUp()
     {
@@ -248,7 +239,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
                 }
                 else
                 {
-                    Runtime.Require.Log.Error("Failed to Initialize the social SDK");
+                    Session.Log.Error("Failed to Initialize the social SDK");
                 }
             });
         }
@@ -259,7 +250,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         ShowNetworkOfflineDialog();
         if (!IsConnected())
         {
-            Runtime.Require.Log.Info("No network connection: waiting for the network before the services start.");
+            Session.Log.Info("No network connection: waiting for the network before the services start.");
         }
 
         while (!IsConnected())
@@ -267,7 +258,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
             yield return null;
         }
 
-        Runtime.Require.Time.TimeScale = 1;
+        Session.Time.TimeScale = 1;
         if (NoInternetyCanvas != null && NoInternetyCanvas.IsAlive)
         {
             NoInternetyCanvas.SetActive(false);
@@ -285,7 +276,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         s.Analytics.SubscribeToAdRevenue(s.Ads);
         StartRoutine(DelayedLoadAdsRoutine());
         s.Analytics.StartAttribution(AttributionAppToken, AttributionEnvironment.Production, sendInBackground: true);
-        IsInitialized = true;
+        Session.AdsInitialized = true;
     }
 
     private IEnumerator DelayedLoadAdsRoutine()
@@ -299,7 +290,7 @@ public sealed class AdManager : MonoSingleton<AdManager>
         if (!missingCanvasLogged)
         {
             missingCanvasLogged = true;
-            Runtime.Require.Log.Error("NoInternetyCanvas is missing", Object.Name);
+            Session.Log.Error("NoInternetyCanvas is missing", Object.Name);
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Data.Common;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
@@ -7,28 +6,10 @@ using EpochRunner.Engine.Storage;
 namespace EpochRunner.Game.Services;
 
 /// <summary>
-/// The outside services the game talks to, behind their interfaces. A host installs its set before the start-up
-/// scene loads; otherwise the first use builds the local services in memory.
+/// The outside services the game talks to, behind their interfaces; the game session holds the set it uses.
 /// </summary>
 public sealed class GameServices : IDisposable
 {
-    private static GameServices? current;
-    private bool ownsOutbox;
-    private RewardedVideos? videos;
-
-    static GameServices()
-    {
-        StaticState.Register(() =>
-        {
-            var old = current;
-            current = null;
-            if (old is { ownsOutbox: true })
-            {
-                old.Dispose();
-            }
-        });
-    }
-
     public required IAdNetwork Ads { get; init; }
 
     /// <summary>Attribution, app and gameplay analytics, and the social service.</summary>
@@ -40,9 +21,6 @@ public sealed class GameServices : IDisposable
 
     public required IAppPlatform Platform { get; init; }
 
-    /// <summary>What the screens ask of rewarded videos, over <see cref="Ads"/>.</summary>
-    public RewardedVideos Videos => videos ??= new RewardedVideos(Ads);
-
     public ServiceSettings Settings { get; init; } = new();
 
     /// <summary>Where the local analytics services keep their reports; null when the services are not local.</summary>
@@ -51,17 +29,30 @@ public sealed class GameServices : IDisposable
     /// <summary>Posts the outbox to the configured collector; null when none is configured.</summary>
     public ReportPoster? Sender { get; init; }
 
-    public static GameServices Current
-    {
-        get => current ??= CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }, ownsOutbox: true);
-        private set => current = value;
-    }
-
-    /// <summary>Makes <paramref name="services"/> the set the game uses; the caller keeps ownership.</summary>
-    public static void Install(GameServices services) => Current = services ?? throw new ArgumentNullException(nameof(services));
-
     /// <summary>The local services: reports in the outbox, crash lines in the crash log, configuration from the settings' address.</summary>
-    public static GameServices CreateLocal(LocalServiceOptions options) => CreateLocal(options, ownsOutbox: false);
+    public static GameServices CreateLocal(LocalServiceOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var clock = options.Clock;
+        var now = options.Now ?? (() => DateTimeOffset.UnixEpoch.AddSeconds(clock?.UnscaledTimeAsDouble ?? 0));
+        var log = options.Log;
+        var outbox = options.Outbox ?? OpenOutbox(options, now, log);
+        var realTime = options.RealTime ?? (() => clock?.UnscaledTimeAsDouble ?? 0);
+        var sender = options.Settings.AnalyticsUrl is { } url && options.Web is { CanPost: true } web && Uri.TryCreate(url, UriKind.Absolute, out var endpoint)
+            ? web.Poster(outbox.OpenAnother(), endpoint, realTime, options.Work)
+            : null;
+        return new GameServices
+        {
+            Ads = new LocalAdNetwork(options.Ads ?? options.Settings.AdOptions()),
+            Analytics = new OutboxAnalytics(outbox),
+            Crash = new LocalCrashReporter(options.DataFolder == null ? null : Path.Combine(options.DataFolder, LocalCrashReporter.FileName), now, options.Log),
+            RemoteConfig = new LocalRemoteConfig(options.Settings.RemoteConfigUrl, options.Web, now),
+            Platform = new LocalAppPlatform(options.DataFolder),
+            Settings = options.Settings,
+            Outbox = outbox,
+            Sender = sender,
+        };
+    }
 
     /// <summary>The same services with other parts in place (tests drive videos, the platform or the configuration through their own).</summary>
     public GameServices With(IAdNetwork? ads = null, IRemoteConfig? remoteConfig = null, IAppPlatform? platform = null, ICrashReporter? crash = null) => new()
@@ -83,30 +74,6 @@ public sealed class GameServices : IDisposable
 
         // A later line opens the crash log again.
         (Crash as IDisposable)?.Dispose();
-    }
-
-    private static GameServices CreateLocal(LocalServiceOptions options, bool ownsOutbox)
-    {
-        ArgumentNullException.ThrowIfNull(options);
-        var now = options.Now ?? (static () => DateTimeOffset.UnixEpoch.AddSeconds(Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0));
-        var log = options.Log ?? Runtime.Current?.Log;
-        var outbox = options.Outbox ?? OpenOutbox(options, now, log);
-        var realTime = options.RealTime ?? (static () => Runtime.Current?.Time.UnscaledTimeAsDouble ?? 0);
-        var sender = options.Settings.AnalyticsUrl is { } url && options.Web is { CanPost: true } web && Uri.TryCreate(url, UriKind.Absolute, out var endpoint)
-            ? web.Poster(outbox.OpenAnother(), endpoint, realTime, options.Work)
-            : null;
-        return new GameServices
-        {
-            Ads = new LocalAdNetwork(options.Ads ?? options.Settings.AdOptions()),
-            Analytics = new OutboxAnalytics(outbox),
-            Crash = new LocalCrashReporter(options.DataFolder == null ? null : Path.Combine(options.DataFolder, LocalCrashReporter.FileName), now, options.Log),
-            RemoteConfig = new LocalRemoteConfig(options.Settings.RemoteConfigUrl, options.Web, now),
-            Platform = new LocalAppPlatform(options.DataFolder),
-            Settings = options.Settings,
-            Outbox = outbox,
-            Sender = sender,
-            ownsOutbox = ownsOutbox,
-        };
     }
 
     private static ReportQueue OpenOutbox(LocalServiceOptions options, Func<DateTimeOffset> now, EngineLog? log)

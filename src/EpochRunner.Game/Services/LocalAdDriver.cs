@@ -1,9 +1,9 @@
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
 
 /// <summary>Steps the local ad network once per frame, whatever the time scale.</summary>
-public sealed class LocalAdDriver : Component
+public sealed class LocalAdDriver : GameComponent
 {
     internal LocalAdNetwork? Network { get; set; }
 

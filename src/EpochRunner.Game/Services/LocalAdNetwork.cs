@@ -1,4 +1,6 @@
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Network;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Timing;
 
 namespace EpochRunner.Game.Services;
 
@@ -21,6 +23,7 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
     private readonly Queue<Action> pending = new();
     private readonly HashSet<string> units = [];
     private LocalAdDriver? driver;
+    private World? world;
     private State state;
     private string? loadingUnit;
     private double loadDueAt;
@@ -60,6 +63,8 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
     public LocalAdOptions Options => options;
 
     public bool IsInitialized { get; private set; }
+
+    private World World => world ?? throw new InvalidOperationException("The local ad network is not attached to a world: the game session attaches the services it is given.");
 
     /// <summary>The data-processing options last set, for inspection.</summary>
     public IReadOnlyList<string> DataProcessingOptions { get; private set; } = [];
@@ -125,7 +130,7 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
         }
 
         state = State.Showing;
-        card = VideoCard.Create(Runtime.Require.World, options.VideoSeconds, placement, options.VideosEndEarly ? options.VideoSeconds / 2 : null);
+        card = VideoCard.Create(World, options.VideoSeconds, placement, options.VideosEndEarly ? options.VideoSeconds / 2 : null);
         card.Completed += () => RewardedAdReceivedReward?.Invoke(adUnitId, new AdReward("coins", 1), info);
         card.Closed += () =>
         {
@@ -147,7 +152,7 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
         if (state == State.Loading && Now >= loadDueAt)
         {
             var unit = loadingUnit!;
-            var reachable = Runtime.Current?.Network.IsReachable ?? true;
+            var reachable = World.Facilities.Get<INetworkReachability>().IsReachable;
             if (!reachable)
             {
                 state = State.Idle;
@@ -179,12 +184,15 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
         }
     }
 
-    private static double Now => Runtime.Require.Time.UnscaledTimeAsDouble;
+    private double Now => World.Clock.UnscaledTimeAsDouble;
 
     private AdInfo Info(string adUnitId, string placement) => new(placement, options.NetworkName, adUnitId, AdFormat, options.Revenue);
 
-    private static bool Take(Queue<bool> script, float chance) =>
-        script.Count > 0 ? script.Dequeue() : chance >= 1f || (chance > 0f && Runtime.Require.Random.Value < chance);
+    private bool Take(Queue<bool> script, float chance) =>
+        script.Count > 0 ? script.Dequeue() : chance >= 1f || (chance > 0f && World.Facilities.Get<EngineRandom>().Value < chance);
+
+    /// <summary>Plays the network's videos, and takes its time, randomness and reachability, in <paramref name="target"/>.</summary>
+    public void Attach(World target) => world = target ?? throw new ArgumentNullException(nameof(target));
 
     private void EnsureDriver()
     {
@@ -193,7 +201,7 @@ public sealed class LocalAdNetwork(LocalAdOptions options) : IAdNetwork
             return;
         }
 
-        var obj = Runtime.Require.World.Create("LocalAdNetwork");
+        var obj = World.Create("LocalAdNetwork");
         obj.KeepAcrossSceneLoads();
         driver = obj.AddComponent<LocalAdDriver>();
         driver.Network = this;

@@ -27,7 +27,10 @@ public sealed class LocalServiceOptions
 
     public EngineLog? Log { get; init; }
 
-    /// <summary>Seconds of real time for the sender's back-off; the host passes a monotonic clock. Without it, the engine's unscaled clock.</summary>
+    /// <summary>The engine clock that stamps reports and times the sender when <see cref="Now"/> or <see cref="RealTime"/> is not given; without it, time 0.</summary>
+    public Clock? Clock { get; init; }
+
+    /// <summary>Seconds of real time for the sender's back-off; the host passes a monotonic clock. Without it, the unscaled time of <see cref="Clock"/>.</summary>
     public Func<double>? RealTime { get; init; }
 
     /// <summary>An outbox to use instead of the data folder's (tests give one over a store that fails).</summary>

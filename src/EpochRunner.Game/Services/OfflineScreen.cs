@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Services;
@@ -10,7 +11,7 @@ namespace EpochRunner.Game.Services;
 /// The no-internet screen: a full-screen canvas above the game with a try-again button. It is a child of the ad
 /// manager's object, so it lives as long as the ad manager and exists once.
 /// </summary>
-public sealed class OfflineScreen : Component
+public sealed class OfflineScreen : GameComponent
 {
     public const string ObjectName = "NoInternetyCanvas";
     public const int SortOrder = 900;

@@ -1,40 +1,34 @@
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
 
-/// <summary>Level progression reports to the game-analytics service.</summary>
-public static class ProgressionReports
+/// <summary>Level progression reports of one game to the game-analytics service.</summary>
+public sealed class ProgressionReports
 {
-    static ProgressionReports()
-    {
-        StaticState.Register(() =>
-        {
-            LastStart = null;
-            LastComplete = null;
-            LastCompleteScore = 0;
-        });
-    }
+    private readonly GameSession session;
+
+    public ProgressionReports(GameSession session) => this.session = session;
 
     /// <summary>The progression name of the last start report, or null (kept for tests).</summary>
-    public static string? LastStart { get; private set; }
+    public string? LastStart { get; private set; }
 
     /// <summary>The progression name of the last completion report, or null.</summary>
-    public static string? LastComplete { get; private set; }
+    public string? LastComplete { get; private set; }
 
-    public static int LastCompleteScore { get; private set; }
+    public int LastCompleteScore { get; private set; }
 
     /// <summary>Reports that the level named <paramref name="progression"/> was completed with <paramref name="score"/>.</summary>
-    public static void SendComplete(string progression, int score)
+    public void SendComplete(string progression, int score)
     {
         LastComplete = progression;
         LastCompleteScore = score;
-        GameServices.Current.Analytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
+        session.Services.Analytics.ProgressionEvent(ProgressionStatus.Complete, progression, score);
     }
 
     /// <summary>Reports that the level named <paramref name="progression"/> ("Level_1"...) has started.</summary>
-    public static void SendStart(string progression)
+    public void SendStart(string progression)
     {
         LastStart = progression;
-        GameServices.Current.Analytics.ProgressionEvent(ProgressionStatus.Start, progression);
+        session.Services.Analytics.ProgressionEvent(ProgressionStatus.Start, progression);
     }
 }

@@ -1,7 +1,6 @@
 using System.Collections.Frozen;
 using System.Collections.Immutable;
 using System.Globalization;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
@@ -72,32 +71,32 @@ public static class RemoteEvents
         ["Capacity_Upgrade"] = "a7wq2e",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    public static void SendShowRewardAdRequest(string placement)
+    public static void SendShowRewardAdRequest(GameSession session, string placement)
     {
         if (!showRewardRequestEvents.TryGetValue(placement, out var token))
         {
-            Runtime.Require.Log.Error("No Event Found for placement: " + placement);
+            session.Log.Error("No Event Found for placement: " + placement);
             return;
         }
 
-        var s = GameServices.Current;
+        var s = session.Services;
         s.Analytics.TrackEvent(token, $"{nameof(showRewardRequestEvents)}[{placement}]");
         s.Analytics.TrackEvent(showRewardRequestEvent, nameof(showRewardRequestEvent));
         s.Analytics.LogEvent("Show_Reward_Ad", AnalyticsParameter.Text("placement", placement));
         s.Analytics.LogEvent("Show_Reward_Ad_" + placement);
     }
 
-    public static void SendCapacityClaimed()
+    public static void SendCapacityClaimed(GameSession session)
     {
-        var s = GameServices.Current;
+        var s = session.Services;
         s.Analytics.TrackEvent(capacityClaimed, nameof(capacityClaimed));
         s.Analytics.LogEvent("Upgrade_Capacity");
     }
 
     /// <summary>A completed level, by its saved index before it advances; past the token table only the app events go.</summary>
-    public static void SendLevel(int levelIndex)
+    public static void SendLevel(GameSession session, int levelIndex)
     {
-        var s = GameServices.Current;
+        var s = session.Services;
         if (levelIndex >= 0 && levelIndex < LevelEvents.Length)
         {
             s.Analytics.TrackEvent(LevelEvents[levelIndex], string.Create(CultureInfo.InvariantCulture, $"{nameof(LevelEvents)}[{levelIndex}]"));
@@ -107,62 +106,62 @@ public static class RemoteEvents
         s.Analytics.LogEvent("Game_Level_" + (levelIndex + 1).ToString(CultureInfo.InvariantCulture));
     }
 
-    public static void SendSkinEvents(string uniqueName)
+    public static void SendSkinEvents(GameSession session, string uniqueName)
     {
         if (!skinEvents.TryGetValue(uniqueName, out var token))
         {
-            Runtime.Require.Log.Error("No Event Found for skin: " + uniqueName);
+            session.Log.Error("No Event Found for skin: " + uniqueName);
             return;
         }
 
-        var s = GameServices.Current;
+        var s = session.Services;
         s.Analytics.TrackEvent(token, $"{nameof(skinEvents)}[{uniqueName}]");
         s.Analytics.TrackEvent(skinClaimed, nameof(skinClaimed));
         s.Analytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
         s.Analytics.LogEvent("Skin_Claimed" + uniqueName);
-        s.Analytics.DesignEvent("Skin_Claimed", LevelAndName(uniqueName));
+        s.Analytics.DesignEvent("Skin_Claimed", LevelAndName(session, uniqueName));
     }
 
-    public static void SendUpgradeRewardEvent(string upgradePrefName)
+    public static void SendUpgradeRewardEvent(GameSession session, string upgradePrefName)
     {
         if (!upgradeRewardEvents.TryGetValue(upgradePrefName, out var token))
         {
-            Runtime.Require.Log.Error("No Event Found for upgrade: " + upgradePrefName);
+            session.Log.Error("No Event Found for upgrade: " + upgradePrefName);
             return;
         }
 
-        var s = GameServices.Current;
+        var s = session.Services;
         s.Analytics.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
         s.Analytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
-        s.Analytics.DesignEvent("UpgradeReward", LevelAndName(upgradePrefName));
+        s.Analytics.DesignEvent("UpgradeReward", LevelAndName(session, upgradePrefName));
     }
 
-    public static void SendTapTiming()
+    public static void SendTapTiming(GameSession session)
     {
-        var s = GameServices.Current;
+        var s = session.Services;
         s.Analytics.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
         s.Analytics.LogEvent("Tap_Timing");
         s.Analytics.DesignEvent("Tap_Timing");
     }
 
-    public static void SendOfferClaim(Offer offer)
+    public static void SendOfferClaim(GameSession session, Offer offer)
     {
         ArgumentNullException.ThrowIfNull(offer);
         var typeName = offer.type.ToString();
         if (!offerEvents.TryGetValue(offer.type, out var token))
         {
-            Runtime.Require.Log.Error("No Event Found for offer: " + typeName);
+            session.Log.Error("No Event Found for offer: " + typeName);
             return;
         }
 
-        var s = GameServices.Current;
+        var s = session.Services;
         s.Analytics.TrackEvent(token, $"{nameof(offerEvents)}[{typeName}]");
         s.Analytics.TrackEvent(offerClaimed, nameof(offerClaimed));
         s.Analytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
         s.Analytics.LogEvent("Offer_Claimed_" + typeName);
-        s.Analytics.DesignEvent("Offer_Claimed", LevelAndName(typeName));
+        s.Analytics.DesignEvent("Offer_Claimed", LevelAndName(session, typeName));
     }
 
-    private static AnalyticsParameter[] LevelAndName(string name) =>
-        [AnalyticsParameter.Whole("level", GameManager.LevelPref.GetValue()), AnalyticsParameter.Text("name", name)];
+    private static AnalyticsParameter[] LevelAndName(GameSession session, string name) =>
+        [AnalyticsParameter.Whole("level", GameManager.LevelPref.GetValue(session.Store)), AnalyticsParameter.Text("name", name)];
 }

@@ -1,6 +1,6 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Services;
 
@@ -9,7 +9,7 @@ namespace EpochRunner.Game.Services;
 /// otherwise the button waits and asks for the video with its placement; the first reward, display failure or close
 /// of that placement ends the wait, so one screen's video never pays another. A button on the same object presses it.
 /// </summary>
-public sealed class RewardedButton : Component
+public sealed class RewardedButton : GameComponent
 {
     private RewardedVideos? videos;
     private Action<VideoEnd>? onEnded;
@@ -41,7 +41,7 @@ public sealed class RewardedButton : Component
     }
 
     /// <summary>Whether a press would show a video now.</summary>
-    public bool CanWatch => !IsWaiting && GameServices.Current.Videos.IsReady(Placement);
+    public bool CanWatch => !IsWaiting && Session.Videos.IsReady(Placement);
 
     /// <summary>The button of <paramref name="obj"/> for <paramref name="placement"/>, added when the object has none yet.</summary>
     public static RewardedButton On(SceneObject obj, string placement)
@@ -62,7 +62,7 @@ public sealed class RewardedButton : Component
 
         IsWaiting = true;
         Starting?.Invoke();
-        videos = GameServices.Current.Videos;
+        videos = Session.Videos;
         videos.Show(Placement, onEnded ??= OnEnded);
         return true;
     }
@@ -113,7 +113,7 @@ public sealed class RewardedButton : Component
             return;
         }
 
-        Runtime.Require.Log.Info("Rewarded ad received reward");
+        Session.Log.Info("Rewarded ad received reward");
         if (LocksAfterReward)
         {
             Button?.Interactable = false;

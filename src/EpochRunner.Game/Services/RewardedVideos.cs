@@ -14,10 +14,12 @@ public sealed class RewardedVideos
     private readonly Action<string, AdInfo> onHidden;
     private readonly Action<string, AdInfo> onLoaded;
     private Action? loaded;
+    private readonly Action<string>? showRequested;
     private long nextSerial;
 
-    public RewardedVideos(IAdNetwork ads)
+    public RewardedVideos(IAdNetwork ads, Action<string>? showRequested = null)
     {
+        this.showRequested = showRequested;
         this.ads = ads ?? throw new ArgumentNullException(nameof(ads));
         onReward = (unit, _, info) => End(unit, info, VideoEnd.Rewarded);
         onDisplayFailed = (unit, _, info) => End(unit, info, VideoEnd.FailedToShow);
@@ -65,7 +67,7 @@ public sealed class RewardedVideos
 
         pending.Add(new Request(placement, ended, nextSerial++));
         ads.ShowRewardedAd(AdManager.RewardedAdUnitId, placement);
-        RemoteEvents.SendShowRewardAdRequest(placement);
+        showRequested?.Invoke(placement);
     }
 
     /// <summary>The asker no longer wants to hear how its video ends: a video still on screen pays nothing to it.</summary>

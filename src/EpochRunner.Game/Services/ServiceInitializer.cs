@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Globalization;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Core;
 
@@ -10,16 +8,11 @@ namespace EpochRunner.Game.Services;
 
 /// <summary>
 /// Starts the app services at launch: the dependency check, fatal crash reports, one remote-configuration cycle.
-/// The scene loader waits for <see cref="isFinished"/>, which becomes true on every path, failures and a fetch that
+/// The scene loader waits for <see cref="GameSession.ServicesFinished"/>, which becomes true on every path, failures and a fetch that
 /// does not answer in time included.
 /// </summary>
-public sealed class ServiceInitializer : Component
+public sealed class ServiceInitializer : GameComponent
 {
-#pragma warning disable CA1805, SA1401 // Written by the dependency answer on a worker thread, read each frame on the main thread.
-    public static volatile bool isInitialized;
-    public static volatile bool isFinished;
-#pragma warning restore CA1805, SA1401
-
     private bool started;
     private Task? fetchTask;
     private GameServices? services;
@@ -27,15 +20,6 @@ public sealed class ServiceInitializer : Component
     private bool timedOut;
     private EngineLog? log;
     private MainThreadQueue? mainThread;
-
-    static ServiceInitializer()
-    {
-        StaticState.Register(() =>
-        {
-            isInitialized = false;
-            isFinished = false;
-        });
-    }
 
     /// <summary>Starts the fetch and continues with <see cref="FetchComplete"/> on the main thread.</summary>
     public Task FetchDataAsync()
@@ -51,7 +35,7 @@ public sealed class ServiceInitializer : Component
     public void FetchComplete(Task fetch)
     {
         ArgumentNullException.ThrowIfNull(fetch);
-        if (isFinished)
+        if (Session.ServicesFinished)
         {
             return;
         }
@@ -59,7 +43,7 @@ public sealed class ServiceInitializer : Component
         if (!fetch.IsCompleted)
         {
             log!.Error("Retrieval hasn't finished.");
-            isFinished = true;
+            Session.ServicesFinished = true;
             return;
         }
 
@@ -72,7 +56,7 @@ public sealed class ServiceInitializer : Component
 
         var message = string.Format(CultureInfo.InvariantCulture, "{0} was unsuccessful\n{1}: {2}", "FetchComplete", "LastFetchStatus", remote.LastFetchStatus);
         log!.Error(remote.LastFetchError.Length > 0 ? message + " (" + remote.LastFetchError + ")" : message);
-        isFinished = true;
+        Session.ServicesFinished = true;
     }
 
     protected override void OnEnable()
@@ -83,9 +67,9 @@ public sealed class ServiceInitializer : Component
         }
 
         started = true;
-        services = GameServices.Current;
-        log = Runtime.Require.Log;
-        mainThread = Runtime.Require.MainThread;
+        services = Session.Services;
+        log = Session.Log;
+        mainThread = Session.MainThread;
         // The limit is real time: headless runs step frames far faster than the outside answers can come.
         timeLimit = new CancellationTokenSource(TimeSpan.FromSeconds(services.Settings.FetchTimeoutSeconds));
         timeLimit.Token.Register(() => Volatile.Write(ref timedOut, true));
@@ -117,16 +101,16 @@ public sealed class ServiceInitializer : Component
             {
                 var why = check.Exception?.GetBaseException().Message;
                 log!.Error($"Could not resolve all app platform dependencies: {status}" + (why != null ? $" ({why})" : string.Empty));
-                isFinished = true;
+                Session.ServicesFinished = true;
                 return;
             }
 
             _ = services!.Platform.DefaultAppName;
             services.Crash.ReportUncaughtExceptionsAsFatal = true;
-            var defaults = RemoteConfigKeys.Defaults(GameData.Instance);
+            var defaults = RemoteConfigKeys.Defaults(Session.Data);
             services.RemoteConfig.SetDefaultsAsync(defaults)
                 .ContinueWith(_ => mainThread!.Post(() => Guard(() => FetchDataAsync(), "the fetch")), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-            isInitialized = true;
+            Session.ServicesInitialized = true;
         }
         catch (Exception ex)
         {
@@ -136,7 +120,7 @@ public sealed class ServiceInitializer : Component
 
     private void AfterActivation(Task<bool> activation)
     {
-        if (isFinished)
+        if (Session.ServicesFinished)
         {
             return;
         }
@@ -145,22 +129,22 @@ public sealed class ServiceInitializer : Component
         {
             var why = activation.Exception?.GetBaseException().Message ?? "cancelled";
             log!.Error($"Remote data could not be activated ({why}); the configuration keeps its built-in values.");
-            isFinished = true;
+            Session.ServicesFinished = true;
             return;
         }
 
         var remote = services!.RemoteConfig;
         log!.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready for use. Last fetch time {0}.", remote.LastFetchTime));
-        Guard(() => RemoteConfigKeys.Apply(GameData.Instance, remote, log), "copying the remote values");
-        isFinished = true;
+        Guard(() => RemoteConfigKeys.Apply(Session.Data, remote, log), "copying the remote values");
+        Session.ServicesFinished = true;
     }
 
     private IEnumerator TimeLimit(float seconds)
     {
-        yield return Wait.Until(() => isFinished || Volatile.Read(ref timedOut));
+        yield return Wait.Until(() => Session.ServicesFinished || Volatile.Read(ref timedOut));
         timeLimit?.Dispose();
         timeLimit = null;
-        if (isFinished)
+        if (Session.ServicesFinished)
         {
             yield break;
         }
@@ -174,7 +158,7 @@ public sealed class ServiceInitializer : Component
         // The fetch answered (or never started) but what came after it did not: the limit ends start-up either way.
         var waitingFor = fetchTask == null ? "the dependency check and the defaults" : "the activation of the fetched values";
         log!.Error(string.Create(CultureInfo.InvariantCulture, $"Service start-up did not finish within {seconds} s (waiting for {waitingFor}); the game goes on with its built-in configuration."));
-        isFinished = true;
+        Session.ServicesFinished = true;
     }
 
     private void Guard(Action step, string what)
@@ -192,6 +176,6 @@ public sealed class ServiceInitializer : Component
     private void Fail(Exception ex, string what)
     {
         log!.Exception(ex, $"ServiceInitializer ({what})");
-        isFinished = true;
+        Session.ServicesFinished = true;
     }
 }

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Services;
@@ -12,7 +12,7 @@ namespace EpochRunner.Game.Services;
 /// The full-screen "video" of the local ad network: an animated card that counts down in real time, then grants
 /// its reward. Its button skips (no reward) while counting and closes afterwards.
 /// </summary>
-public sealed class VideoCard : Component, IPointerClickHandler
+public sealed class VideoCard : GameComponent, IPointerClickHandler
 {
     public const int SortOrder = 1000;
 
@@ -123,7 +123,7 @@ public sealed class VideoCard : Component, IPointerClickHandler
         if (!IsComplete)
         {
             // Real time, so the offline screen's frozen game time does not stop it; the window's pause does.
-            var clock = Runtime.Require.Time;
+            var clock = Session.Time;
             remaining -= clock.Paused ? 0f : clock.UnscaledDeltaTime;
             if (EndsEarlyAfter is { } after && Duration - remaining >= after)
             {
@@ -148,7 +148,7 @@ public sealed class VideoCard : Component, IPointerClickHandler
         if (card != null)
         {
             // A slow sway and colour drift: the "video" shows it is playing even while the game is frozen.
-            var t = Runtime.Require.Time.UnscaledTime;
+            var t = Session.Time.UnscaledTime;
             card.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Sin(t * 2f) * 4f);
             card.Color = new Color(0.2f + (0.15f * MathF.Sin(t)), 0.45f, 0.8f + (0.15f * MathF.Cos(t * 0.7f)));
         }

@@ -1,9 +1,9 @@
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>Sits on an enemy's animated model and answers the shooting clip's event.</summary>
-public sealed class AnimationTriggerHandler : Component
+public sealed class AnimationTriggerHandler : GameComponent
 {
     private Character? character;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Animation;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
@@ -17,7 +16,7 @@ namespace EpochRunner.Game.Track;
 /// An enemy on the road: loses one point of health per hit of the player's projectiles, may shoot back, patrol, run
 /// ahead dropping coins or back away shooting, and drops a full magazine for the year gate when it dies.
 /// </summary>
-public sealed class Character : Component, IContactHandler
+public sealed class Character : GameComponent, IContactHandler
 {
     public const float PercentSeconds = 0.15f;
     public const float RemoveDelay = 2.5f;
@@ -88,7 +87,7 @@ public sealed class Character : Component, IContactHandler
             return true;
         }
 
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         health--;
         if (WalkMoney)
         {
@@ -144,7 +143,7 @@ public sealed class Character : Component, IContactHandler
         {
             var at = horizontalMovement ?? Transform;
             magazineReserved = false;
-            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, GameManager.Thrash);
+            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, Session.Thrash);
             magazine.Transform.Rotation = Backward;
             for (var i = 0; i < magazine.projectilePositions.Count; i++)
             {
@@ -191,7 +190,7 @@ public sealed class Character : Component, IContactHandler
         pool = CreatePool();
         SetBool(CharacterAnimationParams.FireBool, true);
         SetBool(CharacterAnimationParams.WalkBool, true);
-        StartOnRoad(GameData.Instance.CharacterSplineMoveSpeed, swayAllAxes: false);
+        StartOnRoad(Session.Data.CharacterSplineMoveSpeed, swayAllAxes: false);
     }
 
     /// <summary>The finish caught the enemy: it stops and disappears.</summary>
@@ -211,7 +210,7 @@ public sealed class Character : Component, IContactHandler
             if (projectile.weapon != null)
             {
                 Hit(projectile);
-                GameSounds.PlayHit();
+                Session.PlayHit();
                 projectile.SetInvisible(false, true, true);
             }
 
@@ -222,7 +221,7 @@ public sealed class Character : Component, IContactHandler
         if (player != null && health > 0 && other.GetComponent<IgnoreCollider>() == null)
         {
             player.SendBack();
-            player.AddYear(-GameData.Instance.YearLostPerCharacter, false);
+            player.AddYear(-Session.Data.YearLostPerCharacter, false);
         }
     }
 
@@ -316,7 +315,7 @@ public sealed class Character : Component, IContactHandler
     private void StartOnRoad(float speed, bool swayAllAxes)
     {
         var path = follower;
-        var road = GameManager.CurrentLevel?.roadSpline;
+        var road = Session.CurrentLevel?.roadSpline;
         if (path == null || road == null)
         {
             World.Log.Error($"Character '{Name}': running needs a PathFollower and a current road.", Name);
@@ -361,10 +360,10 @@ public sealed class Character : Component, IContactHandler
         }
 
         coinsReserved = Math.Max(0, coinsReserved - 1);
-        var coin = TemplateStock.For(World).Take<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, GameManager.Thrash);
+        var coin = TemplateStock.For(World).Take<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, Session.Thrash);
         coin.amount = moneyAmount;
         var ground = at.Position with { Y = 0 };
-        var side = Runtime.Require.Random.Range(-1f, 1f);
+        var side = Session.Random.Range(-1f, 1f);
         coin.Transform.TweenJump(ground - (CoinBack * Vector3.UnitZ) + (side * Vector3.UnitX), CoinJumpPower, 1, CoinJumpSeconds);
     }
 

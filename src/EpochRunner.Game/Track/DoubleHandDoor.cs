@@ -1,10 +1,10 @@
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>A door whose left half gives the player a second hand; its right half gives nothing.</summary>
-public sealed class DoubleHandDoor : Component
+public sealed class DoubleHandDoor : GameComponent
 {
     protected override void OnCreate()
     {

@@ -2,11 +2,12 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>A floor trap: its button opens the flaps for a second; enemies that walk over the open trap fall in and die.</summary>
-public sealed class FloorDoors : Component, IContactHandler
+public sealed class FloorDoors : GameComponent, IContactHandler
 {
     public const float TurnSeconds = 1;
     public const float CloseSeconds = 1;

@@ -8,7 +8,7 @@ using EpochRunner.Game.Player;
 namespace EpochRunner.Game.Track;
 
 /// <summary>The trigger router of every two-sided door: tells which half the player or a projectile touched.</summary>
-public sealed class GenericDoubleDoor : Component, IContactHandler
+public sealed class GenericDoubleDoor : GameComponent, IContactHandler
 {
     public const float DestroyDelay = 0.1f;
     public const float PunchDuration = 0.1f;
@@ -66,7 +66,7 @@ public sealed class GenericDoubleDoor : Component, IContactHandler
                 return;
             }
 
-            GameManager.HapticHeavy();
+            Session.HapticHeavy();
             if (IsLeft(other.Transform.Position))
             {
                 OnPlayerLeftDoor?.Invoke(follower);
@@ -96,7 +96,7 @@ public sealed class GenericDoubleDoor : Component, IContactHandler
             return;
         }
 
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         if (IsLeft(other.Transform.Position))
         {
             Punch(left, ref punchLeft);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Pooling;
 using EpochRunner.Engine.Rendering;
@@ -9,7 +9,7 @@ using EpochRunner.Game.Core;
 namespace EpochRunner.Game.Track;
 
 /// <summary>A pooled number in the world that pops, rises and fades, then returns to its pool.</summary>
-public sealed class Hovering3DText : Component
+public sealed class Hovering3DText : GameComponent
 {
     public const float PunchDuration = 0.25f;
 
@@ -61,22 +61,23 @@ public sealed class Hovering3DText : Component
     private float StartedAt { get; set; }
 
     /// <summary>Shows <paramref name="amount"/> at <paramref name="position"/>, facing the main camera, with a text from the kind's pool.</summary>
-    public static Hovering3DText Create(HoveringTextData hoveringType, float amount, Vector3 position) => Create(hoveringType, amount, position, null);
+    public static Hovering3DText Create(World world, HoveringTextData hoveringType, float amount, Vector3 position) => Create(world, hoveringType, amount, position, null);
 
     /// <summary>
-    /// As <see cref="Create(HoveringTextData, float, Vector3)"/>; with a <paramref name="source"/>, an amount that follows
+    /// As <see cref="Create(World, HoveringTextData, float, Vector3)"/>; with a <paramref name="source"/>, an amount that follows
     /// that source's last number within its merge window adds to it, and otherwise the new number takes a free lane.
     /// </summary>
-    public static Hovering3DText Create(HoveringTextData hoveringType, float amount, Vector3 position, object? source)
+    public static Hovering3DText Create(World world, HoveringTextData hoveringType, float amount, Vector3 position, object? source)
     {
+        ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(hoveringType);
         var live = hoveringType.live;
-        var camera = Runtime.Require.Cameras.Main;
+        var camera = world.Facilities.Get<CameraSystem>().Main;
         var hasCamera = camera != null && camera.IsAlive;
         var lane = -1;
         if (source != null)
         {
-            var now = Runtime.Require.World.Clock.Time;
+            var now = world.Clock.Time;
             var latest = Latest(live, source);
             if (latest != null && now - latest.StartedAt < latest.mergeWindow)
             {
@@ -87,7 +88,7 @@ public sealed class Hovering3DText : Component
             lane = FreeLane(live, source, now, latest);
         }
 
-        var pool = hoveringType.pool ??= CreatePool(hoveringType);
+        var pool = hoveringType.pool ??= CreatePool(world, hoveringType);
         var text = pool.Take();
         var t = text.Transform;
         t.Position = position;
@@ -108,7 +109,7 @@ public sealed class Hovering3DText : Component
         text.parentPool = pool;
         text.Source = source;
         text.Lane = lane;
-        text.StartedAt = Runtime.Require.World.Clock.Time;
+        text.StartedAt = world.Clock.Time;
         text.liveList = live;
         live.Add(text);
         text.Initialize(amount, text);
@@ -138,7 +139,7 @@ public sealed class Hovering3DText : Component
     public void Initialize(float amount, Hovering3DText self)
     {
         var text = visibleText ?? throw new InvalidOperationException($"Floating number '{Name}': visibleText is missing.");
-        var tweens = Runtime.Require.Tweens;
+        var tweens = Session.Tweens;
         var t = text.Transform;
         tweens.Kill(text);
         t.KillTweens();
@@ -242,12 +243,12 @@ public sealed class Hovering3DText : Component
         text.SetText(buffer[..Format(Amount, buffer)]);
     }
 
-    private static ObjectPool<Hovering3DText> CreatePool(HoveringTextData kind)
+    private static ObjectPool<Hovering3DText> CreatePool(World world, HoveringTextData kind)
     {
         var template = kind.HoveringTextTemplate
             ?? throw new InvalidOperationException("A floating-number kind has no HoveringTextTemplate.");
         return new ObjectPool<Hovering3DText>(
-            () => Runtime.Require.World.Instantiate<Hovering3DText>(template, Vector3.Zero, Quaternion.Identity),
+            () => world.Instantiate<Hovering3DText>(template, Vector3.Zero, Quaternion.Identity),
             static h => h.Object.SetActive(true),
             static h => h.Object.SetActive(false),
             static h => h.World.Destroy(h.Object),

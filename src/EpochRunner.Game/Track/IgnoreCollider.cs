@@ -1,8 +1,8 @@
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>Marks a player collider that passes no doors and touches no enemies.</summary>
-public sealed class IgnoreCollider : Component
+public sealed class IgnoreCollider : GameComponent
 {
 }

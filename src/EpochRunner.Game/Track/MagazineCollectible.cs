@@ -15,7 +15,7 @@ namespace EpochRunner.Game.Track;
 /// A revolving drum on the road that catches passing projectiles into its slots. Full or touched by the player, it
 /// hops to the road's left edge and rides to the year gate, which parks it; then it drops its projectiles and goes.
 /// </summary>
-public sealed class MagazineCollectible : Component, IContactHandler
+public sealed class MagazineCollectible : GameComponent, IContactHandler
 {
     public const float DrumTurnSeconds = 0.2f;
     public const float EdgeX = -3.482f;
@@ -55,7 +55,7 @@ public sealed class MagazineCollectible : Component, IContactHandler
 
     public MagazineCollectible()
     {
-        join = new RoadJoin(this, static () => GameData.Instance.MagazineSplineSpeed, HopToEdge);
+        join = new RoadJoin(this, () => Session.Data.MagazineSplineSpeed, HopToEdge);
         returnProjectiles = ReturnProjectiles;
         ReleaseAllProjectilesCall = ReleaseAllProjectiles;
     }
@@ -107,8 +107,8 @@ public sealed class MagazineCollectible : Component, IContactHandler
 
         if (animate)
         {
-            GameManager.HapticHeavy();
-            if (IsSoundOn.GetValue())
+            Session.HapticHeavy();
+            if (IsSoundOn.GetValue(Session.Store))
             {
                 audioSource?.Play();
             }
@@ -126,16 +126,16 @@ public sealed class MagazineCollectible : Component, IContactHandler
     /// <summary>Sends the magazine off: a hop to the road's left edge, then a ride along the road.</summary>
     public void Collected()
     {
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         var moving = horizontalMovement;
         moving?.KillTweens();
 
         // Parked outside while the root snaps onto the road, so the drum stays where it is in the world.
-        moving?.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+        moving?.SetParent(Session.Thrash, keepWorldPlacement: true);
         countCanvas?.SetActive(false);
 
         var path = follower;
-        var road = GameManager.CurrentLevel?.roadSpline;
+        var road = Session.CurrentLevel?.roadSpline;
         if (path == null || road == null)
         {
             World.Log.Error($"Magazine '{Name}': collected without a PathFollower or a current road; it stays where it is.", Name);
@@ -190,7 +190,7 @@ public sealed class MagazineCollectible : Component, IContactHandler
                 projectile.rigidbody.UseGravity = true;
             }
 
-            projectile.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+            projectile.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
         }
 
         this.InvokeAfterSeconds(ReleaseSeconds, returnProjectiles);
@@ -199,7 +199,7 @@ public sealed class MagazineCollectible : Component, IContactHandler
     /// <summary>Swaps this magazine for the template of the current capacity grade.</summary>
     public void OnMagazineUpgraded()
     {
-        var grade = MagazineUpgrade.GetValue();
+        var grade = MagazineUpgrade.GetValue(Session.Store);
         if (grade < 0 || upgradedTemplates.Length == 0)
         {
             return;

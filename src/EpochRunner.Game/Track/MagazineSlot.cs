@@ -1,9 +1,10 @@
 using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>One slot of a magazine drum: one hidden visual per projectile kind, shown when a projectile of that kind is caught.</summary>
-public sealed class MagazineSlot : Component
+public sealed class MagazineSlot : GameComponent
 {
     /// <summary>Entry k is the visual of a projectile whose Id is k.</summary>
     public List<SceneObject> slots = [];

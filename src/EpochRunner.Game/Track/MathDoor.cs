@@ -14,7 +14,7 @@ namespace EpochRunner.Game.Track;
 /// A two-sided door whose halves add a signed amount to a run statistic. Projectiles change the amounts; a half may
 /// be iced over until its ice is shot away; the door may run ahead of the player, swaying, once it is triggered.
 /// </summary>
-public sealed class MathDoor : Component
+public sealed class MathDoor : GameComponent
 {
     public const float ShardExplosionForce = 300;
     public const float ShardExplosionRadius = 5;
@@ -138,7 +138,7 @@ public sealed class MathDoor : Component
 
     public void StartMoving()
     {
-        var road = level?.roadSpline ?? GameManager.CurrentLevel?.roadSpline;
+        var road = level?.roadSpline ?? Session.CurrentLevel?.roadSpline;
         var path = follower;
         if (road == null || path == null)
         {
@@ -254,7 +254,7 @@ public sealed class MathDoor : Component
             return;
         }
 
-        GameSounds.Play(GameSounds.Door);
+        Session.PlaySound(GameSounds.Door);
         var amount = isLeft ? LeftAmount : RightAmount;
         switch (isLeft ? LeftDoorType : RightDoorType)
         {
@@ -272,7 +272,7 @@ public sealed class MathDoor : Component
 
     private void Hit(Projectile projectile, bool isLeft, ref float amount, float step, WorldText? text)
     {
-        GameSounds.PlayHit();
+        Session.PlayHit();
         if (IsIced(isLeft))
         {
             // The ice takes the hit; the projectile flies on.
@@ -323,13 +323,13 @@ public sealed class MathDoor : Component
         }
     }
 
-    private static void BreakShard(Body shard, Collider? collider, Vector3 center)
+    private void BreakShard(Body shard, Collider? collider, Vector3 center)
     {
         shard.IsKinematic = false;
         shard.UseGravity = true;
         collider?.Enabled = true;
         shard.AddExplosionForce(ShardExplosionForce, center, ShardExplosionRadius, 0);
-        shard.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+        shard.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
 
         // Timed by the world, not the door, so the shard goes even if the door is destroyed first.
         shard.World.Destroy(shard.Object, ShardLifetime);

@@ -1,10 +1,10 @@
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>The parameters of a tube mesh (pipes, rails); the mesh is made ahead of time, nothing happens while the game runs.</summary>
-public sealed class MeshGeneration : Component
+public sealed class MeshGeneration : GameComponent
 {
     public float radius = 0.5f;
     public int sectionCount = 8;

@@ -3,12 +3,11 @@ using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>A coin on the road that pays a fixed amount to the wallet.</summary>
-public sealed class MoneyCollectible : Component, IContactHandler
+public sealed class MoneyCollectible : GameComponent, IContactHandler
 {
     public float amount = 10;
     public ParticleEffect? particle;
@@ -21,16 +20,16 @@ public sealed class MoneyCollectible : Component, IContactHandler
             return;
         }
 
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         isTriggered = true;
-        MoneyDisplayer.ins.AddMoney(amount);
-        GameSounds.Play(GameSounds.Coin);
+        Session.MoneyDisplayer.AddMoney(amount);
+        Session.PlaySound(GameSounds.Coin);
         Transform.KillTweens();
         Object.SetActive(false);
         if (particle != null)
         {
             // The burst outlives the hidden coin.
-            particle.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+            particle.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
             particle.Play();
         }
     }

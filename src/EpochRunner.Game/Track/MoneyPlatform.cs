@@ -1,6 +1,5 @@
 using EpochRunner.Engine.Particles;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 
 namespace EpochRunner.Game.Track;
 
@@ -16,11 +15,11 @@ public sealed class MoneyPlatform : PlatformBase
 
     public override void OnPlayerCollect(Player.Player player)
     {
-        MoneyDisplayer.ins.AddMoney(MoneyAmount);
-        GameSounds.Play(GameSounds.Coin);
+        Session.MoneyDisplayer.AddMoney(MoneyAmount);
+        Session.PlaySound(GameSounds.Coin);
         if (moneyParticle != null)
         {
-            moneyParticle.Transform.SetParent(GameManager.Thrash, keepWorldPlacement: true);
+            moneyParticle.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
             moneyParticle.Play();
         }
 

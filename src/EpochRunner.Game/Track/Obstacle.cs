@@ -1,10 +1,10 @@
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>A barrier that throws the player back and costs years on every contact.</summary>
-public sealed class Obstacle : Component, IContactHandler
+public sealed class Obstacle : GameComponent, IContactHandler
 {
     public float YearLostAmount;
 

@@ -1,9 +1,9 @@
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>Holds the slots of a magazine while they are arranged; does nothing while the game runs.</summary>
-public sealed class Placer : Component
+public sealed class Placer : GameComponent
 {
     public List<MagazineSlot> places = [];
 }

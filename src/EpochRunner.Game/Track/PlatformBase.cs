@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
@@ -10,7 +11,7 @@ namespace EpochRunner.Game.Track;
 /// A reward on a stack of blocks. Projectiles knock blocks out from the bottom; while any is left the stack blocks the
 /// player and costs years; then the reward can be taken.
 /// </summary>
-public abstract class PlatformBase : Component, IContactHandler
+public abstract class PlatformBase : GameComponent, IContactHandler
 {
     public const float BlockHeight = 0.5f;
     public const float SettleSeconds = 0.3f;

@@ -1,11 +1,11 @@
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>A one-shot volume that tells its owner (a moving door, a walking enemy) that the player has arrived.</summary>
-public sealed class StartMovingTrigger : Component, IContactHandler
+public sealed class StartMovingTrigger : GameComponent, IContactHandler
 {
     private Collider? ownCollider;
 

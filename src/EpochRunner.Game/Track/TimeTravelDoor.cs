@@ -1,11 +1,11 @@
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>A door that moves along the road on its own follower; each projectile on its left half slows it, down to a stop.</summary>
-public sealed class TimeTravelDoor : Component
+public sealed class TimeTravelDoor : GameComponent
 {
     /// <summary>Speed taken off per projectile hit.</summary>
     public float projectileSlowDown;

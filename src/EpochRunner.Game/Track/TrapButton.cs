@@ -1,11 +1,11 @@
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>A pressure button that opens its floor trap once, when the player steps on it.</summary>
-public sealed class TrapButton : Component, IContactHandler
+public sealed class TrapButton : GameComponent, IContactHandler
 {
     public bool isTriggered;
 

@@ -12,7 +12,7 @@ namespace EpochRunner.Game.Track;
 /// The year gate: magazines ride in and hand over their projectiles, which charge a row of doors from left to right;
 /// the player gains the years of the door they run through, if it is fully charged.
 /// </summary>
-public sealed class TripleYearDoor : Component, IContactHandler
+public sealed class TripleYearDoor : GameComponent, IContactHandler
 {
     public const float StepSeconds = 0.1f;
     public const float ParkSeconds = 0.4f;
@@ -71,7 +71,7 @@ public sealed class TripleYearDoor : Component, IContactHandler
         if (player != null)
         {
             isTriggered = true;
-            GameManager.HapticHeavy();
+            Session.HapticHeavy();
             PlayerPasses(player, other.Transform.Position);
             return;
         }

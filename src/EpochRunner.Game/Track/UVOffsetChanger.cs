@@ -2,11 +2,12 @@ using System.Collections;
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Track;
 
 /// <summary>Scrolls the texture of the fourth material of its renderer for as long as it lives (conveyors, flows).</summary>
-public sealed class UVOffsetChanger : Component
+public sealed class UVOffsetChanger : GameComponent
 {
     public const int MaterialSlot = 3;
 

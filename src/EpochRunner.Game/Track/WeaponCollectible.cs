@@ -8,7 +8,7 @@ using EpochRunner.Game.Player;
 namespace EpochRunner.Game.Track;
 
 /// <summary>A side-weapon pickup, possibly wrapped in a chain that projectiles must break first.</summary>
-public sealed class WeaponCollectible : Component, IContactHandler
+public sealed class WeaponCollectible : GameComponent, IContactHandler
 {
     public const int chainCount = 4;
 
@@ -42,7 +42,7 @@ public sealed class WeaponCollectible : Component, IContactHandler
                 return;
             }
 
-            GameManager.HapticHeavy();
+            Session.HapticHeavy();
             BreakChain();
             projectile.SetInvisible(false, true, true);
             if (punchTween.IsActive)
@@ -64,7 +64,7 @@ public sealed class WeaponCollectible : Component, IContactHandler
             return;
         }
 
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         isTriggered = true;
         if (weaponType == SideWeapon.Grenade)
         {

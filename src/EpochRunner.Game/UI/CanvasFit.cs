@@ -1,6 +1,5 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
@@ -8,7 +7,7 @@ namespace EpochRunner.Game.UI;
 /// Keeps the whole reference layout of its canvas on screen: a window wider than the layout scales by its height, a
 /// taller one by its width, so a landscape or fullscreen window shows the portrait screens whole, centred.
 /// </summary>
-public sealed class CanvasFit : Component
+public sealed class CanvasFit : GameComponent
 {
     private Canvas? canvas;
 
@@ -24,7 +23,7 @@ public sealed class CanvasFit : Component
             return;
         }
 
-        var screen = Runtime.Require.Input.ScreenSize;
+        var screen = Session.Input.ScreenSize;
         var reference = canvas.ReferenceResolution;
         var match = screen.X * reference.Y > reference.X * screen.Y ? 1f : 0f;
         if (canvas.MatchWidthOrHeight != match)

@@ -1,11 +1,12 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>Shrinks its element a little while the pointer holds it down.</summary>
-public sealed class ClickScalingUI : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class ClickScalingUI : GameComponent, IPointerDownHandler, IPointerUpHandler
 {
     public const float PressedScale = 0.95f;
     public const float Duration = 0.25f;

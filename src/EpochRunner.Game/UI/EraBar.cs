@@ -1,9 +1,6 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;
@@ -12,7 +9,7 @@ namespace EpochRunner.Game.UI;
 /// A small bar under the runner's year label: the weapon of the current era, the next era's weapon and its start year,
 /// and how far the year has come from the one to the other. Shown while the runner is on the road.
 /// </summary>
-public sealed class EraBar : Component
+public sealed class EraBar : GameComponent
 {
     /// <summary>Set by the builder: the bar that follows the runner; its parent spans the whole canvas.</summary>
     public RectElement? bar;
@@ -68,10 +65,10 @@ public sealed class EraBar : Component
             return;
         }
 
-        var player = GameManager.CurrentLevel?.player;
-        var camera = Runtime.Require.Cameras.Main;
+        var player = Session.CurrentLevel?.player;
+        var camera = Session.Cameras.Main;
         var label = player?.yearText;
-        var onRoad = player != null && player.IsAlive && label != null && LevelEnding.player == null && player.hands.Length > 0 && player.hands[0].weapons.Count > 0;
+        var onRoad = player != null && player.IsAlive && label != null && Session.EndingPlayer == null && player.hands.Length > 0 && player.hands[0].weapons.Count > 0;
         if (!onRoad || camera == null || !camera.IsAlive)
         {
             SetVisible(false);

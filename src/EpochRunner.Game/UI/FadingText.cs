@@ -1,13 +1,12 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>A text that fades up from one colour to another, once or back and forth for ever.</summary>
-public sealed class FadingText : Component, IAnimated
+public sealed class FadingText : GameComponent, IAnimated
 {
     public Text? text;
     public bool isLooping;
@@ -31,12 +30,12 @@ public sealed class FadingText : Component, IAnimated
     public void Disable()
     {
         var t = RequireText();
-        Runtime.Require.Tweens.Kill(t);
+        Session.Tweens.Kill(t);
         Fade(t, fadeUpMinValue);
     }
 
     private Tween Fade(Text t, Color to) =>
-        Runtime.Require.Tweens.To(t, static x => x.Color, static (x, c) => x.Color = c, to, fadeUpDuration)
+        Session.Tweens.To(t, static x => x.Color, static (x, c) => x.Color = c, to, fadeUpDuration)
             .SetEase(fadeUpEase)
             .SetDelay(fadeUpDelay);
 

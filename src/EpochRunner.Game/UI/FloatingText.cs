@@ -1,13 +1,13 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>An element that bobs up by <see cref="height"/> and back for ever while its object is enabled.</summary>
-public sealed class FloatingText : Component
+public sealed class FloatingText : GameComponent
 {
     public float height;
     public float duration;
@@ -37,7 +37,7 @@ public sealed class FloatingText : Component
         }
 
         // From wherever it stands now: a float killed mid-way resumes between there and the top.
-        Runtime.Require.Tweens.To(_rect, static r => r.AnchoredPosition, static (r, p) => r.AnchoredPosition = p, _startPos + new Vector2(0, height), duration)
+        Session.Tweens.To(_rect, static r => r.AnchoredPosition, static (r, p) => r.AnchoredPosition = p, _startPos + new Vector2(0, height), duration)
             .SetEase(ease)
             .SetDelay(delay)
             .SetLoops(-1, LoopType.Yoyo);
@@ -47,7 +47,7 @@ public sealed class FloatingText : Component
     {
         if (_rect != null)
         {
-            Runtime.Require.Tweens.Kill(_rect);
+            Session.Tweens.Kill(_rect);
         }
     }
 }

@@ -1,7 +1,5 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.UI;
 
@@ -9,7 +7,7 @@ namespace EpochRunner.Game.UI;
 /// A screen panel: a scene singleton that shows and hides the root of its visuals, <see cref="target"/>, and keeps
 /// running while hidden because its own object stays active.
 /// </summary>
-public abstract class GenericUIPanel<T> : MonoSingleton<T>
+public abstract class GenericUIPanel<T> : MonoSingleton
     where T : GenericUIPanel<T>
 {
     /// <summary>Set in the editor: the root object of the panel's visuals.</summary>
@@ -45,7 +43,7 @@ public abstract class GenericUIPanel<T> : MonoSingleton<T>
     public virtual void Show()
     {
         // The offline screen goes up first; the panel still opens behind it.
-        AdManager.ins.ShowNetworkOfflineDialog();
+        Session.AdManager.ShowNetworkOfflineDialog();
         IsShown = true;
         SetTargetActive(true);
     }
@@ -94,7 +92,7 @@ public abstract class GenericUIPanel<T> : MonoSingleton<T>
         if (!reportedMissingTarget)
         {
             reportedMissingTarget = true;
-            Runtime.Require.Log.Error($"{typeof(T).Name} on '{Object.Name}': target is not set, so there is nothing to show or hide.", Object.Name);
+            Session.Log.Error($"{typeof(T).Name} on '{Object.Name}': target is not set, so there is nothing to show or hide.", Object.Name);
         }
     }
 }

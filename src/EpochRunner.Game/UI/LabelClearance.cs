@@ -1,10 +1,8 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Ending;
 
 namespace EpochRunner.Game.UI;
 
@@ -14,7 +12,7 @@ namespace EpochRunner.Game.UI;
 /// the finish the label and the interface shown there (the banner, the chest's bar, the reward dial) keep clear of
 /// each other: the label rises to the nearest place above the runner that no panel covers, or fades out while none is free.
 /// </summary>
-public sealed class LabelClearance : Component
+public sealed class LabelClearance : GameComponent
 {
     /// <summary>Width of one character as a share of the line height, for the on-screen box of a world text.</summary>
     public const float CharWidth = 0.6f;
@@ -50,9 +48,9 @@ public sealed class LabelClearance : Component
 
     protected override void OnLateUpdate()
     {
-        var player = GameManager.CurrentLevel?.player;
+        var player = Session.CurrentLevel?.player;
         var label = player != null && player.IsAlive ? player.yearText : null;
-        var camera = Runtime.Require.Cameras.Main;
+        var camera = Session.Cameras.Main;
         if (label == null || camera == null || !camera.IsAlive)
         {
             Restore();
@@ -69,7 +67,7 @@ public sealed class LabelClearance : Component
         var view = new CameraView(camera);
         float target;
         var wantedLift = 0f;
-        if (LevelEnding.player != null)
+        if (Session.EndingPlayer != null)
         {
             IsCovering = false;
             var free = FreeLift(view, label);
@@ -98,8 +96,7 @@ public sealed class LabelClearance : Component
     // The least rise, in steps, at which the label's box on screen overlaps no shown panel; null when none up to the most.
     private float? FreeLift(in CameraView camera, WorldText label)
     {
-        var runtime = Runtime.Require;
-        gaps.Gather(runtime.Interface.Graphics, runtime.Input.ScreenSize);
+        gaps.Gather(Session.Interface.Graphics, Session.Input.ScreenSize);
         var up = label.Transform.Parent?.Up ?? Vector3.UnitY;
         var resting = label.Transform.Position - (up * lift);
         for (var rise = 0f; rise <= maxLift + 1e-3f; rise += liftStep)
@@ -121,7 +118,7 @@ public sealed class LabelClearance : Component
             return false;
         }
 
-        var texts = Runtime.Require.Rendering.Texts;
+        var texts = Session.Rendering.Texts;
         for (var i = 0; i < texts.Count; i++)
         {
             var other = texts[i];

@@ -1,4 +1,3 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 
 namespace EpochRunner.Game.UI;
@@ -37,7 +36,7 @@ public sealed class LevelEndingPanel : GenericUIPanel<LevelEndingPanel>
             return;
         }
 
-        var held = Runtime.Require.Input.PointerHeld;
+        var held = Session.Input.PointerHeld;
 
         // Switched only on a change: held while visible, or released while hidden.
         if (held == isShowing)

@@ -1,12 +1,11 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>A row of buttons, one per <see cref="QualityChoice"/>; the chosen one is drawn filled.</summary>
-public sealed class QualitySelector : Component
+public sealed class QualitySelector : GameComponent
 {
     public Color chosenColor = new(0.30f, 0.78f, 0.40f);
     public Color otherColor = new(0.55f, 0.57f, 0.62f);

@@ -1,12 +1,12 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>Each time it appears, the element grows from nothing while spinning whole turns, ending upright at full size.</summary>
-public sealed class RotatingEntryText : Component
+public sealed class RotatingEntryText : GameComponent
 {
     /// <summary>Seconds of one quarter turn.</summary>
     public float duration;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
@@ -9,7 +8,7 @@ using EpochRunner.Game.Core;
 namespace EpochRunner.Game.UI;
 
 /// <summary>A text that wobbles about its centre in bursts of eight swings, with a pause between bursts.</summary>
-public sealed class RotationShakingText : Component, IAnimated
+public sealed class RotationShakingText : GameComponent, IAnimated
 {
     public const int SwingsPerBurst = 8;
 

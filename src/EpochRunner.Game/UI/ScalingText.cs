@@ -2,11 +2,12 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>An element that scales up from a small size, once or pulsing for ever; it starts itself when created.</summary>
-public sealed class ScalingText : Component, IAnimated
+public sealed class ScalingText : GameComponent, IAnimated
 {
     public RectElement? target;
     public bool isLooping;

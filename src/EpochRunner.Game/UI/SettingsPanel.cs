@@ -1,4 +1,3 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
@@ -7,7 +6,7 @@ namespace EpochRunner.Game.UI;
 
 /// <summary>
 /// Sound and vibration switches and the drawing quality, remembered across runs, on a panel that slides in from the
-/// right. The vibration switch drives <see cref="GameManager.isHapticEnabled"/>; the sound switch mutes the engine's
+/// right. The vibration switch drives <see cref="GameSession.IsHapticEnabled"/>; the sound switch mutes the engine's
 /// audio; the desktop draws at <see cref="Quality"/>. Esc and the gamepad's Start open and close it over the screens;
 /// Esc and pad B close it.
 /// </summary>
@@ -68,7 +67,7 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         var slide = RequireTarget();
 
         // Reopened mid slide-out: completing that slide would run the base hide after this show, so drop it instead.
-        Runtime.Require.Tweens.Kill(slide);
+        Session.Tweens.Kill(slide);
         base.Show();
         KeyLayer?.ClosesOnMenu = true;
         Slide(slide, from: PanelWidth(), to: 0f);
@@ -78,29 +77,29 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     {
         var slide = RequireTarget();
         IsShown = false;
-        Runtime.Require.Tweens.Complete(slide);
+        Session.Tweens.Complete(slide);
         Slide(slide, from: 0f, to: PanelWidth()).OnComplete(hideAfterSlide ??= base.Hide);
     }
 
     public void OnAudioButtonClick(bool toggle)
     {
         // The switch's own state is not trusted: each toggle flips what is stored, so switch and setting stay in step.
-        var isOn = !IsSoundOn.GetValue();
-        IsSoundOn.SetValue(isOn);
-        Runtime.Require.Audio.Muted = !isOn;
+        var isOn = !IsSoundOn.GetValue(Session.Store);
+        IsSoundOn.SetValue(Session.Store, isOn);
+        Session.Audio.Muted = !isOn;
         AudioButtonClick?.Invoke(isOn);
     }
 
     public void OnVibrateButtonClick(bool toggle)
     {
-        var isOn = !IsVibrationOn.GetValue();
-        IsVibrationOn.SetValue(isOn);
-        GameManager.isHapticEnabled = isOn;
+        var isOn = !IsVibrationOn.GetValue(Session.Store);
+        IsVibrationOn.SetValue(Session.Store, isOn);
+        Session.IsHapticEnabled = isOn;
     }
 
     public void OnQualityChosen(QualityChoice choice)
     {
-        QualityPref.SetValue(choice.ToString());
+        QualityPref.SetValue(Session.Store, choice.ToString());
         quality = choice;
         qualitySelector?.Show(choice);
         QualityChanged?.Invoke(choice);
@@ -109,18 +108,18 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     protected override void OnStart()
     {
         panelRect ??= GetComponent<RectElement>();
-        GameManager.isHapticEnabled = IsVibrationOn.GetValue();
-        Runtime.Require.Audio.Muted = !IsSoundOn.GetValue();
+        Session.IsHapticEnabled = IsVibrationOn.GetValue(Session.Store);
+        Session.Audio.Muted = !IsSoundOn.GetValue(Session.Store);
         if (soundToggleController != null)
         {
-            soundToggleController.isOn = IsSoundOn.GetValue();
+            soundToggleController.isOn = IsSoundOn.GetValue(Session.Store);
             soundToggleController.ShowState();
             soundToggleController.OnToggle += OnAudioButtonClick;
         }
 
         if (vibrateToggleController != null)
         {
-            vibrateToggleController.isOn = IsVibrationOn.GetValue();
+            vibrateToggleController.isOn = IsVibrationOn.GetValue(Session.Store);
             vibrateToggleController.ShowState();
             vibrateToggleController.OnToggle += OnVibrateButtonClick;
         }
@@ -152,7 +151,7 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 
     private QualityChoice ReadQuality()
     {
-        var stored = QualityPref.GetValue();
+        var stored = QualityPref.GetValue(Session.Store);
         switch (stored)
         {
             case "":
@@ -164,13 +163,13 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
             case nameof(QualityChoice.Low):
                 return QualityChoice.Low;
             default:
-                Runtime.Require.Log.Warning($"Settings store: \"{QualityPref.Name}\" is \"{stored}\": expected Auto, High or Low; {defaultQuality} is used until the player picks one.", Object.Name);
+                Session.Log.Warning($"Settings store: \"{QualityPref.Name}\" is \"{stored}\": expected Auto, High or Low; {defaultQuality} is used until the player picks one.", Object.Name);
                 return defaultQuality;
         }
     }
 
-    private static Tween Slide(RectElement slide, float from, float to) =>
-        Runtime.Require.Tweens.To(slide, static e => e.AnchoredPosition.X, static (e, x) => e.AnchoredPosition = e.AnchoredPosition with { X = x }, to, SlideDuration)
+    private Tween Slide(RectElement slide, float from, float to) =>
+        Session.Tweens.To(slide, static e => e.AnchoredPosition.X, static (e, x) => e.AnchoredPosition = e.AnchoredPosition with { X = x }, to, SlideDuration)
             .From(from)
             .SetEase(Ease.Linear);
 

@@ -1,11 +1,7 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Ending;
-using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;
 
@@ -13,7 +9,7 @@ namespace EpochRunner.Game.UI;
 /// The first-run hint of the first level: a tapping hand over the start prompt, then a sweeping hand with "Drag to steer"
 /// over the road until the player first steers; once steered, never again (a saved flag).
 /// </summary>
-public sealed class SteerHint : Component
+public sealed class SteerHint : GameComponent
 {
     public const string SteeredPrefName = "HasSteered";
 
@@ -59,21 +55,21 @@ public sealed class SteerHint : Component
 
     protected override void OnCreate()
     {
-        steered = Steered.GetValue();
+        steered = Steered.GetValue(Session.Store);
         startHandHome = startHand?.AnchoredPosition ?? Vector2.Zero;
         runHandHome = runHand?.AnchoredPosition ?? Vector2.Zero;
         onDrag = OnDrag;
         onStart = OnRunStarted;
-        InputManager.OnMouseDrag += onDrag;
-        TapToStart.OnTapToStart += onStart;
+        Session.OnMouseDrag += onDrag;
+        Session.OnTapToStart += onStart;
         SetStartHand(false);
         SetRunHint(false);
     }
 
     protected override void OnDestroy()
     {
-        InputManager.OnMouseDrag -= onDrag;
-        TapToStart.OnTapToStart -= onStart;
+        Session.OnMouseDrag -= onDrag;
+        Session.OnTapToStart -= onStart;
     }
 
     protected override void OnUpdate()
@@ -88,13 +84,13 @@ public sealed class SteerHint : Component
             {
                 running = false;
                 SetRunHint(false);
-                firstLevel = GameManager.LevelPref.GetValue() == 0;
+                firstLevel = GameManager.LevelPref.GetValue(Session.Store) == 0;
             }
 
             SetStartHand(shown && firstLevel && !steered);
         }
 
-        if (running && LevelEnding.player != null)
+        if (running && Session.EndingPlayer != null)
         {
             running = false;
             SetRunHint(false);
@@ -104,7 +100,7 @@ public sealed class SteerHint : Component
     private void OnRunStarted()
     {
         SetStartHand(false);
-        running = !steered && GameManager.LevelPref.GetValue() == 0;
+        running = !steered && GameManager.LevelPref.GetValue(Session.Store) == 0;
         travelled = 0;
         SetRunHint(running);
     }
@@ -124,7 +120,7 @@ public sealed class SteerHint : Component
 
         steered = true;
         running = false;
-        Steered.SetValue(true);
+        Steered.SetValue(Session.Store, true);
         SetRunHint(false);
     }
 
@@ -135,7 +131,7 @@ public sealed class SteerHint : Component
             return;
         }
 
-        var tweens = Runtime.Require.Tweens;
+        var tweens = Session.Tweens;
         tweens.Kill(startHand);
         startHand.AnchoredPosition = startHandHome;
         startHand.Object.SetActive(visible);
@@ -158,7 +154,7 @@ public sealed class SteerHint : Component
             return;
         }
 
-        var tweens = Runtime.Require.Tweens;
+        var tweens = Session.Tweens;
         tweens.Kill(runHand);
         runHand.AnchoredPosition = runHandHome with { X = runHandHome.X - sweep };
         if (visible)

@@ -1,8 +1,8 @@
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>Marks an object below an upgrade card whose click gets the next level for a rewarded video.</summary>
-public sealed class SubscribeOnWatchAd : Component
+public sealed class SubscribeOnWatchAd : GameComponent
 {
 }

@@ -1,7 +1,4 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 
 namespace EpochRunner.Game.UI;
 
@@ -25,20 +22,10 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
 
     protected override Button? MainKeyButton => TapToContinueButton;
 
-    static TapToContinue()
-    {
-        StaticState.Register(() => OnTapToContinue = null);
-    }
-
-    /// <summary>Raised when the player taps to continue.</summary>
-    public static event Action? OnTapToContinue;
-
-    internal static void RaiseTap() => OnTapToContinue?.Invoke();
-
     public override void Show()
     {
         base.Show();
-        UpgradePanel.ins.ShowLevelEndingUpgrades();
+        Session.UpgradePanel.ShowLevelEndingUpgrades();
         if (TapToContinueButton != null)
         {
             TapToContinueButton.Interactable = false;
@@ -46,7 +33,7 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
 
         if (TapToContinueText != null)
         {
-            var tweens = Runtime.Require.Tweens;
+            var tweens = Session.Tweens;
             tweens.Kill(TapToContinueText);
             var color = TapToContinueText.Color;
             tweens.To(TapToContinueText, static t => t.Color, static (t, c) => t.Color = c, color.WithAlpha(1f), PromptFade)
@@ -62,11 +49,11 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
 
     public void OnClick()
     {
-        OnTapToContinue?.Invoke();
+        Session.RaiseTapToContinue();
         Hide();
-        UpgradePanel.ins.Hide();
-        var moneyAmount = MoneyDisplayer.ins.EndInLevel();
-        TapTimingPanel.ins.Show(moneyAmount);
+        Session.UpgradePanel.Hide();
+        var moneyAmount = Session.MoneyDisplayer.EndInLevel();
+        Session.TapTimingPanel.Show(moneyAmount);
     }
 
     protected override void OnCreate()

@@ -1,9 +1,7 @@
 using System.Globalization;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.UI;
 
@@ -22,14 +20,6 @@ public sealed class TapToStart : GenericUIPanel<TapToStart>
 
     protected override Button? MainKeyButton => startButton;
 
-    static TapToStart()
-    {
-        StaticState.Register(() => OnTapToStart = null);
-    }
-
-    /// <summary>Raised when the run starts.</summary>
-    public static event Action? OnTapToStart;
-
     public override void Show()
     {
         base.Show();
@@ -40,14 +30,12 @@ public sealed class TapToStart : GenericUIPanel<TapToStart>
 
     public void OnClick()
     {
-        MoneyDisplayer.ins.StartInLevel();
-        OnTapToStart?.Invoke();
-        var levelNumber = GameManager.LevelPref.GetValue() + 1;
-        ProgressionReports.SendStart("Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
+        Session.MoneyDisplayer.StartInLevel();
+        Session.RaiseTapToStart();
+        var levelNumber = GameManager.LevelPref.GetValue(Session.Store) + 1;
+        Session.Progression.SendStart("Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         Hide();
     }
-
-    internal static void RaiseTap() => OnTapToStart?.Invoke();
 
     protected override void OnCreate()
     {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
@@ -11,7 +11,7 @@ namespace EpochRunner.Game.UI;
 /// A sliding on/off switch with a coloured background. A click on the button of its own object moves the knob to the
 /// other end; a click while the knob still moves first finishes that movement.
 /// </summary>
-public sealed class ToggleController : Component
+public sealed class ToggleController : GameComponent
 {
     /// <summary>Current state; set before the first frame to choose how the switch starts.</summary>
     public bool isOn;
@@ -61,7 +61,7 @@ public sealed class ToggleController : Component
     {
         SetUp();
         CompleteRunning();
-        var tweens = Runtime.Require.Tweens;
+        var tweens = Session.Tweens;
         var from = toggleStatus ? onColorBg : offColorBg;
         var to = toggleStatus ? offColorBg : onColorBg;
         if (handleTransform != null)
@@ -131,7 +131,7 @@ public sealed class ToggleController : Component
 
     private void CompleteRunning()
     {
-        var tweens = Runtime.Require.Tweens;
+        var tweens = Session.Tweens;
         if (handleTransform != null)
         {
             tweens.Complete(handleTransform.Transform);

@@ -1,9 +1,9 @@
-using EpochRunner.Engine.Objects;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.UI;
 
 /// <summary>Switches every animation on its own object in and out together.</summary>
-public sealed class UIAnimatedMaster : Component
+public sealed class UIAnimatedMaster : GameComponent
 {
     private List<IAnimated>? _animateds;
 

@@ -3,6 +3,7 @@ using EpochRunner.Desktop.Recording;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Desktop.Tests.Recording;
@@ -52,7 +53,7 @@ public sealed class ScriptedSessionTests
             var runtime = launch.Runtime;
             var feed = new ReplayFeed(record, verify: false, wide);
             var again = new List<string>();
-            var watch = new Watch();
+            var watch = new Watch(GameSession.Of(runtime.World));
             feed.Start(runtime);
             while (!feed.Done)
             {
@@ -69,8 +70,9 @@ public sealed class ScriptedSessionTests
     // Presses, drags and keys as a player's hand gives them, one step a frame; what the screens do goes into seen.
     private static int Script(Runtime runtime, SessionRecorder recorder, List<string> seen)
     {
+        var session = GameSession.Of(runtime.World);
         var frame = 0;
-        var watch = new Watch();
+        var watch = new Watch(session);
         var pointer = new Vector2(270, 480);
         var held = false;
 
@@ -119,7 +121,7 @@ public sealed class ScriptedSessionTests
             Step(30);
         }
 
-        for (var i = 0; i < 900 && !(TapToStart.IsExists() && TapToStart.ins.IsShown); i++)
+        for (var i = 0; i < 900 && !(session.Singletons.Exists<TapToStart>() && session.TapToStart.IsShown); i++)
         {
             Step();
         }
@@ -129,7 +131,7 @@ public sealed class ScriptedSessionTests
         // The window is made smaller while the panel is open: the close button is where the new layout puts it.
         runtime.Input.SetScreenSize(new Vector2(450, 800));
         Step(5);
-        Tap(SettingsPanel.ins.closeButton!.GetComponent<RectElement>()!);
+        Tap(session.SettingsPanel.closeButton!.GetComponent<RectElement>()!);
 
         // A drag over the start screen starts the run as a tap does, and steers it.
         Drag(new Vector2(150, 500), new Vector2(3, 1), 20);
@@ -142,15 +144,15 @@ public sealed class ScriptedSessionTests
         return 0;
     }
 
-    private sealed class Watch
+    private sealed class Watch(GameSession session)
     {
         private bool settings;
         private bool start;
 
         public void Note(List<string> seen, int frame)
         {
-            var nowSettings = SettingsPanel.IsExists() && SettingsPanel.ins.IsShown;
-            var nowStart = TapToStart.IsExists() && TapToStart.ins.IsShown;
+            var nowSettings = session.Singletons.Exists<SettingsPanel>() && session.SettingsPanel.IsShown;
+            var nowStart = session.Singletons.Exists<TapToStart>() && session.TapToStart.IsShown;
             if (nowSettings != settings)
             {
                 seen.Add(nowSettings ? "settings shown" : "settings hidden");

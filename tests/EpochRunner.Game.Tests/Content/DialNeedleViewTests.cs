@@ -7,7 +7,7 @@ namespace EpochRunner.Game.Tests.Content;
 
 public sealed class DialNeedleViewTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 

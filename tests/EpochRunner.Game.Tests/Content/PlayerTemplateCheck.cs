@@ -104,7 +104,7 @@ internal static class PlayerTemplateCheck
             problems.Add($"{path}: no model to see");
         }
 
-        foreach (var entry in GameData.Instance.weaponSkins)
+        foreach (var entry in GameSession.Of(weapon.World).Data.weaponSkins)
         {
             var skin = entry.skin!;
             var pairers = weapon.skinMaterialPairers.Where(p => ReferenceEquals(p.skin, skin)).ToArray();

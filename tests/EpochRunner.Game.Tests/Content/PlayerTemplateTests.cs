@@ -9,13 +9,14 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content;
 
 public sealed class PlayerTemplateTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -131,13 +132,13 @@ public sealed class PlayerTemplateTests : IDisposable
     public void Claiming_each_shipped_skin_dresses_the_weapons_in_colours_no_other_skin_gives()
     {
         var player = StartRun();
-        var skins = GameData.Instance.weaponSkins;
+        var skins = Session.Data.weaponSkins;
         var weapons = player.hands[0].weapons.Select(w => w.weapon!).Append(player.SideWeaponRPG!).Append(player.SideWeaponHandGrenade!).ToArray();
         var seen = new Dictionary<string, string>();
 
         for (var k = 0; k < skins.Length; k++)
         {
-            SkinGiveAwayManager.ClaimNewSkin(k);
+            SkinGiveAwayManager.ClaimNewSkin(Session, k);
             var skin = skins[k].skin!;
             var body = SkinLooks.For(skin).Body;
             foreach (var weapon in weapons)
@@ -159,7 +160,7 @@ public sealed class PlayerTemplateTests : IDisposable
         player.AddRPGSideWeapon();
         player.AddHandGrenadeSideWeapon();
 
-        var body = SkinLooks.For(GameData.Instance.weaponSkins[3].skin!).Body;
+        var body = SkinLooks.For(Session.Data.weaponSkins[3].skin!).Body;
         foreach (var weapon in new[] { player.hands[0].currentWeapon, player.SideWeaponRPG!, player.SideWeaponHandGrenade! })
         {
             var colours = weapon.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMaterials[0].Color);
@@ -171,8 +172,8 @@ public sealed class PlayerTemplateTests : IDisposable
     public void The_shipped_skins_are_the_twelve_reported_ones_each_with_its_own_picture_and_a_small_bonus()
     {
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
-        var skins = GameData.Instance.weaponSkins.Select(s => s.skin!).ToArray();
+        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        var skins = Session.Data.weaponSkins.Select(s => s.skin!).ToArray();
 
         Assert.Equal(RemoteEvents.skinEvents.Keys.Order(StringComparer.Ordinal), skins.Select(s => s.uniqueName).Order(StringComparer.Ordinal));
         var pictures = skins.Select(s => host.Runtime.Interface.Pictures.Get(s.sprite)).ToArray();
@@ -230,11 +231,11 @@ public sealed class PlayerTemplateTests : IDisposable
     private Game.Player.Player StartRun()
     {
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         host.Step(2);
-        host.Runtime.Interface.TryClick(TapToStart.ins.startButton!);
+        host.Runtime.Interface.TryClick(Session.TapToStart.startButton!);
         host.Step(2);
-        return GameManager.CurrentLevel!.player!;
+        return Session.CurrentLevel!.player!;
     }
 
     private void Break(Game.Player.Player player, string breakage)

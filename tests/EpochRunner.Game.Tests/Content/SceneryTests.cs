@@ -7,14 +7,15 @@ using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Content.Scenery;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Tests.Content.Autoplay;
 
 namespace EpochRunner.Game.Tests.Content;
 
 public sealed class SceneryTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
+
+    private GameSession Session => host.Session();
 
     public void Dispose() => host.Dispose();
 
@@ -95,7 +96,7 @@ public sealed class SceneryTests : IDisposable
     {
         GameBootstrap.Start(host.Runtime);
         var player = new Autoplayer(host.Runtime);
-        host.StepUntil(static () => GameManager.CurrentLevel != null, 600, "the first level");
+        host.StepUntil(() => Session.CurrentLevel != null, 600, "the first level");
         var camera = host.Runtime.Cameras.Main!;
         var faults = new List<string>();
         var levels = host.Runtime.World.FindFirst<GameManager>()!.TotalLevelCount();
@@ -103,9 +104,9 @@ public sealed class SceneryTests : IDisposable
         for (var frame = 0; frame < 60 * 60 * 5 * levels && player.CompletedLevels < levels; frame++)
         {
             AutoplayHost.Step(host, player);
-            var level = GameManager.CurrentLevel;
+            var level = Session.CurrentLevel;
             var runner = level?.player;
-            if (runner == null || !runner.roadFollower.PathFollower.Following || LevelEnding.player != null || level!.GetComponentInChildren<LevelScenery>() is not { } scenery)
+            if (runner == null || !runner.roadFollower.PathFollower.Following || Session.EndingPlayer != null || level!.GetComponentInChildren<LevelScenery>() is not { } scenery)
             {
                 continue;
             }

@@ -4,7 +4,6 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Tests.Content.Autoplay;
-using EpochRunner.Game.UI;
 using EndingFixture = EpochRunner.Game.Tests.Ending.LevelFixture;
 
 namespace EpochRunner.Game.Tests.Content;
@@ -14,7 +13,7 @@ public sealed class SoundTests
     [Fact]
     public void The_first_level_played_through_sounds_its_shots_hits_coins_doors_and_boss_then_the_magazine_catches_and_the_sound_switch_silences_the_rest()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
         GameBootstrap.Start(host.Runtime);
         foreach (var clip in GameSounds.All)
         {
@@ -44,7 +43,7 @@ public sealed class SoundTests
         Play(host, player, plays, levels: 2);
         Assert.Contains(plays, p => p.Clip == GameSounds.Catch && p.Audible);
 
-        SettingsPanel.ins.OnAudioButtonClick(false);
+        host.Session().SettingsPanel.OnAudioButtonClick(false);
         plays.Clear();
         Play(host, player, plays, levels: 3);
         Assert.Contains(plays, p => p.Clip == GameSounds.Shot);
@@ -57,7 +56,7 @@ public sealed class SoundTests
     [Fact]
     public void The_music_follows_the_era_softens_under_the_settings_and_mutes_with_the_switch_and_buttons_click_and_a_new_era_pops()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
         GameBootstrap.Start(host.Runtime);
         foreach (var clip in GameSounds.All)
         {
@@ -65,7 +64,7 @@ public sealed class SoundTests
         }
 
         var audio = host.Runtime.Audio;
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        host.StepUntil(() => host.Session().CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
         host.Step(2);
         Assert.Equal((MusicDirector.Tracks[0], MusicDirector.Volume), (audio.Music, audio.MusicVolume));
 
@@ -76,16 +75,16 @@ public sealed class SoundTests
         Assert.Contains(audio.Plays, p => p is { Clip: GameSounds.Click, Audible: true });
         Assert.Equal(MusicDirector.CoveredVolume, audio.MusicVolume);
 
-        SettingsPanel.ins.OnAudioButtonClick(false);
+        host.Session().SettingsPanel.OnAudioButtonClick(false);
         host.Step();
         Assert.Equal(0f, audio.AudibleMusicVolume);
-        SettingsPanel.ins.OnAudioButtonClick(true);
-        SettingsPanel.ins.Hide();
+        host.Session().SettingsPanel.OnAudioButtonClick(true);
+        host.Session().SettingsPanel.Hide();
         host.StepSeconds(0.5f);
         Assert.Equal(MusicDirector.Volume, audio.AudibleMusicVolume);
 
         // Into the next era: the music changes with it, and "New weapon!" pops over the runner with its sound.
-        var player = GameManager.CurrentLevel!.player!;
+        var player = host.Session().CurrentLevel!.player!;
         var pop = player.GetComponentInChildren<EraPop>()!;
         Assert.False(pop.IsShowing);
         audio.Drain([]);
@@ -134,10 +133,10 @@ public sealed class SoundTests
     [Fact]
     public void A_weapon_fired_every_frame_sounds_one_shot_per_interval()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
-        var weapon = GameManager.CurrentLevel!.player!.hands[0].currentWeapon;
+        host.StepUntil(() => host.Session().CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        var weapon = host.Session().CurrentLevel!.player!.hands[0].currentWeapon;
         host.Runtime.Audio.Drain([]);
 
         // 30 frames of 1/60 s: a shot sounds every fifth frame, the first at once.

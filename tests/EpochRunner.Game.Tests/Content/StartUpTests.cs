@@ -7,7 +7,9 @@ namespace EpochRunner.Game.Tests.Content;
 
 public sealed class StartUpTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -16,7 +18,7 @@ public sealed class StartUpTests : IDisposable
     {
         GameBootstrap.Start(host.Runtime);
         Assert.Equal(GameScenes.StartUp, host.Runtime.Scenes.Current);
-        Assert.NotNull(GameData.Instance);
+        Assert.NotNull(Session.Data);
         host.Step();
         Assert.NotNull(host.Runtime.World.Find(LoadingScreen.ObjectName));
 
@@ -33,9 +35,9 @@ public sealed class StartUpTests : IDisposable
     public void The_game_scene_loads_the_saved_level_with_its_player_on_the_road()
     {
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
 
-        var level = GameManager.CurrentLevel!;
+        var level = Session.CurrentLevel!;
         Assert.NotNull(level.player);
         Assert.NotNull(level.roadSpline);
         Assert.Equal("Level 1", host.Runtime.World.Find("Canvas/Level Text")!.GetComponent<EpochRunner.Engine.Interface.Text>()!.Content);
@@ -62,9 +64,9 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(1, scenes.Current);
     }
 
-    private static void ForceFlags(bool servicesDone, bool adsReady)
+    private void ForceFlags(bool servicesDone, bool adsReady)
     {
-        ServiceInitializer.isFinished = servicesDone;
-        typeof(AdManager).GetProperty(nameof(AdManager.IsInitialized))!.SetValue(null, adsReady);
+        Session.ServicesFinished = servicesDone;
+        Session.AdsInitialized = adsReady;
     }
 }

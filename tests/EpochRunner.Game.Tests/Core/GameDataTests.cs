@@ -9,7 +9,9 @@ namespace EpochRunner.Game.Tests.Core;
 
 public sealed class GameDataTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
     private readonly List<string> tempDirs = [];
 
     public void Dispose()
@@ -26,7 +28,7 @@ public sealed class GameDataTests : IDisposable
     {
         var fresh = new GameData();
         GameBootstrap.Prepare(host.Runtime);
-        var shipped = GameData.Instance;
+        var shipped = Session.Data;
 
         foreach (var field in GameDataDefinitions.Data.Numbers)
         {
@@ -46,7 +48,7 @@ public sealed class GameDataTests : IDisposable
     public void The_shipped_configuration_loads_with_its_references_resolved_and_shared()
     {
         GameBootstrap.Prepare(host.Runtime);
-        var d = GameData.Instance;
+        var d = Session.Data;
 
         Assert.Equal(GameTemplates.Player, d.characterTemplate!.Name);
         Assert.Equal(OfferType.DoubleHand, d.offerLevelIndexes[1].type);
@@ -80,13 +82,13 @@ public sealed class GameDataTests : IDisposable
         var doc = JsonNode.Parse(File.ReadAllText(path), documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;
         doc[field] = JsonNode.Parse(json);
         File.WriteAllText(path, doc.ToJsonString());
-        using var bad = new HeadlessHost(new RuntimeOptions { AssetsRoot = root });
+        using var bad = GameHost.Start(new RuntimeOptions { AssetsRoot = root });
 
         var ex = Assert.ThrowsAny<AssetException>(() => GameBootstrap.Prepare(bad.Runtime));
 
         Assert.Contains("Data.json", ex.Message, StringComparison.Ordinal);
         Assert.Contains(named, ex.Message, StringComparison.Ordinal);
-        Assert.Null(GameData.Instance);
+        Assert.Null(bad.Session().DataIfLoaded);
     }
 
     private string CopyAssets()

@@ -3,13 +3,14 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Core;
 
 public sealed class HostPauseTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -17,10 +18,10 @@ public sealed class HostPauseTests : IDisposable
     public void While_the_window_is_away_the_run_and_a_video_hold_still_and_go_on_when_it_returns()
     {
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null && TapToStart.ins.IsShown, StartUp.MaxFrames, "the first start screen");
-        TapToStart.RaiseTap();
+        host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
+        Session.RaiseTapToStart();
         host.StepSeconds(1);
-        var follower = GameManager.CurrentLevel!.player!.roadFollower.PathFollower;
+        var follower = Session.CurrentLevel!.player!.roadFollower.PathFollower;
         var video = VideoCard.Create(host.Runtime.World, 5, OfferButton.Placement);
         host.Step();
         var distance = follower.Distance;

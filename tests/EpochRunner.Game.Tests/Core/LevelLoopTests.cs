@@ -5,25 +5,25 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.Track;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Core;
 
 public sealed class LevelLoopTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
     private readonly List<HapticPulse> pulses = [];
-    private readonly FakeAdNetwork ads = new FakeAdNetwork().Install();
+    private readonly FakeAdNetwork ads;
 
     public LevelLoopTests()
     {
-        GameData.SetInstance(new GameData
+        ads = new FakeAdNetwork().Install(host);
+        Session.Data = (new GameData
         {
             characterTemplate = new Template("Runner", o =>
             {
@@ -35,7 +35,7 @@ public sealed class LevelLoopTests : IDisposable
             offerLevelIndexes = [Offer(2), Offer(5), Offer(9)],
             capacityUpgradeLevelStartIndexes = [3, 7],
         });
-        GameManager.Haptics = new Recorder(pulses);
+        Session.Haptics = new Recorder(pulses);
         GameInterface.Build(host.Runtime.World);
         var adManager = host.Runtime.World.Create("AdManager");
         adManager.SetActive(false);
@@ -52,17 +52,17 @@ public sealed class LevelLoopTests : IDisposable
     [Fact]
     public void The_saved_index_wraps_over_the_templates_and_the_level_text_counts_from_one()
     {
-        GameManager.LevelPref.SetValue(4);
+        GameManager.LevelPref.SetValue(Session.Store, 4);
         var manager = CreateManager(3);
 
         host.Step();
 
-        Assert.Equal("L1", GameManager.CurrentLevel!.Name);
+        Assert.Equal("L1", Session.CurrentLevel!.Name);
         Assert.Equal("Level 5", manager.levelText!.Content);
-        Assert.Same(GameManager.Thrash, GameManager.CurrentLevel.Transform.Parent);
-        Assert.True(TapToStart.ins.IsShown);
-        Assert.True(UpgradePanel.ins.fireRateUpgrade!.isShown);
-        Assert.False(UpgradePanel.ins.rangeUpgrade!.isShown);
+        Assert.Same(Session.Thrash, Session.CurrentLevel.Transform.Parent);
+        Assert.True(Session.TapToStart.IsShown);
+        Assert.True(Session.UpgradePanel.fireRateUpgrade!.isShown);
+        Assert.False(Session.UpgradePanel.rangeUpgrade!.isShown);
     }
 
     [Fact]
@@ -70,23 +70,23 @@ public sealed class LevelLoopTests : IDisposable
     {
         var manager = CreateManager(2);
         host.Step();
-        var first = GameManager.CurrentLevel!;
+        var first = Session.CurrentLevel!;
         Assert.Equal(new Vector3(0, 0, 3), first.player!.Transform.Position);
         Assert.NotNull(first.roadSpline);
         Assert.Single(first.magazines);
         Assert.Equal("Magazine", first.magazines[0].Name);
 
-        TapTimingPanel.RaiseProceed();
+        Session.RaiseTapTimingProceed();
         host.Step();
 
         Assert.False(first.Object.IsAlive);
-        Assert.NotSame(first, GameManager.CurrentLevel);
-        Assert.Single(GameManager.Thrash!.Object.World.FindAll<Level>());
+        Assert.NotSame(first, Session.CurrentLevel);
+        Assert.Single(Session.Thrash!.Object.World.FindAll<Level>());
         ads.Load();
-        CapacityUpgradePanel.ins.Show();
-        CapacityUpgradePanel.ins.OnWatchAdClicked();
+        Session.CapacityUpgradePanel.Show();
+        Session.CapacityUpgradePanel.OnWatchAdClicked();
         ads.Reward();
-        Assert.Equal("Bigger", Assert.Single(GameManager.CurrentLevel!.magazines).Name);
+        Assert.Equal("Bigger", Assert.Single(Session.CurrentLevel!.magazines).Name);
         Assert.Equal(2, manager.TotalLevelCount());
     }
 
@@ -98,30 +98,30 @@ public sealed class LevelLoopTests : IDisposable
     [InlineData(2, 0, 0)]
     public void Offers_open_on_their_cycle_and_only_when_none_matches_does_the_capacity_panel(int saved, int offer, int capacityShows)
     {
-        GameData.Instance.capacityUpgradeLevelStartIndexes = [2, 3, 7];
-        Game.Player.Player.isRPGCollected = true;
-        GameManager.LevelPref.SetValue(saved);
+        Session.Data.capacityUpgradeLevelStartIndexes = [2, 3, 7];
+        Session.IsRPGCollected = true;
+        GameManager.LevelPref.SetValue(Session.Store, saved);
         CreateManager(1);
 
         host.Step();
 
-        var shownOffer = OfferPanel.ins.IsShown ? Array.IndexOf(GameData.Instance.offerLevelIndexes, OfferPanel.ins.currentOffer) : -1;
+        var shownOffer = Session.OfferPanel.IsShown ? Array.IndexOf(Session.Data.offerLevelIndexes, Session.OfferPanel.currentOffer) : -1;
         Assert.Equal(offer, shownOffer);
-        Assert.Equal(capacityShows, CapacityUpgradePanel.ins.IsShown ? 1 : 0);
-        Assert.False(Game.Player.Player.isRPGCollected);
-        Assert.False(Game.Player.Player.isGrenadeCollected);
+        Assert.Equal(capacityShows, Session.CapacityUpgradePanel.IsShown ? 1 : 0);
+        Assert.False(Session.IsRPGCollected);
+        Assert.False(Session.IsGrenadeCollected);
     }
 
     [Fact]
     public void A_negative_saved_index_starts_at_level_zero_with_a_warning()
     {
-        GameManager.LevelPref.SetValue(-3);
+        GameManager.LevelPref.SetValue(Session.Store, -3);
         CreateManager(2);
 
         host.Step();
 
-        Assert.Equal("L0", GameManager.CurrentLevel!.Name);
-        Assert.Equal(0, GameManager.LevelPref.GetValue());
+        Assert.Equal("L0", Session.CurrentLevel!.Name);
+        Assert.Equal(0, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("starting at level 0", StringComparison.Ordinal));
     }
 
@@ -129,26 +129,26 @@ public sealed class LevelLoopTests : IDisposable
     public void Haptic_pulses_are_at_least_0_3_s_apart_and_dropped_requests_do_not_move_the_clock()
     {
         host.StepSeconds(0.1f);
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         Assert.Empty(pulses);
 
         host.StepSeconds(1f);
         var t = host.Runtime.Time.Time;
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         host.StepSeconds(0.2f);
-        GameManager.HapticMedium();
+        Session.HapticMedium();
         host.StepSeconds(0.15f);
-        GameManager.HapticMedium();
+        Session.HapticMedium();
 
         Assert.Equal([HapticPulse.Heavy, HapticPulse.Medium], pulses);
-        Assert.True(GameManager.lastHapticTime > t + 0.3f);
+        Assert.True(Session.LastHapticTime > t + 0.3f);
 
-        GameManager.isHapticEnabled = false;
-        var last = GameManager.lastHapticTime;
+        Session.IsHapticEnabled = false;
+        var last = Session.LastHapticTime;
         host.StepSeconds(1f);
-        GameManager.HapticHeavy();
+        Session.HapticHeavy();
         Assert.Equal(2, pulses.Count);
-        Assert.Equal(last, GameManager.lastHapticTime);
+        Assert.Equal(last, Session.LastHapticTime);
     }
 
     private static Offer Offer(int level) => new() { type = OfferType.AddYear, levelIndex = level, year = 10 };

@@ -9,7 +9,9 @@ namespace EpochRunner.Game.Tests.Core;
 
 public sealed class OverlayAndParticleTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -25,7 +27,7 @@ public sealed class OverlayAndParticleTests : IDisposable
             fx.Duration = 1f;
             fx.StartLifetime = 0.5f;
         });
-        var player = new ParticlePlayer { particleToPlay = template };
+        var player = new ParticlePlayer { particleToPlay = template, World = host.Runtime.World };
 
         var spawned = player.PlayParticle(new Vector3(1, 2, 3), Quaternion.Identity, false, duration)!;
 
@@ -41,7 +43,7 @@ public sealed class OverlayAndParticleTests : IDisposable
     public void A_tracked_particle_follows_its_target_and_an_early_removal_is_harmless()
     {
         var target = host.Runtime.World.Create("target").Transform;
-        var player = new ParticlePlayer { particleToPlay = new Template("Puff", _ => { }) };
+        var player = new ParticlePlayer { particleToPlay = new Template("Puff", _ => { }), World = host.Runtime.World };
 
         var fx = player.PlayParticle(target, new Vector3(0, 1, 0), true, 0.2f)!;
         target.Position = new Vector3(5, 0, 0);
@@ -54,7 +56,7 @@ public sealed class OverlayAndParticleTests : IDisposable
     [Fact]
     public void Debug_lines_replace_per_key_and_the_overlay_follows_its_hotkey_and_switches()
     {
-        var logger = Logger.ins;
+        var logger = Session.Logger;
         logger.SetDebugText("FPS", 60, true);
         logger.SetDebugText("FPS", 59, true);
         logger.SetDebugText("Mode", "run", false);

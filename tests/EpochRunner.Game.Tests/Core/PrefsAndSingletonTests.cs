@@ -6,44 +6,46 @@ namespace EpochRunner.Game.Tests.Core;
 
 public sealed class PrefsAndSingletonTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
+
+    private GameSession Session => host.Session();
 
     [Fact]
     public void Pref_wrappers_read_and_write_the_store_directly()
     {
         var store = host.Runtime.Store;
         var sound = new BoolPref("IsSoundOn", true);
-        Assert.True(sound);
-        sound.SetValue(false);
-        Assert.False(new BoolPref("IsSoundOn", true).GetValue());
+        Assert.True(sound.GetValue(store));
+        sound.SetValue(store, false);
+        Assert.False(new BoolPref("IsSoundOn", true).GetValue(store));
         store.SetInt("IsSoundOn", 2);
-        Assert.False(sound);
+        Assert.False(sound.GetValue(store));
 
         var level = new IntPref("LevelIndex", 0);
-        level.IncrementValue(1);
+        level.IncrementValue(store, 1);
         Assert.Equal(1, store.GetInt("LevelIndex", -1));
 
         var money = new FloatPref("MoneyCount", 0);
-        money.IncrementValue(2.5f);
-        money.IncrementValue(2.5f);
-        Assert.Equal(5f, (float)money);
+        money.IncrementValue(store, 2.5f);
+        money.IncrementValue(store, 2.5f);
+        Assert.Equal(5f, money.GetValue(store));
 
         var name = new StringPref("Name", "none");
-        Assert.Equal("none", name.GetValue());
-        name.SetValue("x");
+        Assert.Equal("none", name.GetValue(store));
+        name.SetValue(store, "x");
         Assert.Equal("x", store.GetString("Name", ""));
     }
 
     [Fact]
     public void Ins_creates_a_named_instance_when_none_exists_and_warns()
     {
-        var found = Wallet.ins;
+        var found = Session.Singletons.Get<Wallet>();
 
         Assert.Equal("(MonoSingleton)Wallet", found.Object.Name);
-        Assert.Same(found, Wallet.ins);
-        Assert.True(Wallet.IsExists());
+        Assert.Same(found, Session.Singletons.Get<Wallet>());
+        Assert.True(Session.Singletons.Exists<Wallet>());
         Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("[MonoSingleton<Wallet>] An instance is needed in the scene", StringComparison.Ordinal));
     }
 
@@ -58,11 +60,11 @@ public sealed class PrefsAndSingletonTests : IDisposable
         b.SetActive(false);
         var second = b.AddComponent<Counter>();
 
-        var found = Counter.ins;
+        var found = Session.Singletons.Get<Counter>();
         host.Step();
 
         Assert.Same(first, found);
-        Assert.Same(first, Counter.ins);
+        Assert.Same(first, Session.Singletons.Get<Counter>());
         Assert.False(second.IsAlive);
         Assert.True(b.IsAlive);
         Assert.Single(host.Runtime.Log.Lines, l => l.Contains("There should never be more than one MonoSingleton of type Counter in the scene, but 2 were found", StringComparison.Ordinal));
@@ -75,14 +77,14 @@ public sealed class PrefsAndSingletonTests : IDisposable
         rt.Scenes.Register(0, w => AddService(w));
         rt.Scenes.Register(1, w => w.Create("game"));
         rt.Scenes.LoadNow(0);
-        var live = Service.ins;
+        var live = Session.Singletons.Get<Service>();
         rt.Scenes.Load(1);
         host.Step();
         rt.Scenes.Load(0);
         host.Step();
         host.Step();
 
-        Assert.Same(live, Service.ins);
+        Assert.Same(live, Session.Singletons.Get<Service>());
         Assert.Single(rt.World.FindAll<Service>());
         Assert.Equal(1, live.Subscriptions);
         Assert.Contains(rt.Log.Lines, l => l.Contains("second persistent instance", StringComparison.Ordinal));
@@ -97,18 +99,19 @@ public sealed class PrefsAndSingletonTests : IDisposable
     }
 
     [Fact]
-    public void Statics_are_reset_when_a_new_engine_starts()
+    public void A_new_engine_starts_a_game_of_its_own()
     {
-        _ = Wallet.ins;
-        using var next = new HeadlessHost();
-        Assert.False(Wallet.IsExists());
+        _ = Session.Singletons.Get<Wallet>();
+        using var next = GameHost.Start();
+        Assert.False(next.Session().Singletons.Exists<Wallet>());
+        Assert.True(Session.Singletons.Exists<Wallet>());
     }
 
-    private sealed class Wallet : MonoSingleton<Wallet>;
+    private sealed class Wallet : MonoSingleton;
 
-    private sealed class Counter : MonoSingleton<Counter>;
+    private sealed class Counter : MonoSingleton;
 
-    private sealed class Service : MonoSingleton<Service>
+    private sealed class Service : MonoSingleton
     {
         public int Subscriptions { get; private set; }
 

@@ -8,7 +8,7 @@ namespace EpochRunner.Game.Tests.Core;
 
 public sealed class UtilitiesTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -92,11 +92,11 @@ public sealed class UtilitiesTests : IDisposable
     public void Shuffle_keeps_every_element_and_repeats_for_a_seed()
     {
         var a = new CyclingList<int>(Enumerable.Range(0, 20));
-        a.Shuffle();
-        using (new HeadlessHost())
+        a.Shuffle(host.Runtime.Random);
+        using (var next = GameHost.Start())
         {
             var b = new CyclingList<int>(Enumerable.Range(0, 20));
-            b.Shuffle();
+            b.Shuffle(next.Runtime.Random);
             Assert.Equal(a, b);
         }
 

@@ -9,12 +9,14 @@ namespace EpochRunner.Game.Tests.Economy;
 
 public sealed class CapacityPanelTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly EconomyFixture game = new();
     private int upgrades;
 
     public CapacityPanelTests()
     {
-        CapacityUpgradePanel.OnUpgraded += () => upgrades++;
+        Session.OnCapacityUpgraded += () => upgrades++;
 
         // One late offer, so no offer takes a capacity level's turn below index 100.
         game.Data.offerLevelIndexes = [EconomyFixture.Offer(OfferType.AddYear, 100, 5)];
@@ -23,7 +25,7 @@ public sealed class CapacityPanelTests : IDisposable
 
     private CapacityUpgradePanel Panel => game.Economy.Capacity;
 
-    private static int Grade => CapacityUpgradePanel.magazineUpgradeLevelPref.GetValue();
+    private int Grade => CapacityUpgradePanel.magazineUpgradeLevelPref.GetValue(Session.Store);
 
     public void Dispose() => game.Dispose();
 
@@ -40,7 +42,7 @@ public sealed class CapacityPanelTests : IDisposable
     [InlineData(16, false)]
     public void The_level_loop_opens_the_panel_on_the_schedule_repeated_every_15_levels(int level, bool shown)
     {
-        GameManager.LevelPref.SetValue(level);
+        GameManager.LevelPref.SetValue(Session.Store, level);
         game.Build();
         game.CreateManager();
 
@@ -58,7 +60,7 @@ public sealed class CapacityPanelTests : IDisposable
         var grades = TrackTemplates.MagazineCapacities.Length - 1;
         for (var taken = 0; taken < grades; taken++)
         {
-            GameManager.LevelPref.SetValue(10 + taken);
+            GameManager.LevelPref.SetValue(Session.Store, 10 + taken);
             Panel.Show();
             Assert.True(Panel.IsShown);
             Assert.Equal((EconomyInterface.CapacityLabels[taken], EconomyInterface.CapacityLabels[taken + 1]), (Panel.LeftText!.Content, Panel.RightText!.Content));
@@ -72,7 +74,7 @@ public sealed class CapacityPanelTests : IDisposable
             game.Ads.Reward();
             Assert.False(Panel.IsShown);
             Assert.Equal(taken, Grade);
-            Assert.Equal(10 + taken, Panel.lastUpgradeLevel.GetValue());
+            Assert.Equal(10 + taken, Panel.lastUpgradeLevel.GetValue(Session.Store));
 
             // Taken here already: loading this level again offers nothing.
             Panel.Show();
@@ -80,7 +82,7 @@ public sealed class CapacityPanelTests : IDisposable
         }
 
         // No video is asked for a grade that no magazine has.
-        GameManager.LevelPref.SetValue(20);
+        GameManager.LevelPref.SetValue(Session.Store, 20);
         Panel.Show();
         Assert.False(Panel.IsShown);
         Assert.Equal(grades, upgrades);
@@ -90,7 +92,7 @@ public sealed class CapacityPanelTests : IDisposable
     [Fact]
     public void Declining_is_ignored_while_a_video_is_pending_and_otherwise_leaves_both_saved_values_so_the_offer_returns()
     {
-        GameManager.LevelPref.SetValue(7);
+        GameManager.LevelPref.SetValue(Session.Store, 7);
         game.Build();
         game.Ads.Load();
         Panel.Show();
@@ -105,7 +107,7 @@ public sealed class CapacityPanelTests : IDisposable
         game.Tap(Panel.NoThanksButton!);
 
         Assert.False(Panel.IsShown);
-        Assert.Equal((-1, -1), (Grade, Panel.lastUpgradeLevel.GetValue()));
+        Assert.Equal((-1, -1), (Grade, Panel.lastUpgradeLevel.GetValue(Session.Store)));
         Assert.Equal(0, upgrades);
         Panel.Show();
         Assert.True(Panel.IsShown);

@@ -17,8 +17,11 @@ namespace EpochRunner.Game.Tests.Economy;
 /// </summary>
 internal sealed class EconomyFixture : IDisposable
 {
+    public GameSession Session => Host.Session();
+
     public EconomyFixture()
     {
+        Ads = new FakeAdNetwork().Install(Host);
         // Round prices the tests can read: 50, then 150 more per level owned; 5 years per year level.
         Data = new GameData
         {
@@ -49,7 +52,7 @@ internal sealed class EconomyFixture : IDisposable
 
     public ScreenFixture Ui { get; } = new();
 
-    public FakeAdNetwork Ads { get; } = new FakeAdNetwork().Install();
+    public FakeAdNetwork Ads { get; }
 
     public GameData Data { get; }
 
@@ -64,7 +67,7 @@ internal sealed class EconomyFixture : IDisposable
     /// <summary>Sets the configuration, builds the screens and runs their first frame; set stored values before.</summary>
     public GameScreens Build()
     {
-        GameData.SetInstance(Data);
+        Session.Data = Data;
         return Ui.Build();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Tests.UI;
 
@@ -7,12 +8,14 @@ namespace EpochRunner.Game.Tests.Economy;
 
 public sealed class MoneyDisplayerTests : IDisposable
 {
+    private GameSession Session => ui.Session;
+
     private readonly ScreenFixture ui = new();
     private int changes;
 
     public MoneyDisplayerTests()
     {
-        MoneyDisplayer.OnMoneyChanged += () => changes++;
+        Session.OnMoneyChanged += () => changes++;
     }
 
     public void Dispose() => ui.Dispose();
@@ -38,7 +41,7 @@ public sealed class MoneyDisplayerTests : IDisposable
         var wallet = ui.Build().Wallet;
         var text = wallet._moneyText!;
         var seen = new List<(int Money, string Text)>();
-        MoneyDisplayer.OnMoneyChanged += () => seen.Add((wallet.GetMoney(), text.Content));
+        Session.OnMoneyChanged += () => seen.Add((wallet.GetMoney(), text.Content));
 
         wallet.AddMoney(100);
         Assert.Equal([(100, "0")], seen);

@@ -3,17 +3,19 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Tests.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Economy;
 
 /// <summary>The real game from start-up, with an ad network the test drives; the finish and the reward dial are played by hand.</summary>
 public sealed class ProgressionTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
-    private readonly FakeAdNetwork ads = new FakeAdNetwork().Install();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
+    private readonly FakeAdNetwork ads;
+
+    public ProgressionTests() => ads = new FakeAdNetwork().Install(host);
 
     public void Dispose()
     {
@@ -23,9 +25,9 @@ public sealed class ProgressionTests : IDisposable
         Assert.False(errors, lines);
     }
 
-    private static Game.Player.Player Player => GameManager.CurrentLevel!.player!;
+    private Game.Player.Player Player => Session.CurrentLevel!.player!;
 
-    private static OfferPanel Offers => OfferPanel.ins;
+    private OfferPanel Offers => Session.OfferPanel;
 
     // The configured schedule has the side-weapon offer at level index 9.
     [Theory]
@@ -36,10 +38,10 @@ public sealed class ProgressionTests : IDisposable
     public void The_side_weapon_offer_adds_what_the_last_run_collected_or_both_when_it_was_neither_or_both(bool rpg, bool grenade, bool rpgAdded, bool grenadeAdded)
     {
         StartAt(8);
-        Game.Player.Player.isRPGCollected = rpg;
-        Game.Player.Player.isGrenadeCollected = grenade;
-        GameManager.LevelPref.SetValue(9);
-        TapTimingPanel.RaiseProceed();
+        Session.IsRPGCollected = rpg;
+        Session.IsGrenadeCollected = grenade;
+        GameManager.LevelPref.SetValue(Session.Store, 9);
+        Session.RaiseTapTimingProceed();
         host.Step();
         Assert.True(Offers.IsShown);
         Assert.Equal(OfferType.SideWeapon, Offers.currentOffer!.type);
@@ -57,7 +59,7 @@ public sealed class ProgressionTests : IDisposable
     public void Year_and_hand_offers_change_the_run_and_a_side_button_claim_adds_its_offer_too()
     {
         StartAt(2);
-        var offers = GameData.Instance.offerLevelIndexes;
+        var offers = Session.Data.offerLevelIndexes;
         Assert.Same(offers[0], Offers.currentOffer);
         Assert.Equal("+50 years", Offers.OfferText!.Content);
         ads.Load();
@@ -71,45 +73,45 @@ public sealed class ProgressionTests : IDisposable
         Assert.True(Player.hands[1].Object.ActiveSelf);
 
         // The years of an offer survive an upgrade's recomputation of the run.
-        YearUpgrade.ins.AddLevel(1);
-        Assert.Equal(1550 + GameData.Instance.AdditionalYearPerLevel, Player.inGameStats.year);
+        Session.YearUpgrade.AddLevel(1);
+        Assert.Equal(1550 + Session.Data.AdditionalYearPerLevel, Player.inGameStats.year);
     }
 
     [Fact]
     public void Over_four_levels_money_buys_upgrades_for_the_next_run_a_skin_ends_the_second_chest_and_an_offer_changes_a_run()
     {
         StartAt(0, firstSkinLevel: 2);
-        var data = GameData.Instance;
+        var data = Session.Data;
 
         // Level index 0: earn 400, buy a fire-rate level at the start and a range level at the end.
         Assert.Equal(data.InitialFireRate, Player.inGameStats._fireRate, 4);
-        MoneyDisplayer.ins.AddMoney(400);
-        Tap(FireRateUpgrade.ins.activeImage!);
+        Session.MoneyDisplayer.AddMoney(400);
+        Tap(Session.FireRateUpgrade.activeImage!);
         Assert.Equal(data.InitialFireRate + data.FirerateMultiplier, Player.inGameStats._fireRate, 4);
-        Tap(TapToStart.ins.startButton!);
+        Tap(Session.TapToStart.startButton!);
         FinishLevel();
-        Tap(RangeUpgrade.ins.activeImage!);
-        Assert.Equal(300, MoneyDisplayer.ins.GetMoney());
+        Tap(Session.RangeUpgrade.activeImage!);
+        Assert.Equal(300, Session.MoneyDisplayer.GetMoney());
         ContinueAndProceed(skinExpected: false);
 
         // Level index 1 ends the chest of 2: the skin panel offers skin 0, claimed by a video.
-        Assert.Equal(1, GameManager.LevelPref.GetValue());
+        Assert.Equal(1, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Equal(data.InitialRange + data.RangeMultiplier, Player.inGameStats._range, 4);
-        Tap(TapToStart.ins.startButton!);
+        Tap(Session.TapToStart.startButton!);
         FinishLevel();
         ContinueAndProceed(skinExpected: true);
-        var skin = SkinGiveAwayManager.GetSkin(0);
-        Assert.Equal(0, NewSkinPanel.ins.skinIndex);
+        var skin = SkinGiveAwayManager.GetSkin(Session, 0);
+        Assert.Equal(0, Session.NewSkinPanel.skinIndex);
         ads.Load();
-        Tap(NewSkinPanel.ins.WatchAdButton!);
+        Tap(Session.NewSkinPanel.WatchAdButton!);
         ads.Reward();
         host.StepSeconds(1.1f);
 
         // Level index 2: the skin's levels count in the new run, and the year offer of this level adds 50.
-        Assert.Equal(2, GameManager.LevelPref.GetValue());
-        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+        Assert.Equal(2, GameManager.LevelPref.GetValue(Session.Store));
+        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
         var fireLevel = 1 + skin.AditionalFireRate;
-        Assert.Equal(fireLevel, FireRateUpgrade.ins.GetLevelPersistent().GetValue());
+        Assert.Equal(fireLevel, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store));
         Assert.Equal(data.InitialFireRate + (data.FirerateMultiplier * fireLevel), Player.inGameStats._fireRate, 4);
         var year = data.InitialYear + (data.AdditionalYearPerLevel * skin.AditionalStartYear);
         Assert.Equal(year, Player.inGameStats.year);
@@ -118,19 +120,19 @@ public sealed class ProgressionTests : IDisposable
         ads.Reward();
         Assert.Equal(year + 50, Player.inGameStats.year);
         Assert.Equal(["Skin_Level_Ending", "Offer_Level_Start"], ads.Shown);
-        Assert.Equal(300, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(300, Session.MoneyDisplayer.GetMoney());
     }
 
     private void StartAt(int level, int? firstSkinLevel = null)
     {
-        GameManager.LevelPref.SetValue(level);
+        GameManager.LevelPref.SetValue(Session.Store, level);
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
 
         // After start-up: the remote configuration writes its values (the record's own, here) back when it lands.
         if (firstSkinLevel is { } first)
         {
-            GameData.Instance.firstSkinLevel = first;
+            Session.Data.firstSkinLevel = first;
         }
 
         host.Step();
@@ -145,25 +147,25 @@ public sealed class ProgressionTests : IDisposable
     // What the finish does when the boss fight ends.
     private void FinishLevel()
     {
-        TapToContinue.ins.Show();
+        Session.TapToContinue.Show();
         host.StepSeconds(2.6f);
     }
 
     // What the reward dial does after the continue tap: advance the level, then the skin panel or the next level.
     private void ContinueAndProceed(bool skinExpected)
     {
-        Tap(TapToContinue.ins.TapToContinueButton!);
-        SkinGiveAwayManager.GetCurrentChestProgress(out var completed, out var total);
+        Tap(Session.TapToContinue.TapToContinueButton!);
+        SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
         var chestFull = completed == total - 1;
         Assert.Equal(skinExpected, chestFull);
-        GameManager.LevelPref.IncrementValue(1);
+        GameManager.LevelPref.IncrementValue(Session.Store, 1);
         if (chestFull)
         {
-            NewSkinPanel.ins.Show();
+            Session.NewSkinPanel.Show();
         }
         else
         {
-            TapTimingPanel.RaiseProceed();
+            Session.RaiseTapTimingProceed();
         }
 
         host.Step();

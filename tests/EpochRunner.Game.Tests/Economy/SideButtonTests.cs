@@ -7,6 +7,8 @@ namespace EpochRunner.Game.Tests.Economy;
 
 public sealed class SideButtonTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly EconomyFixture game = new();
 
     public SideButtonTests()
@@ -40,10 +42,10 @@ public sealed class SideButtonTests : IDisposable
     {
         if (declinedSkin)
         {
-            SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(0);
+            SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
         }
 
-        GameManager.LevelPref.SetValue(level);
+        GameManager.LevelPref.SetValue(Session.Store, level);
         game.Build();
         game.CreateManager(levels: 12);
 
@@ -64,8 +66,8 @@ public sealed class SideButtonTests : IDisposable
     public void A_claim_from_the_panel_or_a_side_button_hides_that_offers_button_until_the_next_reorder()
     {
         var claims = new List<Offer>();
-        OfferButton.OnClaimed += claims.Add;
-        GameManager.LevelPref.SetValue(8);
+        Session.OnOfferClaimed += claims.Add;
+        GameManager.LevelPref.SetValue(Session.Store, 8);
         game.Build();
         game.CreateManager(levels: 12);
         game.Ads.Load();

@@ -5,23 +5,25 @@ namespace EpochRunner.Game.Tests.Economy;
 
 public sealed class SkinGiveawayTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly EconomyFixture game = new();
     private int proceeds;
     private int received;
 
     public SkinGiveawayTests()
     {
-        NewSkinPanel.OnProceed += () => proceeds++;
-        SkinGiveAwayManager.OnSkinReceived += () => received++;
+        Session.OnNewSkinProceed += () => proceeds++;
+        Session.OnSkinReceived += () => received++;
     }
 
     private NewSkinPanel Panel => game.Economy.NewSkin;
 
     private NewSkinButton SideButton => game.Economy.SideButtons.newSkinButton!;
 
-    private static int Offered => SkinGiveAwayManager.playerShouldSupposeToHave.GetValue();
+    private int Offered => SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
 
-    private static int Claimed => SkinGiveAwayManager.claimedSkinIndex.GetValue();
+    private int Claimed => SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
 
     public void Dispose() => game.Dispose();
 
@@ -39,10 +41,10 @@ public sealed class SkinGiveawayTests : IDisposable
     {
         game.Data.firstSkinLevel = first;
         game.Data.everyXLevelSkin = every;
-        GameManager.LevelPref.SetValue(level);
+        GameManager.LevelPref.SetValue(Session.Store, level);
         game.Build();
 
-        SkinGiveAwayManager.GetCurrentChestProgress(out var c, out var t);
+        SkinGiveAwayManager.GetCurrentChestProgress(Session, out var c, out var t);
 
         Assert.Equal((completed, total), (c, t));
     }
@@ -55,7 +57,7 @@ public sealed class SkinGiveawayTests : IDisposable
     {
         game.Data.firstSkinLevel = first;
         game.Data.everyXLevelSkin = every;
-        GameManager.LevelPref.SetValue(level);
+        GameManager.LevelPref.SetValue(Session.Store, level);
         game.Build();
 
         game.Ui.Screens.Start.Show();
@@ -74,14 +76,14 @@ public sealed class SkinGiveawayTests : IDisposable
         var states = new List<string>();
         void Record(int level)
         {
-            GameManager.LevelPref.SetValue(level);
+            GameManager.LevelPref.SetValue(Session.Store, level);
             game.Ui.Screens.Start.Show();
             var claimable = SideButton.HasClaimableSkin(out var since);
             states.Add($"{level}: P{Offered} C{Claimed} {(SideButton.Object.ActiveSelf ? "skin " + SideButton.skinIndex + " since " + since : "hidden")} {claimable}");
         }
 
         Record(0);
-        GameManager.LevelPref.SetValue(6);
+        GameManager.LevelPref.SetValue(Session.Store, 6);
         Panel.Show();
         game.Host.StepSeconds(3.1f);
         game.Tap(Panel.NoThanksButton!);
@@ -96,7 +98,7 @@ public sealed class SkinGiveawayTests : IDisposable
         game.Tap(SideButton.button!);
         game.Ads.Reward();
         Record(9);
-        GameManager.LevelPref.SetValue(12);
+        GameManager.LevelPref.SetValue(Session.Store, 12);
         Panel.Show();
         Assert.Equal(2, Panel.skinIndex);
         Record(12);
@@ -121,13 +123,13 @@ public sealed class SkinGiveawayTests : IDisposable
     public void A_claim_from_the_panel_grants_the_skin_levels_year_first_records_it_and_hands_over_a_second_later()
     {
         game.Store.SetInt(FireRateUpgrade.Key, 1);
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(1);
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 1);
         game.Build();
         game.Ads.Load();
         var order = new List<string>();
-        YearUpgrade.ins.OnUpgraded += () => order.Add("year");
-        FireRateUpgrade.ins.OnUpgraded += () => order.Add("fire rate");
-        RangeUpgrade.ins.OnUpgraded += () => order.Add("range");
+        Session.YearUpgrade.OnUpgraded += () => order.Add("year");
+        Session.FireRateUpgrade.OnUpgraded += () => order.Add("fire rate");
+        Session.RangeUpgrade.OnUpgraded += () => order.Add("range");
 
         // green: fire rate +2, range +1, year 0.
         Panel.Show();
@@ -140,8 +142,8 @@ public sealed class SkinGiveawayTests : IDisposable
         game.Ads.Reward();
 
         Assert.Equal(["fire rate", "range"], order);
-        Assert.Equal(3, FireRateUpgrade.ins.GetLevelPersistent().GetValue());
-        Assert.Equal(500f, FireRateUpgrade.ins.GetNextLevelCost());
+        Assert.Equal(3, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store));
+        Assert.Equal(500f, Session.FireRateUpgrade.GetNextLevelCost());
         Assert.Equal(1, game.Store.GetInt("SkinClaimed_green", 0));
         Assert.Equal(2, Claimed);
         Assert.False(Panel.WatchAdButton!.Interactable);
@@ -177,13 +179,13 @@ public sealed class SkinGiveawayTests : IDisposable
     [Fact]
     public void More_panels_than_skins_repeat_the_skins_and_nothing_claimable_sorts_last()
     {
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(3);
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 3);
         game.Build();
         Panel.Show();
 
         Assert.Equal(4, Panel.skinIndex);
         Assert.Equal("skin_red", Panel.SkinImage!.Picture);
-        SkinGiveAwayManager.claimedSkinIndex.SetValue(4);
+        SkinGiveAwayManager.claimedSkinIndex.SetValue(Session.Store, 4);
         Assert.False(SideButton.HasClaimableSkin(out var since));
         Assert.Equal(int.MinValue, since);
     }

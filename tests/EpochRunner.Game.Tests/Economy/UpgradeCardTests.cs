@@ -1,10 +1,13 @@
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 
 namespace EpochRunner.Game.Tests.Economy;
 
 public sealed class UpgradeCardTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly EconomyFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -41,8 +44,8 @@ public sealed class UpgradeCardTests : IDisposable
         game.Store.SetInt(YearUpgrade.Key, year);
         game.Build();
 
-        Assert.Equal(multiplier, IncomeUpgrade.ins.GetUpgradedIncomeMultiplier(), 5);
-        Assert.Equal(years, YearUpgrade.ins.GetUpgradedYear());
+        Assert.Equal(multiplier, Session.IncomeUpgrade.GetUpgradedIncomeMultiplier(), 5);
+        Assert.Equal(years, Session.YearUpgrade.GetUpgradedYear());
     }
 
     // Price 200 at level 1: the faces of the table, and a hidden card shows nothing.
@@ -57,7 +60,7 @@ public sealed class UpgradeCardTests : IDisposable
         game.Store.SetInt(FireRateUpgrade.Key, 1);
         game.SetMoney(money);
         game.Build();
-        var card = FireRateUpgrade.ins;
+        var card = Session.FireRateUpgrade;
         if (loaded)
         {
             game.Ads.Load();
@@ -77,13 +80,13 @@ public sealed class UpgradeCardTests : IDisposable
         game.SetMoney(250);
         game.Build();
         game.Economy.Upgrades.ShowLevelStartUpgrades();
-        var fire = FireRateUpgrade.ins;
-        var year = YearUpgrade.ins;
+        var fire = Session.FireRateUpgrade;
+        var year = Session.YearUpgrade;
         var upgrades = 0;
         fire.OnUpgraded += () => upgrades++;
 
         game.Tap(fire.activeImage!);
-        Assert.Equal(1, fire.GetLevelPersistent().GetValue());
+        Assert.Equal(1, fire.GetLevelPersistent().GetValue(Session.Store));
         Assert.Equal(200, Wallet.GetMoney());
         Assert.Equal(("lv. 2", "200"), (fire.LevelText[0].Content, fire.PriceText[0].Content));
 
@@ -94,9 +97,9 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.True(Active(fire.disableImage));
 
         game.Tap(fire.activeImage!);
-        Assert.Equal(2, fire.GetLevelPersistent().GetValue());
+        Assert.Equal(2, fire.GetLevelPersistent().GetValue(Session.Store));
         Assert.Equal(2, upgrades);
-        Assert.Equal(0, year.GetLevelPersistent().GetValue());
+        Assert.Equal(0, year.GetLevelPersistent().GetValue(Session.Store));
     }
 
     [Fact]
@@ -104,7 +107,7 @@ public sealed class UpgradeCardTests : IDisposable
     {
         game.Build();
         game.Economy.Upgrades.ShowLevelStartUpgrades();
-        var card = FireRateUpgrade.ins;
+        var card = Session.FireRateUpgrade;
         Wallet.AddMoney(10);
         Assert.True(Active(card.disableImage));
 
@@ -130,7 +133,7 @@ public sealed class UpgradeCardTests : IDisposable
         game.SetMoney(20);
         game.Build();
         game.Economy.Upgrades.ShowLevelEndingUpgrades();
-        var card = RangeUpgrade.ins;
+        var card = Session.RangeUpgrade;
         var watched = 0;
         card.OnAdWatched += () => watched++;
         game.Ads.Load();
@@ -138,7 +141,7 @@ public sealed class UpgradeCardTests : IDisposable
 
         game.Tap(card.showAdImage!);
         game.Ads.Close();
-        Assert.Equal(0, card.GetLevelPersistent().GetValue());
+        Assert.Equal(0, card.GetLevelPersistent().GetValue(Session.Store));
         Assert.False(card.isWaitingForAd);
 
         game.Tap(card.showAdImage!);
@@ -147,7 +150,7 @@ public sealed class UpgradeCardTests : IDisposable
         game.Ads.Reward();
 
         Assert.Equal(["Upgrade", "Upgrade"], game.Ads.Shown);
-        Assert.Equal(1, card.GetLevelPersistent().GetValue());
+        Assert.Equal(1, card.GetLevelPersistent().GetValue(Session.Store));
         Assert.Equal(1, watched);
         Assert.Equal(20, Wallet.GetMoney());
         Assert.Equal("200", card.PriceText[0].Content);
@@ -163,26 +166,26 @@ public sealed class UpgradeCardTests : IDisposable
     {
         game.SetMoney(49);
         game.Build();
-        var card = IncomeUpgrade.ins;
+        var card = Session.IncomeUpgrade;
         card.OnClick();
         card.WatchAd();
         game.Host.Step();
 
-        Assert.Equal(0, card.GetLevelPersistent().GetValue());
+        Assert.Equal(0, card.GetLevelPersistent().GetValue(Session.Store));
         Assert.Empty(game.Ads.Shown);
         Assert.True(game.Host.Runtime.Tweens.IsTweening(card.Transform));
         Assert.Equal(49, Wallet.GetMoney());
     }
 
-    private static MoneyDisplayer Wallet => MoneyDisplayer.ins;
+    private MoneyDisplayer Wallet => Session.MoneyDisplayer;
 
-    private static bool Active(RectElement? element) => element!.Object.ActiveSelf;
+    private bool Active(RectElement? element) => element!.Object.ActiveSelf;
 
-    private static (Action<bool> Show, List<Text> Level, List<Text> Price)[] Cards() =>
+    private (Action<bool> Show, List<Text> Level, List<Text> Price)[] Cards() =>
     [
-        (FireRateUpgrade.ins.Show, FireRateUpgrade.ins.LevelText, FireRateUpgrade.ins.PriceText),
-        (RangeUpgrade.ins.Show, RangeUpgrade.ins.LevelText, RangeUpgrade.ins.PriceText),
-        (YearUpgrade.ins.Show, YearUpgrade.ins.LevelText, YearUpgrade.ins.PriceText),
-        (IncomeUpgrade.ins.Show, IncomeUpgrade.ins.LevelText, IncomeUpgrade.ins.PriceText),
+        (Session.FireRateUpgrade.Show, Session.FireRateUpgrade.LevelText, Session.FireRateUpgrade.PriceText),
+        (Session.RangeUpgrade.Show, Session.RangeUpgrade.LevelText, Session.RangeUpgrade.PriceText),
+        (Session.YearUpgrade.Show, Session.YearUpgrade.LevelText, Session.YearUpgrade.PriceText),
+        (Session.IncomeUpgrade.Show, Session.IncomeUpgrade.LevelText, Session.IncomeUpgrade.PriceText),
     ];
 }

@@ -6,12 +6,13 @@ using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Ending;
 
 public sealed class BossFightTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly LevelFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -19,21 +20,21 @@ public sealed class BossFightTests : IDisposable
     [Fact]
     public void A_boss_of_100_hit_by_30s_at_income_1_2_pays_36_four_times_then_its_death_money_and_later_hits_pay_nothing()
     {
-        new IncomeUpgrade().GetLevelPersistent().SetValue(2);
+        new IncomeUpgrade().GetLevelPersistent().SetValue(Session.Store, 2);
         game.Start(bossHealth: 100, deathMoney: 50);
         game.RunToTheFight();
         var boss = game.Boss;
         var deaths = 0;
         boss.OnDeath += () => deaths++;
-        var wallet = MoneyDisplayer.ins.MoneyCount;
+        var wallet = Session.MoneyDisplayer.MoneyCount;
 
         var payments = new List<float>();
         for (var i = 0; i < 5; i++)
         {
-            var before = wallet.GetValue();
+            var before = wallet.GetValue(Session.Store);
             var shot = Fire(30);
             game.Host.StepUntil(() => !shot.view!.ActiveSelf, 30, "the hit");
-            payments.Add(wallet.GetValue() - before);
+            payments.Add(wallet.GetValue(Session.Store) - before);
         }
 
         Assert.Equal([36, 36, 36, 36 + 50, 0], payments);
@@ -49,7 +50,7 @@ public sealed class BossFightTests : IDisposable
 
         // The chest is shown on level index 0, so the death throws coins; the walk is over where the boss fell.
         Assert.True(game.Finish.moneyParticle!.IsPlaying);
-        var banner = FinishBanner.ins;
+        var banner = Session.FinishBanner;
         Assert.True(banner.IsShown);
         Assert.Equal("Boss defeated!", banner.text!.Content);
         Assert.All(game.Finish.confetti, c => Assert.True(c.IsShowing));
@@ -67,9 +68,9 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(fallenAt, boss.Transform.Position);
         Assert.False(banner.IsShown, "the continue screen takes the centre");
         Assert.False(boss.HasWon);
-        Assert.True(TapToContinue.ins.IsShown);
+        Assert.True(Session.TapToContinue.IsShown);
         game.Host.StepSeconds(8f);
-        Assert.True(UpgradePanel.ins.rangeUpgrade!.isShown && UpgradePanel.ins.incomeUpgrade!.isShown && !UpgradePanel.ins.fireRateUpgrade!.isShown);
+        Assert.True(Session.UpgradePanel.rangeUpgrade!.isShown && Session.UpgradePanel.incomeUpgrade!.isShown && !Session.UpgradePanel.fireRateUpgrade!.isShown);
         Assert.False(game.Finish.DeadCamera!.Enabled);
     }
 
@@ -80,7 +81,7 @@ public sealed class BossFightTests : IDisposable
         game.RunToTheFight();
         var boss = game.Boss;
         var finish = game.Finish;
-        var player = LevelEnding.player!;
+        var player = Session.EndingPlayer!;
 
         game.Host.StepSeconds(6.9f);
         Assert.False(boss.HasWon);
@@ -91,34 +92,34 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(finish.EnemyWalkTarget!.Position, boss.Transform.Position);
         Assert.True(finish.DeadCamera!.Enabled);
         Assert.False(finish.levelEndingCamera!.Enabled);
-        Assert.Equal("Defeated", FinishBanner.ins.IsShown ? FinishBanner.ins.text!.Content : null);
+        Assert.Equal("Defeated", Session.FinishBanner.IsShown ? Session.FinishBanner.text!.Content : null);
         Assert.False(player.IsShooting);
-        Assert.False(LevelEndingPanel.ins.IsShown);
+        Assert.False(Session.LevelEndingPanel.IsShown);
         game.Host.Step();
         Assert.Equal("Win", boss.animator!.GetStateInfo(0).Name);
 
         var shot = Fire(100);
         game.Host.StepUntil(() => !shot.view!.ActiveSelf, 30, "the late hit");
         Assert.Equal(5f, boss.health);
-        Assert.Equal(0, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(0, Session.MoneyDisplayer.GetMoney());
         Assert.False(finish.moneyParticle!.IsPlaying);
 
         game.Host.StepSeconds(1.6f);
-        Assert.False(TapToContinue.ins.IsShown);
+        Assert.False(Session.TapToContinue.IsShown);
         game.Host.StepSeconds(0.3f);
-        Assert.True(TapToContinue.ins.IsShown);
-        Assert.False(FinishBanner.ins.IsShown);
-        Assert.True(UpgradePanel.ins.rangeUpgrade!.isShown && UpgradePanel.ins.incomeUpgrade!.isShown && !UpgradePanel.ins.fireRateUpgrade!.isShown);
+        Assert.True(Session.TapToContinue.IsShown);
+        Assert.False(Session.FinishBanner.IsShown);
+        Assert.True(Session.UpgradePanel.rangeUpgrade!.isShown && Session.UpgradePanel.incomeUpgrade!.isShown && !Session.UpgradePanel.fireRateUpgrade!.isShown);
 
         // The lost level still leads on: continue, decline the dial, and the next level is loaded.
-        var first = GameManager.CurrentLevel!;
+        var first = Session.CurrentLevel!;
         game.Host.StepSeconds(2.5f);
-        game.Tap(TapToContinue.ins.TapToContinueButton!);
+        game.Tap(Session.TapToContinue.TapToContinueButton!);
         game.Host.StepSeconds(7.5f);
-        game.Tap(TapTimingPanel.ins.NoThanksButton!);
+        game.Tap(Session.TapTimingPanel.NoThanksButton!);
         game.Host.StepSeconds(0.1f);
-        game.Tap(TapTimingPanel.ins.NoThanksButton!);
-        game.Host.StepUntil(() => GameManager.LevelPref.GetValue() == 1, 600, "the next level");
+        game.Tap(Session.TapTimingPanel.NoThanksButton!);
+        game.Host.StepUntil(() => GameManager.LevelPref.GetValue(Session.Store) == 1, 600, "the next level");
         Assert.False(first.Object.IsAlive);
     }
 
@@ -131,7 +132,7 @@ public sealed class BossFightTests : IDisposable
     {
         game.Start(bossHealth: 1000, deathMoney: 0, road);
         game.RunToTheFight();
-        LevelEnding.player!.AddHand();
+        Session.EndingPlayer!.AddHand();
         game.Host.PointerDown(game.Host.Runtime.Input.ScreenSize / 2);
 
         // Two hands at 2 shots a second for two seconds, the first shots still in flight: all but those have landed.
@@ -147,7 +148,7 @@ public sealed class BossFightTests : IDisposable
         game.Start(bossHealth: 1000, deathMoney: 0, road);
         game.RunToTheFight();
         var rig = game.Finish.levelEndingPlayer!.Transform;
-        var player = LevelEnding.player!;
+        var player = Session.EndingPlayer!;
         var host = game.Host;
         var centre = host.Runtime.Input.ScreenSize / 2;
 
@@ -201,7 +202,7 @@ public sealed class BossFightTests : IDisposable
     [InlineData(9, false, true)]
     public void The_chest_decorates_the_first_nine_levels_and_the_weapon_the_later_ones(int levelIndex, bool chest, bool weapon)
     {
-        Game.Core.GameManager.LevelPref.SetValue(levelIndex);
+        Game.Core.GameManager.LevelPref.SetValue(Session.Store, levelIndex);
         game.Start(bossHealth: 5, deathMoney: 0);
 
         Assert.Equal(chest, game.Finish.chest!.ActiveSelf);
@@ -213,7 +214,7 @@ public sealed class BossFightTests : IDisposable
     {
         var boss = game.Boss.Transform;
         var start = boss.Position + new Vector3(0, 1.5f, -2.5f);
-        var shot = game.World.Instantiate<Projectile>(game.World.Templates.Get(GameTemplates.Projectile), start, Quaternion.Identity, Game.Core.GameManager.Thrash);
+        var shot = game.World.Instantiate<Projectile>(game.World.Templates.Get(GameTemplates.Projectile), start, Quaternion.Identity, Session.Thrash);
         shot.Initialize(new InGameStats { _range = 20, currentWeapon = new WeaponData { damage = damage } }, null);
         return shot;
     }

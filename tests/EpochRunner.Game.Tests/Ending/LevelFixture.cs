@@ -15,11 +15,13 @@ namespace EpochRunner.Game.Tests.Ending;
 /// <summary>The real game on a short straight road that ends in a finish with a boss of the test's tuning, with a test ad network.</summary>
 public sealed class LevelFixture : IDisposable
 {
+    public GameSession Session => Host.Session();
+
     public const string Road = "Test Road";
 
     public LevelFixture(ISettingsStore? store = null)
     {
-        Host = new HeadlessHost(new RuntimeOptions { Store = store });
+        Host = GameHost.Start(new RuntimeOptions { Store = store });
     }
 
     public HeadlessHost Host { get; }
@@ -28,14 +30,14 @@ public sealed class LevelFixture : IDisposable
 
     public World World => Host.Runtime.World;
 
-    public LevelEnding Finish => GameManager.CurrentLevel!.GetComponentInChildren<LevelEnding>()!;
+    public LevelEnding Finish => Session.CurrentLevel!.GetComponentInChildren<LevelEnding>()!;
 
     public BossCharacter Boss => Finish.bossEnemy!;
 
     /// <summary>Starts the game and steps until the first level stands on its road (pieces as a level file writes them).</summary>
     public void Start(float bossHealth, float deathMoney, string road = "straight 40")
     {
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: Ads));
+        Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: Ads));
         GameBootstrap.Prepare(Host.Runtime);
         var fixtureLevel = World.Templates.Register(Road, root =>
         {
@@ -47,7 +49,7 @@ public sealed class LevelFixture : IDisposable
         });
         GameScenes.Register(Host.Runtime.Scenes, [fixtureLevel]);
         Host.Runtime.Scenes.LoadNow(GameScenes.StartUp);
-        Host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        Host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
         Host.Step();
     }
 
@@ -55,7 +57,7 @@ public sealed class LevelFixture : IDisposable
     public void RunToTheFight()
     {
         Host.Tap(Host.Runtime.Input.ScreenSize / 2);
-        Host.StepUntil(() => LevelEnding.player != null, 600, "the player at the finish");
+        Host.StepUntil(() => Session.EndingPlayer != null, 600, "the player at the finish");
         Host.StepUntil(() => Boss.isStarted, 200, "the fight");
     }
 

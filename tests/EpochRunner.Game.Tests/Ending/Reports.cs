@@ -1,3 +1,4 @@
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Ending;
@@ -6,8 +7,8 @@ namespace EpochRunner.Game.Tests.Ending;
 internal static class Reports
 {
     /// <summary>The app-analytics events with a parameter or none, oldest first; the per-placement and per-level duplicates are left out.</summary>
-    public static List<string> AppEvents() =>
-        [.. GameServices.Current.Outbox!.Last(1000)
+    public static List<string> AppEvents(GameSession session) =>
+        [.. session.Services.Outbox!.Last(1000)
             .Where(r => r.Service == OutboxAnalytics.AppAnalytics && r.Name is "Show_Reward_Ad" or "Tap_Timing" or "Game_Level_Finished")
             .Select(r => r.Name)];
 }

@@ -1,6 +1,4 @@
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.Tests.UI;
@@ -9,15 +7,17 @@ namespace EpochRunner.Game.Tests.Ending;
 
 public sealed class TapTimingPanelTests : IDisposable
 {
+    private GameSession Session => ui.Session;
+
     private readonly ScreenFixture ui = new();
     private readonly FakeAdNetwork ads = new() { Ready = true, LoadsWhenAsked = true };
     private int proceeds;
 
     public TapTimingPanelTests()
     {
-        GameData.SetInstance(new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] });
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: ads));
-        TapTimingPanel.OnProceed += () => proceeds++;
+        Session.Data = new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] };
+        Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: ads));
+        Session.OnTapTimingProceed += () => proceeds++;
     }
 
     public void Dispose() => ui.Dispose();
@@ -47,7 +47,7 @@ public sealed class TapTimingPanelTests : IDisposable
     [InlineData(4, "%66", true)]
     public void The_chest_fills_by_one_level_and_a_full_chest_opens_the_new_skin_panel_instead_of_the_next_level(int levelIndex, string startText, bool nextLevel)
     {
-        GameManager.LevelPref.SetValue(levelIndex);
+        GameManager.LevelPref.SetValue(Session.Store, levelIndex);
         var dial = ui.Build().Reward;
 
         dial.Show(120);
@@ -65,10 +65,10 @@ public sealed class TapTimingPanelTests : IDisposable
         ui.Tap(dial.NoThanksButton);
 
         Assert.False(dial.IsShown);
-        Assert.Equal(levelIndex + 1, GameManager.LevelPref.GetValue());
+        Assert.Equal(levelIndex + 1, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Equal(nextLevel ? 1 : 0, proceeds);
-        Assert.Equal(!nextLevel, NewSkinPanel.ins.IsShown);
-        Assert.Equal(0, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(!nextLevel, Session.NewSkinPanel.IsShown);
+        Assert.Equal(0, Session.MoneyDisplayer.GetMoney());
     }
 
     [Fact]
@@ -97,16 +97,16 @@ public sealed class TapTimingPanelTests : IDisposable
         ads.FailDisplay();
         dial.OnWatchAdClicked();
         Assert.Equal(3, ads.Shown.Count);
-        Assert.Equal(0, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(0, Session.MoneyDisplayer.GetMoney());
 
         ads.Reward();
         ads.Reward();
-        Assert.Equal(3600, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(3600, Session.MoneyDisplayer.GetMoney());
         Assert.False(dial.WatchAdButton!.Interactable);
         ui.Host.StepSeconds(1.05f);
-        Assert.Equal(1, GameManager.LevelPref.GetValue());
+        Assert.Equal(1, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Equal(1, proceeds);
-        Assert.Equal(["Show_Reward_Ad", "Show_Reward_Ad", "Show_Reward_Ad", "Tap_Timing", "Game_Level_Finished"], Reports.AppEvents());
+        Assert.Equal(["Show_Reward_Ad", "Show_Reward_Ad", "Show_Reward_Ad", "Tap_Timing", "Game_Level_Finished"], Reports.AppEvents(Session));
     }
 
     [Fact]
@@ -122,7 +122,7 @@ public sealed class TapTimingPanelTests : IDisposable
         Assert.Equal("+0", dial.TapTimingRewardText!.Content);
         ui.Host.StepSeconds(2f);
         Assert.True(dial.IsShown);
-        Assert.Equal(0, GameManager.LevelPref.GetValue());
+        Assert.Equal(0, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Equal(0, proceeds);
     }
 }

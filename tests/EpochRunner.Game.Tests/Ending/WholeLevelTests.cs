@@ -1,14 +1,12 @@
 using System.Numerics;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
-using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Ending;
 
 public sealed class WholeLevelTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly LevelFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -17,27 +15,27 @@ public sealed class WholeLevelTests : IDisposable
     public void A_level_runs_from_the_start_tap_through_a_won_boss_fight_and_a_declined_dial_to_the_next_level()
     {
         var first = PlayToTheDial();
-        var dial = TapTimingPanel.ins;
+        var dial = Session.TapTimingPanel;
 
         game.Host.StepSeconds(7.5f);
         game.Tap(dial.NoThanksButton!);
-        Assert.Equal(0, GameManager.LevelPref.GetValue());
+        Assert.Equal(0, GameManager.LevelPref.GetValue(Session.Store));
 
         game.Host.StepSeconds(0.1f);
         game.Tap(dial.NoThanksButton!);
 
         AssertNextLevel(first, 54);
         Assert.Empty(game.Ads.Shown);
-        Assert.Equal(["Game_Level_Finished"], Reports.AppEvents());
-        Assert.Equal("Level_1", ProgressionReports.LastComplete);
-        Assert.Equal(1500, ProgressionReports.LastCompleteScore);
+        Assert.Equal(["Game_Level_Finished"], Reports.AppEvents(Session));
+        Assert.Equal("Level_1", Session.Progression.LastComplete);
+        Assert.Equal(1500, Session.Progression.LastCompleteScore);
     }
 
     [Fact]
     public void A_video_watched_at_the_middle_band_pays_the_level_money_three_times_more_even_after_a_decline_tap_while_it_plays()
     {
         var first = PlayToTheDial();
-        var dial = TapTimingPanel.ins;
+        var dial = Session.TapTimingPanel;
 
         // The needle starts at +23° and crosses the ×3 band, (−4.65°, 4°], between 0.54 s and 0.73 s.
         game.Host.StepSeconds(0.6f);
@@ -56,22 +54,22 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Single(game.Ads.Shown);
 
         game.Ads.Reward();
-        Assert.Equal(216, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(216, Session.MoneyDisplayer.GetMoney());
         game.Host.StepSeconds(0.9f);
-        Assert.Equal(0, GameManager.LevelPref.GetValue());
+        Assert.Equal(0, GameManager.LevelPref.GetValue(Session.Store));
         game.Host.StepSeconds(0.2f);
 
         AssertNextLevel(first, 216);
-        Assert.Equal(["Show_Reward_Ad", "Tap_Timing", "Game_Level_Finished"], Reports.AppEvents());
+        Assert.Equal(["Show_Reward_Ad", "Tap_Timing", "Game_Level_Finished"], Reports.AppEvents(Session));
     }
 
     /// <summary>Start tap, the run, a fight won by holding the pointer (4 hits of 1 and 50 at death), the continue tap.</summary>
     private Level PlayToTheDial()
     {
         game.Start(bossHealth: 4, deathMoney: 50);
-        var first = GameManager.CurrentLevel!;
+        var first = Session.CurrentLevel!;
         game.RunToTheFight();
-        var player = LevelEnding.player!;
+        var player = Session.EndingPlayer!;
         Assert.Same(first.player, player);
         Assert.True(Vector3.Distance(game.Finish.levelEndingPlayerPosition!.Position, player.Transform.Position) < 0.001f);
         Assert.True(game.Finish.levelEndingCamera!.IsLive);
@@ -80,31 +78,31 @@ public sealed class WholeLevelTests : IDisposable
         host.PointerDown(host.Runtime.Input.ScreenSize / 2);
         host.StepUntil(() => game.Boss.IsDead(), 7 * 60, "the boss's death");
         host.PointerUp();
-        Assert.Equal(54, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(54, Session.MoneyDisplayer.GetMoney());
 
         host.StepSeconds(1.9f);
-        Assert.False(TapToContinue.ins.IsShown);
+        Assert.False(Session.TapToContinue.IsShown);
         host.StepSeconds(0.2f);
-        Assert.True(TapToContinue.ins.IsShown);
+        Assert.True(Session.TapToContinue.IsShown);
         host.StepSeconds(2.5f);
-        game.Tap(TapToContinue.ins.TapToContinueButton!);
+        game.Tap(Session.TapToContinue.TapToContinueButton!);
 
-        var dial = TapTimingPanel.ins;
+        var dial = Session.TapTimingPanel;
         Assert.True(dial.IsShown);
         Assert.Equal(54f, dial.currentMoney);
         return first;
     }
 
-    private static void AssertNextLevel(Level first, int money)
+    private void AssertNextLevel(Level first, int money)
     {
-        Assert.Equal(1, GameManager.LevelPref.GetValue());
+        Assert.Equal(1, GameManager.LevelPref.GetValue(Session.Store));
         Assert.False(first.Object.IsAlive);
-        Assert.NotNull(GameManager.CurrentLevel);
-        Assert.NotSame(first, GameManager.CurrentLevel);
-        Assert.False(TapTimingPanel.ins.IsShown);
-        Assert.True(TapToStart.ins.IsShown);
-        Assert.Equal(money, MoneyDisplayer.ins.GetMoney());
-        Assert.Equal((float)money, MoneyDisplayer.ins.MoneyCount.GetValue());
-        Assert.True(UpgradePanel.ins.fireRateUpgrade!.isShown && UpgradePanel.ins.yearUpgrade!.isShown && !UpgradePanel.ins.rangeUpgrade!.isShown);
+        Assert.NotNull(Session.CurrentLevel);
+        Assert.NotSame(first, Session.CurrentLevel);
+        Assert.False(Session.TapTimingPanel.IsShown);
+        Assert.True(Session.TapToStart.IsShown);
+        Assert.Equal(money, Session.MoneyDisplayer.GetMoney());
+        Assert.Equal((float)money, Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store));
+        Assert.True(Session.UpgradePanel.fireRateUpgrade!.isShown && Session.UpgradePanel.yearUpgrade!.isShown && !Session.UpgradePanel.rangeUpgrade!.isShown);
     }
 }

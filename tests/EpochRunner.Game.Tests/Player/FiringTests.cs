@@ -1,10 +1,13 @@
 using System.Numerics;
-using EpochRunner.Game.UI;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Tests.Player;
 
+[Collection(RunAlone.Name)]
 public sealed class FiringTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private readonly PlayerRig rig = new(road: "straight 20, curve right 90 radius 10, straight 100");
 
     public void Dispose() => rig.Dispose();
@@ -21,7 +24,7 @@ public sealed class FiringTests : IDisposable
         player.AddRPGSideWeapon();
         var interval = 1 / (baseRate + (era * 0.5f));
 
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         var hand = Record(() => player.lastShootTime, () => player.lastSideWeaponShootTime, 240, out var side);
 
         Assert.InRange(hand.Count, (int)(4 / interval) - 1, (int)(4 / interval) + 1);
@@ -44,7 +47,7 @@ public sealed class FiringTests : IDisposable
     public void An_era_change_spins_the_character_with_firing_paused_and_it_faces_the_road_after_a_bend()
     {
         var player = rig.Spawn();
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         rig.Host.StepSeconds(4f); // well into the bend
         var last = player.lastShootTime;
 

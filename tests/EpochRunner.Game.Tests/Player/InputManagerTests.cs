@@ -2,14 +2,16 @@ using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 
 public sealed class InputManagerTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
     private readonly List<Vector2> drags = [];
     private readonly List<string> edges = [];
     private readonly InputManager input;
@@ -24,9 +26,9 @@ public sealed class InputManagerTests : IDisposable
         layer.AddComponent<RectElement>().Stretch();
         input = layer.AddComponent<InputManager>();
         input.sensitivity = 2;
-        InputManager.OnMouseDrag += drags.Add;
-        InputManager.OnMouseDown += () => edges.Add("down");
-        InputManager.OnMouseUp += () => edges.Add("up");
+        Session.OnMouseDrag += drags.Add;
+        Session.OnMouseDown += () => edges.Add("down");
+        Session.OnMouseUp += () => edges.Add("up");
         screen = host.Runtime.Input.ScreenSize;
     }
 
@@ -68,7 +70,7 @@ public sealed class InputManagerTests : IDisposable
         host.Step();
         drags.Clear();
         input.isDragEnabled = false;
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         host.PointerMove(At(0.6f, 0.5f));
         host.Step();
         Assert.Equal(0.2f, Assert.Single(drags).X, 4);
@@ -79,7 +81,7 @@ public sealed class InputManagerTests : IDisposable
         // A click raises it on release: the press is over before it steers, and hovering does nothing afterwards.
         drags.Clear();
         edges.Clear();
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         host.PointerMove(At(0.1f, 0.5f));
         host.Step(3);
         Assert.Empty(drags);
@@ -91,7 +93,7 @@ public sealed class InputManagerTests : IDisposable
     {
         host.PointerDown(At(0.5f, 0.5f));
         host.Step();
-        TapToContinue.RaiseTap();
+        Session.RaiseTapToContinue();
         host.Step(2);
 
         Assert.Single(drags);

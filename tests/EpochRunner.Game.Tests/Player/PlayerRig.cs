@@ -18,9 +18,11 @@ namespace EpochRunner.Game.Tests.Player;
 /// </summary>
 public sealed class PlayerRig : IDisposable
 {
+    public GameSession Session => Host.Session();
+
     public PlayerRig(int[]? eraYears = null, string road = "straight 200", float fixedDelta = 1f / 60f)
     {
-        Host = new HeadlessHost(fixedDelta: fixedDelta);
+        Host = GameHost.Start(fixedDelta: fixedDelta);
         EraYears = eraYears ?? [1500, 1700, 1900];
         // Small steps the tests can read: range 6 and 0.1 per level or door unit, 5 years per year level.
         Data = new GameData
@@ -36,7 +38,7 @@ public sealed class PlayerRig : IDisposable
             defaultHoveringTextData = new HoveringTextData { HoveringTextTemplate = NumberTemplate, defaultPoolSize = 4, maxPoolSize = 8 },
             weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red" } }, new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "blue" } }],
         };
-        GameData.SetInstance(Data);
+        Session.Data = Data;
 
         var camera = World.Create("Main Camera");
         camera.Transform.Position = new Vector3(0, 10, -16);

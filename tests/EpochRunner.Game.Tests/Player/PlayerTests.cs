@@ -3,18 +3,19 @@ using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 
 public sealed class PlayerTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private readonly PlayerRig rig = new([1500, 1700]);
     private readonly List<HapticPulse> pulses = [];
 
     public PlayerTests()
     {
-        GameManager.Haptics = new Recorder(pulses);
+        Session.Haptics = new Recorder(pulses);
     }
 
     public void Dispose() => rig.Dispose();
@@ -29,9 +30,9 @@ public sealed class PlayerTests : IDisposable
         Assert.False(player.SideWeaponRPG!.Object.ActiveSelf);
         Assert.Equal("1500", player.yearText!.Text);
 
-        var card = UpgradePanel.ins.fireRateUpgrade = FireRateUpgrade.ins;
-        UpgradePanel.ins.ShowLevelStartUpgrades();
-        TapToStart.RaiseTap();
+        var card = Session.UpgradePanel.fireRateUpgrade = Session.FireRateUpgrade;
+        Session.UpgradePanel.ShowLevelStartUpgrades();
+        Session.RaiseTapToStart();
         rig.Host.StepSeconds(1);
 
         Assert.False(card.isShown);
@@ -45,10 +46,10 @@ public sealed class PlayerTests : IDisposable
     {
         var obj = rig.World.Instantiate(rig.Template, Vector3.Zero, Quaternion.Identity);
         obj.GetComponent<RoadFollower>()!.Initialize(rig.Road, rig.Data.roadParameters!, rig.Data.followerData!);
-        UpgradePanel.ins.fireRateUpgrade = FireRateUpgrade.ins;
+        Session.UpgradePanel.fireRateUpgrade = Session.FireRateUpgrade;
 
         // As a pointer tap lands in the input phase of the frame after the level was made, before the starts.
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         rig.Host.StepSeconds(1);
 
         var player = obj.GetComponent<Game.Player.Player>()!;
@@ -136,8 +137,8 @@ public sealed class PlayerTests : IDisposable
             Assert.Equal([player.SideWeaponRPG!, player.SideWeaponHandGrenade!], player.sideWeapons);
         }
 
-        Assert.Equal(rpg, Game.Player.Player.isRPGCollected);
-        Assert.Equal(grenade, Game.Player.Player.isGrenadeCollected);
+        Assert.Equal(rpg, Session.IsRPGCollected);
+        Assert.Equal(grenade, Session.IsGrenadeCollected);
     }
 
     [Fact]
@@ -200,7 +201,7 @@ public sealed class PlayerTests : IDisposable
     public void A_knock_back_jumps_back_lands_on_the_road_and_runs_on_and_a_second_one_replaces_the_first()
     {
         var player = rig.Spawn(new Vector3(0, 0, 20));
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         rig.Host.StepSeconds(0.5f);
         var z = player.Transform.Position.Z;
 
@@ -227,7 +228,7 @@ public sealed class PlayerTests : IDisposable
     public void The_finish_stops_running_firing_and_steering_even_during_a_knock_back()
     {
         var player = rig.Spawn(new Vector3(0, 0, 20));
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         player.roadFollower.OnMovement(new Vector2(0.15f, 0));
         rig.Host.Step();
         player.SendBack();
@@ -239,7 +240,7 @@ public sealed class PlayerTests : IDisposable
         Assert.False(player.roadFollower.PathFollower.Following);
         Assert.False(player.IsShooting);
         Assert.Equal(0, rig.Movement.LocalPosition.X, 4);
-        InputManager.RaiseDrag(new Vector2(0.2f, 0));
+        Session.RaiseMouseDrag(new Vector2(0.2f, 0));
         Assert.Equal(0, rig.Movement.LocalPosition.X, 4);
     }
 
@@ -247,18 +248,18 @@ public sealed class PlayerTests : IDisposable
     public void A_destroyed_player_hears_no_more_events_and_creates_no_card_on_its_way_out()
     {
         var player = rig.Spawn();
-        InputManager.RaiseDrag(new Vector2(0.1f, 0));
+        Session.RaiseMouseDrag(new Vector2(0.1f, 0));
         Assert.Equal(1, rig.Movement.LocalPosition.X, 4);
-        var fireCard = FireRateUpgrade.ins;
+        var fireCard = Session.FireRateUpgrade;
         rig.World.Destroy(fireCard.Object);
         rig.World.Destroy(player.Object);
         rig.Host.Step();
 
-        TapToStart.RaiseTap();
-        InputManager.RaiseDrag(new Vector2(0.1f, 0));
-        YearUpgrade.ins.AddLevel(1);
+        Session.RaiseTapToStart();
+        Session.RaiseMouseDrag(new Vector2(0.1f, 0));
+        Session.YearUpgrade.AddLevel(1);
 
-        Assert.False(FireRateUpgrade.IsExists());
+        Assert.False(Session.Singletons.Exists<FireRateUpgrade>());
         Assert.DoesNotContain(rig.Host.Runtime.Log.Lines, l => l.Contains("[error]", StringComparison.Ordinal));
     }
 

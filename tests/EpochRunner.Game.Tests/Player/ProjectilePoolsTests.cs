@@ -2,13 +2,14 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 
 public sealed class ProjectilePoolsTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -16,9 +17,9 @@ public sealed class ProjectilePoolsTests : IDisposable
     public void A_level_load_calls_every_projectile_back_and_keeps_the_pools_warm_for_the_next_level()
     {
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null && TapToStart.ins.IsShown, StartUp.MaxFrames, "the first start screen");
+        host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
         var pools = ProjectilePools.For(host.Runtime.World);
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         host.StepSeconds(6);
         Assert.True(pools.CountHandedOut > 0, "shots in flight or parked");
         var flying = host.Runtime.World.FindAll<Projectile>().Count(p => p.IsMoving);
@@ -40,7 +41,7 @@ public sealed class ProjectilePoolsTests : IDisposable
         Assert.Equal(made, Made(pools));
 
         // The same runner on the next level fires from the same pools.
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         host.StepSeconds(3);
         Assert.True(pools.CountHandedOut > 0);
         Assert.Equal(made, Made(pools));

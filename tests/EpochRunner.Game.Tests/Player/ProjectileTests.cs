@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Particles;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
 
@@ -7,6 +8,8 @@ namespace EpochRunner.Game.Tests.Player;
 
 public sealed class ProjectileTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private PlayerRig rig = new();
 
     public void Dispose() => rig.Dispose();
@@ -176,13 +179,13 @@ public sealed class ProjectileTests : IDisposable
         rig.Spawn();
         var rpg = rig.Player.SideWeaponRPG!;
 
-        SkinGiveAwayManager.ClaimNewSkin(0);
+        SkinGiveAwayManager.ClaimNewSkin(Session, 0);
 
         Assert.Equal("gold", Model(rig.Hand(0).currentWeapon).SharedMaterials[0].Name);
         Assert.Equal("gold", Model(rpg).SharedMaterials[0].Name);
         rig.World.Destroy(rig.Player.Object);
         rig.Host.Step();
-        SkinGiveAwayManager.ClaimNewSkin(1);
+        SkinGiveAwayManager.ClaimNewSkin(Session, 1);
     }
 
     private static Engine.Rendering.MeshRenderer Model(Weapon weapon) =>

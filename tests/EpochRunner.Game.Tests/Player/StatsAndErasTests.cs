@@ -1,11 +1,13 @@
 using System.Numerics;
-using EpochRunner.Game.Economy;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Tests.Player;
 
 public sealed class StatsAndErasTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private PlayerRig rig = new();
 
     public void Dispose() => rig.Dispose();
@@ -22,7 +24,7 @@ public sealed class StatsAndErasTests : IDisposable
         var stats = new InGameStats();
         Assert.Equal(0, stats.damage);
 
-        stats.ResetDefault();
+        stats.ResetDefault(Session);
 
         Assert.Equal(fire, stats._fireRate, 5);
         Assert.Equal(fire, stats.fireRate, 5);
@@ -39,12 +41,12 @@ public sealed class StatsAndErasTests : IDisposable
         player.AddFireRate(30);
         Assert.Equal(1530, player.inGameStats.year);
 
-        YearUpgrade.ins.AddLevel(2);
+        Session.YearUpgrade.AddLevel(2);
 
         Assert.Equal(1560, player.inGameStats.year);
         Assert.Equal("1560", player.yearText!.Text);
         Assert.Equal(2f, player.inGameStats._fireRate);
-        FireRateUpgrade.ins.AddLevel(1);
+        Session.FireRateUpgrade.AddLevel(1);
         Assert.Equal(1560, player.inGameStats.year);
     }
 

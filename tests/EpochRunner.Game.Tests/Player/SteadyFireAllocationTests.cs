@@ -1,10 +1,13 @@
 using EpochRunner.Engine.Audio;
-using EpochRunner.Game.UI;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Tests.Player;
 
+[Collection(RunAlone.Name)]
 public sealed class SteadyFireAllocationTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private readonly PlayerRig rig = new(road: "straight 400");
 
     public void Dispose() => rig.Dispose();
@@ -17,7 +20,7 @@ public sealed class SteadyFireAllocationTests : IDisposable
         player.AddRPGSideWeapon();
         player.AddHandGrenadeSideWeapon();
         player.inGameStats._fireRate = 6;
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         rig.Host.StepSeconds(3);
 
         // Sound requests are drained every frame, as the desktop does; kept, they would grow their list.

@@ -1,29 +1,28 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 
 public sealed class WholeRunTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly WholeGame game = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
+
+    private GameSession Session => game.Session;
 
     [Fact]
     public void After_the_start_tap_the_runner_follows_the_first_level_fires_steers_and_the_camera_keeps_behind_it()
     {
-        GameBootstrap.Start(host.Runtime);
+        var host = game.Host;
         // The desktop registers every sound the game plays; unregistered, each would warn.
         foreach (var clip in GameSounds.All)
         {
             host.Runtime.Audio.RegisterClip(clip);
         }
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
-        var player = GameManager.CurrentLevel!.player!;
+        game.StepUntilFirstLevel();
+        var player = Session.CurrentLevel!.player!;
         var start = player.Transform.Position;
         host.Step(30);
         Assert.Equal(start, player.Transform.Position);
@@ -31,12 +30,12 @@ public sealed class WholeRunTests : IDisposable
 
         // The start screen lies over the steering layer; its button fires on release, as a click does on the desktop.
         var size = host.Runtime.Input.ScreenSize;
-        Assert.True(TapToStart.ins.target!.Object.ActiveSelf);
+        Assert.True(Session.TapToStart.target!.Object.ActiveSelf);
         host.Tap(size / 2);
-        Assert.False(TapToStart.ins.target.Object.ActiveSelf);
+        Assert.False(Session.TapToStart.target.Object.ActiveSelf);
         host.StepSeconds(2 - (1 / 60f));
 
-        var road = GameManager.CurrentLevel.roadSpline!;
+        var road = Session.CurrentLevel.roadSpline!;
         Assert.InRange(player.roadFollower.PathFollower.Distance, 15.5, 16.5); // 2 m start offset + 2 s at 7 m/s
         Assert.True(Vector3.Distance(road.EvaluatePosition(player.roadFollower.PathFollower.Percent), player.Transform.Position) < 0.01f);
         var pool = player.hands[0].currentWeapon.pool!;
@@ -55,7 +54,7 @@ public sealed class WholeRunTests : IDisposable
         host.Step();
         host.PointerUp();
         host.Step();
-        var data = GameData.Instance.followerData!;
+        var data = Session.Data.followerData!;
         Assert.Equal(0.1f * data.horizontalMovementSpeed, player.roadFollower.horizontalMovementObject!.Transform.LocalPosition.X, 3);
 
         var camera = host.Runtime.Cameras.Live!;

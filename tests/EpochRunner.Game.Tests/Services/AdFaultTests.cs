@@ -24,12 +24,12 @@ public sealed class AdFaultTests
         Assert.Equal((0, 0), (player.VideosWatched, game.AdNetwork.ShowRequests));
         Assert.True(game.Manager.rewardedRetryAttempt >= 3, $"{game.Manager.rewardedRetryAttempt} failed loads");
         Assert.Equal(game.Manager.rewardedRetryAttempt, game.AdNetwork.LoadRequests);
-        Assert.False(FireRateUpgrade.ins.isAdLoaded);
+        Assert.False(game.Session.FireRateUpgrade.isAdLoaded);
 
         // A press on a watch button waits for nothing and asks for nothing.
-        Assert.False(FireRateUpgrade.ins.isWaitingForAd);
-        FireRateUpgrade.ins.WatchAd();
-        Assert.Equal((false, 0), (FireRateUpgrade.ins.isWaitingForAd, game.AdNetwork.ShowRequests));
+        Assert.False(game.Session.FireRateUpgrade.isWaitingForAd);
+        game.Session.FireRateUpgrade.WatchAd();
+        Assert.Equal((false, 0), (game.Session.FireRateUpgrade.isWaitingForAd, game.AdNetwork.ShowRequests));
     }
 
     [Fact]
@@ -37,8 +37,8 @@ public sealed class AdFaultTests
     {
         using var game = Game("""{"adDisplayFailureRate": 1}""");
         var card = ShortOfMoneyCard(game);
-        var level = card.GetLevelPersistent().GetValue();
-        var money = MoneyDisplayer.ins.GetMoney();
+        var level = card.GetLevelPersistent().GetValue(game.Session.Store);
+        var money = game.Session.MoneyDisplayer.GetMoney();
 
         for (var press = 1; press <= 3; press++)
         {
@@ -48,7 +48,7 @@ public sealed class AdFaultTests
             Assert.Equal(press, game.AdNetwork.ShowRequests);
             Assert.Null(game.AdNetwork.Card);
             Assert.False(card.isWaitingForAd);
-            Assert.Equal((level, money), (card.GetLevelPersistent().GetValue(), MoneyDisplayer.ins.GetMoney()));
+            Assert.Equal((level, money), (card.GetLevelPersistent().GetValue(game.Session.Store), game.Session.MoneyDisplayer.GetMoney()));
             Assert.True(card.showAdImage!.Object.ActiveSelf, "the card no longer offers its video");
         }
 
@@ -61,7 +61,7 @@ public sealed class AdFaultTests
     {
         using var game = Game("""{"adVideosEndEarly": true}""");
         var card = ShortOfMoneyCard(game);
-        var level = card.GetLevelPersistent().GetValue();
+        var level = card.GetLevelPersistent().GetValue(game.Session.Store);
         var hidden = 0;
         game.AdNetwork.RewardedAdHidden += (_, _) => hidden++;
 
@@ -75,7 +75,7 @@ public sealed class AdFaultTests
             Assert.Null(game.AdNetwork.Card);
             Assert.Equal((show, show), (hidden, game.AdNetwork.ShowRequests));
             Assert.False(card.isWaitingForAd);
-            Assert.Equal(level, card.GetLevelPersistent().GetValue());
+            Assert.Equal(level, card.GetLevelPersistent().GetValue(game.Session.Store));
         }
 
         Assert.False(game.Runtime.Log.HasLogged(LogLevel.Info, "Rewarded ad received reward"));
@@ -143,8 +143,8 @@ public sealed class AdFaultTests
         game.StepUntilGameScene();
         game.StepUntilReady();
         game.Host.Step();
-        var card = FireRateUpgrade.ins;
-        Assert.True(card.GetNextLevelCost() > MoneyDisplayer.ins.GetMoney());
+        var card = game.Session.FireRateUpgrade;
+        Assert.True(card.GetNextLevelCost() > game.Session.MoneyDisplayer.GetMoney());
         Assert.True(card.showAdImage!.Object.ActiveSelf, "the card does not offer its video");
         return card;
     }

@@ -2,6 +2,7 @@ using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
 
+[Collection(RunAlone.Name)]
 public sealed class AdLoadAllocationTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), $"ad-alloc-{Guid.NewGuid():N}");

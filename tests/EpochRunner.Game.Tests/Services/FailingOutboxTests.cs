@@ -3,7 +3,6 @@ using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Economy;
 using EpochRunner.Game.Tests.UI;
@@ -91,16 +90,16 @@ public sealed class FailingOutboxTests
         var work = new ManualWork();
         var (outbox, store) = FailingOutboxStore.Create(work: work);
         using var game = new ServicesFixture(outbox: outbox);
-        game.Host.StepUntil(() => GameManager.CurrentLevel != null && TapToStart.IsExists() && TapToStart.ins.IsShown, 600, "the start screen");
+        game.Host.StepUntil(() => game.Session.CurrentLevel != null && game.Session.Singletons.Exists<TapToStart>() && game.Session.TapToStart.IsShown, 600, "the start screen");
         game.Host.Step(2);
 
-        game.Click(TapToStart.ins.startButton!);
+        game.Click(game.Session.TapToStart.startButton!);
         game.Host.Step(2);
 
-        Assert.False(TapToStart.ins.IsShown);
-        Assert.True(GameManager.CurrentLevel!.player!.IsShooting);
+        Assert.False(game.Session.TapToStart.IsShown);
+        Assert.True(game.Session.CurrentLevel!.player!.IsShooting);
         Assert.True(store.FailedWrites > 0);
-        Assert.Equal("Level_1", ProgressionReports.LastStart);
+        Assert.Equal("Level_1", game.Session.Progression.LastStart);
 
         // Once the disk takes writes again, the game writes what it held within a few seconds, off the frame.
         var held = outbox.HeldInMemory;
@@ -143,10 +142,10 @@ public sealed class FailingOutboxTests
         using var ui = new ScreenFixture();
         var ads = new FakeAdNetwork { Ready = true, LoadsWhenAsked = true };
         var proceeds = 0;
-        GameData.SetInstance(new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] });
+        ui.Session.Data = new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] };
         var (outbox, store) = FailingOutboxStore.Create();
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).With(ads: ads));
-        TapTimingPanel.OnProceed += () => proceeds++;
+        ui.Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).With(ads: ads));
+        ui.Session.OnTapTimingProceed += () => proceeds++;
         var dial = ui.Build().Reward;
         dial.Show(100);
         ui.Host.StepSeconds(0.6f);
@@ -164,7 +163,7 @@ public sealed class FailingOutboxTests
         }
 
         Assert.False(dial.IsShown);
-        Assert.Equal(1, GameManager.LevelPref.GetValue());
+        Assert.Equal(1, GameManager.LevelPref.GetValue(ui.Session.Store));
         Assert.Equal(1, proceeds);
         Assert.True(store.FailedWrites > 0);
         Assert.Contains(outbox.Last(100), r => r.Name == "Game_Level_Finished");
@@ -176,12 +175,12 @@ public sealed class FailingOutboxTests
     {
         using var game = new EconomyFixture();
         var (outbox, store) = FailingOutboxStore.Create();
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).With(ads: game.Ads));
+        game.Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).With(ads: game.Ads));
         var proceeds = 0;
         var received = 0;
-        NewSkinPanel.OnProceed += () => proceeds++;
-        SkinGiveAwayManager.OnSkinReceived += () => received++;
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(1);
+        game.Session.OnNewSkinProceed += () => proceeds++;
+        game.Session.OnSkinReceived += () => received++;
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(game.Session.Store, 1);
         game.Build();
         game.Ads.Load();
         var panel = game.Economy.NewSkin;
@@ -194,9 +193,9 @@ public sealed class FailingOutboxTests
         game.Host.StepSeconds(1.1f);
 
         Assert.Equal(1, received);
-        Assert.Equal(2, FireRateUpgrade.ins.GetLevelPersistent().GetValue());
+        Assert.Equal(2, game.Session.FireRateUpgrade.GetLevelPersistent().GetValue(game.Session.Store));
         Assert.Equal(1, game.Store.GetInt("SkinClaimed_green", 0));
-        Assert.Equal(2, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+        Assert.Equal(2, SkinGiveAwayManager.claimedSkinIndex.GetValue(game.Session.Store));
         Assert.Equal(1, proceeds);
         Assert.False(panel.IsShown);
         Assert.True(store.FailedWrites > 0);

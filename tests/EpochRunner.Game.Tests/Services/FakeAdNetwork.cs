@@ -1,3 +1,4 @@
+using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
@@ -46,9 +47,12 @@ public sealed class FakeAdNetwork : IAdNetwork
         + (RewardedAdFailedToDisplay?.GetInvocationList().Length ?? 0);
 
     /// <summary>Makes this the game's ad network beside the other local services; call before the interface is built.</summary>
-    public FakeAdNetwork Install()
+    public FakeAdNetwork Install(HeadlessHost host)
     {
-        GameServices.Install(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: this));
+        ArgumentNullException.ThrowIfNull(host);
+        var local = GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Clock = host.Runtime.Time, Log = host.Runtime.Log });
+        host.Runtime.Disposing += local.Dispose;
+        host.Session().InstallServices(local.With(ads: this));
         return this;
     }
 

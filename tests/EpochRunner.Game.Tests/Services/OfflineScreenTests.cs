@@ -20,9 +20,9 @@ public sealed class OfflineScreenTests
         Assert.True(screen.ActiveInHierarchy);
         Assert.Equal(0, game.Runtime.Time.TimeScale);
         Assert.Equal(GameScenes.StartUp, game.Runtime.Scenes.Current);
-        Assert.False(AdManager.IsInitialized);
+        Assert.False(game.Session.AdsInitialized);
         Assert.False(game.AdNetwork.IsInitialized);
-        Assert.Empty(Reports.All());
+        Assert.Empty(Reports.All(game.Session));
         Assert.True(game.Runtime.Log.HasLogged(LogLevel.Info, "waiting for the network"));
 
         game.Click(tryAgain);
@@ -39,7 +39,7 @@ public sealed class OfflineScreenTests
         Assert.Single(game.Runtime.World.FindAll<OfflineScreen>(includeInactive: true));
         Assert.Equal(
             ["social activate_app", "gameplay-analytics initialize", "attribution start app_token=\"poplh6baoks3\" environment=\"Production\" send_in_background=1"],
-            Reports.All());
+            Reports.All(game.Session));
     }
 
     [Fact]
@@ -88,21 +88,21 @@ public sealed class OfflineScreenTests
     [Fact]
     public void Without_its_offline_screen_the_ad_manager_logs_it_and_never_freezes_time()
     {
-        using var host = new HeadlessHost(new RuntimeOptions { Network = new FixedReachability(false) });
+        using var host = GameHost.Start(new RuntimeOptions { Network = new FixedReachability(false) });
         host.Runtime.Scenes.Register(0, w => w.Create("AdManager").AddComponent<AdManager>()._persistent = true);
         host.Runtime.Scenes.LoadNow(0);
         host.Step(3);
 
         Assert.Equal(1, host.Runtime.Log.CountLogged(LogLevel.Error, "NoInternetyCanvas is missing"));
         Assert.Equal(1, host.Runtime.Time.TimeScale);
-        Assert.False(AdManager.IsInitialized);
+        Assert.False(host.Session().AdsInitialized);
     }
 
     [Fact]
     public void F9_switches_the_network_off_and_the_offline_screen_appears()
     {
         var network = new SwitchableReachability(new FixedReachability(true));
-        using var host = new HeadlessHost(new RuntimeOptions { Network = network });
+        using var host = GameHost.Start(new RuntimeOptions { Network = network });
         host.Runtime.Input.SetScreenSize(new System.Numerics.Vector2(540, 960));
         GameBootstrap.Start(host.Runtime);
         host.StepUntil(() => host.Runtime.Scenes.Current == GameScenes.Game, StartUp.MaxFrames, "the game scene");
@@ -110,12 +110,13 @@ public sealed class OfflineScreenTests
         host.PressKey(AdManager.NetworkToggleKey);
 
         Assert.True(network.ForcedOffline);
-        Assert.True(AdManager.ins.NoInternetyCanvas!.ActiveInHierarchy);
+        var canvas = host.Session().AdManager.NoInternetyCanvas!;
+        Assert.True(canvas.ActiveInHierarchy);
         Assert.Equal(0, host.Runtime.Time.TimeScale);
 
         host.PressKey(AdManager.NetworkToggleKey);
-        Assert.True(host.Runtime.Interface.TryClick(AdManager.ins.NoInternetyCanvas.GetComponent<OfflineScreen>()!.TryAgainButton!));
+        Assert.True(host.Runtime.Interface.TryClick(canvas.GetComponent<OfflineScreen>()!.TryAgainButton!));
         Assert.Equal(1, host.Runtime.Time.TimeScale);
-        Assert.IsType<Canvas>(AdManager.ins.NoInternetyCanvas.GetComponent<Canvas>());
+        Assert.IsType<Canvas>(canvas.GetComponent<Canvas>());
     }
 }

@@ -8,61 +8,63 @@ namespace EpochRunner.Game.Tests.Services;
 
 public sealed class RemoteEventsTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
-    public static TheoryData<string, Action, string[]> Senders => new()
+    public static TheoryData<string, Action<GameSession>, string[]> Senders => new()
     {
         {
-            "show request", () => RemoteEvents.SendShowRewardAdRequest("TapTiming"),
+            "show request", s => RemoteEvents.SendShowRewardAdRequest(s, "TapTiming"),
             ["attribution gdk3bv", "attribution fgkdm9", "app-analytics Show_Reward_Ad placement=\"TapTiming\"", "app-analytics Show_Reward_Ad_TapTiming"]
         },
         { "capacity", RemoteEvents.SendCapacityClaimed, ["attribution 0t9oue", "app-analytics Upgrade_Capacity"] },
         {
-            "level 0", () => RemoteEvents.SendLevel(0),
+            "level 0", s => RemoteEvents.SendLevel(s, 0),
             ["attribution rhvjtq", "app-analytics Game_Level_Finished level_index=0", "app-analytics Game_Level_1"]
         },
         {
-            "level 4", () => RemoteEvents.SendLevel(4),
+            "level 4", s => RemoteEvents.SendLevel(s, 4),
             ["attribution mooqpa", "app-analytics Game_Level_Finished level_index=4", "app-analytics Game_Level_5"]
         },
         {
-            "level 24, the last token", () => RemoteEvents.SendLevel(24),
+            "level 24, the last token", s => RemoteEvents.SendLevel(s, 24),
             ["attribution cldrzw", "app-analytics Game_Level_Finished level_index=24", "app-analytics Game_Level_25"]
         },
         {
-            "level 25, past the tokens", () => RemoteEvents.SendLevel(25),
+            "level 25, past the tokens", s => RemoteEvents.SendLevel(s, 25),
             ["app-analytics Game_Level_Finished level_index=25", "app-analytics Game_Level_26"]
         },
         {
-            "skin", () => RemoteEvents.SendSkinEvents("red"),
+            "skin", s => RemoteEvents.SendSkinEvents(s, "red"),
             ["attribution qgmndn", "attribution k3l98p", "app-analytics Skin_Claimed skinName=\"red\"", "app-analytics Skin_Claimedred", "gameplay-analytics Skin_Claimed level=7 name=\"red\""]
         },
         {
-            "upgrade", () => RemoteEvents.SendUpgradeRewardEvent("FireRateUpgrades"),
+            "upgrade", s => RemoteEvents.SendUpgradeRewardEvent(s, "FireRateUpgrades"),
             ["attribution 6m4uwu", "app-analytics UpgradeReward name=\"FireRateUpgrades\"", "gameplay-analytics UpgradeReward level=7 name=\"FireRateUpgrades\""]
         },
         { "tap timing", RemoteEvents.SendTapTiming, ["attribution irkrdn", "app-analytics Tap_Timing", "gameplay-analytics Tap_Timing"] },
         {
-            "offer", () => RemoteEvents.SendOfferClaim(new Offer { type = OfferType.SideWeapon }),
+            "offer", s => RemoteEvents.SendOfferClaim(s, new Offer { type = OfferType.SideWeapon }),
             ["attribution 9x8pps", "attribution 4o18k9", "app-analytics Offer_Claimed offerType=\"SideWeapon\"", "app-analytics Offer_Claimed_SideWeapon", "gameplay-analytics Offer_Claimed level=7 name=\"SideWeapon\""]
         },
-        { "unknown placement", () => RemoteEvents.SendShowRewardAdRequest("Shop"), [] },
-        { "unknown skin", () => RemoteEvents.SendSkinEvents("Red"), [] },
-        { "unknown upgrade", () => RemoteEvents.SendUpgradeRewardEvent("FireRateUpgrade"), [] },
-        { "unknown offer type", () => RemoteEvents.SendOfferClaim(new Offer { type = (OfferType)7 }), [] },
+        { "unknown placement", s => RemoteEvents.SendShowRewardAdRequest(s, "Shop"), [] },
+        { "unknown skin", s => RemoteEvents.SendSkinEvents(s, "Red"), [] },
+        { "unknown upgrade", s => RemoteEvents.SendUpgradeRewardEvent(s, "FireRateUpgrade"), [] },
+        { "unknown offer type", s => RemoteEvents.SendOfferClaim(s, new Offer { type = (OfferType)7 }), [] },
     };
 
     [Theory]
     [MemberData(nameof(Senders))]
-    public void Each_sender_sends_its_reports_in_order(string what, Action send, string[] expected)
+    public void Each_sender_sends_its_reports_in_order(string what, Action<GameSession> send, string[] expected)
     {
-        GameManager.LevelPref.SetValue(7);
+        GameManager.LevelPref.SetValue(Session.Store, 7);
 
-        send();
+        send(Session);
 
-        Assert.True(expected.SequenceEqual(Reports.All()), what + ": " + string.Join(" | ", Reports.All()));
+        Assert.True(expected.SequenceEqual(Reports.All(Session)), what + ": " + string.Join(" | ", Reports.All(Session)));
     }
 
     [Theory]
@@ -74,10 +76,10 @@ public sealed class RemoteEventsTests : IDisposable
     {
         Action send = table switch
         {
-            "placement" => () => RemoteEvents.SendShowRewardAdRequest("Shop"),
-            "skin" => () => RemoteEvents.SendSkinEvents("Red"),
-            "upgrade" => () => RemoteEvents.SendUpgradeRewardEvent("FireRateUpgrade"),
-            _ => () => RemoteEvents.SendOfferClaim(new Offer { type = (OfferType)7 }),
+            "placement" => () => RemoteEvents.SendShowRewardAdRequest(Session, "Shop"),
+            "skin" => () => RemoteEvents.SendSkinEvents(Session, "Red"),
+            "upgrade" => () => RemoteEvents.SendUpgradeRewardEvent(Session, "FireRateUpgrade"),
+            _ => () => RemoteEvents.SendOfferClaim(Session, new Offer { type = (OfferType)7 }),
         };
 
         send();
@@ -97,7 +99,7 @@ public sealed class RemoteEventsTests : IDisposable
         Assert.Equal(all.Count, all.Distinct().Count());
         Assert.Equal(Enum.GetValues<OfferType>().Length, RemoteEvents.offerEvents.Count);
         GameBootstrap.Prepare(host.Runtime);
-        Assert.All(GameData.Instance.weaponSkins, s => Assert.True(RemoteEvents.skinEvents.ContainsKey(s.skin!.uniqueName), s.skin.uniqueName + " has no skin token"));
+        Assert.All(Session.Data.weaponSkins, s => Assert.True(RemoteEvents.skinEvents.ContainsKey(s.skin!.uniqueName), s.skin.uniqueName + " has no skin token"));
         Assert.Equal(["Capacity_Upgrade", "Offer_Level_Start", "Offer_Side_Button", "Skin_Level_Ending", "Skin_Side_Button", "TapTiming", "Upgrade"], RemoteEvents.showRewardRequestEvents.Keys.Order());
     }
 }

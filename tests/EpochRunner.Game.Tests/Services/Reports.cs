@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Storage;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
@@ -18,10 +19,10 @@ internal static class Reports
     }
 
     /// <summary>Every report since the outbox was opened, oldest first.</summary>
-    public static List<string> All() => [.. GameServices.Current.Outbox!.Last(int.MaxValue).Select(Line)];
+    public static List<string> All(GameSession session) => [.. session.Services.Outbox!.Last(int.MaxValue).Select(Line)];
 
-    public static int Mark() => GameServices.Current.Outbox!.Count;
+    public static int Mark(GameSession session) => session.Services.Outbox!.Count;
 
     /// <summary>The reports after <paramref name="mark"/>.</summary>
-    public static List<string> Since(int mark) => [.. All().Skip(mark)];
+    public static List<string> Since(GameSession session, int mark) => [.. All(session).Skip(mark)];
 }

@@ -1,16 +1,19 @@
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
 
 public sealed class RequestOwnershipTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
+
+    private GameSession Session => host.Session();
     private readonly FakeAdNetwork ads = new() { Ready = true };
 
     public RequestOwnershipTests()
     {
-        GameServices.Install(GameServices.Current.With(ads: ads));
+        Session.InstallServices(Session.Services.With(ads: ads));
     }
 
     public void Dispose() => host.Dispose();

@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Logging;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
@@ -6,6 +7,8 @@ namespace EpochRunner.Game.Tests.Services;
 public sealed class RewardedVideoTests : IDisposable
 {
     private readonly ServicesFixture game = new();
+
+    private GameSession Session => game.Session;
     private int rewards;
     private int failures;
 
@@ -16,14 +19,14 @@ public sealed class RewardedVideoTests : IDisposable
     {
         game.StepUntilInitialized();
         var button = Watch("TapTiming");
-        var mark = Reports.Mark();
+        var mark = Reports.Mark(Session);
 
         game.Click(button.Button!);
         game.Host.Step(5);
 
         Assert.False(button.IsWaiting);
         Assert.Equal(0, game.AdNetwork.ShowRequests);
-        Assert.Empty(Reports.Since(mark));
+        Assert.Empty(Reports.Since(Session, mark));
     }
 
     [Fact]
@@ -31,7 +34,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         var button = Watch("TapTiming");
         game.StepUntilReady();
-        var mark = Reports.Mark();
+        var mark = Reports.Mark(Session);
 
         game.Click(button.Button!);
         game.Click(button.Button!);
@@ -61,7 +64,7 @@ public sealed class RewardedVideoTests : IDisposable
             "gameplay-analytics impression ad_network=\"Local Video Network\" ad_unit=\"eb3114bda60cca73\" ad_placement=\"TapTiming\" revenue=0.012",
             "gameplay-analytics RewardReceived ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"TapTiming\"",
         ],
-            Reports.Since(mark));
+            Reports.Since(Session, mark));
 
         button.ResetButton();
         Assert.True(button.Button.Interactable);
@@ -91,7 +94,7 @@ public sealed class RewardedVideoTests : IDisposable
         game.Ads.ScriptedDisplays.Enqueue(false);
         var button = Watch("Capacity_Upgrade");
         game.StepUntilReady();
-        var mark = Reports.Mark();
+        var mark = Reports.Mark(Session);
 
         game.Click(button.Button!);
         game.Host.Step(2);
@@ -99,7 +102,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Equal((0, 1), (rewards, failures));
         Assert.True(button.Button!.Interactable);
         Assert.Null(game.AdNetwork.Card);
-        Assert.Contains("gameplay-analytics FailedShow ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"Capacity_Upgrade\"", Reports.Since(mark));
+        Assert.Contains("gameplay-analytics FailedShow ad_type=\"RewardedVideo\" ad_sdk_name=\"LocalMediation\" ad_placement=\"Capacity_Upgrade\"", Reports.Since(Session, mark));
         Assert.Contains(((LocalCrashReporter)game.Services.Crash).RecentLines, l => l.EndsWith("[non-fatal] AdFailureException: Rewarded Ad Failed To Display Event", StringComparison.Ordinal));
     }
 

@@ -1,9 +1,9 @@
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
 
+[Collection(RunAlone.Name)]
 public sealed class ServiceStartUpTests : IDisposable
 {
     private readonly LoopbackServer server = new();
@@ -16,17 +16,17 @@ public sealed class ServiceStartUpTests : IDisposable
         server.Answer = _ => (200, """{"everyXLevelSkin": 4, "AdditionalYearPerLevel": 2147483647, "firstSkinLevel": -3}""");
         using var game = new ServicesFixture(settings: new ServiceSettings { RemoteConfigUrl = server.Url });
 
-        game.StepUntilAnswered(() => ServiceInitializer.isFinished, "the remote configuration");
+        game.StepUntilAnswered(() => game.Session.ServicesFinished, "the remote configuration");
         game.StepUntilGameScene();
 
         var log = game.Runtime.Log;
-        Assert.True(ServiceInitializer.isInitialized);
+        Assert.True(game.Session.ServicesInitialized);
         Assert.True(log.HasLogged(LogLevel.Info, "Fetching data..."));
         Assert.True(log.HasLogged(LogLevel.Info, "Remote data loaded and ready for use. Last fetch time"));
-        Assert.Equal(4, GameData.Instance.everyXLevelSkin);
-        Assert.Equal(25, GameData.Instance.AdditionalYearPerLevel);
+        Assert.Equal(4, game.Session.Data.everyXLevelSkin);
+        Assert.Equal(25, game.Session.Data.AdditionalYearPerLevel);
         Assert.True(log.HasLogged(LogLevel.Error, "Remote value AdditionalYearPerLevel = 2147483647 was rejected: expected a whole number from 0 to 1000; AdditionalYearPerLevel stays 25."));
-        Assert.Equal(6, GameData.Instance.firstSkinLevel);
+        Assert.Equal(6, game.Session.Data.firstSkinLevel);
         Assert.True(log.HasLogged(LogLevel.Error, "Remote value firstSkinLevel = -3 was rejected: expected a whole number from 0 to 100000; firstSkinLevel stays 6."));
         Assert.True(game.Services.Crash.ReportUncaughtExceptionsAsFatal);
     }
@@ -62,12 +62,12 @@ public sealed class ServiceStartUpTests : IDisposable
             settings: new ServiceSettings { RemoteConfigUrl = failure == "no address" ? null : server.Url, FetchTimeoutSeconds = 0.5f },
             customize: s => Replace(s, failure, remote));
 
-        game.StepUntilAnswered(() => ServiceInitializer.isFinished, failure);
+        game.StepUntilAnswered(() => game.Session.ServicesFinished, failure);
         game.StepUntilGameScene();
 
         var log = game.Runtime.Log;
         Assert.Equal(1, log.CountLogged(LogLevel.Error, error));
-        Assert.Equal(6, GameData.Instance.everyXLevelSkin);
+        Assert.Equal(6, game.Session.Data.everyXLevelSkin);
         Assert.False(log.HasLogged(LogLevel.Info, "Remote data loaded"));
         Assert.Equal(failure is "missing dependencies" or "dependency check throws", !log.HasLogged(LogLevel.Info, "Fetching data..."));
     }
@@ -84,9 +84,9 @@ public sealed class ServiceStartUpTests : IDisposable
                 settings: new ServiceSettings { RemoteConfigUrl = new Uri(file).AbsoluteUri },
                 customize: s => Replace(s, platform: new LocalAppPlatform(folder)));
 
-            game.StepUntilAnswered(() => ServiceInitializer.isFinished, "the worker thread");
+            game.StepUntilAnswered(() => game.Session.ServicesFinished, "the worker thread");
 
-            Assert.Equal(3, GameData.Instance.everyXLevelSkin);
+            Assert.Equal(3, game.Session.Data.everyXLevelSkin);
             Assert.False(File.Exists(Path.Combine(folder, "Data.json")));
         }
         finally

@@ -5,6 +5,7 @@ using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;
@@ -12,14 +13,16 @@ namespace EpochRunner.Game.Tests.Services;
 /// <summary>The real game, started headless with the local services and a network the test switches.</summary>
 internal sealed class ServicesFixture : IDisposable
 {
+    public GameSession Session => Host.Session();
+
     public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null, ReportQueue? outbox = null, int seed = 12345)
     {
         Network = new FixedReachability(online);
-        Host = new HeadlessHost(new RuntimeOptions { Network = Network, Seed = seed });
+        Host = GameHost.Start(new RuntimeOptions { Network = Network, Seed = seed });
         Host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
         Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Web = Web, Work = Work, Outbox = outbox });
         Services = customize?.Invoke(Local) ?? Local;
-        GameServices.Install(Services);
+        Session.InstallServices(Services);
         GameBootstrap.Start(Host.Runtime);
     }
 
@@ -46,9 +49,9 @@ internal sealed class ServicesFixture : IDisposable
 
     public LocalAdNetwork AdNetwork => (LocalAdNetwork)Services.Ads;
 
-    public AdManager Manager => AdManager.ins;
+    public AdManager Manager => Session.AdManager;
 
-    public void StepUntilInitialized() => Host.StepUntil(() => AdManager.IsInitialized, 30, "the ad network to start");
+    public void StepUntilInitialized() => Host.StepUntil(() => Session.AdsInitialized, 30, "the ad network to start");
 
     /// <summary>Steps until the first video is loaded (4 s of game time, then the load).</summary>
     public void StepUntilReady() =>

@@ -2,7 +2,6 @@ using System.Numerics;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 
@@ -10,6 +9,8 @@ namespace EpochRunner.Game.Tests.Track;
 
 public sealed class EnemyTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private const float EnemyZ = 20;
     private readonly TrackRig rig = new();
 
@@ -36,11 +37,11 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal("Death", enemy.Animator!.GetStateInfo(0).Name);
         var magazine = Assert.Single(Magazines());
         Assert.True(magazine.isTriggered);
-        Assert.Same(GameManager.Thrash, magazine.Transform.Parent);
+        Assert.Same(Session.Thrash, magazine.Transform.Parent);
         var filler = Assert.Single(magazine.collectedProjectiles.Distinct());
         Assert.Equal(6, magazine.collectedProjectiles.Count);
         Assert.All(magazine.projectilePositions, s => Assert.True(s.slots[filler.Id].ActiveSelf));
-        Assert.Equal(GameData.Instance.MagazineSplineSpeed, magazine.PathFollower!.Speed);
+        Assert.Equal(Session.Data.MagazineSplineSpeed, magazine.PathFollower!.Speed);
 
         var fourth = rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
         rig.Host.Step(5);
@@ -90,7 +91,7 @@ public sealed class EnemyTests : IDisposable
         rig.RunUntil(EnemyZ, coins[0].Transform.Position.X);
         var taken = coins.Count(c => c.isTriggered);
         Assert.True(taken >= 1);
-        Assert.Equal(15 * taken, MoneyDisplayer.ins.MoneyCount.GetValue());
+        Assert.Equal(15 * taken, Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store));
     }
 
     [Theory]
@@ -150,7 +151,7 @@ public sealed class EnemyTests : IDisposable
         Assert.True(Vector3.Dot(shot.Transform.Forward, -Vector3.UnitZ) > 0.999f);
 
         rig.Host.StepUntil(() => rig.Player.inGameStats.year < year, 60, "the shot at the player");
-        Assert.Equal(year - GameData.Instance.YearLostPerBullet, rig.Player.inGameStats.year);
+        Assert.Equal(year - Session.Data.YearLostPerBullet, rig.Player.inGameStats.year);
         Assert.False(shot.Object.ActiveSelf);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Tests.Player;
 using EpochRunner.Game.Track;
 
@@ -6,6 +7,8 @@ namespace EpochRunner.Game.Tests.Track;
 
 public sealed class FloatingNumberTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private readonly PlayerRig rig = new();
 
     public void Dispose() => rig.Dispose();
@@ -20,12 +23,12 @@ public sealed class FloatingNumberTests : IDisposable
     [InlineData(-0.001f, "0")]
     [InlineData(1500f, "+1500")]
     public void A_number_reads_with_a_plus_for_gains_and_at_most_two_decimals(float amount, string expected) =>
-        Assert.Equal(expected, Hovering3DText.Create(Kind, amount, Vector3.Zero).visibleText!.Text);
+        Assert.Equal(expected, Hovering3DText.Create(Session.World, Kind, amount, Vector3.Zero).visibleText!.Text);
 
     [Fact]
     public void A_number_faces_the_camera_rises_fades_and_returns_to_its_pool()
     {
-        var number = Hovering3DText.Create(Kind, -20, new Vector3(2, 1, 5));
+        var number = Hovering3DText.Create(Session.World, Kind, -20, new Vector3(2, 1, 5));
         var camera = rig.Host.Runtime.Cameras.Main!.Transform.Position;
         var text = number.visibleText!;
 
@@ -45,7 +48,7 @@ public sealed class FloatingNumberTests : IDisposable
         Assert.Equal(1, Kind.pool!.CountFree);
         Assert.Same(Kind.pool, number.parentPool);
 
-        var again = Hovering3DText.Create(Kind, 3, new Vector3(0, 4, 0));
+        var again = Hovering3DText.Create(Session.World, Kind, 3, new Vector3(0, 4, 0));
         Assert.Same(number, again);
         Assert.Equal(1, text.Color.A);
         Assert.Equal(4, text.Transform.Position.Y, 4);
@@ -54,8 +57,8 @@ public sealed class FloatingNumberTests : IDisposable
     [Fact]
     public void Two_numbers_in_one_frame_take_two_texts_and_each_returns_on_its_own_fade()
     {
-        var first = Hovering3DText.Create(Kind, 1, Vector3.Zero);
-        var second = Hovering3DText.Create(Kind, 2, Vector3.Zero);
+        var first = Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero);
+        var second = Hovering3DText.Create(Session.World, Kind, 2, Vector3.Zero);
         second.fadeOutDuration = 2;
         second.Initialize(2, second);
 
@@ -73,16 +76,16 @@ public sealed class FloatingNumberTests : IDisposable
     public void Rapid_amounts_from_one_source_add_up_in_one_number_and_a_later_one_takes_the_next_lane()
     {
         var boss = new object();
-        var first = Hovering3DText.Create(Kind, 1.65f, new Vector3(0, 2, 10), boss);
+        var first = Hovering3DText.Create(Session.World, Kind, 1.65f, new Vector3(0, 2, 10), boss);
         rig.Host.StepSeconds(0.1f);
-        Assert.Same(first, Hovering3DText.Create(Kind, 1.65f, new Vector3(0.3f, 2.4f, 10), boss));
+        Assert.Same(first, Hovering3DText.Create(Session.World, Kind, 1.65f, new Vector3(0.3f, 2.4f, 10), boss));
         rig.Host.StepSeconds(0.1f);
-        Assert.Same(first, Hovering3DText.Create(Kind, 1.65f, new Vector3(-0.2f, 1.8f, 10), boss));
+        Assert.Same(first, Hovering3DText.Create(Session.World, Kind, 1.65f, new Vector3(-0.2f, 1.8f, 10), boss));
         Assert.Equal("+4.95", first.visibleText!.Text);
         Assert.Equal((4.95f, 0), (first.Amount, first.Lane));
 
         rig.Host.StepSeconds(first.mergeWindow);
-        var second = Hovering3DText.Create(Kind, 1.65f, new Vector3(0, 2, 10), boss);
+        var second = Hovering3DText.Create(Session.World, Kind, 1.65f, new Vector3(0, 2, 10), boss);
         Assert.NotSame(first, second);
         Assert.Equal(("+1.65", 1), (second.visibleText!.Text, second.Lane));
         var camera = rig.Host.Runtime.Cameras.Main!.Transform;
@@ -106,33 +109,33 @@ public sealed class FloatingNumberTests : IDisposable
         var lanes = new List<int>();
         for (var i = 0; i < 4; i++)
         {
-            lanes.Add(Hovering3DText.Create(Kind, 1, Vector3.Zero, boss).Lane);
+            lanes.Add(Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, boss).Lane);
             rig.Host.StepSeconds(0.31f);
         }
 
         // Lane 0's number has risen when the third comes, so it takes lane 0 again; another source starts in its own lane 0.
         Assert.Equal([0, 1, 0, 1], lanes);
-        Assert.Equal(0, Hovering3DText.Create(Kind, 1, Vector3.Zero, other).Lane);
+        Assert.Equal(0, Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, other).Lane);
 
         // With no merging and two lanes, a third number in one frame shares the oldest one's lane.
         var burst = new object();
-        var a = Hovering3DText.Create(Kind, 1, Vector3.Zero, burst);
+        var a = Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, burst);
         a.mergeWindow = 0;
         a.laneCount = 2;
-        var b = Hovering3DText.Create(Kind, 1, Vector3.Zero, burst);
+        var b = Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, burst);
         b.mergeWindow = 0;
         b.laneCount = 2;
-        Assert.Equal((0, 1, 0), (a.Lane, b.Lane, Hovering3DText.Create(Kind, 1, Vector3.Zero, burst).Lane));
+        Assert.Equal((0, 1, 0), (a.Lane, b.Lane, Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, burst).Lane));
 
-        var offsets = Enumerable.Range(0, 5).Select(l => Hovering3DText.Create(Kind, 1, Vector3.Zero).LaneOffset(l)).ToArray();
+        var offsets = Enumerable.Range(0, 5).Select(l => Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero).LaneOffset(l)).ToArray();
         Assert.Equal([0f, 1.1f, -1.1f, 2.2f, -2.2f], offsets.Select(o => MathF.Round(o, 3)));
     }
 
     [Fact]
     public void Numbers_without_a_source_never_merge_nor_move_to_a_lane()
     {
-        var first = Hovering3DText.Create(Kind, 1, new Vector3(1, 2, 3));
-        var second = Hovering3DText.Create(Kind, 1, new Vector3(1, 2, 3));
+        var first = Hovering3DText.Create(Session.World, Kind, 1, new Vector3(1, 2, 3));
+        var second = Hovering3DText.Create(Session.World, Kind, 1, new Vector3(1, 2, 3));
         Assert.NotSame(first, second);
         Assert.Equal((-1, new Vector3(1, 2, 3)), (second.Lane, second.Transform.Position));
     }

@@ -1,10 +1,14 @@
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;
 
+[Collection(RunAlone.Name)]
 public sealed class HitNumberAllocationTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private const float TargetZ = 20;
     private const float EnemyZ = 30;
     private const int WarmShots = 16;
@@ -33,7 +37,7 @@ public sealed class HitNumberAllocationTests : IDisposable
 
         var enemyShot = rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
         var doorShot = rig.Shoot(-1.1f, TargetZ - 1);
-        TrackRig.AllowPulse();
+        rig.AllowPulse();
         var before = GC.GetAllocatedBytesForCurrentThread();
         rig.Host.Step(20);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -63,7 +67,7 @@ public sealed class HitNumberAllocationTests : IDisposable
 
         Assert.Equal("Door loss", panel.SharedMaterials[0].Name);
         var shot = rig.Shoot(-1.1f, TargetZ - 1);
-        TrackRig.AllowPulse();
+        rig.AllowPulse();
         var before = GC.GetAllocatedBytesForCurrentThread();
         rig.Host.Step(20);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -77,12 +81,12 @@ public sealed class HitNumberAllocationTests : IDisposable
     [Fact]
     public void A_floating_number_from_a_warm_pool_shows_its_amount_without_allocating()
     {
-        var kind = Game.Core.GameData.Instance.defaultHoveringTextData!;
-        Hovering3DText.Create(kind, 1.25f, rig.Player.Transform.Position);
+        var kind = Session.Data.defaultHoveringTextData!;
+        Hovering3DText.Create(Session.World, kind, 1.25f, rig.Player.Transform.Position);
         rig.Host.StepSeconds(1.2f);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var number = Hovering3DText.Create(kind, -0.5f, rig.Player.Transform.Position);
+        var number = Hovering3DText.Create(Session.World, kind, -0.5f, rig.Player.Transform.Position);
         rig.Host.Step();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -1,12 +1,13 @@
 using System.Numerics;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Track;
 
 public sealed class KnockBackTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private const float Z = 20;
     private readonly TrackRig rig = new();
 
@@ -19,14 +20,14 @@ public sealed class KnockBackTests : IDisposable
     {
         rig.Place<object>(hazard, Z);
         var path = rig.Player.roadFollower.PathFollower;
-        var speed = GameData.Instance.followerData!.movementSpeed;
+        var speed = Session.Data.followerData!.movementSpeed;
         var year = rig.Player.inGameStats.year;
         var ended = false;
         path.EndReached += _ => ended = true;
 
         // Unable to shoot the stack down, the runner keeps bouncing off it.
         rig.Player.EnableShoot = false;
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         var bounces = 0;
         var wasFollowing = true;
         var previous = path.Distance;

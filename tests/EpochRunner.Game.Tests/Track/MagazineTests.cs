@@ -7,6 +7,8 @@ namespace EpochRunner.Game.Tests.Track;
 
 public sealed class MagazineTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private const float MagazineZ = 20;
     private TrackRig rig = new();
 
@@ -20,7 +22,7 @@ public sealed class MagazineTests : IDisposable
         var caught = new List<Engine.Objects.SceneObject>();
         for (var i = 1; i <= 6; i++)
         {
-            TrackRig.AllowPulse();
+            rig.AllowPulse();
             var shot = rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
             rig.Host.Step(4);
             Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), magazine.countText!.Text);
@@ -45,7 +47,7 @@ public sealed class MagazineTests : IDisposable
 
         rig.Host.StepSeconds(1);
         Assert.Equal(0, magazine.Transform.Position.X, 3);
-        Assert.Equal(GameData.Instance.MagazineSplineSpeed, magazine.PathFollower!.Speed);
+        Assert.Equal(Session.Data.MagazineSplineSpeed, magazine.PathFollower!.Speed);
         Assert.Equal(MagazineCollectible.EdgeX, magazine.horizontalMovement!.LocalPosition.X, 2);
 
         rig.Host.StepUntil(() => gate.receivedBulletAmount == 6, 300, "the magazine at the gate");
@@ -53,7 +55,7 @@ public sealed class MagazineTests : IDisposable
         Assert.All(magazine.colliders, c => Assert.False(c.Enabled));
         rig.Host.StepSeconds(0.45f);
         Assert.Equal(gate.magazinePosition!.Position, magazine.Transform.Position);
-        Assert.All(caught, p => Assert.Same(GameManager.Thrash, p.Transform.Parent));
+        Assert.All(caught, p => Assert.Same(Session.Thrash, p.Transform.Parent));
         Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.view!.ActiveSelf));
 
         rig.Host.StepSeconds(0.6f);

@@ -8,6 +8,8 @@ namespace EpochRunner.Game.Tests.Track;
 
 public sealed class MathDoorTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private const float DoorZ = 20;
     private readonly TrackRig rig = new();
 
@@ -75,7 +77,7 @@ public sealed class MathDoorTests : IDisposable
         var door = YearDoor(-20, 5);
         rig.ShootAndSettle(-1.1f, DoorZ - 1);
         Assert.Equal(1, rig.HeavyPulses);
-        TrackRig.AllowPulse();
+        rig.AllowPulse();
         rig.RunUntil(DoorZ + 2, -1.1f);
         Assert.Equal(2, rig.HeavyPulses);
 
@@ -107,7 +109,7 @@ public sealed class MathDoorTests : IDisposable
         int[] brokenAfter = [1, 3, 3, 7, 7, 7, 7, 10];
         for (var hit = 0; hit < brokenAfter.Length; hit++)
         {
-            TrackRig.AllowPulse();
+            rig.AllowPulse();
             var shot = rig.Shoot(-1.1f, DoorZ - 1);
             rig.Host.Step(3);
             Assert.True(shot.IsMoving, "a shot into ice flies on");
@@ -131,7 +133,7 @@ public sealed class MathDoorTests : IDisposable
         rig.Shoot(-1.1f, DoorZ - 1);
         rig.Host.Step(3);
 
-        Assert.Same(GameManager.Thrash, shard.Transform.Parent);
+        Assert.Same(Session.Thrash, shard.Transform.Parent);
         Assert.False(shard.IsKinematic);
         Assert.True(door.leftIceParticleColliders[0].Enabled);
         Assert.NotEqual(Vector3.Zero, shard.Velocity);

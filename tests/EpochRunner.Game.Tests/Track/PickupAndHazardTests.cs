@@ -3,13 +3,14 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;
 
 public sealed class PickupAndHazardTests : IDisposable
 {
+    private GameSession Session => rig.Session;
+
     private const float Z = 20;
     private readonly TrackRig rig = new();
 
@@ -62,9 +63,9 @@ public sealed class PickupAndHazardTests : IDisposable
         var coin = rig.Place<MoneyCollectible>(TrackTemplates.Coin, Z);
         rig.RunUntil(Z + 1);
 
-        Assert.Equal(10, MoneyDisplayer.ins.MoneyCount.GetValue());
+        Assert.Equal(10, Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store));
         Assert.False(coin.Object.ActiveSelf);
-        Assert.Same(GameManager.Thrash, coin.particle!.Transform.Parent);
+        Assert.Same(Session.Thrash, coin.particle!.Transform.Parent);
         Assert.True(coin.particle.IsPlaying);
     }
 
@@ -125,7 +126,7 @@ public sealed class PickupAndHazardTests : IDisposable
         var year = rig.Player.inGameStats.year;
         rig.RunUntil(Z + 1);
         Assert.True(platform.isTriggered);
-        Assert.Equal(50, MoneyDisplayer.ins.MoneyCount.GetValue());
+        Assert.Equal(50, Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store));
         Assert.False(platform.pieces[0].ActiveSelf);
         Assert.Equal(year, rig.Player.inGameStats.year);
     }

@@ -14,21 +14,23 @@ namespace EpochRunner.Game.Tests.Track;
 /// </summary>
 public sealed class TrackRig : IDisposable
 {
+    public GameSession Session => Host.Session();
+
     public TrackRig(Action<SceneObject, TemplateLibrary>? content = null, int capacityGrade = -1)
     {
-        Host = new HeadlessHost();
+        Host = GameHost.Start();
         GameBootstrap.Prepare(Host.Runtime);
-        GameManager.Haptics = new Recorder(Pulses);
-        Game.Track.MagazineCollectible.MagazineUpgrade.SetValue(capacityGrade);
-        GameManager.Thrash = World.Create("Thrash").Transform;
+        Session.Haptics = new Recorder(Pulses);
+        Game.Track.MagazineCollectible.MagazineUpgrade.SetValue(Session.Store, capacityGrade);
+        Session.Thrash = World.Create("Thrash").Transform;
         var fixture = new Template("Fixture", root =>
         {
             root.AddComponent<Level>();
             root.CreateChild("Road").AddComponent<RoadSpline>().SetPoints([Vector3.Zero, new Vector3(0, 0, 400)]);
             content?.Invoke(root, World.Templates);
         });
-        Level = World.Instantiate<Level>(fixture, Vector3.Zero, Quaternion.Identity, GameManager.Thrash);
-        GameManager.CurrentLevel = Level;
+        Level = World.Instantiate<Level>(fixture, Vector3.Zero, Quaternion.Identity, Session.Thrash);
+        Session.CurrentLevel = Level;
         Host.Step();
     }
 
@@ -82,7 +84,7 @@ public sealed class TrackRig : IDisposable
     }
 
     /// <summary>Lifts the 0.3 s gate, so the next contact that does something is heard.</summary>
-    public static void AllowPulse() => GameManager.lastHapticTime = -10;
+    public void AllowPulse() => Session.LastHapticTime = -10;
 
     public int HeavyPulses => Pulses.Count(p => p == HapticPulse.Heavy);
 

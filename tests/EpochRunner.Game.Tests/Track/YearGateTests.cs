@@ -4,6 +4,7 @@ using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;
 
+[Collection(RunAlone.Name)]
 public sealed class YearGateTests : IDisposable
 {
     private const float GateZ = 40;

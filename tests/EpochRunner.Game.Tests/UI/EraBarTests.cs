@@ -7,6 +7,8 @@ namespace EpochRunner.Game.Tests.UI;
 
 public sealed class EraBarTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly LevelFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -16,7 +18,7 @@ public sealed class EraBarTests : IDisposable
     {
         game.Start(bossHealth: 50, deathMoney: 0, road: "straight 120");
         var bar = game.World.FindFirst<EraBar>()!;
-        var player = GameManager.CurrentLevel!.player!;
+        var player = Session.CurrentLevel!.player!;
         game.Host.Tap(game.Host.Runtime.Input.ScreenSize / 2);
 
         // Year, current era, next era (null past the last), fill, next era's year.
@@ -46,7 +48,7 @@ public sealed class EraBarTests : IDisposable
             Assert.Equal(Era(player.hands[0].currentWeapon.Name), bar.currentIcon.Picture);
         }
 
-        game.Host.StepUntil(() => Game.Ending.LevelEnding.player != null, 900, "the finish");
+        game.Host.StepUntil(() => Session.EndingPlayer != null, 900, "the finish");
         game.Host.Step();
         Assert.False(bar.bar!.Object.ActiveSelf);
     }

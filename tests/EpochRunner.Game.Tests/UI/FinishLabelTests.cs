@@ -12,7 +12,9 @@ namespace EpochRunner.Game.Tests.UI;
 
 public sealed class FinishLabelTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new RuntimeOptions { Seed = 4242 });
+    private readonly HeadlessHost host = GameHost.Start(new RuntimeOptions { Seed = 4242 });
+
+    private GameSession Session => host.Session();
 
     public void Dispose() => host.Dispose();
 
@@ -26,21 +28,21 @@ public sealed class FinishLabelTests : IDisposable
         GameBootstrap.Start(host.Runtime);
         var player = new Autoplayer(host.Runtime);
         var banner = false;
-        for (var frame = 0; frame < 60 * 60 * 3 && !(TapTimingPanel.IsExists() && TapTimingPanel.ins.IsShown); frame++)
+        for (var frame = 0; frame < 60 * 60 * 3 && !(Session.Singletons.Exists<TapTimingPanel>() && Session.TapTimingPanel.IsShown); frame++)
         {
             AutoplayHost.Step(host, player);
-            var atFinish = GameManager.CurrentLevel?.player is { } runner && LevelEnding.player == runner;
-            if (!banner && atFinish && FinishBanner.IsExists() && FinishBanner.ins.IsShown && FinishBanner.ins.text!.Element.ScreenRect.Width > 0)
+            var atFinish = Session.CurrentLevel?.player is { } runner && Session.EndingPlayer == runner;
+            if (!banner && atFinish && Session.Singletons.Exists<FinishBanner>() && Session.FinishBanner.IsShown && Session.FinishBanner.text!.Element.ScreenRect.Width > 0)
             {
                 host.StepSeconds(1);
                 banner = true;
-                AssertClear("the banner", FinishBanner.ins.text.Element.ScreenRect);
+                AssertClear("the banner", Session.FinishBanner.text.Element.ScreenRect);
             }
         }
 
-        Assert.True(banner && TapTimingPanel.ins.IsShown, "the run reached the banner and the dial");
+        Assert.True(banner && Session.TapTimingPanel.IsShown, "the run reached the banner and the dial");
         host.StepSeconds(TapTimingPanel.ChestFillDuration + TapTimingPanel.ChestMoveDuration + TapTimingPanel.DialScaleDuration + 0.5f);
-        var dial = TapTimingPanel.ins;
+        var dial = Session.TapTimingPanel;
         AssertClear("the dial", dial.TapTimingParent!.ScreenRect);
         AssertClear("the chest's bar", dial.ChestFillImage!.Element.ScreenRect);
     }
@@ -49,7 +51,7 @@ public sealed class FinishLabelTests : IDisposable
     private void AssertClear(string what, RectF panel)
     {
         var camera = host.Runtime.Cameras.Main!;
-        var label = GameManager.CurrentLevel!.player!.yearText!;
+        var label = Session.CurrentLevel!.player!.yearText!;
         var t = label.Transform;
         var size = camera.ScreenSize;
         var half = label.Size * 0.5f;

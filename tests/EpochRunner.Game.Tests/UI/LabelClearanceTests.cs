@@ -8,6 +8,8 @@ namespace EpochRunner.Game.Tests.UI;
 
 public sealed class LabelClearanceTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly LevelFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -18,7 +20,7 @@ public sealed class LabelClearanceTests : IDisposable
         game.Start(bossHealth: 50, deathMoney: 0, road: "straight 120");
         var clearance = game.World.FindFirst<LabelClearance>()!;
         var fade = clearance.companion!;
-        var label = GameManager.CurrentLevel!.player!.yearText!;
+        var label = Session.CurrentLevel!.player!.yearText!;
         var eye = game.Host.Runtime.Cameras.Main!.Transform.Position;
         game.Host.Step();
         Assert.Equal((false, 1f, 1f), (clearance.IsCovering, label.Color.A, fade.Alpha));
@@ -53,7 +55,7 @@ public sealed class LabelClearanceTests : IDisposable
         {
             game.Host.StepSeconds(seconds);
             var view = new CameraView(camera);
-            var label = GameManager.CurrentLevel!.player!.yearText!.Transform.Position;
+            var label = Session.CurrentLevel!.player!.yearText!.Transform.Position;
             Vector3[] points = [label, label + new Vector3(0.3f, -0.55f, 0), label + new Vector3(-4, 1, 60), camera.Transform.Position - new Vector3(0, 0, 5), new Vector3(1e4f, 0, 1e4f)];
             foreach (var p in points)
             {

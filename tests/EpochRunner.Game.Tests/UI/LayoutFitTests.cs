@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Economy;
@@ -8,6 +9,8 @@ namespace EpochRunner.Game.Tests.UI;
 
 public sealed class LayoutFitTests : IDisposable
 {
+    private GameSession Session => game.Session;
+
     private readonly EconomyFixture game = new();
 
     public void Dispose() => game.Dispose();
@@ -27,7 +30,7 @@ public sealed class LayoutFitTests : IDisposable
         screens.Economy.Offer.Show(0, false, false);
         screens.Reward.Show(100);
         VideoCard.Create(game.Host.Runtime.World, 30, OfferPanel.PlacementName);
-        AdManager.ins.NoInternetyCanvas!.SetActive(true);
+        Session.AdManager.NoInternetyCanvas!.SetActive(true);
         game.Host.StepSeconds(4);
 
         var window = new RectF(0, 0, width, height);

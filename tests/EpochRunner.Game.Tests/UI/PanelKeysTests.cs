@@ -5,7 +5,6 @@ using EpochRunner.Engine.Network;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.UI;
@@ -15,13 +14,16 @@ namespace EpochRunner.Game.Tests.UI;
 /// <summary>Keys and gamepad buttons press only the topmost open panel's buttons, in the real game.</summary>
 public sealed class PanelKeysTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new RuntimeOptions { Network = new SwitchableReachability(new FixedReachability(true)) });
-    private readonly FakeAdNetwork ads = new FakeAdNetwork().Install();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start(new RuntimeOptions { Network = new SwitchableReachability(new FixedReachability(true)) });
+    private readonly FakeAdNetwork ads;
     private int starts;
 
     public PanelKeysTests()
     {
-        TapToStart.OnTapToStart += () => starts++;
+        ads = new FakeAdNetwork().Install(host);
+        Session.OnTapToStart += () => starts++;
     }
 
     public void Dispose()
@@ -40,16 +42,16 @@ public sealed class PanelKeysTests : IDisposable
     public void Over_the_start_screen_the_offer_panel_takes_the_keys_until_it_is_declined(string confirm, string back)
     {
         StartAt(2);
-        var offer = OfferPanel.ins;
+        var offer = Session.OfferPanel;
         Assert.True(offer.IsShown);
-        Assert.True(TapToStart.ins.IsShown);
+        Assert.True(Session.TapToStart.IsShown);
 
         // No video yet, and the decline button still hidden: nothing is pressed, least of all the start behind.
         Press(confirm);
         Press(back);
         Assert.Equal(0, starts);
         Assert.True(offer.IsShown);
-        Assert.False(SettingsPanel.ins.IsShown);
+        Assert.False(Session.SettingsPanel.IsShown);
 
         ads.Load();
         Press(confirm);
@@ -59,19 +61,19 @@ public sealed class PanelKeysTests : IDisposable
         host.StepSeconds(PanelMotion.DeclineDelay);
         Press(back);
         Assert.False(offer.IsShown);
-        Assert.False(SettingsPanel.ins.IsShown);
+        Assert.False(Session.SettingsPanel.IsShown);
         Assert.Equal(0, starts);
 
         Press(confirm);
         Assert.Equal(1, starts);
-        Assert.True(GameManager.CurrentLevel!.player!.roadFollower.PathFollower.Following);
+        Assert.True(Session.CurrentLevel!.player!.roadFollower.PathFollower.Following);
     }
 
     [Fact]
     public void Esc_and_Start_open_the_settings_over_a_screen_and_close_them_but_never_over_a_dialog_or_a_video()
     {
         StartAt(0);
-        var settings = SettingsPanel.ins;
+        var settings = Session.SettingsPanel;
 
         Press("Escape");
         Assert.True(settings.IsShown);
@@ -107,27 +109,27 @@ public sealed class PanelKeysTests : IDisposable
     public void The_dial_declines_on_Esc_only_once_its_no_thanks_answers_and_the_offline_screen_keeps_every_key()
     {
         StartAt(3);
-        var dial = TapTimingPanel.ins;
+        var dial = Session.TapTimingPanel;
         dial.Show(50);
         host.StepSeconds(5f);
         Press("Escape");
         Assert.True(dial.IsShown);
-        Assert.False(SettingsPanel.ins.IsShown);
+        Assert.False(Session.SettingsPanel.IsShown);
 
         host.StepSeconds(3f);
         Press("PadB");
         Assert.False(dial.IsShown);
-        Assert.Equal(4, GameManager.LevelPref.GetValue());
-        host.StepUntil(() => TapToStart.ins.IsShown, 120, "the next start screen");
+        Assert.Equal(4, GameManager.LevelPref.GetValue(Session.Store));
+        host.StepUntil(() => Session.TapToStart.IsShown, 120, "the next start screen");
 
         // Offline, the screen above everything takes the keys: Esc opens no settings, Space starts no run behind it.
         host.PressKey(AdManager.NetworkToggleKey);
-        var offline = AdManager.ins.NoInternetyCanvas!;
+        var offline = Session.AdManager.NoInternetyCanvas!;
         Assert.True(offline.ActiveInHierarchy);
         Press("Escape");
         Press("PadStart");
         Press("Space");
-        Assert.False(SettingsPanel.ins.IsShown);
+        Assert.False(Session.SettingsPanel.IsShown);
         Assert.Equal(0, starts);
         Assert.True(offline.ActiveInHierarchy);
 
@@ -141,9 +143,9 @@ public sealed class PanelKeysTests : IDisposable
 
     private void StartAt(int level)
     {
-        GameManager.LevelPref.SetValue(level);
+        GameManager.LevelPref.SetValue(Session.Store, level);
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel?.player != null && TapToStart.ins.IsShown, StartUp.MaxFrames, "the first level");
+        host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first level");
         host.Step();
     }
 

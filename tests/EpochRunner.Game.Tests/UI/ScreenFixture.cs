@@ -13,10 +13,12 @@ namespace EpochRunner.Game.Tests.UI;
 /// <summary>The game scene's real interface in a headless engine, with an ad manager and a main camera, and taps aimed at elements.</summary>
 public sealed class ScreenFixture : IDisposable
 {
+    public GameSession Session => Host.Session();
+
     public ScreenFixture()
     {
         // The cards price and the chest row counts from the configuration's defaults.
-        GameData.SetInstance(new GameData());
+        Session.Data = new GameData();
         var ads = World.Create("AdManager");
         ads.SetActive(false);
         OfflineScreen.Create(ads.AddComponent<AdManager>());
@@ -26,7 +28,7 @@ public sealed class ScreenFixture : IDisposable
         camera.AddComponent<CameraDirector>();
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; } = GameHost.Start();
 
     public World World => Host.Runtime.World;
 

@@ -2,22 +2,21 @@ using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
-using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;
 
 public sealed class ScreenPanelTests : IDisposable
 {
+    private GameSession Session => ui.Session;
+
     private readonly ScreenFixture ui = new();
     private int starts;
     private int continues;
 
     public ScreenPanelTests()
     {
-        TapToStart.OnTapToStart += () => starts++;
-        TapToContinue.OnTapToContinue += () => continues++;
+        Session.OnTapToStart += () => starts++;
+        Session.OnTapToContinue += () => continues++;
     }
 
     public void Dispose() => ui.Dispose();
@@ -33,7 +32,7 @@ public sealed class ScreenPanelTests : IDisposable
         screens.Wallet.AddMoney(7);
 
         Assert.Equal(1, starts);
-        Assert.Equal("Level_1", ProgressionReports.LastStart);
+        Assert.Equal("Level_1", Session.Progression.LastStart);
         Assert.False(screens.Start.target!.Object.ActiveSelf);
         Assert.True(screens.Start.Object.ActiveInHierarchy);
         Assert.Equal(7f, screens.Wallet.EndInLevel());
@@ -44,15 +43,15 @@ public sealed class ScreenPanelTests : IDisposable
     {
         ui.Build();
         var restarts = 0;
-        TapToRestart.OnTapToRestart += () => restarts++;
-        TapToRestart.ins.Show();
+        Session.OnTapToRestart += () => restarts++;
+        Session.TapToRestart.Show();
         ui.Host.Step();
 
         ui.Tap(ui.World.Find("Canvas/TapToRestart/Restart Screen/Restart Button")!.GetComponent<Button>()!);
         ui.Host.Step();
 
         Assert.Equal(1, restarts);
-        Assert.False(TapToRestart.ins.IsShown);
+        Assert.False(Session.TapToRestart.IsShown);
     }
 
     [Theory]
@@ -137,13 +136,13 @@ public sealed class ScreenPanelTests : IDisposable
             ui.Host.Runtime.Audio.RegisterClip(clip);
         }
 
-        ui.Host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        ui.Host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         ui.Host.Step();
 
-        var start = TapToStart.ins;
+        var start = Session.TapToStart;
         Assert.True(start.target!.Object.ActiveInHierarchy);
         Assert.Equal("Tap to start", ui.World.Find("Canvas/TapToStart/Start Screen/Tap Text")!.GetComponent<Text>()!.Content);
-        Assert.Equal("0", MoneyDisplayer.ins._moneyText!.Content);
+        Assert.Equal("0", Session.MoneyDisplayer._moneyText!.Content);
         Assert.True(ui.World.Find("Canvas/Settings Button")!.ActiveInHierarchy);
 
         ui.Tap(start.startButton!);

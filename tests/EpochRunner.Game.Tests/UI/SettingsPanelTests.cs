@@ -8,6 +8,8 @@ namespace EpochRunner.Game.Tests.UI;
 
 public sealed class SettingsPanelTests : IDisposable
 {
+    private GameSession Session => ui.Session;
+
     private readonly ScreenFixture ui = new();
 
     public void Dispose() => ui.Dispose();
@@ -37,7 +39,7 @@ public sealed class SettingsPanelTests : IDisposable
         var vibrationOn = vibration ?? true;
         AssertShows(settings.soundToggleController!, soundOn);
         AssertShows(settings.vibrateToggleController!, vibrationOn);
-        Assert.Equal(vibrationOn, GameManager.isHapticEnabled);
+        Assert.Equal(vibrationOn, Session.IsHapticEnabled);
         Assert.Equal(!soundOn, ui.Host.Runtime.Audio.Muted);
     }
 
@@ -54,10 +56,10 @@ public sealed class SettingsPanelTests : IDisposable
         ui.Tap(vibration);
         ui.Host.StepSeconds(0.5f);
 
-        Assert.False(SettingsPanel.IsSoundOn.GetValue());
-        Assert.False(SettingsPanel.IsVibrationOn.GetValue());
+        Assert.False(SettingsPanel.IsSoundOn.GetValue(Session.Store));
+        Assert.False(SettingsPanel.IsVibrationOn.GetValue(Session.Store));
         Assert.True(ui.Host.Runtime.Audio.Muted);
-        Assert.False(GameManager.isHapticEnabled);
+        Assert.False(Session.IsHapticEnabled);
         AssertShows(sound, false);
         AssertShows(vibration, false);
 
@@ -65,7 +67,7 @@ public sealed class SettingsPanelTests : IDisposable
         ui.Host.StepSeconds(0.5f);
 
         Assert.Equal([false, true], heard);
-        Assert.True(SettingsPanel.IsSoundOn.GetValue());
+        Assert.True(SettingsPanel.IsSoundOn.GetValue(Session.Store));
         Assert.False(ui.Host.Runtime.Audio.Muted);
         AssertShows(sound, true);
     }
@@ -86,7 +88,7 @@ public sealed class SettingsPanelTests : IDisposable
         ui.Host.StepSeconds(0.5f);
 
         Assert.Equal([(false, toggle.OnPosX, toggle.onColorBg), (true, toggle.OffPosX, toggle.offColorBg)], starts);
-        Assert.True(SettingsPanel.IsSoundOn.GetValue());
+        Assert.True(SettingsPanel.IsSoundOn.GetValue(Session.Store));
         AssertShows(toggle, true);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;
 
@@ -49,12 +48,12 @@ public sealed class SteerHintTests : IDisposable
             game.Host.PointerUp();
             game.Host.Step();
             Assert.True(hint.IsRunHintShown);
-            Assert.False(SteerHint.Steered.GetValue());
+            Assert.False(SteerHint.Steered.GetValue(game.Session.Store));
 
             Steer(game, steering, centre);
             Assert.False(hint.IsRunHintShown);
-            Assert.True(SteerHint.Steered.GetValue());
-            game.Host.StepUntil(() => LevelEnding.player != null, 900, "the finish");
+            Assert.True(SteerHint.Steered.GetValue(game.Session.Store));
+            game.Host.StepUntil(() => game.Session.EndingPlayer != null, 900, "the finish");
             Assert.False(hint.IsRunHintShown);
         }
 
@@ -82,7 +81,7 @@ public sealed class SteerHintTests : IDisposable
         var hint = Hint(game);
         game.RunToTheFight();
         Assert.False(hint.IsRunHintShown);
-        Assert.False(SteerHint.Steered.GetValue());
+        Assert.False(SteerHint.Steered.GetValue(game.Session.Store));
     }
 
     private static SteerHint Hint(LevelFixture game) =>

@@ -9,7 +9,7 @@ namespace EpochRunner.Game.Tests.UI;
 
 public sealed class WidgetTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = GameHost.Start();
     private readonly Canvas canvas;
 
     public WidgetTests()

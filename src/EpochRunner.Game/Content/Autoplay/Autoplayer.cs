@@ -20,6 +20,7 @@ public sealed class Autoplayer
     public const float SteerStepPerFrame = 0.12f;
 
     private readonly Runtime runtime;
+    private GameSession? session;
     private readonly RoadReader reader = new();
     private Vector2 pointer;
     private bool pressing;
@@ -52,6 +53,9 @@ public sealed class Autoplayer
         Videos = videos;
     }
 
+    // Looked up on first use: a player may be made before the game starts in its engine.
+    private GameSession Session => session ??= GameSession.Of(runtime.World);
+
     public AutoplayVideos Videos { get; }
 
     /// <summary>Videos watched to their reward.</summary>
@@ -75,7 +79,8 @@ public sealed class Autoplayer
     /// </summary>
     public static void ClaimHandAndSideWeaponOffers(Level level)
     {
-        foreach (var offer in GameData.Instance.offerLevelIndexes)
+        ArgumentNullException.ThrowIfNull(level);
+        foreach (var offer in GameSession.Of(level.World).Data.offerLevelIndexes)
         {
             if (offer.type is OfferType.DoubleHand or OfferType.SideWeapon)
             {
@@ -95,12 +100,12 @@ public sealed class Autoplayer
             return FinishTap(centre);
         }
 
-        if (GameManager.CurrentLevel is not { IsAlive: true })
+        if (Session.CurrentLevel is not { IsAlive: true })
         {
             return Release(centre);
         }
 
-        if (GameServices.Current.Ads is LocalAdNetwork { Card: { } video })
+        if (Session.Services.Ads is LocalAdNetwork { Card: { } video })
         {
             // Sit the video out; its close button only pays once the countdown is over.
             if (video.IsComplete && video.CloseButton is { } close && runtime.Interface.TryClick(close))
@@ -113,37 +118,37 @@ public sealed class Autoplayer
 
         // A watch button is tried first; where no video is ready, the decline button closes the screen. One press a
         // frame, so a decline that loads the next level does not also tap its start screen.
-        if ((NewSkinPanel.IsExists() && NewSkinPanel.ins.IsShown
-                && (Watch(NewSkinPanel.ins.WatchAdButton) || Press(NewSkinPanel.ins.NoThanksButton)))
-            || (OfferPanel.IsExists() && OfferPanel.ins.IsShown
-                && (Watch(OfferPanel.ins.watchAdButton?.Button) || Press(OfferPanel.ins.NoThanksButton)))
-            || (CapacityUpgradePanel.IsExists() && CapacityUpgradePanel.ins.IsShown
-                && (Watch(CapacityUpgradePanel.ins.watchAdButton?.Button) || Press(CapacityUpgradePanel.ins.NoThanksButton))))
+        if ((Session.Singletons.Exists<NewSkinPanel>() && Session.NewSkinPanel.IsShown
+                && (Watch(Session.NewSkinPanel.WatchAdButton) || Press(Session.NewSkinPanel.NoThanksButton)))
+            || (Session.Singletons.Exists<OfferPanel>() && Session.OfferPanel.IsShown
+                && (Watch(Session.OfferPanel.watchAdButton?.Button) || Press(Session.OfferPanel.NoThanksButton)))
+            || (Session.Singletons.Exists<CapacityUpgradePanel>() && Session.CapacityUpgradePanel.IsShown
+                && (Watch(Session.CapacityUpgradePanel.watchAdButton?.Button) || Press(Session.CapacityUpgradePanel.NoThanksButton))))
         {
             return Release(centre);
         }
 
-        if (TapTimingPanel.IsExists() && TapTimingPanel.ins.IsShown)
+        if (Session.Singletons.Exists<TapTimingPanel>() && Session.TapTimingPanel.IsShown)
         {
-            Watch(TapTimingPanel.ins.WatchAdButton);
-            Press(TapTimingPanel.ins.NoThanksButton?.GetComponentInChildren<Button>(includeInactive: true));
+            Watch(Session.TapTimingPanel.WatchAdButton);
+            Press(Session.TapTimingPanel.NoThanksButton?.GetComponentInChildren<Button>(includeInactive: true));
             return Release(centre);
         }
 
-        if (TapToContinue.IsExists() && TapToContinue.ins.IsShown)
+        if (Session.Singletons.Exists<TapToContinue>() && Session.TapToContinue.IsShown)
         {
             if (StartTap(Affordable() ?? CardVideo()))
             {
                 return FinishTap(centre);
             }
 
-            Press(TapToContinue.ins.TapToContinueButton);
+            Press(Session.TapToContinue.TapToContinueButton);
             return Release(centre);
         }
 
-        if (TapToStart.IsExists() && TapToStart.ins.IsShown)
+        if (Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown)
         {
-            if (PressSideButton(TapToStart.ins.rightButtonManager))
+            if (PressSideButton(Session.TapToStart.rightButtonManager))
             {
                 return Release(centre);
             }
@@ -153,12 +158,12 @@ public sealed class Autoplayer
                 return FinishTap(centre);
             }
 
-            Press(TapToStart.ins.startButton);
+            Press(Session.TapToStart.startButton);
             return Release(centre);
         }
 
         // At the finish the run's input is off: holding the pointer fires at the boss.
-        var player = GameManager.CurrentLevel!.player;
+        var player = Session.CurrentLevel!.player;
         var atFinish = player != null && !player.EnableInput;
         if (player != null)
         {
@@ -166,7 +171,7 @@ public sealed class Autoplayer
             eraYear = player.inGameStats.currentWeapon.weaponStartYear;
         }
 
-        var boss = LevelBoss(GameManager.CurrentLevel);
+        var boss = LevelBoss(Session.CurrentLevel);
         if (boss != null)
         {
             bossHealth = boss.maxHealth;
@@ -177,7 +182,7 @@ public sealed class Autoplayer
             }
         }
 
-        if (atFinish || player == null || GameManager.CurrentLevel.roadSpline is not { IsAlive: true } road)
+        if (atFinish || player == null || Session.CurrentLevel.roadSpline is not { IsAlive: true } road)
         {
             pointer = centre;
             pressing = atFinish;
@@ -188,31 +193,31 @@ public sealed class Autoplayer
     }
 
     /// <summary>The buy button of the shown card with the lowest price the balance covers, if any.</summary>
-    private static RectElement? Affordable()
+    private RectElement? Affordable()
     {
-        var money = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.GetMoney() : 0;
+        var money = Session.Singletons.Exists<MoneyDisplayer>() ? Session.MoneyDisplayer.GetMoney() : 0;
         RectElement? best = null;
         var bestPrice = float.MaxValue;
-        Consider(FireRateUpgrade.IsExists() ? FireRateUpgrade.ins : null, money, ref best, ref bestPrice);
-        Consider(YearUpgrade.IsExists() ? YearUpgrade.ins : null, money, ref best, ref bestPrice);
-        Consider(RangeUpgrade.IsExists() ? RangeUpgrade.ins : null, money, ref best, ref bestPrice);
-        Consider(IncomeUpgrade.IsExists() ? IncomeUpgrade.ins : null, money, ref best, ref bestPrice);
+        Consider(Session.Singletons.Exists<FireRateUpgrade>() ? Session.FireRateUpgrade : null, money, ref best, ref bestPrice);
+        Consider(Session.Singletons.Exists<YearUpgrade>() ? Session.YearUpgrade : null, money, ref best, ref bestPrice);
+        Consider(Session.Singletons.Exists<RangeUpgrade>() ? Session.RangeUpgrade : null, money, ref best, ref bestPrice);
+        Consider(Session.Singletons.Exists<IncomeUpgrade>() ? Session.IncomeUpgrade : null, money, ref best, ref bestPrice);
         return best;
     }
 
     /// <summary>With videos watched, the free-upgrade face of one card per level, if a card shows it.</summary>
     private RectElement? CardVideo()
     {
-        var level = GameManager.LevelPref.GetValue();
+        var level = GameManager.LevelPref.GetValue(Session.Store);
         if (Videos != AutoplayVideos.Watch || cardVideoLevel == level)
         {
             return null;
         }
 
-        var face = VideoFace(FireRateUpgrade.IsExists() ? FireRateUpgrade.ins : null)
-            ?? VideoFace(YearUpgrade.IsExists() ? YearUpgrade.ins : null)
-            ?? VideoFace(RangeUpgrade.IsExists() ? RangeUpgrade.ins : null)
-            ?? VideoFace(IncomeUpgrade.IsExists() ? IncomeUpgrade.ins : null);
+        var face = VideoFace(Session.Singletons.Exists<FireRateUpgrade>() ? Session.FireRateUpgrade : null)
+            ?? VideoFace(Session.Singletons.Exists<YearUpgrade>() ? Session.YearUpgrade : null)
+            ?? VideoFace(Session.Singletons.Exists<RangeUpgrade>() ? Session.RangeUpgrade : null)
+            ?? VideoFace(Session.Singletons.Exists<IncomeUpgrade>() ? Session.IncomeUpgrade : null);
         if (face != null)
         {
             // One a level: the next video loads while the screen still shows, and a card would ask again at once.
@@ -226,12 +231,12 @@ public sealed class Autoplayer
         where T : Upgrade<T>, new() =>
         card is { IsAlive: true, isShown: true, isWaitingForAd: false, showAdImage: { Object.ActiveInHierarchy: true } face } && card.Object.ActiveInHierarchy ? face : null;
 
-    private static void Consider<T>(Upgrade<T>? card, int money, ref RectElement? best, ref float bestPrice)
+    private void Consider<T>(Upgrade<T>? card, int money, ref RectElement? best, ref float bestPrice)
         where T : Upgrade<T>, new()
     {
         if (card is not { IsAlive: true, isShown: true } || !card.Object.ActiveInHierarchy || card.BuyButton is not { } buy
             || !buy.Object.ActiveInHierarchy || card.disableImage is { Object.ActiveInHierarchy: true }
-            || card.GetLevelPersistent().GetValue() >= card.maxLevel)
+            || card.GetLevelPersistent().GetValue(Session.Store) >= card.maxLevel)
         {
             return;
         }
@@ -291,7 +296,7 @@ public sealed class Autoplayer
 
     private (Vector2 Position, bool Held) Steer(Player.Player player, Engine.Paths.RoadSpline road, Vector2 centre)
     {
-        var level = GameManager.CurrentLevel!.Object;
+        var level = Session.CurrentLevel!.Object;
         if (!reader.HasRead(level))
         {
             reader.Read(level, road);
@@ -331,7 +336,7 @@ public sealed class Autoplayer
     private void TrackProgress()
     {
         // Only the upgrade cards take money away.
-        var balance = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.MoneyCount.GetValue() : 0;
+        var balance = Session.Singletons.Exists<MoneyDisplayer>() ? Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store) : 0;
         if (!float.IsNaN(lastMoney))
         {
             earned += Math.Max(balance - lastMoney, 0);
@@ -339,7 +344,7 @@ public sealed class Autoplayer
         }
 
         lastMoney = balance;
-        var index = GameManager.LevelPref.GetValue();
+        var index = GameManager.LevelPref.GetValue(Session.Store);
         if (lastLevelIndex < 0)
         {
             lastLevelIndex = index;
@@ -351,7 +356,7 @@ public sealed class Autoplayer
             return;
         }
 
-        var money = MoneyDisplayer.IsExists() ? MoneyDisplayer.ins.GetMoney() : 0;
+        var money = Session.Singletons.Exists<MoneyDisplayer>() ? Session.MoneyDisplayer.GetMoney() : 0;
         var report = new LevelReport(lastLevelIndex, lastOutcome ?? false, money, earned, spent, startYear, lastYear, eraYear, bossHealth, fightSeconds);
         lastLevelIndex = index;
         lastOutcome = null;
@@ -403,7 +408,7 @@ public sealed class Autoplayer
             return false;
         }
 
-        var level = GameManager.LevelPref.GetValue();
+        var level = GameManager.LevelPref.GetValue(Session.Store);
         if (level != sideLevel)
         {
             sideLevel = level;

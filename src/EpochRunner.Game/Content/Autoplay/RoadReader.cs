@@ -26,6 +26,7 @@ public sealed class RoadReader
     private readonly float[] lanes = new float[LaneCount];
     private readonly float[] costs = new float[LaneCount];
     private SceneObject? level;
+    private GameData? data;
     private float shotsPerUnit;
     private RoadSpline? road;
 
@@ -43,6 +44,7 @@ public sealed class RoadReader
     public void Read(SceneObject levelRoot, RoadSpline spline)
     {
         level = levelRoot;
+        data = GameSession.Of(levelRoot.World).Data;
         road = spline;
         entries.Clear();
         foreach (var door in levelRoot.GetComponentsInChildren<GenericDoubleDoor>())
@@ -149,7 +151,7 @@ public sealed class RoadReader
         var amount = left ? door.LeftAmount : door.RightAmount;
 
         // Halves of different statistics compare by the upgrade levels they are worth.
-        var value = DoorWorth.InLevels(type, amount, GameData.Instance);
+        var value = DoorWorth.InLevels(type, amount, data!);
 
         // An iced half pays nothing unless enough shots land on it before the runner does.
         if (!door.IsIced(left))
@@ -220,7 +222,7 @@ public sealed class RoadReader
                         return false;
                     }
 
-                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), DoorWorth.InLevels(MathDoor.DoorType.Year, gate.doorAddYearAmount[best], GameData.Instance) * 4 * weight, 0.6f);
+                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), DoorWorth.InLevels(MathDoor.DoorType.Year, gate.doorAddYearAmount[best], data!) * 4 * weight, 0.6f);
                     return true;
                 }
 

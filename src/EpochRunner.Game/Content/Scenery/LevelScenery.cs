@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Content.Scenery;
@@ -11,7 +12,7 @@ namespace EpochRunner.Game.Content.Scenery;
 /// has from a seed taken from the level's name, so every load of a level looks the same. It sits on a child of the
 /// level root and puts the pieces under itself.
 /// </summary>
-public sealed class LevelScenery : Component
+public sealed class LevelScenery : GameComponent
 {
     /// <summary>The game scene's ground, tinted to the era.</summary>
     public const string GroundName = "Ground";
@@ -55,7 +56,7 @@ public sealed class LevelScenery : Component
         }
 
         var stats = new InGameStats();
-        stats.ResetDefault();
+        stats.ResetDefault(Session);
         var era = SceneryKit.ForYear(stats.year);
         Era = era.Name;
 

@@ -25,7 +25,8 @@ public static class SightCheck
         ArgumentNullException.ThrowIfNull(host);
         host.Runtime.Input.SetScreenSize(ReferenceScreen);
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel != null, StartUpFrames, "the first level");
+        var session = GameSession.Of(host.Runtime.World);
+        host.StepUntil(() => session.CurrentLevel != null, StartUpFrames, "the first level");
         var count = host.Runtime.World.FindFirst<GameManager>()!.TotalLevelCount();
         var player = new Autoplayer(host.Runtime);
         var meter = new SightMeter(host.Runtime);

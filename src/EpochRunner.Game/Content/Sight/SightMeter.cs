@@ -36,7 +36,7 @@ public sealed class SightMeter
     /// <summary>Call once after every frame.</summary>
     public void Observe()
     {
-        var current = GameManager.CurrentLevel;
+        var current = GameSession.Of(runtime.World).CurrentLevel;
         if (current != level)
         {
             level = current;
@@ -54,7 +54,7 @@ public sealed class SightMeter
         }
 
         var now = runtime.Time.Time;
-        if (LevelEnding.player == player)
+        if (GameSession.Of(runtime.World).EndingPlayer == player)
         {
             // The finish stops the run just before its line; what is still ahead is reached there.
             foreach (var t in tracked)

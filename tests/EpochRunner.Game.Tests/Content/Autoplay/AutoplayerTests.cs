@@ -12,7 +12,9 @@ namespace EpochRunner.Game.Tests.Content.Autoplay;
 
 public sealed class AutoplayerTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -30,8 +32,8 @@ public sealed class AutoplayerTests : IDisposable
         }
 
         Assert.Equal([0, 1], reports.Select(r => r.LevelIndex));
-        Assert.Equal(2, GameManager.LevelPref.GetValue());
-        Assert.Equal(reports[^1].Money, MoneyDisplayer.ins.GetMoney());
+        Assert.Equal(2, GameManager.LevelPref.GetValue(Session.Store));
+        Assert.Equal(reports[^1].Money, Session.MoneyDisplayer.GetMoney());
         Assert.True(reports[0].Money > 0, "the first level pays something");
         Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
     }
@@ -47,7 +49,7 @@ public sealed class AutoplayerTests : IDisposable
         for (var frame = 0; frame < 60 * 60 * 3 && player.CompletedLevels < 1; frame++)
         {
             AutoplayHost.Step(host, player);
-            if (GameServices.Current.Ads is LocalAdNetwork { Card: not null })
+            if (Session.Services.Ads is LocalAdNetwork { Card: not null })
             {
                 onScreen++;
             }
@@ -73,18 +75,18 @@ public sealed class AutoplayerTests : IDisposable
     public void Watching_videos_presses_each_shown_side_button_on_its_own_frame_and_the_run_gets_their_rewards()
     {
         // Level index 3: the year offer of index 2 is still on its side button, and a declined first skin on the other.
-        GameManager.LevelPref.SetValue(3);
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(0);
+        GameManager.LevelPref.SetValue(Session.Store, 3);
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
         GameBootstrap.Start(host.Runtime);
         var player = new Autoplayer(host.Runtime, AutoplayVideos.Watch);
         var claimed = new List<Offer>();
-        OfferButton.OnClaimed += claimed.Add;
+        Session.OnOfferClaimed += claimed.Add;
         var pressedAt = new List<int>();
         var started = false;
 
-        for (var frame = 0; frame < 60 * 60 && !(started && !TapToStart.ins.IsShown); frame++)
+        for (var frame = 0; frame < 60 * 60 && !(started && !Session.TapToStart.IsShown); frame++)
         {
-            started |= TapToStart.IsExists() && TapToStart.ins.IsShown;
+            started |= Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown;
             var before = player.SideButtonsPressed;
             AutoplayHost.Step(host, player);
             if (player.SideButtonsPressed != before)
@@ -96,7 +98,7 @@ public sealed class AutoplayerTests : IDisposable
 
         Assert.Equal(2, pressedAt.Count);
         Assert.True(pressedAt[1] - pressedAt[0] > new LocalAdOptions().VideoSeconds * 60, "the second button waits for the first one's video");
-        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
         Assert.Equal([OfferType.AddYear], claimed.Select(o => o.type));
         Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
     }
@@ -104,8 +106,8 @@ public sealed class AutoplayerTests : IDisposable
     [Fact]
     public void Declining_videos_leaves_the_side_buttons_alone()
     {
-        GameManager.LevelPref.SetValue(3);
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(0);
+        GameManager.LevelPref.SetValue(Session.Store, 3);
+        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
         GameBootstrap.Start(host.Runtime);
         var player = new Autoplayer(host.Runtime);
 
@@ -116,7 +118,7 @@ public sealed class AutoplayerTests : IDisposable
 
         Assert.Equal(1, player.CompletedLevels);
         Assert.Equal(0, player.SideButtonsPressed);
-        Assert.Equal(-1, SkinGiveAwayManager.claimedSkinIndex.GetValue());
+        Assert.Equal(-1, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
     }
 
     [Theory]
@@ -134,8 +136,8 @@ public sealed class AutoplayerTests : IDisposable
         var game = fixture.Host;
         GameBootstrap.Start(game.Runtime);
         var player = new Autoplayer(game.Runtime);
-        game.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
-        var runner = GameManager.CurrentLevel!.player!;
+        game.StepUntil(() => fixture.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
+        var runner = fixture.Session.CurrentLevel!.player!;
 
         for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 40; frame++)
         {
@@ -161,11 +163,11 @@ public sealed class AutoplayerTests : IDisposable
         var game = fixture.Host;
         GameBootstrap.Start(game.Runtime);
         var player = new Autoplayer(game.Runtime);
-        game.StepUntil(() => GameManager.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
+        game.StepUntil(() => fixture.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
 
         // After start-up, which copies the remote values into the record.
-        GameData.Instance.AdditionalYearPerLevel = yearsPerLevel;
-        var runner = GameManager.CurrentLevel!.player!;
+        fixture.Session.Data.AdditionalYearPerLevel = yearsPerLevel;
+        var runner = fixture.Session.CurrentLevel!.player!;
         var (year, fireRate) = (runner.inGameStats.year, runner.inGameStats._fireRate);
 
         // Fifty years are two levels at 25 a level, against three levels of fire rate; at 5 a level they are ten.

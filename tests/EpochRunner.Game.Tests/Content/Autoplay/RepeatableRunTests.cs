@@ -1,6 +1,4 @@
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Content;
-using EpochRunner.Game.Content.Autoplay;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 
@@ -27,16 +25,16 @@ public sealed class RepeatableRunTests
 
     private static List<string> Play(int seed, int levels = Levels)
     {
-        using var host = new HeadlessHost(new RuntimeOptions { Seed = seed });
-        host.Runtime.StateHashes.Enabled = true;
         var hashes = new List<string>();
-        host.Runtime.StateHashes.Taken = (second, hash) => hashes.Add($"{second} {hash:x16}");
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
-        for (var i = 0; player.CompletedLevels < levels; i++)
+        using var game = new WholeGame(new RuntimeOptions { Seed = seed }, r =>
+        {
+            r.StateHashes.Enabled = true;
+            r.StateHashes.Taken = (second, hash) => hashes.Add($"{second} {hash:x16}");
+        });
+        for (var i = 0; game.Player.CompletedLevels < levels; i++)
         {
             Assert.True(i < MaxFrames, $"{levels} levels were not played in {MaxFrames} frames");
-            AutoplayHost.Step(host, player);
+            game.Play();
         }
 
         return hashes;

@@ -1,9 +1,6 @@
-using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Core;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 
@@ -12,23 +9,25 @@ public sealed class SteadyPlayAllocationTests : IDisposable
     private const int WarmupFrames = 120;
     private const int MaxLevelFrames = 60 * 60 * 5;
 
-    private readonly HeadlessHost host = new();
+    private WholeGame game = null!;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game?.Dispose();
+
+    private GameSession Session => game.Session;
 
     [Theory]
     [InlineData(0)] // doors only: fire rate and range doors keep a few hundred shots out
     [InlineData(14)] // the longest level: ice, year doors, magazines and the gate, enemies, traps, the boss
     public void A_level_played_again_with_both_hands_and_side_weapons_allocates_nothing_up_to_its_continue_screen(int levelIndex)
     {
-        host.Runtime.Store.SetInt(GameManager.LevelPrefName, levelIndex);
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
-        host.StepUntil(AtStartScreen, StartUp.MaxFrames, "the start screen");
+        game = new WholeGame(beforeStart: r => r.Store.SetInt(GameManager.LevelPrefName, levelIndex));
+        var host = game.Host;
+        var player = game.Player;
+        host.StepUntil(() => game.AtStartScreen, StartUp.MaxFrames, "the start screen");
         Begin(player);
         Step(player, AtContinueScreen, "the first pass's continue screen");
         Step(player, AtStartScreen, "the next start screen");
-        GameManager.LevelPref.SetValue(levelIndex);
+        GameManager.LevelPref.SetValue(Session.Store, levelIndex);
         host.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
 
         // Upgrades bought after the first pass can make the second fire more or reach a new era; a long session has met that before.
@@ -38,7 +37,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         Begin(player);
         for (var i = 0; i < WarmupFrames; i++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
         }
 
         var perFrame = new long[MaxLevelFrames];
@@ -47,7 +46,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         {
             Assert.True(frames < MaxLevelFrames, "the second pass did not reach its continue screen");
             var before = GC.GetAllocatedBytesForCurrentThread();
-            AutoplayHost.Step(host, player);
+            game.Play();
             perFrame[frames++] = GC.GetAllocatedBytesForCurrentThread() - before;
         }
 
@@ -55,14 +54,14 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         Assert.True(perFrame.Sum() == 0, $"the second pass of level index {levelIndex} allocated in {frames} frames: {string.Join(", ", allocating)}");
     }
 
-    private static bool AtStartScreen() => TapToStart.IsExists() && TapToStart.ins.IsShown && GameManager.CurrentLevel != null;
+    private bool AtStartScreen() => game.AtStartScreen;
 
-    private static bool AtContinueScreen() => TapToContinue.IsExists() && TapToContinue.ins.IsShown;
+    private bool AtContinueScreen() => game.AtContinueScreen;
 
     // The offers a player takes from a video, then the built-in player's start tap.
     private void Begin(Autoplayer player)
     {
-        Autoplayer.ClaimHandAndSideWeaponOffers(GameManager.CurrentLevel!);
+        Autoplayer.ClaimHandAndSideWeaponOffers(Session.CurrentLevel!);
         Step(player, () => !AtStartScreen(), "the start tap");
     }
 
@@ -71,7 +70,7 @@ public sealed class SteadyPlayAllocationTests : IDisposable
         for (var i = 0; !until(); i++)
         {
             Assert.True(i < MaxLevelFrames, $"the game never reached {what}");
-            AutoplayHost.Step(host, player);
+            game.Play();
         }
     }
 }

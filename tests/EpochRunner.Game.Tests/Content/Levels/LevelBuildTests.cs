@@ -8,6 +8,8 @@ namespace EpochRunner.Game.Tests.Content.Levels;
 
 public sealed class LevelBuildTests : IDisposable
 {
+    private GameSession Session => fixture.Session;
+
     // A straight to (0, 0, 20), then a right turn about (20, 0, 20): halfway round, the road heads along (1, 0, 1).
     private const float QuarterArc = 20 * MathF.PI / 2;
     private static readonly float Sqrt2 = MathF.Sqrt(2);
@@ -18,7 +20,7 @@ public sealed class LevelBuildTests : IDisposable
     {
         // The engine resets the game's statics when it starts, so it comes first.
         _ = fixture.Host;
-        GameData.SetInstance(new GameData
+        Session.Data = (new GameData
         {
             characterTemplate = new Template("Runner", o =>
             {

@@ -2,6 +2,7 @@ using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Core;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 
@@ -24,7 +25,9 @@ public sealed class LevelFixture : IDisposable
     public string Root { get; }
 
     /// <summary>Created on first use, after the files are written.</summary>
-    public HeadlessHost Host => host ??= new HeadlessHost(new RuntimeOptions { AssetsRoot = Root, Store = Store });
+    public HeadlessHost Host => host ??= GameHost.Start(new RuntimeOptions { AssetsRoot = Root, Store = Store });
+
+    public GameSession Session => Host.Session();
 
     public RecordingStore Store { get; } = new();
 

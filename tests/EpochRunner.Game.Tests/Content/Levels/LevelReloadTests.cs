@@ -5,12 +5,13 @@ using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 
 public sealed class LevelReloadTests : IDisposable
 {
+    private GameSession Session => host.Session();
+
     private const string Source = "trial/Trial.json";
     private static readonly string Shipped = File.ReadAllText(Path.Combine(AssetLibrary.DefaultRoot, "levels", "Level02.json"));
     private readonly MemorySettingsStore store = new();
@@ -19,7 +20,7 @@ public sealed class LevelReloadTests : IDisposable
     public LevelReloadTests()
     {
         store.SetInt(GameManager.LevelPrefName, 5);
-        host = new HeadlessHost(new RuntimeOptions { Store = store });
+        host = GameHost.Start(new RuntimeOptions { Store = store });
     }
 
     public void Dispose() => host.Dispose();
@@ -28,12 +29,12 @@ public sealed class LevelReloadTests : IDisposable
     public void A_saved_change_replaces_the_running_level_at_the_start_screen_and_a_broken_one_leaves_it_playing()
     {
         GameBootstrap.Start(host.Runtime, new LevelFileText(Source, Shipped));
-        host.StepUntil(() => GameManager.CurrentLevel != null && TapToStart.ins.IsShown, StartUp.MaxFrames, "the start screen");
-        var first = GameManager.CurrentLevel!;
+        host.StepUntil(() => Session.CurrentLevel != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the start screen");
+        var first = Session.CurrentLevel!;
         Assert.Equal("Trial", first.Name);
         var path = first.player!.roadFollower.PathFollower;
         var start = path.Distance;
-        TapToStart.RaiseTap();
+        Session.RaiseTapToStart();
         host.Step(120);
         var before = path.Distance;
         Assert.True(before > start + 1, $"the runner is at {before}");
@@ -42,19 +43,19 @@ public sealed class LevelReloadTests : IDisposable
         Assert.Equal([(Source, "objects[0] (MathDoor.Year).distance")], broken.Errors.Select(e => (e.Source, e.Field)));
         Assert.True(host.Runtime.Log.HasLogged(LogLevel.Error, "The last good version plays on."));
         host.Step(30);
-        Assert.Same(first, GameManager.CurrentLevel);
+        Assert.Same(first, Session.CurrentLevel);
         Assert.True(path.Distance > before, "the last good version plays on");
 
         // Over an end-of-level screen too: the reload puts the runner back at the start screen.
-        TapToContinue.ins.Show();
+        Session.TapToContinue.Show();
         GameBootstrap.ReloadLevel(host.Runtime, new LevelFileText(Source, Shipped.Replace("\"distance\": 40", "\"distance\": 33", StringComparison.Ordinal)));
         host.Step();
-        var second = GameManager.CurrentLevel!;
+        var second = Session.CurrentLevel!;
         Assert.NotSame(first, second);
         Assert.False(first.IsAlive);
         Assert.Equal("Trial", second.Name);
-        Assert.True(TapToStart.ins.IsShown);
-        Assert.False(TapToContinue.ins.IsShown);
+        Assert.True(Session.TapToStart.IsShown);
+        Assert.False(Session.TapToContinue.IsShown);
         Assert.Equal(start, second.player!.roadFollower.PathFollower.Distance, 3);
         var door = second.Transform.GetChild(2);
         Assert.Equal(33, (float)second.roadSpline!.PercentToDistance(second.roadSpline.Project(door.Position)), 1);

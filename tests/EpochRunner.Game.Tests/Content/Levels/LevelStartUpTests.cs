@@ -2,12 +2,13 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Core;
-using EpochRunner.Game.Ending;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 
 public sealed class LevelStartUpTests : IDisposable
 {
+    private GameSession Session => fixture.Session;
+
     private readonly LevelFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
@@ -38,7 +39,7 @@ public sealed class LevelStartUpTests : IDisposable
         fixture.Manifest("Level03", "Level01", "Level03");
         GameBootstrap.Start(fixture.Host.Runtime);
         var host = fixture.Host;
-        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var manager = host.Runtime.World.FindFirst<GameManager>()!;
         Assert.Equal(["Level03", "Level01", "Level03"], manager.levelTemplates.Select(t => t.Name));
         Assert.Equal(3, manager.TotalLevelCount());
@@ -46,9 +47,9 @@ public sealed class LevelStartUpTests : IDisposable
         var played = new List<string>();
         for (var i = 0; i < 4; i++)
         {
-            played.Add(GameManager.CurrentLevel!.Name);
-            GameManager.LevelPref.SetValue(GameManager.LevelPref.GetValue() + 1);
-            TapTimingPanel.RaiseProceed();
+            played.Add(Session.CurrentLevel!.Name);
+            GameManager.LevelPref.SetValue(Session.Store, GameManager.LevelPref.GetValue(Session.Store) + 1);
+            Session.RaiseTapTimingProceed();
             host.Step();
         }
 

@@ -1,4 +1,3 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Core;
@@ -7,6 +6,8 @@ namespace EpochRunner.Game.Tests.Content.Levels;
 
 public sealed class LevelValidationTests : IDisposable
 {
+    private GameSession Session => fixture.Session;
+
     private const string Road = "\"road\": [\"straight 30\", \"curve right 45 radius 30\", \"straight 20\"]";
 
     private readonly LevelFixture fixture = new();
@@ -16,7 +17,7 @@ public sealed class LevelValidationTests : IDisposable
     [Fact]
     public void Every_shipped_level_passes_the_checks_and_becomes_a_template_in_manifest_order()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
         GameTemplates.RegisterAll(host.Runtime.World.Templates);
 
         var levels = LevelCatalog.LoadAll(host.Runtime, PlacementChecks.Standard());
@@ -338,6 +339,6 @@ public sealed class LevelValidationTests : IDisposable
 
         Assert.Equal(0, created);
         Assert.Empty(fixture.Host.Runtime.World.Roots);
-        Assert.Null(GameData.Instance);
+        Assert.Null(Session.DataIfLoaded);
     }
 }

@@ -13,7 +13,9 @@ namespace EpochRunner.Game.Tests.Content.Levels;
 
 public sealed class ShippedSetTests : IDisposable
 {
-    private readonly HeadlessHost host = new();
+    private GameSession Session => host.Session();
+
+    private readonly HeadlessHost host = GameHost.Start();
 
     public void Dispose() => host.Dispose();
 
@@ -50,7 +52,7 @@ public sealed class ShippedSetTests : IDisposable
         Assert.Equal(health.Order(), health);
         Assert.True(health[^1] > health[0]);
 
-        var data = GameData.Instance;
+        var data = Session.Data;
         Assert.True(levels.Count >= 15);
         Assert.Equal(levels.Count, data.offerLevelIndexes[^1].levelIndex + 1);
         Assert.Equal(data.offerLevelIndexes.Select(o => o.levelIndex).Order(), data.offerLevelIndexes.Select(o => o.levelIndex));

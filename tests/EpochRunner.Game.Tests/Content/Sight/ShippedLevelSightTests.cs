@@ -1,5 +1,4 @@
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
@@ -15,7 +14,7 @@ public sealed class ShippedLevelSightTests(ITestOutputHelper output)
     [Fact]
     public void Every_object_of_every_shipped_level_is_in_view_long_enough_before_the_runner_reaches_it()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
 
         var levels = SightCheck.Run(host);
 
@@ -33,10 +32,10 @@ public sealed class ShippedLevelSightTests(ITestOutputHelper output)
     [Fact]
     public void A_view_fixed_along_the_start_of_the_road_loses_objects_where_the_second_level_heads_away_from_it()
     {
-        using var host = new HeadlessHost();
+        using var host = GameHost.Start();
         host.Runtime.Input.SetScreenSize(SightCheck.ReferenceScreen);
         GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => GameManager.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        host.StepUntil(() => host.Session().CurrentLevel != null, StartUp.MaxFrames, "the first level");
 
         // The run camera as it was: a fixed offset and a fixed look along +Z.
         host.Runtime.World.FindFirst<PathLookAhead>()!.Enabled = false;

@@ -1,0 +1,46 @@
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Content;
+using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Core;
+using EpochRunner.Game.Tests.Content.Autoplay;
+using EpochRunner.Game.UI;
+
+namespace EpochRunner.Game.Tests;
+
+/// <summary>
+/// The real game started headless as the desktop starts it (engine, session, templates, configuration, levels,
+/// start-up scene), with the built-in player to play it a frame at a time.
+/// </summary>
+internal sealed class WholeGame : IDisposable
+{
+    /// <param name="options">The engine's seed, store or network.</param>
+    /// <param name="beforeStart">Runs on the engine before the game starts in it: saved values, a recorder of hashes.</param>
+    public WholeGame(RuntimeOptions? options = null, Action<Runtime>? beforeStart = null)
+    {
+        Host = GameHost.Start(options);
+        Session = GameSession.Of(Host.Runtime.World);
+        beforeStart?.Invoke(Host.Runtime);
+        GameBootstrap.Start(Host.Runtime);
+        Player = new Autoplayer(Host.Runtime);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Runtime Runtime => Host.Runtime;
+
+    public GameSession Session { get; }
+
+    public Autoplayer Player { get; }
+
+    public bool AtStartScreen => Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown && Session.CurrentLevel != null;
+
+    public bool AtContinueScreen => Session.Singletons.Exists<TapToContinue>() && Session.TapToContinue.IsShown;
+
+    /// <summary>Steps through start-up until the first level and its runner are in place.</summary>
+    public void StepUntilFirstLevel() => Host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+
+    /// <summary>One frame with the built-in player's pointer.</summary>
+    public void Play() => AutoplayHost.Step(Host, Player);
+
+    public void Dispose() => Host.Dispose();
+}
