@@ -42,7 +42,7 @@ public sealed class GameManager : GameComponent
         Session.UpgradePanel.ShowLevelStartUpgrades();
         if (levelText != null)
         {
-            levelText.Content = "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
+            levelText.Content = "Level " + Session.ShownLevelNumber(index).ToString(CultureInfo.InvariantCulture);
         }
 
         if (Session.Singletons.Exists<Logger>())
