@@ -38,6 +38,9 @@ public sealed class GameManager : GameComponent
         var index = SavedLevelIndex();
         Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.Thrash);
 
+        // The old level's finish camera goes with it; gliding from there would fly through the new level's scenery.
+        Session.Cameras.Director?.Cut();
+
         Session.TapToStart.Show();
         Session.UpgradePanel.ShowLevelStartUpgrades();
         if (levelText != null)
@@ -160,7 +163,14 @@ public sealed class GameManager : GameComponent
 
         for (var i = 0; i < Session.Thrash.ChildCount; i++)
         {
-            World.Destroy(Session.Thrash.GetChild(i).Object);
+            // Its cameras stop now, not at the end of the frame, so that the cut to the new level lands on this frame.
+            var old = Session.Thrash.GetChild(i).Object;
+            foreach (var camera in old.GetComponentsInChildren<Engine.Cameras.VirtualCamera>())
+            {
+                camera.Enabled = false;
+            }
+
+            World.Destroy(old);
         }
     }
 }
