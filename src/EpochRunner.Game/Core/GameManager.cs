@@ -29,14 +29,14 @@ public sealed class GameManager : GameComponent
     {
         // Projectiles parked in the old level's magazines would go with it; the pools keep them for the next one.
         Player.ProjectilePools.For(World).RecallAll();
-        ClearThrash();
+        ClearDiscardHolder();
         if (levelTemplates.Count == 0)
         {
             return;
         }
 
         var index = SavedLevelIndex();
-        Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.Thrash);
+        Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.DiscardHolder);
 
         // The old level's finish camera goes with it; gliding from there would fly through the new level's scenery.
         Session.Cameras.Director?.Cut();
@@ -104,7 +104,7 @@ public sealed class GameManager : GameComponent
     {
         Session.Time.TargetFrameRate = 60;
         _levels = new CyclingList<Template>(levelTemplates);
-        Session.Thrash = World.Create("Thrash").Transform;
+        Session.DiscardHolder = World.Create("DiscardHolder").Transform;
         Session.OnTapTimingProceed += OnLevelCompleted;
         Session.OnNewSkinProceed += OnLevelCompleted;
     }
@@ -154,17 +154,17 @@ public sealed class GameManager : GameComponent
         }
     }
 
-    private void ClearThrash()
+    private void ClearDiscardHolder()
     {
-        if (Session.Thrash == null)
+        if (Session.DiscardHolder == null)
         {
             return;
         }
 
-        for (var i = 0; i < Session.Thrash.ChildCount; i++)
+        for (var i = 0; i < Session.DiscardHolder.ChildCount; i++)
         {
             // Its cameras stop now, not at the end of the frame, so that the cut to the new level lands on this frame.
-            var old = Session.Thrash.GetChild(i).Object;
+            var old = Session.DiscardHolder.GetChild(i).Object;
             foreach (var camera in old.GetComponentsInChildren<Engine.Cameras.VirtualCamera>())
             {
                 camera.Enabled = false;

@@ -10,7 +10,7 @@ namespace EpochRunner.Game.Core;
 public sealed partial class GameSession
 {
     /// <summary>Scratch container of the current level and its loose objects; emptied at every level load.</summary>
-    public Transform? Thrash { get; set; }
+    public Transform? DiscardHolder { get; set; }
 
     public Level? CurrentLevel { get; set; }
 
