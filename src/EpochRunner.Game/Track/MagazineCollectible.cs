@@ -303,7 +303,8 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         var center = projectilePositionsCenter?.Position ?? moving.Position;
         var angle = SignedAngle(Vector3.UnitY, next - center, Transform.Forward);
         rotationTween.Kill();
-        rotationTween = moving.TweenTurn(Vector3.UnitZ, angle, DrumTurnSeconds, Space.World);
+        // About the drum's own axis: on a bend the world's Z would tip its face away from the view.
+        rotationTween = moving.TweenTurn(Vector3.UnitZ, angle, DrumTurnSeconds, Space.Self);
     }
 
     private void ReturnProjectiles()
