@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Economy;
 

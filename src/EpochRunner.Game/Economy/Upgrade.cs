@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;
 

@@ -2,8 +2,8 @@ using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Pooling;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 

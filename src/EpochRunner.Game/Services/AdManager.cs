@@ -2,7 +2,7 @@ using System.Collections;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Timing;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Services;
 

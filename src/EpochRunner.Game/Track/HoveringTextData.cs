@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Pooling;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 

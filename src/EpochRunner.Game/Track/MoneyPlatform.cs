@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Particles;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 

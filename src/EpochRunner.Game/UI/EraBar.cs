@@ -1,6 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;

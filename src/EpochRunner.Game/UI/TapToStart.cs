@@ -1,7 +1,7 @@
 using System.Globalization;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
 
 namespace EpochRunner.Game.UI;
 

@@ -2,7 +2,7 @@ using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Content.Autoplay;
 using EndingFixture = EpochRunner.Game.Tests.Ending.LevelFixture;
 

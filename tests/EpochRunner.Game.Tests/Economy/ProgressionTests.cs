@@ -1,8 +1,9 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Services;
 
 namespace EpochRunner.Game.Tests.Economy;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Ending;
 

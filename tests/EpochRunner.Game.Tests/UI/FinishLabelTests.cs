@@ -3,8 +3,8 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Content.Autoplay;
 using EpochRunner.Game.UI;
 

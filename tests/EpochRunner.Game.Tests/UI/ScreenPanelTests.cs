@@ -1,7 +1,7 @@
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.UI;
 

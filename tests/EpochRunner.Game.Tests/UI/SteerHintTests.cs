@@ -1,7 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Storage;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;
 

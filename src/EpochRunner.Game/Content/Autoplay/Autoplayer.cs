@@ -1,9 +1,10 @@
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;

@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 

@@ -1,6 +1,6 @@
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 

@@ -1,0 +1,59 @@
+namespace EpochRunner.Game.Foundation;
+
+/// <summary>What the screens and the wallet tell the rest of one game.</summary>
+public sealed partial class GameSession
+{
+    /// <summary>The start tap: the run begins.</summary>
+    public event Action? OnTapToStart;
+
+    public event Action? OnTapToRestart;
+
+    public event Action? OnTapToContinue;
+
+    /// <summary>The tap-timing screen hands over to the next level.</summary>
+    public event Action? OnTapTimingProceed;
+
+    /// <summary>The new-skin screen hands over to the next level.</summary>
+    public event Action? OnNewSkinProceed;
+
+    /// <summary>Raised after every change of the balance, before the counter has counted.</summary>
+    public event Action? OnMoneyChanged;
+
+    public event Action? OnSkinReceived;
+
+    /// <summary>The magazine capacity went up; each loaded level swaps its magazines.</summary>
+    public event Action? OnCapacityUpgraded;
+
+    public event Action<Offer>? OnOfferClaimed;
+
+    /// <summary>The drag delta of a press, in viewport units, every frame of it.</summary>
+    public event Action<System.Numerics.Vector2>? OnMouseDrag;
+
+    public event Action? OnMouseDown;
+
+    public event Action? OnMouseUp;
+
+    public void RaiseTapToStart() => OnTapToStart?.Invoke();
+
+    public void RaiseTapToRestart() => OnTapToRestart?.Invoke();
+
+    public void RaiseTapToContinue() => OnTapToContinue?.Invoke();
+
+    public void RaiseTapTimingProceed() => OnTapTimingProceed?.Invoke();
+
+    public void RaiseNewSkinProceed() => OnNewSkinProceed?.Invoke();
+
+    public void RaiseMoneyChanged() => OnMoneyChanged?.Invoke();
+
+    public void RaiseSkinReceived() => OnSkinReceived?.Invoke();
+
+    public void RaiseCapacityUpgraded() => OnCapacityUpgraded?.Invoke();
+
+    public void RaiseOfferClaimed(Offer offer) => OnOfferClaimed?.Invoke(offer);
+
+    public void RaiseMouseDrag(System.Numerics.Vector2 delta) => OnMouseDrag?.Invoke(delta);
+
+    public void RaiseMouseDown() => OnMouseDown?.Invoke();
+
+    public void RaiseMouseUp() => OnMouseUp?.Invoke();
+}

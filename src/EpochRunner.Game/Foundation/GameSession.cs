@@ -1,0 +1,207 @@
+using EpochRunner.Engine.Assets;
+using EpochRunner.Engine.Audio;
+using EpochRunner.Engine.Cameras;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Input;
+using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Logging;
+using EpochRunner.Engine.Network;
+using EpochRunner.Engine.Objects;
+using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Scenes;
+using EpochRunner.Engine.Storage;
+using EpochRunner.Engine.Timing;
+using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Services;
+
+namespace EpochRunner.Game.Foundation;
+
+/// <summary>
+/// One running game: its configuration, services, level loop, haptic gate, screens and the events they raise.
+/// Made once at start-up and kept in its world's facilities, where every game component finds it.
+/// </summary>
+public sealed partial class GameSession : IDisposable
+{
+    private GameData? data;
+    private GameServices? services;
+    private RewardedVideos? videos;
+    private readonly List<GameServices> owned = [];
+    private volatile bool servicesInitialized;
+    private volatile bool servicesFinished;
+    private double lastHit = double.NegativeInfinity;
+
+    private GameSession(World world)
+    {
+        World = world;
+        var f = world.Facilities;
+        Time = f.Get<Clock>();
+        Log = f.Get<EngineLog>();
+        Random = f.Get<EngineRandom>();
+        Input = f.Get<InputState>();
+        Store = f.Get<ISettingsStore>();
+        Tweens = f.Get<TweenEngine>();
+        Cameras = f.Get<CameraSystem>();
+        Audio = f.Get<AudioSystem>();
+        Network = f.Get<INetworkReachability>();
+        Assets = f.Get<AssetLibrary>();
+        Scenes = f.Get<SceneManager>();
+        MainThread = f.Get<MainThreadQueue>();
+        Rendering = f.Get<RenderRegistry>();
+        Interface = f.Get<InterfaceSystem>();
+        Singletons = new SingletonRegistry(world, Log);
+        Progression = new ProgressionReports(this);
+    }
+
+    public World World { get; }
+
+    public Clock Time { get; }
+
+    public EngineLog Log { get; }
+
+    public EngineRandom Random { get; }
+
+    public InputState Input { get; }
+
+    public ISettingsStore Store { get; }
+
+    public TweenEngine Tweens { get; }
+
+    public CameraSystem Cameras { get; }
+
+    public AudioSystem Audio { get; }
+
+    public INetworkReachability Network { get; }
+
+    public AssetLibrary Assets { get; }
+
+    public SceneManager Scenes { get; }
+
+    public MainThreadQueue MainThread { get; }
+
+    public RenderRegistry Rendering { get; }
+
+    public InterfaceSystem Interface { get; }
+
+    /// <summary>The configuration record; loaded at start-up, before the first scene.</summary>
+    public GameData Data
+    {
+        get => data ?? throw new InvalidOperationException("The game's configuration is not loaded: GameBootstrap.Prepare loads it (or a test sets GameSession.Data).");
+        set => data = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The configuration record, or null before it is loaded.</summary>
+    public GameData? DataIfLoaded => data;
+
+    /// <summary>The outside services; a host installs its set before the start-up scene, otherwise the first use builds the local services in memory.</summary>
+    public GameServices Services
+    {
+        get
+        {
+            if (services == null)
+            {
+                services = GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Clock = Time, Log = Log });
+                owned.Add(services);
+                Attach(services);
+            }
+
+            return services;
+        }
+    }
+
+    /// <summary>What the screens ask of rewarded videos, over the services' ad network.</summary>
+    public RewardedVideos Videos => videos ??= new RewardedVideos(Services.Ads, placement => RemoteEvents.SendShowRewardAdRequest(this, placement));
+
+    /// <summary>The game's single scene-wide components.</summary>
+    public SingletonRegistry Singletons { get; }
+
+    /// <summary>Level progression reports, and the last of them.</summary>
+    public ProgressionReports Progression { get; }
+
+    /// <summary>True once the services' dependency check has passed; written on a worker thread.</summary>
+    public bool ServicesInitialized
+    {
+        get => servicesInitialized;
+        set => servicesInitialized = value;
+    }
+
+    /// <summary>True once service start-up has ended on any path; the scene loader waits for it.</summary>
+    public bool ServicesFinished
+    {
+        get => servicesFinished;
+        set => servicesFinished = value;
+    }
+
+    /// <summary>False until the ad network reports that it has started; never set back.</summary>
+    public bool AdsInitialized { get; set; }
+
+    /// <summary>The game session of <paramref name="world"/>.</summary>
+    /// <exception cref="InvalidOperationException">No game was started in the world.</exception>
+    public static GameSession Of(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Facilities.TryGet<GameSession>(out var session)
+            ? session
+            : throw new InvalidOperationException("This world has no game session: GameSession.Start (or GameBootstrap.Prepare) makes one before the game's components are created.");
+    }
+
+    /// <summary>Starts a game in <paramref name="runtime"/>, or returns the one already started there.</summary>
+    public static GameSession Start(Runtime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (runtime.World.Facilities.TryGet<GameSession>(out var existing))
+        {
+            return existing;
+        }
+
+        var session = new GameSession(runtime.World);
+        runtime.World.Facilities.Set(session);
+        runtime.Disposing += session.Dispose;
+        return session;
+    }
+
+    /// <summary>Makes <paramref name="installed"/> the services the game uses; the caller keeps ownership.</summary>
+    /// <remarks>Components that took the earlier set keep it; a set the session made itself lives until the session ends.</remarks>
+    public void InstallServices(GameServices installed)
+    {
+        ArgumentNullException.ThrowIfNull(installed);
+        services = installed;
+        videos = null;
+        Attach(installed);
+    }
+
+    /// <summary>Asks the engine to play <paramref name="clip"/>.</summary>
+    public void PlaySound(string clip) => Audio.Play(clip);
+
+    /// <summary>Plays "hit" unless one played less than <see cref="GameSounds.HitInterval"/> seconds ago.</summary>
+    public void PlayHit()
+    {
+        var now = Time.UnscaledTimeAsDouble;
+        if (now - lastHit < GameSounds.HitInterval)
+        {
+            return;
+        }
+
+        lastHit = now;
+        Audio.Play(GameSounds.Hit);
+    }
+
+    public void Dispose()
+    {
+        foreach (var set in owned)
+        {
+            set.Dispose();
+        }
+
+        owned.Clear();
+        services = null;
+        videos = null;
+    }
+
+    private void Attach(GameServices set)
+    {
+        if (set.Ads is LocalAdNetwork local)
+        {
+            local.Attach(World);
+        }
+    }
+}
