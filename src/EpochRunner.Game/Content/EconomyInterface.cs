@@ -6,7 +6,6 @@ using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 using static EpochRunner.Game.Content.GameInterface;
 
 namespace EpochRunner.Game.Content;

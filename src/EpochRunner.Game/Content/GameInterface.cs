@@ -18,7 +18,7 @@ namespace EpochRunner.Game.Content;
 public static class GameInterface
 {
     /// <summary>One coin of a wallet flight.</summary>
-    public static readonly Template FlyingCoin = new("FlyingCoin", root =>
+    public static readonly Template FlyingCoin = new(MoneyDisplayer.FlyingCoinName, root =>
     {
         var image = root.AddComponent<Image>();
         image.Picture = InterfacePictures.Coin;

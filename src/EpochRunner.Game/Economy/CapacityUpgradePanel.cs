@@ -1,5 +1,4 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
@@ -36,7 +35,7 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
     public override void Show()
     {
         var grade = magazineUpgradeLevelPref.GetValue(Session.Store);
-        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue(Session.Store) == GameManager.LevelPref.GetValue(Session.Store))
+        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue(Session.Store) == LevelPrefs.LevelPref.GetValue(Session.Store))
         {
             return;
         }
@@ -66,7 +65,7 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
 
     protected override void OnRewardReceived()
     {
-        lastUpgradeLevel.SetValue(Session.Store, GameManager.LevelPref.GetValue(Session.Store));
+        lastUpgradeLevel.SetValue(Session.Store, LevelPrefs.LevelPref.GetValue(Session.Store));
         magazineUpgradeLevelPref.IncrementValue(Session.Store, 1);
         Session.RaiseCapacityUpgraded();
         Hide();

@@ -11,7 +11,7 @@ public sealed class ChestProgress : GameComponent
     public void UpdateProgress()
     {
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
-        var level = Game.Flow.GameManager.LevelPref.GetValue(Session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(Session.Store);
         for (var c = 0; c < levelProgressItems.Count; c++)
         {
             var item = levelProgressItems[c];

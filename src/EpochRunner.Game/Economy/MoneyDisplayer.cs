@@ -18,6 +18,9 @@ public sealed class MoneyDisplayer : MonoSingleton
 {
     public const string MoneyPrefName = "MoneyCount";
 
+    /// <summary>The name of each coin that flies to the counter.</summary>
+    public const string FlyingCoinName = "FlyingCoin";
+
     /// <summary>Seconds of counting per coin of a flight; also the gap between two coins.</summary>
     public const float SecondsPerCoin = 0.1f;
 

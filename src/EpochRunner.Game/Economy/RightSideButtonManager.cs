@@ -134,7 +134,7 @@ public sealed class RightSideButtonManager : GameComponent
             return;
         }
 
-        var level = GameManager.LevelPref.GetValue(Session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(Session.Store);
         var cycle = (gameManager ??= World.FindFirst<GameManager>())?.TotalLevelCount() ?? 0;
 
         // Without level templates the schedule cannot repeat: one pass, or the walk would never end.

@@ -1,4 +1,3 @@
-using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
@@ -23,7 +22,7 @@ public static class SkinGiveAwayManager
     public static void GetCurrentChestProgress(GameSession session, out int completedLevel, out int totalLevel)
     {
         var data = session.Data;
-        var level = GameManager.LevelPref.GetValue(session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(session.Store);
         if (level < data.firstSkinLevel)
         {
             totalLevel = data.firstSkinLevel;
@@ -39,7 +38,7 @@ public static class SkinGiveAwayManager
     public static int GetDeservedSkinIndex(GameSession session)
     {
         var data = session.Data;
-        var level = GameManager.LevelPref.GetValue(session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(session.Store);
         return level < data.firstSkinLevel ? -1 : (level - data.firstSkinLevel) / data.everyXLevelSkin;
     }
 

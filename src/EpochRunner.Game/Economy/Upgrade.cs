@@ -4,7 +4,6 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 

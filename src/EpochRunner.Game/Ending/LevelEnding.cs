@@ -4,7 +4,6 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
@@ -99,7 +98,7 @@ public sealed class LevelEnding : GameComponent, IContactHandler
             DeadCamera.Enabled = false;
         }
 
-        var index = GameManager.LevelPref.GetValue(Session.Store);
+        var index = LevelPrefs.LevelPref.GetValue(Session.Store);
         weapon?.SetActive(index > LastChestLevelIndex);
         chest?.SetActive(index <= LastChestLevelIndex);
         Session.EndingPlayer = null;

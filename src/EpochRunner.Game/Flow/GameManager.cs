@@ -12,12 +12,12 @@ namespace EpochRunner.Game.Flow;
 /// <summary>Owns the endless cycle of levels in the game scene.</summary>
 public sealed class GameManager : GameComponent
 {
-    public const string LevelPrefName = "LevelIndex";
+    public const string LevelPrefName = LevelPrefs.LevelPrefName;
 
     /// <summary>Shortest time between two haptic pulses, in seconds of game time.</summary>
-    public const float HapticInterval = 0.3f;
+    public const float HapticInterval = GameSession.HapticInterval;
 
-    public static readonly IntPref LevelPref = new(LevelPrefName, 0);
+    public static readonly IntPref LevelPref = LevelPrefs.LevelPref;
 
     public List<Template> levelTemplates = [];
     public Text? levelText;

@@ -10,6 +10,9 @@ namespace EpochRunner.Game.Foundation;
 /// <summary>The level loop's state, the haptic gate, the screens and the events of one game.</summary>
 public sealed partial class GameSession
 {
+    /// <summary>Shortest time between two haptic pulses, in seconds of game time.</summary>
+    public const float HapticInterval = 0.3f;
+
     /// <summary>Scratch container of the current level and its loose objects; emptied at every level load.</summary>
     public Transform? Thrash { get; set; }
 
@@ -83,7 +86,7 @@ public sealed partial class GameSession
         var now = Time.Time;
 
         // Dropped, not queued: a burst of hits gives one pulse. The first pulse time is 0, so the first 0.3 s are quiet too.
-        if (now - LastHapticTime < GameManager.HapticInterval)
+        if (now - LastHapticTime < HapticInterval)
         {
             return;
         }

@@ -4,7 +4,6 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Foundation;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Services;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.UI;
 
@@ -32,7 +32,7 @@ public sealed class TapToStart : GenericUIPanel<TapToStart>
     {
         Session.MoneyDisplayer.StartInLevel();
         Session.RaiseTapToStart();
-        var levelNumber = GameManager.LevelPref.GetValue(Session.Store) + 1;
+        var levelNumber = LevelPrefs.LevelPref.GetValue(Session.Store) + 1;
         Session.Progression.SendStart("Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         Hide();
     }

@@ -1,4 +1,4 @@
-namespace EpochRunner.Game.Track;
+namespace EpochRunner.Game.Foundation;
 
 /// <summary>The side weapons a pickup can give.</summary>
 public enum SideWeapon

@@ -1,7 +1,6 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.UI;
+namespace EpochRunner.Game.Foundation;
 
 /// <summary>
 /// Keeps the whole reference layout of its canvas on screen: a window wider than the layout scales by its height, a
