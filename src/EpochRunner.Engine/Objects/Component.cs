@@ -111,6 +111,11 @@ public abstract class Component
     public T? GetComponentInParent<T>(bool includeInactive = false)
         where T : class => Object.GetComponentInParent<T>(includeInactive);
 
+    /// <summary>Called once, as the component joins its object, before any other hook: where it reads what it needs from its world's facilities.</summary>
+    protected internal virtual void OnAttach()
+    {
+    }
+
     /// <summary>Called once, when the object is first active (inside the copy call for template copies).</summary>
     protected internal virtual void OnCreate()
     {

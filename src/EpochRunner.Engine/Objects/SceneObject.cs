@@ -208,6 +208,7 @@ public sealed class SceneObject
 
         c.Object = this;
         components.Add(c);
+        c.OnAttach();
         if (ActiveInHierarchy && !Suspended)
         {
             World.Lifecycle.Activate(c);
