@@ -4,6 +4,8 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Network;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.UI;
 

@@ -1,5 +1,6 @@
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;

@@ -5,7 +5,9 @@ using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Ending;
 
@@ -147,11 +149,11 @@ public sealed class LevelEnding : GameComponent, IContactHandler
             levelEndingPlayer.EnableInput = true;
         }
 
-        if (Session.EndingPlayer != null)
+        if (Session.EndingPlayer is { } finisher)
         {
             // The run left firing on: without this the fight's first shot goes out before the aiming reads the pointer.
-            Session.EndingPlayer.EnableShoot = Session.Input.PointerHeld;
-            Session.EndingPlayer.StartShooting();
+            finisher.EnableShoot = Session.Input.PointerHeld;
+            finisher.StartShooting();
         }
     }
 

@@ -4,6 +4,7 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;
 

@@ -47,6 +47,7 @@ public sealed class Level : GameComponent
         Session.OfferPanel.OnOfferClaimed += OfferClaimed;
         Session.OnCapacityUpgraded += OnMagazineUpgraded;
         Session.OnOfferClaimed += OfferClaimed;
+        Session.PayPickupsIntoWallet();
         OnMagazineUpgraded();
     }
 

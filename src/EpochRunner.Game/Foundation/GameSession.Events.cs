@@ -21,6 +21,9 @@ public sealed partial class GameSession
 
     public event Action? OnSkinReceived;
 
+    /// <summary>A coin or money block on the road was taken; the level pays it into the wallet.</summary>
+    public event Action<float>? OnMoneyCollected;
+
     /// <summary>The magazine capacity went up; each loaded level swaps its magazines.</summary>
     public event Action? OnCapacityUpgraded;
 
@@ -46,6 +49,8 @@ public sealed partial class GameSession
     public void RaiseMoneyChanged() => OnMoneyChanged?.Invoke();
 
     public void RaiseSkinReceived() => OnSkinReceived?.Invoke();
+
+    public void RaiseMoneyCollected(float amount) => OnMoneyCollected?.Invoke(amount);
 
     public void RaiseCapacityUpgraded() => OnCapacityUpgraded?.Invoke();
 

@@ -12,7 +12,6 @@ using EpochRunner.Engine.Scenes;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Foundation;
 
@@ -23,9 +22,7 @@ namespace EpochRunner.Game.Foundation;
 public sealed partial class GameSession : IDisposable
 {
     private GameData? data;
-    private GameServices? services;
-    private RewardedVideos? videos;
-    private readonly List<GameServices> owned = [];
+    private readonly Dictionary<Type, object> parts = [];
     private volatile bool servicesInitialized;
     private volatile bool servicesFinished;
     private double lastHit = double.NegativeInfinity;
@@ -49,7 +46,6 @@ public sealed partial class GameSession : IDisposable
         Rendering = f.Get<RenderRegistry>();
         Interface = f.Get<InterfaceSystem>();
         Singletons = new SingletonRegistry(world, Log);
-        Progression = new ProgressionReports(this);
     }
 
     public World World { get; }
@@ -92,30 +88,8 @@ public sealed partial class GameSession : IDisposable
     /// <summary>The configuration record, or null before it is loaded.</summary>
     public GameData? DataIfLoaded => data;
 
-    /// <summary>The outside services; a host installs its set before the start-up scene, otherwise the first use builds the local services in memory.</summary>
-    public GameServices Services
-    {
-        get
-        {
-            if (services == null)
-            {
-                services = GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Clock = Time, Log = Log });
-                owned.Add(services);
-                Attach(services);
-            }
-
-            return services;
-        }
-    }
-
-    /// <summary>What the screens ask of rewarded videos, over the services' ad network.</summary>
-    public RewardedVideos Videos => videos ??= new RewardedVideos(Services.Ads, placement => RemoteEvents.SendShowRewardAdRequest(this, placement));
-
     /// <summary>The game's single scene-wide components.</summary>
     public SingletonRegistry Singletons { get; }
-
-    /// <summary>Level progression reports, and the last of them.</summary>
-    public ProgressionReports Progression { get; }
 
     /// <summary>True once the services' dependency check has passed; written on a worker thread.</summary>
     public bool ServicesInitialized
@@ -159,15 +133,27 @@ public sealed partial class GameSession : IDisposable
         return session;
     }
 
-    /// <summary>Makes <paramref name="installed"/> the services the game uses; the caller keeps ownership.</summary>
-    /// <remarks>Components that took the earlier set keep it; a set the session made itself lives until the session ends.</remarks>
-    public void InstallServices(GameServices installed)
+    /// <summary>The session's one <typeparamref name="T"/>, made by <paramref name="make"/> on first use: what a folder above keeps for one game.</summary>
+    /// <remarks>A part that is <see cref="IDisposable"/> ends with the session.</remarks>
+    public T Part<T>(Func<GameSession, T> make)
+        where T : class
     {
-        ArgumentNullException.ThrowIfNull(installed);
-        services = installed;
-        videos = null;
-        Attach(installed);
+        // Service start-up asks for its parts on a worker.
+        lock (parts)
+        {
+            if (!parts.TryGetValue(typeof(T), out var part))
+            {
+                part = make(this);
+                parts[typeof(T)] = part;
+            }
+
+            return (T)part;
+        }
     }
+
+    /// <summary>The session's one <typeparamref name="T"/>, made on first use.</summary>
+    public T Part<T>()
+        where T : class, new() => Part(static _ => new T());
 
     /// <summary>Asks the engine to play <paramref name="clip"/>.</summary>
     public void PlaySound(string clip) => Audio.Play(clip);
@@ -187,21 +173,12 @@ public sealed partial class GameSession : IDisposable
 
     public void Dispose()
     {
-        foreach (var set in owned)
+        lock (parts)
         {
-            set.Dispose();
-        }
-
-        owned.Clear();
-        services = null;
-        videos = null;
-    }
-
-    private void Attach(GameServices set)
-    {
-        if (set.Ads is LocalAdNetwork local)
-        {
-            local.Attach(World);
+            foreach (var part in parts.Values)
+            {
+                (part as IDisposable)?.Dispose();
+            }
         }
     }
 }

@@ -1,5 +1,3 @@
-using EpochRunner.Game.Services;
-
 namespace EpochRunner.Game.Foundation;
 
 /// <summary>One entry of the offer schedule. Offers are compared by identity: pass the configured instances.</summary>
@@ -12,36 +10,4 @@ public sealed class Offer
 
     /// <summary>Years added by an <see cref="OfferType.AddYear"/> offer.</summary>
     public int year;
-
-    /// <summary>
-    /// Applies the offer to <paramref name="player"/> for this run and reports it. A side-weapon offer adds both side
-    /// weapons, or only the one collected in the last run when exactly one was.
-    /// </summary>
-    public void Claim(Player.Player player, bool isRPGCollected, bool isGrenadeCollected)
-    {
-        ArgumentNullException.ThrowIfNull(player);
-        switch (type)
-        {
-            case OfferType.SideWeapon:
-                if (!(isGrenadeCollected && !isRPGCollected))
-                {
-                    player.AddRPGSideWeapon();
-                }
-
-                if (!(isRPGCollected && !isGrenadeCollected))
-                {
-                    player.AddHandGrenadeSideWeapon();
-                }
-
-                break;
-            case OfferType.DoubleHand:
-                player.AddHand();
-                break;
-            case OfferType.AddYear:
-                player.AddYear(year, true);
-                break;
-        }
-
-        RemoteEvents.SendOfferClaim(GameSession.Of(player.World), this);
-    }
 }

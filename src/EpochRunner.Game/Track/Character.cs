@@ -315,7 +315,7 @@ public sealed class Character : GameComponent, IContactHandler
     private void StartOnRoad(float speed, bool swayAllAxes)
     {
         var path = follower;
-        var road = Session.CurrentLevel?.roadSpline;
+        var road = Session.Road;
         if (path == null || road == null)
         {
             World.Log.Error($"Character '{Name}': running needs a PathFollower and a current road.", Name);

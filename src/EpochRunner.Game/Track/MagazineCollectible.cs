@@ -135,7 +135,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         countCanvas?.SetActive(false);
 
         var path = follower;
-        var road = Session.CurrentLevel?.roadSpline;
+        var road = Session.Road;
         if (path == null || road == null)
         {
             World.Log.Error($"Magazine '{Name}': collected without a PathFollower or a current road; it stays where it is.", Name);

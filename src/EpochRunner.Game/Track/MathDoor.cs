@@ -139,7 +139,7 @@ public sealed class MathDoor : GameComponent
 
     public void StartMoving()
     {
-        var road = level?.roadSpline ?? Session.CurrentLevel?.roadSpline;
+        var road = level?.roadSpline ?? Session.Road;
         var path = follower;
         if (road == null || path == null)
         {

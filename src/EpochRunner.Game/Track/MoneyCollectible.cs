@@ -22,7 +22,7 @@ public sealed class MoneyCollectible : GameComponent, IContactHandler
 
         Session.HapticHeavy();
         isTriggered = true;
-        Session.MoneyDisplayer.AddMoney(amount);
+        Session.RaiseMoneyCollected(amount);
         Session.PlaySound(GameSounds.Coin);
         Transform.KillTweens();
         Object.SetActive(false);

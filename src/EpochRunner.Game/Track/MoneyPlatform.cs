@@ -15,7 +15,7 @@ public sealed class MoneyPlatform : PlatformBase
 
     public override void OnPlayerCollect(Player.Player player)
     {
-        Session.MoneyDisplayer.AddMoney(MoneyAmount);
+        Session.RaiseMoneyCollected(MoneyAmount);
         Session.PlaySound(GameSounds.Coin);
         if (moneyParticle != null)
         {

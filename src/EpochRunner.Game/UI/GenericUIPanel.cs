@@ -1,5 +1,6 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.UI;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;
 

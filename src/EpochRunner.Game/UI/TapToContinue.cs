@@ -1,4 +1,6 @@
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 
 namespace EpochRunner.Game.UI;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.UI;
 

@@ -6,9 +6,11 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content;
 

@@ -8,6 +8,7 @@ using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Content.Scenery;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Content.Autoplay;
 
 namespace EpochRunner.Game.Tests.Content;

@@ -6,6 +6,7 @@ using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Track;
 using EpochRunner.Game.Track;

@@ -5,6 +5,7 @@ using EpochRunner.Game.Economy;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Economy;
 

@@ -8,6 +8,7 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Services;
 

@@ -1,3 +1,4 @@
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;

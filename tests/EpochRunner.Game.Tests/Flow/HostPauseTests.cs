@@ -1,8 +1,10 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Flow;
 

@@ -4,12 +4,14 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.Track;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Flow;
 
@@ -60,7 +62,7 @@ public sealed class LevelLoopTests : IDisposable
 
         Assert.Equal("L1", Session.CurrentLevel!.Name);
         Assert.Equal("Level 5", manager.levelText!.Content);
-        Assert.Same(Session.Thrash, Session.CurrentLevel.Transform.Parent);
+        Assert.Same(Session.Thrash, Session.CurrentLevel!.Transform.Parent);
         Assert.True(Session.TapToStart.IsShown);
         Assert.True(Session.UpgradePanel.fireRateUpgrade!.isShown);
         Assert.False(Session.UpgradePanel.rangeUpgrade!.isShown);

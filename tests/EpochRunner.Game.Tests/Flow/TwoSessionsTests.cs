@@ -1,4 +1,5 @@
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 

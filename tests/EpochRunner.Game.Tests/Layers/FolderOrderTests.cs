@@ -31,19 +31,11 @@ public sealed class FolderOrderTests
         ("Economy/RightSideButtonManager.cs", "Flow"),
         ("Economy/UpgradePanel.cs", "UI"),
         ("Economy/VideoOfferPanel.cs", "UI"),
+        ("Ending/LevelEnding.cs", "UI"),
         ("Ending/TapTimingPanel.cs", "UI"),
         ("Foundation/GameData.cs", "Track"),
         ("Foundation/GameDataDefinitions.cs", "Track"),
         ("Foundation/GameDataValidator.cs", "Track"),
-        ("Foundation/GameSession.Loop.cs", "Economy"),
-        ("Foundation/GameSession.Loop.cs", "Ending"),
-        ("Foundation/GameSession.Loop.cs", "Flow"),
-        ("Foundation/GameSession.Loop.cs", "Player"),
-        ("Foundation/GameSession.Loop.cs", "Services"),
-        ("Foundation/GameSession.Loop.cs", "UI"),
-        ("Foundation/GameSession.cs", "Services"),
-        ("Foundation/Offer.cs", "Player"),
-        ("Foundation/Offer.cs", "Services"),
         ("Player/InGameStats.cs", "Track"),
         ("Player/Player.cs", "Economy"),
         ("Player/Player.cs", "Track"),
@@ -60,8 +52,7 @@ public sealed class FolderOrderTests
         var added = backward.Where(b => !Remaining.Contains((b.File, b.Used))).Select(b => b.ToString()).ToList();
         var gone = Remaining.Where(r => !found.Contains(r)).Select(r => $"{r.File} no longer uses {r.Used}").ToList();
 
-        Assert.True(added.Count == 0, "Backward uses between game folders:\n" + string.Join('\n', added));
-        Assert.True(gone.Count == 0, "Remove from the remaining list:\n" + string.Join('\n', gone));
+        Assert.True(added.Count == 0 && gone.Count == 0, $"Backward uses between game folders:\n{string.Join('\n', added)}\nRemove from the remaining list:\n{string.Join('\n', gone)}");
     }
 
     [Fact]

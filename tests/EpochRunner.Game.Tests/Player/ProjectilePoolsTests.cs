@@ -3,6 +3,7 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 

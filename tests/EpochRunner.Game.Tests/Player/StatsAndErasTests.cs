@@ -1,4 +1,5 @@
 using System.Numerics;
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 

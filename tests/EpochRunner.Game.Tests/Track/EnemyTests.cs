@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;

@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 

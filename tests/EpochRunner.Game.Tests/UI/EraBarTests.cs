@@ -1,5 +1,7 @@
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;

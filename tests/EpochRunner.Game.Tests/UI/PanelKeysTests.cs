@@ -4,6 +4,7 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;

@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Flow;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;
 

@@ -7,6 +7,7 @@ using EpochRunner.Engine.Paths;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Content.Sight;
 

@@ -6,6 +6,7 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 
