@@ -1,4 +1,5 @@
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Economy;
@@ -13,7 +14,7 @@ public static class SkinGiveAwayManager
     public const string ClaimedPrefix = "SkinClaimed_";
 
     /// <summary>The last claimed skin index; the weapons wear it.</summary>
-    public static readonly IntPref claimedSkinIndex = new("ClaimedSkinIndex", -1);
+    public static readonly IntPref claimedSkinIndex = Weapon.claimedSkinIndex;
 
     /// <summary>The last skin index the end-of-chest panel offered.</summary>
     public static readonly IntPref playerShouldSupposeToHave = new("PlayerShouldSupposeToHave", -1);

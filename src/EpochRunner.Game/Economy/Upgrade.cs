@@ -59,6 +59,9 @@ public abstract class Upgrade<T> : MonoSingleton
     /// <summary>Comma-separated costs; the concrete cards price by formula and give "0,0".</summary>
     public abstract string CostStringArray { get; }
 
+    /// <summary>Whether a level of this upgrade changes the runner on the road, who then reads his statistics again.</summary>
+    protected virtual bool ChangesRunner => false;
+
     private int Level => GetLevelPersistent().GetValue(Session.Store);
 
     public virtual IntPref GetLevelPersistent() => currentUpgradeLevel ?? new IntPref(PrefName, 0);
@@ -217,6 +220,11 @@ public abstract class Upgrade<T> : MonoSingleton
     {
         GetLevelPersistent().IncrementValue(Session.Store, value);
         OnUpgraded?.Invoke();
+        if (ChangesRunner)
+        {
+            Session.RaiseRunnerUpgraded();
+        }
+
         UpdateButton();
     }
 

@@ -1,6 +1,5 @@
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Foundation;
 

@@ -1,4 +1,3 @@
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Foundation;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using EpochRunner.Engine.Assets;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Foundation;
 

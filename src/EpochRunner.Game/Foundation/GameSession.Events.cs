@@ -29,6 +29,12 @@ public sealed partial class GameSession
 
     public event Action<Offer>? OnOfferClaimed;
 
+    /// <summary>The runner set off down the road; the upgrade cards go away.</summary>
+    public event Action? OnRunStarted;
+
+    /// <summary>An upgrade of the runner's own statistics (fire rate, year) was bought.</summary>
+    public event Action? OnRunnerUpgraded;
+
     /// <summary>The drag delta of a press, in viewport units, every frame of it.</summary>
     public event Action<System.Numerics.Vector2>? OnMouseDrag;
 
@@ -55,6 +61,10 @@ public sealed partial class GameSession
     public void RaiseCapacityUpgraded() => OnCapacityUpgraded?.Invoke();
 
     public void RaiseOfferClaimed(Offer offer) => OnOfferClaimed?.Invoke(offer);
+
+    public void RaiseRunStarted() => OnRunStarted?.Invoke();
+
+    public void RaiseRunnerUpgraded() => OnRunnerUpgraded?.Invoke();
 
     public void RaiseMouseDrag(System.Numerics.Vector2 delta) => OnMouseDrag?.Invoke(delta);
 

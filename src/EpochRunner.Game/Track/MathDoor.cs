@@ -73,14 +73,6 @@ public sealed class MathDoor : GameComponent
         join = new RoadJoin(this, () => splineSpeed, Sway);
     }
 
-    /// <summary>The statistic a half changes.</summary>
-    public enum DoorType
-    {
-        FireRate = 0,
-        Range = 1,
-        Year = 2,
-    }
-
     /// <summary>Has ice on that half that still stands.</summary>
     public bool IsIced(bool isLeft) => isLeft
         ? HasLeftDoorIce && leftIceIndex < leftIceParticles.Length

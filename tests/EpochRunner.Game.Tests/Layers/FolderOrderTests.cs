@@ -33,13 +33,6 @@ public sealed class FolderOrderTests
         ("Economy/VideoOfferPanel.cs", "UI"),
         ("Ending/LevelEnding.cs", "UI"),
         ("Ending/TapTimingPanel.cs", "UI"),
-        ("Foundation/GameData.cs", "Track"),
-        ("Foundation/GameDataDefinitions.cs", "Track"),
-        ("Foundation/GameDataValidator.cs", "Track"),
-        ("Player/InGameStats.cs", "Track"),
-        ("Player/Player.cs", "Economy"),
-        ("Player/Player.cs", "Track"),
-        ("Player/Weapon.cs", "Economy"),
         ("Track/MathDoor.cs", "Flow"),
     ];
 

@@ -8,7 +8,6 @@ using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Player;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Player;
 

@@ -1,9 +1,8 @@
 using System.Text.Json.Serialization;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Pooling;
-using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.Track;
+namespace EpochRunner.Game.Foundation;
 
 /// <summary>The look and the pool of one kind of floating number.</summary>
 public sealed class HoveringTextData

@@ -4,9 +4,8 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Pooling;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.Track;
+namespace EpochRunner.Game.Foundation;
 
 /// <summary>A pooled number in the world that pops, rises and fades, then returns to its pool.</summary>
 public sealed class Hovering3DText : GameComponent
