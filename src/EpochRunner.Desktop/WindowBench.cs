@@ -6,6 +6,7 @@ using EpochRunner.Desktop.Sound;
 using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;

@@ -4,6 +4,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.UI;

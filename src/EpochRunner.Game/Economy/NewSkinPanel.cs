@@ -3,7 +3,6 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 

@@ -1,6 +1,5 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Economy;
@@ -19,7 +18,7 @@ public sealed class RightSideButtonManager : GameComponent
     public OfferButton? doubleWeaponButton;
     public OfferButton? addYearButton;
     public NewSkinButton? newSkinButton;
-    public GameManager? gameManager;
+    public ILevelCycle? gameManager;
 
     /// <summary>Heights of the shown buttons, first shown on top; empty keeps every button where it was laid out.</summary>
     public float[] slotPositions = [];
@@ -135,7 +134,7 @@ public sealed class RightSideButtonManager : GameComponent
         }
 
         var level = LevelPrefs.LevelPref.GetValue(Session.Store);
-        var cycle = (gameManager ??= World.FindFirst<GameManager>())?.TotalLevelCount() ?? 0;
+        var cycle = (gameManager ??= World.FindFirst<ILevelCycle>())?.TotalLevelCount() ?? 0;
 
         // Without level templates the schedule cannot repeat: one pass, or the walk would never end.
         var limit = cycle > 0 ? int.MaxValue : offers.Length;

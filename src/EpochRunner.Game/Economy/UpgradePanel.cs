@@ -1,4 +1,4 @@
-using EpochRunner.Game.UI;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Economy;
 

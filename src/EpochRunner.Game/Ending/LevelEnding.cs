@@ -7,7 +7,6 @@ using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Ending;
 

@@ -10,7 +10,7 @@ using EpochRunner.Game.UI;
 namespace EpochRunner.Game.Flow;
 
 /// <summary>Owns the endless cycle of levels in the game scene.</summary>
-public sealed class GameManager : GameComponent
+public sealed class GameManager : GameComponent, ILevelCycle
 {
     public const string LevelPrefName = LevelPrefs.LevelPrefName;
 

@@ -8,7 +8,7 @@ using EpochRunner.Game.Track;
 namespace EpochRunner.Game.Flow;
 
 /// <summary>The root of a level template: places the player on the road and connects the level to its offers and capacity.</summary>
-public sealed class Level : GameComponent
+public sealed class Level : GameComponent, ILevelRoad
 {
     public Player.Player? player;
     public MagazineCollectible[] magazines = [];
@@ -16,6 +16,8 @@ public sealed class Level : GameComponent
 #pragma warning disable IDE1006 // Callers know it by its field name; only the level may set it.
     public RoadSpline? roadSpline { get; private set; }
 #pragma warning restore IDE1006
+
+    RoadSpline? ILevelRoad.Road => roadSpline;
 
     public void OfferClaimed(Offer offer, bool isRPGCollected, bool isGrenadeCollected)
     {

@@ -29,6 +29,9 @@ public sealed partial class GameSession
 
     public event Action<Offer>? OnOfferClaimed;
 
+    /// <summary>A panel is opening; with the network gone the offline screen goes up first.</summary>
+    public event Action? OnPanelShowing;
+
     /// <summary>The runner set off down the road; the upgrade cards go away.</summary>
     public event Action? OnRunStarted;
 
@@ -61,6 +64,8 @@ public sealed partial class GameSession
     public void RaiseCapacityUpgraded() => OnCapacityUpgraded?.Invoke();
 
     public void RaiseOfferClaimed(Offer offer) => OnOfferClaimed?.Invoke(offer);
+
+    public void RaisePanelShowing() => OnPanelShowing?.Invoke();
 
     public void RaiseRunStarted() => OnRunStarted?.Invoke();
 

@@ -5,7 +5,6 @@ using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
@@ -62,7 +61,7 @@ public sealed class MathDoor : GameComponent
     [EditorRange(0, 1_000, AboveMin = true)]
     public float splineSpeed = 3;
     public Transform? horizontalMovement;
-    public Level? level;
+    public ILevelRoad? level;
     public GenericDoubleDoor door = null!;
 
     private readonly RoadJoin join;
@@ -131,7 +130,7 @@ public sealed class MathDoor : GameComponent
 
     public void StartMoving()
     {
-        var road = level?.roadSpline ?? Session.Road;
+        var road = level?.Road ?? Session.Road;
         var path = follower;
         if (road == null || path == null)
         {
@@ -158,7 +157,7 @@ public sealed class MathDoor : GameComponent
 
     protected override void OnCreate()
     {
-        level = GetComponentInParent<Level>(includeInactive: true);
+        level = GetComponentInParent<ILevelRoad>(includeInactive: true);
         follower = GetComponent<PathFollower>();
         if (isMove)
         {

@@ -9,11 +9,7 @@ public static class GameSessionUI
     {
         public TapToStart TapToStart => session.Singletons.Get<TapToStart>();
 
-        public TapToContinue TapToContinue => session.Singletons.Get<TapToContinue>();
-
         public TapToRestart TapToRestart => session.Singletons.Get<TapToRestart>();
-
-        public LevelEndingPanel LevelEndingPanel => session.Singletons.Get<LevelEndingPanel>();
 
         public SettingsPanel SettingsPanel => session.Singletons.Get<SettingsPanel>();
     }

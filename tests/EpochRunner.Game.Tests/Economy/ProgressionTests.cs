@@ -2,6 +2,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Services;

@@ -6,7 +6,6 @@ using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Ending;
 

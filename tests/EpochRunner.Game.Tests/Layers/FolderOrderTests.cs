@@ -24,28 +24,12 @@ public sealed class FolderOrderTests
         ("Ending", "Economy"),
     ];
 
-    /// <summary>Backward uses not yet removed; the list may only shrink.</summary>
-    private static readonly (string File, string Used)[] Remaining =
-    [
-        ("Economy/NewSkinPanel.cs", "UI"),
-        ("Economy/RightSideButtonManager.cs", "Flow"),
-        ("Economy/UpgradePanel.cs", "UI"),
-        ("Economy/VideoOfferPanel.cs", "UI"),
-        ("Ending/LevelEnding.cs", "UI"),
-        ("Ending/TapTimingPanel.cs", "UI"),
-        ("Track/MathDoor.cs", "Flow"),
-    ];
-
     [Fact]
     public void The_game_folders_depend_one_way()
     {
         var backward = FolderDependencies.Backward(FolderDependencies.Read(GameSources()), Order, Sideways);
-        var found = backward.Select(b => (b.File, b.Used)).ToHashSet();
 
-        var added = backward.Where(b => !Remaining.Contains((b.File, b.Used))).Select(b => b.ToString()).ToList();
-        var gone = Remaining.Where(r => !found.Contains(r)).Select(r => $"{r.File} no longer uses {r.Used}").ToList();
-
-        Assert.True(added.Count == 0 && gone.Count == 0, $"Backward uses between game folders:\n{string.Join('\n', added)}\nRemove from the remaining list:\n{string.Join('\n', gone)}");
+        Assert.True(backward.Count == 0, "Backward uses between game folders:\n" + string.Join('\n', backward));
     }
 
     [Fact]

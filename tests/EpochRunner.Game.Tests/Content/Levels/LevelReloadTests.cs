@@ -4,6 +4,7 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.UI;

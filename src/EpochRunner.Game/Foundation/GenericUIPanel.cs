@@ -1,8 +1,6 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Foundation;
-using EpochRunner.Game.Services;
 
-namespace EpochRunner.Game.UI;
+namespace EpochRunner.Game.Foundation;
 
 /// <summary>
 /// A screen panel: a scene singleton that shows and hides the root of its visuals, <see cref="target"/>, and keeps
@@ -44,7 +42,7 @@ public abstract class GenericUIPanel<T> : MonoSingleton
     public virtual void Show()
     {
         // The offline screen goes up first; the panel still opens behind it.
-        Session.AdManager.ShowNetworkOfflineDialog();
+        Session.RaisePanelShowing();
         IsShown = true;
         SetTargetActive(true);
     }

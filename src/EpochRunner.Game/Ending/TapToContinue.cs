@@ -1,8 +1,8 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Economy;
-using EpochRunner.Game.Ending;
+using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.UI;
+namespace EpochRunner.Game.Ending;
 
 /// <summary>The continue screen after the finish; its tap closes the level's money count and opens the reward dial.</summary>
 public sealed class TapToContinue : GenericUIPanel<TapToContinue>

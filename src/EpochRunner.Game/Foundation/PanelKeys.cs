@@ -1,4 +1,4 @@
-namespace EpochRunner.Game.UI;
+namespace EpochRunner.Game.Foundation;
 
 /// <summary>How a panel takes the keys and gamepad buttons while it is the topmost open one.</summary>
 public enum PanelKeys

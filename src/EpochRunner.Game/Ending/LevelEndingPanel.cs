@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.UI;
+namespace EpochRunner.Game.Ending;
 
 /// <summary>The reminder over the finish sequence: its hint shows exactly while the player is not touching the screen.</summary>
 public sealed class LevelEndingPanel : GenericUIPanel<LevelEndingPanel>
