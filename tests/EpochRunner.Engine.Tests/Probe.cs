@@ -5,9 +5,15 @@ namespace EpochRunner.Engine.Tests;
 /// <summary>A component that writes every hook it receives into a shared journal.</summary>
 public class Probe : Component
 {
-    /// <summary>Where probes write when no journal of their own is set; hooks can run before a test sets one.</summary>
     [ThreadStatic]
-    public static List<string>? Ambient;
+    private static List<string>? ambient;
+
+    /// <summary>Where probes write when no journal of their own is set; hooks can run before a test sets one.</summary>
+    public static List<string>? Ambient
+    {
+        get => ambient;
+        set => ambient = value;
+    }
 
     public List<string>? Journal { get; set; }
 
@@ -37,5 +43,5 @@ public class Probe : Component
 
     protected internal override void OnDestroy() => Write("destroy");
 
-    private void Write(string what) => (Journal ?? Ambient)?.Add($"{Name}:{what}");
+    private void Write(string what) => (Journal ?? ambient)?.Add($"{Name}:{what}");
 }

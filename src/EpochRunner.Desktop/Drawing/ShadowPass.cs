@@ -12,6 +12,9 @@ internal static class ShadowPass
     private const float MinHeight = 0.05f;
     private const float Lift = 0.03f;
 
+    // Things at least this tall against their widest side cast a full shadow.
+    private const float FlatRatio = 0.25f;
+
     public static void Draw(IReadOnlyList<MeshRenderer> renderers, SceneLook look, Vector3 camera, Texture2D blob)
     {
         var sun = look.SunDirection;
@@ -22,31 +25,12 @@ internal static class ShadowPass
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!r.CastShadows || r.Mesh is not { } mesh)
+            if (!r.CastShadows || r.Mesh is not { } mesh
+                || !Footprint(mesh.Bounds, r.Transform.LocalToWorld, look, camera, sunFlat, out var centre, out var hx, out var hz, out var alpha))
             {
                 continue;
             }
 
-            WorldBox(mesh.Bounds, r.Transform.LocalToWorld, out var min, out var max);
-            var size = max - min;
-            if (size.Y < MinHeight || size.X > MaxFootprint || size.Z > MaxFootprint || max.Y < look.GroundHeight)
-            {
-                continue;
-            }
-
-            var height = Math.Max(0f, min.Y - look.GroundHeight);
-            var fade = Math.Clamp(1f - (height / 4f), 0f, 1f);
-            // Pushed a little the way the light travels, so the shadow shows beside the object and not only under it.
-            var centre = new Vector3((min.X + max.X) * 0.5f, look.GroundHeight + Lift, (min.Z + max.Z) * 0.5f) + (sunFlat * Math.Min(size.Y, 3f) * 0.3f);
-            var alpha = look.ShadowAlpha * fade * (1f - look.FogAt(Vector3.Distance(centre, camera)));
-            if (alpha <= 0.01f)
-            {
-                continue;
-            }
-
-            // A little wider than the object, shrinking as it rises.
-            var hx = size.X * (0.8f - (0.2f * (1 - fade)));
-            var hz = size.Z * (0.8f - (0.2f * (1 - fade)));
             Rlgl.Color4ub(0, 0, 0, (byte)(alpha * 255));
             Rlgl.TexCoord2f(0, 0);
             Rlgl.Vertex3f(centre.X - hx, centre.Y, centre.Z - hz);
@@ -60,6 +44,42 @@ internal static class ShadowPass
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>
+    /// The shadow of a box under <paramref name="m"/>: the disc's centre on the ground, its half sizes and its
+    /// darkness; false when it casts none.
+    /// </summary>
+    public static bool Footprint(Bounds local, Matrix4x4 m, SceneLook look, Vector3 camera, Vector3 sunFlat, out Vector3 centre, out float hx, out float hz, out float alpha)
+    {
+        WorldBox(local, m, out var min, out var max);
+        var size = max - min;
+        centre = default;
+        hx = hz = alpha = 0;
+        if (size.Y < MinHeight || size.X > MaxFootprint || size.Z > MaxFootprint || max.Y < look.GroundHeight)
+        {
+            return false;
+        }
+
+        var height = Math.Max(0f, min.Y - look.GroundHeight);
+        var fade = Math.Clamp(1f - (height / 4f), 0f, 1f);
+
+        // A plate or a rim lying on the road is far wider than it is tall, and a full disc around it reads as a
+        // stain on the road: the shade grows with the height against the footprint.
+        var standing = Math.Clamp(size.Y / (FlatRatio * Math.Max(size.X, size.Z)), 0f, 1f);
+
+        // Pushed a little the way the light travels, so the shadow shows beside the object and not only under it.
+        centre = new Vector3((min.X + max.X) * 0.5f, look.GroundHeight + Lift, (min.Z + max.Z) * 0.5f) + (sunFlat * Math.Min(size.Y, 3f) * 0.3f);
+        alpha = look.ShadowAlpha * fade * standing * (1f - look.FogAt(Vector3.Distance(centre, camera)));
+        if (alpha <= 0.01f)
+        {
+            return false;
+        }
+
+        // A little wider than the object, shrinking as it rises.
+        hx = size.X * (0.8f - (0.2f * (1 - fade)));
+        hz = size.Z * (0.8f - (0.2f * (1 - fade)));
+        return true;
     }
 
     /// <summary>The world-space box around a local box under <paramref name="m"/>.</summary>

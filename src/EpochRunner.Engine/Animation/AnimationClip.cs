@@ -47,7 +47,11 @@ public sealed class AnimationClip
         return this;
     }
 
-    public AnimationClip Track(string path, TransformChannel channel, KeyCurve curve) => Track(path, channel, curve.Evaluate);
+    public AnimationClip Track(string path, TransformChannel channel, KeyCurve curve)
+    {
+        ArgumentNullException.ThrowIfNull(curve);
+        return Track(path, channel, curve.Evaluate);
+    }
 
     /// <summary>Calls <paramref name="methodName"/> each time the phase passes <paramref name="normalizedTime"/> (0 to 1).</summary>
     public AnimationClip Event(float normalizedTime, string methodName)

@@ -6,22 +6,22 @@ public sealed class AssetErrors(string source)
     /// <summary>The longest bad value a message repeats.</summary>
     public const int MaxShown = 80;
 
-    private readonly List<AssetError> _errors = [];
+    private readonly List<AssetError> errors = [];
 
     public string Source { get; } = source;
 
-    public IReadOnlyList<AssetError> Errors => _errors;
+    public IReadOnlyList<AssetError> Errors => errors;
 
-    public bool HasErrors => _errors.Count > 0;
+    public bool HasErrors => errors.Count > 0;
 
-    public void Add(string field, string problem) => _errors.Add(new AssetError(Source, field, problem));
+    public void Add(string field, string problem) => errors.Add(new AssetError(Source, field, problem));
 
     /// <summary>Throws <see cref="AssetValidationException"/> listing every problem, if there are any.</summary>
     public void ThrowIfAny()
     {
         if (HasErrors)
         {
-            throw new AssetValidationException(_errors.ToArray());
+            throw new AssetValidationException(errors.ToArray());
         }
     }
 

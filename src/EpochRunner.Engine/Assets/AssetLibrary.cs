@@ -10,19 +10,19 @@ public sealed class AssetLibrary : IReferenceSource
 {
     public const string FileExtension = ".json";
 
-    private readonly Lock _lock = new();
-    private readonly Dictionary<string, object> _loaded = new(StringComparer.Ordinal);
-    private readonly Dictionary<object, string> _names = new(ReferenceEqualityComparer.Instance);
-    private readonly List<string> _loading = [];
-    private readonly List<(Type Type, Func<string, Type, object?> ByName)> _resolvers = [];
-    private readonly string _shownRoot;
-    private RecordSerializer? _serializer;
+    private readonly Lock sync = new();
+    private readonly Dictionary<string, object> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<object, string> names = new(ReferenceEqualityComparer.Instance);
+    private readonly List<string> loading = [];
+    private readonly List<(Type Type, Func<string, Type, object?> ByName)> resolvers = [];
+    private readonly string shownRoot;
+    private RecordSerializer? serializer;
 
     public AssetLibrary(string root)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
         Root = Path.GetFullPath(root);
-        _shownRoot = Path.GetFileName(Path.TrimEndingDirectorySeparator(Root));
+        shownRoot = Path.GetFileName(Path.TrimEndingDirectorySeparator(Root));
     }
 
     /// <summary>The assets folder that the build copies next to the executable.</summary>
@@ -35,9 +35,9 @@ public sealed class AssetLibrary : IReferenceSource
     {
         get
         {
-            lock (_lock)
+            lock (sync)
             {
-                return _serializer ??= new RecordSerializer(this);
+                return serializer ??= new RecordSerializer(this);
             }
         }
     }
@@ -63,14 +63,14 @@ public sealed class AssetLibrary : IReferenceSource
             throw new ArgumentException($"{baseType.Name} cannot have a resolver: resolvers are for reference types that are not asset records, which load from their own files.", nameof(baseType));
         }
 
-        lock (_lock)
+        lock (sync)
         {
-            if (_serializer is not null)
+            if (serializer is not null)
             {
                 throw new InvalidOperationException($"The resolver for {baseType.Name} comes too late: resolvers must be registered before the first load (or the first use of Serializer).");
             }
 
-            _resolvers.Add((baseType, byName));
+            resolvers.Add((baseType, byName));
         }
     }
 
@@ -85,18 +85,18 @@ public sealed class AssetLibrary : IReferenceSource
         ArgumentNullException.ThrowIfNull(type);
         var key = Normalize(name);
         var serializer = Serializer;
-        lock (_lock)
+        lock (sync)
         {
-            if (_loaded.TryGetValue(key, out var existing))
+            if (loaded.TryGetValue(key, out var existing))
             {
                 return type.IsInstanceOfType(existing)
                     ? existing
                     : throw new AssetException($"{Shown(key)}: asked for as {type.Name}, but it was loaded as {existing.GetType().Name}", Shown(key));
             }
 
-            if (_loading.Contains(key))
+            if (loading.Contains(key))
             {
-                throw new AssetException($"{Shown(key)}: refers back to itself through {string.Join(" -> ", _loading)} -> {key}", Shown(key));
+                throw new AssetException($"{Shown(key)}: refers back to itself through {string.Join(" -> ", loading)} -> {key}", Shown(key));
             }
 
             var file = FileOf(key);
@@ -105,7 +105,7 @@ public sealed class AssetLibrary : IReferenceSource
                 throw new AssetException($"{Shown(key)}: no such asset file (asset \"{key}\")", Shown(key));
             }
 
-            _loading.Add(key);
+            loading.Add(key);
             try
             {
                 byte[] bytes;
@@ -119,13 +119,13 @@ public sealed class AssetLibrary : IReferenceSource
                 }
 
                 var asset = serializer.Deserialize(bytes, type, Shown(key));
-                _loaded[key] = asset;
-                _names[asset] = key;
+                loaded[key] = asset;
+                names[asset] = key;
                 return asset;
             }
             finally
             {
-                _loading.Remove(key);
+                loading.Remove(key);
             }
         }
     }
@@ -140,9 +140,9 @@ public sealed class AssetLibrary : IReferenceSource
     public string? NameOf(object value)
     {
         ArgumentNullException.ThrowIfNull(value);
-        lock (_lock)
+        lock (sync)
         {
-            return _names.GetValueOrDefault(value);
+            return names.GetValueOrDefault(value);
         }
     }
 
@@ -175,9 +175,9 @@ public sealed class AssetLibrary : IReferenceSource
             throw new JsonException($"the name \"{name}\" gave a {value.GetType().Name}, expected a {type.Name}");
         }
 
-        lock (_lock)
+        lock (sync)
         {
-            _names.TryAdd(value, name);
+            names.TryAdd(value, name);
         }
 
         return value;
@@ -185,9 +185,9 @@ public sealed class AssetLibrary : IReferenceSource
 
     private Func<string, Type, object?>? FindResolver(Type type)
     {
-        lock (_lock)
+        lock (sync)
         {
-            foreach (var (registered, byName) in _resolvers)
+            foreach (var (registered, byName) in resolvers)
             {
                 if (registered == type)
                 {
@@ -195,7 +195,7 @@ public sealed class AssetLibrary : IReferenceSource
                 }
             }
 
-            foreach (var (registered, byName) in _resolvers)
+            foreach (var (registered, byName) in resolvers)
             {
                 if (registered.IsAssignableFrom(type))
                 {
@@ -209,7 +209,7 @@ public sealed class AssetLibrary : IReferenceSource
 
     private string FileOf(string key) => Path.Combine(Root, key.Replace('/', Path.DirectorySeparatorChar) + FileExtension);
 
-    private string Shown(string key) => $"{_shownRoot}/{key}{FileExtension}";
+    private string Shown(string key) => $"{shownRoot}/{key}{FileExtension}";
 
     private static string Normalize(string name)
     {

@@ -13,6 +13,7 @@ public sealed class AssetValidationException : AssetException
 
     private static string Describe(IReadOnlyList<AssetError> errors)
     {
+        ArgumentNullException.ThrowIfNull(errors);
         ArgumentOutOfRangeException.ThrowIfZero(errors.Count);
         return string.Join(Environment.NewLine, errors);
     }

@@ -7,11 +7,11 @@ namespace EpochRunner.Engine.Assets;
 internal sealed class NameReferenceArrayConverter<T>(RecordSerializer serializer) : JsonConverter<T?[]>
     where T : class
 {
-    private readonly NameReferenceListConverter<T> _list = new(serializer);
+    private readonly NameReferenceListConverter<T> list = new(serializer);
 
     public override T?[]? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
-        _list.Read(ref reader, typeof(List<T?>), options)?.ToArray();
+        list.Read(ref reader, typeof(List<T?>), options)?.ToArray();
 
     public override void Write(Utf8JsonWriter writer, T?[] value, JsonSerializerOptions options) =>
-        _list.WriteItems(writer, value);
+        list.WriteItems(writer, value);
 }

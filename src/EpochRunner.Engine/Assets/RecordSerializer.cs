@@ -21,8 +21,8 @@ public sealed partial class RecordSerializer
         AllowTrailingCommas = true,
     };
 
-    private readonly IReferenceSource? _references;
-    private readonly JsonSerializerOptions _options;
+    private readonly IReferenceSource? references;
+    private readonly JsonSerializerOptions options;
 
     /// <summary>A serializer for records without name references, or with references it must not follow.</summary>
     public RecordSerializer()
@@ -32,8 +32,8 @@ public sealed partial class RecordSerializer
 
     internal RecordSerializer(IReferenceSource? references)
     {
-        _references = references;
-        _options = new JsonSerializerOptions
+        this.references = references;
+        options = new JsonSerializerOptions
         {
             IncludeFields = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
@@ -69,7 +69,7 @@ public sealed partial class RecordSerializer
         using var document = ParseDocument(utf8Json, source);
         try
         {
-            return JsonSerializer.Deserialize(utf8Json, type, _options)
+            return JsonSerializer.Deserialize(utf8Json, type, options)
                 ?? throw new AssetException($"{source}: $: expected an object, found null", source, "$", 1);
         }
         catch (JsonException ex)
@@ -85,7 +85,7 @@ public sealed partial class RecordSerializer
     public string Serialize(object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        return JsonSerializer.Serialize(record, record.GetType(), _options);
+        return JsonSerializer.Serialize(record, record.GetType(), options);
     }
 
     /// <summary>
@@ -97,22 +97,22 @@ public sealed partial class RecordSerializer
     {
         ArgumentNullException.ThrowIfNull(record);
         var type = record.GetType();
-        var json = JsonSerializer.SerializeToUtf8Bytes(record, type, _options);
-        return (T)JsonSerializer.Deserialize(json, type, _options)!;
+        var json = JsonSerializer.SerializeToUtf8Bytes(record, type, options);
+        return (T)JsonSerializer.Deserialize(json, type, options)!;
     }
 
     internal object ResolveReference(Type type, string name) =>
-        _references?.Resolve(type, name)
+        references?.Resolve(type, name)
         ?? throw new JsonException($"refers to the {type.Name} \"{name}\", but names are only resolved by an asset library's serializer");
 
     internal string NameOfReference(object value) =>
-        _references?.NameOf(value)
+        references?.NameOf(value)
         ?? throw new InvalidOperationException(
-            $"A {value.GetType().Name} is written as its name, but this one was not loaded by name through {(_references is null ? "an asset library" : "this asset library")}.");
+            $"A {value.GetType().Name} is written as its name, but this one was not loaded by name through {(references is null ? "an asset library" : "this asset library")}.");
 
     private bool IsReference(Type type) =>
         !type.IsValueType
-        && (type.IsDefined(typeof(AssetRecordAttribute), inherit: true) || (_references?.HasResolver(type) ?? false));
+        && (type.IsDefined(typeof(AssetRecordAttribute), inherit: true) || (references?.HasResolver(type) ?? false));
 
     private void BindReferences(JsonTypeInfo info)
     {
@@ -218,7 +218,7 @@ public sealed partial class RecordSerializer
             }
 
             var name = segment.Groups["name"].Success ? segment.Groups["name"].Value : segment.Groups["quoted"].Value;
-            var property = _options.GetTypeInfo(Nullable.GetUnderlyingType(type) ?? type).Properties
+            var property = options.GetTypeInfo(Nullable.GetUnderlyingType(type) ?? type).Properties
                 .FirstOrDefault(p => p.Name == name);
             type = property?.PropertyType;
             reference = property?.CustomConverter is not null;

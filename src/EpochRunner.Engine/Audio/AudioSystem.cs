@@ -94,6 +94,7 @@ public sealed class AudioSystem
     /// <summary>Moves every recorded request into <paramref name="into"/> and forgets them; returns how many.</summary>
     public int Drain(List<AudioPlay> into)
     {
+        ArgumentNullException.ThrowIfNull(into);
         var n = plays.Count;
         into.AddRange(plays);
         plays.Clear();

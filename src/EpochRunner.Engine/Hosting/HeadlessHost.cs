@@ -36,6 +36,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps until the condition holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
     public int StepUntil(Func<bool> condition, int maxFrames, string what)
     {
+        ArgumentNullException.ThrowIfNull(condition);
         for (var i = 0; i < maxFrames; i++)
         {
             if (condition())

@@ -72,6 +72,7 @@ public sealed class Canvas : Component
     /// <summary>The outermost canvas at or above <paramref name="obj"/>, or null when it is not in an interface tree.</summary>
     public static Canvas? RootOf(SceneObject obj)
     {
+        ArgumentNullException.ThrowIfNull(obj);
         Canvas? found = null;
         for (var t = obj.Transform; t != null; t = t.Parent)
         {

@@ -22,6 +22,7 @@ public sealed class FadeGroup : Component
     /// <summary>Product of the alphas of the enabled groups at or above <paramref name="obj"/>.</summary>
     public static float AlphaAt(SceneObject obj)
     {
+        ArgumentNullException.ThrowIfNull(obj);
         var alpha = 1f;
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
@@ -38,6 +39,7 @@ public sealed class FadeGroup : Component
     /// <summary>False when an enabled group at or above <paramref name="obj"/> is not interactable.</summary>
     public static bool InteractableAt(SceneObject obj)
     {
+        ArgumentNullException.ThrowIfNull(obj);
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
             if (EnabledGroupOn(t.Object) is { Interactable: false })
@@ -52,6 +54,7 @@ public sealed class FadeGroup : Component
     /// <summary>False when an enabled group at or above <paramref name="obj"/> lets the pointer through.</summary>
     public static bool BlocksRaycastsAt(SceneObject obj)
     {
+        ArgumentNullException.ThrowIfNull(obj);
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
             if (EnabledGroupOn(t.Object) is { BlocksRaycasts: false })

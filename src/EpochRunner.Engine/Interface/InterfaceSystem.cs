@@ -35,6 +35,7 @@ public sealed class InterfaceSystem
 
     public InterfaceSystem(World world, InputState input)
     {
+        ArgumentNullException.ThrowIfNull(input);
         World = world;
         Input = input;
         laidOutScreen = input.ScreenSize;

@@ -8,17 +8,17 @@ public sealed class EngineLog : IDisposable
 {
     public const int DefaultRingCapacity = 256;
 
-    private readonly Lock _lock = new();
-    private readonly List<ILogSink> _sinks = [];
-    private readonly LogRing _ring;
-    private readonly Func<string>? _timestamp;
+    private readonly Lock sync = new();
+    private readonly List<ILogSink> sinks = [];
+    private readonly LogRing ring;
+    private readonly Func<string>? timestamp;
 
     /// <param name="timestamp">Time text for each line; the host passes wall time, tests pass nothing.</param>
     /// <param name="ringCapacity">How many recent lines to keep in memory.</param>
     public EngineLog(Func<string>? timestamp = null, int ringCapacity = DefaultRingCapacity)
     {
-        _timestamp = timestamp;
-        _ring = new LogRing(ringCapacity);
+        this.timestamp = timestamp;
+        ring = new LogRing(ringCapacity);
     }
 
     /// <summary>Lines logged since creation, including those the ring has dropped.</summary>
@@ -28,9 +28,9 @@ public sealed class EngineLog : IDisposable
     public void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
-        lock (_lock)
+        lock (sync)
         {
-            _sinks.Add(sink);
+            sinks.Add(sink);
         }
     }
 
@@ -54,12 +54,12 @@ public sealed class EngineLog : IDisposable
     public int CountLogged(LogLevel level, string fragment)
     {
         ArgumentNullException.ThrowIfNull(fragment);
-        lock (_lock)
+        lock (sync)
         {
             var count = 0;
-            for (var i = 0; i < _ring.Count; i++)
+            for (var i = 0; i < ring.Count; i++)
             {
-                ref readonly var entry = ref _ring[i];
+                ref readonly var entry = ref ring[i];
                 if (entry.Level == level && entry.Message.Contains(fragment, StringComparison.Ordinal))
                 {
                     count++;
@@ -74,12 +74,12 @@ public sealed class EngineLog : IDisposable
     public void CopyRecent(List<LogEntry> target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        lock (_lock)
+        lock (sync)
         {
             target.Clear();
-            for (var i = 0; i < _ring.Count; i++)
+            for (var i = 0; i < ring.Count; i++)
             {
-                target.Add(_ring[i]);
+                target.Add(ring[i]);
             }
         }
     }
@@ -97,12 +97,12 @@ public sealed class EngineLog : IDisposable
     {
         get
         {
-            lock (_lock)
+            lock (sync)
             {
-                var lines = new string[_ring.Count];
+                var lines = new string[ring.Count];
                 for (var i = 0; i < lines.Length; i++)
                 {
-                    lines[i] = _ring[i].ToString();
+                    lines[i] = ring[i].ToString();
                 }
 
                 return lines;
@@ -113,34 +113,34 @@ public sealed class EngineLog : IDisposable
     /// <summary>Forgets the kept lines; sinks are not affected.</summary>
     public void ClearRecent()
     {
-        lock (_lock)
+        lock (sync)
         {
-            _ring.Clear();
+            ring.Clear();
         }
     }
 
     public void Dispose()
     {
-        lock (_lock)
+        lock (sync)
         {
-            foreach (var sink in _sinks)
+            foreach (var sink in sinks)
             {
                 (sink as IDisposable)?.Dispose();
             }
 
-            _sinks.Clear();
+            sinks.Clear();
         }
     }
 
     private void Write(LogLevel level, string message, string? context, Exception? ex)
     {
         ArgumentNullException.ThrowIfNull(message);
-        lock (_lock)
+        lock (sync)
         {
-            var entry = new LogEntry(level, message, context, _timestamp?.Invoke(), ex);
-            _ring.Add(entry);
+            var entry = new LogEntry(level, message, context, timestamp?.Invoke(), ex);
+            ring.Add(entry);
             TotalLines++;
-            foreach (var sink in _sinks)
+            foreach (var sink in sinks)
             {
                 try
                 {

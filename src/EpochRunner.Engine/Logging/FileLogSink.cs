@@ -11,7 +11,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string DefaultFileName = "epoch-runner.log";
 
-    private StreamWriter? _writer;
+    private StreamWriter? writer;
 
     public FileLogSink(string directory, string fileName = DefaultFileName)
     {
@@ -24,24 +24,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
         var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
         // Flushed per line so a killed process still leaves its last lines behind.
-        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
     }
 
     public string FilePath { get; }
 
     public void Write(in LogEntry entry)
     {
-        if (_writer is null)
+        if (writer is null)
         {
             return;
         }
 
         try
         {
-            _writer.WriteLine(entry.ToString());
+            writer.WriteLine(entry.ToString());
             if (entry.Exception is not null)
             {
-                _writer.WriteLine(entry.Exception.ToString());
+                writer.WriteLine(entry.Exception.ToString());
             }
         }
         catch (IOException)
@@ -53,7 +53,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public void Dispose()
     {
-        _writer?.Dispose();
-        _writer = null;
+        writer?.Dispose();
+        writer = null;
     }
 }

@@ -3,24 +3,24 @@ namespace EpochRunner.Engine.Logging;
 /// <summary>A fixed-size ring of the most recent log entries. Not thread-safe on its own.</summary>
 public sealed class LogRing
 {
-    private readonly LogEntry[] _entries;
-    private int _next;
+    private readonly LogEntry[] entries;
+    private int next;
 
     public LogRing(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
-        _entries = new LogEntry[capacity];
+        entries = new LogEntry[capacity];
     }
 
-    public int Capacity => _entries.Length;
+    public int Capacity => entries.Length;
 
     public int Count { get; private set; }
 
     public void Add(in LogEntry entry)
     {
-        _entries[_next] = entry;
-        _next = (_next + 1) % _entries.Length;
-        if (Count < _entries.Length)
+        entries[next] = entry;
+        next = (next + 1) % entries.Length;
+        if (Count < entries.Length)
         {
             Count++;
         }
@@ -33,14 +33,14 @@ public sealed class LogRing
         {
             ArgumentOutOfRangeException.ThrowIfNegative(index);
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, Count);
-            return ref _entries[(_next - Count + index + _entries.Length) % _entries.Length];
+            return ref entries[(next - Count + index + entries.Length) % entries.Length];
         }
     }
 
     public void Clear()
     {
-        Array.Clear(_entries);
-        _next = 0;
+        Array.Clear(entries);
+        next = 0;
         Count = 0;
     }
 }

@@ -11,15 +11,15 @@ public sealed class SystemReachability(Func<double> unscaledSeconds) : INetworkR
 {
     public const double RefreshSeconds = 1;
 
-    private readonly Lock _lock = new();
-    private readonly Func<bool> _ask = AskSystem;
-    private double _askedAt = double.NegativeInfinity;
-    private bool _reachable;
+    private readonly Lock sync = new();
+    private readonly Func<bool> ask = AskSystem;
+    private double askedAt = double.NegativeInfinity;
+    private bool reachable;
 
     internal SystemReachability(Func<double> unscaledSeconds, Func<bool> ask)
         : this(unscaledSeconds)
     {
-        _ask = ask;
+        this.ask = ask;
     }
 
     public bool IsReachable
@@ -27,15 +27,15 @@ public sealed class SystemReachability(Func<double> unscaledSeconds) : INetworkR
         get
         {
             var now = unscaledSeconds();
-            lock (_lock)
+            lock (sync)
             {
-                if (now - _askedAt >= RefreshSeconds || now < _askedAt)
+                if (now - askedAt >= RefreshSeconds || now < askedAt)
                 {
-                    _reachable = _ask();
-                    _askedAt = now;
+                    reachable = ask();
+                    askedAt = now;
                 }
 
-                return _reachable;
+                return reachable;
             }
         }
     }

@@ -100,7 +100,7 @@ public abstract class Component
     }
 
     /// <summary>Stops every routine and delayed call of this component.</summary>
-    public void StopAllRoutines() => World.Routines.StopAll(this);
+    public void StopAllRoutines() => RoutineScheduler.StopAll(this);
 
     public T? GetComponent<T>()
         where T : class => Object.GetComponent<T>();

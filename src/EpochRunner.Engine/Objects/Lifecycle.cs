@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using EpochRunner.Engine.Timing;
 
 namespace EpochRunner.Engine.Objects;
 
@@ -50,7 +51,7 @@ internal sealed class Lifecycle
     public void Deactivate(Component c)
     {
         Disable(c);
-        world.Routines.StopAll(c);
+        RoutineScheduler.StopAll(c);
     }
 
     public void Enable(Component c)
@@ -101,7 +102,7 @@ internal sealed class Lifecycle
         }
 
         Disable(c);
-        world.Routines.StopAll(c);
+        RoutineScheduler.StopAll(c);
         c.IsGone = true;
         if (c.Created)
         {

@@ -76,6 +76,7 @@ public sealed class SceneObject
 
     public Component AddComponent(Type type)
     {
+        ArgumentNullException.ThrowIfNull(type);
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
             throw new ArgumentException($"Cannot add '{type.Name}' to '{Name}': it is not a concrete component type.", nameof(type));
@@ -110,6 +111,7 @@ public sealed class SceneObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(results);
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is T t && !components[i].IsGone)

@@ -9,6 +9,7 @@ public sealed class TemplateLibrary
 
     public Template Register(Template template)
     {
+        ArgumentNullException.ThrowIfNull(template);
         if (!byName.TryAdd(template.Name, template))
         {
             throw new InvalidOperationException($"A template named '{template.Name}' is already registered.");

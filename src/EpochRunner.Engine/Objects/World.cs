@@ -71,6 +71,7 @@ public sealed class World
     /// </summary>
     public SceneObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null, Action<SceneObject>? configure = null)
     {
+        ArgumentNullException.ThrowIfNull(template);
         constructionDepth++;
         SceneObject root;
         try
@@ -101,6 +102,7 @@ public sealed class World
     public T Instantiate<T>(Template template, Vector3 position, Quaternion rotation, Transform? parent = null, Action<SceneObject>? configure = null)
         where T : class
     {
+        ArgumentNullException.ThrowIfNull(template);
         var root = Instantiate(template, position, rotation, parent, configure);
         return root.GetComponent<T>()
             ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root.");
@@ -175,6 +177,7 @@ public sealed class World
     /// <summary>The first root object with this name, or a descendant by path ("Canvas/Panel").</summary>
     public SceneObject? Find(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var slash = path.IndexOf('/', StringComparison.Ordinal);
         var rootName = slash < 0 ? path : path[..slash];
         foreach (var root in roots)

@@ -22,6 +22,7 @@ public sealed class ParticleRegistry
     /// <summary>Ages, moves and emits the particles of every listed effect.</summary>
     public void Step(Clock clock, EngineRandom random)
     {
+        ArgumentNullException.ThrowIfNull(clock);
         for (var i = 0; i < effects.Count; i++)
         {
             var e = effects[i];

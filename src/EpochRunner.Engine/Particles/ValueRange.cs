@@ -13,5 +13,9 @@ public readonly record struct ValueRange(float Min, float Max)
 
     public static ValueRange Between(float min, float max) => new(min, max);
 
-    public float Pick(EngineRandom random) => IsConstant ? Min : random.Range(Min, Max);
+    public float Pick(EngineRandom random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        return IsConstant ? Min : random.Range(Min, Max);
+    }
 }

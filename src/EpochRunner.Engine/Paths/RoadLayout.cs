@@ -11,6 +11,7 @@ public static class RoadLayout
     /// </summary>
     public static List<Vector3> ToControlPoints(IReadOnlyList<RoadPiece> pieces, float spacing = 2f)
     {
+        ArgumentNullException.ThrowIfNull(pieces);
         if (!(spacing > 0))
         {
             throw new ArgumentOutOfRangeException(nameof(spacing), spacing, "Road layout: control point spacing must be above 0.");

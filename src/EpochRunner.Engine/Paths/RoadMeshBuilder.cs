@@ -7,6 +7,7 @@ public static class RoadMeshBuilder
 {
     public static RoadMeshData Build(RoadSpline road, RoadMeshSettings? settings = null)
     {
+        ArgumentNullException.ThrowIfNull(road);
         settings ??= new RoadMeshSettings();
         if (!(settings.HalfWidth > 0) || !(settings.Step > 0) || !(settings.UvLength > 0) || settings.EdgeWidth < 0 || settings.EdgeHeight < 0)
         {

@@ -7,6 +7,7 @@ public static class RoadMeshes
 {
     public static (Mesh Surface, Mesh? Edges) ToMeshes(RoadMeshData data, string name)
     {
+        ArgumentNullException.ThrowIfNull(data);
         var surface = Slice(data, 0, data.SurfaceIndexCount, name + " surface");
         var edgeCount = data.Indices.Length - data.SurfaceIndexCount;
         var edges = edgeCount > 0 ? Slice(data, data.SurfaceIndexCount, edgeCount, name + " edges") : null;

@@ -18,6 +18,7 @@ public readonly record struct RoadPiece(RoadPieceKind Kind, float Length, float 
     /// <summary>Reads "straight 40", "curve right 90 radius 20" or "curve left 45 radius 30".</summary>
     public static RoadPiece Parse(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         var words = text.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         if (words.Length == 2 && Is(words[0], "straight"))
         {
@@ -37,6 +38,7 @@ public readonly record struct RoadPiece(RoadPieceKind Kind, float Length, float 
     /// <summary>Reads pieces separated by commas or new lines.</summary>
     public static List<RoadPiece> ParseAll(string text)
     {
+        ArgumentNullException.ThrowIfNull(text);
         var pieces = new List<RoadPiece>();
         foreach (var part in text.Split([',', '\n', ';'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {

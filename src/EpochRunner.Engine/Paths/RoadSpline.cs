@@ -58,6 +58,7 @@ public sealed class RoadSpline : Component
 
     public void SetPoints(IReadOnlyList<Vector3> localPoints)
     {
+        ArgumentNullException.ThrowIfNull(localPoints);
         points.Clear();
         for (var i = 0; i < localPoints.Count; i++)
         {

@@ -100,7 +100,11 @@ public abstract class Collider : Component
     internal bool InBroadPhase { get; set; }
 
     /// <summary>Whether the other collider overlaps this one, by the last physics step.</summary>
-    public bool IsTouching(Collider other) => Physics != null && Physics.Overlaps.Contains(this, other);
+    public bool IsTouching(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return Physics != null && Physics.Overlaps.Contains(this, other);
+    }
 
     internal abstract WorldShape ComputeShape();
 

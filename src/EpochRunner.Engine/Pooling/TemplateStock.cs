@@ -89,9 +89,12 @@ public sealed class TemplateStock
 
     /// <summary>As the other overload, returning the component of type T on the copy's root.</summary>
     public T Take<T>(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
-        where T : class =>
-        Take(template, position, rotation, parent).GetComponent<T>()
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return Take(template, position, rotation, parent).GetComponent<T>()
             ?? throw new InvalidOperationException($"Template '{template.Name}' has no {typeof(T).Name} on its root.");
+    }
 
     private static void DropDead(Entry entry)
     {

@@ -40,6 +40,7 @@ public sealed class Material
     /// <summary>A copy with its own values; later changes to either leave the other alone.</summary>
     public Material(Material source)
     {
+        ArgumentNullException.ThrowIfNull(source);
         Name = source.Name;
         color = source.color;
         emissive = source.emissive;

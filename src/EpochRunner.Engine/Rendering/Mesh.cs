@@ -20,6 +20,7 @@ public sealed class Mesh
     public Mesh(string name, Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color32[]? colors = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(name);
+        ArgumentNullException.ThrowIfNull(vertices);
         Name = name;
         Assign(vertices, indices, normals, uvs, colors);
     }
@@ -72,6 +73,7 @@ public sealed class Mesh
     /// <summary>Replaces all the data; missing normals are computed from the triangles, missing uvs are zero.</summary>
     public void SetData(Vector3[] vertices, int[] indices, Vector3[]? normals = null, Vector2[]? uvs = null, Color32[]? colors = null)
     {
+        ArgumentNullException.ThrowIfNull(vertices);
         RefuseIfShared();
         Assign(vertices, indices, normals, uvs, colors);
         Touch();

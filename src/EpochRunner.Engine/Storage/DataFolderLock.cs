@@ -14,11 +14,11 @@ public sealed class DataFolderLock : IDisposable
     // The lock file itself cannot be read while it is held, so the holder writes who it is beside it.
     private const string HolderSuffix = ".holder";
 
-    private readonly FileStream _stream;
+    private readonly FileStream stream;
 
     private DataFolderLock(FileStream stream, string path)
     {
-        _stream = stream;
+        this.stream = stream;
         FilePath = path;
     }
 
@@ -58,7 +58,7 @@ public sealed class DataFolderLock : IDisposable
     public static string Describe(string startedAt) =>
         string.Create(CultureInfo.InvariantCulture, $"process {Environment.ProcessId}, started {startedAt}");
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose() => stream.Dispose();
 
     private static string ReadHolder(string path)
     {

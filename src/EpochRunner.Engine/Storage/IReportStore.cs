@@ -21,8 +21,8 @@ public interface IReportStore : IDisposable
     /// <summary>The last <paramref name="count"/> reports, sent or waiting, oldest first.</summary>
     IReadOnlyList<QueuedReport> History(int count);
 
-    /// <summary>Marks these reports as acknowledged at <paramref name="when"/> and drops old acknowledged ones.</summary>
-    void MarkSent(IEnumerable<string> ids, DateTimeOffset when);
+    /// <summary>Marks these reports as acknowledged at <paramref name="sentAt"/> and drops old acknowledged ones.</summary>
+    void MarkSent(IEnumerable<string> ids, DateTimeOffset sentAt);
 
     /// <summary>A second handle on the same reports, with its own connection (for a background sender).</summary>
     IReportStore OpenAnother();

@@ -3,14 +3,14 @@ namespace EpochRunner.Engine.Storage;
 /// <summary>A settings store that lives in memory only, with the same read rules as the file store.</summary>
 public sealed class MemorySettingsStore : ISettingsStore
 {
-    private readonly Dictionary<string, Setting> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Setting> values = new(StringComparer.Ordinal);
 
-    public int Count => _values.Count;
+    public int Count => values.Count;
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
+        return values.ContainsKey(key);
     }
 
     public int GetInt(string key, int fallback) =>
@@ -32,7 +32,7 @@ public sealed class MemorySettingsStore : ISettingsStore
         Set(key, new Setting(SettingKind.String, 0, 0, value));
     }
 
-    public void DeleteAll() => _values.Clear();
+    public void DeleteAll() => values.Clear();
 
     public void Dispose()
     {
@@ -41,13 +41,13 @@ public sealed class MemorySettingsStore : ISettingsStore
     private bool TryGet(string key, SettingKind kind, out Setting setting)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return _values.TryGetValue(key, out setting) && setting.Kind == kind;
+        return values.TryGetValue(key, out setting) && setting.Kind == kind;
     }
 
     private void Set(string key, Setting setting)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = setting;
+        values[key] = setting;
     }
 
     private readonly record struct Setting(SettingKind Kind, int Int, float Float, string? Text);

@@ -18,42 +18,42 @@ public sealed class ReportQueue : IDisposable
     public const int MaxHeld = 10_000;
 
     private const string LogContext = "Outbox";
-    private readonly Lock _lock = new();
-    private readonly Lock _flushLock = new();
-    private readonly IReportStore _store;
-    private readonly IBackgroundWork _work;
-    private readonly string _label;
-    private readonly Func<DateTimeOffset> _now;
-    private readonly EngineLog? _log;
-    private readonly List<QueuedReport> _held = [];
-    private int _failing;
-    private int _dropped;
-    private bool _disposed;
-    private Task? _background;
+    private readonly Lock sync = new();
+    private readonly Lock flushLock = new();
+    private readonly IReportStore store;
+    private readonly IBackgroundWork work;
+    private readonly string label;
+    private readonly Func<DateTimeOffset> now;
+    private readonly EngineLog? log;
+    private readonly List<QueuedReport> held = [];
+    private int failing;
+    private int dropped;
+    private bool disposed;
+    private Task? background;
 
     /// <summary>A queue over <paramref name="store"/>, which it owns; <paramref name="now"/> stamps each report.</summary>
     /// <remarks><paramref name="work"/> runs <see cref="FlushInBackground"/> (the thread pool when not given); <paramref name="label"/> names the queue in <paramref name="log"/>.</remarks>
     public ReportQueue(IReportStore store, Func<DateTimeOffset> now, EngineLog? log = null, IBackgroundWork? work = null, string label = DefaultLabel)
     {
-        _store = store ?? throw new ArgumentNullException(nameof(store));
-        _now = now ?? throw new ArgumentNullException(nameof(now));
-        _log = log;
-        _work = work ?? ThreadPoolWork.Instance;
-        _label = label;
+        this.store = store ?? throw new ArgumentNullException(nameof(store));
+        this.now = now ?? throw new ArgumentNullException(nameof(now));
+        this.log = log;
+        this.work = work ?? ThreadPoolWork.Instance;
+        this.label = label;
     }
 
 
     /// <summary>Where the reports live, or null for a store in memory.</summary>
-    public string? FilePath => _store.FilePath;
+    public string? FilePath => store.FilePath;
 
     /// <summary>Reports whose write failed and that wait in memory for the store to work again.</summary>
     public int HeldInMemory
     {
         get
         {
-            lock (_lock)
+            lock (sync)
             {
-                return _held.Count;
+                return held.Count;
             }
         }
     }
@@ -63,10 +63,10 @@ public sealed class ReportQueue : IDisposable
     {
         get
         {
-            lock (_lock)
+            lock (sync)
             {
-                ObjectDisposedException.ThrowIf(_disposed, this);
-                return _store.CountWaiting() + _held.Count;
+                ObjectDisposedException.ThrowIf(disposed, this);
+                return store.CountWaiting() + held.Count;
             }
         }
     }
@@ -82,7 +82,7 @@ public sealed class ReportQueue : IDisposable
         new(SqliteReportStore.InMemory(), now, log, work, label);
 
     /// <summary>A second handle on the same store, with its own connection.</summary>
-    public ReportQueue OpenAnother() => new(_store.OpenAnother(), _now, _log, _work, _label);
+    public ReportQueue OpenAnother() => new(store.OpenAnother(), now, log, work, label);
 
     /// <summary>
     /// Adds one report with its <paramref name="parameters"/> as JSON text and returns it; it is in the store when
@@ -94,13 +94,13 @@ public sealed class ReportQueue : IDisposable
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(source);
         ArgumentNullException.ThrowIfNull(parameters);
-        var report = new QueuedReport(0, Guid.NewGuid().ToString("N"), service, name, source, parameters, _now());
-        lock (_lock)
+        var report = new QueuedReport(0, Guid.NewGuid().ToString("N"), service, name, source, parameters, now());
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            ObjectDisposedException.ThrowIf(disposed, this);
 
             // Behind held reports it waits its turn, and a failing store is not tried again inside the frame.
-            if (_held.Count == 0 && TryInsert(report, out var seq))
+            if (held.Count == 0 && TryInsert(report, out var seq))
             {
                 return report with { Sequence = seq };
             }
@@ -113,20 +113,20 @@ public sealed class ReportQueue : IDisposable
     /// <summary>Writes the held reports, oldest first, while the store takes them; true when none is left in memory.</summary>
     public bool Flush()
     {
-        lock (_flushLock)
+        lock (flushLock)
         {
             var written = 0;
             while (true)
             {
                 QueuedReport next;
-                lock (_lock)
+                lock (sync)
                 {
-                    if (_disposed || _held.Count == 0)
+                    if (disposed || held.Count == 0)
                     {
                         break;
                     }
 
-                    next = _held[0];
+                    next = held[0];
                 }
 
                 // Written outside the lock, so appends meanwhile only queue behind it.
@@ -135,26 +135,26 @@ public sealed class ReportQueue : IDisposable
                     break;
                 }
 
-                lock (_lock)
+                lock (sync)
                 {
-                    _held.Remove(next);
+                    held.Remove(next);
                     written++;
                 }
             }
 
-            lock (_lock)
+            lock (sync)
             {
-                if (_held.Count > 0)
+                if (held.Count > 0)
                 {
                     return false;
                 }
 
                 if (written > 0)
                 {
-                    Volatile.Write(ref _failing, 0);
-                    var dropped = _dropped > 0 ? $"; {_dropped} older ones were dropped while it failed" : string.Empty;
-                    _dropped = 0;
-                    _log?.Info($"{_label} {Where} works again: {written} reports kept in memory were written{dropped}.", LogContext);
+                    Volatile.Write(ref failing, 0);
+                    var dropped = this.dropped > 0 ? $"; {this.dropped} older ones were dropped while it failed" : string.Empty;
+                    this.dropped = 0;
+                    log?.Info($"{label} {Where} works again: {written} reports kept in memory were written{dropped}.", LogContext);
                 }
 
                 return true;
@@ -165,14 +165,14 @@ public sealed class ReportQueue : IDisposable
     /// <summary>Starts <see cref="Flush"/> as background work when reports are held and no flush is under way, so a slow store never stalls a frame.</summary>
     public void FlushInBackground()
     {
-        lock (_lock)
+        lock (sync)
         {
-            if (_disposed || _held.Count == 0 || _background is { IsCompleted: false })
+            if (disposed || held.Count == 0 || background is { IsCompleted: false })
             {
                 return;
             }
 
-            _background = _work.Run(() =>
+            background = work.Run(() =>
             {
                 Flush();
                 return Task.CompletedTask;
@@ -183,30 +183,30 @@ public sealed class ReportQueue : IDisposable
     /// <summary>The last <paramref name="count"/> reports not yet acknowledged, oldest first, held ones last.</summary>
     public IReadOnlyList<QueuedReport> Last(int count)
     {
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return Merge(_store.LastWaiting(count), count);
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return Merge(store.LastWaiting(count), count);
         }
     }
 
     /// <summary>The last <paramref name="count"/> reports, acknowledged or waiting, oldest first.</summary>
     public IReadOnlyList<QueuedReport> History(int count)
     {
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return Merge(_store.History(count), count);
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return Merge(store.History(count), count);
         }
     }
 
     /// <summary>The oldest <paramref name="count"/> stored reports not yet acknowledged: the next batch to send.</summary>
     public IReadOnlyList<QueuedReport> Oldest(int count)
     {
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            return _store.OldestWaiting(count);
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return store.OldestWaiting(count);
         }
     }
 
@@ -214,24 +214,24 @@ public sealed class ReportQueue : IDisposable
     public void MarkSent(IEnumerable<string> ids)
     {
         ArgumentNullException.ThrowIfNull(ids);
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            _store.MarkSent(ids, _now());
+            ObjectDisposedException.ThrowIf(disposed, this);
+            store.MarkSent(ids, now());
         }
     }
 
     public void Dispose()
     {
         Task? running;
-        lock (_lock)
+        lock (sync)
         {
-            if (_disposed)
+            if (disposed)
             {
                 return;
             }
 
-            running = _background;
+            running = background;
         }
 
         try
@@ -244,33 +244,33 @@ public sealed class ReportQueue : IDisposable
         }
 
         Flush();
-        lock (_lock)
+        lock (sync)
         {
-            if (_held.Count > 0)
+            if (held.Count > 0)
             {
-                _log?.Error($"{_label} {Where}: {_held.Count} reports could not be written and are lost.", LogContext);
+                log?.Error($"{label} {Where}: {held.Count} reports could not be written and are lost.", LogContext);
             }
 
-            _disposed = true;
-            _store.Dispose();
+            disposed = true;
+            store.Dispose();
         }
     }
 
-    private string Where => _store.FilePath ?? "in memory";
+    private string Where => store.FilePath ?? "in memory";
 
     private bool TryInsert(QueuedReport report, out long seq)
     {
         try
         {
-            seq = _store.Insert(report);
+            seq = store.Insert(report);
             return true;
         }
         catch (Exception ex)
         {
-            if (Interlocked.Exchange(ref _failing, 1) == 0)
+            if (Interlocked.Exchange(ref failing, 1) == 0)
             {
-                _log?.Error(
-                    $"{_label} {Where}: a report could not be written ({ex.Message}); reports are kept in memory "
+                log?.Error(
+                    $"{label} {Where}: a report could not be written ({ex.Message}); reports are kept in memory "
                     + "and written when the store works again. Later failures are not logged.",
                     LogContext);
             }
@@ -282,19 +282,19 @@ public sealed class ReportQueue : IDisposable
 
     private void Hold(QueuedReport report)
     {
-        if (_held.Count >= MaxHeld)
+        if (held.Count >= MaxHeld)
         {
-            _held.RemoveAt(0);
-            _dropped++;
+            held.RemoveAt(0);
+            dropped++;
         }
 
-        _held.Add(report);
+        held.Add(report);
     }
 
     private List<QueuedReport> Merge(IReadOnlyList<QueuedReport> stored, int count)
     {
         var list = new List<QueuedReport>(stored);
-        list.AddRange(_held);
+        list.AddRange(held);
         return list.Count > count ? list.GetRange(list.Count - Math.Max(0, count), Math.Max(0, count)) : list;
     }
 }

@@ -10,16 +10,16 @@ namespace EpochRunner.Engine.Storage;
 /// </summary>
 internal sealed class SqliteNumberStatements : IDisposable
 {
-    private readonly sqlite3 _db;
-    private readonly sqlite3_stmt _select;
-    private readonly sqlite3_stmt _upsert;
-    private readonly Dictionary<string, byte[]> _keys = new(StringComparer.Ordinal);
+    private readonly sqlite3 db;
+    private readonly sqlite3_stmt select;
+    private readonly sqlite3_stmt upsert;
+    private readonly Dictionary<string, byte[]> keys = new(StringComparer.Ordinal);
 
     public SqliteNumberStatements(sqlite3 db)
     {
-        _db = db;
-        _select = Prepare("SELECT kind, value FROM settings WHERE key = ?1");
-        _upsert = Prepare("INSERT INTO settings (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
+        this.db = db;
+        select = Prepare("SELECT kind, value FROM settings WHERE key = ?1");
+        upsert = Prepare("INSERT INTO settings (key, kind, value) VALUES (?1, ?2, ?3) ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value");
     }
 
     /// <summary>The stored value of <paramref name="key"/> when it is of <paramref name="kind"/>: false when absent or of another kind.</summary>
@@ -31,8 +31,8 @@ internal sealed class SqliteNumberStatements : IDisposable
         real = 0;
         try
         {
-            Check(raw.sqlite3_bind_text(_select, 1, KeyBytes(key)));
-            var step = raw.sqlite3_step(_select);
+            Check(raw.sqlite3_bind_text(select, 1, KeyBytes(key)));
+            var step = raw.sqlite3_step(select);
             if (step == raw.SQLITE_DONE)
             {
                 return false;
@@ -43,19 +43,19 @@ internal sealed class SqliteNumberStatements : IDisposable
                 Check(step);
             }
 
-            if (raw.sqlite3_column_int64(_select, 0) != (long)kind)
+            if (raw.sqlite3_column_int64(select, 0) != (long)kind)
             {
                 return false;
             }
 
-            isNull = raw.sqlite3_column_type(_select, 1) == raw.SQLITE_NULL;
-            whole = raw.sqlite3_column_int64(_select, 1);
-            real = raw.sqlite3_column_double(_select, 1);
+            isNull = raw.sqlite3_column_type(select, 1) == raw.SQLITE_NULL;
+            whole = raw.sqlite3_column_int64(select, 1);
+            real = raw.sqlite3_column_double(select, 1);
             return true;
         }
         finally
         {
-            raw.sqlite3_reset(_select);
+            raw.sqlite3_reset(select);
         }
     }
 
@@ -65,10 +65,10 @@ internal sealed class SqliteNumberStatements : IDisposable
     {
         try
         {
-            Check(raw.sqlite3_bind_text(_upsert, 1, KeyBytes(key)));
-            Check(raw.sqlite3_bind_int64(_upsert, 2, (long)kind));
-            Check(isNull ? raw.sqlite3_bind_null(_upsert, 3) : isReal ? raw.sqlite3_bind_double(_upsert, 3, real) : raw.sqlite3_bind_int64(_upsert, 3, whole));
-            var step = raw.sqlite3_step(_upsert);
+            Check(raw.sqlite3_bind_text(upsert, 1, KeyBytes(key)));
+            Check(raw.sqlite3_bind_int64(upsert, 2, (long)kind));
+            Check(isNull ? raw.sqlite3_bind_null(upsert, 3) : isReal ? raw.sqlite3_bind_double(upsert, 3, real) : raw.sqlite3_bind_int64(upsert, 3, whole));
+            var step = raw.sqlite3_step(upsert);
             if (step != raw.SQLITE_DONE)
             {
                 Check(step);
@@ -76,22 +76,22 @@ internal sealed class SqliteNumberStatements : IDisposable
         }
         finally
         {
-            raw.sqlite3_reset(_upsert);
+            raw.sqlite3_reset(upsert);
         }
     }
 
     public void Dispose()
     {
-        raw.sqlite3_finalize(_select);
-        raw.sqlite3_finalize(_upsert);
+        raw.sqlite3_finalize(select);
+        raw.sqlite3_finalize(upsert);
     }
 
     private byte[] KeyBytes(string key)
     {
-        if (!_keys.TryGetValue(key, out var bytes))
+        if (!keys.TryGetValue(key, out var bytes))
         {
             bytes = Encoding.UTF8.GetBytes(key);
-            _keys.Add(key, bytes);
+            keys.Add(key, bytes);
         }
 
         return bytes;
@@ -99,7 +99,7 @@ internal sealed class SqliteNumberStatements : IDisposable
 
     private sqlite3_stmt Prepare(string sql)
     {
-        Check(raw.sqlite3_prepare_v2(_db, sql, out var statement));
+        Check(raw.sqlite3_prepare_v2(db, sql, out var statement));
         return statement;
     }
 
@@ -107,7 +107,7 @@ internal sealed class SqliteNumberStatements : IDisposable
     {
         if (result != raw.SQLITE_OK)
         {
-            throw new InvalidOperationException($"SQLite error {result}: {raw.sqlite3_errmsg(_db).utf8_to_string()}");
+            throw new InvalidOperationException($"SQLite error {result}: {raw.sqlite3_errmsg(db).utf8_to_string()}");
         }
     }
 }

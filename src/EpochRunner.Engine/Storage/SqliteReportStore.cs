@@ -17,29 +17,29 @@ public sealed class SqliteReportStore : IReportStore
     // (The driver's own retries stretch this to its one-second command timeout.)
     private const int FrameBusyMilliseconds = 250;
 
-    private readonly Lock _lock = new();
-    private readonly SqliteConnection _connection;
-    private readonly string _connectionString;
-    private readonly bool _inMemory;
-    private string _columns = "seq, id, service, name, source, parameters, time, sent";
-    private bool _disposed;
+    private readonly Lock sync = new();
+    private readonly SqliteConnection connection;
+    private readonly string connectionString;
+    private readonly bool inMemory;
+    private string columns = "seq, id, service, name, source, parameters, time, sent";
+    private bool disposed;
 
     private SqliteReportStore(string connectionString, bool inMemory, string? filePath, bool readOnly = false, int busyMilliseconds = FrameBusyMilliseconds)
     {
-        _connectionString = connectionString;
-        _inMemory = inMemory;
+        this.connectionString = connectionString;
+        this.inMemory = inMemory;
         FilePath = filePath;
-        _connection = new SqliteConnection(connectionString);
+        connection = new SqliteConnection(connectionString);
         try
         {
-            _connection.Open();
+            connection.Open();
             Execute(string.Create(CultureInfo.InvariantCulture, $"PRAGMA busy_timeout = {busyMilliseconds}"));
             if (readOnly)
             {
                 // A reader changes nothing: an outbox from before the history was kept reads as all waiting.
                 if (Scalar("SELECT count(*) FROM pragma_table_info('outbox') WHERE name = 'sent'") is 0L)
                 {
-                    _columns = "seq, id, service, name, source, parameters, time, NULL AS sent";
+                    columns = "seq, id, service, name, source, parameters, time, NULL AS sent";
                 }
 
                 return;
@@ -68,7 +68,7 @@ public sealed class SqliteReportStore : IReportStore
         }
         catch
         {
-            _connection.Dispose();
+            connection.Dispose();
             throw;
         }
     }
@@ -87,6 +87,7 @@ public sealed class SqliteReportStore : IReportStore
     public static SqliteReportStore Open(string filePath, EngineLog? log = null, string label = "Report queue")
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
+        ArgumentNullException.ThrowIfNull(label);
         var path = Path.GetFullPath(filePath);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         // The driver retries a locked file for its command timeout (30 s unless told): a frame waits a second at most.
@@ -137,15 +138,15 @@ public sealed class SqliteReportStore : IReportStore
 
     /// <summary>A second handle for a background sender, which may wait longer for the file than a frame can.</summary>
     public IReportStore OpenAnother() =>
-        new SqliteReportStore(new SqliteConnectionStringBuilder(_connectionString) { DefaultTimeout = 30 }.ToString(), _inMemory, FilePath, busyMilliseconds: 5000);
+        new SqliteReportStore(new SqliteConnectionStringBuilder(connectionString) { DefaultTimeout = 30 }.ToString(), inMemory, FilePath, busyMilliseconds: 5000);
 
     public long Insert(QueuedReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            using var cmd = _connection.CreateCommand();
+            ObjectDisposedException.ThrowIf(disposed, this);
+            using var cmd = connection.CreateCommand();
             cmd.CommandText = "INSERT INTO outbox (id, service, name, source, parameters, time) VALUES ($id, $service, $name, $source, $parameters, $time) RETURNING seq";
             cmd.Parameters.AddWithValue("$id", report.Id);
             cmd.Parameters.AddWithValue("$service", report.Service);
@@ -159,32 +160,32 @@ public sealed class SqliteReportStore : IReportStore
 
     public int CountWaiting()
     {
-        lock (_lock)
+        lock (sync)
         {
             return Convert.ToInt32(Scalar("SELECT COUNT(*) FROM outbox WHERE sent IS NULL"), CultureInfo.InvariantCulture);
         }
     }
 
     public IReadOnlyList<QueuedReport> LastWaiting(int count) =>
-        Query($"SELECT * FROM (SELECT {_columns} FROM outbox WHERE sent IS NULL ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
+        Query($"SELECT * FROM (SELECT {columns} FROM outbox WHERE sent IS NULL ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
 
     public IReadOnlyList<QueuedReport> OldestWaiting(int count) =>
-        Query($"SELECT {_columns} FROM outbox WHERE sent IS NULL ORDER BY seq LIMIT $n", count);
+        Query($"SELECT {columns} FROM outbox WHERE sent IS NULL ORDER BY seq LIMIT $n", count);
 
     public IReadOnlyList<QueuedReport> History(int count) =>
-        Query($"SELECT * FROM (SELECT {_columns} FROM outbox ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
+        Query($"SELECT * FROM (SELECT {columns} FROM outbox ORDER BY seq DESC LIMIT $n) ORDER BY seq", count);
 
-    public void MarkSent(IEnumerable<string> ids, DateTimeOffset when)
+    public void MarkSent(IEnumerable<string> ids, DateTimeOffset sentAt)
     {
         ArgumentNullException.ThrowIfNull(ids);
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            using var tx = _connection.BeginTransaction();
-            using var cmd = _connection.CreateCommand();
+            ObjectDisposedException.ThrowIf(disposed, this);
+            using var tx = connection.BeginTransaction();
+            using var cmd = connection.CreateCommand();
             cmd.Transaction = tx;
             cmd.CommandText = "UPDATE outbox SET sent = $when WHERE id = $id AND sent IS NULL";
-            cmd.Parameters.AddWithValue("$when", when.ToUnixTimeMilliseconds());
+            cmd.Parameters.AddWithValue("$when", sentAt.ToUnixTimeMilliseconds());
             var p = cmd.Parameters.Add("$id", SqliteType.Text);
             foreach (var id in ids)
             {
@@ -192,11 +193,11 @@ public sealed class SqliteReportStore : IReportStore
                 cmd.ExecuteNonQuery();
             }
 
-            using var prune = _connection.CreateCommand();
+            using var prune = connection.CreateCommand();
             prune.Transaction = tx;
             prune.CommandText = "DELETE FROM outbox WHERE sent IS NOT NULL AND sent < $cutoff AND seq NOT IN "
                 + "(SELECT seq FROM outbox WHERE sent IS NOT NULL ORDER BY seq DESC LIMIT $keep)";
-            prune.Parameters.AddWithValue("$cutoff", when.AddDays(-KeepSentDays).ToUnixTimeMilliseconds());
+            prune.Parameters.AddWithValue("$cutoff", sentAt.AddDays(-KeepSentDays).ToUnixTimeMilliseconds());
             prune.Parameters.AddWithValue("$keep", KeepSentCount);
             prune.ExecuteNonQuery();
             tx.Commit();
@@ -205,24 +206,24 @@ public sealed class SqliteReportStore : IReportStore
 
     public void Dispose()
     {
-        lock (_lock)
+        lock (sync)
         {
-            if (_disposed)
+            if (disposed)
             {
                 return;
             }
 
-            _disposed = true;
-            _connection.Dispose();
+            disposed = true;
+            connection.Dispose();
         }
     }
 
     private List<QueuedReport> Query(string sql, int count)
     {
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            using var cmd = _connection.CreateCommand();
+            ObjectDisposedException.ThrowIf(disposed, this);
+            using var cmd = connection.CreateCommand();
             cmd.CommandText = sql;
             cmd.Parameters.AddWithValue("$n", Math.Max(0, count));
             using var reader = cmd.ExecuteReader();
@@ -246,15 +247,15 @@ public sealed class SqliteReportStore : IReportStore
 
     private object? Scalar(string sql)
     {
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        using var cmd = _connection.CreateCommand();
+        ObjectDisposedException.ThrowIf(disposed, this);
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         return cmd.ExecuteScalar();
     }
 
     private void Execute(string sql)
     {
-        using var cmd = _connection.CreateCommand();
+        using var cmd = connection.CreateCommand();
         cmd.CommandText = sql;
         cmd.ExecuteNonQuery();
     }

@@ -17,44 +17,44 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     private static readonly object StringKind = (long)SettingKind.String;
 
-    private readonly Lock _lock = new();
-    private readonly SqliteConnection _connection;
-    private readonly SqliteCommand _select;
-    private readonly SqliteParameter _selectKey;
-    private readonly SqliteCommand _exists;
-    private readonly SqliteParameter _existsKey;
-    private readonly SqliteCommand _upsert;
-    private readonly SqliteParameter _upsertKey;
-    private readonly SqliteParameter _upsertKind;
-    private readonly SqliteParameter _upsertValue;
-    private readonly SqliteCommand _deleteAll;
-    private readonly SqliteNumberStatements _numbers;
-    private readonly EngineLog? _log;
-    private bool _failureLogged;
-    private bool _disposed;
+    private readonly Lock sync = new();
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand select;
+    private readonly SqliteParameter selectKey;
+    private readonly SqliteCommand exists;
+    private readonly SqliteParameter existsKey;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteParameter upsertKey;
+    private readonly SqliteParameter upsertKind;
+    private readonly SqliteParameter upsertValue;
+    private readonly SqliteCommand deleteAll;
+    private readonly SqliteNumberStatements numbers;
+    private readonly EngineLog? log;
+    private bool failureLogged;
+    private bool disposed;
 
     private SqliteSettingsStore(SqliteConnection connection, string filePath, bool persistent, string? movedAsideTo, EngineLog? log)
     {
-        _connection = connection;
+        this.connection = connection;
         FilePath = filePath;
         IsPersistent = persistent;
         MovedAsideTo = movedAsideTo;
-        _log = log;
+        this.log = log;
 
-        _select = Prepare("SELECT kind, value FROM settings WHERE key = $key", out _selectKey);
-        _exists = Prepare("SELECT 1 FROM settings WHERE key = $key", out _existsKey);
-        _upsert = Prepare(
+        select = Prepare("SELECT kind, value FROM settings WHERE key = $key", out selectKey);
+        exists = Prepare("SELECT 1 FROM settings WHERE key = $key", out existsKey);
+        upsert = Prepare(
             "INSERT INTO settings (key, kind, value) VALUES ($key, $kind, $value) "
             + "ON CONFLICT (key) DO UPDATE SET kind = excluded.kind, value = excluded.value",
-            out _upsertKey);
-        _upsertKind = _upsert.Parameters.Add("$kind", SqliteType.Integer);
+            out upsertKey);
+        upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
         // No declared type: the value keeps the storage class of what is bound (integer, real or text).
-        _upsertValue = _upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
-        _upsert.Prepare();
-        _deleteAll = _connection.CreateCommand();
-        _deleteAll.CommandText = "DELETE FROM settings";
-        _deleteAll.Prepare();
-        _numbers = new SqliteNumberStatements(_connection.Handle!);
+        upsertValue = upsert.Parameters.Add(new SqliteParameter { ParameterName = "$value" });
+        upsert.Prepare();
+        deleteAll = this.connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM settings";
+        deleteAll.Prepare();
+        numbers = new SqliteNumberStatements(this.connection.Handle!);
     }
 
     /// <summary>The full path of the settings file asked for.</summary>
@@ -117,13 +117,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            _existsKey.Value = key;
+            ObjectDisposedException.ThrowIf(disposed, this);
+            existsKey.Value = key;
             try
             {
-                return _exists.ExecuteScalar() is not null;
+                return exists.ExecuteScalar() is not null;
             }
             catch (SqliteException ex)
             {
@@ -136,11 +136,11 @@ public sealed class SqliteSettingsStore : ISettingsStore
     /// <summary>Every value in the store, ordered by key: an int, a float (NaN for a stored NaN) or a string.</summary>
     public IReadOnlyList<KeyValuePair<string, object>> ReadAll()
     {
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            ObjectDisposedException.ThrowIf(disposed, this);
             var all = new List<KeyValuePair<string, object>>();
-            using var cmd = _connection.CreateCommand();
+            using var cmd = connection.CreateCommand();
             cmd.CommandText = "SELECT key, kind, value FROM settings ORDER BY key";
             using var reader = cmd.ExecuteReader();
             while (reader.Read())
@@ -165,7 +165,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public int GetInt(string key, int fallback)
     {
-        lock (_lock)
+        lock (sync)
         {
             if (!ReadNumber(key, SettingKind.Int, out var isNull, out var value, out _) || isNull)
             {
@@ -178,7 +178,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public float GetFloat(string key, float fallback)
     {
-        lock (_lock)
+        lock (sync)
         {
             if (!ReadNumber(key, SettingKind.Float, out var isNull, out _, out var value))
             {
@@ -191,7 +191,7 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public string GetString(string key, string fallback)
     {
-        lock (_lock)
+        lock (sync)
         {
             using var reader = Find(key, SettingKind.String);
             return reader is null || reader.IsDBNull(1) ? fallback : reader.GetString(1);
@@ -211,12 +211,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public void DeleteAll()
     {
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            ObjectDisposedException.ThrowIf(disposed, this);
             try
             {
-                _deleteAll.ExecuteNonQuery();
+                deleteAll.ExecuteNonQuery();
             }
             catch (SqliteException ex)
             {
@@ -227,26 +227,26 @@ public sealed class SqliteSettingsStore : ISettingsStore
 
     public void Dispose()
     {
-        lock (_lock)
+        lock (sync)
         {
-            if (_disposed)
+            if (disposed)
             {
                 return;
             }
 
-            _disposed = true;
-            _select.Dispose();
-            _exists.Dispose();
-            _upsert.Dispose();
-            _deleteAll.Dispose();
-            _numbers.Dispose();
-            _connection.Dispose();
+            disposed = true;
+            select.Dispose();
+            exists.Dispose();
+            upsert.Dispose();
+            deleteAll.Dispose();
+            numbers.Dispose();
+            connection.Dispose();
         }
     }
 
     private SqliteCommand Prepare(string sql, out SqliteParameter key)
     {
-        var command = _connection.CreateCommand();
+        var command = connection.CreateCommand();
         command.CommandText = sql;
         key = command.Parameters.Add("$key", SqliteType.Text);
         command.Prepare();
@@ -256,12 +256,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private SqliteDataReader? Find(string key, SettingKind kind)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
-        _selectKey.Value = key;
+        ObjectDisposedException.ThrowIf(disposed, this);
+        selectKey.Value = key;
         SqliteDataReader? reader = null;
         try
         {
-            reader = _select.ExecuteReader();
+            reader = select.ExecuteReader();
             if (reader.Read() && reader.GetInt64(0) == (long)kind)
             {
                 return reader;
@@ -279,15 +279,15 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private void Write(string key, object kind, object value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
-            _upsertKey.Value = key;
-            _upsertKind.Value = kind;
-            _upsertValue.Value = value;
+            ObjectDisposedException.ThrowIf(disposed, this);
+            upsertKey.Value = key;
+            upsertKind.Value = kind;
+            upsertValue.Value = value;
             try
             {
-                _upsert.ExecuteNonQuery();
+                upsert.ExecuteNonQuery();
             }
             catch (SqliteException ex)
             {
@@ -299,10 +299,10 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private bool ReadNumber(string key, SettingKind kind, out bool isNull, out long whole, out double real)
     {
         ArgumentNullException.ThrowIfNull(key);
-        ObjectDisposedException.ThrowIf(_disposed, this);
+        ObjectDisposedException.ThrowIf(disposed, this);
         try
         {
-            return _numbers.TryRead(key, kind, out isNull, out whole, out real);
+            return numbers.TryRead(key, kind, out isNull, out whole, out real);
         }
         catch (InvalidOperationException ex)
         {
@@ -317,12 +317,12 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private void WriteNumber(string key, SettingKind kind, bool isNull, long whole, double real, bool isReal)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (_lock)
+        lock (sync)
         {
-            ObjectDisposedException.ThrowIf(_disposed, this);
+            ObjectDisposedException.ThrowIf(disposed, this);
             try
             {
-                _numbers.Write(key, kind, isNull, whole, real, isReal);
+                numbers.Write(key, kind, isNull, whole, real, isReal);
             }
             catch (InvalidOperationException ex)
             {
@@ -336,13 +336,13 @@ public sealed class SqliteSettingsStore : ISettingsStore
     private void ReportFailure(string operation, string key, string problem)
     {
         // Values are never logged, only keys. One line is enough: a failing disk fails every call.
-        if (_failureLogged)
+        if (failureLogged)
         {
             return;
         }
 
-        _failureLogged = true;
-        _log?.Error($"Settings store {FilePath}: {operation} of \"{key}\" failed ({problem}); later failures are not logged.", LogContext);
+        failureLogged = true;
+        log?.Error($"Settings store {FilePath}: {operation} of \"{key}\" failed ({problem}); later failures are not logged.", LogContext);
     }
 
     // A folder that can be read but not written still holds the player's progress: play with a copy of it.
@@ -363,8 +363,8 @@ public sealed class SqliteSettingsStore : ISettingsStore
                 using var read = file.CreateCommand();
                 read.CommandText = "SELECT key, kind, value FROM settings";
                 using var reader = read.ExecuteReader();
-                using var transaction = _connection.BeginTransaction();
-                using var insert = _connection.CreateCommand();
+                using var transaction = connection.BeginTransaction();
+                using var insert = connection.CreateCommand();
                 insert.Transaction = transaction;
                 insert.CommandText = "INSERT OR REPLACE INTO settings (key, kind, value) VALUES ($key, $kind, $value)";
                 var key = insert.Parameters.Add("$key", SqliteType.Text);

@@ -81,7 +81,7 @@ public sealed class RoutineScheduler
         Run(routine);
     }
 
-    internal void StopAll(Component owner)
+    internal static void StopAll(Component owner)
     {
         owner.RoutineEpoch++;
         if (owner.Routines == null)

@@ -7,6 +7,7 @@ public sealed class EaseCurve
 
     public EaseCurve(params Keyframe[] keys)
     {
+        ArgumentNullException.ThrowIfNull(keys);
         if (keys.Length == 0)
         {
             throw new ArgumentException("An ease curve needs at least one key.", nameof(keys));

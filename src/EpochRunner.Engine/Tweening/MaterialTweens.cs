@@ -9,6 +9,7 @@ public static class MaterialTweens
     public static Tween TweenFloat(this Material material, TweenEngine engine, int propertyId, float end, float duration, object? target = null)
     {
         ArgumentNullException.ThrowIfNull(material);
+        ArgumentNullException.ThrowIfNull(engine);
         var node = engine.Value(material, target ?? material, end, duration, "value", Access.Float, Access.SetFloat);
         node.Channel = propertyId;
         return new Tween(node);
@@ -17,6 +18,7 @@ public static class MaterialTweens
     public static Tween TweenColor(this Material material, TweenEngine engine, Color end, float duration, object? target = null)
     {
         ArgumentNullException.ThrowIfNull(material);
+        ArgumentNullException.ThrowIfNull(engine);
         return new Tween(engine.Value(material, target ?? material, end, duration, "value", Access.Color, Access.SetColor));
     }
 

@@ -34,6 +34,7 @@ public static class TransformTweens
     /// <summary>Jumps to <paramref name="end"/> in <paramref name="count"/> hops of height <paramref name="power"/>, in world space or (Self) in the parent's space.</summary>
     public static Tween TweenJump(this Transform transform, Vector3 end, float power, int count, float duration, Space space = Space.World)
     {
+        ArgumentNullException.ThrowIfNull(transform);
         if (count < 1)
         {
             throw new ArgumentOutOfRangeException(nameof(count), count, $"A jump of '{transform.Name}' needs at least one hop.");
@@ -76,6 +77,7 @@ public static class TransformTweens
     /// <summary>Turns by <paramref name="degrees"/> (any amount: 340 is a near-full spin) about one axis, its own (Self) or the world's, added to its rotation.</summary>
     public static Tween TweenTurn(this Transform transform, Vector3 axis, float degrees, float duration, Space space = Space.Self)
     {
+        ArgumentNullException.ThrowIfNull(transform);
         if (axis.LengthSquared() < 1e-12f)
         {
             throw new ArgumentException($"A turn of '{transform.Name}' needs an axis, not {axis}.", nameof(axis));
@@ -111,7 +113,11 @@ public static class TransformTweens
     /// <summary>Ends the tweens and sequences registered under this transform; see <see cref="TweenEngine.Kill"/>.</summary>
     public static int KillTweens(this Transform transform, bool complete = false) => Engine(transform).Kill(transform, complete);
 
-    private static TweenEngine Engine(Transform transform) => TweenEngine.Of(transform.Object.World);
+    private static TweenEngine Engine(Transform transform)
+    {
+        ArgumentNullException.ThrowIfNull(transform);
+        return TweenEngine.Of(transform.Object.World);
+    }
 
     private static Tween Axis(Transform transform, float end, float duration, int axis, bool local)
     {

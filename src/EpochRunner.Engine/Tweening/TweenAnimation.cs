@@ -9,23 +9,23 @@ namespace EpochRunner.Engine.Tweening;
 /// </summary>
 public sealed class TweenAnimation : Component
 {
-    public TweenAnimationKind Kind = TweenAnimationKind.LocalMove;
-    public Vector3 EndValue;
-    public float Duration = 1f;
-    public float Delay;
+    public TweenAnimationKind Kind { get; set; } = TweenAnimationKind.LocalMove;
+    public Vector3 EndValue { get; set; }
+    public float Duration { get; set; } = 1f;
+    public float Delay { get; set; }
 
     /// <summary>An <see cref="EaseKind"/> name such as "OutBack".</summary>
-    public string EaseName = nameof(EaseKind.OutQuad);
+    public string EaseName { get; set; } = nameof(EaseKind.OutQuad);
 
     /// <summary>Number of loops, or -1 for ever; 0, as a blank field reads, plays once.</summary>
-    public int Loops = 1;
+    public int Loops { get; set; } = 1;
 
-    public LoopType LoopType = LoopType.Restart;
-    public bool Relative;
-    public bool PlayOnStart;
+    public LoopType LoopType { get; set; } = LoopType.Restart;
+    public bool Relative { get; set; }
+    public bool PlayOnStart { get; set; }
 
     /// <summary>What it animates; its own transform when unset.</summary>
-    public Transform? Subject;
+    public Transform? Subject { get; set; }
 
     private bool hasRest;
     private Vector3 restPosition;

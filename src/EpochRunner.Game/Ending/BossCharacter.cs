@@ -108,9 +108,9 @@ public sealed class BossCharacter : GameComponent, IContactHandler
     }
 
     /// <summary>Walks to where <paramref name="position"/> is now, at an even pace, and calls <paramref name="OnCompleted"/> on arrival.</summary>
-#pragma warning disable CA1707, IDE1006 // The finish passes its handler under this name.
+#pragma warning disable IDE1006 // The finish passes its handler under this name.
     public void Walk(Transform position, Action OnCompleted)
-#pragma warning restore CA1707, IDE1006
+#pragma warning restore IDE1006
     {
         ArgumentNullException.ThrowIfNull(position);
         animator?.SetTrigger(CharacterAnimationParams.BossWalkTrigger);

@@ -71,11 +71,11 @@ public sealed class Config
 /// <summary>An assets folder with a few related files, and a library over it that knows pictures and templates.</summary>
 public sealed class AssetFixture : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder folder = new();
 
     public AssetFixture()
     {
-        Root = Path.Combine(_folder.Path, "assets");
+        Root = Path.Combine(folder.Path, "assets");
         Write("skins/Gold", """{ "uniqueName": "Gold", "sprite": "gold-icon", "AditionalFireRate": 2 }""");
         Write("skins/Silver", """{ "uniqueName": "Silver", "upgradeTo": "skins/Gold" }""");
         Write("skins/Bad", "{\n  \"uniqueName\": \"Bad\",\n  \"AditionalFireRate\": \"lots\"\n}");
@@ -90,7 +90,7 @@ public sealed class AssetFixture : IDisposable
 
     public List<string> PicturesAskedFor { get; } = [];
 
-    public void Write(string name, string json) => _folder.Write(Path.Combine("assets", name + ".json"), json);
+    public void Write(string name, string json) => folder.Write(Path.Combine("assets", name + ".json"), json);
 
     public AssetLibrary NewLibrary()
     {
@@ -114,5 +114,5 @@ public sealed class AssetFixture : IDisposable
         return library;
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => folder.Dispose();
 }

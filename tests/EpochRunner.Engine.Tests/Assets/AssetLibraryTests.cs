@@ -4,20 +4,20 @@ namespace EpochRunner.Engine.Tests.Assets;
 
 public sealed class AssetLibraryTests : IDisposable
 {
-    private readonly AssetFixture _assets = new();
+    private readonly AssetFixture assets = new();
 
-    public void Dispose() => _assets.Dispose();
+    public void Dispose() => assets.Dispose();
 
     [Fact]
     public void Every_load_of_a_name_and_every_reference_to_it_share_one_instance()
     {
-        _assets.Write("Data", """
+        assets.Write("Data", """
             {
               "skins": [ { "skin": "skins/Gold" }, { "skin": "skins/Silver" } ],
               "favourites": [ "skins/Gold", null ],
             }
             """);
-        var library = _assets.Library;
+        var library = assets.Library;
 
         var data = library.Load<Config>("Data");
         var gold = library.Load<Skin>("skins/Gold");
@@ -29,13 +29,13 @@ public sealed class AssetLibraryTests : IDisposable
         Assert.Null(data.favourites[1]);
         Assert.Same(gold, library.Load<Skin>("skins\\Gold"));
         Assert.Equal("skins/Gold", library.NameOf(gold));
-        Assert.Equal(["gold-icon"], _assets.PicturesAskedFor);
+        Assert.Equal(["gold-icon"], assets.PicturesAskedFor);
     }
 
     [Fact]
     public void Records_keep_class_defaults_and_read_comments_trailing_commas_a_BOM_and_enums_both_ways()
     {
-        _assets.Write("Data", "\uFEFF" + """
+        assets.Write("Data", "\uFEFF" + """
             // tuning for tests
             {
               "InitialFireRate": 3.5, /* shots per second */
@@ -48,7 +48,7 @@ public sealed class AssetLibraryTests : IDisposable
             }
             """);
 
-        var data = _assets.Library.Load<Config>("Data");
+        var data = assets.Library.Load<Config>("Data");
 
         Assert.Equal(3.5f, data.InitialFireRate);
         Assert.Equal(5, data.AdditionalYearPerLevel);
@@ -84,9 +84,9 @@ public sealed class AssetLibraryTests : IDisposable
     [MemberData(nameof(Failures))]
     public void A_bad_asset_fails_naming_its_file_field_and_what_was_expected(string json, string expected)
     {
-        _assets.Write("Data", json);
+        assets.Write("Data", json);
 
-        var error = Assert.ThrowsAny<AssetException>(() => _assets.Library.Load<Config>("Data"));
+        var error = Assert.ThrowsAny<AssetException>(() => assets.Library.Load<Config>("Data"));
 
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
     }
@@ -94,7 +94,7 @@ public sealed class AssetLibraryTests : IDisposable
     [Fact]
     public void Missing_files_bad_names_and_clashing_types_fail_with_the_name()
     {
-        var library = _assets.Library;
+        var library = assets.Library;
 
         Assert.Equal("""assets/levels/Level99.json: no such asset file (asset "levels/Level99")""",
             Assert.Throws<AssetException>(() => library.Load<Config>("levels/Level99")).Message);
@@ -109,22 +109,22 @@ public sealed class AssetLibraryTests : IDisposable
     [Fact]
     public void A_failed_load_is_not_kept_and_succeeds_once_the_file_is_fixed()
     {
-        _assets.Write("Data", """{ "InitialFireRate": "fast" }""");
-        Assert.Throws<AssetException>(() => _assets.Library.Load<Config>("Data"));
+        assets.Write("Data", """{ "InitialFireRate": "fast" }""");
+        Assert.Throws<AssetException>(() => assets.Library.Load<Config>("Data"));
 
-        _assets.Write("Data", """{ "InitialFireRate": 4 }""");
+        assets.Write("Data", """{ "InitialFireRate": 4 }""");
 
-        Assert.Equal(4f, _assets.Library.Load<Config>("Data").InitialFireRate);
+        Assert.Equal(4f, assets.Library.Load<Config>("Data").InitialFireRate);
     }
 
     [Fact]
     public void Resolvers_must_come_before_the_first_load()
     {
-        var library = _assets.NewLibrary();
+        var library = assets.NewLibrary();
         library.Load<Skin>("skins/Gold");
 
         var error = Assert.Throws<InvalidOperationException>(() => library.RegisterResolver<Limits>(_ => null));
         Assert.Contains("Limits", error.Message, StringComparison.Ordinal);
-        Assert.Throws<ArgumentException>(() => new AssetLibrary(_assets.Root).RegisterResolver<Skin>(_ => null));
+        Assert.Throws<ArgumentException>(() => new AssetLibrary(assets.Root).RegisterResolver<Skin>(_ => null));
     }
 }

@@ -4,14 +4,14 @@ namespace EpochRunner.Engine.Tests.Assets;
 
 public sealed class RecordSerializerTests : IDisposable
 {
-    private readonly AssetFixture _assets = new();
+    private readonly AssetFixture assets = new();
 
-    public void Dispose() => _assets.Dispose();
+    public void Dispose() => assets.Dispose();
 
     [Fact]
     public void A_clone_copies_serialised_fields_deeply_and_keeps_named_references_shared()
     {
-        _assets.Write("Data", """
+        assets.Write("Data", """
             {
               "road": { "horizontalMinimum": -2, "horizontalMaximum": 2 },
               "grants": [ { "type": "AddYear", "year": 10 } ],
@@ -20,10 +20,10 @@ public sealed class RecordSerializerTests : IDisposable
               "runner": "Runner"
             }
             """);
-        var original = _assets.Library.Load<Config>("Data");
+        var original = assets.Library.Load<Config>("Data");
         original.runtimeOnly = 7;
 
-        var clone = _assets.Library.Serializer.Clone(original);
+        var clone = assets.Library.Serializer.Clone(original);
         clone.road.horizontalMinimum = -5;
         clone.grants[0].year = 99;
 

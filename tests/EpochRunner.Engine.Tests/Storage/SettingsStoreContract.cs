@@ -5,14 +5,14 @@ namespace EpochRunner.Engine.Tests.Storage;
 /// <summary>Rules every settings store follows; each store's test class runs them.</summary>
 public abstract class SettingsStoreContract : IDisposable
 {
-    private readonly List<ISettingsStore> _opened = [];
+    private readonly List<ISettingsStore> opened = [];
 
     protected abstract ISettingsStore CreateStore();
 
     protected ISettingsStore NewStore()
     {
         var store = CreateStore();
-        _opened.Add(store);
+        opened.Add(store);
         return store;
     }
 
@@ -105,7 +105,7 @@ public abstract class SettingsStoreContract : IDisposable
 
     public void Dispose()
     {
-        foreach (var store in _opened)
+        foreach (var store in opened)
         {
             store.Dispose();
         }

@@ -6,23 +6,23 @@ namespace EpochRunner.Engine.Tests.Storage;
 
 public sealed class SqliteSettingsStoreTests : SettingsStoreContract
 {
-    private readonly TempFolder _folder = new();
-    private readonly EngineLog _log = new();
+    private readonly TempFolder folder = new();
+    private readonly EngineLog log = new();
 
-    private string StorePath => _folder.File("settings.db");
+    private string StorePath => folder.File("settings.db");
 
-    protected override ISettingsStore CreateStore() => SqliteSettingsStore.Open(_folder.File($"{Guid.NewGuid():N}.db"), _log);
+    protected override ISettingsStore CreateStore() => SqliteSettingsStore.Open(folder.File($"{Guid.NewGuid():N}.db"), log);
 
     protected override void DisposeMore()
     {
-        _log.Dispose();
-        _folder.Dispose();
+        log.Dispose();
+        folder.Dispose();
     }
 
     [Fact]
     public void Values_survive_close_and_reopen_in_a_WAL_file()
     {
-        using (var store = SqliteSettingsStore.Open(StorePath, _log))
+        using (var store = SqliteSettingsStore.Open(StorePath, log))
         {
             store.SetInt("LevelIndex", 12);
             store.SetFloat("MoneyCount", 1234.5f);
@@ -30,7 +30,7 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
             store.SetInt("LevelIndex", 13);
         }
 
-        using (var reopened = SqliteSettingsStore.Open(StorePath, _log))
+        using (var reopened = SqliteSettingsStore.Open(StorePath, log))
         {
             Assert.True(reopened.IsPersistent);
             Assert.Equal(13, reopened.GetInt("LevelIndex", 0));
@@ -39,13 +39,13 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
         }
 
         Assert.Equal("wal", ReadPragma(StorePath, "journal_mode"));
-        Assert.Equal(0, _log.TotalLines);
+        Assert.Equal(0, log.TotalLines);
     }
 
     [Fact]
     public void Numbers_read_and_write_without_allocating_once_their_key_has_been_used()
     {
-        using var store = SqliteSettingsStore.Open(StorePath, _log);
+        using var store = SqliteSettingsStore.Open(StorePath, log);
         void Round(int i)
         {
             var money = store.GetFloat("MoneyCount", 0f);
@@ -78,20 +78,20 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
         Damage(StorePath, damage);
         var damagedBytes = File.ReadAllBytes(StorePath);
 
-        using (var store = SqliteSettingsStore.Open(StorePath, _log))
+        using (var store = SqliteSettingsStore.Open(StorePath, log))
         {
             Assert.True(store.IsPersistent);
             Assert.Equal(StorePath + ".corrupt-1", store.MovedAsideTo);
             Assert.Equal(damagedBytes, File.ReadAllBytes(StorePath + ".corrupt-1"));
-            Assert.True(_log.HasLogged(LogLevel.Warning, StorePath), string.Join('\n', _log.Recent()));
+            Assert.True(log.HasLogged(LogLevel.Warning, StorePath), string.Join('\n', log.Recent()));
             Assert.False(store.HasKey("counter"));
             store.SetInt("counter", 5);
         }
 
-        using var reopened = SqliteSettingsStore.Open(StorePath, _log);
+        using var reopened = SqliteSettingsStore.Open(StorePath, log);
         Assert.Null(reopened.MovedAsideTo);
         Assert.Equal(5, reopened.GetInt("counter", 0));
-        Assert.Equal(1, _log.CountLogged(LogLevel.Warning, "moved it to"));
+        Assert.Equal(1, log.CountLogged(LogLevel.Warning, "moved it to"));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
         File.WriteAllText(StorePath + ".corrupt-1", "an earlier casualty");
         Damage(StorePath, "garbage");
 
-        using var store = SqliteSettingsStore.Open(StorePath, _log);
+        using var store = SqliteSettingsStore.Open(StorePath, log);
 
         Assert.Equal(StorePath + ".corrupt-2", store.MovedAsideTo);
         Assert.Equal("an earlier casualty", File.ReadAllText(StorePath + ".corrupt-1"));
@@ -113,12 +113,12 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
     {
         Directory.CreateDirectory(StorePath);
 
-        using var store = SqliteSettingsStore.Open(StorePath, _log);
+        using var store = SqliteSettingsStore.Open(StorePath, log);
 
         Assert.False(store.IsPersistent);
         Assert.Null(store.MovedAsideTo);
         Assert.True(Directory.Exists(StorePath));
-        Assert.True(_log.HasLogged(LogLevel.Warning, StorePath + " could not be opened"));
+        Assert.True(log.HasLogged(LogLevel.Warning, StorePath + " could not be opened"));
         store.SetInt("LevelIndex", 3);
         Assert.Equal(3, store.GetInt("LevelIndex", 0));
     }
@@ -126,7 +126,7 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
     [Fact]
     public void A_store_that_can_be_read_but_not_written_plays_with_its_saved_progress_and_says_it_will_not_be_saved()
     {
-        using (var saved = SqliteSettingsStore.Open(StorePath, _log))
+        using (var saved = SqliteSettingsStore.Open(StorePath, log))
         {
             saved.SetInt("LevelIndex", 7);
             saved.SetFloat("MoneyCount", 1234.5f);
@@ -135,13 +135,13 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
 
         // The journal cannot be created beside the file, as in a folder the player may read but not write.
         Directory.CreateDirectory(StorePath + "-wal");
-        using var store = SqliteSettingsStore.Open(StorePath, _log);
+        using var store = SqliteSettingsStore.Open(StorePath, log);
 
         Assert.False(store.IsPersistent);
         Assert.Null(store.MovedAsideTo);
         Assert.Equal((7, 1234.5f, "blue"), (store.GetInt("LevelIndex", 0), store.GetFloat("MoneyCount", 0), store.GetString("name", "")));
-        Assert.True(_log.HasLogged(LogLevel.Warning, $"Settings store {StorePath} cannot be written"));
-        Assert.True(_log.HasLogged(LogLevel.Warning, "playing with the saved progress it holds, but progress will not be saved this session"));
+        Assert.True(log.HasLogged(LogLevel.Warning, $"Settings store {StorePath} cannot be written"));
+        Assert.True(log.HasLogged(LogLevel.Warning, "playing with the saved progress it holds, but progress will not be saved this session"));
         store.SetInt("LevelIndex", 8);
         Assert.Equal(8, store.GetInt("LevelIndex", 0));
     }
@@ -149,7 +149,7 @@ public sealed class SqliteSettingsStoreTests : SettingsStoreContract
     [Fact]
     public void Writes_reuse_their_prepared_command()
     {
-        using var store = SqliteSettingsStore.Open(StorePath, _log);
+        using var store = SqliteSettingsStore.Open(StorePath, log);
         store.SetInt("counter", 0);
         store.SetFloat("money", 0f);
 
