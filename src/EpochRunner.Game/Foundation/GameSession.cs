@@ -16,7 +16,8 @@ using EpochRunner.Engine.Tweening;
 namespace EpochRunner.Game.Foundation;
 
 /// <summary>
-/// One running game: its configuration, services, level loop, haptic gate, screens and the events they raise.
+/// One running game: its configuration, level loop, haptic gate and the events its parts raise. The folders above keep
+/// their own parts here (services, screens, runners) and read them through their own members on the session.
 /// Made once at start-up and kept in its world's facilities, where every game component finds it.
 /// </summary>
 public sealed partial class GameSession : IDisposable
