@@ -6,7 +6,7 @@ using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
-using static EpochRunner.Game.Content.GameInterface;
+using static EpochRunner.Game.Foundation.InterfaceKit;
 
 namespace EpochRunner.Game.Content;
 

@@ -5,7 +5,8 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Ending;
-using static EpochRunner.Game.Content.GameInterface;
+using EpochRunner.Game.Foundation;
+using static EpochRunner.Game.Foundation.InterfaceKit;
 
 namespace EpochRunner.Game.Content;
 

@@ -1,4 +1,3 @@
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;

@@ -1,29 +1,13 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Foundation;
+using static EpochRunner.Game.Foundation.InterfacePictures;
 
 namespace EpochRunner.Game.Content;
 
-/// <summary>The named pictures of the game's screens. Shapes with a white fill take their colour from the image's tint.</summary>
-public static class InterfacePictures
+/// <summary>Draws the named pictures of the game's screens, the era weapons among them, into a picture library.</summary>
+public static class InterfacePictureSet
 {
-    public const string Panel = "panel";
-    public const string Pill = "pill";
-    public const string RoundButton = "round button";
-    public const string Track = "toggle track";
-    public const string Knob = "toggle knob";
-    public const string Coin = "coin";
-    public const string Gear = "gear";
-    public const string Speaker = "speaker";
-    public const string Vibration = "vibration";
-    public const string Close = "close";
-    public const string Hand = "hand hint";
-    public const string Dial = "dial";
-    public const string Needle = "needle";
-    public const string NeedleBar = "needle bar";
-    public const string Hub = "dial hub";
-    public const string Chest = "chest";
-    public const string Play = "play";
-
     private static readonly (string Era, PictureKind Kind, Color Fill, Color Accent)[] EraIcons =
     [
         ("Crossbow", PictureKind.Crossbow, Color.FromHex("#A0692E"), Color.FromHex("#5B606E")),
@@ -34,16 +18,12 @@ public static class InterfacePictures
         ("Laser", PictureKind.Laser, Color.FromHex("#EAF6FF"), Color.FromHex("#35E0FF")),
     ];
 
-    public static readonly Color Ink = Color.FromHex("#23263A");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color Cream = Color.FromHex("#FFF8E7");
-
     public static void Register(PictureLibrary pictures)
     {
         pictures.Register(Panel, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 56, Outline = Ink, OutlineWidth = 6 });
         pictures.Register(Pill, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 50 });
         pictures.Register(RoundButton, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 40, Outline = Ink, OutlineWidth = 5 });
-        pictures.Register(Track, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 50 });
+        pictures.Register(InterfacePictures.Track, new PictureDescription(PictureKind.RoundedPanel, Color.White) { CornerRadius = 50 });
         pictures.Register(Knob, new PictureDescription(PictureKind.Circle, Color.White) { Outline = Ink.WithAlpha(0.25f), OutlineWidth = 3 });
         pictures.Register(Coin, new PictureDescription(PictureKind.Coin, Gold) { Accent = Color.FromHex("#E09A1B") });
         pictures.Register(Gear, new PictureDescription(PictureKind.Gear, Ink));
@@ -65,7 +45,4 @@ public static class InterfacePictures
             pictures.Register(EraWeapon(era.Name), new PictureDescription(kind, fill) { Accent = icon.Era == null ? Ink : icon.Accent, Outline = Color.White, OutlineWidth = 4 });
         }
     }
-
-    /// <summary>The picture of the weapon of the era named <paramref name="era"/>.</summary>
-    public static string EraWeapon(string era) => "era " + era;
 }

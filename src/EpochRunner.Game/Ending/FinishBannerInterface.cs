@@ -2,10 +2,10 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Ending;
-using static EpochRunner.Game.Content.GameInterface;
+using EpochRunner.Game.Foundation;
+using static EpochRunner.Game.Foundation.InterfaceKit;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Ending;
 
 /// <summary>The end-of-fight banner at the screen's centre and the coins that fly from the boss to the wallet.</summary>
 internal static class FinishBannerInterface
