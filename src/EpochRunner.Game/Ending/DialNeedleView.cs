@@ -1,7 +1,7 @@
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Ending;
 
 /// <summary>
 /// Shows the dial's needle turned further than its pivot, so a sweep of a few degrees reads across the whole

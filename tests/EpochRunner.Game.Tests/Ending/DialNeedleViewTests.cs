@@ -1,9 +1,9 @@
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Content;
+using EpochRunner.Game.Ending;
 
-namespace EpochRunner.Game.Tests.Content;
+namespace EpochRunner.Game.Tests.Ending;
 
 public sealed class DialNeedleViewTests : IDisposable
 {

@@ -4,11 +4,10 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Foundation;
 using static EpochRunner.Game.Foundation.InterfaceKit;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Ending;
 
 /// <summary>Builds the reward screen: the chest with its bar, the dial with its bands and needle, and the two buttons.</summary>
 public static class TapTimingInterface
