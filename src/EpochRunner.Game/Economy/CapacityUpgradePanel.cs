@@ -16,6 +16,9 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
     public static readonly IntPref magazineUpgradeLevelPref = new("MagazineUpgrade", -1);
 
     /// <summary>The saved level index at which the last grade was taken.</summary>
+    /// <summary>The magazine sizes, one per capacity grade.</summary>
+    public static readonly int[] MagazineCapacities = [6, 8, 10, 12, 14];
+
     public readonly IntPref lastUpgradeLevel = new("lastMagazineUpgradeLevel", -1);
 
     public Text? LeftText;

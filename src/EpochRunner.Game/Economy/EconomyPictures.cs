@@ -2,7 +2,7 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Economy;
 
 /// <summary>The pictures of the upgrade cards, the chest row, the side buttons and the offer, capacity and skin panels.</summary>
 public static class EconomyPictures
@@ -49,7 +49,7 @@ public static class EconomyPictures
         pictures.Register(Dot, new PictureDescription(PictureKind.Circle, Color.White));
         pictures.Register(Arrow, new PictureDescription(PictureKind.Arrow, InterfacePictures.Ink));
         pictures.Register(TintedArrow, new PictureDescription(PictureKind.Arrow, Color.White));
-        for (var grade = 0; grade < TrackTemplates.MagazineCapacities.Length; grade++)
+        for (var grade = 0; grade < CapacityUpgradePanel.MagazineCapacities.Length; grade++)
         {
             var colour = GradeColours[Math.Min(grade, GradeColours.Length - 1)];
             pictures.Register(MagazineGrade(grade), new PictureDescription(PictureKind.Bullet, colour) { Accent = InterfacePictures.Gold });

@@ -2,7 +2,7 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Foundation;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Economy;
 
 /// <summary>The colours of the shipped skins by unique name, and the picture that shows each on the skin panel and button.</summary>
 internal static class SkinLooks

@@ -1,8 +1,7 @@
-using EpochRunner.Game.Economy;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Economy;
 
-/// <summary>The economy's cards and panels as <see cref="GameInterface.Build"/> made them.</summary>
+/// <summary>The economy's cards and panels as the game's interface builder made them.</summary>
 public sealed record EconomyScreens(
     UpgradePanel Upgrades,
     OfferPanel Offer,

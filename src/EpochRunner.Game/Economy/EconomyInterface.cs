@@ -3,12 +3,11 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Economy;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 using static EpochRunner.Game.Foundation.InterfaceKit;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Economy;
 
 /// <summary>
 /// Builds the economy's part of the game scene's interface: the upgrade cards, the chest row and side buttons of the
@@ -17,7 +16,7 @@ namespace EpochRunner.Game.Content;
 public static class EconomyInterface
 {
     /// <summary>Capacity grade labels, entry 0 for the base magazine: one per magazine template, so no grade is offered that no magazine has.</summary>
-    public static readonly string[] CapacityLabels = Array.ConvertAll(TrackTemplates.MagazineCapacities, c => c.ToString(CultureInfo.InvariantCulture) + " shots");
+    public static readonly string[] CapacityLabels = Array.ConvertAll(CapacityUpgradePanel.MagazineCapacities, c => c.ToString(CultureInfo.InvariantCulture) + " shots");
 
     public const int ChestMarkers = 5;
 

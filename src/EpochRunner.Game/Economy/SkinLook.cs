@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Rendering;
 
-namespace EpochRunner.Game.Content;
+namespace EpochRunner.Game.Economy;
 
 /// <summary>A skin's colours: the weapon body, its trim and its metal parts; a glowing trim lights up in the dark.</summary>
 internal sealed record SkinLook(Color Body, Color Trim, Color Metal, bool GlowingTrim = false)
