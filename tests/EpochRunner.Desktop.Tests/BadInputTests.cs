@@ -64,9 +64,10 @@ public sealed partial class BadInputTests
         new("configuration malformed", c => c.Write(Data, "{ \"InitialFireRate\": 2,"), DataFault, Data, "line 1", "malformed JSON"),
         new("configuration not an object", c => c.Write(Data, "[1, 2]"), DataFault, Data, "$"),
         new("configuration missing", c => c.Delete(Data), DataFault, Data, "no such asset file"),
-        new("skin bonus huge", c => c.Set("assets/skins/blue.json", "AditionalStartYear", "2147483647"), DataFault, "assets/skins/blue.json", "AditionalStartYear", "is 2147483647: expected a whole number from -1000 to 1000"),
+        new("skin bonus huge", c => c.Set("assets/skins/blue.json", "AdditionalStartYear", "2147483647"), DataFault, "assets/skins/blue.json", "AdditionalStartYear", "is 2147483647: expected a whole number from -1000 to 1000"),
         new("skin without a name", c => c.Set("assets/skins/green.json", "uniqueName", "\"\""), DataFault, "assets/skins/green.json", "uniqueName", "is missing"),
-        new("skin bonus as text", c => c.Set("assets/skins/red.json", "AditionalFireRate", "\"one\""), DataFault, "skins/red.json", "AditionalFireRate", "found the string \"one\""),
+        new("skin bonus misspelt", c => c.Set("assets/skins/red.json", "AditionalFireRate", "1"), DataFault, "skins/red.json", "AditionalFireRate", "did you mean \"AdditionalFireRate\""),
+        new("skin bonus as text", c => c.Set("assets/skins/red.json", "AdditionalFireRate", "\"one\""), DataFault, "skins/red.json", "AdditionalFireRate", "found the string \"one\""),
 
         // Levels
         new("object without distance", c => c.Set(Level, "objects.1.distance", null), LevelFault, Level, "objects[1] (Coin).distance", "is missing: expected a number from 0 to 100000"),

@@ -169,17 +169,25 @@ public sealed partial class RecordSerializer
         if (UnmappedMember().Match(message) is { Success: true } unmapped)
         {
             var name = unmapped.Groups["name"].Value;
-            if (!path.EndsWith(name, StringComparison.Ordinal))
+            var parent = path;
+            if (path.EndsWith(name, StringComparison.Ordinal))
+            {
+                parent = path[..^name.Length].TrimEnd('.');
+            }
+            else
             {
                 path = path + "." + name;
             }
+
+            var (ownerType, _) = FieldAt(rootType, parent);
+            var similar = ownerType is null ? null : NearName.Find(name, options.GetTypeInfo(Nullable.GetUnderlyingType(ownerType) ?? ownerType).Properties.Select(p => p.Name));
 
             // A hand-edited file can hold a name of any length: the message shows its start.
             path = AssetErrors.Cut(path);
             name = AssetErrors.Cut(name);
 
             var owner = unmapped.Groups["type"].Value;
-            problem = $"{owner[(owner.LastIndexOfAny(['.', '+']) + 1)..]} has no field named \"{name}\"; names are case-sensitive";
+            problem = $"{owner[(owner.LastIndexOfAny(['.', '+']) + 1)..]} has no field named \"{name}\"; {(similar is null ? "" : $"did you mean \"{similar}\"? ")}names are case-sensitive";
         }
         else if (message.StartsWith("The JSON value could not be converted to", StringComparison.Ordinal))
         {

@@ -204,18 +204,18 @@ internal static class DoorTemplates
         volume.Center = new Vector3(0, 1.5f, 0);
         gate.requiredBulletsForEachDoor = [10, 25, 45];
         gate.doorAddYearAmount = [20, 50, 100];
-        gate.pilarGreenMaterial = Paint(new Color(0.2f, 0.9f, 0.35f), 0.45f, name: "Pillar green");
+        gate.pillarGreenMaterial = Paint(new Color(0.2f, 0.9f, 0.35f), 0.45f, name: "Pillar green");
         var pillar = Paint(new Color(0.55f, 0.57f, 0.63f), name: "Pillar");
         const int doors = 3;
         gate.leftToRightDoor = new Transform[doors];
         gate.renderers = new MeshRenderer[doors];
         gate.yearTexts = new WorldText[doors];
-        gate.pilars = new MeshRenderer[doors + 1];
+        gate.pillars = new MeshRenderer[doors + 1];
         var trim = Paint(Frame, 0.15f);
         for (var i = 0; i <= doors; i++)
         {
             var post = root.CreateChild(Numbered("Pillar", i), new Vector3(-2.25f + (i * 1.5f), 0, 0));
-            gate.pilars[i] = Part(post, "Column", Mesh.Cube, new Vector3(0, 1.9f, 0), new Vector3(0.3f, 3.8f, 0.4f), pillar);
+            gate.pillars[i] = Part(post, "Column", Mesh.Cube, new Vector3(0, 1.9f, 0), new Vector3(0.3f, 3.8f, 0.4f), pillar);
             Part(post, "Cap", Mesh.Cube, new Vector3(0, 3.9f, 0), new Vector3(0.42f, 0.2f, 0.5f), trim);
             Part(post, "Base", Mesh.Cube, new Vector3(0, 0.1f, 0), new Vector3(0.42f, 0.2f, 0.5f), trim);
         }

@@ -110,10 +110,10 @@ internal sealed class PlayerTemplate
         player.WeaponUpgradeParticle = upgrade;
     }
 
-    private static (WeaponSkinsSO Skin, Material[] ByRole)[] SkinMaterials(GameData? data)
+    private static (WeaponSkin Skin, Material[] ByRole)[] SkinMaterials(GameData? data)
     {
         var entries = data?.weaponSkins ?? [];
-        var skins = new List<(WeaponSkinsSO, Material[])>(entries.Length);
+        var skins = new List<(WeaponSkin, Material[])>(entries.Length);
         foreach (var entry in entries)
         {
             if (entry?.skin is not { } skin)
@@ -136,7 +136,7 @@ internal sealed class PlayerTemplate
 
     private static (Color Color, int Count, float Size) SideFlash(Color color) => (color, 8, 0.22f);
 
-    private Hand BuildHand(SceneObject guns, string name, Vector3 position, float side, (WeaponSkinsSO, Material[])[] skins)
+    private Hand BuildHand(SceneObject guns, string name, Vector3 position, float side, (WeaponSkin, Material[])[] skins)
     {
         var hand = guns.CreateChild(name, position).AddComponent<Hand>();
 
@@ -159,7 +159,7 @@ internal sealed class PlayerTemplate
         return hand;
     }
 
-    private static Weapon BuildWeapon(SceneObject parent, string name, Template projectile, Vector3 position, float side, ControllerDefinition controllerDefinition, Func<SceneObject, WeaponModel> buildModel, (Color Color, int Count, float Size) flash, (WeaponSkinsSO Skin, Material[] ByRole)[] skins)
+    private static Weapon BuildWeapon(SceneObject parent, string name, Template projectile, Vector3 position, float side, ControllerDefinition controllerDefinition, Func<SceneObject, WeaponModel> buildModel, (Color Color, int Count, float Size) flash, (WeaponSkin Skin, Material[] ByRole)[] skins)
     {
         var obj = parent.CreateChild(name, position);
         var weapon = obj.AddComponent<Weapon>();

@@ -60,9 +60,9 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
             SkinImage.Picture = skin.sprite;
         }
 
-        SetStat(fireRangeStat, Session.RangeUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AditionalFireRange);
-        SetStat(fireRateStat, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AditionalFireRate);
-        SetStat(startYearStat, Session.YearUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AditionalStartYear);
+        SetStat(fireRangeStat, Session.RangeUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalFireRange);
+        SetStat(fireRateStat, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalFireRate);
+        SetStat(startYearStat, Session.YearUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalStartYear);
 
         IsShown = true;
         target?.Object.SetActive(true);

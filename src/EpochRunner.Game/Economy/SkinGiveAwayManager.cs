@@ -44,7 +44,7 @@ public static class SkinGiveAwayManager
     }
 
     /// <summary>The configured skin of a skin index; the skins repeat in order after the last one.</summary>
-    public static WeaponSkinsSO GetSkin(GameSession session, int index)
+    public static WeaponSkin GetSkin(GameSession session, int index)
     {
         var skins = session.Data.weaponSkins;
         if (skins.Length == 0)
@@ -61,19 +61,19 @@ public static class SkinGiveAwayManager
     public static void ClaimNewSkin(GameSession session, int index)
     {
         var skin = GetSkin(session, index);
-        if (skin.AditionalStartYear > 0)
+        if (skin.AdditionalStartYear > 0)
         {
-            session.YearUpgrade.AddLevel(skin.AditionalStartYear);
+            session.YearUpgrade.AddLevel(skin.AdditionalStartYear);
         }
 
-        if (skin.AditionalFireRate > 0)
+        if (skin.AdditionalFireRate > 0)
         {
-            session.FireRateUpgrade.AddLevel(skin.AditionalFireRate);
+            session.FireRateUpgrade.AddLevel(skin.AdditionalFireRate);
         }
 
-        if (skin.AditionalFireRange > 0)
+        if (skin.AdditionalFireRange > 0)
         {
-            session.RangeUpgrade.AddLevel(skin.AditionalFireRange);
+            session.RangeUpgrade.AddLevel(skin.AdditionalFireRange);
         }
 
         session.Store.SetInt(ClaimedPrefix + skin.uniqueName, 1);

@@ -26,7 +26,7 @@ internal static class SkinLooks
     public static IReadOnlyCollection<string> Names => Looks.Keys;
 
     /// <summary>The look of <paramref name="skin"/>; a skin without one is a configuration error.</summary>
-    public static SkinLook For(WeaponSkinsSO skin)
+    public static SkinLook For(WeaponSkin skin)
     {
         ArgumentNullException.ThrowIfNull(skin);
         return Looks.TryGetValue(skin.uniqueName, out var look)

@@ -30,14 +30,14 @@ public sealed class GameManager : GameComponent, ILevelCycle
     {
         // Projectiles parked in the old level's magazines would go with it; the pools keep them for the next one.
         Player.ProjectilePools.For(World).RecallAll();
-        ClearThrash();
+        ClearDiscardHolder();
         if (levelTemplates.Count == 0)
         {
             return;
         }
 
         var index = SavedLevelIndex();
-        Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.Thrash);
+        Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.DiscardHolder);
 
         Session.TapToStart.Show();
         Session.UpgradePanel.ShowLevelStartUpgrades();
@@ -102,7 +102,7 @@ public sealed class GameManager : GameComponent, ILevelCycle
     {
         Session.Time.TargetFrameRate = 60;
         _levels = new CyclingList<Template>(levelTemplates);
-        Session.Thrash = World.Create("Thrash").Transform;
+        Session.DiscardHolder = World.Create("DiscardHolder").Transform;
         Session.OnTapTimingProceed += OnLevelCompleted;
         Session.OnNewSkinProceed += OnLevelCompleted;
     }
@@ -152,16 +152,16 @@ public sealed class GameManager : GameComponent, ILevelCycle
         }
     }
 
-    private void ClearThrash()
+    private void ClearDiscardHolder()
     {
-        if (Session.Thrash == null)
+        if (Session.DiscardHolder == null)
         {
             return;
         }
 
-        for (var i = 0; i < Session.Thrash.ChildCount; i++)
+        for (var i = 0; i < Session.DiscardHolder.ChildCount; i++)
         {
-            World.Destroy(Session.Thrash.GetChild(i).Object);
+            World.Destroy(Session.DiscardHolder.GetChild(i).Object);
         }
     }
 }

@@ -109,7 +109,7 @@ public static class Extensions
         where T : class => (serializer ?? RecordSerializer.Plain).Clone(obj);
 
     /// <summary>Tweens blend-shape weight <paramref name="index"/> of the renderer; the tween is registered under the renderer.</summary>
-    public static Tween DOBlendShape(this MeshRenderer renderer, int index, float endValue, float duration) =>
+    public static Tween TweenBlendShape(this MeshRenderer renderer, int index, float endValue, float duration) =>
         TweenEngine.Of(renderer.World).To(
             () => renderer.GetBlendShapeWeight(index),
             w => renderer.SetBlendShapeWeight(index, w),

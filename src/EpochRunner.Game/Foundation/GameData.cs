@@ -67,7 +67,7 @@ public sealed class GameData
         var source = $"assets/{AssetName}.json";
         var errors = new List<AssetError>(GameDataValidator.Validate(data, source).Errors);
         errors.AddRange(GameDataValidator.RequiredFields(assets.ReadBytes(AssetName), source).Errors);
-        foreach (var skin in (data.weaponSkins ?? []).Select(s => s?.skin).OfType<WeaponSkinsSO>().Distinct())
+        foreach (var skin in (data.weaponSkins ?? []).Select(s => s?.skin).OfType<WeaponSkin>().Distinct())
         {
             errors.AddRange(GameDataValidator.ValidateSkin(skin, $"assets/{assets.NameOf(skin) ?? skin.uniqueName}{AssetLibrary.FileExtension}").Errors);
         }

@@ -89,13 +89,13 @@ public static class GameDataDefinitions
     ]);
 
     /// <summary>The fields of a skin asset (<c>assets/skins/*.json</c>).</summary>
-    public static DefinitionTable<WeaponSkinsSO> Skins { get; } = new(
+    public static DefinitionTable<WeaponSkin> Skins { get; } = new(
     [
-        new ValueDefinition(nameof(WeaponSkinsSO.uniqueName), ValueKind.Text, "required", null, "identity of the skin: its store key and its analytics value"),
-        new ValueDefinition(nameof(WeaponSkinsSO.sprite), ValueKind.Name, "required", null, "the skin's picture"),
-        Whole<WeaponSkinsSO>(nameof(WeaponSkinsSO.AditionalFireRate), 0, AllowedRange.From(-1_000, 1_000), "fire-rate upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AditionalFireRate, (k, v) => k.AditionalFireRate = v),
-        Whole<WeaponSkinsSO>(nameof(WeaponSkinsSO.AditionalFireRange), 0, AllowedRange.From(-1_000, 1_000), "range upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AditionalFireRange, (k, v) => k.AditionalFireRange = v),
-        Whole<WeaponSkinsSO>(nameof(WeaponSkinsSO.AditionalStartYear), 0, AllowedRange.From(-1_000, 1_000), "year upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AditionalStartYear, (k, v) => k.AditionalStartYear = v),
+        new ValueDefinition(nameof(WeaponSkin.uniqueName), ValueKind.Text, "required", null, "identity of the skin: its store key and its analytics value"),
+        new ValueDefinition(nameof(WeaponSkin.sprite), ValueKind.Name, "required", null, "the skin's picture"),
+        Whole<WeaponSkin>(nameof(WeaponSkin.AdditionalFireRate), 0, AllowedRange.From(-1_000, 1_000), "fire-rate upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AdditionalFireRate, (k, v) => k.AdditionalFireRate = v),
+        Whole<WeaponSkin>(nameof(WeaponSkin.AdditionalFireRange), 0, AllowedRange.From(-1_000, 1_000), "range upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AdditionalFireRange, (k, v) => k.AdditionalFireRange = v),
+        Whole<WeaponSkin>(nameof(WeaponSkin.AdditionalStartYear), 0, AllowedRange.From(-1_000, 1_000), "year upgrade levels granted when the skin is claimed; 0 or less grants none", k => k.AdditionalStartYear, (k, v) => k.AdditionalStartYear = v),
     ]);
 
     /// <summary>An entry of <c>capacityUpgradeLevelStartIndexes</c>.</summary>

@@ -109,7 +109,7 @@ public static class GameDataValidator
     }
 
     /// <summary>Checks a skin asset against <see cref="GameDataDefinitions.Skins"/>.</summary>
-    public static AssetErrors ValidateSkin(WeaponSkinsSO skin, string source)
+    public static AssetErrors ValidateSkin(WeaponSkin skin, string source)
     {
         ArgumentNullException.ThrowIfNull(skin);
         var errors = new AssetErrors(source);

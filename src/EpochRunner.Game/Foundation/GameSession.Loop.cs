@@ -10,7 +10,7 @@ public sealed partial class GameSession
     public const float HapticInterval = 0.3f;
 
     /// <summary>Scratch container of the current level and its loose objects; emptied at every level load.</summary>
-    public Transform? Thrash { get; set; }
+    public Transform? DiscardHolder { get; set; }
 
     /// <summary>The road of the level in play; the level loop sets it with the level.</summary>
     public RoadSpline? Road { get; set; }

@@ -3,5 +3,5 @@ namespace EpochRunner.Game.Foundation;
 /// <summary>An entry of the skin list, pointing to its skin asset.</summary>
 public sealed class WeaponSkins
 {
-    public WeaponSkinsSO? skin;
+    public WeaponSkin? skin;
 }

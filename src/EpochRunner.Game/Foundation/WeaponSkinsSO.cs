@@ -4,14 +4,14 @@ namespace EpochRunner.Game.Foundation;
 
 /// <summary>A weapon skin asset; weapons recognise it by identity, the store by <see cref="uniqueName"/>.</summary>
 [AssetRecord]
-public sealed class WeaponSkinsSO
+public sealed class WeaponSkin
 {
     public string uniqueName = string.Empty;
 
     /// <summary>Name of the skin's picture.</summary>
     public string sprite = string.Empty;
 
-    public int AditionalFireRate;
-    public int AditionalFireRange;
-    public int AditionalStartYear;
+    public int AdditionalFireRate;
+    public int AdditionalFireRange;
+    public int AdditionalStartYear;
 }

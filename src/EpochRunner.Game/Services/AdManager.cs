@@ -27,7 +27,7 @@ public sealed class AdManager : MonoSingleton
     public int rewardedRetryAttempt;
 
     /// <summary>The full-screen no-internet screen; its try-again button calls <see cref="OnTryAgainClicked"/>.</summary>
-    public SceneObject? NoInternetyCanvas;
+    public SceneObject? NoInternetCanvas;
 
     private IAdNetwork? sdk;
     private GameServices? services;
@@ -47,14 +47,14 @@ public sealed class AdManager : MonoSingleton
             return;
         }
 
-        if (NoInternetyCanvas == null || !NoInternetyCanvas.IsAlive)
+        if (NoInternetCanvas == null || !NoInternetCanvas.IsAlive)
         {
             // Freezing time with no screen to lift it would hang the game.
             LogMissingCanvas();
             return;
         }
 
-        NoInternetyCanvas.SetActive(true);
+        NoInternetCanvas.SetActive(true);
         Session.Time.TimeScale = 0;
     }
 
@@ -67,7 +67,7 @@ public sealed class AdManager : MonoSingleton
         }
 
         Session.Time.TimeScale = 1;
-        NoInternetyCanvas?.SetActive(false);
+        NoInternetCanvas?.SetActive(false);
     }
 
     public void LoadRewardedAd() => sdk?.LoadRewardedAd(RewardedAdUnitId);
@@ -144,7 +144,7 @@ public sealed class AdManager : MonoSingleton
         base.OnCreate();
         if (!IsDuplicate)
         {
-            NoInternetyCanvas ??= GetComponentInChildren<OfflineScreen>(includeInactive: true)?.Object;
+            NoInternetCanvas ??= GetComponentInChildren<OfflineScreen>(includeInactive: true)?.Object;
             offlineCheck = ShowNetworkOfflineDialog;
             Session.OnPanelShowing += offlineCheck;
         }
@@ -267,9 +267,9 @@ public sealed class AdManager : MonoSingleton
         }
 
         Session.Time.TimeScale = 1;
-        if (NoInternetyCanvas != null && NoInternetyCanvas.IsAlive)
+        if (NoInternetCanvas != null && NoInternetCanvas.IsAlive)
         {
-            NoInternetyCanvas.SetActive(false);
+            NoInternetCanvas.SetActive(false);
         }
         else
         {

@@ -12,7 +12,7 @@ namespace EpochRunner.Game.Services;
 /// </summary>
 public sealed class OfflineScreen : GameComponent
 {
-    public const string ObjectName = "NoInternetyCanvas";
+    public const string ObjectName = "NoInternetCanvas";
     public const int SortOrder = 900;
 
     private const string ButtonPicture = "offline button";
@@ -57,7 +57,7 @@ public sealed class OfflineScreen : GameComponent
         // Above every panel while it shows: Space, Enter and pad A try again, and no key reaches the game behind.
         root.AddComponent<KeyLayer>().MainButton = screen.TryAgainButton;
 
-        manager.NoInternetyCanvas = root;
+        manager.NoInternetCanvas = root;
         return screen;
     }
 

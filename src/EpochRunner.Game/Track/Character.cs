@@ -143,7 +143,7 @@ public sealed class Character : GameComponent, IContactHandler
         {
             var at = horizontalMovement ?? Transform;
             magazineReserved = false;
-            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, Session.Thrash);
+            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, Session.DiscardHolder);
             magazine.Transform.Rotation = Backward;
             for (var i = 0; i < magazine.projectilePositions.Count; i++)
             {
@@ -185,7 +185,7 @@ public sealed class Character : GameComponent, IContactHandler
         StartOnRoad(runSpeed, swayAllAxes: true);
     }
 
-    public void StartMovingBacwardsWalk()
+    public void StartMovingBackwardsWalk()
     {
         pool = CreatePool();
         SetBool(CharacterAnimationParams.FireBool, true);
@@ -257,7 +257,7 @@ public sealed class Character : GameComponent, IContactHandler
             }
             else if (WalkBackwards)
             {
-                startMovingTrigger.OnPlayerTrigger += StartMovingBacwardsWalk;
+                startMovingTrigger.OnPlayerTrigger += StartMovingBackwardsWalk;
             }
             else
             {
@@ -360,7 +360,7 @@ public sealed class Character : GameComponent, IContactHandler
         }
 
         coinsReserved = Math.Max(0, coinsReserved - 1);
-        var coin = TemplateStock.For(World).Take<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, Session.Thrash);
+        var coin = TemplateStock.For(World).Take<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, Session.DiscardHolder);
         coin.amount = moneyAmount;
         var ground = at.Position with { Y = 0 };
         var side = Session.Random.Range(-1f, 1f);

@@ -19,7 +19,7 @@ public sealed class GenericDoubleDoor : GameComponent, IContactHandler
     public Transform? left;
     public Transform? right;
     public bool destroyOnCollision;
-    public bool efectedByProjectile = true;
+    public bool affectedByProjectile = true;
     public bool isTriggered;
     public Tween punchLeft;
     public Tween punchRight;
@@ -85,7 +85,7 @@ public sealed class GenericDoubleDoor : GameComponent, IContactHandler
             return;
         }
 
-        if (!efectedByProjectile)
+        if (!affectedByProjectile)
         {
             return;
         }

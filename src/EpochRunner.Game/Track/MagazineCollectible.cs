@@ -131,7 +131,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         moving?.KillTweens();
 
         // Parked outside while the root snaps onto the road, so the drum stays where it is in the world.
-        moving?.SetParent(Session.Thrash, keepWorldPlacement: true);
+        moving?.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
         countCanvas?.SetActive(false);
 
         var path = follower;
@@ -190,7 +190,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
                 projectile.rigidbody.UseGravity = true;
             }
 
-            projectile.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
+            projectile.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
         }
 
         this.InvokeAfterSeconds(ReleaseSeconds, returnProjectiles);

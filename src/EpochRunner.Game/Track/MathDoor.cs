@@ -321,7 +321,7 @@ public sealed class MathDoor : GameComponent
         shard.UseGravity = true;
         collider?.Enabled = true;
         shard.AddExplosionForce(ShardExplosionForce, center, ShardExplosionRadius, 0);
-        shard.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
+        shard.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
 
         // Timed by the world, not the door, so the shard goes even if the door is destroyed first.
         shard.World.Destroy(shard.Object, ShardLifetime);

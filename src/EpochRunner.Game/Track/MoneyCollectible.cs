@@ -29,7 +29,7 @@ public sealed class MoneyCollectible : GameComponent, IContactHandler
         if (particle != null)
         {
             // The burst outlives the hidden coin.
-            particle.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
+            particle.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
             particle.Play();
         }
     }

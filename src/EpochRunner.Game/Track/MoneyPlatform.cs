@@ -19,7 +19,7 @@ public sealed class MoneyPlatform : PlatformBase
         Session.PlaySound(GameSounds.Coin);
         if (moneyParticle != null)
         {
-            moneyParticle.Transform.SetParent(Session.Thrash, keepWorldPlacement: true);
+            moneyParticle.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
             moneyParticle.Play();
         }
 

@@ -28,8 +28,8 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
     public Transform[] leftToRightDoor = [];
 
     /// <summary>One more than the doors: pillar 0 turns green at the first magazine, pillar i + 1 when door i is charged.</summary>
-    public MeshRenderer[] pilars = [];
-    public Material? pilarGreenMaterial;
+    public MeshRenderer[] pillars = [];
+    public Material? pillarGreenMaterial;
     public Transform? magazinePosition;
     public WorldText[] yearTexts = [];
     public MeshRenderer[] renderers = [];
@@ -212,16 +212,16 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
 
     private void SetGreen(int pillar)
     {
-        if (pillar < pilars.Length && pilarGreenMaterial != null)
+        if (pillar < pillars.Length && pillarGreenMaterial != null)
         {
-            var pilar = pilars[pillar];
-            if (pilar.SharedMaterials.Count > 0)
+            var column = pillars[pillar];
+            if (column.SharedMaterials.Count > 0)
             {
-                pilar.SwapSharedMaterial(0, pilarGreenMaterial);
+                column.SwapSharedMaterial(0, pillarGreenMaterial);
             }
             else
             {
-                pilar.SharedMaterial = pilarGreenMaterial;
+                column.SharedMaterial = pillarGreenMaterial;
             }
         }
     }

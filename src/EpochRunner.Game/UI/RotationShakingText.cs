@@ -14,7 +14,7 @@ public sealed class RotationShakingText : GameComponent, IAnimated
 
     public Text? text;
 
-    public float rotaitonInitialDelay;
+    public float rotationInitialDelay;
     public float rotationLimit;
     public float rotationDuration;
     public float rotationLoopDelay;
@@ -32,7 +32,7 @@ public sealed class RotationShakingText : GameComponent, IAnimated
 
     private IEnumerator DelayedShake()
     {
-        yield return Wait.Seconds(rotaitonInitialDelay);
+        yield return Wait.Seconds(rotationInitialDelay);
         while (true)
         {
             for (var i = 0; i < SwingsPerBurst; i++)

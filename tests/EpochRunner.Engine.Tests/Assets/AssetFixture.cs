@@ -16,7 +16,7 @@ public sealed class Skin
 {
     public string uniqueName = "";
     public Picture? sprite;
-    public int AditionalFireRate;
+    public int AdditionalFireRate;
     public Skin? upgradeTo;
 }
 
@@ -76,9 +76,10 @@ public sealed class AssetFixture : IDisposable
     public AssetFixture()
     {
         Root = Path.Combine(folder.Path, "assets");
-        Write("skins/Gold", """{ "uniqueName": "Gold", "sprite": "gold-icon", "AditionalFireRate": 2 }""");
+        Write("skins/Gold", """{ "uniqueName": "Gold", "sprite": "gold-icon", "AdditionalFireRate": 2 }""");
         Write("skins/Silver", """{ "uniqueName": "Silver", "upgradeTo": "skins/Gold" }""");
-        Write("skins/Bad", "{\n  \"uniqueName\": \"Bad\",\n  \"AditionalFireRate\": \"lots\"\n}");
+        Write("skins/Bad", "{\n  \"uniqueName\": \"Bad\",\n  \"AdditionalFireRate\": \"lots\"\n}");
+        Write("skins/Misspelt", """{ "uniqueName": "Misspelt", "AditionalFireRate": 2 }""");
         Write("skins/LoopA", """{ "upgradeTo": "skins/LoopB" }""");
         Write("skins/LoopB", """{ "upgradeTo": "skins/LoopA" }""");
         Library = NewLibrary();

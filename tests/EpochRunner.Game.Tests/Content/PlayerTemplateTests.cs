@@ -181,8 +181,8 @@ public sealed class PlayerTemplateTests : IDisposable
         var pictures = skins.Select(s => host.Runtime.Interface.Pictures.Get(s.sprite)).ToArray();
         Assert.All(pictures, p => Assert.Equal(PictureKind.Gun, p.Kind));
         Assert.Equal(skins.Length, pictures.Distinct().Count());
-        Assert.All(skins, s => Assert.InRange(s.AditionalFireRate + s.AditionalFireRange + s.AditionalStartYear, 1, 4));
-        Assert.True(skins.Select(s => (s.AditionalFireRate, s.AditionalFireRange, s.AditionalStartYear)).Distinct().Count() >= 8, "the bonuses vary from skin to skin");
+        Assert.All(skins, s => Assert.InRange(s.AdditionalFireRate + s.AdditionalFireRange + s.AdditionalStartYear, 1, 4));
+        Assert.True(skins.Select(s => (s.AdditionalFireRate, s.AdditionalFireRange, s.AdditionalStartYear)).Distinct().Count() >= 8, "the bonuses vary from skin to skin");
     }
 
     [Fact]

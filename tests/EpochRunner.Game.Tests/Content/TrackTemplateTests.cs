@@ -54,10 +54,10 @@ public sealed class TrackTemplateTests : IDisposable
     {
         var root = rig.World.Instantiate(rig.World.Templates.Get(TrackTemplates.YearGate), new Vector3(0, 0, 300), Quaternion.Identity, rig.Level.Transform);
         var gate = root.GetComponent<TripleYearDoor>()!;
-        gate.pilars = gate.pilars[..^1];
+        gate.pillars = gate.pillars[..^1];
         var faults = new List<string>();
         TemplateAudit.Check(root, faults);
-        Assert.Contains(faults, f => f.Contains("pilars", StringComparison.Ordinal));
+        Assert.Contains(faults, f => f.Contains("pillars", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -233,10 +233,10 @@ internal static class TemplateAudit
         Need(faults, n > 0, "the gate's doors (leftToRightDoor)");
         Need(faults, gate.requiredBulletsForEachDoor.Length == n && gate.doorAddYearAmount.Length == n && gate.renderers.Length == n && gate.yearTexts.Length == n,
             $"one total, one year amount, one renderer and one label per door ({n})");
-        Need(faults, gate.pilars.Length == n + 1, $"one more pillar than doors (pilars: {gate.pilars.Length}, doors: {n})");
+        Need(faults, gate.pillars.Length == n + 1, $"one more pillar than doors (pillars: {gate.pillars.Length}, doors: {n})");
         Need(faults, gate.requiredBulletsForEachDoor.Zip(gate.requiredBulletsForEachDoor.Skip(1)).All(p => p.First < p.Second), "totals that rise from left to right");
         Need(faults, gate.renderers.All(r => r?.SharedMaterial?.FillProperty == MaterialProperty.LRPercent), "door fills that read \"_LR_Percent\"");
-        Need(faults, gate.pilarGreenMaterial != null && gate.magazinePosition != null, "the green pillar material and the parking place");
+        Need(faults, gate.pillarGreenMaterial != null && gate.magazinePosition != null, "the green pillar material and the parking place");
     }
 
     private static void MagazineNeeds(MagazineCollectible magazine, List<string> faults)

@@ -102,13 +102,13 @@ internal sealed class EconomyFixture : IDisposable
 
     private static WeaponSkins Skin(string name, int fireRate, int range, int year) => new()
     {
-        skin = new WeaponSkinsSO
+        skin = new WeaponSkin
         {
             uniqueName = name,
             sprite = "skin_" + name.ToLowerInvariant(),
-            AditionalFireRate = fireRate,
-            AditionalFireRange = range,
-            AditionalStartYear = year,
+            AdditionalFireRate = fireRate,
+            AdditionalFireRange = range,
+            AdditionalStartYear = year,
         },
     };
 }

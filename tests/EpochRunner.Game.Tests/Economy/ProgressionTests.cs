@@ -113,10 +113,10 @@ public sealed class ProgressionTests : IDisposable
         // Level index 2: the skin's levels count in the new run, and the year offer of this level adds 50.
         Assert.Equal(2, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
-        var fireLevel = 1 + skin.AditionalFireRate;
+        var fireLevel = 1 + skin.AdditionalFireRate;
         Assert.Equal(fireLevel, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store));
         Assert.Equal(data.InitialFireRate + (data.FirerateMultiplier * fireLevel), Player.inGameStats._fireRate, 4);
-        var year = data.InitialYear + (data.AdditionalYearPerLevel * skin.AditionalStartYear);
+        var year = data.InitialYear + (data.AdditionalYearPerLevel * skin.AdditionalStartYear);
         Assert.Equal(year, Player.inGameStats.year);
         Assert.True(Offers.IsShown);
         Tap(Offers.watchAdButton!);

@@ -214,7 +214,7 @@ public sealed class BossFightTests : IDisposable
     {
         var boss = game.Boss.Transform;
         var start = boss.Position + new Vector3(0, 1.5f, -2.5f);
-        var shot = game.World.Instantiate<Projectile>(game.World.Templates.Get(GameTemplates.Projectile), start, Quaternion.Identity, Session.Thrash);
+        var shot = game.World.Instantiate<Projectile>(game.World.Templates.Get(GameTemplates.Projectile), start, Quaternion.Identity, Session.DiscardHolder);
         shot.Initialize(new InGameStats { _range = 20, currentWeapon = new WeaponData { damage = damage } }, null);
         return shot;
     }

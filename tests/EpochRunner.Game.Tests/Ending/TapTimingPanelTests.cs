@@ -17,7 +17,7 @@ public sealed class TapTimingPanelTests : IDisposable
 
     public TapTimingPanelTests()
     {
-        Session.Data = new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] };
+        Session.Data = new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkin { uniqueName = "red", sprite = "skin_red" } }] };
         Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped() }).With(ads: ads));
         Session.OnTapTimingProceed += () => proceeds++;
     }

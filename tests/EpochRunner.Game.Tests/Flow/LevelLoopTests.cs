@@ -62,7 +62,7 @@ public sealed class LevelLoopTests : IDisposable
 
         Assert.Equal("L1", Session.CurrentLevel!.Name);
         Assert.Equal("Level 5", manager.levelText!.Content);
-        Assert.Same(Session.Thrash, Session.CurrentLevel!.Transform.Parent);
+        Assert.Same(Session.DiscardHolder, Session.CurrentLevel!.Transform.Parent);
         Assert.True(Session.TapToStart.IsShown);
         Assert.True(Session.UpgradePanel.fireRateUpgrade!.isShown);
         Assert.False(Session.UpgradePanel.rangeUpgrade!.isShown);
@@ -84,7 +84,7 @@ public sealed class LevelLoopTests : IDisposable
 
         Assert.False(first.Object.IsAlive);
         Assert.NotSame(first, Session.CurrentLevel);
-        Assert.Single(Session.Thrash!.Object.World.FindAll<Level>());
+        Assert.Single(Session.DiscardHolder!.Object.World.FindAll<Level>());
         ads.Load();
         Session.CapacityUpgradePanel.Show();
         Session.CapacityUpgradePanel.OnWatchAdClicked();

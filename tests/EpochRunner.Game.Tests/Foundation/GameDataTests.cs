@@ -52,7 +52,7 @@ public sealed class GameDataTests : IDisposable
 
         Assert.Equal(GameTemplates.Player, d.characterTemplate!.Name);
         Assert.Equal(OfferType.DoubleHand, d.offerLevelIndexes[1].type);
-        Assert.Same(d.weaponSkins[0].skin, host.Runtime.Assets.Load<WeaponSkinsSO>("skins/red"));
+        Assert.Same(d.weaponSkins[0].skin, host.Runtime.Assets.Load<WeaponSkin>("skins/red"));
         Assert.Equal("red", d.weaponSkins[0].skin!.uniqueName);
         Assert.Empty(GameDataValidator.Validate(d, "Data").Errors);
     }

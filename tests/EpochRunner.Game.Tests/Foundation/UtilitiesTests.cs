@@ -190,7 +190,7 @@ public sealed class UtilitiesTests : IDisposable
         Assert.Same(shared, a.SharedMaterials[0]);
         Assert.Same(shared, b.SharedMaterials[0]);
 
-        a.DOBlendShape(0, 100, 1f);
+        a.TweenBlendShape(0, 100, 1f);
         host.StepSeconds(1.1f);
         Assert.Equal(100, a.GetBlendShapeWeight(0), 3);
     }

@@ -35,7 +35,7 @@ public sealed class PlayerRig : IDisposable
             followerData = new RoadFollowerData { movementSpeed = 6, horizontalMovementSpeed = 10 },
             negativeYearHoveringTextData = new HoveringTextData { HoveringTextTemplate = NumberTemplate, defaultPoolSize = 4, maxPoolSize = 8 },
             defaultHoveringTextData = new HoveringTextData { HoveringTextTemplate = NumberTemplate, defaultPoolSize = 4, maxPoolSize = 8 },
-            weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red" } }, new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "blue" } }],
+            weaponSkins = [new WeaponSkins { skin = new WeaponSkin { uniqueName = "red" } }, new WeaponSkins { skin = new WeaponSkin { uniqueName = "blue" } }],
         };
         Session.Data = Data;
 

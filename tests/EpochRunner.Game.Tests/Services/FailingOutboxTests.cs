@@ -143,7 +143,7 @@ public sealed class FailingOutboxTests
         using var ui = new ScreenFixture();
         var ads = new FakeAdNetwork { Ready = true, LoadsWhenAsked = true };
         var proceeds = 0;
-        ui.Session.Data = new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkinsSO { uniqueName = "red", sprite = "skin_red" } }] };
+        ui.Session.Data = new GameData { weaponSkins = [new WeaponSkins { skin = new WeaponSkin { uniqueName = "red", sprite = "skin_red" } }] };
         var (outbox, store) = FailingOutboxStore.Create();
         ui.Session.InstallServices(GameServices.CreateLocal(new LocalServiceOptions { Settings = ServiceSettings.LoadShipped(), Outbox = outbox }).With(ads: ads));
         ui.Session.OnTapTimingProceed += () => proceeds++;

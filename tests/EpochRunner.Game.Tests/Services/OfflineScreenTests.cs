@@ -13,7 +13,7 @@ public sealed class OfflineScreenTests
     public void Starting_offline_freezes_behind_the_screen_starts_nothing_and_goes_on_by_itself_once_online()
     {
         using var game = new ServicesFixture(online: false);
-        var screen = game.Manager.NoInternetyCanvas!;
+        var screen = game.Manager.NoInternetCanvas!;
         var tryAgain = screen.GetComponent<OfflineScreen>()!.TryAgainButton!;
 
         game.Host.StepSeconds(3);
@@ -47,7 +47,7 @@ public sealed class OfflineScreenTests
     {
         using var game = new ServicesFixture();
         game.StepUntilGameScene();
-        var screen = game.Manager.NoInternetyCanvas!;
+        var screen = game.Manager.NoInternetCanvas!;
         var tryAgain = screen.GetComponent<OfflineScreen>()!.TryAgainButton!;
         var elapsed = game.Runtime.Time.Time;
 
@@ -81,7 +81,7 @@ public sealed class OfflineScreenTests
 
         game.Manager.ShowNetworkOfflineDialog();
 
-        Assert.False(game.Manager.NoInternetyCanvas!.ActiveInHierarchy);
+        Assert.False(game.Manager.NoInternetCanvas!.ActiveInHierarchy);
         Assert.Equal(1, game.Runtime.Time.TimeScale);
     }
 
@@ -110,7 +110,7 @@ public sealed class OfflineScreenTests
         host.PressKey(AdManager.NetworkToggleKey);
 
         Assert.True(network.ForcedOffline);
-        var canvas = host.Session().AdManager.NoInternetyCanvas!;
+        var canvas = host.Session().AdManager.NoInternetCanvas!;
         Assert.True(canvas.ActiveInHierarchy);
         Assert.Equal(0, host.Runtime.Time.TimeScale);
 

@@ -38,7 +38,7 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal("Death", enemy.Animator!.GetStateInfo(0).Name);
         var magazine = Assert.Single(Magazines());
         Assert.True(magazine.isTriggered);
-        Assert.Same(Session.Thrash, magazine.Transform.Parent);
+        Assert.Same(Session.DiscardHolder, magazine.Transform.Parent);
         var filler = Assert.Single(magazine.collectedProjectiles.Distinct());
         Assert.Equal(6, magazine.collectedProjectiles.Count);
         Assert.All(magazine.projectilePositions, s => Assert.True(s.slots[filler.Id].ActiveSelf));

@@ -55,7 +55,7 @@ public sealed class MagazineTests : IDisposable
         Assert.All(magazine.colliders, c => Assert.False(c.Enabled));
         rig.Host.StepSeconds(0.45f);
         Assert.Equal(gate.magazinePosition!.Position, magazine.Transform.Position);
-        Assert.All(caught, p => Assert.Same(Session.Thrash, p.Transform.Parent));
+        Assert.All(caught, p => Assert.Same(Session.DiscardHolder, p.Transform.Parent));
         Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.view!.ActiveSelf));
 
         rig.Host.StepSeconds(0.6f);
@@ -103,7 +103,7 @@ public sealed class MagazineTests : IDisposable
 
         rig.Host.StepUntil(() => gate.receivedBulletAmount > 0, 300, "the magazine at the gate");
         Assert.Equal(2, gate.receivedBulletAmount);
-        Assert.Equal("Pillar green", gate.pilars[0].SharedMaterials[0].Name);
+        Assert.Equal("Pillar green", gate.pillars[0].SharedMaterials[0].Name);
     }
 
     [Theory]

@@ -133,7 +133,7 @@ public sealed class MathDoorTests : IDisposable
         rig.Shoot(-1.1f, DoorZ - 1);
         rig.Host.Step(3);
 
-        Assert.Same(Session.Thrash, shard.Transform.Parent);
+        Assert.Same(Session.DiscardHolder, shard.Transform.Parent);
         Assert.False(shard.IsKinematic);
         Assert.True(door.leftIceParticleColliders[0].Enabled);
         Assert.NotEqual(Vector3.Zero, shard.Velocity);

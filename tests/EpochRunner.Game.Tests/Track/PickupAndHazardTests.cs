@@ -66,7 +66,7 @@ public sealed class PickupAndHazardTests : IDisposable
 
         Assert.Equal(10, Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store));
         Assert.False(coin.Object.ActiveSelf);
-        Assert.Same(Session.Thrash, coin.particle!.Transform.Parent);
+        Assert.Same(Session.DiscardHolder, coin.particle!.Transform.Parent);
         Assert.True(coin.particle.IsPlaying);
     }
 

@@ -10,7 +10,7 @@ using EpochRunner.Game.Player;
 namespace EpochRunner.Game.Tests.Track;
 
 /// <summary>
-/// The real game's templates and configuration, a straight fixture level under "Thrash" with the real player at
+/// The real game's templates and configuration, a straight fixture level under the discard holder with the real player at
 /// its start (z = 2), and helpers that place track objects, fire the player's own projectiles and count pulses.
 /// </summary>
 public sealed class TrackRig : IDisposable
@@ -23,14 +23,14 @@ public sealed class TrackRig : IDisposable
         GameBootstrap.Prepare(Host.Runtime);
         Session.Haptics = new Recorder(Pulses);
         Game.Track.MagazineCollectible.MagazineUpgrade.SetValue(Session.Store, capacityGrade);
-        Session.Thrash = World.Create("Thrash").Transform;
+        Session.DiscardHolder = World.Create("DiscardHolder").Transform;
         var fixture = new Template("Fixture", root =>
         {
             root.AddComponent<Level>();
             root.CreateChild("Road").AddComponent<RoadSpline>().SetPoints([Vector3.Zero, new Vector3(0, 0, 400)]);
             content?.Invoke(root, World.Templates);
         });
-        Level = World.Instantiate<Level>(fixture, Vector3.Zero, Quaternion.Identity, Session.Thrash);
+        Level = World.Instantiate<Level>(fixture, Vector3.Zero, Quaternion.Identity, Session.DiscardHolder);
         Session.CurrentLevel = Level;
         Host.Step();
     }

@@ -54,7 +54,7 @@ public sealed class YearGateTests : IDisposable
         Assert.Equal(1, gate.GetPercent(0), 4);
         Assert.Equal(14 / 15f, gate.GetPercent(1), 4);
         Assert.Equal(0, gate.GetPercent(2));
-        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.pilars.Select(p => p.SharedMaterials[0].Name));
+        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.pillars.Select(p => p.SharedMaterials[0].Name));
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class YearGateTests : IDisposable
 
         Assert.Equal(12, gate.receivedBulletAmount);
         Assert.Equal(1, gate.GetPercent(0), 4);
-        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.pilars.Select(p => p.SharedMaterials[0].Name));
+        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.pillars.Select(p => p.SharedMaterials[0].Name));
         Assert.Equal(0, allocated);
     }
 
@@ -84,7 +84,7 @@ public sealed class YearGateTests : IDisposable
         var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ);
         Send(0, GateZ - 2);
         rig.Host.StepSeconds(1.5f);
-        Assert.Equal("Pillar green", gate.pilars[0].SharedMaterials[0].Name);
+        Assert.Equal("Pillar green", gate.pillars[0].SharedMaterials[0].Name);
         Assert.Equal(0, gate.GetPercent(0));
     }
 

@@ -30,7 +30,7 @@ public sealed class LayoutFitTests : IDisposable
         screens.Economy.Offer.Show(0, false, false);
         screens.Reward.Show(100);
         VideoCard.Create(game.Host.Runtime.World, 30, OfferPanel.PlacementName);
-        Session.AdManager.NoInternetyCanvas!.SetActive(true);
+        Session.AdManager.NoInternetCanvas!.SetActive(true);
         game.Host.StepSeconds(4);
 
         var window = new RectF(0, 0, width, height);

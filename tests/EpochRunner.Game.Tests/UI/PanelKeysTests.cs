@@ -126,7 +126,7 @@ public sealed class PanelKeysTests : IDisposable
 
         // Offline, the screen above everything takes the keys: Esc opens no settings, Space starts no run behind it.
         host.PressKey(AdManager.NetworkToggleKey);
-        var offline = Session.AdManager.NoInternetyCanvas!;
+        var offline = Session.AdManager.NoInternetCanvas!;
         Assert.True(offline.ActiveInHierarchy);
         Press("Escape");
         Press("PadStart");

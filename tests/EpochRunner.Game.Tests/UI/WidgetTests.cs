@@ -119,7 +119,7 @@ public sealed class WidgetTests : IDisposable
         var text = e.Object.AddComponent<Text>();
         var shake = e.Object.AddComponent<RotationShakingText>();
         shake.text = text;
-        shake.rotaitonInitialDelay = 0.5f;
+        shake.rotationInitialDelay = 0.5f;
         shake.rotationLimit = 10;
         shake.rotationDuration = 0.1f;
         shake.rotationLoopDelay = 1f;

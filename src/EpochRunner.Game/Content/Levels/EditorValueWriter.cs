@@ -106,8 +106,8 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
 
         if (member is null)
         {
-            var similar = type.GetMembers(Public).FirstOrDefault(m => m is FieldInfo or PropertyInfo && string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase));
-            problem = $"{type.Name} has no editor value named {ValueText.Quoted(name)}{(similar is null ? "" : $" (did you mean \"{similar.Name}\"? names are case-sensitive)")}";
+            var similar = ValueText.NearMiss(name, type.GetMembers(Public).Where(m => m is FieldInfo or PropertyInfo).Select(m => m.Name));
+            problem = $"{type.Name} has no editor value named {ValueText.Quoted(name)}{(similar is null ? "" : $" (did you mean \"{similar}\"? names are case-sensitive)")}";
         }
 
         return member;

@@ -28,7 +28,7 @@ public sealed class PlacementChecks
             c.SameCount(Field(nameof(TripleYearDoor.doorAddYearAmount)), gate.doorAddYearAmount.Length, doors, count);
             c.SameCount(Field(nameof(TripleYearDoor.renderers)), gate.renderers.Length, doors, count);
             c.SameCount(Field(nameof(TripleYearDoor.yearTexts)), gate.yearTexts.Length, doors, count);
-            c.SameCount(Field(nameof(TripleYearDoor.pilars)), gate.pilars.Length, doors, count, extra: 1);
+            c.SameCount(Field(nameof(TripleYearDoor.pillars)), gate.pillars.Length, doors, count, extra: 1);
             c.Rising(Field(nameof(TripleYearDoor.requiredBulletsForEachDoor)), [.. gate.requiredBulletsForEachDoor.Select(b => (double)b)]);
 
             static string Field(string name) => $"{nameof(TripleYearDoor)}.{name}";

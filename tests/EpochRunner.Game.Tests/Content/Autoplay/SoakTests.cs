@@ -40,7 +40,7 @@ public sealed class SoakTests : IDisposable
                 {
                     // Destruction is deferred to the end of the loading frame: one frame on, only the new level is left.
                     loaded = Session.CurrentLevel;
-                    Assert.Equal([loaded!.Object], Children(Session.Thrash!));
+                    Assert.Equal([loaded!.Object], Children(Session.DiscardHolder!));
                 }
             }
 

@@ -5,6 +5,7 @@ using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 
+[Collection(RunAlone.Name)]
 public sealed class SteadyPlayAllocationTests : IDisposable
 {
     private const int WarmupFrames = 120;

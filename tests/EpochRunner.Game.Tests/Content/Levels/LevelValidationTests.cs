@@ -1,6 +1,7 @@
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 
@@ -80,7 +81,7 @@ public sealed class LevelValidationTests : IDisposable
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "LeftAmmount": 5 } } }], {{LevelFixture.Finish}} }""",
             "objects[0] (Door).values.FixtureDoor.LeftAmmount",
-            "FixtureDoor has no editor value named \"LeftAmmount\""
+            "FixtureDoor has no editor value named \"LeftAmmount\" (did you mean \"LeftAmount\"? names are case-sensitive)"
         },
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "MathDoor": { "LeftAmount": 5 } } }], {{LevelFixture.Finish}} }""",
@@ -115,7 +116,7 @@ public sealed class LevelValidationTests : IDisposable
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "stats": { "rang": 3 } } } }], {{LevelFixture.Finish}} }""",
             "objects[0] (Door).values.FixtureDoor.stats.rang",
-            "FixtureStats has no editor value named \"rang\""
+            "FixtureStats has no editor value named \"rang\" (did you mean \"range\"? names are case-sensitive)"
         },
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "values": { "FixtureDoor": { "OnPlayerLeftDoor": null } } }], {{LevelFixture.Finish}} }""",
@@ -210,7 +211,7 @@ public sealed class LevelValidationTests : IDisposable
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": 10, "tmplate": "Door" }], {{LevelFixture.Finish}} }""",
             "$.objects[0].tmplate",
-            "PlacedObject has no field named \"tmplate\""
+            "PlacedObject has no field named \"tmplate\"; did you mean \"template\"?"
         },
         {
             $$"""{ {{Road}}, "objects": [{ "template": "Door", "distance": "ten" }], {{LevelFixture.Finish}} }""",
@@ -263,6 +264,22 @@ public sealed class LevelValidationTests : IDisposable
         Assert.Contains($"assets/levels/Bad.json: {field}: ", ex.Message, StringComparison.Ordinal);
         Assert.True(ex.Message.Length < 1_000, $"the message is {ex.Message.Length} characters long");
         Assert.False(fixture.Host.Runtime.World.Templates.TryGet("Good", out _));
+    }
+
+    [Theory]
+    [InlineData(typeof(TripleYearDoor), "pilars", "pillars")]
+    [InlineData(typeof(GenericDoubleDoor), "efectedByProjectile", "affectedByProjectile")]
+    public void A_game_value_misspelt_by_a_letter_or_two_is_named_by_its_real_name(Type component, string written, string real)
+    {
+        fixture.Host.Runtime.World.Templates.Register("Real", root => root.AddComponent(component));
+        fixture.Manifest("Bad").Write("Bad", $$"""{ {{Road}}, "objects": [{ "template": "Real", "distance": 10, "values": { "{{component.Name}}": { "{{written}}": [] } } }], {{LevelFixture.Finish}} }""");
+
+        var ex = Assert.Throws<LevelValidationException>(() => fixture.Load());
+
+        Assert.Contains(
+            $"assets/levels/Bad.json: objects[0] (Real).values.{component.Name}.{written}: {component.Name} has no editor value named \"{written}\" (did you mean \"{real}\"? names are case-sensitive)",
+            ex.Message,
+            StringComparison.Ordinal);
     }
 
     [Theory]
