@@ -1,6 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 
@@ -31,7 +31,7 @@ public sealed class CameraLocker : CameraExtension
 
         if (followCurrentPlayer && (camera.Follow == null || !camera.Follow.Object.IsAlive))
         {
-            var player = (session ??= GameSession.Of(World)).CurrentLevel?.player;
+            var player = (session ??= GameSession.Of(World)).LevelPlayer;
             camera.Follow = player != null && player.IsAlive ? player.Transform : null;
         }
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;
 
@@ -48,7 +49,7 @@ public sealed class LabelClearance : GameComponent
 
     protected override void OnLateUpdate()
     {
-        var player = Session.CurrentLevel?.player;
+        var player = Session.LevelPlayer;
         var label = player != null && player.IsAlive ? player.yearText : null;
         var camera = Session.Cameras.Main;
         if (label == null || camera == null || !camera.IsAlive)
