@@ -7,7 +7,7 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Desktop;

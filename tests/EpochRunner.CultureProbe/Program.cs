@@ -1,5 +1,5 @@
 using System.Globalization;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 // Usage: EpochRunner.CultureProbe <culture> <number>...
 // Prints the culture's own text of 1.5, then for each number its text with a suffix, as a string and through a buffer.

@@ -1,5 +1,5 @@
 using EpochRunner.Desktop.Haptics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Desktop.Tests;
 

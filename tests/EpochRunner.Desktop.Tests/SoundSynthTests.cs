@@ -22,7 +22,7 @@ public class SoundSynthTests
 
     [Fact]
     public void Every_clip_the_game_plays_is_one_the_desktop_makes() =>
-        Assert.Subset(SoundSynth.ClipNames.ToHashSet(), Game.Core.GameSounds.All.ToHashSet());
+        Assert.Subset(SoundSynth.ClipNames.ToHashSet(), Game.Foundation.GameSounds.All.ToHashSet());
 
     [Fact]
     public void Every_era_has_its_own_music_loop_that_joins_end_to_start_without_a_click()

@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests;
 

@@ -1,7 +1,9 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Content.Autoplay;
 using EpochRunner.Game.UI;
 

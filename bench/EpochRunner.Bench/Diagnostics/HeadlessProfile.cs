@@ -3,6 +3,7 @@ using System.Runtime;
 using EpochRunner.Bench.Figures;
 using EpochRunner.Bench.Harness;
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Game.Flow;
 
 namespace EpochRunner.Bench.Diagnostics;
 

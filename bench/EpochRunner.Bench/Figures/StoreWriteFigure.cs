@@ -2,7 +2,7 @@ using System.Diagnostics;
 using EpochRunner.Bench.Harness;
 using EpochRunner.Bench.Reporting;
 using EpochRunner.Engine.Storage;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Bench.Figures;
 

@@ -1,7 +1,7 @@
 using EpochRunner.Bench.Harness;
 using EpochRunner.Bench.Reporting;
 using EpochRunner.Engine.Storage;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Bench.Figures;

@@ -7,9 +7,9 @@ namespace EpochRunner.Bench.Harness;
 internal static class BenchServices
 {
     /// <summary>Starts the game session of <paramref name="runtime"/> with fresh local services.</summary>
-    public static Game.Core.GameSession Install(Runtime runtime)
+    public static Game.Foundation.GameSession Install(Runtime runtime)
     {
-        var session = Game.Core.GameSession.Start(runtime);
+        var session = Game.Foundation.GameSession.Start(runtime);
         var services = GameServices.CreateLocal(new LocalServiceOptions { Settings = new ServiceSettings(), Clock = runtime.Time, Log = runtime.Log });
         session.InstallServices(services);
         runtime.Disposing += services.Dispose;

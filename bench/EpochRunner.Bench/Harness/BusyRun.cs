@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Bench.Harness;

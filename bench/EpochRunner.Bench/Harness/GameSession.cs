@@ -3,7 +3,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
 
 namespace EpochRunner.Bench.Harness;
 
@@ -22,7 +22,7 @@ internal sealed class GameSession : IDisposable
 
     public GameManager Manager { get; }
 
-    public Level Level => Game.Core.GameSession.Of(Runtime.World).CurrentLevel ?? throw new InvalidOperationException("The game has no current level.");
+    public Level Level => Game.Foundation.GameSession.Of(Runtime.World).CurrentLevel ?? throw new InvalidOperationException("The game has no current level.");
 
     /// <summary>Starts the game and steps until its first level is in place; no warm-up yet.</summary>
     public static GameSession Start(ISettingsStore? store = null)

@@ -4,7 +4,9 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Network;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Bench.Harness;
@@ -22,7 +24,7 @@ internal sealed class PlayedLevel : IDisposable
         Host = host;
         LevelIndex = levelIndex;
         Player = new Autoplayer(host.Runtime);
-        Session = Game.Core.GameSession.Of(host.Runtime.World);
+        Session = Game.Foundation.GameSession.Of(host.Runtime.World);
         Manager = host.Runtime.World.FindFirst<GameManager>() ?? throw new InvalidOperationException("The game scene has no GameManager.");
     }
 
@@ -36,7 +38,7 @@ internal sealed class PlayedLevel : IDisposable
 
     public int LevelIndex { get; }
 
-    public Game.Core.GameSession Session { get; }
+    public Game.Foundation.GameSession Session { get; }
 
     public bool AtStartScreen => AtStart(Session);
 
@@ -55,7 +57,7 @@ internal sealed class PlayedLevel : IDisposable
         host.Runtime.Store.SetInt(GameManager.LevelPrefName, levelIndex);
         BenchServices.Install(host.Runtime);
         GameBootstrap.Start(host.Runtime);
-        var session = Game.Core.GameSession.Of(host.Runtime.World);
+        var session = Game.Foundation.GameSession.Of(host.Runtime.World);
         host.StepUntil(() => AtStart(session) && session.CurrentLevel != null, 600, "the start screen");
 
         // The game asks for 60 frames per second; a benchmark runs uncapped.
@@ -134,5 +136,5 @@ internal sealed class PlayedLevel : IDisposable
 
     public void Dispose() => Host.Dispose();
 
-    private static bool AtStart(Game.Core.GameSession session) => session.Singletons.Exists<TapToStart>() && session.TapToStart.IsShown;
+    private static bool AtStart(Game.Foundation.GameSession session) => session.Singletons.Exists<TapToStart>() && session.TapToStart.IsShown;
 }

@@ -36,7 +36,7 @@ internal sealed class ContactField : IDisposable
     {
         var host = new HeadlessHost(new RuntimeOptions { Seed = BenchSettings.Seed }, BenchSettings.Step);
         GameBootstrap.Prepare(host.Runtime);
-        var speed = Game.Core.GameSession.Of(host.Runtime.World).Data.ProjectileSpeed;
+        var speed = Game.Foundation.GameSession.Of(host.Runtime.World).Data.ProjectileSpeed;
         var world = host.Runtime.World;
         var random = host.Runtime.Random;
 

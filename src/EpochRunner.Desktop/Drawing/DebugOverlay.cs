@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using Raylib_cs;
 

@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Desktop.Drawing;

@@ -5,7 +5,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Desktop.Fixture;
 

@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Content;

@@ -3,6 +3,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 using static EpochRunner.Game.Content.Shapes;
 using static EpochRunner.Game.Content.TrackTemplates;
@@ -22,11 +23,11 @@ internal static class DoorTemplates
 
     public static void Register(TemplateLibrary library)
     {
-        library.Register(DoorFireRate, root => BuildMathDoor(root, MathDoor.DoorType.FireRate, -2, 1, 2, 1, ice: false, move: false));
-        library.Register(DoorRange, root => BuildMathDoor(root, MathDoor.DoorType.Range, -3, 1, 3, 1, ice: false, move: false));
-        library.Register(DoorYear, root => BuildMathDoor(root, MathDoor.DoorType.Year, -20, 5, 20, 5, ice: false, move: false));
-        library.Register(DoorYearIce, root => BuildMathDoor(root, MathDoor.DoorType.Year, 50, 5, -10, 5, ice: true, move: false));
-        library.Register(DoorMoving, root => BuildMathDoor(root, MathDoor.DoorType.FireRate, -1, 1, 1, 1, ice: false, move: true));
+        library.Register(DoorFireRate, root => BuildMathDoor(root, DoorType.FireRate, -2, 1, 2, 1, ice: false, move: false));
+        library.Register(DoorRange, root => BuildMathDoor(root, DoorType.Range, -3, 1, 3, 1, ice: false, move: false));
+        library.Register(DoorYear, root => BuildMathDoor(root, DoorType.Year, -20, 5, 20, 5, ice: false, move: false));
+        library.Register(DoorYearIce, root => BuildMathDoor(root, DoorType.Year, 50, 5, -10, 5, ice: true, move: false));
+        library.Register(DoorMoving, root => BuildMathDoor(root, DoorType.FireRate, -1, 1, 1, 1, ice: false, move: true));
         library.Register(DoubleHand, BuildDoubleHandDoor);
         library.Register(TimeTravel, BuildTimeTravelDoor);
         library.Register(YearGate, BuildYearGate);
@@ -36,7 +37,7 @@ internal static class DoorTemplates
 
     private static Material Solid(Color color) => Paint(color, 0.25f);
 
-    private static MathDoor BuildMathDoor(SceneObject root, MathDoor.DoorType type, float left, float leftStep, float right, float rightStep, bool ice, bool move, Color? frame = null)
+    private static MathDoor BuildMathDoor(SceneObject root, DoorType type, float left, float leftStep, float right, float rightStep, bool ice, bool move, Color? frame = null)
     {
         var (found, router, visual) = DoorFrame(root, withAmounts: true, frame ?? Frame);
         var door = found!;
@@ -175,7 +176,7 @@ internal static class DoorTemplates
 
     private static void BuildTimeTravelDoor(SceneObject root)
     {
-        var door = BuildMathDoor(root, MathDoor.DoorType.Year, 30, 5, -20, 5, ice: false, move: false, frame: TimeColor);
+        var door = BuildMathDoor(root, DoorType.Year, 30, 5, -20, 5, ice: false, move: false, frame: TimeColor);
         var follower = root.GetComponent<PathFollower>()!;
         follower.FollowOnStart = true;
         follower.StartSpeed = 3;

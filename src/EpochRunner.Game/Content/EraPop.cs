@@ -2,7 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Content;

@@ -3,10 +3,12 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.UI;
+using static EpochRunner.Game.Foundation.InterfaceKit;
 using TextAlignment = EpochRunner.Engine.Interface.TextAlignment;
 
 namespace EpochRunner.Game.Content;
@@ -18,7 +20,7 @@ namespace EpochRunner.Game.Content;
 public static class GameInterface
 {
     /// <summary>One coin of a wallet flight.</summary>
-    public static readonly Template FlyingCoin = new("FlyingCoin", root =>
+    public static readonly Template FlyingCoin = new(MoneyDisplayer.FlyingCoinName, root =>
     {
         var image = root.AddComponent<Image>();
         image.Picture = InterfacePictures.Coin;
@@ -36,7 +38,7 @@ public static class GameInterface
 
     public static GameScreens Build(World world)
     {
-        InterfacePictures.Register(InterfaceSystem.For(world).Pictures);
+        InterfacePictureSet.Register(InterfaceSystem.For(world).Pictures);
         EconomyPictures.Register(InterfaceSystem.For(world).Pictures, world.Facilities.TryGet<GameSession>(out var session) ? session.DataIfLoaded : null);
         var canvasObject = world.Create("Canvas");
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -302,60 +304,5 @@ public static class GameInterface
 
         row.Object.SetActive(true);
         return selector;
-    }
-
-    /// <summary>Adds the panel to its inactive root, wires it, hides its visuals and lets it start.</summary>
-    internal static T Panel<T>(RectElement root, RectElement screen, Action<T> wire)
-        where T : GenericUIPanel<T>, new()
-    {
-        root.Object.SetActive(false);
-        var panel = root.Object.AddComponent<T>();
-        panel.target = screen;
-        wire(panel);
-        screen.Object.SetActive(false);
-        root.Object.SetActive(true);
-        return panel;
-    }
-
-    /// <summary>A transparent button over the whole screen.</summary>
-    internal static Button TapArea(Transform parent, string name)
-    {
-        var area = Stretched(parent, name);
-        Picture(area, null, Color.Clear, catchesPointer: true);
-        return area.Object.AddComponent<Button>();
-    }
-
-    internal static RectElement Stretched(Transform parent, string name)
-    {
-        var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
-        e.Stretch();
-        return e;
-    }
-
-    internal static RectElement Element(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var e = parent.Object.World.Create(name, parent).AddComponent<RectElement>();
-        e.SetAnchors(anchor, anchor);
-        e.SizeDelta = size;
-        e.AnchoredPosition = position;
-        return e;
-    }
-
-    internal static Image Picture(RectElement element, string? picture, Color tint, bool catchesPointer = false)
-    {
-        var image = element.Object.AddComponent<Image>();
-        image.Picture = picture;
-        image.Color = tint;
-        image.RaycastTarget = catchesPointer;
-        return image;
-    }
-
-    internal static Text Label(Transform parent, string name, string content, float size, Vector2 anchor, Vector2 box, Vector2 position, Color color)
-    {
-        var text = Element(parent, name, anchor, box, position).Object.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = color;
-        return text;
     }
 }

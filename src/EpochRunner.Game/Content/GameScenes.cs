@@ -4,7 +4,9 @@ using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Scenes;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 
@@ -32,7 +34,7 @@ public static class GameScenes
 
     private static void BuildStartUp(World world)
     {
-        InterfacePictures.Register(InterfaceSystem.For(world).Pictures);
+        InterfacePictureSet.Register(InterfaceSystem.For(world).Pictures);
         LoadingScreen.Create(world);
 
         var ads = world.Create("AdManager");

@@ -1,6 +1,7 @@
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content;
 

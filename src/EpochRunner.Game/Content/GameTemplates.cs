@@ -2,7 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Ending;
-using EpochRunner.Game.Track;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content;
 

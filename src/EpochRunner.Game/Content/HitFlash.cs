@@ -1,7 +1,7 @@
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Content;

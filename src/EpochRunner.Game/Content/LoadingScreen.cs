@@ -2,7 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content;
 
@@ -31,17 +31,17 @@ public sealed class LoadingScreen : GameComponent
         backdrop.Color = Color.FromHex("#3A86FF");
         backdrop.Element.Stretch();
 
-        var ground = GameInterface.Picture(GameInterface.Stretched(root.Transform, "Ground"), null, Color.FromHex("#6BCB4B"));
+        var ground = InterfaceKit.Picture(InterfaceKit.Stretched(root.Transform, "Ground"), null, Color.FromHex("#6BCB4B"));
         ground.Element.SetAnchors(Vector2.Zero, new Vector2(1, 0.3f));
 
         Title(root, "Title", "EPOCH", 150, new Vector2(0, 260), InterfacePictures.Gold);
         Title(root, "Title2", "RUNNER", 150, new Vector2(0, 110), Color.White);
         Title(root, "Tagline", "Run through the ages", 46, new Vector2(0, -10), InterfacePictures.Cream);
 
-        var bar = GameInterface.Element(root.Transform, "Bar", Centre, new Vector2(BarWidth, 34), new Vector2(0, -180));
-        GameInterface.Picture(bar, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.45f));
-        var blipElement = GameInterface.Element(bar.Transform, "Blip", Centre, new Vector2(BlipWidth, 34), Vector2.Zero);
-        GameInterface.Picture(blipElement, InterfacePictures.Pill, InterfacePictures.Gold);
+        var bar = InterfaceKit.Element(root.Transform, "Bar", Centre, new Vector2(BarWidth, 34), new Vector2(0, -180));
+        InterfaceKit.Picture(bar, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.45f));
+        var blipElement = InterfaceKit.Element(bar.Transform, "Blip", Centre, new Vector2(BlipWidth, 34), Vector2.Zero);
+        InterfaceKit.Picture(blipElement, InterfacePictures.Pill, InterfacePictures.Gold);
 
         var screen = root.AddComponent<LoadingScreen>();
         screen.blip = blipElement;
@@ -64,7 +64,7 @@ public sealed class LoadingScreen : GameComponent
 
     private static void Title(SceneObject parent, string name, string content, float size, Vector2 position, Color color)
     {
-        var text = GameInterface.Label(parent.Transform, name, content, size, Centre, new Vector2(1000, size * 1.3f), position, color);
+        var text = InterfaceKit.Label(parent.Transform, name, content, size, Centre, new Vector2(1000, size * 1.3f), position, color);
         text.OutlineWidth = size / 16;
         text.OutlineColor = InterfacePictures.Ink;
     }

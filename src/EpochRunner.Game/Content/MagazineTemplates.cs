@@ -4,7 +4,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 using static EpochRunner.Game.Content.Shapes;
 using static EpochRunner.Game.Content.TrackTemplates;

@@ -3,6 +3,7 @@ using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 using static EpochRunner.Game.Content.Shapes;
 using static EpochRunner.Game.Content.TrackTemplates;

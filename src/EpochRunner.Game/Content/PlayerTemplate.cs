@@ -5,7 +5,8 @@ using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using static EpochRunner.Game.Content.Shapes;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content;
 

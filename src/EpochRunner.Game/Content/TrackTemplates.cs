@@ -47,7 +47,7 @@ public static class TrackTemplates
     public static readonly int ProjectileKinds = EnemyProjectileId + 1;
 
     /// <summary>Slots per magazine: the base template, then one template per capacity grade.</summary>
-    public static readonly int[] MagazineCapacities = [6, 8, 10, 12, 14];
+    public static readonly int[] MagazineCapacities = Economy.CapacityUpgradePanel.MagazineCapacities;
 
     public static readonly Color Gain = new(0.15f, 0.55f, 1f);
     public static readonly Color Loss = new(0.95f, 0.22f, 0.2f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Economy;
 using static EpochRunner.Game.Content.Shapes;
 
 namespace EpochRunner.Game.Content;

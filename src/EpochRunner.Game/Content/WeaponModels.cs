@@ -1,7 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using static EpochRunner.Game.Content.SkinRole;
+using static EpochRunner.Game.Economy.SkinRole;
 
 namespace EpochRunner.Game.Content;
 

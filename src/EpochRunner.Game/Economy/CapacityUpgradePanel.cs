@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Economy;
@@ -16,6 +16,9 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
     public static readonly IntPref magazineUpgradeLevelPref = new("MagazineUpgrade", -1);
 
     /// <summary>The saved level index at which the last grade was taken.</summary>
+    /// <summary>The magazine sizes, one per capacity grade.</summary>
+    public static readonly int[] MagazineCapacities = [6, 8, 10, 12, 14];
+
     public readonly IntPref lastUpgradeLevel = new("lastMagazineUpgradeLevel", -1);
 
     public Text? LeftText;
@@ -35,7 +38,7 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
     public override void Show()
     {
         var grade = magazineUpgradeLevelPref.GetValue(Session.Store);
-        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue(Session.Store) == GameManager.LevelPref.GetValue(Session.Store))
+        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue(Session.Store) == LevelPrefs.LevelPref.GetValue(Session.Store))
         {
             return;
         }
@@ -65,7 +68,7 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
 
     protected override void OnRewardReceived()
     {
-        lastUpgradeLevel.SetValue(Session.Store, GameManager.LevelPref.GetValue(Session.Store));
+        lastUpgradeLevel.SetValue(Session.Store, LevelPrefs.LevelPref.GetValue(Session.Store));
         magazineUpgradeLevelPref.IncrementValue(Session.Store, 1);
         Session.RaiseCapacityUpgraded();
         Hide();

@@ -1,5 +1,5 @@
 using System.Globalization;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Economy;
 
@@ -11,7 +11,7 @@ public sealed class ChestProgress : GameComponent
     public void UpdateProgress()
     {
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
-        var level = Game.Core.GameManager.LevelPref.GetValue(Session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(Session.Store);
         for (var c = 0; c < levelProgressItems.Count; c++)
         {
             var item = levelProgressItems[c];

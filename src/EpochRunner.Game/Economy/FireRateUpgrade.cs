@@ -7,6 +7,8 @@ public sealed class FireRateUpgrade : Upgrade<FireRateUpgrade>
 
     public override string PrefName => Key;
 
+    protected override bool ChangesRunner => true;
+
     public override string CostStringArray => "0,0";
 
     public override float GetNextLevelCost()

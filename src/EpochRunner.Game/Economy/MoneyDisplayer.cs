@@ -6,7 +6,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Economy;
 
@@ -17,6 +17,9 @@ namespace EpochRunner.Game.Economy;
 public sealed class MoneyDisplayer : MonoSingleton
 {
     public const string MoneyPrefName = "MoneyCount";
+
+    /// <summary>The name of each coin that flies to the counter.</summary>
+    public const string FlyingCoinName = "FlyingCoin";
 
     /// <summary>Seconds of counting per coin of a flight; also the gap between two coins.</summary>
     public const float SecondsPerCoin = 0.1f;

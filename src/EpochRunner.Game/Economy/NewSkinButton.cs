@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Economy;
@@ -49,7 +49,7 @@ public sealed class NewSkinButton : GameComponent
         var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
         var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
-        var level = GameManager.LevelPref.GetValue(Session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(Session.Store);
         if (claimed < offered)
         {
             levelIndex = level - completed;

@@ -1,9 +1,8 @@
 using System.Globalization;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 

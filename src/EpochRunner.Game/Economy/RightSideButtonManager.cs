@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Economy;
 
@@ -18,7 +18,7 @@ public sealed class RightSideButtonManager : GameComponent
     public OfferButton? doubleWeaponButton;
     public OfferButton? addYearButton;
     public NewSkinButton? newSkinButton;
-    public GameManager? gameManager;
+    public ILevelCycle? gameManager;
 
     /// <summary>Heights of the shown buttons, first shown on top; empty keeps every button where it was laid out.</summary>
     public float[] slotPositions = [];
@@ -133,8 +133,8 @@ public sealed class RightSideButtonManager : GameComponent
             return;
         }
 
-        var level = GameManager.LevelPref.GetValue(Session.Store);
-        var cycle = (gameManager ??= World.FindFirst<GameManager>())?.TotalLevelCount() ?? 0;
+        var level = LevelPrefs.LevelPref.GetValue(Session.Store);
+        var cycle = (gameManager ??= World.FindFirst<ILevelCycle>())?.TotalLevelCount() ?? 0;
 
         // Without level templates the schedule cannot repeat: one pass, or the walk would never end.
         var limit = cycle > 0 ? int.MaxValue : offers.Length;

@@ -1,4 +1,5 @@
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Economy;
@@ -13,7 +14,7 @@ public static class SkinGiveAwayManager
     public const string ClaimedPrefix = "SkinClaimed_";
 
     /// <summary>The last claimed skin index; the weapons wear it.</summary>
-    public static readonly IntPref claimedSkinIndex = new("ClaimedSkinIndex", -1);
+    public static readonly IntPref claimedSkinIndex = Weapon.claimedSkinIndex;
 
     /// <summary>The last skin index the end-of-chest panel offered.</summary>
     public static readonly IntPref playerShouldSupposeToHave = new("PlayerShouldSupposeToHave", -1);
@@ -22,7 +23,7 @@ public static class SkinGiveAwayManager
     public static void GetCurrentChestProgress(GameSession session, out int completedLevel, out int totalLevel)
     {
         var data = session.Data;
-        var level = GameManager.LevelPref.GetValue(session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(session.Store);
         if (level < data.firstSkinLevel)
         {
             totalLevel = data.firstSkinLevel;
@@ -38,7 +39,7 @@ public static class SkinGiveAwayManager
     public static int GetDeservedSkinIndex(GameSession session)
     {
         var data = session.Data;
-        var level = GameManager.LevelPref.GetValue(session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(session.Store);
         return level < data.firstSkinLevel ? -1 : (level - data.firstSkinLevel) / data.everyXLevelSkin;
     }
 

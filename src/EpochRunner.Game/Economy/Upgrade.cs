@@ -2,9 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 
@@ -59,6 +58,9 @@ public abstract class Upgrade<T> : MonoSingleton
 
     /// <summary>Comma-separated costs; the concrete cards price by formula and give "0,0".</summary>
     public abstract string CostStringArray { get; }
+
+    /// <summary>Whether a level of this upgrade changes the runner on the road, who then reads his statistics again.</summary>
+    protected virtual bool ChangesRunner => false;
 
     private int Level => GetLevelPersistent().GetValue(Session.Store);
 
@@ -218,6 +220,11 @@ public abstract class Upgrade<T> : MonoSingleton
     {
         GetLevelPersistent().IncrementValue(Session.Store, value);
         OnUpgraded?.Invoke();
+        if (ChangesRunner)
+        {
+            Session.RaiseRunnerUpgraded();
+        }
+
         UpdateButton();
     }
 

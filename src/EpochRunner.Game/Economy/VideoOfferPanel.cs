@@ -1,8 +1,7 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Economy;
 

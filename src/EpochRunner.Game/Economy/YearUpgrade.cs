@@ -1,4 +1,4 @@
-using EpochRunner.Game.Track;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Economy;
 
@@ -9,6 +9,8 @@ public sealed class YearUpgrade : Upgrade<YearUpgrade>
 
     public override string PrefName => Key;
 
+    protected override bool ChangesRunner => true;
+
     public override string CostStringArray => "0,0";
 
     public override float GetNextLevelCost()
@@ -18,5 +20,5 @@ public sealed class YearUpgrade : Upgrade<YearUpgrade>
     }
 
     /// <summary>Years added to the run's initial year: level × the configured years per level.</summary>
-    public int GetUpgradedYear() => GetLevelPersistent().GetValue(Session.Store) * DoorWorth.UnitsPerLevel(MathDoor.DoorType.Year, Session.Data);
+    public int GetUpgradedYear() => GetLevelPersistent().GetValue(Session.Store) * DoorWorth.UnitsPerLevel(DoorType.Year, Session.Data);
 }

@@ -4,7 +4,8 @@ using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 

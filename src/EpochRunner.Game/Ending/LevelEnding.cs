@@ -4,7 +4,8 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Ending;
@@ -98,7 +99,7 @@ public sealed class LevelEnding : GameComponent, IContactHandler
             DeadCamera.Enabled = false;
         }
 
-        var index = GameManager.LevelPref.GetValue(Session.Store);
+        var index = LevelPrefs.LevelPref.GetValue(Session.Store);
         weapon?.SetActive(index > LastChestLevelIndex);
         chest?.SetActive(index <= LastChestLevelIndex);
         Session.EndingPlayer = null;
@@ -147,11 +148,11 @@ public sealed class LevelEnding : GameComponent, IContactHandler
             levelEndingPlayer.EnableInput = true;
         }
 
-        if (Session.EndingPlayer != null)
+        if (Session.EndingPlayer is { } finisher)
         {
             // The run left firing on: without this the fight's first shot goes out before the aiming reads the pointer.
-            Session.EndingPlayer.EnableShoot = Session.Input.PointerHeld;
-            Session.EndingPlayer.StartShooting();
+            finisher.EnableShoot = Session.Input.PointerHeld;
+            finisher.StartShooting();
         }
     }
 

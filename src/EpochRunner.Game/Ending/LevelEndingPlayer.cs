@@ -1,7 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Ending;
 

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Ending;
 
@@ -380,11 +380,11 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     private void ProceedToNextLevel()
     {
-        var level = GameManager.LevelPref.GetValue(Session.Store);
+        var level = LevelPrefs.LevelPref.GetValue(Session.Store);
         RemoteEvents.SendLevel(Session, level);
         var year = Session.EndingPlayer?.inGameStats.year ?? 0;
         Session.Progression.SendComplete("Level_" + (level + 1).ToString(CultureInfo.InvariantCulture), (int)year);
-        GameManager.LevelPref.SetValue(Session.Store, level + 1);
+        LevelPrefs.LevelPref.SetValue(Session.Store, level + 1);
         Hide();
         if (completedLevel + 1 < totalLevel)
         {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Cameras;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 
@@ -32,7 +32,7 @@ public sealed class CameraLocker : CameraExtension
         // The old level's runner lives to the end of the frame that loads the next one; the new runner is followed at once.
         if (followCurrentPlayer)
         {
-            var player = (session ??= GameSession.Of(World)).CurrentLevel?.player;
+            var player = (session ??= GameSession.Of(World)).LevelPlayer;
             var current = player != null && player.IsAlive ? player.Transform : null;
             if (current != null || camera.Follow == null || !camera.Follow.Object.IsAlive)
             {

@@ -1,5 +1,4 @@
-using EpochRunner.Game.Core;
-using EpochRunner.Game.Track;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 
@@ -34,8 +33,8 @@ public sealed class InGameStats
     {
         ArgumentNullException.ThrowIfNull(session);
         var g = session.Data;
-        year = additionalYearToLevel + (g.InitialYear + DoorWorth.OfLevels(MathDoor.DoorType.Year, YearLevel.GetValue(session.Store), g));
-        _fireRate = g.InitialFireRate + DoorWorth.OfLevels(MathDoor.DoorType.FireRate, FireRateLevel.GetValue(session.Store), g);
-        _range = g.InitialRange + DoorWorth.OfLevels(MathDoor.DoorType.Range, RangeLevel.GetValue(session.Store), g);
+        year = additionalYearToLevel + (g.InitialYear + DoorWorth.OfLevels(DoorType.Year, YearLevel.GetValue(session.Store), g));
+        _fireRate = g.InitialFireRate + DoorWorth.OfLevels(DoorType.FireRate, FireRateLevel.GetValue(session.Store), g);
+        _range = g.InitialRange + DoorWorth.OfLevels(DoorType.Range, RangeLevel.GetValue(session.Store), g);
     }
 }

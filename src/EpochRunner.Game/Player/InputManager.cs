@@ -4,7 +4,7 @@ using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 

@@ -6,9 +6,7 @@ using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
-using EpochRunner.Game.Track;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 
@@ -87,9 +85,9 @@ public sealed class Player : GameComponent, IContactHandler
 
     /// <summary>Changes the base fire rate, never below 0.5; the weapon's bonus comes on top.</summary>
     public void AddFireRate(float amount) =>
-        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + DoorWorth.Change(MathDoor.DoorType.FireRate, amount, Session.Data), MinimumFireRate);
+        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + DoorWorth.Change(DoorType.FireRate, amount, Session.Data), MinimumFireRate);
 
-    public void AddRange(float amount) => inGameStats._range += DoorWorth.Change(MathDoor.DoorType.Range, amount, Session.Data);
+    public void AddRange(float amount) => inGameStats._range += DoorWorth.Change(DoorType.Range, amount, Session.Data);
 
     /// <summary>Activates the next hand slot, if there is one, with its era weapon in step with the first hand's.</summary>
     public void AddHand()
@@ -265,8 +263,7 @@ public sealed class Player : GameComponent, IContactHandler
         Session.OnTapToStart += onStart;
         Session.OnTapToStart -= onEarlyTap;
         Session.OnMouseDrag += onDrag;
-        Session.FireRateUpgrade.OnUpgraded += onUpgrade;
-        Session.YearUpgrade.OnUpgraded += onUpgrade;
+        Session.OnRunnerUpgraded += onUpgrade;
         subscribed = true;
         if (tappedBeforeStart)
         {
@@ -284,15 +281,7 @@ public sealed class Player : GameComponent, IContactHandler
 
         Session.OnTapToStart -= onStart;
         Session.OnMouseDrag -= onDrag;
-        if (Session.Singletons.Exists<FireRateUpgrade>())
-        {
-            Session.FireRateUpgrade.OnUpgraded -= onUpgrade;
-        }
-
-        if (Session.Singletons.Exists<YearUpgrade>())
-        {
-            Session.YearUpgrade.OnUpgraded -= onUpgrade;
-        }
+        Session.OnRunnerUpgraded -= onUpgrade;
     }
 
     private static void KillTween(ref Tween tween)
@@ -307,7 +296,7 @@ public sealed class Player : GameComponent, IContactHandler
 
     private void StartFollower()
     {
-        Session.UpgradePanel.Hide();
+        Session.RaiseRunStarted();
         roadFollower.SetMovementFollow(true);
         StartShooting();
     }

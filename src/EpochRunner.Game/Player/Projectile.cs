@@ -2,7 +2,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Pooling;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 

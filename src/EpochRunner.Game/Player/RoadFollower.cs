@@ -2,7 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 

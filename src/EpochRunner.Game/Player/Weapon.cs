@@ -2,14 +2,16 @@ using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Pooling;
-using EpochRunner.Game.Core;
-using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Player;
 
 /// <summary>A weapon model of the player: on command it plays its shot and, after a delay, releases a pooled projectile at its muzzle.</summary>
 public sealed class Weapon : GameComponent
 {
+    /// <summary>The last claimed skin index; the weapons wear it.</summary>
+    public static readonly IntPref claimedSkinIndex = new("ClaimedSkinIndex", -1);
+
     public const int PoolInitialCapacity = 10;
     // Upgraded fire rate and range keep some 300 shots out at once; a pool that kept fewer would make and drop one per shot.
     public const int PoolMaxKept = 512;
@@ -119,7 +121,7 @@ public sealed class Weapon : GameComponent
     /// <summary>Wears the claimed skin: every renderer paired with that very skin asset takes its materials.</summary>
     public void UpdateSkin()
     {
-        var k = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
+        var k = claimedSkinIndex.GetValue(Session.Store);
         var skins = Session.Data.weaponSkins;
         if (k < 0 || skinMaterialPairers.Length == 0 || skins.Length == 0)
         {

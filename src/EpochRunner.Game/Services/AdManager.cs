@@ -2,7 +2,7 @@ using System.Collections;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Timing;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Services;
 
@@ -33,6 +33,7 @@ public sealed class AdManager : MonoSingleton
     private GameServices? services;
     private bool started;
     private double nextOutboxRetry;
+    private Action? offlineCheck;
     private bool missingCanvasLogged;
 
     /// <summary>Whether the engine reports the network as reachable.</summary>
@@ -144,6 +145,8 @@ public sealed class AdManager : MonoSingleton
         if (!IsDuplicate)
         {
             NoInternetCanvas ??= GetComponentInChildren<OfflineScreen>(includeInactive: true)?.Object;
+            offlineCheck = ShowNetworkOfflineDialog;
+            Session.OnPanelShowing += offlineCheck;
         }
     }
 
@@ -185,6 +188,11 @@ public sealed class AdManager : MonoSingleton
 
     protected override void OnDestroy()
     {
+        if (offlineCheck != null)
+        {
+            Session.OnPanelShowing -= offlineCheck;
+        }
+
         if (sdk == null)
         {
             return;

@@ -125,7 +125,7 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
         {
             if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt64(out var v))
             {
-                throw new FormatException($"remote configuration at {address}: value '{Core.ValueText.Cut(p.Name)}' is {Core.ValueText.Cut(p.Value.GetRawText())}: expected a whole number");
+                throw new FormatException($"remote configuration at {address}: value '{Foundation.ValueText.Cut(p.Name)}' is {Foundation.ValueText.Cut(p.Value.GetRawText())}: expected a whole number");
             }
 
             values[p.Name] = v;

@@ -1,6 +1,6 @@
 using System.Globalization;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Services;
 

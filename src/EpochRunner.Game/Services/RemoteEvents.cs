@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
 using System.Collections.Immutable;
 using System.Globalization;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Services;
 
@@ -163,5 +163,5 @@ public static class RemoteEvents
     }
 
     private static AnalyticsParameter[] LevelAndName(GameSession session, string name) =>
-        [AnalyticsParameter.Whole("level", GameManager.LevelPref.GetValue(session.Store)), AnalyticsParameter.Text("name", name)];
+        [AnalyticsParameter.Whole("level", LevelPrefs.LevelPref.GetValue(session.Store)), AnalyticsParameter.Text("name", name)];
 }

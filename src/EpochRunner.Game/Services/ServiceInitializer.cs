@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Timing;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Services;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Storage;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Services;
 

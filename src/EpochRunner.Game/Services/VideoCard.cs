@@ -3,8 +3,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
-using EpochRunner.Game.UI;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Services;
 

@@ -7,7 +7,7 @@ using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Pooling;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
@@ -315,7 +315,7 @@ public sealed class Character : GameComponent, IContactHandler
     private void StartOnRoad(float speed, bool swayAllAxes)
     {
         var path = follower;
-        var road = Session.CurrentLevel?.roadSpline;
+        var road = Session.Road;
         if (path == null || road == null)
         {
             World.Log.Error($"Character '{Name}': running needs a PathFollower and a current road.", Name);

@@ -2,7 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 

@@ -6,7 +6,7 @@ using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
@@ -135,7 +135,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         countCanvas?.SetActive(false);
 
         var path = follower;
-        var road = Session.CurrentLevel?.roadSpline;
+        var road = Session.Road;
         if (path == null || road == null)
         {
             World.Log.Error($"Magazine '{Name}': collected without a PathFollower or a current road; it stays where it is.", Name);

@@ -5,7 +5,7 @@ using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;
@@ -61,7 +61,7 @@ public sealed class MathDoor : GameComponent
     [EditorRange(0, 1_000, AboveMin = true)]
     public float splineSpeed = 3;
     public Transform? horizontalMovement;
-    public Level? level;
+    public ILevelRoad? level;
     public GenericDoubleDoor door = null!;
 
     private readonly RoadJoin join;
@@ -70,14 +70,6 @@ public sealed class MathDoor : GameComponent
     public MathDoor()
     {
         join = new RoadJoin(this, () => splineSpeed, Sway);
-    }
-
-    /// <summary>The statistic a half changes.</summary>
-    public enum DoorType
-    {
-        FireRate = 0,
-        Range = 1,
-        Year = 2,
     }
 
     /// <summary>Has ice on that half that still stands.</summary>
@@ -138,7 +130,7 @@ public sealed class MathDoor : GameComponent
 
     public void StartMoving()
     {
-        var road = level?.roadSpline ?? Session.CurrentLevel?.roadSpline;
+        var road = level?.Road ?? Session.Road;
         var path = follower;
         if (road == null || path == null)
         {
@@ -165,7 +157,7 @@ public sealed class MathDoor : GameComponent
 
     protected override void OnCreate()
     {
-        level = GetComponentInParent<Level>(includeInactive: true);
+        level = GetComponentInParent<ILevelRoad>(includeInactive: true);
         follower = GetComponent<PathFollower>();
         if (isMove)
         {

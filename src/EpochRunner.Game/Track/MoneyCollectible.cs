@@ -2,7 +2,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Particles;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 
@@ -22,7 +22,7 @@ public sealed class MoneyCollectible : GameComponent, IContactHandler
 
         Session.HapticHeavy();
         isTriggered = true;
-        Session.MoneyDisplayer.AddMoney(amount);
+        Session.RaiseMoneyCollected(amount);
         Session.PlaySound(GameSounds.Coin);
         Transform.KillTweens();
         Object.SetActive(false);

@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Particles;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 
@@ -15,7 +15,7 @@ public sealed class MoneyPlatform : PlatformBase
 
     public override void OnPlayerCollect(Player.Player player)
     {
-        Session.MoneyDisplayer.AddMoney(MoneyAmount);
+        Session.RaiseMoneyCollected(MoneyAmount);
         Session.PlaySound(GameSounds.Coin);
         if (moneyParticle != null)
         {

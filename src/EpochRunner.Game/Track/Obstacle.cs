@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Physics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 

@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 

@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Paths;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;

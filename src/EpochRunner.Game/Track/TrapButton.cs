@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 

@@ -4,7 +4,7 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Track;
 

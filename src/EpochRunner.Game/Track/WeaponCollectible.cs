@@ -2,7 +2,7 @@ using EpochRunner.Engine.Animation;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Track;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;
@@ -65,7 +65,7 @@ public sealed class EraBar : GameComponent
             return;
         }
 
-        var player = Session.CurrentLevel?.player;
+        var player = Session.LevelPlayer;
         var camera = Session.Cameras.Main;
         var label = player?.yearText;
         var onRoad = player != null && player.IsAlive && label != null && Session.EndingPlayer == null && player.hands.Length > 0 && player.hands[0].weapons.Count > 0;

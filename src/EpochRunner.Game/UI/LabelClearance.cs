@@ -2,7 +2,8 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;
 
@@ -49,7 +50,7 @@ public sealed class LabelClearance : GameComponent
 
     protected override void OnLateUpdate()
     {
-        var player = Session.CurrentLevel?.player;
+        var player = Session.LevelPlayer;
         var label = player != null && player.IsAlive ? player.yearText : null;
         var camera = Session.Cameras.Main;
         if (label == null || camera == null || !camera.IsAlive)
@@ -63,7 +64,13 @@ public sealed class LabelClearance : GameComponent
             Restore();
             faded = label;
             restingPlace = label.Transform.LocalPosition;
-            boss = Session.CurrentLevel!.GetComponentInChildren<Ending.BossCharacter>(includeInactive: true);
+            var level = player!.Transform;
+            while (level.Parent != null && level.Parent != Session.DiscardHolder)
+            {
+                level = level.Parent;
+            }
+
+            boss = level.Object.GetComponentInChildren<Ending.BossCharacter>(includeInactive: true);
         }
 
         var view = new CameraView(camera);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
+using EpochRunner.Game.Economy;
 
 namespace EpochRunner.Game.UI;
 
@@ -35,7 +36,7 @@ internal sealed class PanelGaps
 
             // A dimming backdrop spans the screen and covers nothing; coins fly over everything for a moment.
             if (box.Width <= 0 || box.Height <= 0 || (box.Width > 0.9f && box.Height > 0.9f)
-                || g.Object.Name == Content.GameInterface.FlyingCoin.Name || ScreenOverlay.Covers(g.Object))
+                || g.Object.Name == MoneyDisplayer.FlyingCoinName || ScreenOverlay.Covers(g.Object))
             {
                 continue;
             }

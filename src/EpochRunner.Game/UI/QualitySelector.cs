@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.UI;
 

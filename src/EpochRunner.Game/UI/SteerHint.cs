@@ -1,7 +1,8 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.UI;
 
@@ -84,7 +85,7 @@ public sealed class SteerHint : GameComponent
             {
                 running = false;
                 SetRunHint(false);
-                firstLevel = GameManager.LevelPref.GetValue(Session.Store) == 0;
+                firstLevel = LevelPrefs.LevelPref.GetValue(Session.Store) == 0;
             }
 
             SetStartHand(shown && firstLevel && !steered);
@@ -100,7 +101,7 @@ public sealed class SteerHint : GameComponent
     private void OnRunStarted()
     {
         SetStartHand(false);
-        running = !steered && GameManager.LevelPref.GetValue(Session.Store) == 0;
+        running = !steered && LevelPrefs.LevelPref.GetValue(Session.Store) == 0;
         travelled = 0;
         SetRunHint(running);
     }

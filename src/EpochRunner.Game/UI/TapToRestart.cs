@@ -1,3 +1,4 @@
+using EpochRunner.Game.Foundation;
 namespace EpochRunner.Game.UI;
 
 /// <summary>A restart screen; nothing in the game opens it yet.</summary>

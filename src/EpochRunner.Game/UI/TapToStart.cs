@@ -1,7 +1,8 @@
 using System.Globalization;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.UI;
 
@@ -32,7 +33,7 @@ public sealed class TapToStart : GenericUIPanel<TapToStart>
     {
         Session.MoneyDisplayer.StartInLevel();
         Session.RaiseTapToStart();
-        var levelNumber = GameManager.LevelPref.GetValue(Session.Store) + 1;
+        var levelNumber = LevelPrefs.LevelPref.GetValue(Session.Store) + 1;
         Session.Progression.SendStart("Level_" + levelNumber.ToString(CultureInfo.InvariantCulture));
         Hide();
     }

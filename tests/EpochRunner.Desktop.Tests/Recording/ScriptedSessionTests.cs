@@ -3,7 +3,7 @@ using EpochRunner.Desktop.Recording;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Desktop.Tests.Recording;

@@ -1,5 +1,7 @@
 using System.Numerics;
 using EpochRunner.Game.Content;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content;
 

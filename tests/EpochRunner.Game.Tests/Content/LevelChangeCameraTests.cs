@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Content.Autoplay;
 

@@ -5,10 +5,12 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content;
 

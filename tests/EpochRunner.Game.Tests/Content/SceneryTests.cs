@@ -6,7 +6,9 @@ using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Content.Scenery;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Content.Autoplay;
 
 namespace EpochRunner.Game.Tests.Content;

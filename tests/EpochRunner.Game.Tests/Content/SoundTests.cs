@@ -2,8 +2,10 @@ using EpochRunner.Engine.Audio;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Content.Autoplay;
+using EpochRunner.Game.UI;
 using EndingFixture = EpochRunner.Game.Tests.Ending.LevelFixture;
 
 namespace EpochRunner.Game.Tests.Content;

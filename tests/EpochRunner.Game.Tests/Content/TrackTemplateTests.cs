@@ -4,9 +4,10 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Track;
 using EpochRunner.Game.Track;
 

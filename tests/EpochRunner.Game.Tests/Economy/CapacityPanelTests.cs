@@ -1,8 +1,9 @@
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Economy;

@@ -1,9 +1,12 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Economy;
 

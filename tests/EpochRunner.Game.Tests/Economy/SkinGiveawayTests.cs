@@ -1,5 +1,6 @@
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Economy;
 

@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Economy;
 

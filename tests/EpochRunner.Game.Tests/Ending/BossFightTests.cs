@@ -1,11 +1,11 @@
 using System.Numerics;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Ending;
 
@@ -202,7 +202,7 @@ public sealed class BossFightTests : IDisposable
     [InlineData(9, false, true)]
     public void The_chest_decorates_the_first_nine_levels_and_the_weapon_the_later_ones(int levelIndex, bool chest, bool weapon)
     {
-        Game.Core.GameManager.LevelPref.SetValue(Session.Store, levelIndex);
+        Game.Flow.GameManager.LevelPref.SetValue(Session.Store, levelIndex);
         game.Start(bossHealth: 5, deathMoney: 0);
 
         Assert.Equal(chest, game.Finish.chest!.ActiveSelf);

@@ -5,8 +5,10 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Services;
 

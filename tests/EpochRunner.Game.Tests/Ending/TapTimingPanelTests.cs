@@ -1,4 +1,6 @@
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Services;
 using EpochRunner.Game.Tests.UI;

@@ -1,5 +1,11 @@
 using System.Numerics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
+using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Ending;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Player;
 

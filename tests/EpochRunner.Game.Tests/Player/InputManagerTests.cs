@@ -2,7 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Tests.Player;

@@ -6,9 +6,8 @@ using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Player;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Player;
 

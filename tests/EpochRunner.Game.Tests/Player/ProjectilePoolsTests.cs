@@ -1,7 +1,9 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 

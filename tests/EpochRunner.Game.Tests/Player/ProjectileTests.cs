@@ -1,7 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Particles;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Tests.Player;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Tests.Player;

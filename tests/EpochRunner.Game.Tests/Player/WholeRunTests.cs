@@ -1,6 +1,8 @@
 using System.Numerics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Player;
 
@@ -32,10 +34,10 @@ public sealed class WholeRunTests : IDisposable
         var size = host.Runtime.Input.ScreenSize;
         Assert.True(Session.TapToStart.target!.Object.ActiveSelf);
         host.Tap(size / 2);
-        Assert.False(Session.TapToStart.target.Object.ActiveSelf);
+        Assert.False(Session.TapToStart.target!.Object.ActiveSelf);
         host.StepSeconds(2 - (1 / 60f));
 
-        var road = Session.CurrentLevel.roadSpline!;
+        var road = Session.CurrentLevel!.roadSpline!;
         Assert.InRange(player.roadFollower.PathFollower.Distance, 15.5, 16.5); // 2 m start offset + 2 s at 7 m/s
         Assert.True(Vector3.Distance(road.EvaluatePosition(player.roadFollower.PathFollower.Percent), player.Transform.Position) < 0.01f);
         var pool = player.hands[0].currentWeapon.pool!;

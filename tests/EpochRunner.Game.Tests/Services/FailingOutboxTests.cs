@@ -1,8 +1,9 @@
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Economy;
 using EpochRunner.Game.Tests.UI;

@@ -1,7 +1,8 @@
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;

@@ -1,5 +1,5 @@
 using EpochRunner.Engine.Storage;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;

@@ -5,7 +5,7 @@ using EpochRunner.Engine.Network;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.Services;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Player;
-using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;
 

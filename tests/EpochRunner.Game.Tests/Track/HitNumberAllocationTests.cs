@@ -1,5 +1,5 @@
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;

@@ -3,7 +3,8 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Content.Autoplay;
 
 namespace EpochRunner.Game.Tests.Track;

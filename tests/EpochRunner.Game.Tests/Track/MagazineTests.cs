@@ -1,6 +1,6 @@
 using System.Numerics;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;

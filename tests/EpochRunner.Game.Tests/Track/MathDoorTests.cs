@@ -1,7 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Physics;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;

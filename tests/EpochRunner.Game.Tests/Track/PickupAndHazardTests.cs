@@ -2,7 +2,8 @@ using System.Numerics;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Track;

@@ -1,5 +1,6 @@
-using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;
 

@@ -3,8 +3,10 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Content.Autoplay;
 using EpochRunner.Game.UI;
 
@@ -36,7 +38,7 @@ public sealed class FinishLabelTests : IDisposable
             {
                 host.StepSeconds(1);
                 banner = true;
-                AssertClear("the banner", Session.FinishBanner.text.Element.ScreenRect);
+                AssertClear("the banner", Session.FinishBanner.text!.Element.ScreenRect);
             }
         }
 

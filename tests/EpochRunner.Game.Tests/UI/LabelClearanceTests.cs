@@ -1,6 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;
 

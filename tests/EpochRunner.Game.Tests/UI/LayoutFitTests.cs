@@ -1,7 +1,7 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.Tests.Economy;
 

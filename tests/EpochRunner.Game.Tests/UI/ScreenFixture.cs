@@ -5,7 +5,7 @@ using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
 
 namespace EpochRunner.Game.Tests.UI;

@@ -1,7 +1,11 @@
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;
 

@@ -1,7 +1,7 @@
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;

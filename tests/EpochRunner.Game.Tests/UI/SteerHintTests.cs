@@ -1,7 +1,8 @@
 using System.Numerics;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Storage;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Ending;
 using EpochRunner.Game.UI;
 

@@ -1,9 +1,10 @@
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Services;
 using EpochRunner.Game.UI;
@@ -163,7 +164,8 @@ public sealed class Autoplayer
         }
 
         // At the finish the run's input is off: holding the pointer fires at the boss.
-        var player = Session.CurrentLevel!.player;
+        var level = Session.CurrentLevel!;
+        var player = level.player;
         var atFinish = player != null && !player.EnableInput;
         if (player != null)
         {
@@ -171,7 +173,7 @@ public sealed class Autoplayer
             eraYear = player.inGameStats.currentWeapon.weaponStartYear;
         }
 
-        var boss = LevelBoss(Session.CurrentLevel);
+        var boss = LevelBoss(level);
         if (boss != null)
         {
             bossHealth = boss.maxHealth;
@@ -182,7 +184,7 @@ public sealed class Autoplayer
             }
         }
 
-        if (atFinish || player == null || Session.CurrentLevel.roadSpline is not { IsAlive: true } road)
+        if (atFinish || player == null || level.roadSpline is not { IsAlive: true } road)
         {
             pointer = centre;
             pressing = atFinish;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Content.Autoplay;
@@ -222,7 +223,7 @@ public sealed class RoadReader
                         return false;
                     }
 
-                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), DoorWorth.InLevels(MathDoor.DoorType.Year, gate.doorAddYearAmount[best], data!) * 4 * weight, 0.6f);
+                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), DoorWorth.InLevels(DoorType.Year, gate.doorAddYearAmount[best], data!) * 4 * weight, 0.6f);
                     return true;
                 }
 

@@ -1,6 +1,6 @@
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
 
 namespace EpochRunner.Game.Content.Levels;
 

@@ -1,7 +1,7 @@
 using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content.Levels;
 

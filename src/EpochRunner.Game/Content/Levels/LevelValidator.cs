@@ -5,7 +5,7 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Timing;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content.Levels;
 

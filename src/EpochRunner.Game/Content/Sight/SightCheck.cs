@@ -1,7 +1,8 @@
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content.Sight;
 

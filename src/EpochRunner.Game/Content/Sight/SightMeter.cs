@@ -4,8 +4,10 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Content.Sight;
 

@@ -1,6 +1,9 @@
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 

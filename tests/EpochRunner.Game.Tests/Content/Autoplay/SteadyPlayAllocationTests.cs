@@ -1,5 +1,6 @@
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;

@@ -1,7 +1,8 @@
 using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content.Autoplay;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Content.Autoplay;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
 namespace EpochRunner.Game.Tests.Content.Levels;

@@ -3,8 +3,9 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Economy;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 

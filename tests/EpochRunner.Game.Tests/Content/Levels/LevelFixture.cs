@@ -2,7 +2,7 @@ using EpochRunner.Engine.Assets;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Game.Content.Levels;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 

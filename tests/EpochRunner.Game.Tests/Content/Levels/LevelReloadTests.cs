@@ -4,7 +4,10 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Ending;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 

@@ -1,7 +1,8 @@
 using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
+using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Tests.Content.Levels;
 

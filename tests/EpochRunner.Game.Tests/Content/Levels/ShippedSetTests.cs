@@ -5,8 +5,8 @@ using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Content.Scenery;
-using EpochRunner.Game.Core;
 using EpochRunner.Game.Ending;
+using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
 namespace EpochRunner.Game.Tests.Content.Levels;

@@ -3,7 +3,7 @@ using EpochRunner.Engine.Logging;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Sight;
-using EpochRunner.Game.Core;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Tests.Content.Autoplay;
 using Xunit.Abstractions;
 

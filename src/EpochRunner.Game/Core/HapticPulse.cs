@@ -1,8 +1,0 @@
-namespace EpochRunner.Game.Core;
-
-/// <summary>Strength of a haptic pulse.</summary>
-public enum HapticPulse
-{
-    Medium,
-    Heavy,
-}

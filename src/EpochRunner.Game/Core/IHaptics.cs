@@ -1,7 +1,0 @@
-namespace EpochRunner.Game.Core;
-
-/// <summary>Plays a haptic pulse; the desktop shakes the view, tests record.</summary>
-public interface IHaptics
-{
-    void Play(HapticPulse pulse);
-}

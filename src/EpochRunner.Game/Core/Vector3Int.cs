@@ -1,4 +1,0 @@
-namespace EpochRunner.Game.Core;
-
-/// <summary>A vector of three integers.</summary>
-public readonly record struct Vector3Int(int X, int Y, int Z);

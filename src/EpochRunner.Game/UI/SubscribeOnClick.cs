@@ -1,8 +1,0 @@
-using EpochRunner.Game.Core;
-
-namespace EpochRunner.Game.UI;
-
-/// <summary>Marks an object below an upgrade card whose click buys the next level.</summary>
-public sealed class SubscribeOnClick : GameComponent
-{
-}

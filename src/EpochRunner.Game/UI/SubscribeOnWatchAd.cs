@@ -1,8 +1,0 @@
-using EpochRunner.Game.Core;
-
-namespace EpochRunner.Game.UI;
-
-/// <summary>Marks an object below an upgrade card whose click gets the next level for a rewarded video.</summary>
-public sealed class SubscribeOnWatchAd : GameComponent
-{
-}
