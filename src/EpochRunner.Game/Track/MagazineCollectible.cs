@@ -303,8 +303,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         var center = projectilePositionsCenter?.Position ?? moving.Position;
         var angle = SignedAngle(Vector3.UnitY, next - center, Transform.Forward);
         rotationTween.Kill();
-        // About the drum's own axis: on a bend the world's Z would tip its face away from the view.
-        rotationTween = moving.TweenTurn(Vector3.UnitZ, angle, DrumTurnSeconds, Space.Self);
+        rotationTween = moving.TweenTurn(Vector3.UnitZ, angle, DrumTurnSeconds, Space.World);
     }
 
     private void ReturnProjectiles()
