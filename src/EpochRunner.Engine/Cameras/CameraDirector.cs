@@ -15,6 +15,7 @@ public sealed class CameraDirector : Component
     private float blendElapsed;
     private float blendLength;
     private bool hasShown;
+    private bool cutPending;
 
     /// <summary>Raised when the live camera changes, with the previous and the new one (either may be none).</summary>
     public event Action<VirtualCamera?, VirtualCamera?>? LiveChanged;
@@ -41,6 +42,9 @@ public sealed class CameraDirector : Component
     /// <summary>The camera on the same object that this director drives.</summary>
     public Camera? Camera => GetComponent<Camera>();
 
+    /// <summary>The next camera step shows the live camera at once: any blend ends, and a change of live camera made by then does not blend.</summary>
+    public void Cut() => cutPending = true;
+
     /// <summary>Smooth step: slow out of the old view, slow into the new one.</summary>
     public static float EaseInOut(float t) => t * t * (3 - (2 * t));
 
@@ -50,7 +54,7 @@ public sealed class CameraDirector : Component
         if (next != Live)
         {
             var previous = Live;
-            if (next != null && hasShown && BlendDuration > 0)
+            if (next != null && hasShown && BlendDuration > 0 && !cutPending)
             {
                 // A blend cut short starts again from what is on screen; otherwise the old camera keeps moving as we leave it.
                 blendFrom = IsBlending ? null : previous;
@@ -75,6 +79,13 @@ public sealed class CameraDirector : Component
         if (Live == null)
         {
             return;
+        }
+
+        if (cutPending)
+        {
+            cutPending = false;
+            IsBlending = false;
+            blendFrom = null;
         }
 
         var state = Live.State;

@@ -17,6 +17,9 @@ public sealed class EraPop : GameComponent
     public Hand? hand;
     public WorldText? text;
 
+    /// <summary>Texts on the spinning object that hold their facing while it turns, or they read mirrored half way round.</summary>
+    public Transform[] upright = [];
+
     private int lastEra = -1;
     private float shownFor = float.PositiveInfinity;
     private Vector3 restPosition;
@@ -38,6 +41,13 @@ public sealed class EraPop : GameComponent
 
     protected override void OnLateUpdate()
     {
+        // Tweens have turned the object by now; its children turn back before anything is drawn.
+        var unturn = Quaternion.Inverse(Transform.LocalRotation);
+        for (var i = 0; i < upright.Length; i++)
+        {
+            upright[i].LocalRotation = unturn;
+        }
+
         if (hand == null || text == null)
         {
             return;

@@ -71,6 +71,7 @@ public static class GameBootstrap
 
         var manager = runtime.World.FindFirst<GameManager>()
             ?? throw new InvalidOperationException("The game scene is not loaded: there is no level to replace.");
+        GameSession.Of(runtime.World).FileLevelNumber = LevelCatalog.NumberInName(level.Source);
         manager.ReplaceLevels([template]);
         runtime.Log.Info($"Level file {level.Source} reloaded.", "Levels");
     }
@@ -79,6 +80,7 @@ public static class GameBootstrap
     public static void Start(Runtime runtime, LevelFileText? level = null)
     {
         var levels = Prepare(runtime, level);
+        GameSession.Of(runtime.World).FileLevelNumber = level is null ? null : LevelCatalog.NumberInName(level.Source);
         GameScenes.Register(runtime.Scenes, levels);
         GameStateHash.Register(runtime);
         runtime.Scenes.LoadNow(GameScenes.StartUp);

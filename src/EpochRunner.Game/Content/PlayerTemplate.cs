@@ -99,6 +99,7 @@ internal sealed class PlayerTemplate
         var eraPop = movement.AddComponent<EraPop>();
         eraPop.hand = player.hands[0];
         eraPop.text = popText;
+        eraPop.upright = [popText.Transform, year.Transform];
 
         var upgrade = movement.CreateChild("UpgradeParticle", new Vector3(0, 1, 0)).AddComponent<ParticleEffect>();
         upgrade.PlayOnAwake = false;

@@ -21,7 +21,7 @@ public sealed class ChestProgress : GameComponent
             item.FutureLevelImage?.Object.SetActive(c > completed);
             if (item.LevelText != null)
             {
-                item.LevelText.Content = (level + 1 - completed + c).ToString(CultureInfo.InvariantCulture);
+                item.LevelText.Content = (Session.ShownLevelNumber(level) - completed + c).ToString(CultureInfo.InvariantCulture);
             }
         }
     }

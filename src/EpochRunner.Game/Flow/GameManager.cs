@@ -39,11 +39,14 @@ public sealed class GameManager : GameComponent, ILevelCycle
         var index = SavedLevelIndex();
         Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.DiscardHolder);
 
+        // The old level's finish camera goes with it; gliding from there would fly through the new level's scenery.
+        Session.Cameras.Director?.Cut();
+
         Session.TapToStart.Show();
         Session.UpgradePanel.ShowLevelStartUpgrades();
         if (levelText != null)
         {
-            levelText.Content = "Level " + (index + 1).ToString(CultureInfo.InvariantCulture);
+            levelText.Content = "Level " + Session.ShownLevelNumber(index).ToString(CultureInfo.InvariantCulture);
         }
 
         if (Session.Singletons.Exists<Logger>())
@@ -161,7 +164,14 @@ public sealed class GameManager : GameComponent, ILevelCycle
 
         for (var i = 0; i < Session.DiscardHolder.ChildCount; i++)
         {
-            World.Destroy(Session.DiscardHolder.GetChild(i).Object);
+            // Its cameras stop now, not at the end of the frame, so that the cut to the new level lands on this frame.
+            var old = Session.DiscardHolder.GetChild(i).Object;
+            foreach (var camera in old.GetComponentsInChildren<Engine.Cameras.VirtualCamera>())
+            {
+                camera.Enabled = false;
+            }
+
+            World.Destroy(old);
         }
     }
 }

@@ -15,6 +15,12 @@ public sealed partial class GameSession
     /// <summary>The road of the level in play; the level loop sets it with the level.</summary>
     public RoadSpline? Road { get; set; }
 
+    /// <summary>The number a played level file carries in its name ("Level15" is 15); null when the saved level plays.</summary>
+    public int? FileLevelNumber { get; set; }
+
+    /// <summary>The number the player reads for the level at <paramref name="savedIndex"/>: the played file's, or the saved one's.</summary>
+    public int ShownLevelNumber(int savedIndex) => FileLevelNumber ?? (savedIndex + 1);
+
     /// <summary>Set when the rocket launcher or grenade thrower joined in the last run; cleared by the level load.</summary>
     public bool IsRPGCollected { get; set; }
 

@@ -29,10 +29,15 @@ public sealed class CameraLocker : CameraExtension
             return;
         }
 
-        if (followCurrentPlayer && (camera.Follow == null || !camera.Follow.Object.IsAlive))
+        // The old level's runner lives to the end of the frame that loads the next one; the new runner is followed at once.
+        if (followCurrentPlayer)
         {
             var player = (session ??= GameSession.Of(World)).LevelPlayer;
-            camera.Follow = player != null && player.IsAlive ? player.Transform : null;
+            var current = player != null && player.IsAlive ? player.Transform : null;
+            if (current != null || camera.Follow == null || !camera.Follow.Object.IsAlive)
+            {
+                camera.Follow = current;
+            }
         }
 
         var target = camera.Follow;

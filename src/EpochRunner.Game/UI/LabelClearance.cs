@@ -41,6 +41,7 @@ public sealed class LabelClearance : GameComponent
 
     private readonly PanelGaps gaps = new();
     private WorldText? faded;
+    private Ending.BossCharacter? boss;
     private Vector3 restingPlace;
     private float lift;
 
@@ -63,6 +64,13 @@ public sealed class LabelClearance : GameComponent
             Restore();
             faded = label;
             restingPlace = label.Transform.LocalPosition;
+            var level = player!.Transform;
+            while (level.Parent != null && level.Parent != Session.DiscardHolder)
+            {
+                level = level.Parent;
+            }
+
+            boss = level.Object.GetComponentInChildren<Ending.BossCharacter>(includeInactive: true);
         }
 
         var view = new CameraView(camera);
@@ -88,6 +96,12 @@ public sealed class LabelClearance : GameComponent
             label.Transform.LocalPosition = restingPlace + new Vector3(0, lift, 0);
         }
 
+        // On its way to a free place it fades rather than pass over the boss's bar or a number.
+        if (Session.EndingPlayer != null && target > 0 && lift != wantedLift && !(Box(view, label, 0, out var now) && ClearOfWorld(view, label, now)))
+        {
+            target = 0;
+        }
+
         var alpha = label.Color.A;
         var step = fadeSpeed * dt;
         alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
@@ -102,13 +116,70 @@ public sealed class LabelClearance : GameComponent
         var resting = label.Transform.Position - (up * lift);
         for (var rise = 0f; rise <= maxLift + 1e-3f; rise += liftStep)
         {
-            if (Box(camera, label, resting + (up * rise), 0, out var box) && gaps.Clear(box))
+            if (Box(camera, label, resting + (up * rise), 0, out var box) && gaps.Clear(box) && ClearOfWorld(camera, label, box))
             {
                 return rise;
             }
         }
 
         return null;
+    }
+
+    // The boss's bar and every other shown world text (its health, the numbers its hits raise) count as taken.
+    private bool ClearOfWorld(in CameraView camera, WorldText label, RectF own)
+    {
+        if (boss != null && boss.IsAlive && boss.renderer is { } bar && bar.IsActiveAndEnabled
+            && BarBox(camera, bar.Transform, out var barBox) && Overlap(own, barBox))
+        {
+            return false;
+        }
+
+        var texts = Session.Rendering.Texts;
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var other = texts[i];
+            if (other == label || other.Color.A < 0.05f || other.Chars.IsEmpty)
+            {
+                continue;
+            }
+
+            if (!FarFrom(camera, other, other.Transform.Position, own) && Box(camera, other, 0, out var box) && Overlap(own, box))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    // The box on screen of a flat bar: a unit cube scaled by its transform, seen face on.
+    private static bool BarBox(in CameraView camera, Transform bar, out RectF box)
+    {
+        var scale = bar.LossyScale;
+        var across = bar.Right * (MathF.Abs(scale.X) * 0.5f);
+        var up = bar.Up * (MathF.Abs(scale.Y) * 0.5f);
+        var at = bar.Position;
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var p = camera.ToViewport(at + ((corner & 1) == 0 ? across : -across) + ((corner & 2) == 0 ? up : -up));
+            if (p.Z <= 0)
+            {
+                box = default;
+                return false;
+            }
+
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+
+        box = new RectF(minX, minY, maxX - minX, maxY - minY);
+        return true;
     }
 
     private bool Covers(in CameraView camera, WorldText label)

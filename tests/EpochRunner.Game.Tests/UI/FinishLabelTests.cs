@@ -49,20 +49,81 @@ public sealed class FinishLabelTests : IDisposable
         AssertClear("the chest's bar", dial.ChestFillImage!.Element.ScreenRect);
     }
 
-    // The label's box on screen, in the interface's pixels (from the bottom left), as it is read.
-    private void AssertClear(string what, RectF panel)
+    [Fact]
+    public void In_the_boss_fight_the_shown_year_label_keeps_clear_of_the_hit_numbers_and_the_health_bar()
+    {
+        host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
+        GameBootstrap.Start(host.Runtime);
+        var player = new Autoplayer(host.Runtime);
+        BossCharacter? boss = null;
+        for (var frame = 0; frame < 60 * 60 * 3 && boss == null; frame++)
+        {
+            AutoplayHost.Step(host, player);
+            if (Session.EndingPlayer != null && Session.CurrentLevel!.GetComponentInChildren<BossCharacter>() is { isStarted: true } started)
+            {
+                boss = started;
+            }
+        }
+
+        Assert.NotNull(boss);
+
+        // A long fight: hits raise numbers all the while.
+        boss.health = boss.maxHealth = 100_000;
+        var label = Session.CurrentLevel!.player!.yearText!;
+        var checkedFrames = 0;
+        for (var frame = 0; frame < 60 * 4 && !boss.HasWon; frame++)
+        {
+            AutoplayHost.Step(host, player);
+            if (label.Color.A < 0.95f)
+            {
+                continue;
+            }
+
+            checkedFrames++;
+            AssertClear("the health bar", BarRect(boss.renderer!.Transform));
+            foreach (var text in host.Runtime.Rendering.Texts)
+            {
+                if (text != label && text.Color.A >= 0.05f && !text.Chars.IsEmpty && host.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
+                {
+                    AssertClear($"\"{text.Chars}\"", TextRect(text));
+                }
+            }
+        }
+
+        Assert.True(checkedFrames > 30, $"the label showed in {checkedFrames} frames of the fight");
+    }
+
+    private RectF TextRect(Engine.Rendering.WorldText text)
     {
         var camera = host.Runtime.Cameras.Main!;
-        var label = Session.CurrentLevel!.player!.yearText!;
-        var t = label.Transform;
+        var t = text.Transform;
         var size = camera.ScreenSize;
-        var half = label.Size * 0.5f;
+        var half = text.Size * MathF.Abs(t.LossyScale.Y) * 0.5f;
         var centre = camera.WorldToViewport(t.Position);
         var top = camera.WorldToViewport(t.Position + (camera.Transform.Up * half));
         var bottom = camera.WorldToViewport(t.Position - (camera.Transform.Up * half));
-        var side = camera.WorldToViewport(t.Position + (camera.Transform.Right * (label.Chars.Length * LabelClearance.CharWidth * half)));
+        var side = camera.WorldToViewport(t.Position + (camera.Transform.Right * (text.Chars.Length * LabelClearance.CharWidth * half)));
         var w = MathF.Abs(side.X - centre.X) * size.X;
-        var box = new RectF((centre.X * size.X) - w, bottom.Y * size.Y, 2 * w, (top.Y - bottom.Y) * size.Y);
+        return new RectF((centre.X * size.X) - w, MathF.Min(bottom.Y, top.Y) * size.Y, 2 * w, MathF.Abs(top.Y - bottom.Y) * size.Y);
+    }
+
+    private RectF BarRect(Engine.Objects.Transform bar)
+    {
+        var camera = host.Runtime.Cameras.Main!;
+        var size = camera.ScreenSize;
+        var across = bar.Right * (bar.LossyScale.X * 0.5f);
+        var up = bar.Up * (bar.LossyScale.Y * 0.5f);
+        var corners = new[] { across + up, across - up, -across + up, -across - up }.Select(c => camera.WorldToViewport(bar.Position + c)).ToArray();
+        var minX = corners.Min(c => c.X) * size.X;
+        var minY = corners.Min(c => c.Y) * size.Y;
+        return new RectF(minX, minY, (corners.Max(c => c.X) * size.X) - minX, (corners.Max(c => c.Y) * size.Y) - minY);
+    }
+
+    // The label's box on screen, in the interface's pixels (from the bottom left), as it is read.
+    private void AssertClear(string what, RectF panel)
+    {
+        var label = Session.CurrentLevel!.player!.yearText!;
+        var box = TextRect(label);
         Assert.True(label.Color.A > 0.95f, $"the year label is faded to {label.Color.A} by {what}");
         var apart = box.X >= panel.X + panel.Width || panel.X >= box.X + box.Width || box.Y >= panel.Y + panel.Height || panel.Y >= box.Y + box.Height;
         Assert.True(apart, $"the year label at {box} and {what} at {panel} cover each other");

@@ -129,6 +129,19 @@ public static class LevelCatalog
         return LevelBuilder.Build(plan);
     }
 
+    /// <summary>The number that ends a level file's name ("Level15.json" is 15), or null when its name ends in none.</summary>
+    public static int? NumberInName(string source)
+    {
+        var name = Path.GetFileNameWithoutExtension(source);
+        var start = name.Length;
+        while (start > 0 && char.IsAsciiDigit(name[start - 1]))
+        {
+            start--;
+        }
+
+        return start < name.Length && int.TryParse(name.AsSpan(start), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;
+    }
+
     private static bool IsLevelName(string? name) =>
         !string.IsNullOrEmpty(name)
         && name != "levels"
