@@ -1,13 +1,15 @@
 namespace EpochRunner.Engine.Assets;
 
 /// <summary>Finds the known name that a hand-typed one most likely misspells.</summary>
-internal static class NearName
+public static class NearName
 {
     private const int MaxDistance = 2;
 
     /// <summary>The name among <paramref name="known"/> within two letters of <paramref name="name"/>, ignoring letter case; the nearest wins, or null.</summary>
     public static string? Find(string name, IEnumerable<string> known)
     {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(known);
         string? best = null;
         var bestDistance = MaxDistance + 1;
         foreach (var candidate in known)
