@@ -214,7 +214,7 @@ public abstract class Upgrade<T> : MonoSingleton
         }
     }
 
-    private static bool IsShown(RectElement? element) => element != null && element.Object.ActiveSelf;
+    private static bool IsActive(RectElement? element) => element != null && element.Object.ActiveSelf;
 
     private void RaiseLevel(int value)
     {
@@ -243,7 +243,7 @@ public abstract class Upgrade<T> : MonoSingleton
 
         var cost = GetNextLevelCost();
         var money = Session.MoneyDisplayer.GetMoney();
-        if (cost > money && isShown && !IsShown(showAdImage))
+        if (cost > money && isShown && !IsActive(showAdImage))
         {
             var ready = Session.Videos.IsReady(Placement);
             SetShown(showAdImage, ready);

@@ -192,25 +192,23 @@ public sealed class MathDoor : GameComponent
 
         if (HasLeftDoorIce)
         {
-            GatherIce(LeftIceParent, out leftIceParticles, out leftIceParticleColliders);
+            (leftIceParticles, leftIceParticleColliders) = GatherIce(LeftIceParent);
         }
 
         if (HasRightDoorIce)
         {
-            GatherIce(RightIceParent, out rightIceParticles, out rightIceParticleColliders);
+            (rightIceParticles, rightIceParticleColliders) = GatherIce(RightIceParent);
         }
     }
 
     private static string FormatStep(float step) =>
         (step > 0 ? "+" : string.Empty) + step.ToString(CultureInfo.InvariantCulture);
 
-    private static void GatherIce(SceneObject? parent, out Body[] bodies, out Collider[] colliders)
+    private static (Body[] Bodies, Collider[] Colliders) GatherIce(SceneObject? parent)
     {
         if (parent == null)
         {
-            bodies = [];
-            colliders = [];
-            return;
+            return ([], []);
         }
 
         parent.SetActive(true);
@@ -223,8 +221,7 @@ public sealed class MathDoor : GameComponent
             shard.GetComponentsInChildren(true, foundColliders);
         }
 
-        bodies = [.. found];
-        colliders = [.. foundColliders];
+        return ([.. found], [.. foundColliders]);
     }
 
     private void OnPlayerLeft(RoadFollower follower) => Pass(follower, true);
@@ -232,10 +229,10 @@ public sealed class MathDoor : GameComponent
     private void OnPlayerRight(RoadFollower follower) => Pass(follower, false);
 
     private void OnProjectileLeft(Projectile projectile) =>
-        Hit(projectile, true, ref LeftAmount, LeftProjectileEffectAmount, LeftDoorText);
+        LeftAmount = Hit(projectile, true, LeftAmount, LeftProjectileEffectAmount, LeftDoorText);
 
     private void OnProjectileRight(Projectile projectile) =>
-        Hit(projectile, false, ref RightAmount, RightProjectileEffectAmount, RightDoorText);
+        RightAmount = Hit(projectile, false, RightAmount, RightProjectileEffectAmount, RightDoorText);
 
     private void Pass(RoadFollower passing, bool isLeft)
     {
@@ -262,14 +259,15 @@ public sealed class MathDoor : GameComponent
         }
     }
 
-    private void Hit(Projectile projectile, bool isLeft, ref float amount, float step, WorldText? text)
+    /// <summary>Returns the half's new amount.</summary>
+    private float Hit(Projectile projectile, bool isLeft, float amount, float step, WorldText? text)
     {
         Session.PlayHit();
         if (IsIced(isLeft))
         {
             // The ice takes the hit; the projectile flies on.
             HitIce(isLeft);
-            return;
+            return amount;
         }
 
         // Zero counts as not positive, so reaching exactly 0 from above turns the half negative.
@@ -289,6 +287,8 @@ public sealed class MathDoor : GameComponent
             Span<char> buffer = stackalloc char[NumberText.MaxChars];
             text.SetText(buffer[..FormatAmount(amount, buffer)]);
         }
+
+        return amount;
     }
 
     private void HitIce(bool isLeft)
@@ -296,10 +296,17 @@ public sealed class MathDoor : GameComponent
         var shards = isLeft ? leftIceParticles : rightIceParticles;
         var colliders = isLeft ? leftIceParticleColliders : rightIceParticleColliders;
         var breakAmount = isLeft ? LeftIceBreakAmount : RightIceBreakAmount;
-        ref var broken = ref isLeft ? ref leftIceIndex : ref rightIceIndex;
-        ref var hits = ref isLeft ? ref leftIceProjectileCount : ref rightIceProjectileCount;
+        var hits = (isLeft ? leftIceProjectileCount : rightIceProjectileCount) + 1;
+        var broken = isLeft ? leftIceIndex : rightIceIndex;
+        if (isLeft)
+        {
+            leftIceProjectileCount = hits;
+        }
+        else
+        {
+            rightIceProjectileCount = hits;
+        }
 
-        hits++;
         var k = hits * shards.Length / (float)breakAmount;
         if (k <= broken)
         {
@@ -312,6 +319,15 @@ public sealed class MathDoor : GameComponent
         {
             BreakShard(shards[broken], broken < colliders.Length ? colliders[broken] : null, center);
             broken++;
+        }
+
+        if (isLeft)
+        {
+            leftIceIndex = broken;
+        }
+        else
+        {
+            rightIceIndex = broken;
         }
     }
 
