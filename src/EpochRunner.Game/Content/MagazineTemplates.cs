@@ -77,14 +77,19 @@ internal static class MagazineTemplates
         var diameter = (ring + 0.27f) * 2;
         var color = GradeColors[grade + 1];
         var sideways = new Vector3(90, 0, 0);
-        Part(movement, "Rim", Mesh.Cylinder, new Vector3(0, 0, 0.06f), new Vector3(diameter + 0.14f, 0.16f, diameter + 0.14f), Paint(Shade(color, 0.6f), 0.1f), sideways);
-        Part(movement, "Drum", Mesh.Cylinder, Vector3.Zero, new Vector3(diameter, 0.2f, diameter), Paint(color, 0.2f), sideways);
-        Part(movement, "Hub", Mesh.Cylinder, new Vector3(0, 0, -0.2f), new Vector3(0.36f, 0.06f, 0.36f), Paint(Frame, 0.2f), sideways);
-        magazine.projectilePositionsCenter = movement.CreateChild("Center", new Vector3(0, 0, -0.2f)).Transform;
+        var hub = Paint(Frame, 0.2f);
         var hole = Paint(Dark);
+
+        // The rim is a band round the drum's middle, so the drum reads the same from behind: its face, rim, hub and holes.
+        Part(movement, "Rim", Mesh.Cylinder, Vector3.Zero, new Vector3(diameter + 0.14f, 0.16f, diameter + 0.14f), Paint(Shade(color, 0.6f), 0.1f), sideways);
+        Part(movement, "Drum", Mesh.Cylinder, Vector3.Zero, new Vector3(diameter, 0.2f, diameter), Paint(color, 0.2f), sideways);
+        Part(movement, "Hub", Mesh.Cylinder, new Vector3(0, 0, -0.2f), new Vector3(0.36f, 0.06f, 0.36f), hub, sideways);
+        Part(movement, "Back Hub", Mesh.Cylinder, new Vector3(0, 0, 0.2f), new Vector3(0.36f, 0.06f, 0.36f), hub, sideways);
+        magazine.projectilePositionsCenter = movement.CreateChild("Center", new Vector3(0, 0, -0.2f)).Transform;
         for (var i = 0; i < slotCount; i++)
         {
             var angle = i * 2 * MathF.PI / slotCount;
+            Part(movement, Numbered("Back Hole", i), Mesh.Cylinder, new Vector3(MathF.Sin(angle) * ring, MathF.Cos(angle) * ring, 0.21f), new Vector3(0.22f, 0.01f, 0.22f), hole, sideways);
             var slot = movement.CreateChild(Numbered("Slot", i), new Vector3(MathF.Sin(angle) * ring, MathF.Cos(angle) * ring, -0.2f)).AddComponent<MagazineSlot>();
             Part(slot.Object, "Empty", Mesh.Cylinder, new Vector3(0, 0, -0.01f), new Vector3(0.22f, 0.01f, 0.22f), hole, sideways);
             for (var k = 0; k < ProjectileKinds; k++)

@@ -143,8 +143,9 @@ public sealed class Character : GameComponent, IContactHandler
         {
             var at = horizontalMovement ?? Transform;
             magazineReserved = false;
-            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, at.Rotation, Session.DiscardHolder);
-            magazine.Transform.Rotation = Backward;
+
+            // Facing along the road as the root does, like a magazine placed on it: its front to the runner.
+            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, Transform.Rotation, Session.DiscardHolder);
             for (var i = 0; i < magazine.projectilePositions.Count; i++)
             {
                 magazine.AddProjectile(newProjectile, false);

@@ -301,9 +301,14 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
 
         var next = projectilePositions[nextProjectilePosition % projectilePositions.Count].Transform.Position;
         var center = projectilePositionsCenter?.Position ?? moving.Position;
-        var angle = SignedAngle(Vector3.UnitY, next - center, Transform.Forward);
+        var forward = Transform.Forward;
+        var angle = SignedAngle(Vector3.UnitY, next - center, forward);
+
+        // About the drum's own axis, so a bend cannot tip it out of its plane; pointed down the world's road, so a
+        // magazine facing back turns the way it always did.
+        var axis = Vector3.Dot(forward, Vector3.UnitZ) >= 0 ? forward : -forward;
         rotationTween.Kill();
-        rotationTween = moving.TweenTurn(Vector3.UnitZ, angle, DrumTurnSeconds, Space.World);
+        rotationTween = moving.TweenTurn(axis, angle, DrumTurnSeconds, Space.World);
     }
 
     private void ReturnProjectiles()

@@ -43,6 +43,7 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(6, magazine.collectedProjectiles.Count);
         Assert.All(magazine.projectilePositions, s => Assert.True(s.slots[filler.Id].ActiveSelf));
         Assert.Equal(Session.Data.MagazineSplineSpeed, magazine.PathFollower!.Speed);
+        Assert.True(Vector3.Dot(magazine.horizontalMovement!.Forward, Vector3.UnitZ) > 0.99f, $"the drum rides facing {magazine.horizontalMovement.Forward}, not its front to the runner");
 
         var fourth = rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
         rig.Host.Step(5);

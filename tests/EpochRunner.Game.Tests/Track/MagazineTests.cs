@@ -71,10 +71,13 @@ public sealed class MagazineTests : IDisposable
         Assert.Equal(0.6f, gate.GetPercent(0), 4);
     }
 
+    // The axis is the drum's own, pointed down the world's road: facing +Z or -Z that is the world's Z; on a bend, its face.
     [Theory]
-    [InlineData(0f)]
-    [InlineData(180f)]
-    public void The_drum_turns_by_the_signed_angle_to_the_next_slot_about_the_magazine_forward(float yaw)
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(180f, 0f, 1f)]
+    [InlineData(45f, 0.70710677f, 0.70710677f)]
+    [InlineData(-135f, 0.70710677f, 0.70710677f)]
+    public void The_drum_turns_by_the_signed_angle_to_the_next_slot_about_its_own_axis(float yaw, float axisX, float axisZ)
     {
         var magazine = rig.Place<MagazineCollectible>(TrackTemplates.Magazine, MagazineZ, configure: o =>
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180));
@@ -83,10 +86,13 @@ public sealed class MagazineTests : IDisposable
         rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
         rig.Host.Step(20);
 
+        var face = Vector3.Dot(drum.Forward, magazine.Transform.Forward);
+        Assert.True(face > 0.9999f, $"the drum tipped {MathF.Acos(Math.Clamp(face, -1, 1)) * 180 / MathF.PI:0.#} degrees out of its plane");
+
         // Slot 1 sits a sixth of a turn clockwise from the top as seen from the front, whichever way the magazine faces.
         var probe = rig.World.Create("Probe").Transform;
         probe.Rotation = before;
-        probe.Rotate(Vector3.UnitZ, -60, Engine.Objects.Space.World);
+        probe.Rotate(new Vector3(axisX, 0, axisZ), -60, Engine.Objects.Space.World);
         Assert.True(MathF.Abs(Quaternion.Dot(probe.Rotation, drum.Rotation)) > 0.9999f, $"{probe.EulerAngles} vs {drum.EulerAngles}");
     }
 
