@@ -26,13 +26,17 @@ public sealed class RaylibFunctionsTests
         Assert.Equal("exported by raylib", how);
     }
 
-    [Fact]
-    public void A_file_that_is_not_an_elf_library_has_no_functions()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4096)]
+    public void A_file_that_is_not_an_elf_library_or_is_cut_short_has_no_functions(int shippedBytes)
     {
         using var temp = new TempFolder();
-        var file = temp.File("not-elf.so");
-        File.WriteAllBytes(file, new byte[200]);
+        var file = temp.File("library.so");
+        var shipped = Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libraylib.so");
+        File.WriteAllBytes(file, shippedBytes == 0 ? new byte[200] : File.ReadAllBytes(shipped)[..shippedBytes]);
 
         Assert.Equal([0UL, 0UL], ElfSymbols.FindFunctions(file, "InitWindow", "glfwSetMouseButtonCallback"));
+        Assert.DoesNotContain(0UL, ElfSymbols.FindFunctions(shipped, "InitWindow", "glfwSetMouseButtonCallback"));
     }
 }

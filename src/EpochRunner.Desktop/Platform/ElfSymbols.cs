@@ -13,23 +13,37 @@ internal static class ElfSymbols
 
     /// <summary>
     /// Each function's value in the file (its address before the library is placed), 0 for one the file does not
-    /// have; all 0 when the file is not a 64-bit ELF or has no full symbol table.
+    /// have; all 0 when the file is not a 64-bit ELF, is cut short or has no full symbol table.
     /// </summary>
     public static ulong[] FindFunctions(string path, params string[] names)
     {
         var found = new ulong[names.Length];
         using var file = File.OpenRead(path);
+        try
+        {
+            Scan(file, names, found);
+        }
+        catch (Exception e) when (e is EndOfStreamException or OverflowException or ArgumentOutOfRangeException)
+        {
+            Array.Clear(found);
+        }
+
+        return found;
+    }
+
+    private static void Scan(FileStream file, string[] names, ulong[] found)
+    {
         var header = new byte[64];
         if (file.Read(header) != header.Length || BinaryPrimitives.ReadUInt32BigEndian(header) != 0x7F454C46 || header[4] != 2 || header[5] != 1)
         {
-            return found;
+            return;
         }
 
         var sectionsAt = BinaryPrimitives.ReadInt64LittleEndian(header.AsSpan(0x28));
         var sectionCount = BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3C));
         if (BinaryPrimitives.ReadUInt16LittleEndian(header.AsSpan(0x3A)) != SectionHeaderSize || sectionCount == 0)
         {
-            return found;
+            return;
         }
 
         var sections = Read(file, sectionsAt, sectionCount * SectionHeaderSize);
@@ -45,7 +59,7 @@ internal static class ElfSymbols
             var link = (int)BinaryPrimitives.ReadUInt32LittleEndian(section[40..]);
             if (link >= sectionCount)
             {
-                return found;
+                return;
             }
 
             var nameSection = sections.AsSpan(link * SectionHeaderSize, SectionHeaderSize);
@@ -70,8 +84,6 @@ internal static class ElfSymbols
                 }
             }
         }
-
-        return found;
     }
 
     private static bool Named(byte[] strings, int at, byte[] wanted) =>

@@ -40,7 +40,17 @@ internal static partial class RaylibFunctions
             return 0;
         }
 
-        var values = ElfSymbols.FindFunctions(path, name, AnchorA, AnchorB);
+        ulong[] values;
+        try
+        {
+            values = ElfSymbols.FindFunctions(path, name, AnchorA, AnchorB);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            how = $"not exported, and {path} could not be read: {e.Message}";
+            return 0;
+        }
+
         if (values[0] == 0 || values[1] == 0 || values[2] == 0)
         {
             how = $"not exported, nor in the symbol table of {path}";
