@@ -54,6 +54,7 @@ internal static class WindowLoop
         {
             // Esc belongs to the game (the settings panel), not to raylib's quit.
             Raylib.SetExitKey(KeyboardKey.Null);
+            MouseButtonHook.Install(log);
             Raylib.SetWindowMinSize(WindowState.MinSize, WindowState.MinSize);
             var monitors = Monitors();
             if (kept != null && !options.SizeGiven && WindowPlacement.Fit(width, height, monitors) is var fit && fit != (width, height))

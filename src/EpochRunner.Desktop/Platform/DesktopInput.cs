@@ -27,6 +27,8 @@ internal static class DesktopInput
         var height = Raylib.GetRenderHeight();
         input.SetScreenSize(new Vector2(width, height));
 
+        // Taken every frame, so a click heard while a finger was down is not shown late.
+        var mouseHeld = MouseButtonHook.Left.Next(Raylib.IsMouseButtonDown(MouseButton.Left));
         Vector2 pointer;
         bool held;
         if (Raylib.GetTouchPointCount() > 0)
@@ -37,7 +39,7 @@ internal static class DesktopInput
         else
         {
             pointer = Raylib.GetMousePosition();
-            held = Raylib.IsMouseButtonDown(MouseButton.Left);
+            held = mouseHeld;
         }
 
         // The mouse reports window points; the engine lays out in render pixels (they differ on high-density screens).
