@@ -74,6 +74,9 @@ public sealed class LevelEnding : GameComponent, IContactHandler
         // Level files place their own boss under the finish; it is the one this finish fights.
         bossEnemy ??= GetComponentInChildren<BossCharacter>(includeInactive: true);
 
+        // Told once here, so what watches the fight need not search the level for it.
+        Session.LevelBoss = bossEnemy;
+
         // Made with the level, not when the finish is reached.
         onBossDeath ??= OnBossDeath;
         onBossReached ??= OnBossReached;
@@ -108,6 +111,13 @@ public sealed class LevelEnding : GameComponent, IContactHandler
     protected override void OnDestroy()
     {
         Session.EndingPlayer = null;
+
+        // The next level's finish may have reported its own already.
+        if (bossEnemy != null && Session.LevelBoss == bossEnemy)
+        {
+            Session.LevelBoss = null;
+        }
+
         if (bossEnemy != null && onBossDeath != null)
         {
             bossEnemy.OnDeath -= onBossDeath;

@@ -2,6 +2,7 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
@@ -41,7 +42,7 @@ public sealed class LabelClearance : GameComponent
 
     private readonly PanelGaps gaps = new();
     private WorldText? faded;
-    private Ending.BossCharacter? boss;
+    private BossCharacter? boss;
     private Vector3 restingPlace;
     private float lift;
 
@@ -64,13 +65,7 @@ public sealed class LabelClearance : GameComponent
             Restore();
             faded = label;
             restingPlace = label.Transform.LocalPosition;
-            var level = player!.Transform;
-            while (level.Parent != null && level.Parent != Session.DiscardHolder)
-            {
-                level = level.Parent;
-            }
-
-            boss = level.Object.GetComponentInChildren<Ending.BossCharacter>(includeInactive: true);
+            boss = Session.LevelBoss;
         }
 
         var view = new CameraView(camera);

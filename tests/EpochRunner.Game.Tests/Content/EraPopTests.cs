@@ -10,12 +10,11 @@ public sealed class EraPopTests
     [Fact]
     public void While_the_runner_spins_into_a_new_era_its_pop_and_year_face_down_the_road_at_full_scale()
     {
-        using var host = GameHost.Start();
-        GameBootstrap.Start(host.Runtime);
-        var session = host.Session();
-        host.StepUntil(() => session.CurrentLevel != null && session.TapToStart.IsShown, StartUp.MaxFrames, "the start screen");
+        using var game = new WholeGame();
+        var session = game.Session;
+        game.Host.StepUntil(() => session.CurrentLevel != null && session.TapToStart.IsShown, StartUp.MaxFrames, "the start screen");
         session.RaiseTapToStart();
-        host.StepSeconds(1);
+        game.Host.StepSeconds(1);
 
         var player = session.CurrentLevel!.player!;
         var pop = player.GetComponentInChildren<EraPop>()!;
@@ -24,7 +23,7 @@ public sealed class EraPopTests
         var turned = 0f;
         for (var frame = 0; frame < 40; frame++)
         {
-            host.Step();
+            game.Host.Step();
             var road = spinning.Parent!.Forward;
             turned = MathF.Max(turned, MathF.Acos(Math.Clamp(Vector3.Dot(spinning.Forward, road), -1f, 1f)));
             foreach (var text in new[] { pop.text!, player.yearText! })

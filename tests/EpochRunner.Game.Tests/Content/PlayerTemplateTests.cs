@@ -1,5 +1,4 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Objects;
@@ -16,13 +15,13 @@ namespace EpochRunner.Game.Tests.Content;
 
 public sealed class PlayerTemplateTests : IDisposable
 {
-    private GameSession Session => host.Session();
+    private GameSession Session => game.Session;
 
-    private readonly HeadlessHost host = GameHost.Start();
+    private readonly WholeGame game = new(boot: false);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
 
-    private World World => host.Runtime.World;
+    private World World => game.Runtime.World;
 
     [Fact]
     public void The_shipped_player_template_holds_every_part_the_game_needs()
@@ -72,13 +71,13 @@ public sealed class PlayerTemplateTests : IDisposable
             var weapon = hand.currentWeapon;
             var model = weapon.Object.Transform.Find("Model")!;
             Projectile? shot = null;
-            host.StepUntil(() => (shot = LatestShotOf(weapon)) != null, 600, $"a shot of the {era.Name}");
+            game.Host.StepUntil(() => (shot = LatestShotOf(weapon)) != null, 600, $"a shot of the {era.Name}");
             Assert.Equal((i, era.Damage), (shot!.Id, shot.damage));
             Assert.True(weapon.muzzleParticle == null || weapon.muzzleParticle.IsShowing, $"{era.Name}: the muzzle flashes");
             Assert.True(model.LocalPosition.Z < 0, $"{era.Name}: the shoot clip kicks the model back");
         }
 
-        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+        Assert.False(game.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", game.Runtime.Log.Lines));
     }
 
     [Fact]
@@ -91,7 +90,7 @@ public sealed class PlayerTemplateTests : IDisposable
         foreach (var era in WeaponEras.All)
         {
             player.AddYear(era.Year - player.inGameStats.year, false);
-            host.Step(30);
+            game.Host.Step(30);
             var weapon = player.hands[0].currentWeapon;
             var model = weapon.Object.Transform.Find("Model")!;
             var (min, max) = WorldBox(model.Object);
@@ -104,7 +103,7 @@ public sealed class PlayerTemplateTests : IDisposable
         }
 
         player.AddHand();
-        host.Step(30);
+        game.Host.Step(30);
         Assert.True(Vector3.Distance(FarEnd(armLeft), player.hands[1].Transform.Find("Grip")!.Position) < 0.01f, "the left arm holds the second weapon");
         Assert.True(Vector3.Distance(FarEnd(armRight), grip.Position) < 0.01f, "the right arm keeps the first");
 
@@ -151,13 +150,13 @@ public sealed class PlayerTemplateTests : IDisposable
             }
         }
 
-        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+        Assert.False(game.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", game.Runtime.Log.Lines));
     }
 
     [Fact]
     public void A_skin_claimed_in_an_earlier_level_dresses_the_hands_and_the_side_weapons_collected_later()
     {
-        host.Runtime.Store.SetInt("ClaimedSkinIndex", 3);
+        game.Runtime.Store.SetInt("ClaimedSkinIndex", 3);
         var player = StartRun();
         player.AddRPGSideWeapon();
         player.AddHandGrenadeSideWeapon();
@@ -173,12 +172,12 @@ public sealed class PlayerTemplateTests : IDisposable
     [Fact]
     public void The_shipped_skins_are_the_twelve_reported_ones_each_with_its_own_picture_and_a_small_bonus()
     {
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        game.Boot();
+        game.Host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var skins = Session.Data.weaponSkins.Select(s => s.skin!).ToArray();
 
         Assert.Equal(RemoteEvents.skinEvents.Keys.Order(StringComparer.Ordinal), skins.Select(s => s.uniqueName).Order(StringComparer.Ordinal));
-        var pictures = skins.Select(s => host.Runtime.Interface.Pictures.Get(s.sprite)).ToArray();
+        var pictures = skins.Select(s => game.Runtime.Interface.Pictures.Get(s.sprite)).ToArray();
         Assert.All(pictures, p => Assert.Equal(PictureKind.Gun, p.Kind));
         Assert.Equal(skins.Length, pictures.Distinct().Count());
         Assert.All(skins, s => Assert.InRange(s.AdditionalFireRate + s.AdditionalFireRange + s.AdditionalStartYear, 1, 4));
@@ -226,17 +225,17 @@ public sealed class PlayerTemplateTests : IDisposable
 
     private Game.Player.Player BuildPlayer()
     {
-        GameBootstrap.Prepare(host.Runtime);
+        GameBootstrap.Prepare(game.Runtime);
         return World.Instantiate<Game.Player.Player>(World.Templates.Get(GameTemplates.Player), Vector3.Zero, Quaternion.Identity);
     }
 
     private Game.Player.Player StartRun()
     {
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
-        host.Step(2);
-        host.Runtime.Interface.TryClick(Session.TapToStart.startButton!);
-        host.Step(2);
+        game.Boot();
+        game.Host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        game.Host.Step(2);
+        game.Runtime.Interface.TryClick(Session.TapToStart.startButton!);
+        game.Host.Step(2);
         return Session.CurrentLevel!.player!;
     }
 

@@ -1,34 +1,31 @@
 using System.Numerics;
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Content;
-using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Levels;
 using EpochRunner.Game.Content.Scenery;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Tests.Content.Autoplay;
 
 namespace EpochRunner.Game.Tests.Content;
 
 public sealed class SceneryTests : IDisposable
 {
-    private readonly HeadlessHost host = GameHost.Start();
+    private readonly WholeGame game = new(boot: false);
 
-    private GameSession Session => host.Session();
+    private GameSession Session => game.Session;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void Every_shipped_level_is_dressed_the_same_on_each_load_and_nothing_stands_on_its_road()
     {
-        GameBootstrap.Prepare(host.Runtime);
-        var ground = host.Runtime.World.Create(LevelScenery.GroundName).AddComponent<MeshRenderer>();
+        GameBootstrap.Prepare(game.Runtime);
+        var ground = game.Runtime.World.Create(LevelScenery.GroundName).AddComponent<MeshRenderer>();
         ground.Mesh = Mesh.Plane;
         ground.SharedMaterial = new Material("Grass", Color.White);
-        var manifest = host.Runtime.Assets.Load<LevelManifest>(LevelCatalog.ManifestAsset);
+        var manifest = game.Runtime.Assets.Load<LevelManifest>(LevelCatalog.ManifestAsset);
         var faults = new List<string>();
         foreach (var name in manifest.levels.Distinct())
         {
@@ -96,16 +93,16 @@ public sealed class SceneryTests : IDisposable
     [Fact]
     public void On_every_shipped_level_the_run_camera_stands_clear_of_the_scenery_and_sees_the_runner_past_it()
     {
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
-        host.StepUntil(() => Session.CurrentLevel != null, 600, "the first level");
-        var camera = host.Runtime.Cameras.Main!;
+        game.Boot();
+        var player = game.Player;
+        game.Host.StepUntil(() => Session.CurrentLevel != null, 600, "the first level");
+        var camera = game.Runtime.Cameras.Main!;
         var faults = new List<string>();
-        var levels = host.Runtime.World.FindFirst<GameManager>()!.TotalLevelCount();
+        var levels = game.Runtime.World.FindFirst<GameManager>()!.TotalLevelCount();
         var targets = new Vector3[3];
         for (var frame = 0; frame < 60 * 60 * 5 * levels && player.CompletedLevels < levels; frame++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
             var level = Session.CurrentLevel;
             var runner = level?.player;
             if (runner == null || !runner.roadFollower.PathFollower.Following || Session.EndingPlayer != null || level!.GetComponentInChildren<LevelScenery>() is not { } scenery)
@@ -189,14 +186,14 @@ public sealed class SceneryTests : IDisposable
 
     private List<(SceneryPiece Piece, Vector3 At, float Yaw, float Scale)> Load(string name, out RoadSpline road, out float halfWidth)
     {
-        var level = host.Runtime.World.Instantiate(host.Runtime.World.Templates.Get(name));
+        var level = game.Runtime.World.Instantiate(game.Runtime.World.Templates.Get(name));
         road = level.GetComponentInChildren<RoadSpline>()!;
         halfWidth = road.GetComponent<RoadView>()!.halfWidth;
         var scenery = level.GetComponentInChildren<LevelScenery>()!;
         var pieces = scenery.Spots.Select(s => (s.Piece, s.Position, s.Yaw, s.Scale)).ToList();
         Assert.Equal(pieces.Count, scenery.Pieces.Count);
-        host.Runtime.World.Destroy(level);
-        host.Step();
+        game.Runtime.World.Destroy(level);
+        game.Host.Step();
         return pieces;
     }
 }

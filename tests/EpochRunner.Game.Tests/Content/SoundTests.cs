@@ -15,16 +15,15 @@ public sealed class SoundTests
     [Fact]
     public void The_first_level_played_through_sounds_its_shots_hits_coins_doors_and_boss_then_the_magazine_catches_and_the_sound_switch_silences_the_rest()
     {
-        using var host = GameHost.Start();
-        GameBootstrap.Start(host.Runtime);
+        using var game = new WholeGame();
         foreach (var clip in GameSounds.All)
         {
-            host.Runtime.Audio.RegisterClip(clip);
+            game.Runtime.Audio.RegisterClip(clip);
         }
 
-        var player = new Autoplayer(host.Runtime);
+        var player = game.Player;
         var plays = new List<AudioPlay>();
-        Play(host, player, plays, levels: 1);
+        Play(game.Host, player, plays, levels: 1);
 
         var counts = plays.GroupBy(p => p.Clip).ToDictionary(g => g.Key, g => g.Count());
         foreach (var clip in new[] { GameSounds.Shot, GameSounds.Hit, GameSounds.Coin, GameSounds.Door, GameSounds.BossHit })
@@ -42,12 +41,12 @@ public sealed class SoundTests
 
         // The second level brings the first magazine, which catches shots with its own sound.
         plays.Clear();
-        Play(host, player, plays, levels: 2);
+        Play(game.Host, player, plays, levels: 2);
         Assert.Contains(plays, p => p.Clip == GameSounds.Catch && p.Audible);
 
-        host.Session().SettingsPanel.OnAudioButtonClick(false);
+        game.Session.SettingsPanel.OnAudioButtonClick(false);
         plays.Clear();
-        Play(host, player, plays, levels: 3);
+        Play(game.Host, player, plays, levels: 3);
         Assert.Contains(plays, p => p.Clip == GameSounds.Shot);
 
         // The magazine asks the sound setting itself, so with the sound off it does not even ask for its catch.
@@ -58,50 +57,49 @@ public sealed class SoundTests
     [Fact]
     public void The_music_follows_the_era_softens_under_the_settings_and_mutes_with_the_switch_and_buttons_click_and_a_new_era_pops()
     {
-        using var host = GameHost.Start();
-        GameBootstrap.Start(host.Runtime);
+        using var game = new WholeGame();
         foreach (var clip in GameSounds.All)
         {
-            host.Runtime.Audio.RegisterClip(clip);
+            game.Runtime.Audio.RegisterClip(clip);
         }
 
-        var audio = host.Runtime.Audio;
-        host.StepUntil(() => host.Session().CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
-        host.Step(2);
+        var audio = game.Runtime.Audio;
+        game.Host.StepUntil(() => game.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        game.Host.Step(2);
         Assert.Equal((MusicDirector.Tracks[0], MusicDirector.Volume), (audio.Music, audio.MusicVolume));
 
-        var settingsButton = host.Runtime.World.FindAll<Engine.Interface.Button>().First(b => b.Object.Name == "Settings Button");
+        var settingsButton = game.Runtime.World.FindAll<Engine.Interface.Button>().First(b => b.Object.Name == "Settings Button");
         audio.Drain([]);
-        Assert.True(host.Runtime.Interface.TryClick(settingsButton));
-        host.Step();
+        Assert.True(game.Runtime.Interface.TryClick(settingsButton));
+        game.Host.Step();
         Assert.Contains(audio.Plays, p => p is { Clip: GameSounds.Click, Audible: true });
         Assert.Equal(MusicDirector.CoveredVolume, audio.MusicVolume);
 
-        host.Session().SettingsPanel.OnAudioButtonClick(false);
-        host.Step();
+        game.Session.SettingsPanel.OnAudioButtonClick(false);
+        game.Host.Step();
         Assert.Equal(0f, audio.AudibleMusicVolume);
-        host.Session().SettingsPanel.OnAudioButtonClick(true);
-        host.Session().SettingsPanel.Hide();
-        host.StepSeconds(0.5f);
+        game.Session.SettingsPanel.OnAudioButtonClick(true);
+        game.Session.SettingsPanel.Hide();
+        game.Host.StepSeconds(0.5f);
         Assert.Equal(MusicDirector.Volume, audio.AudibleMusicVolume);
 
         // Into the next era: the music changes with it, and "New weapon!" pops over the runner with its sound.
-        var player = host.Session().CurrentLevel!.player!;
+        var player = game.Session.CurrentLevel!.player!;
         var pop = player.GetComponentInChildren<EraPop>()!;
         Assert.False(pop.IsShowing);
         audio.Drain([]);
         player.AddYear(WeaponEras.All[1].Year - player.inGameStats.year, false);
-        host.Step(2);
+        game.Host.Step(2);
         Assert.True(pop.IsShowing);
         Assert.Equal(EraPop.Message, pop.text!.Text);
         Assert.Single(audio.Plays, p => p.Clip == GameSounds.NewWeapon);
         Assert.Equal(MusicDirector.Tracks[1], audio.Music);
-        host.StepSeconds(EraPop.Seconds);
+        game.Host.StepSeconds(EraPop.Seconds);
         Assert.False(pop.IsShowing);
 
         // Back down an era is no new weapon.
         player.AddYear(-100, false);
-        host.Step(2);
+        game.Host.Step(2);
         Assert.False(pop.IsShowing);
         Assert.Equal(1, pop.Shown);
         Assert.Equal(MusicDirector.Tracks[0], audio.Music);
@@ -135,20 +133,19 @@ public sealed class SoundTests
     [Fact]
     public void A_weapon_fired_every_frame_sounds_one_shot_per_interval()
     {
-        using var host = GameHost.Start();
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => host.Session().CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
-        var weapon = host.Session().CurrentLevel!.player!.hands[0].currentWeapon;
-        host.Runtime.Audio.Drain([]);
+        using var game = new WholeGame();
+        game.Host.StepUntil(() => game.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        var weapon = game.Session.CurrentLevel!.player!.hands[0].currentWeapon;
+        game.Runtime.Audio.Drain([]);
 
         // 30 frames of 1/60 s: a shot sounds every fifth frame, the first at once.
         for (var frame = 0; frame < 30; frame++)
         {
             weapon.Shoot();
-            host.Step();
+            game.Host.Step();
         }
 
-        Assert.Equal(6, host.Runtime.Audio.Plays.Count(p => p.Clip == GameSounds.Shot));
+        Assert.Equal(6, game.Runtime.Audio.Plays.Count(p => p.Clip == GameSounds.Shot));
     }
 
     private static void Play(HeadlessHost host, Autoplayer player, List<AudioPlay> plays, int levels)

@@ -100,16 +100,15 @@ public sealed class TrackTemplateTests : IDisposable
     public void The_capacity_panel_and_the_chest_row_match_the_magazine_grades_and_the_skin_cycle()
     {
         rig.Dispose();
-        using var host = GameHost.Start();
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => host.Session().CurrentLevel != null, StartUp.MaxFrames, "the first level");
-        var panel = host.Runtime.World.FindAll<CapacityUpgradePanel>(includeInactive: true).Single();
-        var magazine = host.Runtime.World.Instantiate<MagazineCollectible>(host.Runtime.World.Templates.Get(TrackTemplates.Magazine), new Vector3(0, 0, 300), Quaternion.Identity, null);
+        using var game = new WholeGame();
+        game.Host.StepUntil(() => game.Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        var panel = game.Runtime.World.FindAll<CapacityUpgradePanel>(includeInactive: true).Single();
+        var magazine = game.Runtime.World.Instantiate<MagazineCollectible>(game.Runtime.World.Templates.Get(TrackTemplates.Magazine), new Vector3(0, 0, 300), Quaternion.Identity, null);
         Assert.Equal(magazine.upgradedTemplates.Length + 1, panel.levelTexts.Count);
         Assert.Equal(magazine.upgradedTemplates.Length + 1, panel.levelsprites.Count);
 
-        var chest = host.Runtime.World.FindAll<ChestProgress>(includeInactive: true).Single();
-        var data = host.Session().Data;
+        var chest = game.Runtime.World.FindAll<ChestProgress>(includeInactive: true).Single();
+        var data = game.Session.Data;
         Assert.Equal(Math.Max(data.firstSkinLevel, data.everyXLevelSkin) - 1, chest.levelProgressItems.Count);
     }
 }

@@ -1,6 +1,4 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
@@ -13,18 +11,18 @@ namespace EpochRunner.Game.Tests.Economy;
 /// <summary>The real game from start-up, with an ad network the test drives; the finish and the reward dial are played by hand.</summary>
 public sealed class ProgressionTests : IDisposable
 {
-    private GameSession Session => host.Session();
+    private GameSession Session => game.Session;
 
-    private readonly HeadlessHost host = GameHost.Start();
+    private readonly WholeGame game = new(boot: false);
     private readonly FakeAdNetwork ads;
 
-    public ProgressionTests() => ads = new FakeAdNetwork().Install(host);
+    public ProgressionTests() => ads = new FakeAdNetwork().Install(game.Host);
 
     public void Dispose()
     {
-        var errors = host.Runtime.Log.HasLogged(LogLevel.Error, "");
-        var lines = string.Join("\n", host.Runtime.Log.Lines);
-        host.Dispose();
+        var errors = game.Runtime.Log.HasLogged(LogLevel.Error, "");
+        var lines = string.Join("\n", game.Runtime.Log.Lines);
+        game.Dispose();
         Assert.False(errors, lines);
     }
 
@@ -45,12 +43,12 @@ public sealed class ProgressionTests : IDisposable
         Session.IsGrenadeCollected = grenade;
         GameManager.LevelPref.SetValue(Session.Store, 9);
         Session.RaiseTapTimingProceed();
-        host.Step();
+        game.Host.Step();
         Assert.True(Offers.IsShown);
         Assert.Equal(OfferType.SideWeapon, Offers.currentOffer!.type);
 
         ads.Load();
-        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
+        Assert.True(game.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
         ads.Reward();
 
         Assert.Equal(rpgAdded, Player.SideWeaponRPG!.Object.ActiveSelf);
@@ -66,7 +64,7 @@ public sealed class ProgressionTests : IDisposable
         Assert.Same(offers[0], Offers.currentOffer);
         Assert.Equal("+50 years", Offers.OfferText!.Content);
         ads.Load();
-        Assert.True(host.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
+        Assert.True(game.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
         ads.Reward();
         Assert.Equal(1550, Player.inGameStats.year);
         Assert.Equal("1550", Player.yearText!.Text);
@@ -89,26 +87,26 @@ public sealed class ProgressionTests : IDisposable
         // Level index 0: earn 400, buy a fire-rate level at the start and a range level at the end.
         Assert.Equal(data.InitialFireRate, Player.inGameStats._fireRate, 4);
         Session.MoneyDisplayer.AddMoney(400);
-        Tap(Session.FireRateUpgrade.activeImage!);
+        game.Tap(Session.FireRateUpgrade.activeImage!);
         Assert.Equal(data.InitialFireRate + data.FirerateMultiplier, Player.inGameStats._fireRate, 4);
-        Tap(Session.TapToStart.startButton!);
+        game.Tap(Session.TapToStart.startButton!);
         FinishLevel();
-        Tap(Session.RangeUpgrade.activeImage!);
+        game.Tap(Session.RangeUpgrade.activeImage!);
         Assert.Equal(300, Session.MoneyDisplayer.GetMoney());
         ContinueAndProceed(skinExpected: false);
 
         // Level index 1 ends the chest of 2: the skin panel offers skin 0, claimed by a video.
         Assert.Equal(1, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Equal(data.InitialRange + data.RangeMultiplier, Player.inGameStats._range, 4);
-        Tap(Session.TapToStart.startButton!);
+        game.Tap(Session.TapToStart.startButton!);
         FinishLevel();
         ContinueAndProceed(skinExpected: true);
         var skin = SkinGiveAwayManager.GetSkin(Session, 0);
         Assert.Equal(0, Session.NewSkinPanel.skinIndex);
         ads.Load();
-        Tap(Session.NewSkinPanel.WatchAdButton!);
+        game.Tap(Session.NewSkinPanel.WatchAdButton!);
         ads.Reward();
-        host.StepSeconds(1.1f);
+        game.Host.StepSeconds(1.1f);
 
         // Level index 2: the skin's levels count in the new run, and the year offer of this level adds 50.
         Assert.Equal(2, GameManager.LevelPref.GetValue(Session.Store));
@@ -119,7 +117,7 @@ public sealed class ProgressionTests : IDisposable
         var year = data.InitialYear + (data.AdditionalYearPerLevel * skin.AdditionalStartYear);
         Assert.Equal(year, Player.inGameStats.year);
         Assert.True(Offers.IsShown);
-        Tap(Offers.watchAdButton!);
+        game.Tap(Offers.watchAdButton!);
         ads.Reward();
         Assert.Equal(year + 50, Player.inGameStats.year);
         Assert.Equal(["Skin_Level_Ending", "Offer_Level_Start"], ads.Shown);
@@ -129,8 +127,8 @@ public sealed class ProgressionTests : IDisposable
     private void StartAt(int level, int? firstSkinLevel = null)
     {
         GameManager.LevelPref.SetValue(Session.Store, level);
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        game.Boot();
+        game.StepUntilFirstLevel();
 
         // After start-up: the remote configuration writes its values (the record's own, here) back when it lands.
         if (firstSkinLevel is { } first)
@@ -138,26 +136,20 @@ public sealed class ProgressionTests : IDisposable
             Session.Data.firstSkinLevel = first;
         }
 
-        host.Step();
-    }
-
-    private void Tap(Engine.Objects.Component element)
-    {
-        var rect = element.GetComponent<Engine.Interface.RectElement>()!.ScreenRect.Center;
-        host.Tap(new System.Numerics.Vector2(rect.X, host.Runtime.Input.ScreenSize.Y - rect.Y));
+        game.Host.Step();
     }
 
     // What the finish does when the boss fight ends.
     private void FinishLevel()
     {
         Session.TapToContinue.Show();
-        host.StepSeconds(2.6f);
+        game.Host.StepSeconds(2.6f);
     }
 
     // What the reward dial does after the continue tap: advance the level, then the skin panel or the next level.
     private void ContinueAndProceed(bool skinExpected)
     {
-        Tap(Session.TapToContinue.TapToContinueButton!);
+        game.Tap(Session.TapToContinue.TapToContinueButton!);
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
         var chestFull = completed == total - 1;
         Assert.Equal(skinExpected, chestFull);
@@ -171,6 +163,6 @@ public sealed class ProgressionTests : IDisposable
             Session.RaiseTapTimingProceed();
         }
 
-        host.Step();
+        game.Host.Step();
     }
 }

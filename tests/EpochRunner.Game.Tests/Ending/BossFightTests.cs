@@ -209,6 +209,21 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(weapon, game.Finish.weapon!.ActiveSelf);
     }
 
+    [Fact]
+    public void The_finish_reports_its_boss_and_the_old_level_going_leaves_the_new_level_s_boss_in_place()
+    {
+        game.Start(bossHealth: 5, deathMoney: 0);
+        var first = game.Boss;
+        Assert.Same(first, Session.LevelBoss);
+
+        game.World.FindFirst<GameManager>()!.OnLevelFailed();
+        game.Host.Step();
+
+        Assert.False(first.IsAlive);
+        Assert.NotSame(first, game.Boss);
+        Assert.Same(game.Boss, Session.LevelBoss);
+    }
+
     /// <summary>A projectile of the given damage flying at the boss's chest from 2.5 m in front.</summary>
     private Projectile Fire(float damage)
     {

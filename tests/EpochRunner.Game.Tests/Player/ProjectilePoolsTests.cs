@@ -1,5 +1,3 @@
-using EpochRunner.Engine.Hosting;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
@@ -9,42 +7,41 @@ namespace EpochRunner.Game.Tests.Player;
 
 public sealed class ProjectilePoolsTests : IDisposable
 {
-    private GameSession Session => host.Session();
+    private GameSession Session => game.Session;
 
-    private readonly HeadlessHost host = GameHost.Start();
+    private readonly WholeGame game = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void A_level_load_calls_every_projectile_back_and_keeps_the_pools_warm_for_the_next_level()
     {
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
-        var pools = ProjectilePools.For(host.Runtime.World);
+        game.Host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
+        var pools = ProjectilePools.For(game.Runtime.World);
         Session.RaiseTapToStart();
-        host.StepSeconds(6);
+        game.Host.StepSeconds(6);
         Assert.True(pools.CountHandedOut > 0, "shots in flight or parked");
-        var flying = host.Runtime.World.FindAll<Projectile>().Count(p => p.IsMoving);
+        var flying = game.Runtime.World.FindAll<Projectile>().Count(p => p.IsMoving);
         Assert.True(flying > 0, "shots in flight");
         Assert.Equal(flying, pools.CountInFlight);
         var made = Made(pools);
 
-        host.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
+        game.Runtime.World.FindFirst<GameManager>()!.LoadLevel();
 
         Assert.Equal(0, pools.CountHandedOut);
         Assert.Equal(0, pools.CountInFlight);
         Assert.Equal(made, pools.Pools.Sum(p => p.CountFree));
-        Assert.All(host.Runtime.World.FindAll<Projectile>(includeInactive: true), p =>
+        Assert.All(game.Runtime.World.FindAll<Projectile>(includeInactive: true), p =>
         {
             Assert.Same(pools.Home, p.Transform.Parent);
             Assert.False(p.Object.ActiveSelf);
         });
-        host.Step();
+        game.Host.Step();
         Assert.Equal(made, Made(pools));
 
         // The same runner on the next level fires from the same pools.
         Session.RaiseTapToStart();
-        host.StepSeconds(3);
+        game.Host.StepSeconds(3);
         Assert.True(pools.CountHandedOut > 0);
         Assert.Equal(made, Made(pools));
     }

@@ -102,21 +102,19 @@ public sealed class OfflineScreenTests
     public void F9_switches_the_network_off_and_the_offline_screen_appears()
     {
         var network = new SwitchableReachability(new FixedReachability(true));
-        using var host = GameHost.Start(new RuntimeOptions { Network = network });
-        host.Runtime.Input.SetScreenSize(new System.Numerics.Vector2(540, 960));
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => host.Runtime.Scenes.Current == GameScenes.Game, StartUp.MaxFrames, "the game scene");
+        using var game = new WholeGame(new RuntimeOptions { Network = network }, r => r.Input.SetScreenSize(new System.Numerics.Vector2(540, 960)));
+        game.Host.StepUntil(() => game.Runtime.Scenes.Current == GameScenes.Game, StartUp.MaxFrames, "the game scene");
 
-        host.PressKey(AdManager.NetworkToggleKey);
+        game.Host.PressKey(AdManager.NetworkToggleKey);
 
         Assert.True(network.ForcedOffline);
-        var canvas = host.Session().AdManager.NoInternetCanvas!;
+        var canvas = game.Session.AdManager.NoInternetCanvas!;
         Assert.True(canvas.ActiveInHierarchy);
-        Assert.Equal(0, host.Runtime.Time.TimeScale);
+        Assert.Equal(0, game.Runtime.Time.TimeScale);
 
-        host.PressKey(AdManager.NetworkToggleKey);
-        Assert.True(host.Runtime.Interface.TryClick(canvas.GetComponent<OfflineScreen>()!.TryAgainButton!));
-        Assert.Equal(1, host.Runtime.Time.TimeScale);
+        game.Host.PressKey(AdManager.NetworkToggleKey);
+        Assert.True(game.Runtime.Interface.TryClick(canvas.GetComponent<OfflineScreen>()!.TryAgainButton!));
+        Assert.Equal(1, game.Runtime.Time.TimeScale);
         Assert.IsType<Canvas>(canvas.GetComponent<Canvas>());
     }
 }

@@ -13,20 +13,23 @@ namespace EpochRunner.Game.Tests.Services;
 /// <summary>The real game, started headless with the local services and a network the test switches.</summary>
 internal sealed class ServicesFixture : IDisposable
 {
-    public GameSession Session => Host.Session();
+    private readonly WholeGame game;
+
+    public GameSession Session => game.Session;
 
     public ServicesFixture(bool online = true, LocalAdOptions? ads = null, Func<GameServices, GameServices>? customize = null, ServiceSettings? settings = null, ReportQueue? outbox = null, int seed = 12345)
     {
         Network = new FixedReachability(online);
-        Host = GameHost.Start(new RuntimeOptions { Network = Network, Seed = seed });
-        Host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
         Local = GameServices.CreateLocal(new LocalServiceOptions { Ads = ads, Now = () => DateTimeOffset.UnixEpoch, Settings = settings ?? new ServiceSettings(), Web = Web, Work = Work, Outbox = outbox });
         Services = customize?.Invoke(Local) ?? Local;
-        Session.InstallServices(Services);
-        GameBootstrap.Start(Host.Runtime);
+        game = new WholeGame(new RuntimeOptions { Network = Network, Seed = seed }, r =>
+        {
+            r.Input.SetScreenSize(new Vector2(540, 960));
+            GameSession.Of(r.World).InstallServices(Services);
+        });
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => game.Host;
 
     public Runtime Runtime => Host.Runtime;
 
@@ -88,7 +91,7 @@ internal sealed class ServicesFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        game.Dispose();
         Local.Dispose();
     }
 }

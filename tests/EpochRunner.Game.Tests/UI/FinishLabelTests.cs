@@ -1,24 +1,21 @@
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Content;
-using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.Tests.Content.Autoplay;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;
 
 public sealed class FinishLabelTests : IDisposable
 {
-    private readonly HeadlessHost host = GameHost.Start(new RuntimeOptions { Seed = 4242 });
+    private readonly WholeGame game = new(new RuntimeOptions { Seed = 4242 }, boot: false);
 
-    private GameSession Session => host.Session();
+    private GameSession Session => game.Session;
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData(540, 960)]
@@ -26,24 +23,23 @@ public sealed class FinishLabelTests : IDisposable
     [InlineData(1280, 1024)]
     public void At_the_finish_the_year_label_stands_clear_of_the_banner_the_chest_and_the_reward_dial(int width, int height)
     {
-        host.Runtime.Input.SetScreenSize(new Vector2(width, height));
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
+        game.Runtime.Input.SetScreenSize(new Vector2(width, height));
+        game.Boot();
         var banner = false;
         for (var frame = 0; frame < 60 * 60 * 3 && !(Session.Singletons.Exists<TapTimingPanel>() && Session.TapTimingPanel.IsShown); frame++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
             var atFinish = Session.CurrentLevel?.player is { } runner && Session.EndingPlayer == runner;
             if (!banner && atFinish && Session.Singletons.Exists<FinishBanner>() && Session.FinishBanner.IsShown && Session.FinishBanner.text!.Element.ScreenRect.Width > 0)
             {
-                host.StepSeconds(1);
+                game.Host.StepSeconds(1);
                 banner = true;
                 AssertClear("the banner", Session.FinishBanner.text!.Element.ScreenRect);
             }
         }
 
         Assert.True(banner && Session.TapTimingPanel.IsShown, "the run reached the banner and the dial");
-        host.StepSeconds(TapTimingPanel.ChestFillDuration + TapTimingPanel.ChestMoveDuration + TapTimingPanel.DialScaleDuration + 0.5f);
+        game.Host.StepSeconds(TapTimingPanel.ChestFillDuration + TapTimingPanel.ChestMoveDuration + TapTimingPanel.DialScaleDuration + 0.5f);
         var dial = Session.TapTimingPanel;
         AssertClear("the dial", dial.TapTimingParent!.ScreenRect);
         AssertClear("the chest's bar", dial.ChestFillImage!.Element.ScreenRect);
@@ -52,13 +48,12 @@ public sealed class FinishLabelTests : IDisposable
     [Fact]
     public void In_the_boss_fight_the_shown_year_label_keeps_clear_of_the_hit_numbers_and_the_health_bar()
     {
-        host.Runtime.Input.SetScreenSize(new Vector2(540, 960));
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
+        game.Runtime.Input.SetScreenSize(new Vector2(540, 960));
+        game.Boot();
         BossCharacter? boss = null;
         for (var frame = 0; frame < 60 * 60 * 3 && boss == null; frame++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
             if (Session.EndingPlayer != null && Session.CurrentLevel!.GetComponentInChildren<BossCharacter>() is { isStarted: true } started)
             {
                 boss = started;
@@ -73,7 +68,7 @@ public sealed class FinishLabelTests : IDisposable
         var checkedFrames = 0;
         for (var frame = 0; frame < 60 * 4 && !boss.HasWon; frame++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
             if (label.Color.A < 0.95f)
             {
                 continue;
@@ -81,9 +76,9 @@ public sealed class FinishLabelTests : IDisposable
 
             checkedFrames++;
             AssertClear("the health bar", BarRect(boss.renderer!.Transform));
-            foreach (var text in host.Runtime.Rendering.Texts)
+            foreach (var text in game.Runtime.Rendering.Texts)
             {
-                if (text != label && text.Color.A >= 0.05f && !text.Chars.IsEmpty && host.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
+                if (text != label && text.Color.A >= 0.05f && !text.Chars.IsEmpty && game.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
                 {
                     AssertClear($"\"{text.Chars}\"", TextRect(text));
                 }
@@ -95,7 +90,7 @@ public sealed class FinishLabelTests : IDisposable
 
     private RectF TextRect(Engine.Rendering.WorldText text)
     {
-        var camera = host.Runtime.Cameras.Main!;
+        var camera = game.Runtime.Cameras.Main!;
         var t = text.Transform;
         var size = camera.ScreenSize;
         var half = text.Size * MathF.Abs(t.LossyScale.Y) * 0.5f;
@@ -109,7 +104,7 @@ public sealed class FinishLabelTests : IDisposable
 
     private RectF BarRect(Engine.Objects.Transform bar)
     {
-        var camera = host.Runtime.Cameras.Main!;
+        var camera = game.Runtime.Cameras.Main!;
         var size = camera.ScreenSize;
         var across = bar.Right * (bar.LossyScale.X * 0.5f);
         var up = bar.Up * (bar.LossyScale.Y * 0.5f);

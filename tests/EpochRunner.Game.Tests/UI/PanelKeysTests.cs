@@ -2,7 +2,6 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Logging;
 using EpochRunner.Engine.Network;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
@@ -16,23 +15,23 @@ namespace EpochRunner.Game.Tests.UI;
 /// <summary>Keys and gamepad buttons press only the topmost open panel's buttons, in the real game.</summary>
 public sealed class PanelKeysTests : IDisposable
 {
-    private GameSession Session => host.Session();
+    private GameSession Session => game.Session;
 
-    private readonly HeadlessHost host = GameHost.Start(new RuntimeOptions { Network = new SwitchableReachability(new FixedReachability(true)) });
+    private readonly WholeGame game = new(new RuntimeOptions { Network = new SwitchableReachability(new FixedReachability(true)) }, boot: false);
     private readonly FakeAdNetwork ads;
     private int starts;
 
     public PanelKeysTests()
     {
-        ads = new FakeAdNetwork().Install(host);
+        ads = new FakeAdNetwork().Install(game.Host);
         Session.OnTapToStart += () => starts++;
     }
 
     public void Dispose()
     {
-        var errors = host.Runtime.Log.HasLogged(LogLevel.Error, "");
-        var lines = string.Join("\n", host.Runtime.Log.Lines);
-        host.Dispose();
+        var errors = game.Runtime.Log.HasLogged(LogLevel.Error, "");
+        var lines = string.Join("\n", game.Runtime.Log.Lines);
+        game.Dispose();
         Assert.False(errors, lines);
     }
 
@@ -60,7 +59,7 @@ public sealed class PanelKeysTests : IDisposable
         Assert.Equal([OfferPanel.PlacementName], ads.Shown);
         ads.Close();
 
-        host.StepSeconds(PanelMotion.DeclineDelay);
+        game.Host.StepSeconds(PanelMotion.DeclineDelay);
         Press(back);
         Assert.False(offer.IsShown);
         Assert.False(Session.SettingsPanel.IsShown);
@@ -83,18 +82,18 @@ public sealed class PanelKeysTests : IDisposable
         Assert.Equal(0, starts);
         Press("PadB");
         Assert.False(settings.IsShown);
-        host.StepSeconds(SettingsPanel.SlideDuration);
+        game.Host.StepSeconds(SettingsPanel.SlideDuration);
 
         Press("PadStart");
         Assert.True(settings.IsShown);
-        host.StepSeconds(SettingsPanel.SlideDuration);
+        game.Host.StepSeconds(SettingsPanel.SlideDuration);
         Press("PadStart");
         Assert.False(settings.IsShown);
-        host.StepSeconds(SettingsPanel.SlideDuration);
+        game.Host.StepSeconds(SettingsPanel.SlideDuration);
 
         // A video over the start screen: Space does not start the run behind it, Esc skips it.
-        var video = VideoCard.Create(host.Runtime.World, 5, OfferButton.Placement);
-        host.Step();
+        var video = VideoCard.Create(game.Runtime.World, 5, OfferButton.Placement);
+        game.Host.Step();
         Press("Space");
         Press("PadStart");
         Assert.Equal(0, starts);
@@ -113,19 +112,19 @@ public sealed class PanelKeysTests : IDisposable
         StartAt(3);
         var dial = Session.TapTimingPanel;
         dial.Show(50);
-        host.StepSeconds(5f);
+        game.Host.StepSeconds(5f);
         Press("Escape");
         Assert.True(dial.IsShown);
         Assert.False(Session.SettingsPanel.IsShown);
 
-        host.StepSeconds(3f);
+        game.Host.StepSeconds(3f);
         Press("PadB");
         Assert.False(dial.IsShown);
         Assert.Equal(4, GameManager.LevelPref.GetValue(Session.Store));
-        host.StepUntil(() => Session.TapToStart.IsShown, 120, "the next start screen");
+        game.Host.StepUntil(() => Session.TapToStart.IsShown, 120, "the next start screen");
 
         // Offline, the screen above everything takes the keys: Esc opens no settings, Space starts no run behind it.
-        host.PressKey(AdManager.NetworkToggleKey);
+        game.Host.PressKey(AdManager.NetworkToggleKey);
         var offline = Session.AdManager.NoInternetCanvas!;
         Assert.True(offline.ActiveInHierarchy);
         Press("Escape");
@@ -135,7 +134,7 @@ public sealed class PanelKeysTests : IDisposable
         Assert.Equal(0, starts);
         Assert.True(offline.ActiveInHierarchy);
 
-        host.PressKey(AdManager.NetworkToggleKey);
+        game.Host.PressKey(AdManager.NetworkToggleKey);
         Press("Enter");
         Assert.False(offline.ActiveInHierarchy);
         Assert.Equal(0, starts);
@@ -146,20 +145,20 @@ public sealed class PanelKeysTests : IDisposable
     private void StartAt(int level)
     {
         GameManager.LevelPref.SetValue(Session.Store, level);
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first level");
-        host.Step();
+        game.Boot();
+        game.Host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first level");
+        game.Host.Step();
     }
 
     private void Press(string press)
     {
         if (press.StartsWith("Pad", StringComparison.Ordinal))
         {
-            host.PressPad(Enum.Parse<PadButton>(press[3..]));
+            game.Host.PressPad(Enum.Parse<PadButton>(press[3..]));
         }
         else
         {
-            host.PressKey(Enum.Parse<Key>(press));
+            game.Host.PressKey(Enum.Parse<Key>(press));
         }
     }
 }

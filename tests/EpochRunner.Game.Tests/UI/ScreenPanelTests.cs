@@ -1,6 +1,5 @@
 using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
@@ -134,23 +133,25 @@ public sealed class ScreenPanelTests : IDisposable
     [Fact]
     public void The_game_scene_opens_on_the_start_screen_with_its_counter_and_a_tap_there_starts_the_run()
     {
-        GameBootstrap.Start(ui.Host.Runtime);
+        using var game = new WholeGame();
+        var started = 0;
+        game.Session.OnTapToStart += () => started++;
         foreach (var clip in GameSounds.All)
         {
-            ui.Host.Runtime.Audio.RegisterClip(clip);
+            game.Runtime.Audio.RegisterClip(clip);
         }
 
-        ui.Host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
-        ui.Host.Step();
+        game.Host.StepUntil(() => game.Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        game.Host.Step();
 
-        var start = Session.TapToStart;
+        var start = game.Session.TapToStart;
         Assert.True(start.target!.Object.ActiveInHierarchy);
-        Assert.Equal("Tap to start", ui.World.Find("Canvas/TapToStart/Start Screen/Tap Text")!.GetComponent<Text>()!.Content);
-        Assert.Equal("0", Session.MoneyDisplayer._moneyText!.Content);
-        Assert.True(ui.World.Find("Canvas/Settings Button")!.ActiveInHierarchy);
+        Assert.Equal("Tap to start", game.Runtime.World.Find("Canvas/TapToStart/Start Screen/Tap Text")!.GetComponent<Text>()!.Content);
+        Assert.Equal("0", game.Session.MoneyDisplayer._moneyText!.Content);
+        Assert.True(game.Runtime.World.Find("Canvas/Settings Button")!.ActiveInHierarchy);
 
-        ui.Tap(start.startButton!);
-        Assert.Equal(1, starts);
-        Assert.DoesNotContain(ui.Host.Runtime.Log.Lines, l => l.Contains("[warning]", StringComparison.Ordinal) || l.Contains("[error]", StringComparison.Ordinal));
+        game.Tap(start.startButton!);
+        Assert.Equal(1, started);
+        Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Contains("[warning]", StringComparison.Ordinal) || l.Contains("[error]", StringComparison.Ordinal));
     }
 }

@@ -35,8 +35,6 @@ public sealed class Autoplayer
     private int eraYear;
     private float bossHealth;
     private BossCharacter? fightBoss;
-    private Level? bossLevel;
-    private BossCharacter? bossFound;
     private float fightStart;
     private float fightSeconds;
     private bool fightOver;
@@ -173,7 +171,7 @@ public sealed class Autoplayer
             eraYear = player.inGameStats.currentWeapon.weaponStartYear;
         }
 
-        var boss = LevelBoss(level);
+        var boss = Session.LevelBoss;
         if (boss != null)
         {
             bossHealth = boss.maxHealth;
@@ -366,18 +364,6 @@ public sealed class Autoplayer
         spent = 0;
         CompletedLevels++;
         LevelCompleted?.Invoke(report);
-    }
-
-    // Looked for once a level: the search walks the whole level, its scenery included, which is most of a frame's cost.
-    private BossCharacter? LevelBoss(Level level)
-    {
-        if (!ReferenceEquals(level, bossLevel) || bossFound is not { IsAlive: true })
-        {
-            bossLevel = level;
-            bossFound = level.GetComponentInChildren<BossCharacter>(includeInactive: true);
-        }
-
-        return bossFound;
     }
 
     // Timed per boss: the finished level can still stand for a few frames after the index has moved on.

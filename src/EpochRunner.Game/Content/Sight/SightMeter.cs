@@ -4,6 +4,7 @@ using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
+using EpochRunner.Game.Economy;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
@@ -151,7 +152,7 @@ public sealed class SightMeter
             var g = graphics[i];
 
             // A coin's flight to the counter crosses the view for a moment; it is no panel. An empty text draws nothing.
-            if (!g.IsActiveAndEnabled || g.EffectiveAlpha < 0.01f || g.Object.Name == GameInterface.FlyingCoin.Name || g is Text { Content.Length: 0 })
+            if (!g.IsActiveAndEnabled || g.EffectiveAlpha < 0.01f || g.Object.Name == WalletInterface.FlyingCoin.Name || g is Text { Content.Length: 0 })
             {
                 continue;
             }

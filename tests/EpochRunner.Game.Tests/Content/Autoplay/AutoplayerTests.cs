@@ -1,6 +1,4 @@
-using EpochRunner.Engine.Hosting;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Economy;
 using EpochRunner.Game.Flow;
@@ -13,43 +11,43 @@ namespace EpochRunner.Game.Tests.Content.Autoplay;
 
 public sealed class AutoplayerTests : IDisposable
 {
-    private GameSession Session => host.Session();
+    private GameSession Session => game.Session;
 
-    private readonly HeadlessHost host = GameHost.Start();
+    private readonly WholeGame game = new(boot: false);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => game.Dispose();
 
     [Fact]
     public void The_built_in_player_plays_the_shipped_levels_through_the_real_screens_and_the_level_index_advances_once_each()
     {
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
+        game.Boot();
+        var player = game.Player;
         var reports = new List<LevelReport>();
         player.LevelCompleted += reports.Add;
 
         for (var frame = 0; frame < 60 * 60 * 5 && player.CompletedLevels < 2; frame++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
         }
 
         Assert.Equal([0, 1], reports.Select(r => r.LevelIndex));
         Assert.Equal(2, GameManager.LevelPref.GetValue(Session.Store));
         Assert.Equal(reports[^1].Money, Session.MoneyDisplayer.GetMoney());
         Assert.True(reports[0].Money > 0, "the first level pays something");
-        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+        Assert.False(game.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", game.Runtime.Log.Lines));
     }
 
     [Fact]
     public void Watching_videos_sits_each_one_out_to_its_reward_on_the_headless_clock_then_plays_on()
     {
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime, AutoplayVideos.Watch);
+        game.Boot();
+        var player = new Autoplayer(game.Runtime, AutoplayVideos.Watch);
         var shown = new List<int>();
         var onScreen = 0;
 
         for (var frame = 0; frame < 60 * 60 * 3 && player.CompletedLevels < 1; frame++)
         {
-            AutoplayHost.Step(host, player);
+            AutoplayHost.Step(game.Host, player);
             if (Session.Services.Ads is LocalAdNetwork { Card: not null })
             {
                 onScreen++;
@@ -64,12 +62,12 @@ public sealed class AutoplayerTests : IDisposable
         Assert.Equal(1, player.CompletedLevels);
         Assert.NotEmpty(shown);
         Assert.Equal(shown.Count, player.VideosWatched);
-        Assert.Equal(shown.Count, host.Runtime.Log.Lines.Count(l => l.Contains("Rewarded ad received reward", StringComparison.Ordinal)));
+        Assert.Equal(shown.Count, game.Runtime.Log.Lines.Count(l => l.Contains("Rewarded ad received reward", StringComparison.Ordinal)));
 
         // Each card stays for the video's length in frames of the fixed step, and goes a frame or two after its end.
         var length = new LocalAdOptions().VideoSeconds * 60;
         Assert.All(shown, frames => Assert.InRange(frames, length, length + 3));
-        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+        Assert.False(game.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", game.Runtime.Log.Lines));
     }
 
     [Fact]
@@ -78,8 +76,8 @@ public sealed class AutoplayerTests : IDisposable
         // Level index 3: the year offer of index 2 is still on its side button, and a declined first skin on the other.
         GameManager.LevelPref.SetValue(Session.Store, 3);
         SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime, AutoplayVideos.Watch);
+        game.Boot();
+        var player = new Autoplayer(game.Runtime, AutoplayVideos.Watch);
         var claimed = new List<Offer>();
         Session.OnOfferClaimed += claimed.Add;
         var pressedAt = new List<int>();
@@ -89,7 +87,7 @@ public sealed class AutoplayerTests : IDisposable
         {
             started |= Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown;
             var before = player.SideButtonsPressed;
-            AutoplayHost.Step(host, player);
+            AutoplayHost.Step(game.Host, player);
             if (player.SideButtonsPressed != before)
             {
                 Assert.Equal(before + 1, player.SideButtonsPressed);
@@ -101,7 +99,7 @@ public sealed class AutoplayerTests : IDisposable
         Assert.True(pressedAt[1] - pressedAt[0] > new LocalAdOptions().VideoSeconds * 60, "the second button waits for the first one's video");
         Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
         Assert.Equal([OfferType.AddYear], claimed.Select(o => o.type));
-        Assert.False(host.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", host.Runtime.Log.Lines));
+        Assert.False(game.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", game.Runtime.Log.Lines));
     }
 
     [Fact]
@@ -109,12 +107,12 @@ public sealed class AutoplayerTests : IDisposable
     {
         GameManager.LevelPref.SetValue(Session.Store, 3);
         SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
-        GameBootstrap.Start(host.Runtime);
-        var player = new Autoplayer(host.Runtime);
+        game.Boot();
+        var player = game.Player;
 
         for (var frame = 0; frame < 60 * 60 * 3 && player.CompletedLevels < 1; frame++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
         }
 
         Assert.Equal(1, player.CompletedLevels);
@@ -134,15 +132,13 @@ public sealed class AutoplayerTests : IDisposable
               "objects": [{ "template": "DoubleHandDoor", "distance": 35 }, {{coins}}],
               {{LevelFixture.Finish}} }
             """);
-        var game = fixture.Host;
-        GameBootstrap.Start(game.Runtime);
-        var player = new Autoplayer(game.Runtime);
-        game.StepUntil(() => fixture.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
-        var runner = fixture.Session.CurrentLevel!.player!;
+        using var levels = new WholeGame(fixture.Options);
+        levels.StepUntilFirstLevel();
+        var runner = levels.Session.CurrentLevel!.player!;
 
         for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 40; frame++)
         {
-            AutoplayHost.Step(game, player);
+            levels.Play();
         }
 
         Assert.Equal(2, runner.currentNumberOfHands);
@@ -161,20 +157,18 @@ public sealed class AutoplayerTests : IDisposable
                 "RightDoorType": "Year", "RightAmount": 50, "RightProjectileEffectAmount": 0 } } }],
               {{LevelFixture.Finish}} }
             """);
-        var game = fixture.Host;
-        GameBootstrap.Start(game.Runtime);
-        var player = new Autoplayer(game.Runtime);
-        game.StepUntil(() => fixture.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the level");
+        using var levels = new WholeGame(fixture.Options);
+        levels.StepUntilFirstLevel();
 
         // After start-up, which copies the remote values into the record.
-        fixture.Session.Data.AdditionalYearPerLevel = yearsPerLevel;
-        var runner = fixture.Session.CurrentLevel!.player!;
+        levels.Session.Data.AdditionalYearPerLevel = yearsPerLevel;
+        var runner = levels.Session.CurrentLevel!.player!;
         var (year, fireRate) = (runner.inGameStats.year, runner.inGameStats._fireRate);
 
         // Fifty years are two levels at 25 a level, against three levels of fire rate; at 5 a level they are ten.
         for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 35; frame++)
         {
-            AutoplayHost.Step(game, player);
+            levels.Play();
         }
 
         Assert.True(takesYears == runner.inGameStats.year > year, $"year {year} -> {runner.inGameStats.year}, fire rate {fireRate} -> {runner.inGameStats._fireRate}, at {runner.roadFollower.PathFollower.Distance}");

@@ -25,7 +25,10 @@ public sealed class LevelFixture : IDisposable
     public string Root { get; }
 
     /// <summary>Created on first use, after the files are written.</summary>
-    public HeadlessHost Host => host ??= GameHost.Start(new RuntimeOptions { AssetsRoot = Root, Store = Store });
+    public HeadlessHost Host => host ??= GameHost.Start(Options);
+
+    /// <summary>An engine's options that read these files and save into <see cref="Store"/>.</summary>
+    public RuntimeOptions Options => new() { AssetsRoot = Root, Store = Store };
 
     public GameSession Session => Host.Session();
 

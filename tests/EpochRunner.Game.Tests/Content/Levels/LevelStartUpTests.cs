@@ -38,9 +38,10 @@ public sealed class LevelStartUpTests : IDisposable
     public void The_level_cycle_follows_the_manifest_and_a_level_listed_twice_plays_twice()
     {
         fixture.Manifest("Level03", "Level01", "Level03");
-        GameBootstrap.Start(fixture.Host.Runtime);
-        var host = fixture.Host;
-        host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        using var game = new WholeGame(fixture.Options);
+        var host = game.Host;
+        var session = game.Session;
+        host.StepUntil(() => session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var manager = host.Runtime.World.FindFirst<GameManager>()!;
         Assert.Equal(["Level03", "Level01", "Level03"], manager.levelTemplates.Select(t => t.Name));
         Assert.Equal(3, manager.TotalLevelCount());
@@ -48,9 +49,9 @@ public sealed class LevelStartUpTests : IDisposable
         var played = new List<string>();
         for (var i = 0; i < 4; i++)
         {
-            played.Add(Session.CurrentLevel!.Name);
-            GameManager.LevelPref.SetValue(Session.Store, GameManager.LevelPref.GetValue(Session.Store) + 1);
-            Session.RaiseTapTimingProceed();
+            played.Add(session.CurrentLevel!.Name);
+            GameManager.LevelPref.SetValue(session.Store, GameManager.LevelPref.GetValue(session.Store) + 1);
+            session.RaiseTapTimingProceed();
             host.Step();
         }
 

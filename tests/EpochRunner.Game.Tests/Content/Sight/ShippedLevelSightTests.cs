@@ -1,10 +1,7 @@
 using EpochRunner.Engine.Cameras;
 using EpochRunner.Engine.Logging;
-using EpochRunner.Game.Content;
-using EpochRunner.Game.Content.Autoplay;
 using EpochRunner.Game.Content.Sight;
 using EpochRunner.Game.Flow;
-using EpochRunner.Game.Tests.Content.Autoplay;
 using Xunit.Abstractions;
 
 namespace EpochRunner.Game.Tests.Content.Sight;
@@ -32,18 +29,15 @@ public sealed class ShippedLevelSightTests(ITestOutputHelper output)
     [Fact]
     public void A_view_fixed_along_the_start_of_the_road_loses_objects_where_the_second_level_heads_away_from_it()
     {
-        using var host = GameHost.Start();
-        host.Runtime.Input.SetScreenSize(SightCheck.ReferenceScreen);
-        GameBootstrap.Start(host.Runtime);
-        host.StepUntil(() => host.Session().CurrentLevel != null, StartUp.MaxFrames, "the first level");
+        using var game = new WholeGame(beforeStart: r => r.Input.SetScreenSize(SightCheck.ReferenceScreen));
+        game.Host.StepUntil(() => game.Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
 
         // The run camera as it was: a fixed offset and a fixed look along +Z.
-        host.Runtime.World.FindFirst<PathLookAhead>()!.Enabled = false;
-        var player = new Autoplayer(host.Runtime);
-        var meter = new SightMeter(host.Runtime);
+        game.Runtime.World.FindFirst<PathLookAhead>()!.Enabled = false;
+        var meter = new SightMeter(game.Runtime);
         for (var frame = 0; frame < 60 * 60 * 8 && meter.Levels.Count < 2; frame++)
         {
-            AutoplayHost.Step(host, player);
+            game.Play();
             meter.Observe();
         }
 
