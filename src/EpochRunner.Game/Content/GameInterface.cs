@@ -161,7 +161,8 @@ public static class GameInterface
 
     private static TapToContinue BuildContinue(Transform parent)
     {
-        var (root, screen, button, prompt) = TapScreen(parent, "TapToContinue", "Continue Screen", "Continue Button", "Continue Text", "Tap to continue");
+        // Under the top row, in the sky: the runner stands over the cards' row at the finish, nearer still after a lost fight.
+        var (root, screen, button, prompt) = TapScreen(parent, "TapToContinue", "Continue Screen", "Continue Button", "Continue Text", "Tap to continue", Top, new Vector2(0, -310));
         return Panel<TapToContinue>(root, screen, p =>
         {
             p.TapToContinueButton = button;
@@ -176,14 +177,14 @@ public static class GameInterface
         return Panel<TapToRestart>(root, screen, p => button.Clicked += p.OnClick);
     }
 
-    // A full-screen tap area with its prompt near the bottom: the start, continue and restart screens.
+    // A full-screen tap area with its prompt, near the bottom unless placed: the start, continue and restart screens.
     private static (RectElement Root, RectElement Screen, Button Button, Text Prompt) TapScreen(
-        Transform parent, string panelName, string screenName, string buttonName, string promptName, string prompt)
+        Transform parent, string panelName, string screenName, string buttonName, string promptName, string prompt, Vector2? anchor = null, Vector2? position = null)
     {
         var root = Stretched(parent, panelName);
         var screen = Stretched(root.Transform, screenName);
         var button = TapArea(screen.Transform, buttonName);
-        var text = Label(screen.Transform, promptName, prompt, 96, Bottom, new Vector2(900, 140), new Vector2(0, 460), Color.White);
+        var text = Label(screen.Transform, promptName, prompt, 96, anchor ?? Bottom, new Vector2(900, 140), position ?? new Vector2(0, 460), Color.White);
         text.OutlineWidth = 6;
         return (root, screen, button, text);
     }
