@@ -161,13 +161,18 @@ public static class GameInterface
 
     private static TapToContinue BuildContinue(Transform parent)
     {
-        // Under the top row, in the sky: the runner stands over the cards' row at the finish, nearer still after a lost fight.
+        // Under the top row, in the sky, where the runner stands over the cards at the finish; after a lost fight the
+        // boss's bar takes the sky, and the prompt looks further down for a free place.
         var (root, screen, button, prompt) = TapScreen(parent, "TapToContinue", "Continue Screen", "Continue Button", "Continue Text", "Tap to continue", Top, new Vector2(0, -310));
-        return Panel<TapToContinue>(root, screen, p =>
+        var panel = Panel<TapToContinue>(root, screen, p =>
         {
             p.TapToContinueButton = button;
             p.TapToContinueText = prompt;
         });
+        var placement = prompt.Object.AddComponent<PromptPlacement>();
+        placement.screen = panel;
+        placement.prompt = prompt;
+        return panel;
     }
 
     // Built and wired for a restart flow; nothing in the level loop opens it.

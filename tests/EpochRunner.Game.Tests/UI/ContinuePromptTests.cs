@@ -25,7 +25,7 @@ public sealed class ContinuePromptTests : IDisposable
     [InlineData(540, 960, false)]
     [InlineData(900, 700, false)]
     [InlineData(1280, 1024, false)]
-    public void Tap_to_continue_covers_neither_the_runner_nor_his_year_nor_the_cards_nor_any_other_panel(int width, int height, bool won)
+    public void Tap_to_continue_covers_neither_the_runner_nor_a_shown_world_text_nor_the_boss_bar_nor_the_cards_nor_any_other_panel(int width, int height, bool won)
     {
         game.Host.Runtime.Input.SetScreenSize(new Vector2(width, height));
         game.Start(bossHealth: won ? 5 : 1_000_000, deathMoney: 0);
@@ -57,7 +57,19 @@ public sealed class ContinuePromptTests : IDisposable
 
         var runner = Session.EndingPlayer!;
         Check("the runner", RunnerRect(runner));
-        Check("the runner's year", TextRect(runner.yearText!));
+        foreach (var text in game.Host.Runtime.Rendering.Texts)
+        {
+            if (text.Color.A >= 0.05f && !text.Chars.IsEmpty && game.Host.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
+            {
+                Check($"\"{text.Chars}\"", TextRect(text));
+            }
+        }
+
+        if (game.Boss.IsAlive && game.Boss.renderer is { IsActiveAndEnabled: true } bar)
+        {
+            Check("the boss's bar", BarRect(bar.Transform));
+        }
+
         var panel = Session.TapToContinue.Transform;
         foreach (var graphic in InterfaceSystem.For(game.World).Graphics)
         {
@@ -101,6 +113,18 @@ public sealed class ContinuePromptTests : IDisposable
         }
 
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private RectF BarRect(Engine.Objects.Transform bar)
+    {
+        var camera = game.Host.Runtime.Cameras.Main!;
+        var size = camera.ScreenSize;
+        var across = bar.Right * (bar.LossyScale.X * 0.5f);
+        var up = bar.Up * (bar.LossyScale.Y * 0.5f);
+        var corners = new[] { across + up, across - up, -across + up, -across - up }.Select(c => camera.WorldToViewport(bar.Position + c)).ToArray();
+        var minX = corners.Min(c => c.X) * size.X;
+        var minY = corners.Min(c => c.Y) * size.Y;
+        return new RectF(minX, minY, (corners.Max(c => c.X) * size.X) - minX, (corners.Max(c => c.Y) * size.Y) - minY);
     }
 
     private RectF TextRect(WorldText text)
