@@ -38,6 +38,9 @@ public static class GameInterface
         var start = StartScreenInterface.Build(root);
         var steerHint = SteerHintInterface.Build(root, start);
         var proceed = ContinueScreenInterface.Build(root);
+        var placement = proceed.TapToContinueText!.Object.AddComponent<PromptPlacement>();
+        placement.screen = proceed;
+        placement.prompt = proceed.TapToContinueText;
         var ending = LevelEndingInterface.Build(root);
         RestartScreenInterface.Build(root);
 

@@ -35,7 +35,7 @@ public static class GameScenes
     private static void BuildStartUp(World world)
     {
         InterfacePictureSet.Register(InterfaceSystem.For(world).Pictures);
-        LoadingScreen.Create(world);
+        var loading = LoadingScreen.Create(world);
 
         var ads = world.Create("AdManager");
         ads.SetActive(false);
@@ -45,7 +45,7 @@ public static class GameScenes
         ads.SetActive(true);
 
         world.Create<ServiceInitializer>("ServiceInitializer");
-        world.Create<SceneLoader>("SceneLoader");
+        world.Create<SceneLoader>("SceneLoader").loadingScreen = loading.Object;
     }
 
     // Sun, sky and fog are the desktop renderer's scene look; the scene holds what the game moves.

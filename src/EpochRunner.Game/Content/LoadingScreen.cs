@@ -13,6 +13,9 @@ namespace EpochRunner.Game.Content;
 public sealed class LoadingScreen : GameComponent
 {
     public const string ObjectName = "LoadingCanvas";
+
+    /// <summary>Above the game scene's interface, which it covers for the game scene's first frame; below the offline screen.</summary>
+    public const int SortOrder = 800;
     private const float SweepSeconds = 1.2f;
     private const float BarWidth = 420;
     private const float BlipWidth = 120;
@@ -26,7 +29,7 @@ public sealed class LoadingScreen : GameComponent
     {
         ArgumentNullException.ThrowIfNull(world);
         var root = world.Create(ObjectName);
-        root.AddComponent<Canvas>();
+        root.AddComponent<Canvas>().SortOrder = SortOrder;
         var backdrop = root.AddComponent<Image>();
         backdrop.Color = Color.FromHex("#3A86FF");
         backdrop.Element.Stretch();

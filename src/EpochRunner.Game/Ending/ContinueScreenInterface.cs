@@ -1,3 +1,4 @@
+using System.Numerics;
 using EpochRunner.Engine.Objects;
 using static EpochRunner.Game.Foundation.InterfaceKit;
 
@@ -8,7 +9,9 @@ public static class ContinueScreenInterface
 {
     public static TapToContinue Build(Transform parent)
     {
-        var (root, screen, button, prompt) = TapScreen(parent, "TapToContinue", "Continue Screen", "Continue Button", "Continue Text", "Tap to continue");
+        // Under the top row, in the sky, where the runner stands over the cards at the finish; after a lost fight the
+        // boss's bar takes the sky, and the prompt's placement looks further down for a free place.
+        var (root, screen, button, prompt) = TapScreen(parent, "TapToContinue", "Continue Screen", "Continue Button", "Continue Text", "Tap to continue", new Vector2(0.5f, 1f), new Vector2(0, -310));
         return Panel<TapToContinue>(root, screen, p =>
         {
             p.TapToContinueButton = button;

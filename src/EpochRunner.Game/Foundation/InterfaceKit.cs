@@ -29,14 +29,14 @@ public static class InterfaceKit
         return area.Object.AddComponent<Button>();
     }
 
-    /// <summary>A full-screen tap area with its prompt near the bottom: the start, continue and restart screens.</summary>
+    /// <summary>A full-screen tap area with its prompt, near the bottom unless placed: the start, continue and restart screens.</summary>
     public static (RectElement Root, RectElement Screen, Button Button, Text Prompt) TapScreen(
-        Transform parent, string panelName, string screenName, string buttonName, string promptName, string prompt)
+        Transform parent, string panelName, string screenName, string buttonName, string promptName, string prompt, Vector2? anchor = null, Vector2? position = null)
     {
         var root = Stretched(parent, panelName);
         var screen = Stretched(root.Transform, screenName);
         var button = TapArea(screen.Transform, buttonName);
-        var text = Label(screen.Transform, promptName, prompt, 96, new Vector2(0.5f, 0f), new Vector2(900, 140), new Vector2(0, 460), Color.White);
+        var text = Label(screen.Transform, promptName, prompt, 96, anchor ?? new Vector2(0.5f, 0f), new Vector2(900, 140), position ?? new Vector2(0, 460), Color.White);
         text.OutlineWidth = 6;
         return (root, screen, button, text);
     }

@@ -148,7 +148,7 @@ public sealed class LabelClearance : GameComponent
     }
 
     // The box on screen of a flat bar: a unit cube scaled by its transform, seen face on.
-    private static bool BarBox(in CameraView camera, Transform bar, out RectF box)
+    internal static bool BarBox(in CameraView camera, Transform bar, out RectF box)
     {
         var scale = bar.LossyScale;
         var across = bar.Right * (MathF.Abs(scale.X) * 0.5f);
@@ -230,7 +230,7 @@ public sealed class LabelClearance : GameComponent
     }
 
     // The text's box in viewport units; false when it is behind the camera.
-    private static bool Box(in CameraView camera, WorldText text, float extraBelow, out RectF box) =>
+    internal static bool Box(in CameraView camera, WorldText text, float extraBelow, out RectF box) =>
         Box(camera, text, text.Transform.Position, extraBelow, out box);
 
     private static bool Box(in CameraView camera, WorldText text, Vector3 at, float extraBelow, out RectF box)

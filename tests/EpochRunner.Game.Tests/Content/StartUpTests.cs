@@ -1,8 +1,10 @@
 using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Services;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Content;
 
@@ -26,10 +28,32 @@ public sealed class StartUpTests : IDisposable
         host.StepUntil(() => host.Runtime.Scenes.Current == GameScenes.Game, StartUp.MaxFrames, "the game scene");
         Assert.NotNull(host.Runtime.World.Find("SceneLoader"));
         Assert.NotNull(host.Runtime.World.Find("AdManager"));
+        Assert.NotNull(host.Runtime.World.Find(LoadingScreen.ObjectName));
+        host.Step();
         Assert.Null(host.Runtime.World.Find(LoadingScreen.ObjectName));
-        host.Step(2);
+        host.Step();
         Assert.Null(host.Runtime.World.Find("SceneLoader"));
         Assert.Single(host.Runtime.World.FindAll<AdManager>());
+    }
+
+    [Fact]
+    public void Every_frame_of_the_boot_shows_the_loading_screen_on_top_or_the_start_screen()
+    {
+        GameBootstrap.Start(host.Runtime);
+        var shown = new List<string>();
+        for (var frame = 1; frame <= StartUp.MaxFrames && !(Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown); frame++)
+        {
+            host.Step();
+            var start = Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown;
+            if (!start && !LoadingScreenOnTop())
+            {
+                shown.Add($"frame {frame}: scene {host.Runtime.Scenes.Current}, neither the loading screen on top nor the start screen");
+            }
+        }
+
+        Assert.Empty(shown);
+        Assert.True(Session.TapToStart.IsShown, "the boot reached the start screen");
+        Assert.False(LoadingScreenOnTop(), "the loading screen is gone under the start screen");
     }
 
     [Fact]
@@ -63,6 +87,33 @@ public sealed class StartUpTests : IDisposable
         ForceFlags(true, true);
         host.Step(2);
         Assert.Equal(1, scenes.Current);
+    }
+
+    // Drawn last of all, over the game scene's interface: only the loading canvas's own pictures come after its backdrop.
+    private bool LoadingScreenOnTop()
+    {
+        var loading = host.Runtime.World.Find(LoadingScreen.ObjectName);
+        if (loading is not { ActiveInHierarchy: true })
+        {
+            return false;
+        }
+
+        var graphics = InterfaceSystem.For(host.Runtime.World).Graphics;
+        var backdrop = loading.GetComponent<Image>();
+        var at = -1;
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            if (at < 0 && graphics[i] == backdrop)
+            {
+                at = i;
+            }
+            else if (at >= 0 && Canvas.RootOf(graphics[i].Object)?.Object != loading)
+            {
+                return false;
+            }
+        }
+
+        return at >= 0;
     }
 
     private void ForceFlags(bool servicesDone, bool adsReady)
