@@ -113,7 +113,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
             else
             {
                 DesktopInput.Feed(runtime.Input);
-                if (warmed && !claimed && AtStartScreen && Session.CurrentLevel is { player: not null } level)
+                if (warmed && !claimed && AtStartScreen && Session.CurrentLevel is { Player: not null } level)
                 {
                     claimed = true;
                     Autoplayer.ClaimHandAndSideWeaponOffers(level);
@@ -269,7 +269,7 @@ internal sealed class WindowBench(GameLaunch launch, FontLibrary fonts, FrameDra
     private void PlayFirstPass(Runtime runtime, Autoplayer player)
     {
         var index = GameManager.LevelPref.GetValue(runtime.Store);
-        StepUntil(runtime, player, () => AtStartScreen && Session.CurrentLevel is { player: not null }, "the start screen");
+        StepUntil(runtime, player, () => AtStartScreen && Session.CurrentLevel is { Player: not null }, "the start screen");
         Autoplayer.ClaimHandAndSideWeaponOffers(Session.CurrentLevel!);
         StepUntil(runtime, player, () => AtContinueScreen, "the continue screen");
         StepUntil(runtime, player, () => AtStartScreen, "the next start screen");

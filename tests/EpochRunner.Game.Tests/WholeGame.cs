@@ -51,7 +51,7 @@ internal sealed class WholeGame : IDisposable
     public void Boot(LevelFileText? level = null) => GameBootstrap.Start(Host.Runtime, level);
 
     /// <summary>Steps through start-up until the first level and its runner are in place.</summary>
-    public void StepUntilFirstLevel() => Host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+    public void StepUntilFirstLevel() => Host.StepUntil(() => Session.CurrentLevel?.Player != null, StartUp.MaxFrames, "the first level");
 
     /// <summary>Presses and releases the pointer at the centre of the element as drawn.</summary>
     public void Tap(Component onElement)

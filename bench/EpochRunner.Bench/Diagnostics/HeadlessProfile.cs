@@ -78,7 +78,7 @@ internal static class HeadlessProfile
         while (!play.AtContinueScreen && frames < 60 * 60 * 5)
         {
             play.Step();
-            var alpha = play.Session.CurrentLevel?.player?.yearText?.Color.A ?? -1;
+            var alpha = play.Session.CurrentLevel?.Player?.YearText?.Color.A ?? -1;
             fade.Add(alpha);
             faded += alpha is >= 0 and < 1 ? 1 : 0;
             frames++;

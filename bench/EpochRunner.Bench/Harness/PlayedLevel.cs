@@ -84,7 +84,7 @@ internal sealed class PlayedLevel : IDisposable
             GameManager.LevelPref.SetValue(play.Runtime.Store, i);
             manager.LoadLevel();
             play.Host.Step();
-            var road = play.Level.roadSpline?.Length ?? 0;
+            var road = play.Level.RoadSpline?.Length ?? 0;
             if (road > longestRoad)
             {
                 longest = i;
@@ -130,7 +130,7 @@ internal sealed class PlayedLevel : IDisposable
             Step();
         }
 
-        Console.WriteLine($"start {AtStartScreen} cont {AtContinueScreen} level {GameManager.LevelPref.GetValue(Runtime.Store)} cur {Session.CurrentLevel?.Name} player {Session.CurrentLevel?.player} cap {Session.CapacityUpgradePanel.IsShown} offer {Session.OfferPanel.IsShown} dial {Session.TapTimingPanel.IsShown}");
+        Console.WriteLine($"start {AtStartScreen} cont {AtContinueScreen} level {GameManager.LevelPref.GetValue(Runtime.Store)} cur {Session.CurrentLevel?.Name} player {Session.CurrentLevel?.Player} cap {Session.CapacityUpgradePanel.IsShown} offer {Session.OfferPanel.IsShown} dial {Session.TapTimingPanel.IsShown}");
         throw new InvalidOperationException($"The bench waited {maxFrames} frames for {what} on level index {LevelIndex}.");
     }
 

@@ -35,9 +35,9 @@ internal sealed unsafe class DebugOverlay : IDisposable
         }
 
         // The logger's size, narrowed so the longest figure line fits a portrait window.
-        var height = logger.fontSize > 0 ? logger.fontSize : Raylib.GetRenderHeight() * 3 / 100;
+        var height = logger.FontSize > 0 ? logger.FontSize : Raylib.GetRenderHeight() * 3 / 100;
         float size = Math.Max(12, Math.Min(height, Raylib.GetRenderWidth() / 30));
-        var color = Colors.ToRaylib(logger.textColor);
+        var color = Colors.ToRaylib(logger.TextColor);
         var margin = size * 0.4f;
         var y = margin;
 
@@ -50,7 +50,7 @@ internal sealed unsafe class DebugOverlay : IDisposable
         Begin("projectiles in flight ").Add(ProjectilePools.For(runtime.World).CountInFlight);
         y = Emit(font, size, margin, y, color);
 
-        foreach (var text in logger.debugTexts.Values)
+        foreach (var text in logger.DebugTexts.Values)
         {
             Begin(text);
             y = Emit(font, size, margin, y, color);

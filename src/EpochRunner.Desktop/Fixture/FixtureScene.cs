@@ -64,7 +64,7 @@ internal static class FixtureScene
         BuildCamera(world, runner.Transform);
 
         var overlay = world.Create("Debug overlay").AddComponent<Logger>();
-        overlay.visibilitySwap = true;
+        overlay.VisibilitySwap = true;
         overlay.SetDebugText("scene", "renderer fixture", showKey: true);
         overlay.SetDebugText("keys", "F3 hides, F11 fullscreen", showKey: false);
         return FixtureHud.Build(world, runtime.Interface);

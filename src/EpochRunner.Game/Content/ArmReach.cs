@@ -11,23 +11,23 @@ namespace EpochRunner.Game.Content;
 /// </summary>
 public sealed class ArmReach : GameComponent
 {
-    public Transform? shoulderRight;
-    public Transform? shoulderLeft;
-    public Transform? armRight;
-    public Transform? armLeft;
-    public Transform? fistLeft;
+    public Transform? ShoulderRight { get; set; }
+    public Transform? ShoulderLeft { get; set; }
+    public Transform? ArmRight { get; set; }
+    public Transform? ArmLeft { get; set; }
+    public Transform? FistLeft { get; set; }
 
     /// <summary>Where the right hand holds the first weapon.</summary>
-    public Transform? gripRight;
+    public Transform? GripRight { get; set; }
 
     /// <summary>Where the left hand holds the first weapon.</summary>
-    public Transform? foreEnd;
+    public Transform? ForeEnd { get; set; }
 
     /// <summary>Where the left hand holds the second weapon, when its hand is active.</summary>
-    public Transform? gripSecond;
+    public Transform? GripSecond { get; set; }
 
     /// <summary>Diameter of an arm, the capsule's x and z scale.</summary>
-    public float thickness = 0.15f;
+    public float Thickness { get; set; } = 0.15f;
 
     private Transform? invertedFor;
     private Matrix4x4 inverted;
@@ -35,12 +35,12 @@ public sealed class ArmReach : GameComponent
     protected override void OnLateUpdate()
     {
         invertedFor = null;
-        Lay(armRight, shoulderRight, gripRight);
-        var left = gripSecond != null && gripSecond.Object.ActiveInHierarchy ? gripSecond : foreEnd;
-        Lay(armLeft, shoulderLeft, left);
-        if (fistLeft != null && left != null)
+        Lay(ArmRight, ShoulderRight, GripRight);
+        var left = GripSecond != null && GripSecond.Object.ActiveInHierarchy ? GripSecond : ForeEnd;
+        Lay(ArmLeft, ShoulderLeft, left);
+        if (FistLeft != null && left != null)
         {
-            Place(fistLeft, left.Position);
+            Place(FistLeft, left.Position);
         }
     }
 
@@ -72,7 +72,7 @@ public sealed class ArmReach : GameComponent
         }
 
         var parentScale = arm.Parent?.LossyScale ?? Vector3.One;
-        var scale = new Vector3(thickness / parentScale.X, MathF.Max(length * 0.5f, thickness * 0.5f) / parentScale.Y, thickness / parentScale.Z);
+        var scale = new Vector3(Thickness / parentScale.X, MathF.Max(length * 0.5f, Thickness * 0.5f) / parentScale.Y, Thickness / parentScale.Z);
         if (scale != arm.LocalScale)
         {
             arm.LocalScale = scale;

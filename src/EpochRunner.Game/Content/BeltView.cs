@@ -13,7 +13,7 @@ public sealed class BeltView : GameComponent
     protected override void OnStart()
     {
         var belt = GetComponent<MeshRenderer>();
-        var scrolled = GetComponentInParent<UVOffsetChanger>()?.targetMaterial;
+        var scrolled = GetComponentInParent<UVOffsetChanger>()?.TargetMaterial;
         if (belt != null && scrolled != null)
         {
             belt.SharedMaterial = scrolled;

@@ -47,16 +47,16 @@ internal static class DoorTemplates
         door.LeftProjectileEffectAmount = leftStep;
         door.RightAmount = right;
         door.RightProjectileEffectAmount = rightStep;
-        door.horizontalMovement = visual.Transform;
+        door.HorizontalMovement = visual.Transform;
         var leftHalf = Half(visual, "Left", -HalfX, Gain);
         var rightHalf = Half(visual, "Right", HalfX, Gain);
-        router.left = leftHalf.Root.Transform;
-        router.right = rightHalf.Root.Transform;
+        router.Left = leftHalf.Root.Transform;
+        router.Right = rightHalf.Root.Transform;
         (door.LeftDoorText, door.LeftTypeText, door.LeftProjectileAmountText) = leftHalf.Texts;
         (door.RightDoorText, door.RightTypeText, door.RightProjectileAmountTypeText) = rightHalf.Texts;
         door.LeftDoorText.Object.AddComponent<TextPop>();
         door.RightDoorText.Object.AddComponent<TextPop>();
-        door.materialGroups =
+        door.MaterialGroups =
         [
             Group(leftHalf.Panel, Glass(Gain, "Door gain"), positive: true, left: true),
             Group(leftHalf.Panel, Glass(Loss, "Door loss"), positive: false, left: true),
@@ -77,8 +77,8 @@ internal static class DoorTemplates
 
         if (move)
         {
-            door.isMove = true;
-            door.moveDistance = 1.2f;
+            door.IsMove = true;
+            door.MoveDistance = 1.2f;
             StartTrigger(root, -14);
         }
 
@@ -86,7 +86,7 @@ internal static class DoorTemplates
     }
 
     private static MathDoor.MaterialGroup Group(MeshRenderer renderer, Material material, bool positive, bool left) =>
-        new() { renderers = [renderer], material = material, isPositive = positive, isLeft = left };
+        new() { Renderers = [renderer], Material = material, IsPositive = positive, IsLeft = left };
 
     private static (MathDoor? Door, GenericDoubleDoor Router, SceneObject Visual) DoorFrame(SceneObject root, bool withAmounts, Color frame)
     {
@@ -170,8 +170,8 @@ internal static class DoorTemplates
             Part(pistol, "Grip", Mesh.Cube, new Vector3(-side * 0.14f, -0.14f, 0), new Vector3(0.12f, 0.22f, 0.05f), gun, new Vector3(0, 0, side * 15));
         }
 
-        router.left = left.Root.Transform;
-        router.right = right.Root.Transform;
+        router.Left = left.Root.Transform;
+        router.Right = right.Root.Transform;
     }
 
     private static void BuildTimeTravelDoor(SceneObject root)
@@ -181,8 +181,8 @@ internal static class DoorTemplates
         follower.FollowOnStart = true;
         follower.StartSpeed = 3;
         follower.ApplyRotation = true;
-        root.AddComponent<TimeTravelDoor>().projectileSlowDown = 0.3f;
-        door.isMove = false;
+        root.AddComponent<TimeTravelDoor>().ProjectileSlowDown = 0.3f;
+        door.IsMove = false;
 
         var clock = root.FindChild("Visual")!.CreateChild("Clock", new Vector3(0, FrameHeight + 0.75f, 0));
         Part(clock, "Rim", Mesh.Cylinder, new Vector3(0, 0, 0.04f), new Vector3(1.25f, 0.05f, 1.25f), Paint(TimeColor, 0.3f), new Vector3(90, 0, 0));
@@ -202,20 +202,20 @@ internal static class DoorTemplates
         // Wide enough for magazines riding at the road's left edge.
         volume.Size = new Vector3(9, 3, 0.4f);
         volume.Center = new Vector3(0, 1.5f, 0);
-        gate.requiredBulletsForEachDoor = [10, 25, 45];
-        gate.doorAddYearAmount = [20, 50, 100];
-        gate.pillarGreenMaterial = Paint(new Color(0.2f, 0.9f, 0.35f), 0.45f, name: "Pillar green");
+        gate.RequiredBulletsForEachDoor = [10, 25, 45];
+        gate.DoorAddYearAmount = [20, 50, 100];
+        gate.PillarGreenMaterial = Paint(new Color(0.2f, 0.9f, 0.35f), 0.45f, name: "Pillar green");
         var pillar = Paint(new Color(0.55f, 0.57f, 0.63f), name: "Pillar");
         const int doors = 3;
-        gate.leftToRightDoor = new Transform[doors];
-        gate.renderers = new MeshRenderer[doors];
-        gate.yearTexts = new WorldText[doors];
-        gate.pillars = new MeshRenderer[doors + 1];
+        gate.LeftToRightDoor = new Transform[doors];
+        gate.Renderers = new MeshRenderer[doors];
+        gate.YearTexts = new WorldText[doors];
+        gate.Pillars = new MeshRenderer[doors + 1];
         var trim = Paint(Frame, 0.15f);
         for (var i = 0; i <= doors; i++)
         {
             var post = root.CreateChild(Numbered("Pillar", i), new Vector3(-2.25f + (i * 1.5f), 0, 0));
-            gate.pillars[i] = Part(post, "Column", Mesh.Cube, new Vector3(0, 1.9f, 0), new Vector3(0.3f, 3.8f, 0.4f), pillar);
+            gate.Pillars[i] = Part(post, "Column", Mesh.Cube, new Vector3(0, 1.9f, 0), new Vector3(0.3f, 3.8f, 0.4f), pillar);
             Part(post, "Cap", Mesh.Cube, new Vector3(0, 3.9f, 0), new Vector3(0.42f, 0.2f, 0.5f), trim);
             Part(post, "Base", Mesh.Cube, new Vector3(0, 0.1f, 0), new Vector3(0.42f, 0.2f, 0.5f), trim);
         }
@@ -225,7 +225,7 @@ internal static class DoorTemplates
         {
             var name = Numbered("Door", i);
             var door = root.CreateChild(name, new Vector3(-1.5f + (i * 1.5f), 1.5f, 0));
-            gate.leftToRightDoor[i] = door.Transform;
+            gate.LeftToRightDoor[i] = door.Transform;
             var fill = new Material(name + " fill", new Color(0.35f, 0.55f, 0.95f, 0.45f))
             {
                 FillProperty = MaterialProperty.LRPercent,
@@ -233,11 +233,11 @@ internal static class DoorTemplates
                 FillColor = new Color(0.25f, 0.95f, 0.4f, 0.85f),
                 EmissiveColor = new Color(0.05f, 0.12f, 0.06f),
             };
-            gate.renderers[i] = Part(door, "Panel", Mesh.Cube, new Vector3(0, 0.2f, 0), new Vector3(1.2f, 3.4f, 0.06f), fill);
+            gate.Renderers[i] = Part(door, "Panel", Mesh.Cube, new Vector3(0, 0.2f, 0), new Vector3(1.2f, 3.4f, 0.06f), fill);
             Part(door, "Plate", Mesh.Cube, new Vector3(0, 2.05f, -0.05f), new Vector3(1.2f, 0.6f, 0.1f), Paint(new Color(0.12f, 0.2f, 0.45f), 0.2f));
-            gate.yearTexts[i] = Label(door, "Years", new Vector3(0, 2.05f, -0.12f), 0.45f);
+            gate.YearTexts[i] = Label(door, "Years", new Vector3(0, 2.05f, -0.12f), 0.45f);
         }
 
-        gate.magazinePosition = root.CreateChild("MagazinePark", new Vector3(-3.6f, 0.4f, 0.6f)).Transform;
+        gate.MagazinePosition = root.CreateChild("MagazinePark", new Vector3(-3.6f, 0.4f, 0.6f)).Transform;
     }
 }

@@ -51,24 +51,24 @@ public static class EndingTemplates
         BuildFinishLine(root);
 
         var rig = root.CreateChild("Aiming Rig", new Vector3(0, 0, FiringSpotZ));
-        ending.levelEndingPlayer = rig.AddComponent<LevelEndingPlayer>();
-        ending.levelEndingPlayerPosition = rig.CreateChild("Firing Spot").Transform;
+        ending.LevelEndingPlayer = rig.AddComponent<LevelEndingPlayer>();
+        ending.LevelEndingPlayerPosition = rig.CreateChild("Firing Spot").Transform;
 
         // The runner joins the spot at the finish; room made now keeps that frame free of allocations.
-        ending.levelEndingPlayerPosition.EnsureChildCapacity(1);
+        ending.LevelEndingPlayerPosition.EnsureChildCapacity(1);
         ending.EnemyWalkTarget = root.CreateChild("Walk Target", new Vector3(0, 0, WalkTargetZ)).Transform;
 
         SceneObject? boss = null;
         if (withBoss)
         {
             boss = root.CreateChild("Boss", new Vector3(0, 0, BossStartZ));
-            ending.bossEnemy = BuildBoss(boss, bossHealth, deathMoney);
+            ending.BossEnemy = BuildBoss(boss, bossHealth, deathMoney);
         }
 
         var fight = root.CreateChild("Finish Camera", new Vector3(0, 7f, FiringSpotZ - 9)).AddComponent<VirtualCamera>();
         fight.Priority = 20;
         fight.Transform.EulerAngles = new Vector3(20, 0, 0);
-        ending.levelEndingCamera = fight;
+        ending.LevelEndingCamera = fight;
 
         var dead = root.CreateChild("Dead Camera", new Vector3(3.5f, 4.5f, WalkTargetZ - 8)).AddComponent<VirtualCamera>();
         dead.Priority = 30;
@@ -84,12 +84,12 @@ public static class EndingTemplates
         money.GravityModifier = 1;
         money.StartColor = new Color(1f, 0.8f, 0.2f);
         money.Bursts.Add(new ParticleBurst(0, 40));
-        ending.moneyParticle = money;
+        ending.MoneyParticle = money;
 
         // Thrown up over the fight when the boss dies; four colours, four bursts.
         var confetti = root.CreateChild("Confetti", new Vector3(0, 1, FiringSpotZ + 4));
         Color[] colours = [new(1f, 0.3f, 0.35f), new(1f, 0.85f, 0.2f), new(0.3f, 0.8f, 1f), new(0.45f, 0.95f, 0.4f)];
-        ending.confetti = new ParticleEffect[colours.Length];
+        ending.Confetti = new ParticleEffect[colours.Length];
         for (var i = 0; i < colours.Length; i++)
         {
             var burst = Burst(confetti.CreateChild(TrackTemplates.Numbered("Confetti", i), new Vector3((i - 1.5f) * 1.6f, 0, 0)), colours[i], 40, 12f, 0.38f, 2f);
@@ -97,15 +97,15 @@ public static class EndingTemplates
             burst.ConeAngle = 35;
             burst.Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
             burst.GravityModifier = 0.7f;
-            ending.confetti[i] = burst;
+            ending.Confetti[i] = burst;
         }
 
         Part(root, "Firing Spot Ring", Mesh.Cylinder, new Vector3(0, 0.01f, FiringSpotZ), new Vector3(1.6f, 0.01f, 1.6f), Paint(TrackTemplates.Gain, 0.5f));
         Part(root, "Danger Line", Mesh.Cube, new Vector3(0, 0.01f, WalkTargetZ), new Vector3(8.6f, 0.02f, 0.3f), Paint(TrackTemplates.Loss, 0.5f));
-        ending.chest = root.CreateChild("Chest", new Vector3(-3, 0, BossStartZ + 3));
-        BuildChest(ending.chest);
-        ending.weapon = root.CreateChild("Weapon", new Vector3(3, 0, BossStartZ + 3));
-        BuildWeaponPrize(ending.weapon);
+        ending.Chest = root.CreateChild("Chest", new Vector3(-3, 0, BossStartZ + 3));
+        BuildChest(ending.Chest);
+        ending.Weapon = root.CreateChild("Weapon", new Vector3(3, 0, BossStartZ + 3));
+        BuildWeaponPrize(ending.Weapon);
         return ending;
     }
 
@@ -114,7 +114,7 @@ public static class EndingTemplates
     {
         ArgumentNullException.ThrowIfNull(root);
         var boss = root.AddComponent<BossCharacter>();
-        boss.health = health;
+        boss.Health = health;
         boss.DeathMoney = deathMoney;
         var hit = root.AddComponent<BoxCollider>();
         hit.IsTrigger = true;
@@ -124,10 +124,10 @@ public static class EndingTemplates
         // Everything seen of the boss hangs under its view, which goes when the fallen boss bursts; the model's origin
         // is at the feet, so the death fall tips it over like a body.
         var view = root.CreateChild("View");
-        boss.view = view;
+        boss.View = view;
         var model = view.CreateChild("Model");
-        root.AddComponent<HitFlash>().materials = BuildBossFigure(model);
-        boss.deathBurst = Burst(root.CreateChild("Death Burst", new Vector3(0, 1.2f, 1.6f)), new Color(0.62f, 0.25f, 0.85f), 60, 7f, 0.35f, 0.8f);
+        root.AddComponent<HitFlash>().Materials = BuildBossFigure(model);
+        boss.DeathBurst = Burst(root.CreateChild("Death Burst", new Vector3(0, 1.2f, 1.6f)), new Color(0.62f, 0.25f, 0.85f), 60, 7f, 0.35f, 0.8f);
 
         // The bar leans back towards the camera that looks down on the fight.
         var bar = view.CreateChild("Health Bar", new Vector3(0, 4.1f, 0));
@@ -140,19 +140,19 @@ public static class EndingTemplates
             FillColor = new Color(1f, 0.25f, 0.2f),
             EmissiveColor = new Color(0.2f, 0.03f, 0.03f),
         });
-        boss.renderer = barRenderer;
+        boss.Renderer = barRenderer;
 
         var text = view.CreateChild("Health Text", new Vector3(0, 4.65f, 0)).AddComponent<WorldText>();
         // The boss faces the runner, so its text turns round to read from the runner's side.
         text.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
         text.Size = 0.55f;
         text.OutlineWidth = 0.1f;
-        text.Object.AddComponent<TextPop>().punch = 0.2f;
-        boss.healthText = text;
+        text.Object.AddComponent<TextPop>().Punch = 0.2f;
+        boss.HealthText = text;
 
         var animator = view.AddComponent<AnimationController>();
         animator.Definition = BossAnimations;
-        boss.animator = animator;
+        boss.Animator = animator;
         return boss;
     }
 

@@ -57,7 +57,7 @@ internal static class EnemyTemplates
         Part(view, "Core", Mesh.Sphere, new Vector3(0, 0, size * 0.6f), new Vector3(size * 1.1f), Paint(new Color(1f, 0.95f, 0.7f), 1f));
         Part(view, "Trail", Mesh.Capsule, new Vector3(0, 0, -0.55f), new Vector3(size * 1.4f, 0.5f, size * 1.4f), Trail(hot, 0.5f), new Vector3(90, 0, 0));
         Part(view, "Wake", Mesh.Capsule, new Vector3(0, 0, -1.1f), new Vector3(size * 0.9f, 0.75f, size * 0.9f), Trail(hot, 0.22f), new Vector3(90, 0, 0));
-        projectile.view = view;
+        projectile.View = view;
         var hit = root.CreateChild("Hit").AddComponent<ParticleEffect>();
         hit.PlayOnAwake = false;
         hit.Duration = 0.3f;
@@ -67,7 +67,7 @@ internal static class EnemyTemplates
         hit.StartSpeed = ValueRange.Between(1.5f, 3.5f);
         hit.StartSize = ValueRange.Between(0.08f, 0.16f);
         hit.Bursts.Add(new ParticleBurst(0, 10));
-        projectile.hitParticle = hit;
+        projectile.HitParticle = hit;
     }
 
     private static Material Trail(Color color, float alpha) =>
@@ -87,21 +87,21 @@ internal static class EnemyTemplates
         var enemy = root.AddComponent<Character>();
         root.AddComponent<PathFollower>().FollowOnStart = false;
         KinematicBody(root);
-        enemy.health = 3;
+        enemy.Health = 3;
         enemy.Fire = kind is EnemyKind.Shooter;
         enemy.Walk = kind is EnemyKind.Patrol;
         enemy.WalkMoney = kind is EnemyKind.MoneyRunner;
         enemy.WalkBackwards = kind is EnemyKind.Backing;
-        enemy.moveDistance = kind is EnemyKind.Patrol ? 3 : 1.5f;
-        enemy.projectileTemplate = library.Get(EnemyProjectile);
-        enemy.moneyTemplate = library.Get(Coin);
-        enemy.magazineTemplate = library.Get(Magazine);
-        enemy.inGameStats = new InGameStats { _range = 14, currentWeapon = new WeaponData { damage = 1 } };
+        enemy.MoveDistance = kind is EnemyKind.Patrol ? 3 : 1.5f;
+        enemy.ProjectileTemplate = library.Get(EnemyProjectile);
+        enemy.MoneyTemplate = library.Get(Coin);
+        enemy.MagazineTemplate = library.Get(Magazine);
+        enemy.InGameStats = new InGameStats { BaseRange = 14, CurrentWeapon = new WeaponData { Damage = 1 } };
 
         // The model faces the oncoming player; the root faces along the road.
         var movement = root.CreateChild("Movement");
         movement.Transform.LocalRotation = Character.Backward;
-        enemy.horizontalMovement = movement.Transform;
+        enemy.HorizontalMovement = movement.Transform;
         var capsule = movement.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = true;
         capsule.Radius = 0.45f;
@@ -116,22 +116,22 @@ internal static class EnemyTemplates
         var armed = kind is EnemyKind.Shooter or EnemyKind.Backing;
         var gun = model.CreateChild("Gun", new Vector3(0.36f, 1.15f, 0.35f));
         Part(gun, "Barrel", Mesh.Cube, Vector3.Zero, armed ? new Vector3(0.13f, 0.15f, 0.65f) : new Vector3(0.1f, 0.1f, 0.45f), Paint(armed ? Dark : new Color(0.4f, 0.25f, 0.12f)));
-        enemy.muzzle = movement.CreateChild("Muzzle", new Vector3(0.36f, 1.15f, 0.7f)).Transform;
-        root.AddComponent<HitFlash>().materials = flashing;
+        enemy.Muzzle = movement.CreateChild("Muzzle", new Vector3(0.36f, 1.15f, 0.7f)).Transform;
+        root.AddComponent<HitFlash>().Materials = flashing;
 
         var bar = movement.CreateChild("HealthBar", new Vector3(0, 2.35f, 0));
         bar.Transform.LocalEulerAngles = new Vector3(-30, 0, 0);
         Part(bar, "Frame", Mesh.Cube, new Vector3(0, 0, -0.01f), new Vector3(1.14f, 0.28f, 0.04f), Paint(Frame, 0.2f));
-        enemy.renderer = Part(bar, "Bar", Mesh.Cube, new Vector3(0, 0, 0.01f), new Vector3(1.04f, 0.2f, 0.05f), new Material("Health", new Color(0.3f, 0.08f, 0.08f))
+        enemy.Renderer = Part(bar, "Bar", Mesh.Cube, new Vector3(0, 0, 0.01f), new Vector3(1.04f, 0.2f, 0.05f), new Material("Health", new Color(0.3f, 0.08f, 0.08f))
         {
             FillProperty = MaterialProperty.Percent,
             FillDirection = FillDirection.LeftToRight,
             FillColor = new Color(1f, 0.22f, 0.2f),
             EmissiveColor = new Color(0.15f, 0.02f, 0.02f),
         });
-        enemy.healthText = Label(bar, "HealthText", new Vector3(0, 0.38f, 0), 0.42f);
-        enemy.healthText.Billboard = true;
-        enemy.healthText.Object.AddComponent<TextPop>();
+        enemy.HealthText = Label(bar, "HealthText", new Vector3(0, 0.38f, 0), 0.42f);
+        enemy.HealthText.Billboard = true;
+        enemy.HealthText.Object.AddComponent<TextPop>();
 
         if (kind is EnemyKind.MoneyRunner)
         {
@@ -139,7 +139,7 @@ internal static class EnemyTemplates
             Part(pile, "Sack", Mesh.Sphere, Vector3.Zero, new Vector3(0.62f, 0.7f, 0.5f), Paint(new Color(0.85f, 0.7f, 0.4f)));
             Part(pile, "Tie", Mesh.Cylinder, new Vector3(0, 0.38f, 0), new Vector3(0.16f, 0.06f, 0.16f), Paint(new Color(0.55f, 0.35f, 0.15f)));
             Part(pile, "Coin", Mesh.Cylinder, new Vector3(0, 0.05f, -0.26f), new Vector3(0.3f, 0.02f, 0.3f), Paint(Gold, 0.4f), new Vector3(90, 0, 0));
-            enemy.moneyPile = pile.Transform;
+            enemy.MoneyPile = pile.Transform;
         }
 
         if (kind is EnemyKind.MoneyRunner or EnemyKind.Backing)
@@ -199,7 +199,7 @@ internal static class EnemyTemplates
         Part(root, "RimFront", Mesh.Cube, new Vector3(0, 0.03f, -2.08f), new Vector3(4.6f, 0.06f, 0.16f), rim);
         Part(root, "RimBack", Mesh.Cube, new Vector3(0, 0.03f, 2.08f), new Vector3(4.6f, 0.06f, 0.16f), rim);
         var flap = Paint(Hazard, 0.1f, "stripes");
-        trap.doors =
+        trap.Doors =
         [
             Part(root, "FlapLeft", Mesh.Cube, new Vector3(-1.1f, 0.03f, 0), new Vector3(2.18f, 0.05f, 3.98f), flap).Transform,
             Part(root, "FlapRight", Mesh.Cube, new Vector3(1.1f, 0.03f, 0), new Vector3(2.18f, 0.05f, 3.98f), flap).Transform,
@@ -219,6 +219,6 @@ internal static class EnemyTemplates
         press.EndValue = new Vector3(0, -0.1f, 0);
         press.Relative = true;
         press.Duration = 0.2f;
-        trap.trapButton = button.AddComponent<TrapButton>();
+        trap.TrapButton = button.AddComponent<TrapButton>();
     }
 }

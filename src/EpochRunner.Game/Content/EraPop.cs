@@ -14,11 +14,11 @@ public sealed class EraPop : GameComponent
     public const float Seconds = 1.2f;
     public const float Rise = 0.8f;
 
-    public Hand? hand;
-    public WorldText? text;
+    public Hand? Hand { get; set; }
+    public WorldText? Text { get; set; }
 
     /// <summary>Texts on the spinning object that hold their facing while it turns, or they read mirrored half way round.</summary>
-    public Transform[] upright = [];
+    public Transform[] Upright { get; set; } = [];
 
     private int lastEra = -1;
     private float shownFor = float.PositiveInfinity;
@@ -28,14 +28,14 @@ public sealed class EraPop : GameComponent
     /// <summary>Times the pop has been shown.</summary>
     public int Shown { get; private set; }
 
-    public bool IsShowing => text != null && text.Object.ActiveSelf;
+    public bool IsShowing => Text != null && Text.Object.ActiveSelf;
 
     protected override void OnStart()
     {
-        if (text != null)
+        if (Text != null)
         {
-            restPosition = text.Transform.LocalPosition;
-            text.Object.SetActive(false);
+            restPosition = Text.Transform.LocalPosition;
+            Text.Object.SetActive(false);
         }
     }
 
@@ -43,35 +43,35 @@ public sealed class EraPop : GameComponent
     {
         // Tweens have turned the object by now; its children turn back before anything is drawn.
         var unturn = Quaternion.Inverse(Transform.LocalRotation);
-        for (var i = 0; i < upright.Length; i++)
+        for (var i = 0; i < Upright.Length; i++)
         {
-            upright[i].LocalRotation = unturn;
+            Upright[i].LocalRotation = unturn;
         }
 
-        if (hand == null || text == null)
+        if (Hand == null || Text == null)
         {
             return;
         }
 
-        var era = hand.currentWeaponIndex;
+        var era = Hand.CurrentWeaponIndex;
         if (lastEra >= 0 && era > lastEra)
         {
             Show();
         }
 
         lastEra = era;
-        if (!text.Object.ActiveSelf)
+        if (!Text.Object.ActiveSelf)
         {
             return;
         }
 
         shownFor += World.Clock.DeltaTime;
         var t = Math.Clamp(shownFor / Seconds, 0f, 1f);
-        text.Transform.LocalPosition = restPosition + new Vector3(0, Rise * t, 0);
-        text.Color = text.Color.WithAlpha(t < 0.7f ? 1f : 1f - ((t - 0.7f) / 0.3f));
+        Text.Transform.LocalPosition = restPosition + new Vector3(0, Rise * t, 0);
+        Text.Color = Text.Color.WithAlpha(t < 0.7f ? 1f : 1f - ((t - 0.7f) / 0.3f));
         if (t >= 1f)
         {
-            text.Object.SetActive(false);
+            Text.Object.SetActive(false);
         }
     }
 
@@ -79,12 +79,12 @@ public sealed class EraPop : GameComponent
     {
         Shown++;
         shownFor = 0;
-        text!.Object.SetActive(true);
-        text.Transform.LocalPosition = restPosition;
-        text.Color = text.Color.WithAlpha(1f);
+        Text!.Object.SetActive(true);
+        Text.Transform.LocalPosition = restPosition;
+        Text.Color = Text.Color.WithAlpha(1f);
         pop.Kill(complete: true);
-        text.Transform.LocalScale = Vector3.One;
-        pop = text.Transform.TweenPunchScale(new Vector3(0.5f), 0.35f);
+        Text.Transform.LocalScale = Vector3.One;
+        pop = Text.Transform.TweenPunchScale(new Vector3(0.5f), 0.35f);
         Session.PlaySound(GameSounds.NewWeapon);
     }
 }

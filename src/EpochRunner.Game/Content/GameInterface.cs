@@ -39,8 +39,8 @@ public static class GameInterface
         var steerHint = SteerHintInterface.Build(root, start);
         var proceed = ContinueScreenInterface.Build(root);
         var placement = proceed.TapToContinueText!.Object.AddComponent<PromptPlacement>();
-        placement.screen = proceed;
-        placement.prompt = proceed.TapToContinueText;
+        placement.Screen = proceed;
+        placement.Prompt = proceed.TapToContinueText;
         var ending = LevelEndingInterface.Build(root);
         RestartScreenInterface.Build(root);
 
@@ -54,7 +54,7 @@ public static class GameInterface
             EconomyInterface.BuildOfferPanel(root),
             EconomyInterface.BuildCapacityPanel(root),
             EconomyInterface.BuildNewSkinPanel(root),
-            start.rightButtonManager!,
+            start.RightButtonManager!,
             start.GetComponentInChildren<ChestProgress>(includeInactive: true)!);
         var settings = SettingsInterface.BuildPanel(root);
         settingsButton.Clicked += settings.Show;

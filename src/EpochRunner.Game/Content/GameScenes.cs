@@ -40,12 +40,12 @@ public static class GameScenes
         var ads = world.Create("AdManager");
         ads.SetActive(false);
         var adManager = ads.AddComponent<AdManager>();
-        adManager._persistent = true;
+        adManager.Persistent = true;
         OfflineScreen.Create(adManager);
         ads.SetActive(true);
 
         world.Create<ServiceInitializer>("ServiceInitializer");
-        world.Create<SceneLoader>("SceneLoader").loadingScreen = loading.Object;
+        world.Create<SceneLoader>("SceneLoader").LoadingScreen = loading.Object;
     }
 
     // Sun, sky and fog are the desktop renderer's scene look; the scene holds what the game moves.
@@ -57,7 +57,7 @@ public static class GameScenes
         var runCamera = world.Create<VirtualCamera>("Run Camera");
         runCamera.Transform.Position = new Vector3(0, 9, -9);
         runCamera.Transform.EulerAngles = new Vector3(RunCameraPitch, 0, 0);
-        runCamera.Object.AddComponent<CameraLocker>().followCurrentPlayer = true;
+        runCamera.Object.AddComponent<CameraLocker>().FollowCurrentPlayer = true;
 
         // The roads turn far from +Z: the view swings behind the runner and along the road ahead, or bends hide what comes.
         var sight = runCamera.Object.AddComponent<PathLookAhead>();
@@ -74,7 +74,7 @@ public static class GameScenes
         ground.SharedMaterial = new Material("Grass", new Color(0.45f, 0.74f, 0.35f)) { Texture = "grass", TextureScale = new Vector2(60, 70) };
 
         var screens = GameInterface.Build(world);
-        FinishBannerInterface.Build(screens.Canvas.Transform, screens.Wallet._moneyImage);
+        FinishBannerInterface.Build(screens.Canvas.Transform, screens.Wallet.MoneyImage);
 
         world.Create<Logger>("Logger");
         world.Create<MusicDirector>("Music");
@@ -84,8 +84,8 @@ public static class GameScenes
         var manager = world.Create("GameManager");
         manager.SetActive(false);
         var gm = manager.AddComponent<GameManager>();
-        gm.levelText = screens.LevelText;
-        gm.levelTemplates.AddRange(levels);
+        gm.LevelText = screens.LevelText;
+        gm.LevelTemplates.AddRange(levels);
         manager.SetActive(true);
     }
 }

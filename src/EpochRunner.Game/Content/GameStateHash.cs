@@ -22,20 +22,20 @@ public static class GameStateHash
         h.Add(money);
         h.Add(session.IsRPGCollected);
         h.Add(session.IsGrenadeCollected);
-        var stats = session.CurrentLevel?.player?.inGameStats;
+        var stats = session.CurrentLevel?.Player?.InGameStats;
         h.Add(stats != null);
         if (stats == null)
         {
             return;
         }
 
-        h.Add(stats._fireRate);
-        h.Add(stats._range);
-        h.Add(stats.year);
-        h.Add(stats.additionalYearToLevel);
-        h.Add(stats.currentWeapon.weaponStartYear);
-        h.Add(stats.currentWeapon.additionalFireRate);
-        h.Add(stats.currentWeapon.additionalRange);
-        h.Add(stats.currentWeapon.damage);
+        h.Add(stats.BaseFireRate);
+        h.Add(stats.BaseRange);
+        h.Add(stats.Year);
+        h.Add(stats.AdditionalYearToLevel);
+        h.Add(stats.CurrentWeapon.WeaponStartYear);
+        h.Add(stats.CurrentWeapon.AdditionalFireRate);
+        h.Add(stats.CurrentWeapon.AdditionalRange);
+        h.Add(stats.CurrentWeapon.Damage);
     }
 }

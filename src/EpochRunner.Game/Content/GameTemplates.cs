@@ -65,13 +65,13 @@ public static class GameTemplates
     private static void BuildFloatingNumber(SceneObject root, Color color, float laneStart, int lanes)
     {
         var number = root.AddComponent<Hovering3DText>();
-        number.laneStart = laneStart;
-        number.laneCount = lanes;
-        number.laneSpacing = NumberLaneSpacing;
+        number.LaneStart = laneStart;
+        number.LaneCount = lanes;
+        number.LaneSpacing = NumberLaneSpacing;
         var text = root.CreateChild("Text").AddComponent<WorldText>();
         text.Size = 0.8f;
         text.Color = color;
         text.OutlineWidth = 0.08f;
-        number.visibleText = text;
+        number.VisibleText = text;
     }
 }

@@ -11,7 +11,7 @@ public sealed class HitFlash : GameComponent
 {
     public const float Seconds = 0.12f;
 
-    public Material[] materials = [];
+    public Material[] Materials { get; set; } = [];
 
     private readonly List<Color> rest = [];
     private Character? character;
@@ -28,9 +28,9 @@ public sealed class HitFlash : GameComponent
         boss = GetComponent<BossCharacter>();
         lastHealth = Health();
         rest.Clear();
-        for (var i = 0; i < materials.Length; i++)
+        for (var i = 0; i < Materials.Length; i++)
         {
-            rest.Add(materials[i].EmissiveColor);
+            rest.Add(Materials[i].EmissiveColor);
         }
     }
 
@@ -50,12 +50,12 @@ public sealed class HitFlash : GameComponent
 
         left = MathF.Max(0f, left - World.Clock.DeltaTime);
         var k = Strength;
-        for (var i = 0; i < materials.Length; i++)
+        for (var i = 0; i < Materials.Length; i++)
         {
             var r = rest[i];
-            materials[i].EmissiveColor = new Color(r.R + ((1 - r.R) * k), r.G + ((1 - r.G) * k), r.B + ((1 - r.B) * k));
+            Materials[i].EmissiveColor = new Color(r.R + ((1 - r.R) * k), r.G + ((1 - r.G) * k), r.B + ((1 - r.B) * k));
         }
     }
 
-    private float Health() => character != null ? character.health : boss?.health ?? 0f;
+    private float Health() => character != null ? character.Health : boss?.Health ?? 0f;
 }

@@ -66,9 +66,9 @@ internal static class MagazineTemplates
             templates[i] = library.Get(MagazineName(i));
         }
 
-        magazine.upgradedTemplates = templates;
+        magazine.UpgradedTemplates = templates;
         var movement = root.CreateChild("Movement", new Vector3(0, 1.2f, 0));
-        magazine.horizontalMovement = movement.Transform;
+        magazine.HorizontalMovement = movement.Transform;
         var volume = movement.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.8f, 1.8f, 0.6f);
@@ -85,7 +85,7 @@ internal static class MagazineTemplates
         Part(movement, "Drum", Mesh.Cylinder, Vector3.Zero, new Vector3(diameter, 0.2f, diameter), Paint(color, 0.2f), sideways);
         Part(movement, "Hub", Mesh.Cylinder, new Vector3(0, 0, -0.2f), new Vector3(0.36f, 0.06f, 0.36f), hub, sideways);
         Part(movement, "Back Hub", Mesh.Cylinder, new Vector3(0, 0, 0.2f), new Vector3(0.36f, 0.06f, 0.36f), hub, sideways);
-        magazine.projectilePositionsCenter = movement.CreateChild("Center", new Vector3(0, 0, -0.2f)).Transform;
+        magazine.ProjectilePositionsCenter = movement.CreateChild("Center", new Vector3(0, 0, -0.2f)).Transform;
         for (var i = 0; i < slotCount; i++)
         {
             var angle = i * 2 * MathF.PI / slotCount;
@@ -94,20 +94,20 @@ internal static class MagazineTemplates
             Part(slot.Object, "Empty", Mesh.Cylinder, new Vector3(0, 0, -0.01f), new Vector3(0.22f, 0.01f, 0.22f), hole, sideways);
             for (var k = 0; k < ProjectileKinds; k++)
             {
-                slot.slots.Add(KindVisual(slot.Object, k));
+                slot.Slots.Add(KindVisual(slot.Object, k));
             }
 
-            magazine.projectilePositions.Add(slot);
+            magazine.ProjectilePositions.Add(slot);
         }
 
         var count = movement.CreateChild("Count", new Vector3(0, ring + 0.85f, 0));
         var upright = count.AddComponent<UprightLabel>();
-        upright.anchor = movement.Transform;
-        upright.height = ring + 0.85f;
-        magazine.countCanvas = count;
+        upright.Anchor = movement.Transform;
+        upright.Height = ring + 0.85f;
+        magazine.CountCanvas = count;
         Part(count, "Badge", Mesh.Cube, new Vector3(0, 0, 0.02f), new Vector3(0.8f, 0.5f, 0.04f), Paint(Dark with { A = 0.8f }));
-        magazine.countText = Label(count, "Text", Vector3.Zero, 0.42f);
-        magazine.countText.Object.AddComponent<TextPop>();
+        magazine.CountText = Label(count, "Text", Vector3.Zero, 0.42f);
+        magazine.CountText.Object.AddComponent<TextPop>();
     }
 
     private static SceneObject KindVisual(SceneObject slot, int kind)

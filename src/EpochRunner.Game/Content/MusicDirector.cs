@@ -33,7 +33,7 @@ public sealed class MusicDirector : GameComponent
 
     protected override void OnUpdate()
     {
-        var year = Session.CurrentLevel?.player?.inGameStats.year ?? Session.Data.InitialYear;
+        var year = Session.CurrentLevel?.Player?.InGameStats.Year ?? Session.Data.InitialYear;
         Session.Audio.PlayMusic(TrackFor(year), IsCovered() ? CoveredVolume : Volume);
     }
 

@@ -35,9 +35,9 @@ internal static class PickupTemplates
         var definition = new ControllerDefinition("Chain").AddInteger("ChainIndex", -1);
         var layer = definition.AddLayer("Base");
         layer.AddState("Whole", null);
-        for (var i = 0; i < WeaponCollectible.chainCount; i++)
+        for (var i = 0; i < WeaponCollectible.ChainCount; i++)
         {
-            var left = 1 - ((i + 1) / (float)WeaponCollectible.chainCount);
+            var left = 1 - ((i + 1) / (float)WeaponCollectible.ChainCount);
             var clip = new AnimationClip(Numbered("Stage", i), 0.2f)
                 .Track(string.Empty, TransformChannel.ScaleX, _ => left)
                 .Track(string.Empty, TransformChannel.ScaleY, _ => left);
@@ -50,9 +50,9 @@ internal static class PickupTemplates
     private static void BuildWeaponPickup(SceneObject root, SideWeapon weapon, bool chained, ControllerDefinition chainController)
     {
         var pickup = root.AddComponent<WeaponCollectible>();
-        pickup.weaponType = weapon;
-        pickup.isChained = chained;
-        pickup.chainBreakAmount = 8;
+        pickup.WeaponType = weapon;
+        pickup.IsChained = chained;
+        pickup.ChainBreakAmount = 8;
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(1.6f, 1.6f, 1.6f);
@@ -91,7 +91,7 @@ internal static class PickupTemplates
         var padlock = chain.CreateChild("Padlock", new Vector3(0, -0.1f, -0.62f));
         Part(padlock, "Body", Mesh.Cube, Vector3.Zero, new Vector3(0.32f, 0.28f, 0.1f), Paint(Gold, 0.3f));
         Part(padlock, "Shackle", Mesh.Cube, new Vector3(0, 0.2f, 0), new Vector3(0.2f, 0.16f, 0.05f), Paint(Steel));
-        pickup.chainParent = chain;
+        pickup.ChainParent = chain;
     }
 
     private static void BuildCoin(SceneObject root)
@@ -105,7 +105,7 @@ internal static class PickupTemplates
         Spin(model, 1.6f);
         Part(model, "Disc", Mesh.Cylinder, Vector3.Zero, new Vector3(0.65f, 0.06f, 0.65f), Paint(Gold, 0.35f), new Vector3(90, 0, 0));
         Part(model, "Face", Mesh.Cylinder, Vector3.Zero, new Vector3(0.44f, 0.075f, 0.44f), Paint(new Color(1f, 0.9f, 0.35f), 0.45f), new Vector3(90, 0, 0));
-        coin.particle = Burst(root, Gold);
+        coin.Particle = Burst(root, Gold);
     }
 
     private static void BuildBlock(SceneObject root)
@@ -128,7 +128,7 @@ internal static class PickupTemplates
         volume.Size = new Vector3(1.6f, 3, 1.6f);
         volume.Center = new Vector3(0, 1.5f, 0);
         var reward = root.CreateChild("Reward");
-        platform.pieces.Add(reward);
+        platform.Pieces.Add(reward);
         if (platform is Track.MoneyPlatform money)
         {
             money.MoneyAmount = 50;
@@ -144,7 +144,7 @@ internal static class PickupTemplates
             var coin = reward.CreateChild("Coin", new Vector3(0, 0.75f, 0));
             Spin(coin, 1.6f);
             Part(coin, "Disc", Mesh.Cylinder, Vector3.Zero, new Vector3(0.5f, 0.05f, 0.5f), Paint(Gold, 0.35f), new Vector3(90, 0, 0));
-            money.moneyParticle = Burst(reward, Gold, 24);
+            money.MoneyParticle = Burst(reward, Gold, 24);
         }
         else if (platform is Track.ColliderPlatform withCollider)
         {
@@ -152,7 +152,7 @@ internal static class PickupTemplates
             Part(reward, "Light", Mesh.Cylinder, new Vector3(0, 0.09f, 0), new Vector3(1.05f, 0.04f, 1.05f), Paint(Gain, 0.6f));
             var pad = reward.AddComponent<BoxCollider>();
             pad.Size = new Vector3(1.4f, 0.2f, 1.4f);
-            withCollider.collider = pad;
+            withCollider.Collider = pad;
         }
     }
 
@@ -180,7 +180,7 @@ internal static class PickupTemplates
         var frame = Paint(Steel);
         var belt = new Material("Belt", new Color(0.62f, 0.66f, 0.74f)) { Texture = "conveyor", EmissiveColor = new Color(0.08f, 0.08f, 0.1f) };
         slots.Materials = [frame, frame, frame, belt];
-        root.AddComponent<UVOffsetChanger>().speed = new Vector2(0, 1);
+        root.AddComponent<UVOffsetChanger>().Speed = new Vector2(0, 1);
         var beltView = root.CreateChild("Belt", new Vector3(0, 0.04f, 0)).AddComponent<MeshRenderer>();
         beltView.Mesh = Primitives.CreatePlane(2, 6, name: "Conveyor");
         beltView.SharedMaterial = belt;

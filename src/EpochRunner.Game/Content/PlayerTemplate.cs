@@ -61,7 +61,7 @@ internal sealed class PlayerTemplate
         body.UseGravity = false;
 
         var movement = root.CreateChild("Movement");
-        follower.horizontalMovementObject = movement;
+        follower.HorizontalMovementObject = movement;
         var hit = movement.AddComponent<CapsuleCollider>();
         hit.IsTrigger = true;
         hit.Center = new Vector3(0, 1, 0);
@@ -75,11 +75,11 @@ internal sealed class PlayerTemplate
 
         // Hands and side weapons are laid out on one mount at chest height, so the layout's zero height is the chest.
         var guns = movement.CreateChild("Guns", new Vector3(0, 1.3f, 0.6f));
-        player.hands = [BuildHand(guns, "Hand0", new Vector3(0.3f, 0, 0), 1, skins), BuildHand(guns, "Hand1", Vector3.Zero, -1, skins)];
-        reach.gripRight = player.hands[0].Transform.Find("Grip");
-        reach.foreEnd = player.hands[0].Transform.Find("ForeEnd");
-        reach.gripSecond = player.hands[1].Transform.Find("Grip");
-        Shape(reach.gripRight!.Object.CreateChild("Fist"), Mesh.Sphere, new Vector3(0.17f), SkinTone);
+        player.Hands = [BuildHand(guns, "Hand0", new Vector3(0.3f, 0, 0), 1, skins), BuildHand(guns, "Hand1", Vector3.Zero, -1, skins)];
+        reach.GripRight = player.Hands[0].Transform.Find("Grip");
+        reach.ForeEnd = player.Hands[0].Transform.Find("ForeEnd");
+        reach.GripSecond = player.Hands[1].Transform.Find("Grip");
+        Shape(reach.GripRight!.Object.CreateChild("Fist"), Mesh.Sphere, new Vector3(0.17f), SkinTone);
         player.SideWeaponRPG = BuildWeapon(guns, "RPG", library.Get(GameTemplates.ProjectileRocket), new Vector3(-0.6f, 0, 0), -1, sideController, WeaponModels.RocketTube, SideFlash(new Color(1f, 0.6f, 0.2f)), skins);
         player.SideWeaponHandGrenade = BuildWeapon(guns, "Grenade", library.Get(GameTemplates.ProjectileGrenade), new Vector3(0.6f, 0, 0), 1, sideController, WeaponModels.GrenadeLauncher, SideFlash(new Color(0.9f, 0.9f, 0.8f)), skins);
 
@@ -87,7 +87,7 @@ internal sealed class PlayerTemplate
         year.Size = 0.6f;
         year.OutlineWidth = 0.08f;
         year.OutlineColor = new Color(0.05f, 0.15f, 0.4f);
-        player.yearText = year;
+        player.YearText = year;
 
         // Above the year, where nothing of the road hides it.
         var popText = movement.CreateChild("NewWeaponText", new Vector3(0, YearTextHeight + 0.9f, 0)).AddComponent<WorldText>();
@@ -97,9 +97,9 @@ internal sealed class PlayerTemplate
         popText.OutlineWidth = 0.12f;
         popText.OutlineColor = new Color(0.35f, 0.15f, 0f);
         var eraPop = movement.AddComponent<EraPop>();
-        eraPop.hand = player.hands[0];
-        eraPop.text = popText;
-        eraPop.upright = [popText.Transform, year.Transform];
+        eraPop.Hand = player.Hands[0];
+        eraPop.Text = popText;
+        eraPop.Upright = [popText.Transform, year.Transform];
 
         var upgrade = movement.CreateChild("UpgradeParticle", new Vector3(0, 1, 0)).AddComponent<ParticleEffect>();
         upgrade.PlayOnAwake = false;
@@ -147,13 +147,13 @@ internal sealed class PlayerTemplate
         for (var i = 0; i < WeaponEras.All.Length; i++)
         {
             var era = WeaponEras.All[i];
-            hand.weapons.Add(new WeaponData
+            hand.Weapons.Add(new WeaponData
             {
-                weapon = BuildWeapon(hand.Object, era.Name, library.Get(GameTemplates.EraProjectile(i)), Vector3.Zero, side, eraControllers[i], era.Model, era.Flash, skins),
-                weaponStartYear = era.Year,
-                additionalRange = era.Range,
-                additionalFireRate = era.FireRate,
-                damage = era.Damage,
+                Weapon = BuildWeapon(hand.Object, era.Name, library.Get(GameTemplates.EraProjectile(i)), Vector3.Zero, side, eraControllers[i], era.Model, era.Flash, skins),
+                WeaponStartYear = era.Year,
+                AdditionalRange = era.Range,
+                AdditionalFireRate = era.FireRate,
+                Damage = era.Damage,
             });
         }
 
@@ -164,21 +164,21 @@ internal sealed class PlayerTemplate
     {
         var obj = parent.CreateChild(name, position);
         var weapon = obj.AddComponent<Weapon>();
-        weapon.projectileTemplate = projectile;
-        weapon.projectileDelay = 0.05f;
+        weapon.ProjectileTemplate = projectile;
+        weapon.ProjectileDelay = 0.05f;
         // Held out to the weapon's own side, clear of the runner's shoulder, where the camera behind sees it.
         var modelRoot = obj.CreateChild("Model", new Vector3(side * SideOffset, 0, 0));
         modelRoot.Transform.LocalScale = new Vector3(ModelScale);
         var model = buildModel(modelRoot);
-        weapon.muzzle = obj.CreateChild("Muzzle", new Vector3(side * SideOffset, 0.03f * ModelScale, model.Muzzle * ModelScale)).Transform;
+        weapon.Muzzle = obj.CreateChild("Muzzle", new Vector3(side * SideOffset, 0.03f * ModelScale, model.Muzzle * ModelScale)).Transform;
         if (flash.Count > 0)
         {
-            weapon.muzzleParticle = MuzzleFlash(weapon.muzzle.Object, flash);
+            weapon.MuzzleParticle = MuzzleFlash(weapon.Muzzle.Object, flash);
         }
 
         var controller = obj.AddComponent<AnimationController>();
         controller.Definition = controllerDefinition;
-        weapon.animator = controller;
+        weapon.Animator = controller;
 
         var pairers = new List<SkinMaterialPairer>();
         foreach (var (skin, byRole) in skins)
@@ -187,12 +187,12 @@ internal sealed class PlayerTemplate
             {
                 foreach (var renderer in model.Parts(Recoloured[r]))
                 {
-                    pairers.Add(new SkinMaterialPairer { skin = skin, renderer = renderer, materials = [byRole[r]] });
+                    pairers.Add(new SkinMaterialPairer { Skin = skin, Renderer = renderer, Materials = [byRole[r]] });
                 }
             }
         }
 
-        weapon.skinMaterialPairers = [.. pairers];
+        weapon.SkinMaterialPairers = [.. pairers];
         return weapon;
     }
 
@@ -238,15 +238,15 @@ internal sealed class PlayerTemplate
             var arm = Shape(character.CreateChild("Arm" + suffix, new Vector3(0.22f * side, 0.36f, 0.2f)), Mesh.Capsule, new Vector3(0.15f, 0.2f, 0.15f), Team).Transform;
             if (side > 0)
             {
-                (reach.shoulderRight, reach.armRight) = (shoulder, arm);
+                (reach.ShoulderRight, reach.ArmRight) = (shoulder, arm);
             }
             else
             {
-                (reach.shoulderLeft, reach.armLeft) = (shoulder, arm);
+                (reach.ShoulderLeft, reach.ArmLeft) = (shoulder, arm);
             }
         }
 
-        reach.fistLeft = Shape(character.CreateChild("FistL"), Mesh.Sphere, new Vector3(0.17f), SkinTone).Transform;
+        reach.FistLeft = Shape(character.CreateChild("FistL"), Mesh.Sphere, new Vector3(0.17f), SkinTone).Transform;
         return reach;
     }
 

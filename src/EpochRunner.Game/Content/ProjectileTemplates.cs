@@ -55,8 +55,8 @@ internal static class ProjectileTemplates
 
         var view = root.CreateChild("View");
         BuildView(view, style);
-        projectile.view = view;
-        projectile.hitParticle = BuildHit(root.CreateChild("Hit").AddComponent<ParticleEffect>(), style);
+        projectile.View = view;
+        projectile.HitParticle = BuildHit(root.CreateChild("Hit").AddComponent<ParticleEffect>(), style);
     }
 
     private static Color ColorOf(ProjectileStyle style) => style switch

@@ -10,7 +10,7 @@ public sealed class RoadView : GameComponent
 {
     private const float ApronLength = 14;
 
-    public float halfWidth = 3f;
+    public float HalfWidth { get; set; } = 3f;
 
     protected override void OnCreate()
     {
@@ -20,7 +20,7 @@ public sealed class RoadView : GameComponent
             return;
         }
 
-        var (surface, edges) = RoadMeshes.ToMeshes(RoadMeshBuilder.Build(spline, new RoadMeshSettings { HalfWidth = halfWidth, EdgeWidth = 0.35f, EdgeHeight = 0.3f }), Object.Name);
+        var (surface, edges) = RoadMeshes.ToMeshes(RoadMeshBuilder.Build(spline, new RoadMeshSettings { HalfWidth = HalfWidth, EdgeWidth = 0.35f, EdgeHeight = 0.3f }), Object.Name);
         var renderer = Object.AddComponent<MeshRenderer>();
         renderer.Mesh = surface;
         renderer.CastShadows = false;
@@ -50,7 +50,7 @@ public sealed class RoadView : GameComponent
 
         ahead = Vector3.Normalize(ahead);
         var yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
-        var width = (halfWidth + 0.35f) * 2;
+        var width = (HalfWidth + 0.35f) * 2;
 
         var apron = Object.CreateChild("Start apron", start - (ahead * (ApronLength / 2)) + new Vector3(0, -0.01f, 0));
         apron.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
@@ -62,7 +62,7 @@ public sealed class RoadView : GameComponent
 
         var line = Object.CreateChild("Start line", start + new Vector3(0, 0.01f, 0));
         line.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        line.Transform.LocalScale = new Vector3(halfWidth * 2, 1, 0.6f);
+        line.Transform.LocalScale = new Vector3(HalfWidth * 2, 1, 0.6f);
         var paint = line.AddComponent<MeshRenderer>();
         paint.Mesh = Mesh.Plane;
         paint.CastShadows = false;

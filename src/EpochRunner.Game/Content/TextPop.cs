@@ -9,8 +9,8 @@ namespace EpochRunner.Game.Content;
 /// <summary>Pops the text on its object each time the text changes, so a new number catches the eye.</summary>
 public sealed class TextPop : GameComponent
 {
-    public float punch = 0.35f;
-    public float seconds = 0.25f;
+    public float Punch { get; set; } = 0.35f;
+    public float Seconds { get; set; } = 0.25f;
 
     private WorldText? text;
     private int version;
@@ -31,6 +31,6 @@ public sealed class TextPop : GameComponent
 
         version = text.Version;
         pop.Kill(complete: true);
-        pop = Transform.TweenPunchScale(new Vector3(punch), seconds);
+        pop = Transform.TweenPunchScale(new Vector3(Punch), Seconds);
     }
 }

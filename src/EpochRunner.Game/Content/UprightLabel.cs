@@ -6,18 +6,18 @@ namespace EpochRunner.Game.Content;
 /// <summary>Keeps a label above its anchor and upright while the anchor turns (a magazine's counter over its drum).</summary>
 public sealed class UprightLabel : GameComponent
 {
-    public Transform? anchor;
-    public float height = 1.4f;
+    public Transform? Anchor { get; set; }
+    public float Height { get; set; } = 1.4f;
 
     protected override void OnLateUpdate()
     {
-        var root = anchor?.Parent;
-        if (anchor == null || root == null)
+        var root = Anchor?.Parent;
+        if (Anchor == null || root == null)
         {
             return;
         }
 
-        Transform.Position = anchor.Position + (root.Up * height);
+        Transform.Position = Anchor.Position + (root.Up * Height);
         Transform.Rotation = root.Rotation;
     }
 }

@@ -13,54 +13,54 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
     public const string PlacementName = "Capacity_Upgrade";
 
     /// <summary>The capacity grade: -1 is the base magazine, 0 the first upgrade.</summary>
-    public static readonly IntPref magazineUpgradeLevelPref = new("MagazineUpgrade", -1);
+    public static readonly IntPref MagazineUpgradeLevelPref = new("MagazineUpgrade", -1);
 
     /// <summary>The saved level index at which the last grade was taken.</summary>
     /// <summary>The magazine sizes, one per capacity grade.</summary>
     public static readonly int[] MagazineCapacities = [6, 8, 10, 12, 14];
 
-    public readonly IntPref lastUpgradeLevel = new("lastMagazineUpgradeLevel", -1);
+    public IntPref LastUpgradeLevel { get; } = new("lastMagazineUpgradeLevel", -1);
 
-    public Text? LeftText;
-    public Image? LeftImage;
-    public Text? RightText;
-    public Image? RightImage;
+    public Text? LeftText { get; set; }
+    public Image? LeftImage { get; set; }
+    public Text? RightText { get; set; }
+    public Image? RightImage { get; set; }
 
     /// <summary>One label per grade, entry 0 for the base magazine.</summary>
-    public List<string> levelTexts = [];
+    public List<string> LevelTexts { get; } = [];
 
-    /// <summary>One picture per grade, indexed as <see cref="levelTexts"/>.</summary>
-    public List<string> levelsprites = [];
+    /// <summary>One picture per grade, indexed as <see cref="LevelTexts"/>.</summary>
+    public List<string> Levelsprites { get; } = [];
 
     protected override string Placement => PlacementName;
 
     /// <summary>Opens unless the last grade is reached or a grade was already taken at this level index.</summary>
     public override void Show()
     {
-        var grade = magazineUpgradeLevelPref.GetValue(Session.Store);
-        if (grade >= levelTexts.Count - 2 || lastUpgradeLevel.GetValue(Session.Store) == LevelPrefs.LevelPref.GetValue(Session.Store))
+        var grade = MagazineUpgradeLevelPref.GetValue(Session.Store);
+        if (grade >= LevelTexts.Count - 2 || LastUpgradeLevel.GetValue(Session.Store) == LevelPrefs.LevelPref.GetValue(Session.Store))
         {
             return;
         }
 
         if (LeftText != null)
         {
-            LeftText.Content = levelTexts[grade + 1];
+            LeftText.Content = LevelTexts[grade + 1];
         }
 
         if (RightText != null)
         {
-            RightText.Content = levelTexts[grade + 2];
+            RightText.Content = LevelTexts[grade + 2];
         }
 
-        if (LeftImage != null && grade + 1 < levelsprites.Count)
+        if (LeftImage != null && grade + 1 < Levelsprites.Count)
         {
-            LeftImage.Picture = levelsprites[grade + 1];
+            LeftImage.Picture = Levelsprites[grade + 1];
         }
 
-        if (RightImage != null && grade + 2 < levelsprites.Count)
+        if (RightImage != null && grade + 2 < Levelsprites.Count)
         {
-            RightImage.Picture = levelsprites[grade + 2];
+            RightImage.Picture = Levelsprites[grade + 2];
         }
 
         Open();
@@ -68,8 +68,8 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
 
     protected override void OnRewardReceived()
     {
-        lastUpgradeLevel.SetValue(Session.Store, LevelPrefs.LevelPref.GetValue(Session.Store));
-        magazineUpgradeLevelPref.IncrementValue(Session.Store, 1);
+        LastUpgradeLevel.SetValue(Session.Store, LevelPrefs.LevelPref.GetValue(Session.Store));
+        MagazineUpgradeLevelPref.IncrementValue(Session.Store, 1);
         Session.RaiseCapacityUpgraded();
         Hide();
         RemoteEvents.SendCapacityClaimed(Session);

@@ -6,15 +6,15 @@ namespace EpochRunner.Game.Economy;
 /// <summary>The row of level markers of the current chest cycle on the start screen; the chest marker ends it.</summary>
 public sealed class ChestProgress : GameComponent
 {
-    public List<LevelProgressItem> levelProgressItems = [];
+    public List<LevelProgressItem> LevelProgressItems { get; } = [];
 
     public void UpdateProgress()
     {
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
         var level = LevelPrefs.LevelPref.GetValue(Session.Store);
-        for (var c = 0; c < levelProgressItems.Count; c++)
+        for (var c = 0; c < LevelProgressItems.Count; c++)
         {
-            var item = levelProgressItems[c];
+            var item = LevelProgressItems[c];
             item.Object.SetActive(c < total - 1);
             item.PastLevelImage?.Object.SetActive(c < completed);
             item.CurrentLevelImage?.Object.SetActive(c == completed);

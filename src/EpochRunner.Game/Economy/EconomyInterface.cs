@@ -37,7 +37,7 @@ public static class EconomyInterface
         var chest = row.Object.AddComponent<ChestProgress>();
         for (var i = 0; i < ChestMarkers; i++)
         {
-            chest.levelProgressItems.Add(Marker(row.Transform, i));
+            chest.LevelProgressItems.Add(Marker(row.Transform, i));
         }
 
         var end = Element(row.Transform, "Chest", Centre, new Vector2(130, 130), new Vector2(150 * (ChestMarkers - 2.5f) + 10, 0));
@@ -52,10 +52,10 @@ public static class EconomyInterface
         var group = Element(screen, "Right Side Buttons", Right, new Vector2(220, 760), new Vector2(-130, 80));
         group.Object.SetActive(false);
         var manager = group.Object.AddComponent<RightSideButtonManager>();
-        manager.newSkinButton = SkinButton(group.Transform, 250);
-        manager.addYearButton = OfferSideButton(group.Transform, "Add Year Button", "offer_year", "+ years", 0);
-        manager.doubleWeaponButton = OfferSideButton(group.Transform, "Double Weapon Button", "offer_hand", "x2 guns", -250);
-        manager.slotPositions = [250, 0];
+        manager.NewSkinButton = SkinButton(group.Transform, 250);
+        manager.AddYearButton = OfferSideButton(group.Transform, "Add Year Button", "offer_year", "+ years", 0);
+        manager.DoubleWeaponButton = OfferSideButton(group.Transform, "Double Weapon Button", "offer_hand", "x2 guns", -250);
+        manager.SlotPositions = [250, 0];
         group.Object.SetActive(true);
         return manager;
     }
@@ -67,11 +67,11 @@ public static class EconomyInterface
         root.Object.SetActive(false);
         var layer = Stretched(root.Transform, "Cards");
         var panel = root.Object.AddComponent<UpgradePanel>();
-        panel.target = layer;
-        panel.fireRateUpgrade = Card<FireRateUpgrade>(layer.Transform, "Fire Rate", EconomyPictures.FireRate, -220);
-        panel.yearUpgrade = Card<YearUpgrade>(layer.Transform, "Year", EconomyPictures.Year, 220);
-        panel.rangeUpgrade = Card<RangeUpgrade>(layer.Transform, "Range", EconomyPictures.Range, -220);
-        panel.incomeUpgrade = Card<IncomeUpgrade>(layer.Transform, "Income", EconomyPictures.Income, 220);
+        panel.Target = layer;
+        panel.FireRateUpgrade = Card<FireRateUpgrade>(layer.Transform, "Fire Rate", EconomyPictures.FireRate, -220);
+        panel.YearUpgrade = Card<YearUpgrade>(layer.Transform, "Year", EconomyPictures.Year, 220);
+        panel.RangeUpgrade = Card<RangeUpgrade>(layer.Transform, "Range", EconomyPictures.Range, -220);
+        panel.IncomeUpgrade = Card<IncomeUpgrade>(layer.Transform, "Income", EconomyPictures.Income, 220);
         root.Object.SetActive(true);
         panel.Hide();
         return panel;
@@ -92,10 +92,10 @@ public static class EconomyInterface
             p.LeftImage = leftImage;
             p.RightText = right;
             p.RightImage = rightImage;
-            p.levelTexts.AddRange(CapacityLabels);
+            p.LevelTexts.AddRange(CapacityLabels);
             for (var grade = 0; grade < CapacityLabels.Length; grade++)
             {
-                p.levelsprites.Add(EconomyPictures.MagazineGrade(grade));
+                p.Levelsprites.Add(EconomyPictures.MagazineGrade(grade));
             }
 
             Wire(p, watch, notReady, decline, declineText);
@@ -131,9 +131,9 @@ public static class EconomyInterface
         return Panel<NewSkinPanel>(root, screen, p =>
         {
             p.SkinImage = image;
-            p.fireRateStat = fireRate;
-            p.fireRangeStat = range;
-            p.startYearStat = year;
+            p.FireRateStat = fireRate;
+            p.FireRangeStat = range;
+            p.StartYearStat = year;
             p.WatchAdButton = watchButton;
             p.NoThanksButton = decline;
             p.NoThanksButtonText = declineText;
@@ -177,9 +177,9 @@ public static class EconomyInterface
         Label(free.Transform, "Free Text", "Free", 50, Centre, new Vector2(180, 80), new Vector2(30, 0), EconomyPictures.Green);
 
         var card = root.Object.AddComponent<T>();
-        card.activeImage = face;
-        card.disableImage = disabled;
-        card.showAdImage = video;
+        card.ActiveImage = face;
+        card.DisableImage = disabled;
+        card.ShowAdImage = video;
         card.BuyButton = buy;
         card.LevelText.Add(level);
         card.LevelText.Add(videoLevel);
@@ -210,9 +210,9 @@ public static class EconomyInterface
         VideoBadge(look.Transform);
         var button = look.Object.AddComponent<Button>();
         var skin = e.Object.AddComponent<NewSkinButton>();
-        skin.target = look.Object;
-        skin.skinImage = image;
-        skin.button = button;
+        skin.Target = look.Object;
+        skin.SkinImage = image;
+        skin.Button = button;
         return skin;
     }
 
@@ -226,7 +226,7 @@ public static class EconomyInterface
         VideoBadge(e.Transform);
         e.Object.AddComponent<Button>();
         var offer = e.Object.AddComponent<OfferButton>();
-        offer.text = text;
+        offer.Text = text;
         e.Object.SetActive(true);
         return offer;
     }
@@ -299,8 +299,8 @@ public static class EconomyInterface
     private static void Wire<T>(VideoOfferPanel<T> panel, RewardedButton watch, SceneObject notReady, Button decline, Text declineText)
         where T : VideoOfferPanel<T>
     {
-        panel.watchAdButton = watch;
-        panel.adsNotReady = notReady;
+        panel.WatchAdButton = watch;
+        panel.AdsNotReady = notReady;
         panel.NoThanksButton = decline;
         panel.NoThanksButtonText = declineText;
     }

@@ -35,6 +35,6 @@ public static class GameSessionEconomy
 
     private sealed class Marks
     {
-        public LevelProgressItem? Chest;
+        public LevelProgressItem? Chest { get; set; }
     }
 }

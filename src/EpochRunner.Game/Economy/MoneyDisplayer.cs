@@ -14,7 +14,7 @@ namespace EpochRunner.Game.Economy;
 /// The player's wallet and the money counter: the balance in the settings store (a float, shown and reported
 /// truncated), the money the current level has earned, and coins that fly to or from the counter.
 /// </summary>
-public sealed class MoneyDisplayer : MonoSingleton
+public sealed class MoneyDisplayer : SessionSingleton
 {
     public const string MoneyPrefName = "MoneyCount";
 
@@ -26,30 +26,30 @@ public sealed class MoneyDisplayer : MonoSingleton
 
     private static readonly Vector3[] WorldCorners = new Vector3[4];
 
-    public readonly FloatPref MoneyCount = new(MoneyPrefName, 0);
+    public FloatPref MoneyCount { get; } = new(MoneyPrefName, 0);
 
     /// <summary>Flight time of one coin, in seconds.</summary>
-    public float moneyFlyDuration = 0.6f;
+    public float MoneyFlyDuration { get; set; } = 0.6f;
 
     /// <summary>Coins in one flight; also sets the counting time of the display.</summary>
-    public int totalMoneyCountToFly = 8;
+    public int TotalMoneyCountToFly { get; set; } = 8;
 
-    public Ease secondEase = EaseKind.InBack;
+    public Ease SecondEase { get; set; } = EaseKind.InBack;
 
-    public Template? flyingMoneyTemplate;
+    public Template? FlyingMoneyTemplate { get; set; }
 
     /// <summary>Set in the editor: the balance.</summary>
-    public Text? _moneyText;
+    public Text? MoneyText { get; set; }
 
     /// <summary>Set in the editor: where coins start by default; its parent is the layer every flying coin moves under.</summary>
-    public RectElement? _moneySpawnPosition;
+    public RectElement? MoneySpawnPosition { get; set; }
 
     /// <summary>Set in the editor: the counter's coin icon, where coins fly by default.</summary>
-    public RectElement? _moneyImage;
+    public RectElement? MoneyImage { get; set; }
 
     private RectElement? walletRect;
     private Camera? mainCamera;
-    private Tween _activeTween;
+    private Tween activeTween;
     private Action<float>? writeMoney;
     private double shownMoney = double.NaN;
     private float inLevelMoney;
@@ -104,7 +104,7 @@ public sealed class MoneyDisplayer : MonoSingleton
         var camera = mainCamera ?? Session.Cameras.Main ?? throw new InvalidOperationException("MoneyDisplayer: a coin flight into the world needs a main camera.");
         var to = ViewportToScreen(camera.WorldToViewport(worldPosition));
         Book(-amount);
-        Fly(_moneyImage, null, null, to);
+        Fly(MoneyImage, null, null, to);
     }
 
     /// <summary>Books minus <paramref name="amount"/> and flies coins from the counter to the centre of <paramref name="targetPosition"/>; nothing below 1.</summary>
@@ -117,7 +117,7 @@ public sealed class MoneyDisplayer : MonoSingleton
 
         var centre = GetElementBounds(targetPosition).Center;
         Book(-amount);
-        Fly(_moneyImage, null, null, new Vector2(centre.X, centre.Y));
+        Fly(MoneyImage, null, null, new Vector2(centre.X, centre.Y));
     }
 
     public void StartInLevel()
@@ -177,47 +177,47 @@ public sealed class MoneyDisplayer : MonoSingleton
     private void UpdateDisplay(float before, float after)
     {
         // A change while the counter still counts: the old count jumps to its end, the new one counts from there.
-        if (_activeTween.IsActive)
+        if (activeTween.IsActive)
         {
-            _activeTween.Complete();
+            activeTween.Complete();
         }
 
-        _activeTween = Session.Tweens.Float(before, after, totalMoneyCountToFly * SecondsPerCoin, writeMoney ??= WriteMoney, this);
+        activeTween = Session.Tweens.Float(before, after, TotalMoneyCountToFly * SecondsPerCoin, writeMoney ??= WriteMoney, this);
         Session.RaiseMoneyChanged();
     }
 
     private void WriteMoney(float value)
     {
         var whole = Math.Truncate((double)value);
-        if (_moneyText == null || whole == shownMoney)
+        if (MoneyText == null || whole == shownMoney)
         {
             return;
         }
 
         shownMoney = whole;
-        _moneyText.SetNumber(whole, "0");
+        MoneyText.SetNumber(whole, "0");
     }
 
     // Positions are interface screen pixels: the coin layer may sit anywhere in the layout.
     private void Fly(RectElement? spawnElement, Vector2? spawnPosition, RectElement? targetElement, Vector2? targetPosition)
     {
-        if (totalMoneyCountToFly <= 0 || !Object.ActiveInHierarchy)
+        if (TotalMoneyCountToFly <= 0 || !Object.ActiveInHierarchy)
         {
             return;
         }
 
         StartRoutine(Flight(
-            spawnElement ?? Require(_moneySpawnPosition, nameof(_moneySpawnPosition)),
+            spawnElement ?? Require(MoneySpawnPosition, nameof(MoneySpawnPosition)),
             spawnPosition,
-            targetElement ?? Require(_moneyImage, nameof(_moneyImage)),
+            targetElement ?? Require(MoneyImage, nameof(MoneyImage)),
             targetPosition));
     }
 
     private IEnumerator Flight(RectElement spawnElement, Vector2? spawnPosition, RectElement targetElement, Vector2? targetPosition)
     {
-        var template = Require(flyingMoneyTemplate, nameof(flyingMoneyTemplate));
-        var layer = Require(_moneySpawnPosition, nameof(_moneySpawnPosition)).Transform.Parent;
-        for (var i = 0; i < totalMoneyCountToFly; i++)
+        var template = Require(FlyingMoneyTemplate, nameof(FlyingMoneyTemplate));
+        var layer = Require(MoneySpawnPosition, nameof(MoneySpawnPosition)).Transform.Parent;
+        for (var i = 0; i < TotalMoneyCountToFly; i++)
         {
             var coin = World.Instantiate(template, spawnElement.Transform);
             coin.Transform.SetParent(layer, keepWorldPlacement: true);
@@ -228,9 +228,9 @@ public sealed class MoneyDisplayer : MonoSingleton
 
             // Read at the first coin and kept, so every coin of a flight lands on the same spot.
             targetPosition ??= new Vector2(targetElement.Transform.Position.X, targetElement.Transform.Position.Y);
-            coin.Transform.TweenPosition(new Vector3(targetPosition.Value, 0), moneyFlyDuration).SetEase(secondEase);
-            coin.Transform.TweenRotation(targetElement.Transform.EulerAngles, moneyFlyDuration).SetEase(secondEase);
-            World.Destroy(coin, moneyFlyDuration + SecondsPerCoin);
+            coin.Transform.TweenPosition(new Vector3(targetPosition.Value, 0), MoneyFlyDuration).SetEase(SecondEase);
+            coin.Transform.TweenRotation(targetElement.Transform.EulerAngles, MoneyFlyDuration).SetEase(SecondEase);
+            World.Destroy(coin, MoneyFlyDuration + SecondsPerCoin);
             yield return Wait.Seconds(SecondsPerCoin);
         }
     }

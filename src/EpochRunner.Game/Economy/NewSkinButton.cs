@@ -17,28 +17,28 @@ public sealed class NewSkinButton : GameComponent
     public const int EarlyClaimLevels = 3;
 
     /// <summary>The visuals shown or hidden by <see cref="UpdateButton"/>; a child, so the side buttons can place the button itself.</summary>
-    public SceneObject? target;
-    public Image? skinImage;
-    public Button? button;
-    public int skinIndex;
+    public SceneObject? Target { get; set; }
+    public Image? SkinImage { get; set; }
+    public Button? Button { get; set; }
+    public int SkinIndex { get; private set; }
 
     private RewardedButton? video;
 
     public void UpdateButton()
     {
-        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
-        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
+        var offered = SkinGiveAwayManager.PlayerShouldSupposeToHave.GetValue(Session.Store);
+        var claimed = SkinGiveAwayManager.ClaimedSkinIndex.GetValue(Session.Store);
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out _);
         int? index = offered > claimed ? offered
             : offered == claimed && offered >= 0 && completed >= EarlyClaimLevels ? offered + 1
             : null;
-        target?.SetActive(index != null);
+        Target?.SetActive(index != null);
         if (index is { } shown)
         {
-            skinIndex = shown;
-            if (skinImage != null)
+            SkinIndex = shown;
+            if (SkinImage != null)
             {
-                skinImage.Picture = SkinGiveAwayManager.GetSkin(Session, shown).sprite;
+                SkinImage.Picture = SkinGiveAwayManager.GetSkin(Session, shown).sprite;
             }
         }
     }
@@ -46,8 +46,8 @@ public sealed class NewSkinButton : GameComponent
     /// <summary>Whether a skin can be claimed here, and the level index from which it counts as available (the side buttons' sort key).</summary>
     public bool HasClaimableSkin(out int levelIndex)
     {
-        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
-        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
+        var offered = SkinGiveAwayManager.PlayerShouldSupposeToHave.GetValue(Session.Store);
+        var claimed = SkinGiveAwayManager.ClaimedSkinIndex.GetValue(Session.Store);
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out var completed, out var total);
         var level = LevelPrefs.LevelPref.GetValue(Session.Store);
         if (claimed < offered)
@@ -70,11 +70,11 @@ public sealed class NewSkinButton : GameComponent
 
     protected override void OnCreate()
     {
-        button ??= GetComponentInChildren<Button>(includeInactive: true);
-        if (button != null)
+        Button ??= GetComponentInChildren<Button>(includeInactive: true);
+        if (Button != null)
         {
             // The button offers the next skin again after a claim, so a reward does not lock it.
-            video = RewardedButton.On(button.Object, Placement);
+            video = RewardedButton.On(Button.Object, Placement);
             video.LocksAfterReward = false;
             video.Rewarded += OnRewarded;
         }
@@ -84,7 +84,7 @@ public sealed class NewSkinButton : GameComponent
 
     private void OnRewarded()
     {
-        SkinGiveAwayManager.ClaimNewSkin(Session, skinIndex);
+        SkinGiveAwayManager.ClaimNewSkin(Session, SkinIndex);
         UpdateButton();
     }
 }

@@ -18,17 +18,17 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
     public const float ProceedDelay = 1f;
 
     /// <summary>(13, 215, 28): the colour of a value the skin raises.</summary>
-    public static readonly Color green = new(0.050980393f, 0.84313726f, 0.10980392f, 1f);
+    public static readonly Color Green = new(0.050980393f, 0.84313726f, 0.10980392f, 1f);
 
     /// <summary>Claims the skin by video.</summary>
-    public Button? WatchAdButton;
-    public Button? NoThanksButton;
-    public Text? NoThanksButtonText;
-    public Image? SkinImage;
-    public WeaponStatsItem? fireRateStat;
-    public WeaponStatsItem? fireRangeStat;
-    public WeaponStatsItem? startYearStat;
-    public int skinIndex;
+    public Button? WatchAdButton { get; set; }
+    public Button? NoThanksButton { get; set; }
+    public Text? NoThanksButtonText { get; set; }
+    public Image? SkinImage { get; set; }
+    public WeaponStatsItem? FireRateStat { get; set; }
+    public WeaponStatsItem? FireRangeStat { get; set; }
+    public WeaponStatsItem? StartYearStat { get; set; }
+    public int SkinIndex { get; private set; }
 
     private RewardedButton? video;
     private Action? proceed;
@@ -40,32 +40,30 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 
     protected override Button? CloseKeyButton => NoThanksButton;
 
-#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => video is { IsWaiting: true };
-#pragma warning restore IDE1006
+    public bool IsWaitingForAd => video is { IsWaiting: true };
 
     public override void Show()
     {
         video?.Cancel();
         WatchAdButton?.Interactable = true;
         StopAllRoutines();
-        var offered = SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
-        var claimed = SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
-        skinIndex = Math.Max(offered, claimed) + 1;
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, skinIndex);
+        var offered = SkinGiveAwayManager.PlayerShouldSupposeToHave.GetValue(Session.Store);
+        var claimed = SkinGiveAwayManager.ClaimedSkinIndex.GetValue(Session.Store);
+        SkinIndex = Math.Max(offered, claimed) + 1;
+        SkinGiveAwayManager.PlayerShouldSupposeToHave.SetValue(Session.Store, SkinIndex);
 
-        var skin = SkinGiveAwayManager.GetSkin(Session, skinIndex);
+        var skin = SkinGiveAwayManager.GetSkin(Session, SkinIndex);
         if (SkinImage != null)
         {
             SkinImage.Picture = skin.sprite;
         }
 
-        SetStat(fireRangeStat, Session.RangeUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalFireRange);
-        SetStat(fireRateStat, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalFireRate);
-        SetStat(startYearStat, Session.YearUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalStartYear);
+        SetStat(FireRangeStat, Session.RangeUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalFireRange);
+        SetStat(FireRateStat, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalFireRate);
+        SetStat(StartYearStat, Session.YearUpgrade.GetLevelPersistent().GetValue(Session.Store), skin.AdditionalStartYear);
 
         IsShown = true;
-        target?.Object.SetActive(true);
+        Target?.Object.SetActive(true);
         if (WatchAdButton != null)
         {
             PanelMotion.Pulse(WatchAdButton.Transform);
@@ -87,7 +85,7 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 
     public void OnNoThanksClicked()
     {
-        if (isWaitingForAd)
+        if (IsWaitingForAd)
         {
             return;
         }
@@ -134,7 +132,7 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
         if (stat.NewStat != null)
         {
             stat.NewStat.Content = "+" + (level + bonus + 1).ToString(CultureInfo.InvariantCulture);
-            stat.NewStat.Color = bonus > 0 ? green : Color.White;
+            stat.NewStat.Color = bonus > 0 ? Green : Color.White;
         }
 
         if (stat.OldStat != null)
@@ -145,7 +143,7 @@ public sealed class NewSkinPanel : GenericUIPanel<NewSkinPanel>
 
     private void OnRewarded()
     {
-        SkinGiveAwayManager.ClaimNewSkin(Session, skinIndex);
+        SkinGiveAwayManager.ClaimNewSkin(Session, SkinIndex);
         this.InvokeAfterSeconds(ProceedDelay, proceed ??= Proceed);
     }
 

@@ -9,17 +9,17 @@ public sealed class OfferButton : GameComponent
 {
     public const string Placement = "Offer_Side_Button";
 
-    public Text? text;
-    public Offer? currentOffer;
+    public Text? Text { get; set; }
+    private Offer? currentOffer;
 
     private RewardedButton? video;
 
     public void UpdateButton(Offer offer)
     {
         currentOffer = offer;
-        if (offer.type == OfferType.AddYear && text != null)
+        if (offer.type == OfferType.AddYear && Text != null)
         {
-            text.Content = OfferPanel.YearsLabel(offer.year);
+            Text.Content = OfferPanel.YearsLabel(offer.year);
         }
     }
 

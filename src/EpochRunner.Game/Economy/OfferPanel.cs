@@ -9,15 +9,15 @@ public sealed class OfferPanel : VideoOfferPanel<OfferPanel>
 {
     public const string PlacementName = "Offer_Level_Start";
 
-    public Image? SkinImage;
-    public Text? OfferText;
+    public Image? SkinImage { get; set; }
+    public Text? OfferText { get; set; }
 
     /// <summary>Only the side-weapon offer shows it.</summary>
-    public Text? SubTitleText;
+    public Text? SubTitleText { get; set; }
 
-    public Offer? currentOffer;
-    public bool isRPGCollected;
-    public bool isGrenadeCollected;
+    public Offer? CurrentOffer { get; set; }
+    private bool isRPGCollected;
+    private bool isGrenadeCollected;
 
     /// <summary>Raised with the offer and the two side-weapon flags of the last run when the offer is granted.</summary>
     public event Action<Offer, bool, bool>? OnOfferClaimed;
@@ -28,10 +28,10 @@ public sealed class OfferPanel : VideoOfferPanel<OfferPanel>
     public void Show(int offerIndex, bool isRPGCollected, bool isGrenadeCollected)
     {
         var data = Session.Data;
-        currentOffer = data.offerLevelIndexes[offerIndex];
+        CurrentOffer = data.offerLevelIndexes[offerIndex];
         this.isRPGCollected = isRPGCollected;
         this.isGrenadeCollected = isGrenadeCollected;
-        var type = (int)currentOffer.type;
+        var type = (int)CurrentOffer.type;
         if (SkinImage != null && type < data.offerSprites.Length)
         {
             SkinImage.Picture = data.offerSprites[type];
@@ -39,15 +39,15 @@ public sealed class OfferPanel : VideoOfferPanel<OfferPanel>
 
         if (OfferText != null)
         {
-            OfferText.Content = currentOffer.type switch
+            OfferText.Content = CurrentOffer.type switch
             {
                 OfferType.SideWeapon => "More Weapons",
                 OfferType.DoubleHand => "Double weapon",
-                _ => YearsLabel(currentOffer.year),
+                _ => YearsLabel(CurrentOffer.year),
             };
         }
 
-        SubTitleText?.Object.SetActive(currentOffer.type == OfferType.SideWeapon);
+        SubTitleText?.Object.SetActive(CurrentOffer.type == OfferType.SideWeapon);
         Open();
     }
 
@@ -56,9 +56,9 @@ public sealed class OfferPanel : VideoOfferPanel<OfferPanel>
 
     protected override void OnRewardReceived()
     {
-        if (currentOffer != null)
+        if (CurrentOffer != null)
         {
-            OnOfferClaimed?.Invoke(currentOffer, isRPGCollected, isGrenadeCollected);
+            OnOfferClaimed?.Invoke(CurrentOffer, isRPGCollected, isGrenadeCollected);
         }
 
         Hide();

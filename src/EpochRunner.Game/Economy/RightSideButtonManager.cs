@@ -15,16 +15,16 @@ public sealed class RightSideButtonManager : GameComponent
 
     public const int MaxButtons = 2;
 
-    public OfferButton? doubleWeaponButton;
-    public OfferButton? addYearButton;
-    public NewSkinButton? newSkinButton;
-    public ILevelCycle? gameManager;
+    public OfferButton? DoubleWeaponButton { get; set; }
+    public OfferButton? AddYearButton { get; set; }
+    public NewSkinButton? NewSkinButton { get; set; }
+    private ILevelCycle? gameManager;
 
     /// <summary>Heights of the shown buttons, first shown on top; empty keeps every button where it was laid out.</summary>
-    public float[] slotPositions = [];
+    public float[] SlotPositions { get; set; } = [];
 
     /// <summary>The button object showing each offer; rebuilt by every <see cref="UpdateOrder"/>.</summary>
-    public readonly Dictionary<Offer, SceneObject> offerButtonDict = new(ReferenceEqualityComparer.Instance);
+    public Dictionary<Offer, SceneObject> OfferButtonDict { get; } = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<OrderableButtonItem> items = [];
     private Action<Offer, bool, bool>? onPanelClaim;
@@ -34,16 +34,16 @@ public sealed class RightSideButtonManager : GameComponent
 
     public void UpdateOrder()
     {
-        offerButtonDict.Clear();
-        doubleWeaponButton?.Object.SetActive(false);
-        addYearButton?.Object.SetActive(false);
-        newSkinButton?.Object.SetActive(false);
-        newSkinButton?.UpdateButton();
+        OfferButtonDict.Clear();
+        DoubleWeaponButton?.Object.SetActive(false);
+        AddYearButton?.Object.SetActive(false);
+        NewSkinButton?.Object.SetActive(false);
+        NewSkinButton?.UpdateButton();
 
         items.Clear();
-        if (newSkinButton != null && newSkinButton.HasClaimableSkin(out var skinSince))
+        if (NewSkinButton != null && NewSkinButton.HasClaimableSkin(out var skinSince))
         {
-            items.Add(new OrderableButtonItem(newSkinButton.Object, skinSince, null));
+            items.Add(new OrderableButtonItem(NewSkinButton.Object, skinSince, null));
         }
 
         CollectOffers();
@@ -53,17 +53,17 @@ public sealed class RightSideButtonManager : GameComponent
         foreach (var item in items)
         {
             // Two offers of one type share a button: the more recent one got it.
-            if (item.button.ActiveInHierarchy)
+            if (item.Button.ActiveInHierarchy)
             {
                 continue;
             }
 
-            item.button.SetActive(true);
-            PlaceInSlot(item.button, shown);
-            if (item.offer != null)
+            item.Button.SetActive(true);
+            PlaceInSlot(item.Button, shown);
+            if (item.Offer != null)
             {
-                offerButtonDict[item.offer] = item.button;
-                ButtonFor(item.offer.type)?.UpdateButton(item.offer);
+                OfferButtonDict[item.Offer] = item.Button;
+                ButtonFor(item.Offer.type)?.UpdateButton(item.Offer);
             }
 
             if (++shown == MaxButtons)
@@ -77,9 +77,9 @@ public sealed class RightSideButtonManager : GameComponent
     // Shown buttons close up from the top, so a hidden one leaves no hole between them.
     private void PlaceInSlot(SceneObject button, int slot)
     {
-        if (slot < slotPositions.Length && button.GetComponent<RectElement>() is { } element)
+        if (slot < SlotPositions.Length && button.GetComponent<RectElement>() is { } element)
         {
-            element.AnchoredPosition = element.AnchoredPosition with { Y = slotPositions[slot] };
+            element.AnchoredPosition = element.AnchoredPosition with { Y = SlotPositions[slot] };
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class RightSideButtonManager : GameComponent
         {
             var item = list[i];
             var j = i - 1;
-            while (j >= 0 && list[j].availableSinceLevel < item.availableSinceLevel)
+            while (j >= 0 && list[j].AvailableSinceLevel < item.AvailableSinceLevel)
             {
                 list[j + 1] = list[j];
                 j--;
@@ -158,14 +158,14 @@ public sealed class RightSideButtonManager : GameComponent
 
     private OfferButton? ButtonFor(OfferType type) => type switch
     {
-        OfferType.DoubleHand => doubleWeaponButton,
-        OfferType.AddYear => addYearButton,
+        OfferType.DoubleHand => DoubleWeaponButton,
+        OfferType.AddYear => AddYearButton,
         _ => null,
     };
 
     private void OnOfferClaimed(Offer offer)
     {
-        if (offerButtonDict.TryGetValue(offer, out var button))
+        if (OfferButtonDict.TryGetValue(offer, out var button))
         {
             button.SetActive(false);
         }
@@ -174,8 +174,8 @@ public sealed class RightSideButtonManager : GameComponent
     /// <summary>One candidate side button: the object to show, the level index it counts from, its offer (none for the skin).</summary>
     internal readonly struct OrderableButtonItem(SceneObject button, int availableSinceLevel, Offer? offer)
     {
-        public readonly SceneObject button = button;
-        public readonly int availableSinceLevel = availableSinceLevel;
-        public readonly Offer? offer = offer;
+        public SceneObject Button { get; } = button;
+        public int AvailableSinceLevel { get; } = availableSinceLevel;
+        public Offer? Offer { get; } = offer;
     }
 }

@@ -14,10 +14,10 @@ public static class SkinGiveAwayManager
     public const string ClaimedPrefix = "SkinClaimed_";
 
     /// <summary>The last claimed skin index; the weapons wear it.</summary>
-    public static readonly IntPref claimedSkinIndex = Weapon.claimedSkinIndex;
+    public static readonly IntPref ClaimedSkinIndex = Weapon.ClaimedSkinIndex;
 
     /// <summary>The last skin index the end-of-chest panel offered.</summary>
-    public static readonly IntPref playerShouldSupposeToHave = new("PlayerShouldSupposeToHave", -1);
+    public static readonly IntPref PlayerShouldSupposeToHave = new("PlayerShouldSupposeToHave", -1);
 
     /// <summary>The chest state at the saved level index: levels completed in the current cycle and the cycle's length.</summary>
     public static void GetCurrentChestProgress(GameSession session, out int completedLevel, out int totalLevel)
@@ -78,7 +78,7 @@ public static class SkinGiveAwayManager
 
         session.Store.SetInt(ClaimedPrefix + skin.uniqueName, 1);
         RemoteEvents.SendSkinEvents(session, skin.uniqueName);
-        claimedSkinIndex.SetValue(session.Store, index);
+        ClaimedSkinIndex.SetValue(session.Store, index);
         session.RaiseSkinReceived();
     }
 }

@@ -11,32 +11,32 @@ namespace EpochRunner.Game.Economy;
 /// A permanent upgrade card: its level is saved under <see cref="PrefName"/>, the next level is bought with money or,
 /// while the money is short and a video has loaded, paid by a rewarded video.
 /// </summary>
-public abstract class Upgrade<T> : MonoSingleton
+public abstract class Upgrade<T> : SessionSingleton
     where T : Upgrade<T>
 {
     public const string Placement = "Upgrade";
     public const float PressScale = 0.8f;
     public const float PressDuration = 0.1f;
 
-    public List<Text> PriceText = [];
-    public List<Text> LevelText = [];
+    public List<Text> PriceText { get; } = [];
+    public List<Text> LevelText { get; } = [];
 
     /// <summary>Shown when the price cannot be paid and no video is offered.</summary>
-    public RectElement? disableImage;
+    public RectElement? DisableImage { get; set; }
 
     /// <summary>Offers the next level for a rewarded video.</summary>
-    public RectElement? showAdImage;
+    public RectElement? ShowAdImage { get; set; }
 
     /// <summary>The card's normal face, shown while the card is shown.</summary>
-    public RectElement? activeImage;
+    public RectElement? ActiveImage { get; set; }
 
-    public RectElement? BuyButton;
+    public RectElement? BuyButton { get; set; }
 
-    public IntPref? currentUpgradeLevel;
-    public List<float> upgradeCosts = [];
-    public int maxLevel;
-    public bool isShown = true;
-    public bool isAdLoaded;
+    private IntPref? currentUpgradeLevel;
+    public List<float> UpgradeCosts { get; } = [];
+    public int MaxLevel { get; private set; }
+    public bool IsShown { get; private set; } = true;
+    public bool IsAdLoaded { get; private set; }
 
     private RewardedButton? video;
     private RewardedVideos? loadedSource;
@@ -49,9 +49,7 @@ public abstract class Upgrade<T> : MonoSingleton
 
     public event Action? OnAdWatched;
 
-#pragma warning disable IDE1006 // The waiting flag is known by this name on every rewarded screen.
-    public bool isWaitingForAd => video is { IsWaiting: true };
-#pragma warning restore IDE1006
+    public bool IsWaitingForAd => video is { IsWaiting: true };
 
     /// <summary>The saved key; "FireRateUpgrades" ends in "s", the others do not.</summary>
     public abstract string PrefName { get; }
@@ -68,46 +66,46 @@ public abstract class Upgrade<T> : MonoSingleton
 
     public virtual void UpdateCosts()
     {
-        upgradeCosts.Clear();
+        UpgradeCosts.Clear();
         foreach (var entry in CostStringArray.Split(','))
         {
-            upgradeCosts.Add(float.Parse(entry, NumberStyles.Float, CultureInfo.InvariantCulture));
+            UpgradeCosts.Add(float.Parse(entry, NumberStyles.Float, CultureInfo.InvariantCulture));
         }
     }
 
-    public virtual float GetNextLevelCost() => upgradeCosts[Level];
+    public virtual float GetNextLevelCost() => UpgradeCosts[Level];
 
     public void UpdateButton()
     {
-        if (!isShown)
+        if (!IsShown)
         {
-            SetShown(showAdImage, false);
-            SetShown(activeImage, false);
-            SetShown(disableImage, false);
+            SetShown(ShowAdImage, false);
+            SetShown(ActiveImage, false);
+            SetShown(DisableImage, false);
             return;
         }
 
-        SetShown(activeImage, true);
+        SetShown(ActiveImage, true);
         SetShown(BuyButton, true);
         var level = Level;
         Span<char> chars = stackalloc char[NumberText.MaxChars];
         "lv. ".CopyTo(chars);
         (level + 1).TryFormat(chars[4..], out var digits, default, CultureInfo.InvariantCulture);
         SetTexts(LevelText, chars[..(4 + digits)]);
-        if (level < maxLevel)
+        if (level < MaxLevel)
         {
             var cost = GetNextLevelCost();
             cost.TryFormat(chars, out var written, default, CultureInfo.InvariantCulture);
             SetTexts(PriceText, chars[..written]);
             var shortOfMoney = cost > Session.MoneyDisplayer.GetMoney();
-            SetShown(disableImage, shortOfMoney && !isAdLoaded);
-            SetShown(showAdImage, shortOfMoney && isAdLoaded);
+            SetShown(DisableImage, shortOfMoney && !IsAdLoaded);
+            SetShown(ShowAdImage, shortOfMoney && IsAdLoaded);
         }
         else
         {
             SetTexts(LevelText, "lv. max");
-            SetShown(disableImage, false);
-            SetShown(showAdImage, false);
+            SetShown(DisableImage, false);
+            SetShown(ShowAdImage, false);
             SetShown(BuyButton, false);
         }
     }
@@ -115,7 +113,7 @@ public abstract class Upgrade<T> : MonoSingleton
     /// <summary>Buys the next level; does nothing at the maximum or when the price exceeds the money.</summary>
     public virtual void OnClick()
     {
-        if (Level >= maxLevel || GetNextLevelCost() > Session.MoneyDisplayer.GetMoney())
+        if (Level >= MaxLevel || GetNextLevelCost() > Session.MoneyDisplayer.GetMoney())
         {
             return;
         }
@@ -143,7 +141,7 @@ public abstract class Upgrade<T> : MonoSingleton
 
     public void Show(bool isShow)
     {
-        isShown = isShow;
+        IsShown = isShow;
         UpdateButton();
     }
 
@@ -177,7 +175,7 @@ public abstract class Upgrade<T> : MonoSingleton
         else
         {
             UpdateCosts();
-            maxLevel = upgradeCosts.Count;
+            MaxLevel = UpgradeCosts.Count;
             UpdateButton();
             Session.OnMoneyChanged += OnMoneyChanged;
             subscribedToMoney = true;
@@ -186,7 +184,7 @@ public abstract class Upgrade<T> : MonoSingleton
         }
 
         // Priced by formula, so there is no practical maximum.
-        maxLevel = int.MaxValue;
+        MaxLevel = int.MaxValue;
         UpdateButton();
     }
 
@@ -236,30 +234,30 @@ public abstract class Upgrade<T> : MonoSingleton
 
     private void OnMoneyChanged()
     {
-        if (Level >= maxLevel)
+        if (Level >= MaxLevel)
         {
             return;
         }
 
         var cost = GetNextLevelCost();
         var money = Session.MoneyDisplayer.GetMoney();
-        if (cost > money && isShown && !IsActive(showAdImage))
+        if (cost > money && IsShown && !IsActive(ShowAdImage))
         {
             var ready = Session.Videos.IsReady(Placement);
-            SetShown(showAdImage, ready);
-            SetShown(disableImage, !ready);
+            SetShown(ShowAdImage, ready);
+            SetShown(DisableImage, !ready);
         }
         else if (cost <= money)
         {
             // Both overlays go once the money covers the price, the disabled one too.
-            SetShown(showAdImage, false);
-            SetShown(disableImage, false);
+            SetShown(ShowAdImage, false);
+            SetShown(DisableImage, false);
         }
     }
 
     private void OnAdLoaded()
     {
-        isAdLoaded = true;
+        IsAdLoaded = true;
         UpdateButton();
         StopListeningForLoads();
     }

@@ -5,10 +5,10 @@ namespace EpochRunner.Game.Economy;
 /// <summary>Switches the upgrade cards: fire rate and year at level start, range and income at the level's end.</summary>
 public sealed class UpgradePanel : GenericUIPanel<UpgradePanel>
 {
-    public FireRateUpgrade? fireRateUpgrade;
-    public YearUpgrade? yearUpgrade;
-    public RangeUpgrade? rangeUpgrade;
-    public IncomeUpgrade? incomeUpgrade;
+    public FireRateUpgrade? FireRateUpgrade { get; set; }
+    public YearUpgrade? YearUpgrade { get; set; }
+    public RangeUpgrade? RangeUpgrade { get; set; }
+    public IncomeUpgrade? IncomeUpgrade { get; set; }
 
     private Action? hide;
 
@@ -41,9 +41,9 @@ public sealed class UpgradePanel : GenericUIPanel<UpgradePanel>
 
     private void ShowCards(bool start, bool ending)
     {
-        fireRateUpgrade?.Show(start);
-        yearUpgrade?.Show(start);
-        rangeUpgrade?.Show(ending);
-        incomeUpgrade?.Show(ending);
+        FireRateUpgrade?.Show(start);
+        YearUpgrade?.Show(start);
+        RangeUpgrade?.Show(ending);
+        IncomeUpgrade?.Show(ending);
     }
 }

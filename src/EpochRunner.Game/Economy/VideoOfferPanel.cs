@@ -6,19 +6,19 @@ using EpochRunner.Game.Services;
 namespace EpochRunner.Game.Economy;
 
 /// <summary>
-/// A panel that offers one thing for a rewarded video through its <see cref="watchAdButton"/>, with a decline
+/// A panel that offers one thing for a rewarded video through its <see cref="WatchAdButton"/>, with a decline
 /// button revealed after a few seconds. It opens without the network check of other panels.
 /// </summary>
 public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     where T : VideoOfferPanel<T>
 {
-    public RewardedButton? watchAdButton;
+    public RewardedButton? WatchAdButton { get; set; }
 
     /// <summary>Shown instead of the watch-ad button while no video is ready.</summary>
-    public SceneObject? adsNotReady;
+    public SceneObject? AdsNotReady { get; set; }
 
-    public Button? NoThanksButton;
-    public Text? NoThanksButtonText;
+    public Button? NoThanksButton { get; set; }
+    public Text? NoThanksButtonText { get; set; }
 
     private RewardedVideos? loadedSource;
     private Action? onAdLoaded;
@@ -28,16 +28,16 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
 
     protected override PanelKeys Keys => PanelKeys.Dialog;
 
-    protected override Button? MainKeyButton => watchAdButton?.Button;
+    protected override Button? MainKeyButton => WatchAdButton?.Button;
 
     protected override Button? CloseKeyButton => NoThanksButton;
 
-    public void OnWatchAdClicked() => watchAdButton?.Watch();
+    public void OnWatchAdClicked() => WatchAdButton?.Watch();
 
     /// <summary>Closes the panel, unless a video is pending.</summary>
     public void OnNoThanksClicked()
     {
-        if (watchAdButton is { IsWaiting: true })
+        if (WatchAdButton is { IsWaiting: true })
         {
             return;
         }
@@ -52,9 +52,9 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
     protected void Open()
     {
         StopAllRoutines();
-        watchAdButton?.ResetButton();
+        WatchAdButton?.ResetButton();
         IsShown = true;
-        target?.Object.SetActive(true);
+        Target?.Object.SetActive(true);
         Pulse();
         PanelMotion.HideDecline(NoThanksButton);
         this.InvokeAfterSeconds(PanelMotion.DeclineDelay, reveal ??= () => PanelMotion.RevealDecline(NoThanksButton, NoThanksButtonText));
@@ -73,13 +73,13 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
             NoThanksButton.Clicked += OnNoThanksClicked;
         }
 
-        if (watchAdButton == null)
+        if (WatchAdButton == null)
         {
             return;
         }
 
-        watchAdButton.Placement = Placement;
-        watchAdButton.Rewarded += OnRewardReceived;
+        WatchAdButton.Placement = Placement;
+        WatchAdButton.Rewarded += OnRewardReceived;
 
         var videos = Session.Videos;
         var ready = videos.IsReady(Placement);
@@ -99,20 +99,20 @@ public abstract class VideoOfferPanel<T> : GenericUIPanel<T>
             NoThanksButton.Clicked -= OnNoThanksClicked;
         }
 
-        watchAdButton?.Rewarded -= OnRewardReceived;
+        WatchAdButton?.Rewarded -= OnRewardReceived;
     }
 
     private void ShowWatchAd(bool ready)
     {
-        watchAdButton?.Object.SetActive(ready);
-        adsNotReady?.SetActive(!ready);
+        WatchAdButton?.Object.SetActive(ready);
+        AdsNotReady?.SetActive(!ready);
     }
 
     private void Pulse()
     {
-        if (watchAdButton != null)
+        if (WatchAdButton != null)
         {
-            PanelMotion.Pulse(watchAdButton.Transform);
+            PanelMotion.Pulse(WatchAdButton.Transform);
         }
     }
 

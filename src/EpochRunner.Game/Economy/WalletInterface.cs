@@ -37,10 +37,10 @@ public static class WalletInterface
         var spawn = Element(root.Transform, "Coin Spawn", Centre, new Vector2(10, 10), Vector2.Zero);
 
         var wallet = root.Object.AddComponent<MoneyDisplayer>();
-        wallet._moneyText = money;
-        wallet._moneyImage = icon;
-        wallet._moneySpawnPosition = spawn;
-        wallet.flyingMoneyTemplate = FlyingCoin;
+        wallet.MoneyText = money;
+        wallet.MoneyImage = icon;
+        wallet.MoneySpawnPosition = spawn;
+        wallet.FlyingMoneyTemplate = FlyingCoin;
         root.Object.SetActive(true);
         return wallet;
     }

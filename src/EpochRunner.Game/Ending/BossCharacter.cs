@@ -24,24 +24,24 @@ public sealed class BossCharacter : GameComponent, IContactHandler
 
     /// <summary>Starting health, tuned per boss.</summary>
     [EditorRange(0, 10_000_000, AboveMin = true)]
-    public float health = 100;
+    public float Health { get; set; } = 100;
 
     /// <summary>Money paid at death, without the income multiplier.</summary>
     [EditorRange(0, 1_000_000)]
-    public float DeathMoney = 50;
+    public float DeathMoney { get; set; } = 50;
 
     /// <summary>Its material carries the health bar in "_Percent".</summary>
-    public MeshRenderer? renderer;
+    public MeshRenderer? Renderer { get; set; }
 
-    public AnimationController? animator;
-    public WorldText? healthText;
-    public float maxHealth;
+    public AnimationController? Animator { get; set; }
+    public WorldText? HealthText { get; set; }
+    public float MaxHealth { get; set; }
 
     /// <summary>What is seen of the boss (body, bar, text); hidden once it has fallen.</summary>
-    public SceneObject? view;
+    public SceneObject? View { get; set; }
 
     /// <summary>The burst it leaves when it vanishes.</summary>
-    public ParticleEffect? deathBurst;
+    public ParticleEffect? DeathBurst { get; set; }
 
     private Material? barMaterial;
     private Action? onArrived;
@@ -51,15 +51,13 @@ public sealed class BossCharacter : GameComponent, IContactHandler
     /// <summary>Raised once, on the killing hit.</summary>
     public event Action? OnDeath;
 
-#pragma warning disable IDE1006 // The finish knows it by its field name.
     /// <summary>Hits count only while set.</summary>
-    public bool isStarted { get; set; }
-#pragma warning restore IDE1006
+    public bool IsStarted { get; set; }
 
     /// <summary>The boss reached its walk target and won; later hits pay nothing.</summary>
     public bool HasWon { get; private set; }
 
-    public bool IsDead() => health <= 0;
+    public bool IsDead() => Health <= 0;
 
     /// <summary>Applies one hit: pays its damage times the income multiplier, and the death money on the killing hit.</summary>
     /// <returns>Whether the boss is dead afterwards.</returns>
@@ -75,8 +73,8 @@ public sealed class BossCharacter : GameComponent, IContactHandler
 
         Session.HapticHeavy();
         Session.PlaySound(GameSounds.BossHit);
-        var damage = projectile.damage;
-        health -= damage;
+        var damage = projectile.Damage;
+        Health -= damage;
         var payment = damage * Session.IncomeUpgrade.GetUpgradedIncomeMultiplier();
         Session.MoneyDisplayer.AddMoney(payment);
         if (Session.Data.defaultHoveringTextData is { } kind)
@@ -84,12 +82,12 @@ public sealed class BossCharacter : GameComponent, IContactHandler
             Hovering3DText.Create(World, kind, payment, projectile.Transform.Position, this);
         }
 
-        ShowHealth(health);
+        ShowHealth(Health);
         if (barMaterial != null)
         {
             var tweens = Session.Tweens;
             tweens.Kill(barMaterial);
-            barMaterial.TweenFloat(tweens, CharacterShaderParams.PercentFloat, health / maxHealth, HealthBarDuration);
+            barMaterial.TweenFloat(tweens, CharacterShaderParams.PercentFloat, Health / MaxHealth, HealthBarDuration);
         }
 
         if (!IsDead())
@@ -98,7 +96,7 @@ public sealed class BossCharacter : GameComponent, IContactHandler
         }
 
         Session.MoneyDisplayer.AddMoney(DeathMoney);
-        animator?.SetTrigger(CharacterAnimationParams.DeathTrigger);
+        Animator?.SetTrigger(CharacterAnimationParams.DeathTrigger);
 
         // Killing the walk without completing it keeps the reached handler from ever running.
         Transform.KillTweens();
@@ -107,24 +105,22 @@ public sealed class BossCharacter : GameComponent, IContactHandler
         return true;
     }
 
-    /// <summary>Walks to where <paramref name="position"/> is now, at an even pace, and calls <paramref name="OnCompleted"/> on arrival.</summary>
-#pragma warning disable IDE1006 // The finish passes its handler under this name.
-    public void Walk(Transform position, Action OnCompleted)
-#pragma warning restore IDE1006
+    /// <summary>Walks to where <paramref name="position"/> is now, at an even pace, and calls <paramref name="onCompleted"/> on arrival.</summary>
+    public void Walk(Transform position, Action onCompleted)
     {
         ArgumentNullException.ThrowIfNull(position);
-        animator?.SetTrigger(CharacterAnimationParams.BossWalkTrigger);
-        onArrived = OnCompleted;
+        Animator?.SetTrigger(CharacterAnimationParams.BossWalkTrigger);
+        onArrived = onCompleted;
         Transform.TweenPosition(position.Position, Session.Data.bossWalkDuration)
             .SetEase(Ease.Linear)
             .OnComplete(onWalkDone ??= OnWalkDone);
     }
 
-    public void Win() => animator?.SetTrigger(CharacterAnimationParams.WinTrigger);
+    public void Win() => Animator?.SetTrigger(CharacterAnimationParams.WinTrigger);
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (!isStarted)
+        if (!IsStarted)
         {
             return;
         }
@@ -141,23 +137,23 @@ public sealed class BossCharacter : GameComponent, IContactHandler
 
     protected override void OnCreate()
     {
-        maxHealth = health;
+        MaxHealth = Health;
         onWalkDone ??= OnWalkDone;
         vanish ??= Vanish;
-        ShowHealth(maxHealth);
-        animator ??= GetComponentInChildren<AnimationController>(includeInactive: true);
-        barMaterial = renderer?.Material;
+        ShowHealth(MaxHealth);
+        Animator ??= GetComponentInChildren<AnimationController>(includeInactive: true);
+        barMaterial = Renderer?.Material;
         barMaterial?.SetFloat(CharacterShaderParams.PercentFloat, 1);
     }
 
     private void Vanish()
     {
-        if (deathBurst != null)
+        if (DeathBurst != null)
         {
-            deathBurst.Play();
+            DeathBurst.Play();
         }
 
-        view?.SetActive(false);
+        View?.SetActive(false);
     }
 
     private void OnWalkDone()
@@ -173,10 +169,10 @@ public sealed class BossCharacter : GameComponent, IContactHandler
 
     private void ShowHealth(float value)
     {
-        if (healthText != null)
+        if (HealthText != null)
         {
             // The killing hit overshoots; the bar reads empty, not below it.
-            healthText.SetNumber(value > 0 ? value : 0);
+            HealthText.SetNumber(value > 0 ? value : 0);
         }
     }
 }

@@ -10,7 +10,7 @@ namespace EpochRunner.Game.Ending;
 public sealed class DialNeedleView : GameComponent
 {
     /// <summary>How much wider the drawn sweep is than the true one.</summary>
-    public float amplification = 1;
+    public float Amplification { get; set; } = 1;
 
     protected override void OnLateUpdate()
     {
@@ -22,6 +22,6 @@ public sealed class DialNeedleView : GameComponent
 
         // The pivot's angle in -180..180, multiplied; this child adds what the pivot lacks.
         var angle = Engine.Objects.Euler.DeltaAngle(0, parent.LocalEulerAngles.Z);
-        Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, angle * (amplification - 1));
+        Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, angle * (Amplification - 1));
     }
 }

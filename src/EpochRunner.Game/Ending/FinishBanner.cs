@@ -10,7 +10,7 @@ namespace EpochRunner.Game.Ending;
 /// The moment at the end of a fight: "Boss defeated!" or "Defeated" popping in at the screen's centre, and after a win
 /// coins flying from the boss to the wallet. The coins are kept, not made per flight, so the finish allocates nothing.
 /// </summary>
-public sealed class FinishBanner : MonoSingleton
+public sealed class FinishBanner : SessionSingleton
 {
     public const string WinText = "Boss defeated!";
     public const string LossText = "Defeated";
@@ -20,23 +20,23 @@ public sealed class FinishBanner : MonoSingleton
     public static readonly Color LossColor = new(1f, 0.32f, 0.28f);
 
     /// <summary>Set in the editor: the banner's element, hidden until a fight ends.</summary>
-    public RectElement? banner;
+    public RectElement? Banner { get; set; }
 
     /// <summary>Set in the editor: its text.</summary>
-    public Text? text;
+    public Text? Text { get; set; }
 
     /// <summary>Set in the editor: the coins that fly, hidden between flights.</summary>
-    public RectElement[] coins = [];
+    public RectElement[] Coins { get; set; } = [];
 
     /// <summary>Set in the editor: what they fly to (the wallet's coin icon).</summary>
-    public RectElement? wallet;
+    public RectElement? Wallet { get; set; }
 
-    public float coinFlyDuration = 0.6f;
-    public float coinSpacing = 0.1f;
+    public float CoinFlyDuration { get; set; } = 0.6f;
+    public float CoinSpacing { get; set; } = 0.1f;
 
     private Action[] hideCoin = [];
 
-    public bool IsShown => banner != null && banner.Object.ActiveSelf;
+    public bool IsShown => Banner != null && Banner.Object.ActiveSelf;
 
     /// <summary>Coins in flight now.</summary>
     public int CoinsFlying
@@ -44,7 +44,7 @@ public sealed class FinishBanner : MonoSingleton
         get
         {
             var n = 0;
-            foreach (var coin in coins)
+            foreach (var coin in Coins)
             {
                 n += coin.Object.ActiveSelf ? 1 : 0;
             }
@@ -56,7 +56,7 @@ public sealed class FinishBanner : MonoSingleton
     /// <summary>Sends every coin from where <paramref name="worldPosition"/> is seen to the wallet, one after another.</summary>
     public void FlyCoins(Vector3 worldPosition)
     {
-        if (wallet == null || Session.Cameras.Main is not { } camera)
+        if (Wallet == null || Session.Cameras.Main is not { } camera)
         {
             return;
         }
@@ -64,16 +64,16 @@ public sealed class FinishBanner : MonoSingleton
         PrepareCoins();
         var viewport = camera.WorldToViewport(worldPosition);
         var from = new Vector3(new Vector2(viewport.X, viewport.Y) * Session.Input.ScreenSize, 0);
-        var to = wallet.Transform.Position with { Z = 0 };
-        for (var i = 0; i < coins.Length; i++)
+        var to = Wallet.Transform.Position with { Z = 0 };
+        for (var i = 0; i < Coins.Length; i++)
         {
-            var t = coins[i].Transform;
+            var t = Coins[i].Transform;
             t.KillTweens();
-            coins[i].Object.SetActive(true);
+            Coins[i].Object.SetActive(true);
             t.Position = from;
             t.LocalScale = new Vector3(0.01f);
-            t.TweenScale(1f, 0.15f).SetDelay(i * coinSpacing);
-            t.TweenPosition(to, coinFlyDuration).SetDelay(i * coinSpacing).SetEase(EaseKind.InBack).OnComplete(hideCoin[i]);
+            t.TweenScale(1f, 0.15f).SetDelay(i * CoinSpacing);
+            t.TweenPosition(to, CoinFlyDuration).SetDelay(i * CoinSpacing).SetEase(EaseKind.InBack).OnComplete(hideCoin[i]);
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class FinishBanner : MonoSingleton
 
     public void ShowLoss() => Show(LossText, LossColor);
 
-    public void Hide() => banner?.Object.SetActive(false);
+    public void Hide() => Banner?.Object.SetActive(false);
 
     protected override void OnCreate()
     {
@@ -98,15 +98,15 @@ public sealed class FinishBanner : MonoSingleton
     // On creation, or at the first flight when the coins were set after it.
     private void PrepareCoins()
     {
-        if (hideCoin.Length == coins.Length)
+        if (hideCoin.Length == Coins.Length)
         {
             return;
         }
 
-        hideCoin = new Action[coins.Length];
-        for (var i = 0; i < coins.Length; i++)
+        hideCoin = new Action[Coins.Length];
+        for (var i = 0; i < Coins.Length; i++)
         {
-            var coin = coins[i].Object;
+            var coin = Coins[i].Object;
             hideCoin[i] = () => coin.SetActive(false);
             coin.SetActive(false);
         }
@@ -114,15 +114,15 @@ public sealed class FinishBanner : MonoSingleton
 
     private void Show(string content, Color color)
     {
-        if (banner == null || text == null)
+        if (Banner == null || Text == null)
         {
             return;
         }
 
-        text.Content = content;
-        text.Color = color;
-        banner.Object.SetActive(true);
-        var t = banner.Transform;
+        Text.Content = content;
+        Text.Color = color;
+        Banner.Object.SetActive(true);
+        var t = Banner.Transform;
         t.KillTweens();
         t.LocalScale = new Vector3(0.3f);
         t.TweenScale(1f, PopDuration).SetEase(EaseKind.OutBack);

@@ -21,16 +21,16 @@ internal static class FinishBannerInterface
         text.OutlineWidth = 9;
         text.OutlineColor = InterfacePictures.Ink;
         box.Object.SetActive(false);
-        banner.banner = box;
-        banner.text = text;
-        banner.wallet = wallet;
-        banner.coins = new RectElement[Coins];
+        banner.Banner = box;
+        banner.Text = text;
+        banner.Wallet = wallet;
+        banner.Coins = new RectElement[Coins];
         for (var i = 0; i < Coins; i++)
         {
             var coin = Element(layer.Transform, "Coin", new Vector2(0.5f, 0.5f), new Vector2(72, 72), Vector2.Zero);
             Picture(coin, InterfacePictures.Coin, Color.White);
             coin.Object.SetActive(false);
-            banner.coins[i] = coin;
+            banner.Coins[i] = coin;
         }
 
         return banner;

@@ -25,6 +25,6 @@ public static class GameSessionEnding
 
     private sealed class Boss
     {
-        public BossCharacter? Character;
+        public BossCharacter? Character { get; set; }
     }
 }

@@ -24,19 +24,19 @@ public sealed class LevelEnding : GameComponent, IContactHandler
     public const int LastChestLevelIndex = 8;
 
 
-    public VirtualCamera? levelEndingCamera;
-    public VirtualCamera? DeadCamera;
-    public LevelEndingPlayer? levelEndingPlayer;
-    public Transform? levelEndingPlayerPosition;
-    public Transform? EnemyWalkTarget;
-    public BossCharacter? bossEnemy;
-    public ParticleEffect? moneyParticle;
-    public SceneObject? chest;
-    public SceneObject? weapon;
+    public VirtualCamera? LevelEndingCamera { get; set; }
+    public VirtualCamera? DeadCamera { get; set; }
+    public LevelEndingPlayer? LevelEndingPlayer { get; set; }
+    public Transform? LevelEndingPlayerPosition { get; set; }
+    public Transform? EnemyWalkTarget { get; set; }
+    public BossCharacter? BossEnemy { get; set; }
+    public ParticleEffect? MoneyParticle { get; set; }
+    public SceneObject? Chest { get; set; }
+    public SceneObject? Weapon { get; set; }
 
     /// <summary>Thrown over the fight when the boss dies.</summary>
-    public ParticleEffect[] confetti = [];
-    public bool isTriggered;
+    public ParticleEffect[] Confetti { get; set; } = [];
+    private bool isTriggered;
 
     private Action? onBossDeath;
     private Action? onBossReached;
@@ -72,10 +72,10 @@ public sealed class LevelEnding : GameComponent, IContactHandler
     protected override void OnCreate()
     {
         // Level files place their own boss under the finish; it is the one this finish fights.
-        bossEnemy ??= GetComponentInChildren<BossCharacter>(includeInactive: true);
+        BossEnemy ??= GetComponentInChildren<BossCharacter>(includeInactive: true);
 
         // Told once here, so what watches the fight need not search the level for it.
-        Session.LevelBoss = bossEnemy;
+        Session.LevelBoss = BossEnemy;
 
         // Made with the level, not when the finish is reached.
         onBossDeath ??= OnBossDeath;
@@ -87,14 +87,14 @@ public sealed class LevelEnding : GameComponent, IContactHandler
             Session.FinishBanner.Hide();
         }
 
-        if (DeadCamera != null && DeadCamera.LookAt == null && bossEnemy != null)
+        if (DeadCamera != null && DeadCamera.LookAt == null && BossEnemy != null)
         {
-            DeadCamera.LookAt = bossEnemy.Transform;
+            DeadCamera.LookAt = BossEnemy.Transform;
         }
 
-        if (levelEndingCamera != null)
+        if (LevelEndingCamera != null)
         {
-            levelEndingCamera.Enabled = false;
+            LevelEndingCamera.Enabled = false;
         }
 
         if (DeadCamera != null)
@@ -103,8 +103,8 @@ public sealed class LevelEnding : GameComponent, IContactHandler
         }
 
         var index = LevelPrefs.LevelPref.GetValue(Session.Store);
-        weapon?.SetActive(index > LastChestLevelIndex);
-        chest?.SetActive(index <= LastChestLevelIndex);
+        Weapon?.SetActive(index > LastChestLevelIndex);
+        Chest?.SetActive(index <= LastChestLevelIndex);
         Session.EndingPlayer = null;
     }
 
@@ -113,35 +113,35 @@ public sealed class LevelEnding : GameComponent, IContactHandler
         Session.EndingPlayer = null;
 
         // The next level's finish may have reported its own already.
-        if (bossEnemy != null && Session.LevelBoss == bossEnemy)
+        if (BossEnemy != null && Session.LevelBoss == BossEnemy)
         {
             Session.LevelBoss = null;
         }
 
-        if (bossEnemy != null && onBossDeath != null)
+        if (BossEnemy != null && onBossDeath != null)
         {
-            bossEnemy.OnDeath -= onBossDeath;
+            BossEnemy.OnDeath -= onBossDeath;
         }
     }
 
     private void Arrive(Player.Player arrived)
     {
-        var spot = Require(levelEndingPlayerPosition, nameof(levelEndingPlayerPosition));
-        var boss = Require(bossEnemy, nameof(bossEnemy));
+        var spot = Require(LevelEndingPlayerPosition, nameof(LevelEndingPlayerPosition));
+        var boss = Require(BossEnemy, nameof(BossEnemy));
         Session.EndingPlayer = arrived;
         isTriggered = true;
-        if (levelEndingPlayer != null)
+        if (LevelEndingPlayer != null)
         {
-            levelEndingPlayer.player = arrived;
+            LevelEndingPlayer.Player = arrived;
         }
 
-        arrived.LevelEnding_WaitForCamera();
+        arrived.WaitForFinishCamera();
         Session.LevelEndingPanel.Show();
         arrived.Transform.SetParent(spot, keepWorldPlacement: true);
         arrived.Transform.TweenLocalPosition(Vector3.Zero, GlideDuration);
-        if (levelEndingCamera != null)
+        if (LevelEndingCamera != null)
         {
-            levelEndingCamera.Enabled = true;
+            LevelEndingCamera.Enabled = true;
         }
 
         boss.OnDeath += onBossDeath ??= OnBossDeath;
@@ -150,12 +150,12 @@ public sealed class LevelEnding : GameComponent, IContactHandler
 
     private void StartFight()
     {
-        var boss = bossEnemy!;
-        boss.isStarted = true;
+        var boss = BossEnemy!;
+        boss.IsStarted = true;
         boss.Walk(Require(EnemyWalkTarget, nameof(EnemyWalkTarget)), onBossReached ??= OnBossReached);
-        if (levelEndingPlayer != null)
+        if (LevelEndingPlayer != null)
         {
-            levelEndingPlayer.EnableInput = true;
+            LevelEndingPlayer.EnableInput = true;
         }
 
         if (Session.EndingPlayer is { } finisher)
@@ -174,17 +174,17 @@ public sealed class LevelEnding : GameComponent, IContactHandler
         }
 
         Session.PlaySound(GameSounds.Win);
-        if (chest != null && chest.ActiveInHierarchy && moneyParticle != null)
+        if (Chest != null && Chest.ActiveInHierarchy && MoneyParticle != null)
         {
-            if (bossEnemy != null)
+            if (BossEnemy != null)
             {
-                moneyParticle.Transform.Position = bossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0);
+                MoneyParticle.Transform.Position = BossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0);
             }
 
-            moneyParticle.Play();
+            MoneyParticle.Play();
         }
 
-        foreach (var burst in confetti)
+        foreach (var burst in Confetti)
         {
             burst.Play();
         }
@@ -192,9 +192,9 @@ public sealed class LevelEnding : GameComponent, IContactHandler
         if (Session.Singletons.Exists<FinishBanner>())
         {
             Session.FinishBanner.ShowWin();
-            if (bossEnemy != null)
+            if (BossEnemy != null)
             {
-                Session.FinishBanner.FlyCoins(bossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0));
+                Session.FinishBanner.FlyCoins(BossEnemy.Transform.Position + new System.Numerics.Vector3(0, 2, 0));
             }
         }
 
@@ -219,13 +219,13 @@ public sealed class LevelEnding : GameComponent, IContactHandler
             DeadCamera.Enabled = true;
         }
 
-        if (levelEndingCamera != null)
+        if (LevelEndingCamera != null)
         {
-            levelEndingCamera.Enabled = false;
+            LevelEndingCamera.Enabled = false;
         }
 
         Finish();
-        bossEnemy?.Win();
+        BossEnemy?.Win();
     }
 
     // Runs once: the boss's two outcomes exclude each other, and the continue screen opens a single time.
@@ -234,9 +234,9 @@ public sealed class LevelEnding : GameComponent, IContactHandler
         isFinished = true;
         Session.LevelEndingPanel.Hide();
         Session.EndingPlayer?.StopShooting();
-        if (levelEndingPlayer != null)
+        if (LevelEndingPlayer != null)
         {
-            levelEndingPlayer.EnableInput = false;
+            LevelEndingPlayer.EnableInput = false;
         }
 
         this.InvokeAfterSeconds(ContinueDelay, showContinue ??= ShowContinue);

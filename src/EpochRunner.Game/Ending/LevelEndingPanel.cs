@@ -7,10 +7,10 @@ namespace EpochRunner.Game.Ending;
 public sealed class LevelEndingPanel : GenericUIPanel<LevelEndingPanel>
 {
     /// <summary>Set in the editor: the hint.</summary>
-    public RectElement? Tutorial;
+    public RectElement? Tutorial { get; set; }
 
     /// <summary>True while the panel is shown; enables the hint logic.</summary>
-    public bool ShowReminder;
+    private bool showReminder;
 
     private bool isShowing;
 
@@ -18,7 +18,7 @@ public sealed class LevelEndingPanel : GenericUIPanel<LevelEndingPanel>
     {
         base.Show();
         Tutorial?.Object.SetActive(true);
-        ShowReminder = true;
+        showReminder = true;
         isShowing = true;
     }
 
@@ -26,13 +26,13 @@ public sealed class LevelEndingPanel : GenericUIPanel<LevelEndingPanel>
     {
         base.Hide();
         Tutorial?.Object.SetActive(false);
-        ShowReminder = false;
+        showReminder = false;
         isShowing = false;
     }
 
     protected override void OnUpdate()
     {
-        if (!ShowReminder)
+        if (!showReminder)
         {
             return;
         }

@@ -13,12 +13,10 @@ public sealed class LevelEndingPlayer : GameComponent
     public const float PitchMax = 20;
 
     /// <summary>Aiming and firing by touch are active.</summary>
-    public bool EnableInput;
+    public bool EnableInput { get; set; }
 
-#pragma warning disable IDE1006 // The finish knows it by its field name.
     /// <summary>The player being aimed; set by the finish.</summary>
-    public Player.Player? player { get; set; }
-#pragma warning restore IDE1006
+    public Player.Player? Player { get; set; }
 
     /// <summary>The angle folded into −180..180 degrees, then clamped into [<paramref name="from"/>, <paramref name="to"/>].</summary>
     public static float ClampAngle(float angle, float from, float to)
@@ -46,9 +44,9 @@ public sealed class LevelEndingPlayer : GameComponent
 
         var input = Session.Input;
         var held = input.PointerHeld;
-        if (player != null)
+        if (Player != null)
         {
-            player.EnableShoot = held;
+            Player.EnableShoot = held;
         }
 
         var dx = held ? input.GetAxis(InputAxes.MouseX) : 0;

@@ -75,9 +75,9 @@ public static class TapTimingInterface
             p.ChestPercentText = percent;
             p.ChestPercentTextInitialTarget = percentStart;
             p.ChestFillImage = fill;
-            p.tapTimingAnimationCurve = EaseKind.OutBack;
+            p.TapTimingAnimationCurve = EaseKind.OutBack;
         });
-        view.amplification = DrawnHalfAngle / panel.MaxMinAngle;
+        view.Amplification = DrawnHalfAngle / panel.MaxMinAngle;
         BandLabels(dial.Transform, panel);
         return panel;
     }
@@ -88,7 +88,7 @@ public static class TapTimingInterface
     // Each band's label sits on the rim at the middle of its angles, where the drawn needle points for it.
     private static void BandLabels(Transform dial, TapTimingPanel panel)
     {
-        var starts = panel.multiplierStartAngle;
+        var starts = panel.MultiplierStartAngle;
         var widen = DrawnHalfAngle / panel.MaxMinAngle;
         for (var i = 0; i < starts.Length; i++)
         {
@@ -96,7 +96,7 @@ public static class TapTimingInterface
             var middleDegrees = (starts[i] + end) / 2 * widen;
             var middle = middleDegrees * MathF.PI / 180;
             var position = new Vector2(-MathF.Sin(middle) * 300, (MathF.Cos(middle) * 300) + 10);
-            var text = "x" + panel.multiplierList[i].ToString("0.#", CultureInfo.InvariantCulture);
+            var text = "x" + panel.MultiplierList[i].ToString("0.#", CultureInfo.InvariantCulture);
             var label = Label(dial, "Band " + i.ToString(CultureInfo.InvariantCulture), text, 44, Bottom, new Vector2(110, 60), position, InterfacePictures.Ink);
             label.Transform.LocalEulerAngles = new Vector3(0, 0, middleDegrees);
         }

@@ -31,37 +31,37 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     private static readonly string[] PercentLabels = BuildPercentLabels();
 
-    public Button? WatchAdButton;
-    public Text? NoThanksButtonText;
-    public FadeGroup? NoThanksButton;
-    public RectElement? TapTimingParent;
-    public RectElement? TapTimingNeedlePivot;
-    public Text? TapTimingRewardText;
-    public Text? ChestPercentText;
-    public RectElement? ChestPercentTextInitialTarget;
-    public RectElement? ChestInitialTarget;
-    public Image? ChestFillImage;
-    public RectElement? ChestParent;
-    public RightSideButtonManager? rightButtonManager;
+    public Button? WatchAdButton { get; set; }
+    public Text? NoThanksButtonText { get; set; }
+    public FadeGroup? NoThanksButton { get; set; }
+    public RectElement? TapTimingParent { get; set; }
+    public RectElement? TapTimingNeedlePivot { get; set; }
+    public Text? TapTimingRewardText { get; set; }
+    public Text? ChestPercentText { get; set; }
+    public RectElement? ChestPercentTextInitialTarget { get; set; }
+    public RectElement? ChestInitialTarget { get; set; }
+    public Image? ChestFillImage { get; set; }
+    public RectElement? ChestParent { get; set; }
+    public RightSideButtonManager? RightButtonManager { get; set; }
 
     /// <summary>Ease of the dial's scale-in.</summary>
-    public Ease tapTimingAnimationCurve = EaseKind.OutBack;
+    public Ease TapTimingAnimationCurve { get; set; } = EaseKind.OutBack;
 
-    public float[] multiplierList = [1.5f, 2, 2.5f, 3, 2.5f, 2, 1.5f];
+    public float[] MultiplierList { get; set; } = [1.5f, 2, 2.5f, 3, 2.5f, 2, 1.5f];
 
-    /// <summary>Where each band of <see cref="multiplierList"/> starts, in degrees, descending.</summary>
-    public float[] multiplierStartAngle = [23, 16.84f, 11, 4, -4.65f, -11, -16.82f];
+    /// <summary>Where each band of <see cref="MultiplierList"/> starts, in degrees, descending.</summary>
+    public float[] MultiplierStartAngle { get; set; } = [23, 16.84f, 11, 4, -4.65f, -11, -16.82f];
 
-    public float MaxMinAngle = 23;
+    public float MaxMinAngle { get; set; } = 23;
 
-    public Vector2 chestInitialPosition;
-    public Vector2 chestPercentTextInitialPosition;
-    public float currentAngle;
-    public Tween TapTimingNeedleTween;
-    public float currentMultiplier;
-    public float currentMoney;
-    public int completedLevel;
-    public int totalLevel;
+    private Vector2 chestInitialPosition;
+    private Vector2 chestPercentTextInitialPosition;
+    public float CurrentAngle { get; private set; }
+    private Tween tapTimingNeedleTween;
+    private float currentMultiplier;
+    public float CurrentMoney { get; private set; }
+    private int completedLevel;
+    private int totalLevel;
 
     private RewardedButton? video;
     private Button? noThanksButton;
@@ -78,18 +78,16 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     protected override Button? CloseKeyButton => noThanksButton;
 
-#pragma warning disable IDE1006 // The dial's own flag under the game's name.
     /// <summary>A video was asked for and has not yet paid, closed or failed.</summary>
-    public bool isWaitingForAd => video is { IsWaiting: true };
-#pragma warning restore IDE1006
+    public bool IsWaitingForAd => video is { IsWaiting: true };
 
     /// <summary>The multiplier of the band <paramref name="angle"/> falls in: the last start angle, in order, that it does not exceed.</summary>
     public float CalculateMultiplier(float angle)
     {
         var index = 0;
-        for (var i = 0; i < multiplierStartAngle.Length; i++)
+        for (var i = 0; i < MultiplierStartAngle.Length; i++)
         {
-            if (multiplierStartAngle[i] < angle)
+            if (MultiplierStartAngle[i] < angle)
             {
                 break;
             }
@@ -97,7 +95,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
             index = i;
         }
 
-        return multiplierList[index];
+        return MultiplierList[index];
     }
 
     public override void Show() => Show(0);
@@ -105,7 +103,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     /// <summary>Opens the dial for a level that earned <paramref name="moneyAmount"/>; the video pays it again times the multiplier.</summary>
     public void Show(float moneyAmount)
     {
-        rightButtonManager?.Object.SetActive(false);
+        RightButtonManager?.Object.SetActive(false);
         if (NoThanksButtonText != null)
         {
             NoThanksButtonText.Content = NoThanksLabel;
@@ -113,14 +111,14 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
         video?.Cancel();
         isProceeding = false;
-        currentMoney = moneyAmount;
+        CurrentMoney = moneyAmount;
 
         // A pending hand-over from an earlier reward is cancelled.
         StopAllRoutines();
 
         // The dial opens straight away: the offline check of the base panel is not run here.
         IsShown = true;
-        target?.Object.SetActive(true);
+        Target?.Object.SetActive(true);
 
         SkinGiveAwayManager.GetCurrentChestProgress(Session, out completedLevel, out totalLevel);
         var tweens = Session.Tweens;
@@ -188,7 +186,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     /// <summary>Skips the offer and closes the level; ignored while a video is awaited, so a watched video always pays.</summary>
     public void OnNoThanksClicked()
     {
-        if (isProceeding || isWaitingForAd)
+        if (isProceeding || IsWaitingForAd)
         {
             return;
         }
@@ -271,7 +269,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
         if (TapTimingParent != null)
         {
-            sequence.Append(TapTimingParent.Transform.TweenScale(1f, DialScaleDuration).From(Vector3.Zero).SetEase(tapTimingAnimationCurve));
+            sequence.Append(TapTimingParent.Transform.TweenScale(1f, DialScaleDuration).From(Vector3.Zero).SetEase(TapTimingAnimationCurve));
         }
 
         sequence.AppendInterval(DeclineWait);
@@ -299,11 +297,11 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
 
     private void StartNeedle(TweenEngine tweens, float moneyAmount)
     {
-        currentMoney = moneyAmount;
+        CurrentMoney = moneyAmount;
         shownRewardMultiplier = float.NaN;
         onNeedle ??= OnNeedle;
         onNeedle(MaxMinAngle);
-        TapTimingNeedleTween = tweens.Float(MaxMinAngle, -MaxMinAngle, NeedleSweepDuration, onNeedle, TapTimingNeedlePivot)
+        tapTimingNeedleTween = tweens.Float(MaxMinAngle, -MaxMinAngle, NeedleSweepDuration, onNeedle, TapTimingNeedlePivot)
             .SetEase(Ease.Linear)
             .SetLoops(-1, LoopType.Yoyo);
     }
@@ -315,18 +313,18 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
             Session.Tweens.Kill(TapTimingNeedlePivot);
         }
 
-        if (TapTimingNeedleTween.IsActive)
+        if (tapTimingNeedleTween.IsActive)
         {
-            TapTimingNeedleTween.Kill();
+            tapTimingNeedleTween.Kill();
         }
 
-        TapTimingNeedleTween = default;
+        tapTimingNeedleTween = default;
     }
 
     private void OnNeedle(float angle)
     {
         TapTimingNeedlePivot?.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
-        currentAngle = angle;
+        CurrentAngle = angle;
 
         // The text only changes with the band, so it is written once per band crossing.
         var multiplier = CalculateMultiplier(angle);
@@ -335,7 +333,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
             shownRewardMultiplier = multiplier;
             Span<char> text = stackalloc char[RewardTextLength];
             text[0] = '+';
-            var length = 1 + (currentMoney * multiplier).ToStringWithSuffix(text[1..]);
+            var length = 1 + (CurrentMoney * multiplier).ToStringWithSuffix(text[1..]);
             TapTimingRewardText.SetContent(text[..length]);
         }
     }
@@ -354,18 +352,18 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     // The needle stops where it is and fixes the multiplier the video pays.
     private void OnVideoStarting()
     {
-        if (TapTimingNeedleTween.IsActive)
+        if (tapTimingNeedleTween.IsActive)
         {
-            TapTimingNeedleTween.Kill();
+            tapTimingNeedleTween.Kill();
         }
 
-        TapTimingNeedleTween = default;
-        currentMultiplier = CalculateMultiplier(currentAngle);
+        tapTimingNeedleTween = default;
+        currentMultiplier = CalculateMultiplier(CurrentAngle);
     }
 
     private void OnRewarded()
     {
-        Session.MoneyDisplayer.AddMoney(currentMoney * currentMultiplier);
+        Session.MoneyDisplayer.AddMoney(CurrentMoney * currentMultiplier);
         BeginHandOver();
         RemoteEvents.SendTapTiming(Session);
         this.InvokeAfterSeconds(ProceedDelay, proceed ??= ProceedToNextLevel);
@@ -382,7 +380,7 @@ public sealed class TapTimingPanel : GenericUIPanel<TapTimingPanel>
     {
         var level = LevelPrefs.LevelPref.GetValue(Session.Store);
         RemoteEvents.SendLevel(Session, level);
-        var year = Session.EndingPlayer?.inGameStats.year ?? 0;
+        var year = Session.EndingPlayer?.InGameStats.Year ?? 0;
         Session.Progression.SendComplete("Level_" + (level + 1).ToString(CultureInfo.InvariantCulture), (int)year);
         LevelPrefs.LevelPref.SetValue(Session.Store, level + 1);
         Hide();

@@ -13,10 +13,10 @@ public sealed class TapToContinue : GenericUIPanel<TapToContinue>
     public const float PromptFade = 0.5f;
 
     /// <summary>Set in the editor.</summary>
-    public Text? TapToContinueText;
+    public Text? TapToContinueText { get; set; }
 
     /// <summary>Set in the editor; Space and Enter press it too, under the same lock.</summary>
-    public Button? TapToContinueButton;
+    public Button? TapToContinueButton { get; set; }
 
     private Action? unlock;
 

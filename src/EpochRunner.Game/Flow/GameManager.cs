@@ -19,40 +19,40 @@ public sealed class GameManager : GameComponent, ILevelCycle
 
     public static readonly IntPref LevelPref = LevelPrefs.LevelPref;
 
-    public List<Template> levelTemplates = [];
-    public Text? levelText;
+    public List<Template> LevelTemplates { get; } = [];
+    public Text? LevelText { get; set; }
 
-    private CyclingList<Template> _levels = [];
+    private CyclingList<Template> levels = [];
 
-    public int TotalLevelCount() => levelTemplates.Count;
+    public int TotalLevelCount() => LevelTemplates.Count;
 
     public void LoadLevel()
     {
         // Projectiles parked in the old level's magazines would go with it; the pools keep them for the next one.
         Player.ProjectilePools.For(World).RecallAll();
         ClearDiscardHolder();
-        if (levelTemplates.Count == 0)
+        if (LevelTemplates.Count == 0)
         {
             return;
         }
 
         var index = SavedLevelIndex();
-        Session.CurrentLevel = World.Instantiate<Level>(_levels[index], Vector3.Zero, Quaternion.Identity, Session.DiscardHolder);
+        Session.CurrentLevel = World.Instantiate<Level>(levels[index], Vector3.Zero, Quaternion.Identity, Session.DiscardHolder);
 
         // The old level's finish camera goes with it; gliding from there would fly through the new level's scenery.
         Session.Cameras.Director?.Cut();
 
         Session.TapToStart.Show();
         Session.UpgradePanel.ShowLevelStartUpgrades();
-        if (levelText != null)
+        if (LevelText != null)
         {
-            levelText.Content = "Level " + Session.ShownLevelNumber(index).ToString(CultureInfo.InvariantCulture);
+            LevelText.Content = "Level " + Session.ShownLevelNumber(index).ToString(CultureInfo.InvariantCulture);
         }
 
         if (Session.Singletons.Exists<Logger>())
         {
             var saved = LevelPref.GetValue(Session.Store).ToString(CultureInfo.InvariantCulture);
-            Session.Logger.SetDebugText("level", _levels[index].Name + " (saved index " + saved + ")", showKey: true);
+            Session.Logger.SetDebugText("level", levels[index].Name + " (saved index " + saved + ")", showKey: true);
         }
 
         var rpg = Session.IsRPGCollected;
@@ -91,9 +91,9 @@ public sealed class GameManager : GameComponent, ILevelCycle
     public void ReplaceLevels(IReadOnlyList<Template> levels)
     {
         ArgumentNullException.ThrowIfNull(levels);
-        levelTemplates.Clear();
-        levelTemplates.AddRange(levels);
-        _levels = new CyclingList<Template>(levelTemplates);
+        LevelTemplates.Clear();
+        LevelTemplates.AddRange(levels);
+        this.levels = new CyclingList<Template>(LevelTemplates);
         CloseLevelScreens();
         LoadLevel();
     }
@@ -104,7 +104,7 @@ public sealed class GameManager : GameComponent, ILevelCycle
     protected override void OnCreate()
     {
         Session.Time.TargetFrameRate = 60;
-        _levels = new CyclingList<Template>(levelTemplates);
+        levels = new CyclingList<Template>(LevelTemplates);
         Session.DiscardHolder = World.Create("DiscardHolder").Transform;
         Session.OnTapTimingProceed += OnLevelCompleted;
         Session.OnNewSkinProceed += OnLevelCompleted;

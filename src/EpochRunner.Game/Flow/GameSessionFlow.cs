@@ -15,8 +15,8 @@ public static class GameSessionFlow
             set
             {
                 session.Part(static s => new Loop(s)).Level = value;
-                session.Road = value?.roadSpline;
-                session.LevelPlayer = value?.player;
+                session.Road = value?.RoadSpline;
+                session.LevelPlayer = value?.Player;
             }
         }
 
@@ -26,7 +26,7 @@ public static class GameSessionFlow
 
     private sealed class Loop
     {
-        public Level? Level;
+        public Level? Level { get; set; }
 
         public Loop(GameSession session) => session.OnMoneyCollected += amount => session.MoneyDisplayer.AddMoney(amount);
     }

@@ -10,20 +10,18 @@ namespace EpochRunner.Game.Flow;
 /// <summary>The root of a level template: places the player on the road and connects the level to its offers and capacity.</summary>
 public sealed class Level : GameComponent, ILevelRoad
 {
-    public Player.Player? player;
-    public MagazineCollectible[] magazines = [];
+    public Player.Player? Player { get; set; }
+    public MagazineCollectible[] Magazines { get; private set; } = [];
 
-#pragma warning disable IDE1006 // Callers know it by its field name; only the level may set it.
-    public RoadSpline? roadSpline { get; private set; }
-#pragma warning restore IDE1006
+    public RoadSpline? RoadSpline { get; private set; }
 
-    RoadSpline? ILevelRoad.Road => roadSpline;
+    RoadSpline? ILevelRoad.Road => RoadSpline;
 
     public void OfferClaimed(Offer offer, bool isRPGCollected, bool isGrenadeCollected)
     {
-        if (player != null)
+        if (Player != null)
         {
-            offer.Claim(player, isRPGCollected, isGrenadeCollected);
+            offer.Claim(Player, isRPGCollected, isGrenadeCollected);
         }
     }
 
@@ -32,7 +30,7 @@ public sealed class Level : GameComponent, ILevelRoad
     protected override void OnCreate()
     {
         var data = Session.Data;
-        roadSpline = GetComponentInChildren<RoadSpline>();
+        RoadSpline = GetComponentInChildren<RoadSpline>();
         if (data.characterTemplate == null || data.roadParameters == null || data.followerData == null)
         {
             throw new InvalidOperationException($"Level '{Name}': the configuration has no player template or road tuning.");
@@ -42,8 +40,8 @@ public sealed class Level : GameComponent, ILevelRoad
         var character = World.Instantiate(data.characterTemplate, start, System.Numerics.Quaternion.Identity, Transform);
         var follower = character.GetComponent<RoadFollower>()
             ?? throw new InvalidOperationException($"Template '{data.characterTemplate.Name}' has no RoadFollower on its root.");
-        follower.Initialize(roadSpline, data.roadParameters, data.followerData);
-        player = character.GetComponent<Player.Player>();
+        follower.Initialize(RoadSpline, data.roadParameters, data.followerData);
+        Player = character.GetComponent<Player.Player>();
         CollectMagazines();
 
         Session.OfferPanel.OnOfferClaimed += OfferClaimed;
@@ -65,7 +63,7 @@ public sealed class Level : GameComponent, ILevelRoad
 
     private void OnMagazineUpgraded()
     {
-        foreach (var magazine in magazines)
+        foreach (var magazine in Magazines)
         {
             magazine.OnMagazineUpgraded();
         }
@@ -73,5 +71,5 @@ public sealed class Level : GameComponent, ILevelRoad
         CollectMagazines();
     }
 
-    private void CollectMagazines() => magazines = [.. Object.GetComponentsInChildren<MagazineCollectible>()];
+    private void CollectMagazines() => Magazines = [.. Object.GetComponentsInChildren<MagazineCollectible>()];
 }

@@ -11,7 +11,7 @@ public sealed class SceneLoader : GameComponent
     public const int GameScene = 1;
 
     /// <summary>Set by the start-up scene: the card shown while the services start; optional.</summary>
-    public SceneObject? loadingScreen;
+    public SceneObject? LoadingScreen { get; set; }
 
     protected override void OnStart() => StartRoutine(Load());
 
@@ -22,12 +22,12 @@ public sealed class SceneLoader : GameComponent
 
         // Built but not yet started, the game scene is an empty field: the card covers its first frame and goes in
         // the next one, after the scene's starts have put up the level and its start screen.
-        loadingScreen?.KeepAcrossSceneLoads();
+        LoadingScreen?.KeepAcrossSceneLoads();
         Session.Scenes.Load(GameScene);
         yield return null;
-        if (loadingScreen != null)
+        if (LoadingScreen != null)
         {
-            World.Destroy(loadingScreen);
+            World.Destroy(LoadingScreen);
         }
 
         yield return null;

@@ -12,7 +12,7 @@ namespace EpochRunner.Game.Foundation;
 /// <summary>Small helpers shared by the whole game: delayed calls, safe routines, number formatting, copies.</summary>
 public static class Extensions
 {
-    private static readonly string[] suffixList = ["k", "M", "B", "T"];
+    private static readonly string[] SuffixList = ["k", "M", "B", "T"];
 
     /// <summary>
     /// Calls <paramref name="target"/> after <paramref name="seconds"/> of game time, unless the component's object is
@@ -73,10 +73,10 @@ public static class Extensions
 
         // Rounding first means 999.999 reads "1k", not "1000".
         var rounded = Math.Round(value, 2, MidpointRounding.AwayFromZero);
-        while (Math.Abs(rounded) >= 1000 && i < suffixList.Length)
+        while (Math.Abs(rounded) >= 1000 && i < SuffixList.Length)
         {
             value /= 1000;
-            suffix = suffixList[i];
+            suffix = SuffixList[i];
             i++;
             rounded = Math.Round(value, 2, MidpointRounding.AwayFromZero);
         }

@@ -3,14 +3,14 @@ using EpochRunner.Engine.Interface;
 namespace EpochRunner.Game.Foundation;
 
 /// <summary>
-/// A screen panel: a scene singleton that shows and hides the root of its visuals, <see cref="target"/>, and keeps
+/// A screen panel: a scene singleton that shows and hides the root of its visuals, <see cref="Target"/>, and keeps
 /// running while hidden because its own object stays active.
 /// </summary>
-public abstract class GenericUIPanel<T> : MonoSingleton
+public abstract class GenericUIPanel<T> : SessionSingleton
     where T : GenericUIPanel<T>
 {
     /// <summary>Set in the editor: the root object of the panel's visuals.</summary>
-    public RectElement? target;
+    public RectElement? Target { get; set; }
 
     private bool reportedMissingTarget;
     private bool isShown;
@@ -56,7 +56,7 @@ public abstract class GenericUIPanel<T> : MonoSingleton
     // The buttons are read on every show: panels are wired after they are created.
     private void UpdateKeyLayer()
     {
-        if (Keys == PanelKeys.None || target == null || !target.IsAlive)
+        if (Keys == PanelKeys.None || Target == null || !Target.IsAlive)
         {
             return;
         }
@@ -68,7 +68,7 @@ public abstract class GenericUIPanel<T> : MonoSingleton
                 return;
             }
 
-            keyLayer = target.GetComponent<KeyLayer>() ?? target.Object.AddComponent<KeyLayer>();
+            keyLayer = Target.GetComponent<KeyLayer>() ?? Target.Object.AddComponent<KeyLayer>();
         }
 
         keyLayer.IsOpen = isShown;
@@ -82,9 +82,9 @@ public abstract class GenericUIPanel<T> : MonoSingleton
 
     private void SetTargetActive(bool active)
     {
-        if (target != null)
+        if (Target != null)
         {
-            target.Object.SetActive(active);
+            Target.Object.SetActive(active);
             return;
         }
 

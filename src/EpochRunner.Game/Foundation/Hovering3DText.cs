@@ -12,36 +12,36 @@ public sealed class Hovering3DText : GameComponent
 {
     public const float PunchDuration = 0.25f;
 
-    public WorldText? visibleText;
+    public WorldText? VisibleText { get; set; }
 
     /// <summary>Seconds of rise.</summary>
-    public float duration = 0.6f;
+    public float Duration { get; set; } = 0.6f;
 
     /// <summary>Seconds of fade, after the rise.</summary>
-    public float fadeOutDuration = 0.4f;
+    public float FadeOutDuration { get; set; } = 0.4f;
 
     /// <summary>Units of rise.</summary>
-    public float height = 1.5f;
+    public float Height { get; set; } = 1.5f;
 
     /// <summary>Strength of the pop on every axis.</summary>
-    public float punchScale = 0.3f;
+    public float PunchScale { get; set; } = 0.3f;
 
     /// <summary>Seconds after a number appears in which further amounts from its source add to it instead of piling up.</summary>
-    public float mergeWindow = 0.3f;
+    public float MergeWindow { get; set; } = 0.3f;
 
     /// <summary>Sideways offset, towards the camera's right, of a source's first lane; the others zigzag around it.</summary>
-    public float laneStart;
+    public float LaneStart { get; set; }
 
     /// <summary>Sideways distance between a source's lanes, wide enough for a number.</summary>
-    public float laneSpacing = 1.1f;
+    public float LaneSpacing { get; set; } = 1.1f;
 
     /// <summary>Lanes of one source: a new number takes the first lane that no rising number of that source holds.</summary>
-    public int laneCount = 3;
+    public int LaneCount { get; set; } = 3;
 
     /// <summary>How far a laned number comes towards the camera, so that the body it rose from does not hide it.</summary>
-    public float towardCamera = 1f;
+    public float TowardCamera { get; set; } = 1f;
 
-    public ObjectPool<Hovering3DText>? parentPool;
+    public ObjectPool<Hovering3DText>? ParentPool { get; private set; }
 
     private Vector3 restScale = Vector3.One;
     private Action? release;
@@ -78,7 +78,7 @@ public sealed class Hovering3DText : GameComponent
         {
             var now = world.Clock.Time;
             var latest = Latest(live, source);
-            if (latest != null && now - latest.StartedAt < latest.mergeWindow)
+            if (latest != null && now - latest.StartedAt < latest.MergeWindow)
             {
                 latest.Merge(amount);
                 return latest;
@@ -100,12 +100,12 @@ public sealed class Hovering3DText : GameComponent
             {
                 var camPos = camera.Transform.Position;
                 var toCamera = camPos - position;
-                var near = toCamera.LengthSquared() > 1e-6f ? Vector3.Normalize(toCamera) * MathF.Min(text.towardCamera, toCamera.Length() * 0.5f) : Vector3.Zero;
+                var near = toCamera.LengthSquared() > 1e-6f ? Vector3.Normalize(toCamera) * MathF.Min(text.TowardCamera, toCamera.Length() * 0.5f) : Vector3.Zero;
                 t.Position = position + (camera.Transform.Right * text.LaneOffset(lane)) + near;
             }
         }
 
-        text.parentPool = pool;
+        text.ParentPool = pool;
         text.Source = source;
         text.Lane = lane;
         text.StartedAt = world.Clock.Time;
@@ -137,7 +137,7 @@ public sealed class Hovering3DText : GameComponent
 
     public void Initialize(float amount, Hovering3DText self)
     {
-        var text = visibleText ?? throw new InvalidOperationException($"Floating number '{Name}': visibleText is missing.");
+        var text = VisibleText ?? throw new InvalidOperationException($"Floating number '{Name}': visibleText is missing.");
         var tweens = Session.Tweens;
         var t = text.Transform;
         tweens.Kill(text);
@@ -145,14 +145,14 @@ public sealed class Hovering3DText : GameComponent
         t.LocalScale = restScale;
 
         Amount = amount;
-        punch = t.TweenPunchScale(new Vector3(punchScale), PunchDuration, 10, 1);
+        punch = t.TweenPunchScale(new Vector3(PunchScale), PunchDuration, 10, 1);
         var y = self.Transform.Position.Y;
-        t.TweenY(y + height, duration).From(y);
+        t.TweenY(y + Height, Duration).From(y);
         text.Color = text.Color with { A = 1 };
         release ??= ReturnToPool;
-        tweens.To(text, static w => w.Color.A, static (w, a) => w.Color = w.Color with { A = a }, 0f, fadeOutDuration)
+        tweens.To(text, static w => w.Color.A, static (w, a) => w.Color = w.Color with { A = a }, 0f, FadeOutDuration)
             .From(1f)
-            .SetDelay(duration)
+            .SetDelay(Duration)
             .OnComplete(release);
         Span<char> buffer = stackalloc char[NumberText.MaxChars];
         text.SetText(buffer[..Format(amount, buffer)]);
@@ -160,10 +160,10 @@ public sealed class Hovering3DText : GameComponent
 
     protected override void OnCreate()
     {
-        visibleText ??= GetComponentInChildren<WorldText>(includeInactive: true);
-        if (visibleText != null)
+        VisibleText ??= GetComponentInChildren<WorldText>(includeInactive: true);
+        if (VisibleText != null)
         {
-            restScale = visibleText.Transform.LocalScale;
+            restScale = VisibleText.Transform.LocalScale;
         }
     }
 
@@ -171,7 +171,7 @@ public sealed class Hovering3DText : GameComponent
     public float LaneOffset(int lane)
     {
         var step = (lane + 1) / 2;
-        return laneStart + (lane % 2 == 1 ? step : -step) * laneSpacing;
+        return LaneStart + (lane % 2 == 1 ? step : -step) * LaneSpacing;
     }
 
     private static Hovering3DText? Latest(List<Hovering3DText> live, object source)
@@ -196,13 +196,13 @@ public sealed class Hovering3DText : GameComponent
             return 0;
         }
 
-        var lanes = Math.Max(1, anyOfSource.laneCount);
+        var lanes = Math.Max(1, anyOfSource.LaneCount);
         for (var lane = 0; lane < lanes; lane++)
         {
             var taken = false;
             foreach (var number in live)
             {
-                if (ReferenceEquals(number.Source, source) && number.Lane == lane && now - number.StartedAt < number.duration)
+                if (ReferenceEquals(number.Source, source) && number.Lane == lane && now - number.StartedAt < number.Duration)
                 {
                     taken = true;
                     break;
@@ -230,14 +230,14 @@ public sealed class Hovering3DText : GameComponent
     private void Merge(float amount)
     {
         Amount += amount;
-        var text = visibleText!;
+        var text = VisibleText!;
         if (punch.IsActive)
         {
             punch.Kill();
         }
 
         text.Transform.LocalScale = restScale;
-        punch = text.Transform.TweenPunchScale(new Vector3(punchScale), PunchDuration, 10, 1);
+        punch = text.Transform.TweenPunchScale(new Vector3(PunchScale), PunchDuration, 10, 1);
         Span<char> buffer = stackalloc char[NumberText.MaxChars];
         text.SetText(buffer[..Format(Amount, buffer)]);
     }
@@ -262,6 +262,6 @@ public sealed class Hovering3DText : GameComponent
         liveList = null;
         Source = null;
         Lane = -1;
-        parentPool?.Return(this);
+        ParentPool?.Return(this);
     }
 }

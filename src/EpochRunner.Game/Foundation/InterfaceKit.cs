@@ -14,7 +14,7 @@ public static class InterfaceKit
     {
         root.Object.SetActive(false);
         var panel = root.Object.AddComponent<T>();
-        panel.target = screen;
+        panel.Target = screen;
         wire(panel);
         screen.Object.SetActive(false);
         root.Object.SetActive(true);

@@ -4,53 +4,53 @@ using EpochRunner.Engine.Rendering;
 namespace EpochRunner.Game.Foundation;
 
 /// <summary>Named debug lines for an on-screen overlay; the desktop draws them.</summary>
-public sealed class Logger : MonoSingleton
+public sealed class Logger : SessionSingleton
 {
-    public readonly Dictionary<string, string> debugTexts = [];
+    public Dictionary<string, string> DebugTexts { get; } = [];
 
     /// <summary>Font size in percent of the screen height.</summary>
-    public int fontSizeMultiplier = 3;
-    public int fontSize;
-    public int width;
-    public int height;
-    public Color textColor = new(0, 0, 0, 1);
-    public bool disableAll;
-    public bool enabledByHotkey = true;
-    public Key enablingKey = Key.F3;
-    public bool visibilitySwap;
+    public int FontSizeMultiplier { get; set; } = 3;
+    public int FontSize { get; private set; }
+    public int Width { get; set; }
+    public int Height { get; set; }
+    public Color TextColor { get; set; } = new(0, 0, 0, 1);
+    public bool DisableAll { get; set; }
+    public bool EnabledByHotkey { get; set; } = true;
+    public Key EnablingKey { get; set; } = Key.F3;
+    public bool VisibilitySwap { get; set; }
 
     public void SetDebugText(string key, object? value, bool showKey)
     {
         var text = value?.ToString() ?? string.Empty;
-        debugTexts[key] = showKey ? key + ": " + text : text;
+        DebugTexts[key] = showKey ? key + ": " + text : text;
     }
 
-    /// <summary>Whether the overlay shows now: never with <see cref="disableAll"/>, else toggled by the key when <see cref="enabledByHotkey"/>.</summary>
-    public bool IsVisible => !disableAll && (!enabledByHotkey || visibilitySwap);
+    /// <summary>Whether the overlay shows now: never with <see cref="DisableAll"/>, else toggled by the key when <see cref="EnabledByHotkey"/>.</summary>
+    public bool IsVisible => !DisableAll && (!EnabledByHotkey || VisibilitySwap);
 
     protected override void OnStart()
     {
         var size = Session.Input.ScreenSize;
-        width = (int)size.X;
-        height = (int)size.Y;
-        fontSize = height * fontSizeMultiplier / 100;
+        Width = (int)size.X;
+        Height = (int)size.Y;
+        FontSize = Height * FontSizeMultiplier / 100;
     }
 
     protected override void OnUpdate()
     {
         var input = Session.Input;
-        if (enabledByHotkey && input.WasPressed(enablingKey))
+        if (EnabledByHotkey && input.WasPressed(EnablingKey))
         {
-            visibilitySwap = !visibilitySwap;
+            VisibilitySwap = !VisibilitySwap;
         }
 
         // Follow window resizes so the overlay keeps its proportion.
         var h = (int)input.ScreenSize.Y;
-        if (h != height)
+        if (h != Height)
         {
-            width = (int)input.ScreenSize.X;
-            height = h;
-            fontSize = height * fontSizeMultiplier / 100;
+            Width = (int)input.ScreenSize.X;
+            Height = h;
+            FontSize = Height * FontSizeMultiplier / 100;
         }
     }
 }

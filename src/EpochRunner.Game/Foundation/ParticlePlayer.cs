@@ -13,20 +13,20 @@ public sealed class ParticlePlayer
     /// <summary>Lifetime value meaning "the effect's duration plus its longest particle lifetime".</summary>
     public const float OwnDurationAndLifetime = -2;
 
-    public Template? particleToPlay;
+    public Template? ParticleToPlay { get; init; }
 
     /// <summary>The world the effects play in.</summary>
     public World? World { get; init; }
 
     public Transform? PlayParticle(Vector3 position, Quaternion rotation, bool track, float duration)
     {
-        if (particleToPlay == null)
+        if (ParticleToPlay == null)
         {
             return null;
         }
 
-        var world = World ?? throw new InvalidOperationException($"ParticlePlayer for '{particleToPlay.Name}' has no world to play in: set World.");
-        var instance = world.Instantiate(particleToPlay, position, rotation);
+        var world = World ?? throw new InvalidOperationException($"ParticlePlayer for '{ParticleToPlay.Name}' has no world to play in: set World.");
+        var instance = world.Instantiate(ParticleToPlay, position, rotation);
         world.Destroy(instance, Lifetime(instance, duration));
         return instance.Transform;
     }

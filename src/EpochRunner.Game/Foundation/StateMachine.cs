@@ -7,13 +7,13 @@ public sealed class StateMachine
 {
     private static readonly List<Transition> EmptyTransitions = new(0);
 
-    public IState? _currentState;
-    public bool isDebug;
+    public IState? CurrentState { get; private set; }
+    public bool IsDebug { get; set; }
 
-    private readonly Dictionary<Type, List<Transition>> _transitions = [];
-    private readonly List<Transition> _anyTransitions = [];
-    private readonly List<Trigger> _allTriggers = [];
-    private List<Transition> _currentTransitions = [];
+    private readonly Dictionary<Type, List<Transition>> transitions = [];
+    private readonly List<Transition> anyTransitions = [];
+    private readonly List<Trigger> allTriggers = [];
+    private List<Transition> currentTransitions = [];
     private SceneObject? debugObject;
 
     public void Tick()
@@ -21,9 +21,9 @@ public sealed class StateMachine
         var transition = GetTransition();
 
         // Cleared once looked at, so a trigger the state sets in its own tick moves the machine on the next one.
-        foreach (var trigger in _allTriggers)
+        foreach (var trigger in allTriggers)
         {
-            trigger.isTriggered = false;
+            trigger.IsTriggered = false;
         }
 
         if (transition != null)
@@ -31,38 +31,38 @@ public sealed class StateMachine
             SetState(transition.To);
         }
 
-        _currentState?.Tick();
+        CurrentState?.Tick();
     }
 
     public void SetState(IState state)
     {
         ArgumentNullException.ThrowIfNull(state, nameof(state));
-        if (state == _currentState)
+        if (state == CurrentState)
         {
             return;
         }
 
-        if (_currentState != null)
+        if (CurrentState != null)
         {
-            _currentState.OnExit();
-            DebugLog(_currentState, " OnExit");
+            CurrentState.OnExit();
+            DebugLog(CurrentState, " OnExit");
         }
 
-        _currentState = state;
-        _currentTransitions = _transitions.TryGetValue(state.GetType(), out var list) ? list : EmptyTransitions;
+        CurrentState = state;
+        currentTransitions = transitions.TryGetValue(state.GetType(), out var list) ? list : EmptyTransitions;
         state.OnEnter();
         DebugLog(state, " OnEnter");
     }
 
     public void AddTransition(IState from, IState to, Func<bool> predicate)
     {
-        if (!_transitions.TryGetValue(from.GetType(), out var list))
+        if (!transitions.TryGetValue(from.GetType(), out var list))
         {
             list = [];
-            _transitions[from.GetType()] = list;
-            if (_currentState != null && _currentState.GetType() == from.GetType())
+            transitions[from.GetType()] = list;
+            if (CurrentState != null && CurrentState.GetType() == from.GetType())
             {
-                _currentTransitions = list;
+                currentTransitions = list;
             }
         }
 
@@ -71,17 +71,17 @@ public sealed class StateMachine
 
     public void AddTrigger(IState from, IState to, Trigger trigger)
     {
-        _allTriggers.Add(trigger);
-        AddTransition(from, to, () => trigger.isTriggered);
+        allTriggers.Add(trigger);
+        AddTransition(from, to, () => trigger.IsTriggered);
     }
 
-    public void AddAnyTransition(IState state, Func<bool> predicate) => _anyTransitions.Add(new Transition(state, predicate));
+    public void AddAnyTransition(IState state, Func<bool> predicate) => anyTransitions.Add(new Transition(state, predicate));
 
     public void SetDebugObject(SceneObject obj) => debugObject = obj;
 
     private Transition? GetTransition()
     {
-        foreach (var t in _anyTransitions)
+        foreach (var t in anyTransitions)
         {
             if (t.Condition())
             {
@@ -89,7 +89,7 @@ public sealed class StateMachine
             }
         }
 
-        foreach (var t in _currentTransitions)
+        foreach (var t in currentTransitions)
         {
             if (t.Condition())
             {
@@ -102,7 +102,7 @@ public sealed class StateMachine
 
     private void DebugLog(IState state, string what)
     {
-        if (isDebug)
+        if (IsDebug)
         {
             debugObject?.World.Log.Info($"{debugObject?.Name} {state.GetType().Name}{what}");
         }

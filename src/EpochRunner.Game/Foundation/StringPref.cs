@@ -5,18 +5,18 @@ namespace EpochRunner.Game.Foundation;
 /// <summary>A string in the settings store under a fixed key; nothing is cached.</summary>
 public sealed class StringPref
 {
-    private readonly string _name;
-    private readonly string _defaultValue;
+    private readonly string name;
+    private readonly string defaultValue;
 
     public StringPref(string name, string defaultValue)
     {
-        _name = name;
-        _defaultValue = defaultValue;
+        this.name = name;
+        this.defaultValue = defaultValue;
     }
 
-    public string Name => _name;
+    public string Name => name;
 
-    public string GetValue(ISettingsStore store) => store.GetString(_name, _defaultValue);
+    public string GetValue(ISettingsStore store) => store.GetString(name, defaultValue);
 
-    public void SetValue(ISettingsStore store, string newValue) => store.SetString(_name, newValue);
+    public void SetValue(ISettingsStore store, string newValue) => store.SetString(name, newValue);
 }

@@ -3,7 +3,7 @@ namespace EpochRunner.Game.Foundation;
 /// <summary>A one-tick flag for <see cref="StateMachine"/> transitions; every tick ends by clearing it.</summary>
 public sealed class Trigger
 {
-    public bool isTriggered;
+    public bool IsTriggered { get; set; }
 
     public Trigger()
     {
@@ -15,7 +15,7 @@ public sealed class Trigger
         subscribe(SetTrigger);
     }
 
-    public void SetTrigger() => isTriggered = true;
+    public void SetTrigger() => IsTriggered = true;
 
-    public void ResetTrigger() => isTriggered = false;
+    public void ResetTrigger() => IsTriggered = false;
 }

@@ -10,15 +10,12 @@ public sealed class CameraLocker : CameraExtension
     /// <summary>The run camera's offset from the runner before the look-ahead turns it; the scenery is planned clear of it.</summary>
     public static readonly Vector3 RunOffset = new(0, 10, -16);
 
-    public float xPosition = RunOffset.X;
-    public float yPosition = RunOffset.Y;
-    public float zPosition = RunOffset.Z;
-
-    /// <summary>Carried for the camera set-up; nothing reads it.</summary>
-    public bool lockZ;
+    public float XPosition { get; set; } = RunOffset.X;
+    public float YPosition { get; set; } = RunOffset.Y;
+    public float ZPosition { get; set; } = RunOffset.Z;
 
     /// <summary>When set, a camera without a live follow target takes the current level's player.</summary>
-    public bool followCurrentPlayer;
+    public bool FollowCurrentPlayer { get; set; }
 
     private GameSession? session;
 
@@ -30,7 +27,7 @@ public sealed class CameraLocker : CameraExtension
         }
 
         // The old level's runner lives to the end of the frame that loads the next one; the new runner is followed at once.
-        if (followCurrentPlayer)
+        if (FollowCurrentPlayer)
         {
             var player = (session ??= GameSession.Of(World)).LevelPlayer;
             var current = player != null && player.IsAlive ? player.Transform : null;
@@ -46,6 +43,6 @@ public sealed class CameraLocker : CameraExtension
             return;
         }
 
-        state.Position = target.Position + new Vector3(xPosition, yPosition, zPosition);
+        state.Position = target.Position + new Vector3(XPosition, YPosition, ZPosition);
     }
 }

@@ -24,7 +24,7 @@ public static class GameSessionPlayer
 
     private sealed class Runners
     {
-        public Player? Player;
-        public Player? Runner;
+        public Player? Player { get; set; }
+        public Player? Runner { get; set; }
     }
 }

@@ -10,56 +10,54 @@ public sealed class Hand : GameComponent
     public static readonly Vector3 RisenPivot = new(0.339f, 0, 0);
 
     /// <summary>The eras in ascending order of start year; at least one.</summary>
-    public List<WeaponData> weapons = [];
+    public List<WeaponData> Weapons { get; } = [];
 
-    public int currentWeaponIndex = -1;
+    public int CurrentWeaponIndex { get; private set; } = -1;
 
-#pragma warning disable IDE1006 // Known by these names to the player and the weapons.
-    public InGameStats? inGameStats { get; private set; }
+    public InGameStats? InGameStats { get; private set; }
 
     /// <summary>The weapon in hand; valid after the first <see cref="ActivateWeapon"/>.</summary>
-    public Weapon currentWeapon => weapons[currentWeaponIndex].weapon
-        ?? throw new InvalidOperationException($"Hand '{Name}': era {currentWeaponIndex} has no weapon.");
-#pragma warning restore IDE1006
+    public Weapon CurrentWeapon => Weapons[CurrentWeaponIndex].Weapon
+        ?? throw new InvalidOperationException($"Hand '{Name}': era {CurrentWeaponIndex} has no weapon.");
 
     /// <summary>Takes the player's statistics and hides every era weapon.</summary>
     /// <exception cref="InvalidOperationException">The hand lists no era.</exception>
     public void Init(Player player)
     {
-        if (weapons.Count == 0)
+        if (Weapons.Count == 0)
         {
-            throw new InvalidOperationException($"Hand '{Name}' of '{player.Name}': weapons is empty; every hand needs at least one era.");
+            throw new InvalidOperationException($"Hand '{Name}' of '{player.Name}': Weapons is empty; every hand needs at least one era.");
         }
 
-        inGameStats = player.inGameStats;
-        foreach (var entry in weapons)
+        InGameStats = player.InGameStats;
+        foreach (var entry in Weapons)
         {
-            entry.weapon?.Object.SetActive(false);
+            entry.Weapon?.Object.SetActive(false);
         }
     }
 
     /// <summary>Shows the weapon of the current year; true when the selection changed.</summary>
     public bool ActivateWeapon(bool riseArrow)
     {
-        var stats = inGameStats ?? throw new InvalidOperationException($"Hand '{Name}': ActivateWeapon before Init.");
+        var stats = InGameStats ?? throw new InvalidOperationException($"Hand '{Name}': ActivateWeapon before Init.");
 
-        var chosen = EraIndex(weapons, stats.year);
-        var changed = chosen != currentWeaponIndex;
+        var chosen = EraIndex(Weapons, stats.Year);
+        var changed = chosen != CurrentWeaponIndex;
         if (changed)
         {
-            if (currentWeaponIndex >= 0)
+            if (CurrentWeaponIndex >= 0)
             {
-                weapons[currentWeaponIndex].weapon?.Object.SetActive(false);
+                Weapons[CurrentWeaponIndex].Weapon?.Object.SetActive(false);
             }
 
-            currentWeaponIndex = chosen;
-            var weapon = currentWeapon;
+            CurrentWeaponIndex = chosen;
+            var weapon = CurrentWeapon;
             weapon.Object.SetActive(true);
             weapon.UpdateSkin();
-            stats.currentWeapon = weapons[chosen];
+            stats.CurrentWeapon = Weapons[chosen];
         }
 
-        currentWeapon.Pivot.LocalPosition = riseArrow && currentWeaponIndex == 1 ? RisenPivot : Vector3.Zero;
+        CurrentWeapon.Pivot.LocalPosition = riseArrow && CurrentWeaponIndex == 1 ? RisenPivot : Vector3.Zero;
         return changed;
     }
 
@@ -72,7 +70,7 @@ public sealed class Hand : GameComponent
         var chosen = 0;
         for (var i = 0; i < eras.Count; i++)
         {
-            if (year >= eras[i].weaponStartYear)
+            if (year >= eras[i].WeaponStartYear)
             {
                 chosen = i;
             }
@@ -88,9 +86,9 @@ public sealed class Hand : GameComponent
     /// <summary>Cancels the queued shoot animation of the weapon in hand.</summary>
     public void CancelAnim()
     {
-        if (currentWeaponIndex >= 0)
+        if (CurrentWeaponIndex >= 0)
         {
-            weapons[currentWeaponIndex].weapon?.CancelAnim();
+            Weapons[CurrentWeaponIndex].Weapon?.CancelAnim();
         }
     }
 }

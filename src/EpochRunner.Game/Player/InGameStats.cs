@@ -10,31 +10,29 @@ public sealed class InGameStats
     private static readonly IntPref RangeLevel = new("RangeUpgrade", 0);
     private static readonly IntPref YearLevel = new("YearUpgrade", 0);
 
-    public float _fireRate;
-    public float _range;
-    public float year;
+    public float BaseFireRate { get; set; }
+    public float BaseRange { get; set; }
+    public float Year { get; set; }
 
     /// <summary>Years granted in this level that survive <see cref="ResetDefault"/> (offers).</summary>
-    public float additionalYearToLevel;
+    public float AdditionalYearToLevel { get; set; }
 
     /// <summary>The era entry in hand; a blank entry until a hand first selects a weapon.</summary>
-    public WeaponData currentWeapon = new();
+    public WeaponData CurrentWeapon { get; set; } = new();
 
-#pragma warning disable IDE1006 // The run's statistics are known by these names throughout the game.
-    public float fireRate => _fireRate + currentWeapon.additionalFireRate;
+    public float FireRate => BaseFireRate + CurrentWeapon.AdditionalFireRate;
 
-    public float range => _range + currentWeapon.additionalRange;
+    public float Range => BaseRange + CurrentWeapon.AdditionalRange;
 
-    public float damage => currentWeapon.damage;
-#pragma warning restore IDE1006
+    public float Damage => CurrentWeapon.Damage;
 
     /// <summary>Recomputes year, base fire rate and base range from the configuration and the saved upgrade levels; run-time changes are lost except the level's granted years.</summary>
     public void ResetDefault(GameSession session)
     {
         ArgumentNullException.ThrowIfNull(session);
         var g = session.Data;
-        year = additionalYearToLevel + (g.InitialYear + DoorWorth.OfLevels(DoorType.Year, YearLevel.GetValue(session.Store), g));
-        _fireRate = g.InitialFireRate + DoorWorth.OfLevels(DoorType.FireRate, FireRateLevel.GetValue(session.Store), g);
-        _range = g.InitialRange + DoorWorth.OfLevels(DoorType.Range, RangeLevel.GetValue(session.Store), g);
+        Year = AdditionalYearToLevel + (g.InitialYear + DoorWorth.OfLevels(DoorType.Year, YearLevel.GetValue(session.Store), g));
+        BaseFireRate = g.InitialFireRate + DoorWorth.OfLevels(DoorType.FireRate, FireRateLevel.GetValue(session.Store), g);
+        BaseRange = g.InitialRange + DoorWorth.OfLevels(DoorType.Range, RangeLevel.GetValue(session.Store), g);
     }
 }

@@ -15,15 +15,15 @@ namespace EpochRunner.Game.Player;
 public sealed class InputManager : GameComponent
 {
     /// <summary>Factor from viewport distance to drag delta.</summary>
-    public float sensitivity = 1f;
+    public float Sensitivity { get; set; } = 1f;
 
     /// <summary>Viewport widths per second that a held steering key counts as.</summary>
-    public float keySweepPerSecond = 0.6f;
+    public float KeySweepPerSecond { get; set; } = 0.6f;
 
-    public bool isDragEnabled;
-    public Vector3 previousPosition;
+    public bool IsDragEnabled { get; set; }
+    private Vector3 previousPosition;
 
-    private Vector3 _pressPosition;
+    private Vector3 pressPosition;
 
     private Camera? mainCamera;
     private EventTrigger? trigger;
@@ -37,7 +37,7 @@ public sealed class InputManager : GameComponent
         {
             var input = Session.Input;
             var now = new Vector3(input.PointerViewport, 0);
-            var d = now - _pressPosition;
+            var d = now - pressPosition;
             return d.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(d);
         }
     }
@@ -46,14 +46,14 @@ public sealed class InputManager : GameComponent
     public void OnPointerDown()
     {
         previousPosition = PointerViewport();
-        _pressPosition = previousPosition;
-        isDragEnabled = true;
+        pressPosition = previousPosition;
+        IsDragEnabled = true;
         Session.RaiseMouseDown();
     }
 
     public void OnPointerUp()
     {
-        isDragEnabled = false;
+        IsDragEnabled = false;
         Session.RaiseMouseUp();
     }
 
@@ -90,16 +90,16 @@ public sealed class InputManager : GameComponent
 
             // A press begun by the start tap has its release on the start button, not here, and a mouse moves
             // with its button up: a press only lasts while the button is held, so the runner never steers by hovering.
-            if (isDragEnabled && !input.PointerHeld)
+            if (IsDragEnabled && !input.PointerHeld)
             {
                 OnPointerUp();
             }
 
-            var keys = input.GetAxis(InputAxes.Horizontal) * keySweepPerSecond * World.Clock.DeltaTime * sensitivity;
-            if (isDragEnabled)
+            var keys = input.GetAxis(InputAxes.Horizontal) * KeySweepPerSecond * World.Clock.DeltaTime * Sensitivity;
+            if (IsDragEnabled)
             {
                 var p = PointerViewport();
-                var delta = new Vector2(((p.X - previousPosition.X) * sensitivity) + keys, (p.Y - previousPosition.Y) * sensitivity);
+                var delta = new Vector2(((p.X - previousPosition.X) * Sensitivity) + keys, (p.Y - previousPosition.Y) * Sensitivity);
                 previousPosition = p;
                 Session.RaiseMouseDrag(delta);
             }

@@ -23,21 +23,21 @@ public sealed class Player : GameComponent, IContactHandler
     public const float SendBackDuration = 0.4f;
     public const float MinimumFireRate = 0.5f;
 
-    public WorldText? yearText;
+    public WorldText? YearText { get; set; }
 
     /// <summary>Every hand slot in order; slot 0 is the first hand.</summary>
-    public Hand[] hands = [];
+    public Hand[] Hands { get; set; } = [];
 
-    public ParticleEffect? WeaponUpgradeParticle;
-    public Weapon? SideWeaponRPG;
-    public Weapon? SideWeaponHandGrenade;
+    public ParticleEffect? WeaponUpgradeParticle { get; set; }
+    public Weapon? SideWeaponRPG { get; set; }
+    public Weapon? SideWeaponHandGrenade { get; set; }
 
     /// <summary>The collected side weapons in placement and firing order.</summary>
-    public List<Weapon> sideWeapons = [];
+    public List<Weapon> SideWeapons { get; } = [];
 
-    public float lastShootTime;
-    public float lastSideWeaponShootTime;
-    public int currentNumberOfHands = 1;
+    public float LastShootTime { get; private set; }
+    public float LastSideWeaponShootTime { get; private set; }
+    public int CurrentNumberOfHands { get; private set; } = 1;
 
     private Routine? handRoutine;
     private Routine? sideRoutine;
@@ -54,11 +54,9 @@ public sealed class Player : GameComponent, IContactHandler
     private bool tappedBeforeStart;
     private bool subscribed;
 
-#pragma warning disable IDE1006 // Track objects, the finish and the offers know these by their field names.
-    public RoadFollower roadFollower { get; private set; } = null!;
+    public RoadFollower RoadFollower { get; private set; } = null!;
 
-    public InGameStats inGameStats { get; } = new();
-#pragma warning restore IDE1006
+    public InGameStats InGameStats { get; } = new();
 
     public bool EnableInput { get; set; } = true;
 
@@ -69,41 +67,41 @@ public sealed class Player : GameComponent, IContactHandler
     /// <summary>Changes the year; an offer's years (<paramref name="saveDuringLevel"/>) survive a recomputation of the statistics.</summary>
     public void AddYear(float amount, bool saveDuringLevel)
     {
-        inGameStats.year += amount;
+        InGameStats.Year += amount;
         if (saveDuringLevel)
         {
-            inGameStats.additionalYearToLevel += amount;
+            InGameStats.AdditionalYearToLevel += amount;
         }
 
         RefreshYearText();
         ActivateWeapon(true);
         if (amount < 0 && Session.Data.negativeYearHoveringTextData is { } kind)
         {
-            Hovering3DText.Create(World, kind, amount, roadFollower.GetMovementPos(), this);
+            Hovering3DText.Create(World, kind, amount, RoadFollower.GetMovementPos(), this);
         }
     }
 
     /// <summary>Changes the base fire rate, never below 0.5; the weapon's bonus comes on top.</summary>
     public void AddFireRate(float amount) =>
-        inGameStats._fireRate = MathF.Max(inGameStats._fireRate + DoorWorth.Change(DoorType.FireRate, amount, Session.Data), MinimumFireRate);
+        InGameStats.BaseFireRate = MathF.Max(InGameStats.BaseFireRate + DoorWorth.Change(DoorType.FireRate, amount, Session.Data), MinimumFireRate);
 
-    public void AddRange(float amount) => inGameStats._range += DoorWorth.Change(DoorType.Range, amount, Session.Data);
+    public void AddRange(float amount) => InGameStats.BaseRange += DoorWorth.Change(DoorType.Range, amount, Session.Data);
 
     /// <summary>Activates the next hand slot, if there is one, with its era weapon in step with the first hand's.</summary>
     public void AddHand()
     {
-        if (currentNumberOfHands >= hands.Length)
+        if (CurrentNumberOfHands >= Hands.Length)
         {
             return;
         }
 
-        var hand = hands[currentNumberOfHands];
+        var hand = Hands[CurrentNumberOfHands];
         hand.Object.SetActive(true);
-        currentNumberOfHands++;
+        CurrentNumberOfHands++;
         AdjustGunPositions();
         ActivateWeapon(false);
         WeaponUpgradeParticle?.Play();
-        hand.currentWeapon.SyncAnimation(hands[0].currentWeapon);
+        hand.CurrentWeapon.SyncAnimation(Hands[0].CurrentWeapon);
     }
 
     public void AddRPGSideWeapon()
@@ -120,7 +118,7 @@ public sealed class Player : GameComponent, IContactHandler
         SideWeaponRPG.UpdateSkin();
 
         // The launcher always leads: the layout depends on the order.
-        sideWeapons.Insert(0, SideWeaponRPG);
+        SideWeapons.Insert(0, SideWeaponRPG);
         AdjustGunPositions();
     }
 
@@ -134,7 +132,7 @@ public sealed class Player : GameComponent, IContactHandler
         Session.IsGrenadeCollected = true;
         SideWeaponHandGrenade.Object.SetActive(true);
         SideWeaponHandGrenade.UpdateSkin();
-        sideWeapons.Add(SideWeaponHandGrenade);
+        SideWeapons.Add(SideWeaponHandGrenade);
         AdjustGunPositions();
     }
 
@@ -142,7 +140,7 @@ public sealed class Player : GameComponent, IContactHandler
     public void SendBack()
     {
         StopShooting();
-        roadFollower.SetMovementFollow(false);
+        RoadFollower.SetMovementFollow(false);
 
         // A second knock-back replaces the first; its landing would otherwise restart the run twice.
         KillTween(ref jumpTween);
@@ -161,36 +159,32 @@ public sealed class Player : GameComponent, IContactHandler
         // The handles are kept, so the next start runs on the same routine objects.
         StopRoutine(sideRoutine);
         StopRoutine(handRoutine);
-        for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+        for (var i = 0; i < CurrentNumberOfHands && i < Hands.Length; i++)
         {
-            hands[i].CancelAnim();
+            Hands[i].CancelAnim();
         }
     }
 
     /// <summary>The player reached the finish: no running, firing or steering; the character returns to the centre line.</summary>
-    public void LevelEnding_WaitForCamera()
+    public void WaitForFinishCamera()
     {
         StopShooting();
-        roadFollower.SetMovementFollow(false);
+        RoadFollower.SetMovementFollow(false);
 
         // A knock-back landing now would switch following and firing back on during the finish.
         KillTween(ref jumpTween);
-        roadFollower.ResetPosition();
+        RoadFollower.ResetPosition();
         EnableInput = false;
     }
 
-    public void LevelEnding_Start() => StartShooting();
-
-    public void LevelEnding_Finish() => StopShooting();
-
     public void CancelAnim()
     {
-        foreach (var hand in hands)
+        foreach (var hand in Hands)
         {
             hand.CancelAnim();
         }
 
-        foreach (var side in sideWeapons)
+        foreach (var side in SideWeapons)
         {
             side.CancelAnim();
         }
@@ -215,7 +209,7 @@ public sealed class Player : GameComponent, IContactHandler
     void IContactHandler.OnContactEnter(Collider other)
     {
         var projectile = other.GetComponentInParent<Projectile>();
-        if (projectile == null || projectile.weapon != null)
+        if (projectile == null || projectile.Weapon != null)
         {
             return;
         }
@@ -227,7 +221,7 @@ public sealed class Player : GameComponent, IContactHandler
 
     protected override void OnCreate()
     {
-        roadFollower = GetComponent<RoadFollower>()
+        RoadFollower = GetComponent<RoadFollower>()
             ?? throw new InvalidOperationException($"Player '{Name}' needs a RoadFollower on the same object.");
 
         // Made with the level, so the run's first era change or jump allocates nothing.
@@ -241,19 +235,19 @@ public sealed class Player : GameComponent, IContactHandler
 
     protected override void OnStart()
     {
-        for (var i = 0; i < hands.Length; i++)
+        for (var i = 0; i < Hands.Length; i++)
         {
-            if (i >= currentNumberOfHands)
+            if (i >= CurrentNumberOfHands)
             {
-                hands[i].Object.SetActive(false);
+                Hands[i].Object.SetActive(false);
             }
 
-            hands[i].Init(this);
+            Hands[i].Init(this);
         }
 
         SideWeaponHandGrenade?.Object.SetActive(false);
         SideWeaponRPG?.Object.SetActive(false);
-        inGameStats.ResetDefault(Session);
+        InGameStats.ResetDefault(Session);
         ActivateWeapon(false);
         RefreshYearText();
 
@@ -297,7 +291,7 @@ public sealed class Player : GameComponent, IContactHandler
     private void StartFollower()
     {
         Session.RaiseRunStarted();
-        roadFollower.SetMovementFollow(true);
+        RoadFollower.SetMovementFollow(true);
         StartShooting();
     }
 
@@ -305,34 +299,34 @@ public sealed class Player : GameComponent, IContactHandler
     {
         if (EnableInput)
         {
-            roadFollower.OnMovement(delta);
+            RoadFollower.OnMovement(delta);
         }
     }
 
     private void OnUpgrade()
     {
-        inGameStats.ResetDefault(Session);
+        InGameStats.ResetDefault(Session);
         RefreshYearText();
         ActivateWeapon(true);
     }
 
     private void RefreshYearText()
     {
-        if (yearText != null)
+        if (YearText != null)
         {
-            yearText.SetNumber((int)inGameStats.year);
+            YearText.SetNumber((int)InGameStats.Year);
         }
     }
 
     private void ActivateWeapon(bool animate)
     {
         var changed = false;
-        for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+        for (var i = 0; i < CurrentNumberOfHands && i < Hands.Length; i++)
         {
-            changed |= hands[i].ActivateWeapon(i % 2 == 0 && currentNumberOfHands > 1);
+            changed |= Hands[i].ActivateWeapon(i % 2 == 0 && CurrentNumberOfHands > 1);
         }
 
-        var spinning = roadFollower.horizontalMovementObject?.Transform;
+        var spinning = RoadFollower.HorizontalMovementObject?.Transform;
         if (!animate || !changed || spinning == null)
         {
             return;
@@ -351,7 +345,7 @@ public sealed class Player : GameComponent, IContactHandler
     private void OnSpinDone()
     {
         // Local, not world: on a bend the world's zero would leave the character facing off the road.
-        if (roadFollower.horizontalMovementObject is { } spinning)
+        if (RoadFollower.HorizontalMovementObject is { } spinning)
         {
             spinning.Transform.LocalRotation = Quaternion.Identity;
         }
@@ -361,22 +355,22 @@ public sealed class Player : GameComponent, IContactHandler
 
     private void OnJumpLanded()
     {
-        roadFollower.ReArrangeSelf();
+        RoadFollower.ReArrangeSelf();
         StartShooting();
     }
 
     private void AdjustGunPositions()
     {
         var d = Session.Data.DoubleHandDistance;
-        var total = currentNumberOfHands + sideWeapons.Count;
-        for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+        var total = CurrentNumberOfHands + SideWeapons.Count;
+        for (var i = 0; i < CurrentNumberOfHands && i < Hands.Length; i++)
         {
-            hands[i].Transform.LocalPosition = CalculateLocalPosition(d, i, total);
+            Hands[i].Transform.LocalPosition = CalculateLocalPosition(d, i, total);
         }
 
-        for (var j = 0; j < sideWeapons.Count; j++)
+        for (var j = 0; j < SideWeapons.Count; j++)
         {
-            sideWeapons[j].Transform.LocalPosition = CalculateLocalPosition(d, currentNumberOfHands + j, total);
+            SideWeapons[j].Transform.LocalPosition = CalculateLocalPosition(d, CurrentNumberOfHands + j, total);
         }
     }
 
@@ -384,20 +378,20 @@ public sealed class Player : GameComponent, IContactHandler
     {
         if (!EnableShoot)
         {
-            for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+            for (var i = 0; i < CurrentNumberOfHands && i < Hands.Length; i++)
             {
-                hands[i].CancelAnim();
+                Hands[i].CancelAnim();
             }
         }
         else
         {
             var now = World.Clock.Time;
-            if (now - lastShootTime >= 1 / (inGameStats._fireRate + inGameStats.currentWeapon.additionalFireRate))
+            if (now - LastShootTime >= 1 / (InGameStats.BaseFireRate + InGameStats.CurrentWeapon.AdditionalFireRate))
             {
-                lastShootTime = now;
-                for (var i = 0; i < currentNumberOfHands && i < hands.Length; i++)
+                LastShootTime = now;
+                for (var i = 0; i < CurrentNumberOfHands && i < Hands.Length; i++)
                 {
-                    hands[i].currentWeapon.Shoot();
+                    Hands[i].CurrentWeapon.Shoot();
                 }
             }
         }
@@ -407,7 +401,7 @@ public sealed class Player : GameComponent, IContactHandler
     {
         if (!EnableShoot)
         {
-            foreach (var side in sideWeapons)
+            foreach (var side in SideWeapons)
             {
                 side.CancelAnim();
             }
@@ -415,12 +409,12 @@ public sealed class Player : GameComponent, IContactHandler
         else
         {
             var now = World.Clock.Time;
-            if (now - lastSideWeaponShootTime >= 1 / Session.Data.SideWeaponFirerate)
+            if (now - LastSideWeaponShootTime >= 1 / Session.Data.SideWeaponFirerate)
             {
-                lastSideWeaponShootTime = now;
-                for (var i = 0; i < sideWeapons.Count; i++)
+                LastSideWeaponShootTime = now;
+                for (var i = 0; i < SideWeapons.Count; i++)
                 {
-                    sideWeapons[i].Shoot();
+                    SideWeapons[i].Shoot();
                 }
             }
         }

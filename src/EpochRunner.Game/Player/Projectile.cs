@@ -13,14 +13,14 @@ public sealed class Projectile : GameComponent
     public const float ReleaseDelay = 1f;
 
     /// <summary>The kind of projectile; magazines show the slot visual with this index.</summary>
-    public int Id;
+    public int Id { get; set; }
 
-    public ParticleEffect? hitParticle;
+    public ParticleEffect? HitParticle { get; set; }
 
     /// <summary>The visible part, hidden without hiding the projectile's object.</summary>
-    public SceneObject? view;
+    public SceneObject? View { get; set; }
 
-    public float travelledDistance;
+    public float TravelledDistance { get; private set; }
 
     private InGameStats? inGameStats;
     private ObjectPool<Projectile>? returnPool;
@@ -37,44 +37,42 @@ public sealed class Projectile : GameComponent
 
     public bool IsMoving { get; private set; }
 
-#pragma warning disable IDE1006 // Track objects know these by their field names.
     /// <summary>The weapon that fired it; null for an enemy's projectile.</summary>
-    public Weapon? weapon { get; private set; }
+    public Weapon? Weapon { get; private set; }
 
-    public Body? rigidbody { get; private set; }
+    public Body? Rigidbody { get; private set; }
 
-    public Collider? collider { get; private set; }
+    public Collider? Collider { get; private set; }
 
-    public float damage { get; private set; }
-#pragma warning restore IDE1006
+    public float Damage { get; private set; }
 
     /// <summary>Starts a flight with the shooter's statistics; damage is fixed now, the range is read every frame.</summary>
     public void Initialize(InGameStats stats, Weapon? firedBy)
     {
-        travelledDistance = 0;
+        TravelledDistance = 0;
         inGameStats = stats;
-        weapon = firedBy;
+        Weapon = firedBy;
         IsMoving = true;
         releaseAt = double.NaN;
-        damage = stats.currentWeapon.damage;
-        view?.SetActive(true);
-        hitParticle?.Stop(clear: true);
+        Damage = stats.CurrentWeapon.Damage;
+        View?.SetActive(true);
+        HitParticle?.Stop(clear: true);
 
         // Hiding took the collider away; a fresh flight needs it back.
-        if (collider != null)
+        if (Collider != null)
         {
-            collider.Enabled = true;
+            Collider.Enabled = true;
         }
     }
 
     /// <summary>Parks the projectile in a magazine: not moving, no collider.</summary>
     public void PlaceInMagazine()
     {
-        travelledDistance = 0;
+        TravelledDistance = 0;
         IsMoving = false;
-        if (collider != null)
+        if (Collider != null)
         {
-            collider.Enabled = false;
+            Collider.Enabled = false;
         }
     }
 
@@ -84,16 +82,16 @@ public sealed class Projectile : GameComponent
         if (!visibility)
         {
             IsMoving = false;
-            if (collider != null)
+            if (Collider != null)
             {
-                collider.Enabled = false;
+                Collider.Enabled = false;
             }
         }
 
-        view?.SetActive(visibility);
+        View?.SetActive(visibility);
         if (playParticle)
         {
-            hitParticle?.Play();
+            HitParticle?.Play();
         }
 
         if (thanRelease)
@@ -113,10 +111,10 @@ public sealed class Projectile : GameComponent
     /// <summary>Stops whatever the projectile is doing (flying, parked in a magazine, falling from one) and completes it, so it goes back to its pool.</summary>
     public void Recall()
     {
-        if (rigidbody != null)
+        if (Rigidbody != null)
         {
-            rigidbody.IsKinematic = true;
-            rigidbody.UseGravity = false;
+            Rigidbody.IsKinematic = true;
+            Rigidbody.UseGravity = false;
         }
 
         JobFinished();
@@ -125,7 +123,7 @@ public sealed class Projectile : GameComponent
     /// <summary>Drops the shooter and its statistics, so an idle projectile keeps no old level alive.</summary>
     public void ForgetShooter()
     {
-        weapon = null;
+        Weapon = null;
         inGameStats = null;
     }
 
@@ -139,8 +137,8 @@ public sealed class Projectile : GameComponent
 
     protected override void OnCreate()
     {
-        rigidbody = GetComponent<Body>();
-        collider = GetComponent<Collider>();
+        Rigidbody = GetComponent<Body>();
+        Collider = GetComponent<Collider>();
     }
 
     protected override void OnUpdate()
@@ -158,8 +156,8 @@ public sealed class Projectile : GameComponent
 
         var step = Session.Data.ProjectileSpeed * World.Clock.DeltaTime;
         Transform.Position += Transform.Forward * step;
-        travelledDistance += step;
-        if (travelledDistance >= inGameStats._range + inGameStats.currentWeapon.additionalRange)
+        TravelledDistance += step;
+        if (TravelledDistance >= inGameStats.BaseRange + inGameStats.CurrentWeapon.AdditionalRange)
         {
             OnCompleted?.Invoke();
         }

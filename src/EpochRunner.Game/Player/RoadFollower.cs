@@ -13,12 +13,12 @@ public sealed class RoadFollower : GameComponent
     public const float ResetRotationDuration = 1f;
 
     /// <summary>The child that carries the sideways offset, the character, its hands and weapons.</summary>
-    public SceneObject? horizontalMovementObject;
+    public SceneObject? HorizontalMovementObject { get; set; }
 
-    public RoadFollowerData data = new();
+    public RoadFollowerData Data { get; private set; } = new();
 
     /// <summary>This follower's own copy of the limits; changing it never changes the configuration.</summary>
-    public RoadParameters roadData = new();
+    public RoadParameters RoadData { get; private set; } = new();
 
     private PathFollower? follower;
     private Transform? horizontal;
@@ -31,7 +31,7 @@ public sealed class RoadFollower : GameComponent
     /// <summary>The path follower of this object (added when the template has none).</summary>
     public PathFollower PathFollower => follower ??= GetComponent<PathFollower>() ?? Object.AddComponent<PathFollower>();
 
-    private Transform? Horizontal => horizontal ??= horizontalMovementObject?.Transform;
+    private Transform? Horizontal => horizontal ??= HorizontalMovementObject?.Transform;
 
     /// <summary>Puts the follower on <paramref name="spline"/>, standing still, with the tuning and its own copy of the limits.</summary>
     public void Initialize(RoadSpline? spline, RoadParameters roadParameters, RoadFollowerData followerData)
@@ -40,14 +40,14 @@ public sealed class RoadFollower : GameComponent
         path.Spline = spline;
         path.Following = false;
         path.Speed = followerData.movementSpeed;
-        horizontal = horizontalMovementObject?.Transform;
+        horizontal = HorizontalMovementObject?.Transform;
         if (horizontal == null)
         {
-            World.Log.Error($"RoadFollower '{Name}': horizontalMovementObject is missing; steering does nothing.", Name);
+            World.Log.Error($"RoadFollower '{Name}': HorizontalMovementObject is missing; steering does nothing.", Name);
         }
 
-        data = followerData;
-        roadData = new RoadParameters
+        Data = followerData;
+        RoadData = new RoadParameters
         {
             horizontalMinimum = roadParameters.horizontalMinimum,
             horizontalMaximum = roadParameters.horizontalMaximum,
@@ -75,7 +75,7 @@ public sealed class RoadFollower : GameComponent
         }
 
         var p = h.LocalPosition;
-        var x = Math.Clamp(p.X + (delta.X * data.horizontalMovementSpeed), roadData.horizontalMinimum, roadData.horizontalMaximum);
+        var x = Math.Clamp(p.X + (delta.X * Data.horizontalMovementSpeed), RoadData.horizontalMinimum, RoadData.horizontalMaximum);
         h.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
@@ -106,8 +106,8 @@ public sealed class RoadFollower : GameComponent
     public void ChangeLimit(float? minLimit, float? maxLimit)
     {
         var configured = Session.Data.roadParameters;
-        roadData.horizontalMinimum = minLimit ?? configured?.horizontalMinimum ?? roadData.horizontalMinimum;
-        roadData.horizontalMaximum = maxLimit ?? configured?.horizontalMaximum ?? roadData.horizontalMaximum;
+        RoadData.horizontalMinimum = minLimit ?? configured?.horizontalMinimum ?? RoadData.horizontalMinimum;
+        RoadData.horizontalMaximum = maxLimit ?? configured?.horizontalMaximum ?? RoadData.horizontalMaximum;
     }
 
     public Vector3 GetMovementPos() => Horizontal?.Position ?? Transform.Position;
@@ -130,7 +130,7 @@ public sealed class RoadFollower : GameComponent
         }
     }
 
-    public void ResetSpeed() => SetSpeed(data.movementSpeed);
+    public void ResetSpeed() => SetSpeed(Data.movementSpeed);
 
     public RoadSpline? GetSpline() => PathFollower.Spline;
 }

@@ -6,7 +6,7 @@ namespace EpochRunner.Game.Player;
 /// <summary>The materials that one renderer of a weapon wears in one skin.</summary>
 public sealed class SkinMaterialPairer
 {
-    public WeaponSkin? skin;
-    public MeshRenderer? renderer;
-    public List<Material> materials = [];
+    public WeaponSkin? Skin { get; set; }
+    public MeshRenderer? Renderer { get; init; }
+    public List<Material> Materials { get; init; } = [];
 }

@@ -10,7 +10,7 @@ namespace EpochRunner.Game.Player;
 public sealed class Weapon : GameComponent
 {
     /// <summary>The last claimed skin index; the weapons wear it.</summary>
-    public static readonly IntPref claimedSkinIndex = new("ClaimedSkinIndex", -1);
+    public static readonly IntPref ClaimedSkinIndex = new("ClaimedSkinIndex", -1);
 
     public const int PoolInitialCapacity = 10;
     // Upgraded fire rate and range keep some 300 shots out at once; a pool that kept fewer would make and drop one per shot.
@@ -19,18 +19,18 @@ public sealed class Weapon : GameComponent
     /// <summary>Shortest gap between two shot sounds of one weapon, so a fast volley does not flood the mixer.</summary>
     public const float ShotSoundInterval = 0.08f;
 
-    public AnimationController? animator;
-    public Template? projectileTemplate;
-    public ParticleEffect? muzzleParticle;
-    public Transform? muzzle;
+    public AnimationController? Animator { get; set; }
+    public Template? ProjectileTemplate { get; set; }
+    public ParticleEffect? MuzzleParticle { get; set; }
+    public Transform? Muzzle { get; set; }
 
     /// <summary>The placement node the hand positions; the weapon's own transform when not set.</summary>
-    public Transform? pivot;
+    public Transform? CustomPivot { get; set; }
 
-    public SkinMaterialPairer[] skinMaterialPairers = [];
+    public SkinMaterialPairer[] SkinMaterialPairers { get; set; } = [];
 
     /// <summary>Seconds from the shoot command to the release of the projectile.</summary>
-    public float projectileDelay;
+    public float ProjectileDelay { get; set; }
 
     // Due times of shots still to be released; a ring, so steady fire allocates nothing.
     private double[] pendingShots = new double[4];
@@ -39,27 +39,25 @@ public sealed class Weapon : GameComponent
     private Action? onSkinReceived;
     private double lastShotSound = double.NegativeInfinity;
 
-#pragma warning disable IDE1006 // Known by these names to the hands and the track objects.
-    public ObjectPool<Projectile>? pool { get; private set; }
+    public ObjectPool<Projectile>? Pool { get; private set; }
 
     /// <summary>The player among the weapon's parents; its statistics give every projectile its damage and range.</summary>
-    public Player? player { get; private set; }
-#pragma warning restore IDE1006
+    public Player? Player { get; private set; }
 
-    public Transform Pivot => pivot ?? Transform;
+    public Transform Pivot => CustomPivot ?? Transform;
 
     /// <summary>Shots asked for and not yet released.</summary>
     public int PendingShots => pendingCount;
 
-    /// <summary>Plays the shot and releases a projectile <see cref="projectileDelay"/> seconds later, unless the weapon is hidden first.</summary>
+    /// <summary>Plays the shot and releases a projectile <see cref="ProjectileDelay"/> seconds later, unless the weapon is hidden first.</summary>
     public void Shoot()
     {
-        if (animator != null && animator.HasParameter(WeaponAnimatorParams.ShootTrigger))
+        if (Animator != null && Animator.HasParameter(WeaponAnimatorParams.ShootTrigger))
         {
-            animator.SetTrigger(WeaponAnimatorParams.ShootTrigger);
+            Animator.SetTrigger(WeaponAnimatorParams.ShootTrigger);
         }
 
-        muzzleParticle?.Play();
+        MuzzleParticle?.Play();
         var now = World.Clock.TimeAsDouble;
         if (now - lastShotSound >= ShotSoundInterval)
         {
@@ -67,87 +65,87 @@ public sealed class Weapon : GameComponent
             Session.PlaySound(GameSounds.Shot);
         }
 
-        QueueShot(now + projectileDelay);
+        QueueShot(now + ProjectileDelay);
     }
 
     /// <summary>Releases one projectile at the muzzle with the player's statistics.</summary>
     public void ThrowProjectile()
     {
-        if (player == null)
+        if (Player == null)
         {
             World.Log.Error($"Weapon '{Name}' has no Player among its parents; the shot is dropped.", Name);
             return;
         }
 
         var p = GetProjectile();
-        var from = muzzle ?? Transform;
+        var from = Muzzle ?? Transform;
         p.Transform.SetPositionAndRotation(from.Position, from.Rotation);
-        p.Initialize(player.inGameStats, this);
+        p.Initialize(Player.InGameStats, this);
     }
 
     /// <summary>Takes a projectile from this weapon's pool; it comes back once, on its next completion.</summary>
     public Projectile GetProjectile()
     {
-        var p = (pool ??= CreatePool()).Take();
-        p.ReturnOnceTo(pool);
+        var p = (Pool ??= CreatePool()).Take();
+        p.ReturnOnceTo(Pool);
         return p;
     }
 
     public void CancelAnim()
     {
-        if (animator != null && animator.HasParameter(WeaponAnimatorParams.ShootTrigger))
+        if (Animator != null && Animator.HasParameter(WeaponAnimatorParams.ShootTrigger))
         {
-            animator.ResetTrigger(WeaponAnimatorParams.ShootTrigger);
+            Animator.ResetTrigger(WeaponAnimatorParams.ShootTrigger);
         }
     }
 
     /// <summary>Puts this weapon's animation in step with <paramref name="masterWeapon"/>.</summary>
     public void SyncAnimation(Weapon masterWeapon)
     {
-        var master = masterWeapon.animator;
-        if (animator == null || master == null || animator.Definition == null || master.Definition == null)
+        var master = masterWeapon.Animator;
+        if (Animator == null || master == null || Animator.Definition == null || master.Definition == null)
         {
             return;
         }
 
         var info = master.GetStateInfo(0);
-        animator.Play(info.FullPathId, 0, info.NormalizedTime);
-        for (var layer = 0; layer < animator.LayerCount; layer++)
+        Animator.Play(info.FullPathId, 0, info.NormalizedTime);
+        for (var layer = 0; layer < Animator.LayerCount; layer++)
         {
-            animator.Play(animator.GetStateInfo(layer).FullPathId, layer, info.NormalizedTime);
+            Animator.Play(Animator.GetStateInfo(layer).FullPathId, layer, info.NormalizedTime);
         }
     }
 
     /// <summary>Wears the claimed skin: every renderer paired with that very skin asset takes its materials.</summary>
     public void UpdateSkin()
     {
-        var k = claimedSkinIndex.GetValue(Session.Store);
+        var k = ClaimedSkinIndex.GetValue(Session.Store);
         var skins = Session.Data.weaponSkins;
-        if (k < 0 || skinMaterialPairers.Length == 0 || skins.Length == 0)
+        if (k < 0 || SkinMaterialPairers.Length == 0 || skins.Length == 0)
         {
             return;
         }
 
         var skin = skins[k % skins.Length].skin;
-        foreach (var pairer in skinMaterialPairers)
+        foreach (var pairer in SkinMaterialPairers)
         {
-            if (pairer.renderer != null && pairer.skin != null && ReferenceEquals(pairer.skin, skin))
+            if (pairer.Renderer != null && pairer.Skin != null && ReferenceEquals(pairer.Skin, skin))
             {
-                pairer.renderer.Materials = [.. pairer.materials];
+                pairer.Renderer.Materials = [.. pairer.Materials];
             }
         }
     }
 
-    /// <summary>Takes the animation controller of the weapon's own object as <see cref="animator"/>.</summary>
-    public void SetAnimatorSpeed() => animator = GetComponent<AnimationController>();
+    /// <summary>Takes the animation controller of the weapon's own object as <see cref="Animator"/>.</summary>
+    public void SetAnimatorSpeed() => Animator = GetComponent<AnimationController>();
 
     protected override void OnCreate()
     {
-        player = GetComponentInParent<Player>(includeInactive: true);
-        animator ??= GetComponentInChildren<AnimationController>(includeInactive: true);
-        if (pool == null && projectileTemplate != null)
+        Player = GetComponentInParent<Player>(includeInactive: true);
+        Animator ??= GetComponentInChildren<AnimationController>(includeInactive: true);
+        if (Pool == null && ProjectileTemplate != null)
         {
-            pool = CreatePool();
+            Pool = CreatePool();
         }
 
         onSkinReceived = UpdateSkin;
@@ -190,8 +188,8 @@ public sealed class Weapon : GameComponent
 
     private ObjectPool<Projectile> CreatePool()
     {
-        var template = projectileTemplate
-            ?? throw new InvalidOperationException($"Weapon '{Name}': projectileTemplate is missing.");
+        var template = ProjectileTemplate
+            ?? throw new InvalidOperationException($"Weapon '{Name}': ProjectileTemplate is missing.");
         // The same place on the next level's runner is the same weapon: it gets the same pool.
         var owner = Transform.Parent is { } parent ? parent.Name + "/" + Name : Name;
         return ProjectilePools.For(World).Get(template, owner, PoolInitialCapacity, PoolMaxKept);

@@ -11,7 +11,7 @@ namespace EpochRunner.Game.Services;
 /// until the network is reachable, then starts the ad network and, once it is up, analytics and attribution, and
 /// keeps a rewarded video loading or loaded from then on.
 /// </summary>
-public sealed class AdManager : MonoSingleton
+public sealed class AdManager : SessionSingleton
 {
     public const string RewardedAdUnitId = "eb3114bda60cca73";
     public const string AttributionAppToken = "poplh6baoks3";
@@ -24,10 +24,10 @@ public sealed class AdManager : MonoSingleton
 
     private static readonly string[] DataProcessingOptions = ["LDU"];
 
-    public int rewardedRetryAttempt;
+    public int RewardedRetryAttempt { get; private set; }
 
     /// <summary>The full-screen no-internet screen; its try-again button calls <see cref="OnTryAgainClicked"/>.</summary>
-    public SceneObject? NoInternetCanvas;
+    public SceneObject? NoInternetCanvas { get; set; }
 
     private IAdNetwork? sdk;
     private GameServices? services;
@@ -96,13 +96,13 @@ public sealed class AdManager : MonoSingleton
     {
         Services.Crash.Log("Reward Loaded");
         Services.Crash.Log(adInfo.ToString());
-        rewardedRetryAttempt = 0;
+        RewardedRetryAttempt = 0;
     }
 
     public void OnRewardedAdLoadFailedEvent(string adUnitId, AdErrorInfo errorInfo)
     {
-        rewardedRetryAttempt++;
-        this.InvokeAfterSeconds(RetryDelaySeconds(rewardedRetryAttempt), LoadRewardedAd);
+        RewardedRetryAttempt++;
+        this.InvokeAfterSeconds(RetryDelaySeconds(RewardedRetryAttempt), LoadRewardedAd);
         Services.Crash.Log(errorInfo.ToString());
         Services.Crash.RecordException(new AdFailureException("Rewarded Ad Failed To Load Event"));
     }

@@ -20,38 +20,38 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
 
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    private readonly Lock _lock = new();
-    private readonly AppendFile? _file;
-    private readonly Func<DateTimeOffset> _now;
-    private readonly EngineLog? _log;
-    private readonly Entry[] _recent = new Entry[KeptLines];
-    private int _first;
-    private int _count;
-    private char[] _chars = new char[256];
-    private byte[] _bytes = new byte[1024];
-    private bool _reportFatal;
-    private bool _hooked;
-    private bool _writeFailureLogged;
+    private readonly Lock gate = new();
+    private readonly AppendFile? file;
+    private readonly Func<DateTimeOffset> now;
+    private readonly EngineLog? log;
+    private readonly Entry[] recent = new Entry[KeptLines];
+    private int first;
+    private int count;
+    private char[] chars = new char[256];
+    private byte[] bytes = new byte[1024];
+    private bool reportFatal;
+    private bool hooked;
+    private bool writeFailureLogged;
 
     /// <param name="filePath">The crash log; null keeps the lines in memory only.</param>
     /// <param name="now">Stamps each line.</param>
     /// <param name="log">Where a crash log that cannot be written is reported, once.</param>
     public LocalCrashReporter(string? filePath, Func<DateTimeOffset> now, EngineLog? log = null)
     {
-        _file = filePath == null ? null : new AppendFile(filePath);
-        _now = now;
-        _log = log;
+        file = filePath == null ? null : new AppendFile(filePath);
+        this.now = now;
+        this.log = log;
     }
 
     public bool ReportUncaughtExceptionsAsFatal
     {
-        get => _reportFatal;
+        get => reportFatal;
         set
         {
-            _reportFatal = value;
-            if (value && !_hooked && _file != null)
+            reportFatal = value;
+            if (value && !hooked && file != null)
             {
-                _hooked = true;
+                hooked = true;
                 AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
             }
         }
@@ -62,12 +62,12 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
     {
         get
         {
-            lock (_lock)
+            lock (gate)
             {
-                var lines = new string[_count];
-                for (var i = 0; i < _count; i++)
+                var lines = new string[count];
+                for (var i = 0; i < count; i++)
                 {
-                    var e = _recent[(_first + i) % KeptLines];
+                    var e = recent[(first + i) % KeptLines];
                     lines[i] = $"{e.Stamp.ToString(StampFormat, CultureInfo.InvariantCulture)} [{e.Kind}] {e.Text}";
                 }
 
@@ -93,15 +93,15 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
 
     public void Dispose()
     {
-        lock (_lock)
+        lock (gate)
         {
-            _file?.Dispose();
+            file?.Dispose();
         }
     }
 
     private void OnUnhandled(object sender, UnhandledExceptionEventArgs e)
     {
-        if (_reportFatal && e.ExceptionObject is Exception ex)
+        if (reportFatal && e.ExceptionObject is Exception ex)
         {
             RecordFatal(ex);
         }
@@ -109,20 +109,20 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
 
     private void Write(string kind, string text)
     {
-        var stamp = _now();
-        lock (_lock)
+        var stamp = now();
+        lock (gate)
         {
-            _recent[(_first + _count) % KeptLines] = new Entry(stamp, kind, text);
-            if (_count < KeptLines)
+            recent[(first + count) % KeptLines] = new Entry(stamp, kind, text);
+            if (count < KeptLines)
             {
-                _count++;
+                count++;
             }
             else
             {
-                _first = (_first + 1) % KeptLines;
+                first = (first + 1) % KeptLines;
             }
 
-            if (_file == null)
+            if (file == null)
             {
                 return;
             }
@@ -130,14 +130,14 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
             try
             {
                 var length = Format(stamp, kind, text);
-                _file.Append(_bytes.AsSpan(0, length), flushToDisk: kind == "FATAL");
+                file.Append(bytes.AsSpan(0, length), flushToDisk: kind == "FATAL");
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                if (!_writeFailureLogged)
+                if (!writeFailureLogged)
                 {
-                    _writeFailureLogged = true;
-                    _log?.Warning($"Crash log {_file.FilePath} could not be written ({ex.Message}); crash lines stay in memory.", "CrashReporter");
+                    writeFailureLogged = true;
+                    log?.Warning($"Crash log {file.FilePath} could not be written ({ex.Message}); crash lines stay in memory.", "CrashReporter");
                 }
             }
         }
@@ -147,12 +147,12 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
     private int Format(DateTimeOffset stamp, string kind, string text)
     {
         var needed = StampFormat.Length + kind.Length + text.Length + Environment.NewLine.Length + 4;
-        if (_chars.Length < needed)
+        if (chars.Length < needed)
         {
-            _chars = new char[needed * 2];
+            chars = new char[needed * 2];
         }
 
-        var span = _chars.AsSpan();
+        var span = chars.AsSpan();
         stamp.TryFormat(span, out var n, StampFormat, CultureInfo.InvariantCulture);
         n += Append(span[n..], " [");
         n += Append(span[n..], kind);
@@ -160,12 +160,12 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
         n += Append(span[n..], text);
         n += Append(span[n..], Environment.NewLine);
         var bytes = Encoding.UTF8.GetMaxByteCount(n);
-        if (_bytes.Length < bytes)
+        if (this.bytes.Length < bytes)
         {
-            _bytes = new byte[bytes];
+            this.bytes = new byte[bytes];
         }
 
-        return Encoding.UTF8.GetBytes(span[..n], _bytes);
+        return Encoding.UTF8.GetBytes(span[..n], this.bytes);
     }
 
     private static int Append(Span<char> into, string text)

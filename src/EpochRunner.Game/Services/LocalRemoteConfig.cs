@@ -12,7 +12,7 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
     /// <summary>The largest remote document read; a bigger one fails the fetch and the asset keeps its values.</summary>
     public const int MaxDocumentBytes = 64 * 1024;
 
-    private readonly Lock _lock = new();
+    private readonly Lock gate = new();
     private Dictionary<string, long> defaults = [];
     private Dictionary<string, long>? fetched;
     private Dictionary<string, long> active = [];
@@ -28,7 +28,7 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
     public Task SetDefaultsAsync(IReadOnlyDictionary<string, long> defaults)
     {
         ArgumentNullException.ThrowIfNull(defaults);
-        lock (_lock)
+        lock (gate)
         {
             this.defaults = new Dictionary<string, long>(defaults);
         }
@@ -62,7 +62,7 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
             }
 
             var values = Parse(text, url);
-            lock (_lock)
+            lock (gate)
             {
                 fetched = values;
                 LastFetchStatus = RemoteFetchStatus.Success;
@@ -79,7 +79,7 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
 
     public Task<bool> ActivateAsync()
     {
-        lock (_lock)
+        lock (gate)
         {
             if (fetched == null)
             {
@@ -94,7 +94,7 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
 
     public long GetValue(string key)
     {
-        lock (_lock)
+        lock (gate)
         {
             return active.TryGetValue(key, out var v) ? v : defaults.TryGetValue(key, out var d) ? d : 0;
         }
@@ -102,7 +102,7 @@ public sealed class LocalRemoteConfig(string? url, WebAccess? web, Func<DateTime
 
     private void Fail(RemoteFetchStatus status, string error)
     {
-        lock (_lock)
+        lock (gate)
         {
             LastFetchStatus = status;
             LastFetchError = error;

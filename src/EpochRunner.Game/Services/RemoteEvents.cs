@@ -19,11 +19,11 @@ public static class RemoteEvents
         "6p62tr", "4ldx72", "88hyml", "ns1pyl", "cldrzw",
     ];
 
-    public static readonly string tapTimingEvent = "irkrdn";
-    public static readonly string skinClaimed = "k3l98p";
+    public static readonly string TapTimingEvent = "irkrdn";
+    public static readonly string SkinClaimed = "k3l98p";
 
     // One token per shipped skin, keyed by its unique name.
-    public static readonly FrozenDictionary<string, string> skinEvents = new Dictionary<string, string>
+    public static readonly FrozenDictionary<string, string> SkinEvents = new Dictionary<string, string>
     {
         ["blue"] = "5deh2h",
         ["candy"] = "r7c2wd",
@@ -39,18 +39,18 @@ public static class RemoteEvents
         ["yellow"] = "xwbd5t",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    public static readonly string offerClaimed = "4o18k9";
+    public static readonly string OfferClaimed = "4o18k9";
 
-    public static readonly FrozenDictionary<OfferType, string> offerEvents = new Dictionary<OfferType, string>
+    public static readonly FrozenDictionary<OfferType, string> OfferEvents = new Dictionary<OfferType, string>
     {
         [OfferType.DoubleHand] = "hqrth0",
         [OfferType.SideWeapon] = "9x8pps",
         [OfferType.AddYear] = "1jhfjq",
     }.ToFrozenDictionary();
 
-    public static readonly string capacityClaimed = "0t9oue";
+    public static readonly string CapacityClaimed = "0t9oue";
 
-    public static readonly FrozenDictionary<string, string> upgradeRewardEvents = new Dictionary<string, string>
+    public static readonly FrozenDictionary<string, string> UpgradeRewardEvents = new Dictionary<string, string>
     {
         ["FireRateUpgrades"] = "6m4uwu",
         ["IncomeUpgrade"] = "05tqvm",
@@ -58,9 +58,9 @@ public static class RemoteEvents
         ["YearUpgrade"] = "hrryoe",
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    public static readonly string showRewardRequestEvent = "fgkdm9";
+    public static readonly string ShowRewardRequestEvent = "fgkdm9";
 
-    public static readonly FrozenDictionary<string, string> showRewardRequestEvents = new Dictionary<string, string>
+    public static readonly FrozenDictionary<string, string> ShowRewardRequestEvents = new Dictionary<string, string>
     {
         ["Skin_Side_Button"] = "7tm6eh",
         ["Offer_Side_Button"] = "3qqxtn",
@@ -73,15 +73,15 @@ public static class RemoteEvents
 
     public static void SendShowRewardAdRequest(GameSession session, string placement)
     {
-        if (!showRewardRequestEvents.TryGetValue(placement, out var token))
+        if (!ShowRewardRequestEvents.TryGetValue(placement, out var token))
         {
             session.Log.Error("No Event Found for placement: " + placement);
             return;
         }
 
         var s = session.Services;
-        s.Analytics.TrackEvent(token, $"{nameof(showRewardRequestEvents)}[{placement}]");
-        s.Analytics.TrackEvent(showRewardRequestEvent, nameof(showRewardRequestEvent));
+        s.Analytics.TrackEvent(token, $"{nameof(ShowRewardRequestEvents)}[{placement}]");
+        s.Analytics.TrackEvent(ShowRewardRequestEvent, nameof(ShowRewardRequestEvent));
         s.Analytics.LogEvent("Show_Reward_Ad", AnalyticsParameter.Text("placement", placement));
         s.Analytics.LogEvent("Show_Reward_Ad_" + placement);
     }
@@ -89,7 +89,7 @@ public static class RemoteEvents
     public static void SendCapacityClaimed(GameSession session)
     {
         var s = session.Services;
-        s.Analytics.TrackEvent(capacityClaimed, nameof(capacityClaimed));
+        s.Analytics.TrackEvent(CapacityClaimed, nameof(CapacityClaimed));
         s.Analytics.LogEvent("Upgrade_Capacity");
     }
 
@@ -108,15 +108,15 @@ public static class RemoteEvents
 
     public static void SendSkinEvents(GameSession session, string uniqueName)
     {
-        if (!skinEvents.TryGetValue(uniqueName, out var token))
+        if (!SkinEvents.TryGetValue(uniqueName, out var token))
         {
             session.Log.Error("No Event Found for skin: " + uniqueName);
             return;
         }
 
         var s = session.Services;
-        s.Analytics.TrackEvent(token, $"{nameof(skinEvents)}[{uniqueName}]");
-        s.Analytics.TrackEvent(skinClaimed, nameof(skinClaimed));
+        s.Analytics.TrackEvent(token, $"{nameof(SkinEvents)}[{uniqueName}]");
+        s.Analytics.TrackEvent(SkinClaimed, nameof(SkinClaimed));
         s.Analytics.LogEvent("Skin_Claimed", AnalyticsParameter.Text("skinName", uniqueName));
         s.Analytics.LogEvent("Skin_Claimed" + uniqueName);
         s.Analytics.DesignEvent("Skin_Claimed", LevelAndName(session, uniqueName));
@@ -124,14 +124,14 @@ public static class RemoteEvents
 
     public static void SendUpgradeRewardEvent(GameSession session, string upgradePrefName)
     {
-        if (!upgradeRewardEvents.TryGetValue(upgradePrefName, out var token))
+        if (!UpgradeRewardEvents.TryGetValue(upgradePrefName, out var token))
         {
             session.Log.Error("No Event Found for upgrade: " + upgradePrefName);
             return;
         }
 
         var s = session.Services;
-        s.Analytics.TrackEvent(token, $"{nameof(upgradeRewardEvents)}[{upgradePrefName}]");
+        s.Analytics.TrackEvent(token, $"{nameof(UpgradeRewardEvents)}[{upgradePrefName}]");
         s.Analytics.LogEvent("UpgradeReward", AnalyticsParameter.Text("name", upgradePrefName));
         s.Analytics.DesignEvent("UpgradeReward", LevelAndName(session, upgradePrefName));
     }
@@ -139,7 +139,7 @@ public static class RemoteEvents
     public static void SendTapTiming(GameSession session)
     {
         var s = session.Services;
-        s.Analytics.TrackEvent(tapTimingEvent, nameof(tapTimingEvent));
+        s.Analytics.TrackEvent(TapTimingEvent, nameof(TapTimingEvent));
         s.Analytics.LogEvent("Tap_Timing");
         s.Analytics.DesignEvent("Tap_Timing");
     }
@@ -148,15 +148,15 @@ public static class RemoteEvents
     {
         ArgumentNullException.ThrowIfNull(offer);
         var typeName = offer.type.ToString();
-        if (!offerEvents.TryGetValue(offer.type, out var token))
+        if (!OfferEvents.TryGetValue(offer.type, out var token))
         {
             session.Log.Error("No Event Found for offer: " + typeName);
             return;
         }
 
         var s = session.Services;
-        s.Analytics.TrackEvent(token, $"{nameof(offerEvents)}[{typeName}]");
-        s.Analytics.TrackEvent(offerClaimed, nameof(offerClaimed));
+        s.Analytics.TrackEvent(token, $"{nameof(OfferEvents)}[{typeName}]");
+        s.Analytics.TrackEvent(OfferClaimed, nameof(OfferClaimed));
         s.Analytics.LogEvent("Offer_Claimed", AnalyticsParameter.Text("offerType", typeName));
         s.Analytics.LogEvent("Offer_Claimed_" + typeName);
         s.Analytics.DesignEvent("Offer_Claimed", LevelAndName(session, typeName));

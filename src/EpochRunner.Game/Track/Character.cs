@@ -29,26 +29,26 @@ public sealed class Character : GameComponent, IContactHandler
     /// <summary>Facing the world's backward axis, towards the oncoming player.</summary>
     public static readonly Quaternion Backward = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
-    public int health;
-    public int maxHealth;
-    public MeshRenderer? renderer;
-    public WorldText? healthText;
-    public bool Fire;
-    public bool Walk;
-    public bool WalkMoney;
-    public bool WalkBackwards;
-    public float moveDistance;
-    public float movePeriod = 1.3f;
-    public float runSpeed = 3.5f;
-    public Transform? horizontalMovement;
-    public Transform? muzzle;
-    public Template? projectileTemplate;
-    public InGameStats inGameStats = new();
-    public float moneyAmount = 10;
-    public Template? moneyTemplate;
-    public Transform? moneyPile;
-    public Template? magazineTemplate;
-    public StartMovingTrigger? startMovingTrigger;
+    public int Health { get; set; }
+    private int maxHealth;
+    public MeshRenderer? Renderer { get; set; }
+    public WorldText? HealthText { get; set; }
+    public bool Fire { get; set; }
+    public bool Walk { get; set; }
+    public bool WalkMoney { get; set; }
+    public bool WalkBackwards { get; set; }
+    public float MoveDistance { get; set; }
+    public float MovePeriod { get; set; } = 1.3f;
+    public float RunSpeed { get; set; } = 3.5f;
+    public Transform? HorizontalMovement { get; set; }
+    public Transform? Muzzle { get; set; }
+    public Template? ProjectileTemplate { get; set; }
+    public InGameStats InGameStats { get; set; } = new();
+    public float MoneyAmount { get; set; } = 10;
+    public Template? MoneyTemplate { get; set; }
+    public Transform? MoneyPile { get; set; }
+    public Template? MagazineTemplate { get; set; }
+    public StartMovingTrigger? StartMovingTrigger { get; private set; }
 
     private readonly RoadJoin join;
     private readonly Action stopMoving;
@@ -69,34 +69,32 @@ public sealed class Character : GameComponent, IContactHandler
     private bool magazineReserved;
     private int coinsReserved;
 
-#pragma warning disable IDE1006 // The floor trap reads it by its field name.
-    public Collider? collider { get; private set; }
-#pragma warning restore IDE1006
+    public Collider? Collider { get; private set; }
 
     public AnimationController? Animator => animator;
 
     public ObjectPool<Projectile>? Pool => pool;
 
-    public bool IsDead() => health <= 0;
+    public bool IsDead() => Health <= 0;
 
     /// <summary>One hit, whatever its damage; true when the enemy is dead (also when it already was).</summary>
     public bool Hit(Projectile projectile)
     {
-        if (health <= 0)
+        if (Health <= 0)
         {
             return true;
         }
 
         Session.HapticHeavy();
-        health--;
+        Health--;
         if (WalkMoney)
         {
             DropCoin();
         }
 
-        if (health <= 0)
+        if (Health <= 0)
         {
-            var killer = projectile.weapon;
+            var killer = projectile.Weapon;
             if (killer != null)
             {
                 Die(killer.GetProjectile(), 0);
@@ -108,23 +106,23 @@ public sealed class Character : GameComponent, IContactHandler
         }
 
         UpdateVisual();
-        return health <= 0;
+        return Health <= 0;
     }
 
     public void UpdateVisual()
     {
-        healthText?.SetNumber(health);
+        HealthText?.SetNumber(Health);
         if (percentMaterial != null)
         {
             var tweens = TweenEngine.Of(World);
             tweens.Kill(percentMaterial);
-            var fraction = maxHealth > 0 ? (float)health / maxHealth : 0;
+            var fraction = maxHealth > 0 ? (float)Health / maxHealth : 0;
             tweens.To(percentMaterial, static m => m.GetFloat(CharacterShaderParams.PercentFloat), static (m, v) => m.SetFloat(CharacterShaderParams.PercentFloat, v), fraction, PercentSeconds);
         }
 
-        if (health <= 0)
+        if (Health <= 0)
         {
-            healthText?.Transform.Parent?.Object.SetActive(false);
+            HealthText?.Transform.Parent?.Object.SetActive(false);
         }
     }
 
@@ -132,21 +130,21 @@ public sealed class Character : GameComponent, IContactHandler
     public void Die(Projectile newProjectile, float delay)
     {
         this.InvokeAfterSeconds(delay, stopMoving);
-        health = 0;
+        Health = 0;
         if (WalkMoney)
         {
-            moneyPile?.Object.SetActive(false);
+            MoneyPile?.Object.SetActive(false);
         }
 
         SetTrigger(CharacterAnimationParams.DeathTrigger);
-        if (magazineTemplate != null)
+        if (MagazineTemplate != null)
         {
-            var at = horizontalMovement ?? Transform;
+            var at = HorizontalMovement ?? Transform;
             magazineReserved = false;
 
             // Facing along the road as the root does, like a magazine placed on it: its front to the runner.
-            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(magazineTemplate, at.Position, Transform.Rotation, Session.DiscardHolder);
-            for (var i = 0; i < magazine.projectilePositions.Count; i++)
+            var magazine = TemplateStock.For(World).Take<MagazineCollectible>(MagazineTemplate, at.Position, Transform.Rotation, Session.DiscardHolder);
+            for (var i = 0; i < magazine.ProjectilePositions.Count; i++)
             {
                 magazine.AddProjectile(newProjectile, false);
             }
@@ -166,8 +164,8 @@ public sealed class Character : GameComponent, IContactHandler
         }
 
         var p = GetProjectile();
-        p.Transform.SetPositionAndRotation((muzzle ?? Transform).Position, Backward);
-        p.Initialize(inGameStats, null);
+        p.Transform.SetPositionAndRotation((Muzzle ?? Transform).Position, Backward);
+        p.Initialize(InGameStats, null);
     }
 
     /// <summary>Takes a projectile from this enemy's pool; it comes back on its next completion.</summary>
@@ -182,8 +180,8 @@ public sealed class Character : GameComponent, IContactHandler
     public void StartMovingMoney()
     {
         SetBool(CharacterAnimationParams.WalkBool, true);
-        horizontalMovement?.LocalRotation = Quaternion.Identity;
-        StartOnRoad(runSpeed, swayAllAxes: true);
+        HorizontalMovement?.LocalRotation = Quaternion.Identity;
+        StartOnRoad(RunSpeed, swayAllAxes: true);
     }
 
     public void StartMovingBackwardsWalk()
@@ -197,7 +195,7 @@ public sealed class Character : GameComponent, IContactHandler
     /// <summary>The finish caught the enemy: it stops and disappears.</summary>
     public void LevelEndingReached()
     {
-        horizontalMovement?.KillTweens();
+        HorizontalMovement?.KillTweens();
         follower?.Following = false;
         Object.SetActive(false);
     }
@@ -208,7 +206,7 @@ public sealed class Character : GameComponent, IContactHandler
         if (projectile != null)
         {
             // Dead bodies still soak up the player's shots until they are removed; enemy shots pass.
-            if (projectile.weapon != null)
+            if (projectile.Weapon != null)
             {
                 Hit(projectile);
                 Session.PlayHit();
@@ -219,7 +217,7 @@ public sealed class Character : GameComponent, IContactHandler
         }
 
         var player = other.GetComponentInParent<Player.Player>();
-        if (player != null && health > 0 && other.GetComponent<IgnoreCollider>() == null)
+        if (player != null && Health > 0 && other.GetComponent<IgnoreCollider>() == null)
         {
             player.SendBack();
             player.AddYear(-Session.Data.YearLostPerCharacter, false);
@@ -228,12 +226,12 @@ public sealed class Character : GameComponent, IContactHandler
 
     protected override void OnCreate()
     {
-        maxHealth = health;
-        healthText?.Text = maxHealth.ToString(CultureInfo.InvariantCulture);
+        maxHealth = Health;
+        HealthText?.Text = maxHealth.ToString(CultureInfo.InvariantCulture);
         animator = GetComponentInChildren<AnimationController>(includeInactive: true);
-        collider = GetComponentInChildren<Collider>(includeInactive: true);
+        Collider = GetComponentInChildren<Collider>(includeInactive: true);
         follower = GetComponent<PathFollower>();
-        percentMaterial = renderer?.Material;
+        percentMaterial = Renderer?.Material;
         percentMaterial?.SetFloat(CharacterShaderParams.PercentFloat, 1);
 
         ReserveDrops();
@@ -251,18 +249,18 @@ public sealed class Character : GameComponent, IContactHandler
 
         if (WalkBackwards || WalkMoney)
         {
-            startMovingTrigger = GetComponentInChildren<StartMovingTrigger>(includeInactive: true);
-            if (startMovingTrigger == null)
+            StartMovingTrigger = GetComponentInChildren<StartMovingTrigger>(includeInactive: true);
+            if (StartMovingTrigger == null)
             {
                 World.Log.Error($"Character '{Name}': a runner needs a StartMovingTrigger among its children.", Name);
             }
             else if (WalkBackwards)
             {
-                startMovingTrigger.OnPlayerTrigger += StartMovingBackwardsWalk;
+                StartMovingTrigger.OnPlayerTrigger += StartMovingBackwardsWalk;
             }
             else
             {
-                startMovingTrigger.OnPlayerTrigger += StartMovingMoney;
+                StartMovingTrigger.OnPlayerTrigger += StartMovingMoney;
             }
         }
     }
@@ -270,14 +268,14 @@ public sealed class Character : GameComponent, IContactHandler
     protected override void OnDestroy()
     {
         var stock = TemplateStock.For(World);
-        if (magazineReserved && magazineTemplate != null)
+        if (magazineReserved && MagazineTemplate != null)
         {
-            stock.Release(magazineTemplate);
+            stock.Release(MagazineTemplate);
         }
 
-        if (coinsReserved > 0 && moneyTemplate != null)
+        if (coinsReserved > 0 && MoneyTemplate != null)
         {
-            stock.Release(moneyTemplate, coinsReserved);
+            stock.Release(MoneyTemplate, coinsReserved);
         }
     }
 
@@ -285,29 +283,29 @@ public sealed class Character : GameComponent, IContactHandler
     private void ReserveDrops()
     {
         var stock = TemplateStock.For(World);
-        if (magazineTemplate != null)
+        if (MagazineTemplate != null)
         {
-            stock.Reserve(magazineTemplate);
+            stock.Reserve(MagazineTemplate);
             magazineReserved = true;
         }
 
-        if (WalkMoney && moneyTemplate != null && maxHealth > 0)
+        if (WalkMoney && MoneyTemplate != null && maxHealth > 0)
         {
-            stock.Reserve(moneyTemplate, maxHealth);
+            stock.Reserve(MoneyTemplate, maxHealth);
             coinsReserved = maxHealth;
         }
     }
 
     private void StartPatrol()
     {
-        var moving = horizontalMovement;
+        var moving = HorizontalMovement;
         if (moving == null)
         {
             return;
         }
 
         moving.KillTweens(complete: true);
-        moving.TweenPosition(Transform.Position + (Transform.Forward * moveDistance), movePeriod)
+        moving.TweenPosition(Transform.Position + (Transform.Forward * MoveDistance), MovePeriod)
             .SetEase(EaseKind.Linear)
             .SetLoops(-1, LoopType.Yoyo)
             .OnStepComplete(() => moving.SetForward(-moving.Forward, moving.Up));
@@ -330,14 +328,14 @@ public sealed class Character : GameComponent, IContactHandler
 
     private void Sway()
     {
-        if (horizontalMovement == null)
+        if (HorizontalMovement == null)
         {
             return;
         }
 
         var sway = swayAllAxes
-            ? horizontalMovement.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod).From(new Vector3(-moveDistance, 0, 0))
-            : horizontalMovement.TweenLocalX(moveDistance, movePeriod).From(-moveDistance);
+            ? HorizontalMovement.TweenLocalPosition(new Vector3(MoveDistance, 0, 0), MovePeriod).From(new Vector3(-MoveDistance, 0, 0))
+            : HorizontalMovement.TweenLocalX(MoveDistance, MovePeriod).From(-MoveDistance);
         sway.SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
@@ -348,21 +346,21 @@ public sealed class Character : GameComponent, IContactHandler
             return;
         }
 
-        horizontalMovement?.KillTweens();
+        HorizontalMovement?.KillTweens();
         follower?.Following = false;
     }
 
     private void DropCoin()
     {
-        var at = horizontalMovement ?? Transform;
-        if (moneyTemplate == null)
+        var at = HorizontalMovement ?? Transform;
+        if (MoneyTemplate == null)
         {
             return;
         }
 
         coinsReserved = Math.Max(0, coinsReserved - 1);
-        var coin = TemplateStock.For(World).Take<MoneyCollectible>(moneyTemplate, at.Position, Quaternion.Identity, Session.DiscardHolder);
-        coin.amount = moneyAmount;
+        var coin = TemplateStock.For(World).Take<MoneyCollectible>(MoneyTemplate, at.Position, Quaternion.Identity, Session.DiscardHolder);
+        coin.Amount = MoneyAmount;
         var ground = at.Position with { Y = 0 };
         var side = Session.Random.Range(-1f, 1f);
         coin.Transform.TweenJump(ground - (CoinBack * Vector3.UnitZ) + (side * Vector3.UnitX), CoinJumpPower, 1, CoinJumpSeconds);
@@ -386,8 +384,8 @@ public sealed class Character : GameComponent, IContactHandler
 
     private ObjectPool<Projectile> CreatePool()
     {
-        var template = projectileTemplate
-            ?? throw new InvalidOperationException($"Character '{Name}': projectileTemplate is missing.");
+        var template = ProjectileTemplate
+            ?? throw new InvalidOperationException($"Character '{Name}': ProjectileTemplate is missing.");
         // Enemies come and go with their level; their shots share one pool per kind.
         return ProjectilePools.For(World).Get(template, nameof(Character), PoolCapacity, PoolMaxKept);
     }

@@ -5,9 +5,9 @@ namespace EpochRunner.Game.Track;
 /// <summary>A block stack whose own collider comes on once the last block is gone; what it does then is the level's.</summary>
 public sealed class ColliderPlatform : PlatformBase
 {
-    public Collider? collider;
+    public Collider? Collider { get; set; }
 
-    public override void OnPlatformGrounded() => collider?.Enabled = true;
+    public override void OnPlatformGrounded() => Collider?.Enabled = true;
 
     public override void OnPlayerCollect(Player.Player player)
     {
@@ -16,6 +16,6 @@ public sealed class ColliderPlatform : PlatformBase
     protected override void Setup()
     {
         base.Setup();
-        collider?.Enabled = false;
+        Collider?.Enabled = false;
     }
 }

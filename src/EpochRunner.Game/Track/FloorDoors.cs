@@ -17,29 +17,27 @@ public sealed class FloorDoors : GameComponent, IContactHandler
 
     public static readonly Vector3 FlapTurn = new(-90, 0, 0);
 
-    public TrapButton? trapButton;
-    public Transform[] doors = [];
-    public HashSet<Character> doorsFound = [];
-    public bool isOpen;
+    public TrapButton? TrapButton { get; set; }
+    public Transform[] Doors { get; set; } = [];
+    public HashSet<Character> DoorsFound { get; } = [];
+    private bool isOpen;
 
     private Action? close;
 
-#pragma warning disable IDE1006 // Known by its field name.
-    public Collider? collider { get; private set; }
-#pragma warning restore IDE1006
+    public Collider? Collider { get; private set; }
 
     void IContactHandler.OnContactEnter(Collider other)
     {
         var character = other.GetComponentInParent<Character>();
 
         // The dead already dropped their magazine; a second death would drop another.
-        if (character == null || character.IsDead() || !doorsFound.Add(character))
+        if (character == null || character.IsDead() || !DoorsFound.Add(character))
         {
             return;
         }
 
-        character.horizontalMovement?.TweenLocalY(-FallDepth, FallSeconds).SetRelative().SetTarget(Transform);
-        var weapon = trapButton?.player?.hands is { Length: > 0 } hands ? hands[0].currentWeapon : null;
+        character.HorizontalMovement?.TweenLocalY(-FallDepth, FallSeconds).SetRelative().SetTarget(Transform);
+        var weapon = TrapButton?.Player?.Hands is { Length: > 0 } hands ? hands[0].CurrentWeapon : null;
         if (weapon != null)
         {
             character.Die(weapon.GetProjectile(), StopDelay);
@@ -50,23 +48,23 @@ public sealed class FloorDoors : GameComponent, IContactHandler
         }
 
         character.UpdateVisual();
-        character.collider?.Enabled = false;
+        character.Collider?.Enabled = false;
         RestartClose();
     }
 
     protected override void OnCreate()
     {
-        if (trapButton != null)
+        if (TrapButton != null)
         {
-            trapButton.OnTriggered += Open;
+            TrapButton.OnTriggered += Open;
         }
         else
         {
-            World.Log.Error($"FloorDoors '{Name}': trapButton is missing; the trap never opens.", Name);
+            World.Log.Error($"FloorDoors '{Name}': TrapButton is missing; the trap never opens.", Name);
         }
 
-        collider = GetComponent<Collider>();
-        collider?.Enabled = false;
+        Collider = GetComponent<Collider>();
+        Collider?.Enabled = false;
         close = Close;
     }
 
@@ -77,12 +75,12 @@ public sealed class FloorDoors : GameComponent, IContactHandler
             return;
         }
 
-        foreach (var door in doors)
+        foreach (var door in Doors)
         {
             door.TweenRotateBy(FlapTurn, TurnSeconds).SetEase(EaseKind.OutBounce);
         }
 
-        collider?.Enabled = true;
+        Collider?.Enabled = true;
         RestartClose();
         isOpen = true;
     }
@@ -97,11 +95,11 @@ public sealed class FloorDoors : GameComponent, IContactHandler
     private void Close()
     {
         // The flaps turn on the same way and lie flat again, upside down.
-        foreach (var door in doors)
+        foreach (var door in Doors)
         {
             door.TweenRotateBy(FlapTurn, TurnSeconds).SetEase(EaseKind.Linear);
         }
 
-        collider?.Enabled = false;
+        Collider?.Enabled = false;
     }
 }

@@ -16,13 +16,13 @@ public sealed class GenericDoubleDoor : GameComponent, IContactHandler
     public const float PunchElasticity = 1;
     public static readonly Vector3 PunchStrength = new(0.05f);
 
-    public Transform? left;
-    public Transform? right;
-    public bool destroyOnCollision;
-    public bool affectedByProjectile = true;
-    public bool isTriggered;
-    public Tween punchLeft;
-    public Tween punchRight;
+    public Transform? Left { get; set; }
+    public Transform? Right { get; set; }
+    public bool DestroyOnCollision { get; set; }
+    public bool AffectedByProjectile { get; set; } = true;
+    public bool IsTriggered { get; private set; }
+    private Tween punchLeft;
+    private Tween punchRight;
 
     /// <summary>Raised once, when the player passes the left half.</summary>
     public event Action<RoadFollower>? OnPlayerLeftDoor;
@@ -37,23 +37,23 @@ public sealed class GenericDoubleDoor : GameComponent, IContactHandler
     /// <summary>Whether something at <paramref name="position"/> is on the left half.</summary>
     public bool IsLeft(Vector3 position)
     {
-        if (left == null)
+        if (Left == null)
         {
             return false;
         }
 
-        if (right == null)
+        if (Right == null)
         {
             return true;
         }
 
         // Ties go right.
-        return Vector3.Distance(position, left.Position) < Vector3.Distance(position, right.Position);
+        return Vector3.Distance(position, Left.Position) < Vector3.Distance(position, Right.Position);
     }
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered)
+        if (IsTriggered)
         {
             return;
         }
@@ -76,8 +76,8 @@ public sealed class GenericDoubleDoor : GameComponent, IContactHandler
                 OnPlayerRightDoor?.Invoke(follower);
             }
 
-            isTriggered = true;
-            if (destroyOnCollision)
+            IsTriggered = true;
+            if (DestroyOnCollision)
             {
                 World.Destroy(Object, DestroyDelay);
             }
@@ -85,7 +85,7 @@ public sealed class GenericDoubleDoor : GameComponent, IContactHandler
             return;
         }
 
-        if (!affectedByProjectile)
+        if (!AffectedByProjectile)
         {
             return;
         }
@@ -99,12 +99,12 @@ public sealed class GenericDoubleDoor : GameComponent, IContactHandler
         Session.HapticHeavy();
         if (IsLeft(other.Transform.Position))
         {
-            Punch(left, ref punchLeft);
+            Punch(Left, ref punchLeft);
             OnProjectileLeftDoor?.Invoke(projectile);
         }
         else
         {
-            Punch(right, ref punchRight);
+            Punch(Right, ref punchRight);
             OnProjectileRightDoor?.Invoke(projectile);
         }
     }

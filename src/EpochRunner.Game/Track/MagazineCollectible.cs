@@ -32,21 +32,21 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     private static readonly BoolPref IsSoundOn = new("IsSoundOn", true);
 
     /// <summary>Entry L replaces this magazine at capacity grade L.</summary>
-    public Template?[] upgradedTemplates = [];
+    public Template?[] UpgradedTemplates { get; set; } = [];
 
     /// <summary>The slots in filling order; their number is the capacity.</summary>
-    public List<MagazineSlot> projectilePositions = [];
-    public Transform? horizontalMovement;
-    public Transform? projectilePositionsCenter;
-    public SceneObject? countCanvas;
-    public WorldText? countText;
-    public bool IsMove;
-    public float moveDistance;
-    public float movePeriod = 1.3f;
+    public List<MagazineSlot> ProjectilePositions { get; } = [];
+    public Transform? HorizontalMovement { get; set; }
+    public Transform? ProjectilePositionsCenter { get; set; }
+    public SceneObject? CountCanvas { get; set; }
+    public WorldText? CountText { get; set; }
+    public bool IsMove { get; set; }
+    private float moveDistance;
+    public float MovePeriod { get; set; } = 1.3f;
     /// <summary>The drum's own colliders, found on creation; made with the copy, so a magazine taken from the stock mid-play fills it without allocating.</summary>
-    public readonly List<Collider> colliders = new(2);
-    public bool isTriggered;
-    public Tween rotationTween;
+    public List<Collider> Colliders { get; } = new(2);
+    public bool IsTriggered { get; set; }
+    public Tween RotationTween { get; private set; }
 
     private readonly RoadJoin join;
     private readonly Action returnProjectiles;
@@ -63,11 +63,9 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     /// <summary><see cref="ReleaseAllProjectiles"/> as a delegate made once, for the gate's park tween.</summary>
     public Action ReleaseAllProjectilesCall { get; }
 
-#pragma warning disable IDE1006 // The gate and enemies read these by their field names.
-    public int nextProjectilePosition { get; private set; }
+    public int NextProjectilePosition { get; private set; }
 
-    public List<Projectile> collectedProjectiles { get; } = new(16);
-#pragma warning restore IDE1006
+    public List<Projectile> CollectedProjectiles { get; } = new(16);
 
     public PathFollower? PathFollower => follower;
 
@@ -87,10 +85,10 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     /// <summary>Catches <paramref name="projectile"/> into the next slot; the last slot sends the magazine off.</summary>
     public void AddProjectile(Projectile projectile, bool animate)
     {
-        var slot = projectilePositions[nextProjectilePosition];
+        var slot = ProjectilePositions[NextProjectilePosition];
         if (!slot.Show(projectile.Id))
         {
-            World.Log.Warning($"Magazine '{Name}': slot {nextProjectilePosition} has no visual for projectile kind {projectile.Id}.", Name);
+            World.Log.Warning($"Magazine '{Name}': slot {NextProjectilePosition} has no visual for projectile kind {projectile.Id}.", Name);
         }
 
         projectile.PlaceInMagazine();
@@ -101,9 +99,9 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         projectile.Transform.LocalPosition = Vector3.Zero;
         projectile.Transform.LocalRotation = Quaternion.Identity;
 
-        collectedProjectiles.Add(projectile);
-        nextProjectilePosition++;
-        countText?.SetNumber(collectedProjectiles.Count);
+        CollectedProjectiles.Add(projectile);
+        NextProjectilePosition++;
+        CountText?.SetNumber(CollectedProjectiles.Count);
 
         if (animate)
         {
@@ -116,9 +114,9 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
             TurnDrum();
         }
 
-        if (nextProjectilePosition > projectilePositions.Count - 1)
+        if (NextProjectilePosition > ProjectilePositions.Count - 1)
         {
-            isTriggered = true;
+            IsTriggered = true;
             Collected();
         }
     }
@@ -127,12 +125,12 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     public void Collected()
     {
         Session.HapticHeavy();
-        var moving = horizontalMovement;
+        var moving = HorizontalMovement;
         moving?.KillTweens();
 
         // Parked outside while the root snaps onto the road, so the drum stays where it is in the world.
         moving?.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
-        countCanvas?.SetActive(false);
+        CountCanvas?.SetActive(false);
 
         var path = follower;
         var road = Session.Road;
@@ -156,38 +154,38 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
             follower.Enabled = false;
         }
 
-        if (horizontalMovement != null)
+        if (HorizontalMovement != null)
         {
-            horizontalMovement.KillTweens();
-            horizontalMovement.TweenLocalPosition(Vector3.Zero, ParkSeconds);
+            HorizontalMovement.KillTweens();
+            HorizontalMovement.TweenLocalPosition(Vector3.Zero, ParkSeconds);
         }
 
-        foreach (var collider in colliders)
+        foreach (var collider in Colliders)
         {
             collider.Enabled = false;
         }
 
-        foreach (var projectile in collectedProjectiles)
+        foreach (var projectile in CollectedProjectiles)
         {
-            projectile.collider?.Enabled = false;
+            projectile.Collider?.Enabled = false;
         }
     }
 
     /// <summary>Drops the caught projectiles, returns them to their pools half a second later, then goes.</summary>
     public void ReleaseAllProjectiles()
     {
-        foreach (var slot in projectilePositions)
+        foreach (var slot in ProjectilePositions)
         {
             slot.Object.SetActive(false);
         }
 
-        foreach (var projectile in collectedProjectiles)
+        foreach (var projectile in CollectedProjectiles)
         {
             projectile.SetInvisible(true, false, false);
-            if (projectile.rigidbody != null)
+            if (projectile.Rigidbody != null)
             {
-                projectile.rigidbody.IsKinematic = false;
-                projectile.rigidbody.UseGravity = true;
+                projectile.Rigidbody.IsKinematic = false;
+                projectile.Rigidbody.UseGravity = true;
             }
 
             projectile.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
@@ -200,12 +198,12 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     public void OnMagazineUpgraded()
     {
         var grade = MagazineUpgrade.GetValue(Session.Store);
-        if (grade < 0 || upgradedTemplates.Length == 0)
+        if (grade < 0 || UpgradedTemplates.Length == 0)
         {
             return;
         }
 
-        var template = upgradedTemplates[Math.Min(grade, upgradedTemplates.Length - 1)];
+        var template = UpgradedTemplates[Math.Min(grade, UpgradedTemplates.Length - 1)];
         if (template == null)
         {
             return;
@@ -214,24 +212,24 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         var replacement = World.Instantiate<MagazineCollectible>(template, Transform.Position, Transform.Rotation, Transform.Parent);
         replacement.IsMove = IsMove;
         replacement.moveDistance = moveDistance;
-        replacement.movePeriod = movePeriod;
+        replacement.MovePeriod = MovePeriod;
         replacement.StartMove();
-        horizontalMovement?.KillTweens();
+        HorizontalMovement?.KillTweens();
         Object.SetActive(false);
     }
 
     /// <summary>Sways the drum sideways while it waits, if <see cref="IsMove"/> is set.</summary>
     public void StartMove()
     {
-        if (!IsMove || horizontalMovement == null)
+        if (!IsMove || HorizontalMovement == null)
         {
             return;
         }
 
-        var moving = horizontalMovement;
+        var moving = HorizontalMovement;
         moving.KillTweens(complete: true);
         var offset = moving.Right * moveDistance;
-        moving.TweenPosition(moving.Position + offset, movePeriod)
+        moving.TweenPosition(moving.Position + offset, MovePeriod)
             .From(moving.Position - offset)
             .SetEase(EaseKind.InOutSine)
             .SetLoops(-1, LoopType.Yoyo);
@@ -239,7 +237,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered)
+        if (IsTriggered)
         {
             return;
         }
@@ -247,7 +245,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         var projectile = other.GetComponentInParent<Projectile>();
         if (projectile != null)
         {
-            if (nextProjectilePosition <= projectilePositions.Count - 1)
+            if (NextProjectilePosition <= ProjectilePositions.Count - 1)
             {
                 AddProjectile(projectile, true);
                 return;
@@ -258,15 +256,15 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
             return;
         }
 
-        isTriggered = true;
+        IsTriggered = true;
         Collected();
     }
 
     protected override void OnCreate()
     {
         audioSource = GetComponent<AudioSource>();
-        colliders.Clear();
-        Object.GetComponentsInChildren(false, colliders);
+        Colliders.Clear();
+        Object.GetComponentsInChildren(false, Colliders);
         follower = GetComponent<PathFollower>();
         if (follower != null)
         {
@@ -274,14 +272,14 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
             follower.Speed = 0;
         }
 
-        countText?.Text = collectedProjectiles.Count.ToString(CultureInfo.InvariantCulture);
+        CountText?.Text = CollectedProjectiles.Count.ToString(CultureInfo.InvariantCulture);
         StartMove();
     }
 
     // The drum rejoins the root once the root is on the road, then hops to the edge.
     private void HopToEdge()
     {
-        var moving = horizontalMovement;
+        var moving = HorizontalMovement;
         if (moving == null)
         {
             return;
@@ -293,36 +291,36 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
 
     private void TurnDrum()
     {
-        var moving = horizontalMovement;
-        if (moving == null || projectilePositions.Count == 0)
+        var moving = HorizontalMovement;
+        if (moving == null || ProjectilePositions.Count == 0)
         {
             return;
         }
 
-        var next = projectilePositions[nextProjectilePosition % projectilePositions.Count].Transform.Position;
-        var center = projectilePositionsCenter?.Position ?? moving.Position;
+        var next = ProjectilePositions[NextProjectilePosition % ProjectilePositions.Count].Transform.Position;
+        var center = ProjectilePositionsCenter?.Position ?? moving.Position;
         var forward = Transform.Forward;
         var angle = SignedAngle(Vector3.UnitY, next - center, forward);
 
         // About the drum's own axis, so a bend cannot tip it out of its plane; pointed down the world's road, so a
         // magazine facing back turns the way it always did.
         var axis = Vector3.Dot(forward, Vector3.UnitZ) >= 0 ? forward : -forward;
-        rotationTween.Kill();
-        rotationTween = moving.TweenTurn(axis, angle, DrumTurnSeconds, Space.World);
+        RotationTween.Kill();
+        RotationTween = moving.TweenTurn(axis, angle, DrumTurnSeconds, Space.World);
     }
 
     private void ReturnProjectiles()
     {
         // A projectile listed in several slots goes back once: its return unhooks itself at the first completion.
-        foreach (var projectile in collectedProjectiles)
+        foreach (var projectile in CollectedProjectiles)
         {
-            if (projectile.rigidbody != null)
+            if (projectile.Rigidbody != null)
             {
-                projectile.rigidbody.IsKinematic = true;
-                projectile.rigidbody.UseGravity = false;
+                projectile.Rigidbody.IsKinematic = true;
+                projectile.Rigidbody.UseGravity = false;
             }
 
-            projectile.collider?.Enabled = true;
+            projectile.Collider?.Enabled = true;
             projectile.JobFinished();
         }
 

@@ -7,23 +7,23 @@ namespace EpochRunner.Game.Track;
 public sealed class MagazineSlot : GameComponent
 {
     /// <summary>Entry k is the visual of a projectile whose Id is k.</summary>
-    public List<SceneObject> slots = [];
+    public List<SceneObject> Slots { get; } = [];
 
     /// <summary>Shows the visual of projectile kind <paramref name="id"/>; false when the slot has none for it.</summary>
     public bool Show(int id)
     {
-        if (id < 0 || id >= slots.Count)
+        if (id < 0 || id >= Slots.Count)
         {
             return false;
         }
 
-        slots[id].SetActive(true);
+        Slots[id].SetActive(true);
         return true;
     }
 
     protected override void OnCreate()
     {
-        foreach (var visual in slots)
+        foreach (var visual in Slots)
         {
             visual.SetActive(false);
         }

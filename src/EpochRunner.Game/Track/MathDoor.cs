@@ -20,62 +20,62 @@ public sealed class MathDoor : GameComponent
     public const float ShardExplosionRadius = 5;
     public const float ShardLifetime = 1;
 
-    public DoorType LeftDoorType;
-    public DoorType RightDoorType;
+    public DoorType LeftDoorType { get; set; }
+    public DoorType RightDoorType { get; set; }
     [EditorRange(-10_000, 10_000)]
-    public float LeftAmount;
+    public float LeftAmount { get; set; }
     [EditorRange(-10_000, 10_000)]
-    public float RightAmount;
+    public float RightAmount { get; set; }
     [EditorRange(-1_000, 1_000)]
-    public float LeftProjectileEffectAmount;
+    public float LeftProjectileEffectAmount { get; set; }
     [EditorRange(-1_000, 1_000)]
-    public float RightProjectileEffectAmount;
-    public bool HasLeftDoorIce;
-    public bool HasRightDoorIce;
+    public float RightProjectileEffectAmount { get; set; }
+    public bool HasLeftDoorIce { get; set; }
+    public bool HasRightDoorIce { get; set; }
     [EditorRange(0, 1_000)]
-    public int LeftIceBreakAmount;
+    public int LeftIceBreakAmount { get; set; }
     [EditorRange(0, 1_000)]
-    public int RightIceBreakAmount;
-    public SceneObject? LeftIceParent;
-    public SceneObject? RightIceParent;
-    public Body[] leftIceParticles = [];
-    public Body[] rightIceParticles = [];
-    public Collider[] leftIceParticleColliders = [];
-    public Collider[] rightIceParticleColliders = [];
-    public int leftIceIndex;
-    public int rightIceIndex;
-    public int leftIceProjectileCount;
-    public int rightIceProjectileCount;
-    public WorldText? LeftDoorText;
-    public WorldText? RightDoorText;
-    public WorldText? LeftTypeText;
-    public WorldText? RightTypeText;
-    public WorldText? LeftProjectileAmountText;
-    public WorldText? RightProjectileAmountTypeText;
-    public MaterialGroup[] materialGroups = [];
-    public bool isMove;
+    public int RightIceBreakAmount { get; set; }
+    public SceneObject? LeftIceParent { get; set; }
+    public SceneObject? RightIceParent { get; set; }
+    public Body[] LeftIceParticles { get; private set; } = [];
+    public Body[] RightIceParticles { get; private set; } = [];
+    public Collider[] LeftIceParticleColliders { get; private set; } = [];
+    public Collider[] RightIceParticleColliders { get; private set; } = [];
+    public int LeftIceIndex { get; private set; }
+    public int RightIceIndex { get; private set; }
+    public int LeftIceProjectileCount { get; private set; }
+    public int RightIceProjectileCount { get; private set; }
+    public WorldText? LeftDoorText { get; set; }
+    public WorldText? RightDoorText { get; set; }
+    public WorldText? LeftTypeText { get; set; }
+    public WorldText? RightTypeText { get; set; }
+    public WorldText? LeftProjectileAmountText { get; set; }
+    public WorldText? RightProjectileAmountTypeText { get; set; }
+    public MaterialGroup[] MaterialGroups { get; set; } = [];
+    public bool IsMove { get; set; }
     [EditorRange(0, 100)]
-    public float moveDistance;
+    public float MoveDistance { get; set; }
     [EditorRange(0, 600, AboveMin = true)]
-    public float movePeriod = 3;
+    public float MovePeriod { get; set; } = 3;
     [EditorRange(0, 1_000, AboveMin = true)]
-    public float splineSpeed = 3;
-    public Transform? horizontalMovement;
-    public ILevelRoad? level;
-    public GenericDoubleDoor door = null!;
+    public float SplineSpeed { get; set; } = 3;
+    public Transform? HorizontalMovement { get; set; }
+    private ILevelRoad? level;
+    public GenericDoubleDoor Door { get; private set; } = null!;
 
     private readonly RoadJoin join;
     private PathFollower? follower;
 
     public MathDoor()
     {
-        join = new RoadJoin(this, () => splineSpeed, Sway);
+        join = new RoadJoin(this, () => SplineSpeed, Sway);
     }
 
     /// <summary>Has ice on that half that still stands.</summary>
     public bool IsIced(bool isLeft) => isLeft
-        ? HasLeftDoorIce && leftIceIndex < leftIceParticles.Length
-        : HasRightDoorIce && rightIceIndex < rightIceParticles.Length;
+        ? HasLeftDoorIce && LeftIceIndex < LeftIceParticles.Length
+        : HasRightDoorIce && RightIceIndex < RightIceParticles.Length;
 
     public static string GetDoorTypeName(DoorType type) => type switch
     {
@@ -107,23 +107,23 @@ public sealed class MathDoor : GameComponent
     /// <summary>Applies every material group whose flags both match.</summary>
     public void ChangeMaterial(bool isPositive, bool isLeft)
     {
-        foreach (var group in materialGroups)
+        foreach (var group in MaterialGroups)
         {
-            if (group.isPositive != isPositive || group.isLeft != isLeft || group.material == null)
+            if (group.IsPositive != isPositive || group.IsLeft != isLeft || group.Material == null)
             {
                 continue;
             }
 
-            foreach (var renderer in group.renderers)
+            foreach (var renderer in group.Renderers)
             {
-                if (group.materialIndex < 0 || group.materialIndex >= renderer.SharedMaterials.Count)
+                if (group.MaterialIndex < 0 || group.MaterialIndex >= renderer.SharedMaterials.Count)
                 {
-                    World.Log.Error($"MathDoor '{Name}': renderer '{renderer.Name}' has no material slot {group.materialIndex}.", Name);
+                    World.Log.Error($"MathDoor '{Name}': renderer '{renderer.Name}' has no material slot {group.MaterialIndex}.", Name);
                     continue;
                 }
 
                 // Swapped in place: a sign change mid-play copies no materials.
-                renderer.SwapSharedMaterial(group.materialIndex, group.material);
+                renderer.SwapSharedMaterial(group.MaterialIndex, group.Material);
             }
         }
     }
@@ -142,15 +142,15 @@ public sealed class MathDoor : GameComponent
     }
 
     private void Sway() =>
-        horizontalMovement?.TweenLocalPosition(new Vector3(moveDistance, 0, 0), movePeriod)
-            .From(new Vector3(-moveDistance, 0, 0))
+        HorizontalMovement?.TweenLocalPosition(new Vector3(MoveDistance, 0, 0), MovePeriod)
+            .From(new Vector3(-MoveDistance, 0, 0))
             .SetEase(EaseKind.InOutSine)
             .SetLoops(-1, LoopType.Yoyo);
 
     /// <summary>The finish caught a moving door: it stops and disappears.</summary>
     public void LevelEndingReached()
     {
-        horizontalMovement?.KillTweens();
+        HorizontalMovement?.KillTweens();
         follower?.Following = false;
         Object.SetActive(false);
     }
@@ -159,12 +159,12 @@ public sealed class MathDoor : GameComponent
     {
         level = GetComponentInParent<ILevelRoad>(includeInactive: true);
         follower = GetComponent<PathFollower>();
-        if (isMove)
+        if (IsMove)
         {
             var trigger = GetComponentInChildren<StartMovingTrigger>(includeInactive: true);
             if (trigger == null)
             {
-                World.Log.Error($"MathDoor '{Name}': isMove is set but no StartMovingTrigger is among its children.", Name);
+                World.Log.Error($"MathDoor '{Name}': IsMove is set but no StartMovingTrigger is among its children.", Name);
             }
             else
             {
@@ -172,12 +172,12 @@ public sealed class MathDoor : GameComponent
             }
         }
 
-        door = GetComponent<GenericDoubleDoor>()
+        Door = GetComponent<GenericDoubleDoor>()
             ?? throw new InvalidOperationException($"MathDoor '{Name}' needs a GenericDoubleDoor on the same object.");
-        door.OnPlayerLeftDoor += OnPlayerLeft;
-        door.OnPlayerRightDoor += OnPlayerRight;
-        door.OnProjectileLeftDoor += OnProjectileLeft;
-        door.OnProjectileRightDoor += OnProjectileRight;
+        Door.OnPlayerLeftDoor += OnPlayerLeft;
+        Door.OnPlayerRightDoor += OnPlayerRight;
+        Door.OnProjectileLeftDoor += OnProjectileLeft;
+        Door.OnProjectileRightDoor += OnProjectileRight;
 
         LeftDoorText?.Text = FormatAmount(LeftAmount);
         RightDoorText?.Text = FormatAmount(RightAmount);
@@ -192,12 +192,12 @@ public sealed class MathDoor : GameComponent
 
         if (HasLeftDoorIce)
         {
-            (leftIceParticles, leftIceParticleColliders) = GatherIce(LeftIceParent);
+            (LeftIceParticles, LeftIceParticleColliders) = GatherIce(LeftIceParent);
         }
 
         if (HasRightDoorIce)
         {
-            (rightIceParticles, rightIceParticleColliders) = GatherIce(RightIceParent);
+            (RightIceParticles, RightIceParticleColliders) = GatherIce(RightIceParent);
         }
     }
 
@@ -293,18 +293,18 @@ public sealed class MathDoor : GameComponent
 
     private void HitIce(bool isLeft)
     {
-        var shards = isLeft ? leftIceParticles : rightIceParticles;
-        var colliders = isLeft ? leftIceParticleColliders : rightIceParticleColliders;
+        var shards = isLeft ? LeftIceParticles : RightIceParticles;
+        var colliders = isLeft ? LeftIceParticleColliders : RightIceParticleColliders;
         var breakAmount = isLeft ? LeftIceBreakAmount : RightIceBreakAmount;
-        var hits = (isLeft ? leftIceProjectileCount : rightIceProjectileCount) + 1;
-        var broken = isLeft ? leftIceIndex : rightIceIndex;
+        var hits = (isLeft ? LeftIceProjectileCount : RightIceProjectileCount) + 1;
+        var broken = isLeft ? LeftIceIndex : RightIceIndex;
         if (isLeft)
         {
-            leftIceProjectileCount = hits;
+            LeftIceProjectileCount = hits;
         }
         else
         {
-            rightIceProjectileCount = hits;
+            RightIceProjectileCount = hits;
         }
 
         var k = hits * shards.Length / (float)breakAmount;
@@ -314,7 +314,7 @@ public sealed class MathDoor : GameComponent
         }
 
         // Each step breaks as many shards as the loop runs, not just up to k: ten shards over ten hits go in eight.
-        var center = (isLeft ? door.left : door.right)?.Position ?? Transform.Position;
+        var center = (isLeft ? Door.Left : Door.Right)?.Position ?? Transform.Position;
         for (var i = 0; i < k && broken < shards.Length; i++)
         {
             BreakShard(shards[broken], broken < colliders.Length ? colliders[broken] : null, center);
@@ -323,11 +323,11 @@ public sealed class MathDoor : GameComponent
 
         if (isLeft)
         {
-            leftIceIndex = broken;
+            LeftIceIndex = broken;
         }
         else
         {
-            rightIceIndex = broken;
+            RightIceIndex = broken;
         }
     }
 
@@ -346,10 +346,10 @@ public sealed class MathDoor : GameComponent
     /// <summary>Which material a half shows while its amount is positive, or not positive.</summary>
     public sealed class MaterialGroup
     {
-        public MeshRenderer[] renderers = [];
-        public Material? material;
-        public int materialIndex;
-        public bool isPositive;
-        public bool isLeft;
+        public MeshRenderer[] Renderers { get; init; } = [];
+        public Material? Material { get; init; }
+        public int MaterialIndex { get; set; }
+        public bool IsPositive { get; init; }
+        public bool IsLeft { get; init; }
     }
 }

@@ -9,28 +9,28 @@ namespace EpochRunner.Game.Track;
 /// <summary>A coin on the road that pays a fixed amount to the wallet.</summary>
 public sealed class MoneyCollectible : GameComponent, IContactHandler
 {
-    public float amount = 10;
-    public ParticleEffect? particle;
-    public bool isTriggered;
+    public float Amount { get; set; } = 10;
+    public ParticleEffect? Particle { get; set; }
+    public bool IsTriggered { get; private set; }
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered || other.GetComponentInParent<Player.Player>() == null)
+        if (IsTriggered || other.GetComponentInParent<Player.Player>() == null)
         {
             return;
         }
 
         Session.HapticHeavy();
-        isTriggered = true;
-        Session.RaiseMoneyCollected(amount);
+        IsTriggered = true;
+        Session.RaiseMoneyCollected(Amount);
         Session.PlaySound(GameSounds.Coin);
         Transform.KillTweens();
         Object.SetActive(false);
-        if (particle != null)
+        if (Particle != null)
         {
             // The burst outlives the hidden coin.
-            particle.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
-            particle.Play();
+            Particle.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
+            Particle.Play();
         }
     }
 }

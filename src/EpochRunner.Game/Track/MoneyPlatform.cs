@@ -6,8 +6,8 @@ namespace EpochRunner.Game.Track;
 /// <summary>A block stack with money on top.</summary>
 public sealed class MoneyPlatform : PlatformBase
 {
-    public float MoneyAmount;
-    public ParticleEffect? moneyParticle;
+    public float MoneyAmount { get; set; }
+    public ParticleEffect? MoneyParticle { get; set; }
 
     public override void OnPlatformGrounded()
     {
@@ -17,12 +17,12 @@ public sealed class MoneyPlatform : PlatformBase
     {
         Session.RaiseMoneyCollected(MoneyAmount);
         Session.PlaySound(GameSounds.Coin);
-        if (moneyParticle != null)
+        if (MoneyParticle != null)
         {
-            moneyParticle.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
-            moneyParticle.Play();
+            MoneyParticle.Transform.SetParent(Session.DiscardHolder, keepWorldPlacement: true);
+            MoneyParticle.Play();
         }
 
-        pieces[^1].SetActive(false);
+        Pieces[^1].SetActive(false);
     }
 }

@@ -6,7 +6,7 @@ namespace EpochRunner.Game.Track;
 /// <summary>A barrier that throws the player back and costs years on every contact.</summary>
 public sealed class Obstacle : GameComponent, IContactHandler
 {
-    public float YearLostAmount;
+    public float YearLostAmount { get; set; }
 
     void IContactHandler.OnContactEnter(Collider other)
     {

@@ -16,13 +16,13 @@ public abstract class PlatformBase : GameComponent, IContactHandler
     public const float BlockHeight = 0.5f;
     public const float SettleSeconds = 0.3f;
 
-    public float YearLostAmountIfHit;
-    public float BlockAmount;
-    public Template? BlockTemplate;
+    public float YearLostAmountIfHit { get; set; }
+    public float BlockAmount { get; set; }
+    public Template? BlockTemplate { get; set; }
 
     /// <summary>In the editor the reward piece alone; after set-up the blocks from the bottom up, then the reward.</summary>
-    public List<SceneObject> pieces = [];
-    public bool isTriggered;
+    public List<SceneObject> Pieces { get; } = [];
+    public bool IsTriggered { get; private set; }
 
     public abstract void OnPlayerCollect(Player.Player player);
 
@@ -30,7 +30,7 @@ public abstract class PlatformBase : GameComponent, IContactHandler
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered)
+        if (IsTriggered)
         {
             return;
         }
@@ -38,7 +38,7 @@ public abstract class PlatformBase : GameComponent, IContactHandler
         var projectile = other.GetComponentInParent<Projectile>();
         if (projectile != null)
         {
-            if (pieces.Count > 1)
+            if (Pieces.Count > 1)
             {
                 KnockOutBottom(projectile);
             }
@@ -52,9 +52,9 @@ public abstract class PlatformBase : GameComponent, IContactHandler
             return;
         }
 
-        if (pieces.Count == 1)
+        if (Pieces.Count == 1)
         {
-            isTriggered = true;
+            IsTriggered = true;
             OnPlayerCollect(player);
             return;
         }
@@ -66,13 +66,13 @@ public abstract class PlatformBase : GameComponent, IContactHandler
 
     protected virtual void Setup()
     {
-        if (pieces.Count == 0)
+        if (Pieces.Count == 0)
         {
             throw new InvalidOperationException($"Platform '{Name}': pieces must hold the reward piece.");
         }
 
-        var reward = pieces[0];
-        pieces.Clear();
+        var reward = Pieces[0];
+        Pieces.Clear();
         var template = BlockTemplate;
         for (var i = 0; i < BlockAmount; i++)
         {
@@ -81,13 +81,13 @@ public abstract class PlatformBase : GameComponent, IContactHandler
                 throw new InvalidOperationException($"Platform '{Name}': BlockAmount is {BlockAmount} but BlockTemplate is missing.");
             }
 
-            var block = World.Instantiate(template, Transform.Position + (Vector3.UnitY * (pieces.Count * BlockHeight)), Quaternion.Identity, Transform);
+            var block = World.Instantiate(template, Transform.Position + (Vector3.UnitY * (Pieces.Count * BlockHeight)), Quaternion.Identity, Transform);
             block.Transform.SetForward(Vector3.UnitY, Transform.Forward);
-            pieces.Add(block);
+            Pieces.Add(block);
         }
 
-        reward.Transform.Position = Transform.Position + (Vector3.UnitY * (pieces.Count * BlockHeight));
-        pieces.Add(reward);
+        reward.Transform.Position = Transform.Position + (Vector3.UnitY * (Pieces.Count * BlockHeight));
+        Pieces.Add(reward);
     }
 
     protected override void OnCreate() => Setup();
@@ -96,16 +96,16 @@ public abstract class PlatformBase : GameComponent, IContactHandler
     {
         // Finished at once, without a hit burst: the block swallows it.
         projectile.JobFinished();
-        pieces[0].SetActive(false);
-        pieces.RemoveAt(0);
-        for (var j = 0; j < pieces.Count; j++)
+        Pieces[0].SetActive(false);
+        Pieces.RemoveAt(0);
+        for (var j = 0; j < Pieces.Count; j++)
         {
-            var piece = pieces[j].Transform;
+            var piece = Pieces[j].Transform;
             piece.KillTweens();
             piece.TweenLocalY(j * BlockHeight, SettleSeconds).SetEase(EaseKind.OutBounce);
         }
 
-        if (pieces.Count == 1)
+        if (Pieces.Count == 1)
         {
             OnPlatformGrounded();
         }

@@ -11,19 +11,17 @@ public sealed class StartMovingTrigger : GameComponent, IContactHandler
 
     public event Action? OnPlayerTrigger;
 
-#pragma warning disable IDE1006 // Owners and tests know it by its field name.
-    public bool isTriggered { get; set; }
-#pragma warning restore IDE1006
+    public bool IsTriggered { get; set; }
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered || other.GetComponentInParent<RoadFollower>() == null)
+        if (IsTriggered || other.GetComponentInParent<RoadFollower>() == null)
         {
             return;
         }
 
         ownCollider?.Enabled = false;
-        isTriggered = true;
+        IsTriggered = true;
         OnPlayerTrigger?.Invoke();
     }
 

@@ -8,7 +8,7 @@ namespace EpochRunner.Game.Track;
 public sealed class TimeTravelDoor : GameComponent
 {
     /// <summary>Speed taken off per projectile hit.</summary>
-    public float projectileSlowDown;
+    public float ProjectileSlowDown { get; set; }
 
     private PathFollower? follower;
 
@@ -24,7 +24,7 @@ public sealed class TimeTravelDoor : GameComponent
     {
         if (follower != null)
         {
-            follower.Speed = MathF.Max(follower.Speed - projectileSlowDown, 0);
+            follower.Speed = MathF.Max(follower.Speed - ProjectileSlowDown, 0);
         }
     }
 }

@@ -7,34 +7,32 @@ namespace EpochRunner.Game.Track;
 /// <summary>A pressure button that opens its floor trap once, when the player steps on it.</summary>
 public sealed class TrapButton : GameComponent, IContactHandler
 {
-    public bool isTriggered;
+    public bool IsTriggered { get; private set; }
 
     private TweenAnimation? pressAnimation;
     private Collider? ownCollider;
 
     public event Action? OnTriggered;
 
-#pragma warning disable IDE1006 // The trap reads it by its field name.
     /// <summary>The player found on the last entering collider; empty if it had none.</summary>
-    public Player.Player? player { get; private set; }
-#pragma warning restore IDE1006
+    public Player.Player? Player { get; private set; }
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered)
+        if (IsTriggered)
         {
             return;
         }
 
-        player = other.GetComponentInParent<Player.Player>();
-        if (player == null)
+        Player = other.GetComponentInParent<Player.Player>();
+        if (Player == null)
         {
             return;
         }
 
         pressAnimation?.Play();
         ownCollider?.Enabled = false;
-        isTriggered = true;
+        IsTriggered = true;
         OnTriggered?.Invoke();
     }
 

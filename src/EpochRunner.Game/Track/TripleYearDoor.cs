@@ -22,20 +22,20 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
 
     /// <summary>Cumulative totals, left to right: door i fills between the total of door i − 1 and its own.</summary>
     [EditorRange(0, 100_000)]
-    public int[] requiredBulletsForEachDoor = [];
+    public int[] RequiredBulletsForEachDoor { get; set; } = [];
     [EditorRange(-10_000, 10_000)]
-    public float[] doorAddYearAmount = [];
-    public Transform[] leftToRightDoor = [];
+    public float[] DoorAddYearAmount { get; set; } = [];
+    public Transform[] LeftToRightDoor { get; set; } = [];
 
     /// <summary>One more than the doors: pillar 0 turns green at the first magazine, pillar i + 1 when door i is charged.</summary>
-    public MeshRenderer[] pillars = [];
-    public Material? pillarGreenMaterial;
-    public Transform? magazinePosition;
-    public WorldText[] yearTexts = [];
-    public MeshRenderer[] renderers = [];
-    public int receivedBulletAmount;
-    public bool isTriggered;
-    public Sequence materialSeq;
+    public MeshRenderer[] Pillars { get; set; } = [];
+    public Material? PillarGreenMaterial { get; set; }
+    public Transform? MagazinePosition { get; set; }
+    public WorldText[] YearTexts { get; set; } = [];
+    public MeshRenderer[] Renderers { get; set; } = [];
+    public int ReceivedBulletAmount { get; private set; }
+    public bool IsTriggered { get; private set; }
+    private Sequence materialSeq;
 
     private readonly Action fillStep;
 
@@ -62,7 +62,7 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered)
+        if (IsTriggered)
         {
             return;
         }
@@ -70,7 +70,7 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
         var player = other.GetComponentInParent<Player.Player>();
         if (player != null)
         {
-            isTriggered = true;
+            IsTriggered = true;
             Session.HapticHeavy();
             PlayerPasses(player, other.Transform.Position);
             return;
@@ -85,20 +85,20 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < yearTexts.Length && i < doorAddYearAmount.Length; i++)
+        for (var i = 0; i < YearTexts.Length && i < DoorAddYearAmount.Length; i++)
         {
-            yearTexts[i].Text = "+" + doorAddYearAmount[i].ToString(CultureInfo.InvariantCulture);
+            YearTexts[i].Text = "+" + DoorAddYearAmount[i].ToString(CultureInfo.InvariantCulture);
         }
 
         // A fill has at most one step per projectile of the whole row.
-        var steps = requiredBulletsForEachDoor.Length > 0 ? Math.Max(0, requiredBulletsForEachDoor[^1]) : 0;
+        var steps = RequiredBulletsForEachDoor.Length > 0 ? Math.Max(0, RequiredBulletsForEachDoor[^1]) : 0;
         stepDoors = new int[steps];
         stepValues = new float[steps];
 
-        doorMaterials = new Material?[renderers.Length];
-        for (var i = 0; i < renderers.Length; i++)
+        doorMaterials = new Material?[Renderers.Length];
+        for (var i = 0; i < Renderers.Length; i++)
         {
-            var material = renderers[i].Material;
+            var material = Renderers[i].Material;
             doorMaterials[i] = material;
 
             // Written now, unchanged, so the first fill step adds no entry to the material mid-play.
@@ -108,7 +108,7 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
 
     private void PlayerPasses(Player.Player player, Vector3 from)
     {
-        if (leftToRightDoor.Length == 0)
+        if (LeftToRightDoor.Length == 0)
         {
             return;
         }
@@ -116,9 +116,9 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
         // The leftmost of equally near doors wins.
         var chosen = 0;
         var best = float.MaxValue;
-        for (var i = 0; i < leftToRightDoor.Length; i++)
+        for (var i = 0; i < LeftToRightDoor.Length; i++)
         {
-            var d = Vector3.DistanceSquared(from, leftToRightDoor[i].Position);
+            var d = Vector3.DistanceSquared(from, LeftToRightDoor[i].Position);
             if (d < best)
             {
                 best = d;
@@ -126,21 +126,21 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
             }
         }
 
-        leftToRightDoor[chosen].Object.SetActive(false);
-        if (chosen < requiredBulletsForEachDoor.Length && receivedBulletAmount >= requiredBulletsForEachDoor[chosen] && chosen < doorAddYearAmount.Length)
+        LeftToRightDoor[chosen].Object.SetActive(false);
+        if (chosen < RequiredBulletsForEachDoor.Length && ReceivedBulletAmount >= RequiredBulletsForEachDoor[chosen] && chosen < DoorAddYearAmount.Length)
         {
-            player.AddYear(doorAddYearAmount[chosen], false);
+            player.AddYear(DoorAddYearAmount[chosen], false);
         }
     }
 
     private void MagazineArrives(MagazineCollectible magazine)
     {
-        if (receivedBulletAmount == 0)
+        if (ReceivedBulletAmount == 0)
         {
             SetGreen(0);
         }
 
-        receivedBulletAmount += magazine.collectedProjectiles.Count;
+        ReceivedBulletAmount += magazine.CollectedProjectiles.Count;
         magazine.ArrivedToYearDoor();
 
         // A new fill starts from where the running one got to.
@@ -150,11 +150,11 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
         stepCount = 0;
         nextStep = 0;
         var previous = 0;
-        for (var i = 0; i < requiredBulletsForEachDoor.Length && i < doorMaterials.Length; i++)
+        for (var i = 0; i < RequiredBulletsForEachDoor.Length && i < doorMaterials.Length; i++)
         {
-            var span = requiredBulletsForEachDoor[i] - previous;
+            var span = RequiredBulletsForEachDoor[i] - previous;
             var current = GetPercent(i);
-            var target = span > 0 ? Math.Clamp((receivedBulletAmount - previous) / (float)span, 0, 1) : 1;
+            var target = span > 0 ? Math.Clamp((ReceivedBulletAmount - previous) / (float)span, 0, 1) : 1;
             var steps = span > 0 ? FillSteps(target, current, span) : 0;
             for (var j = 0; j < steps; j++)
             {
@@ -162,20 +162,20 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
                 materialSeq.AppendCallback(fillStep).AppendInterval(StepSeconds);
             }
 
-            previous = requiredBulletsForEachDoor[i];
+            previous = RequiredBulletsForEachDoor[i];
         }
 
         var parked = magazine.Transform;
         parked.KillTweens();
-        if (magazinePosition == null)
+        if (MagazinePosition == null)
         {
             magazine.ReleaseAllProjectiles();
             return;
         }
 
         tweens.Sequence(parked)
-            .Append(parked.TweenPosition(magazinePosition.Position, ParkSeconds))
-            .Join(parked.TweenRotation(magazinePosition.Rotation, ParkSeconds))
+            .Append(parked.TweenPosition(MagazinePosition.Position, ParkSeconds))
+            .Join(parked.TweenRotation(MagazinePosition.Rotation, ParkSeconds))
             .OnComplete(magazine.ReleaseAllProjectilesCall);
     }
 
@@ -212,16 +212,16 @@ public sealed class TripleYearDoor : GameComponent, IContactHandler
 
     private void SetGreen(int pillar)
     {
-        if (pillar < pillars.Length && pillarGreenMaterial != null)
+        if (pillar < Pillars.Length && PillarGreenMaterial != null)
         {
-            var column = pillars[pillar];
+            var column = Pillars[pillar];
             if (column.SharedMaterials.Count > 0)
             {
-                column.SwapSharedMaterial(0, pillarGreenMaterial);
+                column.SwapSharedMaterial(0, PillarGreenMaterial);
             }
             else
             {
-                column.SharedMaterial = pillarGreenMaterial;
+                column.SharedMaterial = PillarGreenMaterial;
             }
         }
     }

@@ -12,37 +12,37 @@ public sealed class UVOffsetChanger : GameComponent
     public const int MaterialSlot = 3;
 
     /// <summary>Texture offset per second.</summary>
-    public Vector2 speed;
+    public Vector2 Speed { get; set; }
 
     /// <summary>The offset so far; it grows without wrapping, the texture repeats.</summary>
-    public Vector2 speedModifier;
-    public int propertyName = MaterialProperty.BaseMap;
-    public Material? targetMaterial;
-    public MeshRenderer? meshRenderer;
-    public bool isChanging;
+    private Vector2 speedModifier;
+    public int PropertyName { get; set; } = MaterialProperty.BaseMap;
+    public Material? TargetMaterial { get; set; }
+    public MeshRenderer? MeshRenderer { get; set; }
+    public bool IsChanging { get; private set; }
 
     protected override void OnCreate()
     {
-        meshRenderer = GetComponent<MeshRenderer>();
-        if (meshRenderer == null || meshRenderer.SharedMaterials.Count <= MaterialSlot)
+        MeshRenderer = GetComponent<MeshRenderer>();
+        if (MeshRenderer == null || MeshRenderer.SharedMaterials.Count <= MaterialSlot)
         {
             World.Log.Error($"UVOffsetChanger '{Name}': needs a MeshRenderer with at least {MaterialSlot + 1} materials; it does not scroll.", Name);
             return;
         }
 
-        var materials = meshRenderer.Materials;
-        targetMaterial = materials[MaterialSlot];
-        meshRenderer.Materials = materials;
-        isChanging = true;
+        var materials = MeshRenderer.Materials;
+        TargetMaterial = materials[MaterialSlot];
+        MeshRenderer.Materials = materials;
+        IsChanging = true;
         StartRoutine(Scroll());
     }
 
     private IEnumerator Scroll()
     {
-        while (isChanging)
+        while (IsChanging)
         {
-            speedModifier += speed * World.Clock.DeltaTime;
-            targetMaterial?.SetTextureOffset(propertyName, speedModifier);
+            speedModifier += Speed * World.Clock.DeltaTime;
+            TargetMaterial?.SetTextureOffset(PropertyName, speedModifier);
             yield return null;
         }
     }

@@ -10,26 +10,26 @@ namespace EpochRunner.Game.Track;
 /// <summary>A side-weapon pickup, possibly wrapped in a chain that projectiles must break first.</summary>
 public sealed class WeaponCollectible : GameComponent, IContactHandler
 {
-    public const int chainCount = 4;
+    public const int ChainCount = 4;
 
-    public static readonly int chainInt = AnimationParameter.Id("ChainIndex");
+    public static readonly int ChainInt = AnimationParameter.Id("ChainIndex");
 
-    public SideWeapon weaponType;
-    public bool isChained;
-    public int chainBreakAmount;
-    public SceneObject? chainParent;
-    public int rightIceIndex;
-    public int chainProjectileHitCount;
-    public Tween punchTween;
-    public bool isTriggered;
+    public SideWeapon WeaponType { get; set; }
+    public bool IsChained { get; set; }
+    public int ChainBreakAmount { get; set; }
+    public SceneObject? ChainParent { get; set; }
+    public int RightIceIndex { get; private set; }
+    public int ChainProjectileHitCount { get; private set; }
+    private Tween punchTween;
+    public bool IsTriggered { get; private set; }
 
     private AnimationController? chainAnimator;
 
-    public bool IsChainHolding => isChained && rightIceIndex < chainCount;
+    public bool IsChainHolding => IsChained && RightIceIndex < ChainCount;
 
     void IContactHandler.OnContactEnter(Collider other)
     {
-        if (isTriggered)
+        if (IsTriggered)
         {
             return;
         }
@@ -50,9 +50,9 @@ public sealed class WeaponCollectible : GameComponent, IContactHandler
                 punchTween.Complete();
             }
 
-            if (chainParent != null)
+            if (ChainParent != null)
             {
-                punchTween = chainParent.Transform.TweenPunchScale(GenericDoubleDoor.PunchStrength, GenericDoubleDoor.PunchDuration, GenericDoubleDoor.PunchVibrato, GenericDoubleDoor.PunchElasticity);
+                punchTween = ChainParent.Transform.TweenPunchScale(GenericDoubleDoor.PunchStrength, GenericDoubleDoor.PunchDuration, GenericDoubleDoor.PunchVibrato, GenericDoubleDoor.PunchElasticity);
             }
 
             return;
@@ -65,8 +65,8 @@ public sealed class WeaponCollectible : GameComponent, IContactHandler
         }
 
         Session.HapticHeavy();
-        isTriggered = true;
-        if (weaponType == SideWeapon.Grenade)
+        IsTriggered = true;
+        if (WeaponType == SideWeapon.Grenade)
         {
             player.AddHandGrenadeSideWeapon();
         }
@@ -80,28 +80,28 @@ public sealed class WeaponCollectible : GameComponent, IContactHandler
 
     protected override void OnCreate()
     {
-        chainParent?.SetActive(isChained);
-        chainAnimator = chainParent?.GetComponentInChildren<AnimationController>(includeInactive: true);
+        ChainParent?.SetActive(IsChained);
+        chainAnimator = ChainParent?.GetComponentInChildren<AnimationController>(includeInactive: true);
     }
 
     private void BreakChain()
     {
-        chainProjectileHitCount++;
-        var x = chainProjectileHitCount / (chainBreakAmount * 0.25f);
-        if (x <= rightIceIndex)
+        ChainProjectileHitCount++;
+        var x = ChainProjectileHitCount / (ChainBreakAmount * 0.25f);
+        if (x <= RightIceIndex)
         {
             return;
         }
 
         // The index is set before the count goes up: the first stage shows 0, the last 3.
-        for (var i = 0; i < x && rightIceIndex < chainCount; i++)
+        for (var i = 0; i < x && RightIceIndex < ChainCount; i++)
         {
-            if (chainAnimator != null && chainAnimator.HasParameter(chainInt))
+            if (chainAnimator != null && chainAnimator.HasParameter(ChainInt))
             {
-                chainAnimator.SetInteger(chainInt, rightIceIndex);
+                chainAnimator.SetInteger(ChainInt, RightIceIndex);
             }
 
-            rightIceIndex++;
+            RightIceIndex++;
         }
     }
 }

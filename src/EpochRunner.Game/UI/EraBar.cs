@@ -12,21 +12,21 @@ namespace EpochRunner.Game.UI;
 public sealed class EraBar : GameComponent
 {
     /// <summary>Set by the builder: the bar that follows the runner; its parent spans the whole canvas.</summary>
-    public RectElement? bar;
+    public RectElement? Bar { get; set; }
 
-    public Image? currentIcon;
-    public Image? nextIcon;
+    public Image? CurrentIcon { get; set; }
+    public Image? NextIcon { get; set; }
 
     /// <summary>A horizontally filled image: empty at the current era's start year, full at the next era's.</summary>
-    public Image? fill;
+    public Image? Fill { get; set; }
 
-    public Text? nextYearText;
+    public Text? NextYearText { get; set; }
 
     /// <summary>Picture of each era's weapon, by era index.</summary>
-    public string[] eraPictures = [];
+    public string[] EraPictures { get; set; } = [];
 
     /// <summary>World height below the year label's centre where the bar's top edge sits.</summary>
-    public float belowLabel = 0.42f;
+    public float BelowLabel { get; set; } = 0.42f;
 
     private RectElement? area;
     private Player.Player? shownFor;
@@ -50,8 +50,8 @@ public sealed class EraBar : GameComponent
             return new Reading(current, -1, 1, 0);
         }
 
-        float from = eras[current].weaponStartYear;
-        var to = eras[current + 1].weaponStartYear;
+        float from = eras[current].WeaponStartYear;
+        var to = eras[current + 1].WeaponStartYear;
         var progress = to > from ? Math.Clamp((year - from) / (to - from), 0f, 1f) : 1f;
         return new Reading(current, current + 1, progress, to);
     }
@@ -60,22 +60,22 @@ public sealed class EraBar : GameComponent
 
     protected override void OnLateUpdate()
     {
-        if (bar == null)
+        if (Bar == null)
         {
             return;
         }
 
         var player = Session.LevelPlayer;
         var camera = Session.Cameras.Main;
-        var label = player?.yearText;
-        var onRoad = player != null && player.IsAlive && label != null && Session.EndingPlayer == null && player.hands.Length > 0 && player.hands[0].weapons.Count > 0;
+        var label = player?.YearText;
+        var onRoad = player != null && player.IsAlive && label != null && Session.EndingPlayer == null && player.Hands.Length > 0 && player.Hands[0].Weapons.Count > 0;
         if (!onRoad || camera == null || !camera.IsAlive)
         {
             SetVisible(false);
             return;
         }
 
-        var viewport = camera.WorldToViewport(label!.Transform.Position - new Vector3(0, belowLabel, 0));
+        var viewport = camera.WorldToViewport(label!.Transform.Position - new Vector3(0, BelowLabel, 0));
         if (viewport.Z <= 0)
         {
             SetVisible(false);
@@ -84,56 +84,56 @@ public sealed class EraBar : GameComponent
 
         SetVisible(true);
         var size = (area ??= GetComponent<RectElement>())?.Size ?? Vector2.Zero;
-        bar.AnchoredPosition = new Vector2(viewport.X * size.X, (viewport.Y * size.Y) - (bar.SizeDelta.Y * 0.5f));
+        Bar.AnchoredPosition = new Vector2(viewport.X * size.X, (viewport.Y * size.Y) - (Bar.SizeDelta.Y * 0.5f));
 
-        var year = player!.inGameStats.year;
+        var year = player!.InGameStats.Year;
         if (player != shownFor || year != shownYear)
         {
             shownFor = player;
             shownYear = year;
-            Show(Read(player.hands[0].weapons, year));
+            Show(Read(player.Hands[0].Weapons, year));
         }
     }
 
     private void Show(Reading reading)
     {
-        if (currentIcon != null)
+        if (CurrentIcon != null)
         {
-            currentIcon.Picture = Picture(reading.Current);
+            CurrentIcon.Picture = Picture(reading.Current);
         }
 
         var hasNext = reading.Next >= 0;
-        if (nextIcon != null)
+        if (NextIcon != null)
         {
-            nextIcon.Object.SetActive(hasNext);
+            NextIcon.Object.SetActive(hasNext);
             if (hasNext)
             {
-                nextIcon.Picture = Picture(reading.Next);
+                NextIcon.Picture = Picture(reading.Next);
             }
         }
 
-        if (fill != null)
+        if (Fill != null)
         {
-            fill.FillAmount = reading.Progress;
+            Fill.FillAmount = reading.Progress;
         }
 
-        if (nextYearText != null)
+        if (NextYearText != null)
         {
-            nextYearText.Object.SetActive(hasNext);
+            NextYearText.Object.SetActive(hasNext);
             if (hasNext)
             {
-                nextYearText.SetNumber(reading.NextYear, "0");
+                NextYearText.SetNumber(reading.NextYear, "0");
             }
         }
     }
 
-    private string? Picture(int era) => era >= 0 && era < eraPictures.Length ? eraPictures[era] : null;
+    private string? Picture(int era) => era >= 0 && era < EraPictures.Length ? EraPictures[era] : null;
 
     private void SetVisible(bool visible)
     {
-        if (bar!.Object.ActiveSelf != visible)
+        if (Bar!.Object.ActiveSelf != visible)
         {
-            bar.Object.SetActive(visible);
+            Bar.Object.SetActive(visible);
         }
 
         if (!visible)

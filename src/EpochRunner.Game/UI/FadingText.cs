@@ -8,20 +8,20 @@ namespace EpochRunner.Game.UI;
 /// <summary>A text that fades up from one colour to another, once or back and forth for ever.</summary>
 public sealed class FadingText : GameComponent, IAnimated
 {
-    public Text? text;
-    public bool isLooping;
-    public float fadeUpDuration;
-    public Color fadeUpMinValue;
-    public Color fadeUpMaxValue;
-    public float fadeUpDelay;
-    public Ease fadeUpEase = Ease.Default;
+    public Text? Text { get; set; }
+    public bool IsLooping { get; set; }
+    public float FadeUpDuration { get; set; }
+    public Color FadeUpMinValue { get; set; }
+    public Color FadeUpMaxValue { get; set; }
+    public float FadeUpDelay { get; set; }
+    public Ease FadeUpEase { get; set; } = Ease.Default;
 
     public void Enable()
     {
         var t = RequireText();
-        t.Color = fadeUpMinValue;
-        var tween = Fade(t, fadeUpMaxValue);
-        if (isLooping)
+        t.Color = FadeUpMinValue;
+        var tween = Fade(t, FadeUpMaxValue);
+        if (IsLooping)
         {
             tween.SetLoops(-1, LoopType.Yoyo);
         }
@@ -31,14 +31,14 @@ public sealed class FadingText : GameComponent, IAnimated
     {
         var t = RequireText();
         Session.Tweens.Kill(t);
-        Fade(t, fadeUpMinValue);
+        Fade(t, FadeUpMinValue);
     }
 
     private Tween Fade(Text t, Color to) =>
-        Session.Tweens.To(t, static x => x.Color, static (x, c) => x.Color = c, to, fadeUpDuration)
-            .SetEase(fadeUpEase)
-            .SetDelay(fadeUpDelay);
+        Session.Tweens.To(t, static x => x.Color, static (x, c) => x.Color = c, to, FadeUpDuration)
+            .SetEase(FadeUpEase)
+            .SetDelay(FadeUpDelay);
 
     private Text RequireText() =>
-        text ?? throw new InvalidOperationException($"FadingText on '{Object.Name}': text is not set.");
+        Text ?? throw new InvalidOperationException($"FadingText on '{Object.Name}': Text is not set.");
 }

@@ -6,48 +6,48 @@ using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.UI;
 
-/// <summary>An element that bobs up by <see cref="height"/> and back for ever while its object is enabled.</summary>
+/// <summary>An element that bobs up by <see cref="Height"/> and back for ever while its object is enabled.</summary>
 public sealed class FloatingText : GameComponent
 {
-    public float height;
-    public float duration;
-    public float delay;
-    public Ease ease = Ease.Default;
+    public float Height { get; set; }
+    public float Duration { get; set; }
+    public float Delay { get; set; }
+    public Ease Ease { get; set; } = Ease.Default;
 
-    private RectElement? _rect;
-    private Vector2 _startPos;
+    private RectElement? rect;
+    private Vector2 startPos;
 
     protected override void OnCreate()
     {
-        _rect = GetComponent<RectElement>();
-        if (_rect == null)
+        rect = GetComponent<RectElement>();
+        if (rect == null)
         {
             World.Destroy(this);
             return;
         }
 
-        _startPos = _rect.AnchoredPosition;
+        startPos = rect.AnchoredPosition;
     }
 
     protected override void OnEnable()
     {
-        if (_rect == null)
+        if (rect == null)
         {
             return;
         }
 
         // From wherever it stands now: a float killed mid-way resumes between there and the top.
-        Session.Tweens.To(_rect, static r => r.AnchoredPosition, static (r, p) => r.AnchoredPosition = p, _startPos + new Vector2(0, height), duration)
-            .SetEase(ease)
-            .SetDelay(delay)
+        Session.Tweens.To(rect, static r => r.AnchoredPosition, static (r, p) => r.AnchoredPosition = p, startPos + new Vector2(0, Height), Duration)
+            .SetEase(Ease)
+            .SetDelay(Delay)
             .SetLoops(-1, LoopType.Yoyo);
     }
 
     protected override void OnDisable()
     {
-        if (_rect != null)
+        if (rect != null)
         {
-            Session.Tweens.Kill(_rect);
+            Session.Tweens.Kill(rect);
         }
     }
 }

@@ -20,25 +20,25 @@ public sealed class LabelClearance : GameComponent
     public const float CharWidth = 0.6f;
 
     /// <summary>Set by the builder: the era bar's fade, which follows the label's.</summary>
-    public FadeGroup? companion;
+    public FadeGroup? Companion { get; set; }
 
     /// <summary>Alpha of the label while it stands over another value.</summary>
-    public float coveredAlpha = 0.25f;
+    public float CoveredAlpha { get; set; } = 0.25f;
 
     /// <summary>Alpha change per second.</summary>
-    public float fadeSpeed = 8f;
+    public float FadeSpeed { get; set; } = 8f;
 
     /// <summary>World height below the label that the era bar takes, counted into the label's box.</summary>
-    public float barBelow = 0.55f;
+    public float BarBelow { get; set; } = 0.55f;
 
     /// <summary>Height steps the label rises by, in metres, looking for a free place at the finish.</summary>
-    public float liftStep = 0.25f;
+    public float LiftStep { get; set; } = 0.25f;
 
     /// <summary>The most the label rises above its place at the finish.</summary>
-    public float maxLift = 6f;
+    public float MaxLift { get; set; } = 6f;
 
     /// <summary>Metres per second the label moves towards its place.</summary>
-    public float liftSpeed = 10f;
+    public float LiftSpeed { get; set; } = 10f;
 
     private readonly PanelGaps gaps = new();
     private WorldText? faded;
@@ -52,7 +52,7 @@ public sealed class LabelClearance : GameComponent
     protected override void OnLateUpdate()
     {
         var player = Session.LevelPlayer;
-        var label = player != null && player.IsAlive ? player.yearText : null;
+        var label = player != null && player.IsAlive ? player.YearText : null;
         var camera = Session.Cameras.Main;
         if (label == null || camera == null || !camera.IsAlive)
         {
@@ -81,13 +81,13 @@ public sealed class LabelClearance : GameComponent
         else
         {
             IsCovering = Covers(view, label);
-            target = IsCovering ? coveredAlpha : 1f;
+            target = IsCovering ? CoveredAlpha : 1f;
         }
 
         var dt = World.Clock.DeltaTime;
         if (lift != wantedLift)
         {
-            lift = lift < wantedLift ? MathF.Min(wantedLift, lift + (liftSpeed * dt)) : MathF.Max(wantedLift, lift - (liftSpeed * dt));
+            lift = lift < wantedLift ? MathF.Min(wantedLift, lift + (LiftSpeed * dt)) : MathF.Max(wantedLift, lift - (LiftSpeed * dt));
             label.Transform.LocalPosition = restingPlace + new Vector3(0, lift, 0);
         }
 
@@ -98,7 +98,7 @@ public sealed class LabelClearance : GameComponent
         }
 
         var alpha = label.Color.A;
-        var step = fadeSpeed * dt;
+        var step = FadeSpeed * dt;
         alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
         SetAlpha(label, alpha);
     }
@@ -109,7 +109,7 @@ public sealed class LabelClearance : GameComponent
         gaps.Gather(Session.Interface.Graphics, Session.Input.ScreenSize);
         var up = label.Transform.Parent?.Up ?? Vector3.UnitY;
         var resting = label.Transform.Position - (up * lift);
-        for (var rise = 0f; rise <= maxLift + 1e-3f; rise += liftStep)
+        for (var rise = 0f; rise <= MaxLift + 1e-3f; rise += LiftStep)
         {
             if (Box(camera, label, resting + (up * rise), 0, out var box) && gaps.Clear(box) && ClearOfWorld(camera, label, box))
             {
@@ -123,7 +123,7 @@ public sealed class LabelClearance : GameComponent
     // The boss's bar and every other shown world text (its health, the numbers its hits raise) count as taken.
     private bool ClearOfWorld(in CameraView camera, WorldText label, RectF own)
     {
-        if (boss != null && boss.IsAlive && boss.renderer is { } bar && bar.IsActiveAndEnabled
+        if (boss != null && boss.IsAlive && boss.Renderer is { } bar && bar.IsActiveAndEnabled
             && BarBox(camera, bar.Transform, out var barBox) && Overlap(own, barBox))
         {
             return false;
@@ -180,7 +180,7 @@ public sealed class LabelClearance : GameComponent
     private bool Covers(in CameraView camera, WorldText label)
     {
         var labelDistance = Vector3.DistanceSquared(camera.Eye, label.Transform.Position);
-        if (!Box(camera, label, barBelow, out var own))
+        if (!Box(camera, label, BarBelow, out var own))
         {
             return false;
         }
@@ -265,9 +265,9 @@ public sealed class LabelClearance : GameComponent
                 faded.Transform.LocalPosition = restingPlace;
             }
         }
-        else if (companion != null)
+        else if (Companion != null)
         {
-            companion.Alpha = 1;
+            Companion.Alpha = 1;
         }
 
         faded = null;
@@ -278,9 +278,9 @@ public sealed class LabelClearance : GameComponent
     private void SetAlpha(WorldText label, float alpha)
     {
         label.Color = label.Color with { A = alpha };
-        if (companion != null)
+        if (Companion != null)
         {
-            companion.Alpha = alpha;
+            Companion.Alpha = alpha;
         }
     }
 }

@@ -17,13 +17,13 @@ namespace EpochRunner.Game.UI;
 public sealed class PromptPlacement : GameComponent
 {
     /// <summary>Set by the builder: the continue screen.</summary>
-    public TapToContinue? screen;
+    public TapToContinue? Screen { get; set; }
 
     /// <summary>Set by the builder: the prompt; its anchored place is the first tried.</summary>
-    public Text? prompt;
+    public Text? Prompt { get; set; }
 
     /// <summary>Reference units the prompt moves down by between tries.</summary>
-    public float step = 20f;
+    public float Step { get; set; } = 20f;
 
     private readonly PanelGaps gaps = new();
     private Game.Player.Player? runnerOf;
@@ -36,19 +36,19 @@ public sealed class PromptPlacement : GameComponent
 
     protected override void OnLateUpdate()
     {
-        if (prompt == null || screen == null)
+        if (Prompt == null || Screen == null)
         {
             return;
         }
 
-        var element = prompt.Element;
+        var element = Prompt.Element;
         if (!homeKnown)
         {
             home = element.AnchoredPosition;
             homeKnown = true;
         }
 
-        if (!screen.IsShown || prompt.EffectiveAlpha >= 0.01f)
+        if (!Screen.IsShown || Prompt.EffectiveAlpha >= 0.01f)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class PromptPlacement : GameComponent
         var camera = Session.Cameras.Main;
         var size = Session.Input.ScreenSize;
         var canvas = Canvas.RootOf(element.Object);
-        if (camera == null || canvas == null || size.X <= 0 || size.Y <= 0 || step <= 0)
+        if (camera == null || canvas == null || size.X <= 0 || size.Y <= 0 || Step <= 0)
         {
             return 0;
         }
@@ -79,7 +79,7 @@ public sealed class PromptPlacement : GameComponent
         var unit = canvas.ScaleFactor / size.Y;
         var rect = element.ScreenRect;
         var own = new RectF(rect.X / size.X, (rect.Y / size.Y) + (Drop * unit), rect.Width / size.X, rect.Height / size.Y);
-        for (var drop = 0f; own.Y - (drop * unit) >= 0; drop += step)
+        for (var drop = 0f; own.Y - (drop * unit) >= 0; drop += Step)
         {
             var box = new RectF(own.X, own.Y - (drop * unit), own.Width, own.Height);
             if (gaps.Clear(box) && !(runnerSeen && Overlap(box, runner)) && ClearOfWorld(view, box))
@@ -156,7 +156,7 @@ public sealed class PromptPlacement : GameComponent
 
     private bool ClearOfWorld(in CameraView view, RectF box)
     {
-        if (boss is { IsAlive: true, renderer: { IsActiveAndEnabled: true } bar }
+        if (boss is { IsAlive: true, Renderer: { IsActiveAndEnabled: true } bar }
             && LabelClearance.BarBox(view, bar.Transform, out var barBox) && Overlap(box, barBox))
         {
             return false;

@@ -7,14 +7,14 @@ namespace EpochRunner.Game.UI;
 /// <summary>A row of buttons, one per <see cref="QualityChoice"/>; the chosen one is drawn filled.</summary>
 public sealed class QualitySelector : GameComponent
 {
-    public Color chosenColor = new(0.30f, 0.78f, 0.40f);
-    public Color otherColor = new(0.55f, 0.57f, 0.62f);
+    public Color ChosenColor { get; set; } = new(0.30f, 0.78f, 0.40f);
+    public Color OtherColor { get; set; } = new(0.55f, 0.57f, 0.62f);
 
     /// <summary>Set in the editor: the buttons in the order of <see cref="QualityChoice"/>.</summary>
-    public Button?[] buttons = new Button?[3];
+    public Button?[] Buttons { get; set; } = new Button?[3];
 
     /// <summary>Set in the editor: each button's background.</summary>
-    public Image?[] backgrounds = new Image?[3];
+    public Image?[] Backgrounds { get; set; } = new Image?[3];
 
     private readonly Action?[] clicks = new Action?[3];
 
@@ -27,20 +27,20 @@ public sealed class QualitySelector : GameComponent
     public void Show(QualityChoice choice)
     {
         Shown = choice;
-        for (var i = 0; i < backgrounds.Length; i++)
+        for (var i = 0; i < Backgrounds.Length; i++)
         {
-            if (backgrounds[i] is { } background)
+            if (Backgrounds[i] is { } background)
             {
-                background.Color = i == (int)choice ? chosenColor : otherColor;
+                background.Color = i == (int)choice ? ChosenColor : OtherColor;
             }
         }
     }
 
     protected override void OnCreate()
     {
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < Buttons.Length; i++)
         {
-            if (buttons[i] is { } button)
+            if (Buttons[i] is { } button)
             {
                 var choice = (QualityChoice)i;
                 button.Clicked += clicks[i] = () => Chosen?.Invoke(choice);
@@ -50,9 +50,9 @@ public sealed class QualitySelector : GameComponent
 
     protected override void OnDestroy()
     {
-        for (var i = 0; i < buttons.Length; i++)
+        for (var i = 0; i < Buttons.Length; i++)
         {
-            if (buttons[i] is { } button && clicks[i] is { } click)
+            if (Buttons[i] is { } button && clicks[i] is { } click)
             {
                 button.Clicked -= click;
             }

@@ -9,31 +9,31 @@ namespace EpochRunner.Game.UI;
 public sealed class RotatingEntryText : GameComponent
 {
     /// <summary>Seconds of one quarter turn.</summary>
-    public float duration;
+    public float Duration { get; set; }
 
     /// <summary>Number of full turns.</summary>
-    public int loopCount;
+    public int LoopCount { get; set; }
 
-    private RectElement? _rect;
+    private RectElement? rect;
 
-    protected override void OnCreate() => _rect = GetComponent<RectElement>();
+    protected override void OnCreate() => rect = GetComponent<RectElement>();
 
     protected override void OnEnable()
     {
-        if (_rect == null)
+        if (rect == null)
         {
             return;
         }
 
-        var t = _rect.Transform;
+        var t = rect.Transform;
         t.KillTweens();
         t.LocalRotation = Quaternion.Identity;
         t.LocalScale = Vector3.Zero;
-        var quarters = Math.Max(0, loopCount) * 4;
-        t.TweenScale(1f, duration * quarters).SetEase(Ease.Linear);
+        var quarters = Math.Max(0, LoopCount) * 4;
+        t.TweenScale(1f, Duration * quarters).SetEase(Ease.Linear);
         if (quarters > 0)
         {
-            t.TweenTurn(Vector3.UnitZ, 90f, duration).SetEase(Ease.Linear).SetLoops(quarters, LoopType.Incremental);
+            t.TweenTurn(Vector3.UnitZ, 90f, Duration).SetEase(Ease.Linear).SetLoops(quarters, LoopType.Incremental);
         }
     }
 }

@@ -12,13 +12,13 @@ public sealed class RotationShakingText : GameComponent, IAnimated
 {
     public const int SwingsPerBurst = 8;
 
-    public Text? text;
+    public Text? Text { get; set; }
 
-    public float rotationInitialDelay;
-    public float rotationLimit;
-    public float rotationDuration;
-    public float rotationLoopDelay;
-    public Ease rotationEase = Ease.Default;
+    public float RotationInitialDelay { get; set; }
+    public float RotationLimit { get; set; }
+    public float RotationDuration { get; set; }
+    public float RotationLoopDelay { get; set; }
+    public Ease RotationEase { get; set; } = Ease.Default;
 
     private Routine? shake;
 
@@ -32,21 +32,21 @@ public sealed class RotationShakingText : GameComponent, IAnimated
 
     private IEnumerator DelayedShake()
     {
-        yield return Wait.Seconds(rotationInitialDelay);
+        yield return Wait.Seconds(RotationInitialDelay);
         while (true)
         {
             for (var i = 0; i < SwingsPerBurst; i++)
             {
-                yield return Swing(i % 2 == 0 ? rotationLimit : -rotationLimit).WaitForCompletion();
+                yield return Swing(i % 2 == 0 ? RotationLimit : -RotationLimit).WaitForCompletion();
             }
 
-            yield return Wait.Seconds(rotationLoopDelay);
+            yield return Wait.Seconds(RotationLoopDelay);
         }
     }
 
     private Tween Swing(float degrees) =>
-        RequireText().Transform.TweenRotation(new Vector3(0, 0, degrees), rotationDuration).SetEase(rotationEase);
+        RequireText().Transform.TweenRotation(new Vector3(0, 0, degrees), RotationDuration).SetEase(RotationEase);
 
     private Text RequireText() =>
-        text ?? throw new InvalidOperationException($"RotationShakingText on '{Object.Name}': text is not set.");
+        Text ?? throw new InvalidOperationException($"RotationShakingText on '{Object.Name}': Text is not set.");
 }

@@ -9,20 +9,20 @@ namespace EpochRunner.Game.UI;
 /// <summary>An element that scales up from a small size, once or pulsing for ever; it starts itself when created.</summary>
 public sealed class ScalingText : GameComponent, IAnimated
 {
-    public RectElement? target;
-    public bool isLooping;
-    public float scaleUpDuration;
-    public float scaleUpFactor = 1f;
-    public float scaleDownFactor;
-    public float scaleUpDelay;
-    public Ease scaleUpEase = Ease.Default;
+    public RectElement? Target { get; set; }
+    public bool IsLooping { get; set; }
+    public float ScaleUpDuration { get; set; }
+    public float ScaleUpFactor { get; set; } = 1f;
+    public float ScaleDownFactor { get; set; }
+    public float ScaleUpDelay { get; set; }
+    public Ease ScaleUpEase { get; set; } = Ease.Default;
 
     public void Enable()
     {
         var t = RequireTarget().Transform;
-        t.LocalScale = new Vector3(scaleDownFactor);
-        var tween = Scale(t, scaleUpFactor);
-        if (isLooping)
+        t.LocalScale = new Vector3(ScaleDownFactor);
+        var tween = Scale(t, ScaleUpFactor);
+        if (IsLooping)
         {
             tween.SetLoops(-1, LoopType.Yoyo);
         }
@@ -38,8 +38,8 @@ public sealed class ScalingText : GameComponent, IAnimated
     protected override void OnCreate() => Enable();
 
     private Tween Scale(Transform t, float factor) =>
-        t.TweenScale(factor, scaleUpDuration).SetEase(scaleUpEase).SetDelay(scaleUpDelay);
+        t.TweenScale(factor, ScaleUpDuration).SetEase(ScaleUpEase).SetDelay(ScaleUpDelay);
 
     private RectElement RequireTarget() =>
-        target ?? throw new InvalidOperationException($"ScalingText on '{Object.Name}': target is not set.");
+        Target ?? throw new InvalidOperationException($"ScalingText on '{Object.Name}': Target is not set.");
 }

@@ -48,10 +48,10 @@ public static class SettingsInterface
         var quality = QualityRow(card.Transform, -240);
         var panel = Panel<SettingsPanel>(root, screen, p =>
         {
-            p.soundToggleController = sound;
-            p.vibrateToggleController = vibration;
-            p.closeButton = closeButton;
-            p.qualitySelector = quality;
+            p.SoundToggleController = sound;
+            p.VibrateToggleController = vibration;
+            p.CloseButton = closeButton;
+            p.QualitySelector = quality;
         });
         closeButton.Clicked += panel.Hide;
         return panel;
@@ -72,11 +72,11 @@ public static class SettingsInterface
         track.Object.AddComponent<ClickScalingUI>();
         track.Object.AddComponent<Button>();
         var toggle = track.Object.AddComponent<ToggleController>();
-        toggle.toggle = track;
-        toggle.toggleBgImage = background;
-        toggle.handle = knob.Object;
-        toggle.handleOffset = 8;
-        toggle.duration = 0.25f;
+        toggle.SwitchTrack = track;
+        toggle.ToggleBgImage = background;
+        toggle.Handle = knob.Object;
+        toggle.HandleOffset = 8;
+        toggle.Duration = 0.25f;
         track.Object.SetActive(true);
         return toggle;
     }
@@ -95,10 +95,10 @@ public static class SettingsInterface
         for (var i = 0; i < names.Length; i++)
         {
             var pill = Element(row.Transform, names[i] + " Button", Bottom, new Vector2(230, 110), new Vector2((i - 1) * 250, 65));
-            selector.backgrounds[i] = Picture(pill, InterfacePictures.Pill, selector.otherColor, catchesPointer: true);
+            selector.Backgrounds[i] = Picture(pill, InterfacePictures.Pill, selector.OtherColor, catchesPointer: true);
             Label(pill.Transform, "Label", names[i], 56, Centre, new Vector2(210, 90), Vector2.Zero, Color.White);
             pill.Object.AddComponent<ClickScalingUI>();
-            selector.buttons[i] = pill.Object.AddComponent<Button>();
+            selector.Buttons[i] = pill.Object.AddComponent<Button>();
         }
 
         row.Object.SetActive(true);

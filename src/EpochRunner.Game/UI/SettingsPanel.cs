@@ -21,16 +21,16 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     public static readonly StringPref QualityPref = new("Quality", "");
 
     /// <summary>Set in the editor.</summary>
-    public ToggleController? soundToggleController;
+    public ToggleController? SoundToggleController { get; set; }
 
     /// <summary>Set in the editor.</summary>
-    public ToggleController? vibrateToggleController;
+    public ToggleController? VibrateToggleController { get; set; }
 
     /// <summary>Set in the editor: the cross that closes the panel; Esc and pad B press it.</summary>
-    public Button? closeButton;
+    public Button? CloseButton { get; set; }
 
     /// <summary>Set in the editor.</summary>
-    public QualitySelector? qualitySelector;
+    public QualitySelector? QualitySelector { get; set; }
 
     private RectElement? panelRect;
     private Action? hideAfterSlide;
@@ -42,7 +42,7 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 
     protected override PanelKeys Keys => PanelKeys.Dialog;
 
-    protected override Button? CloseKeyButton => closeButton;
+    protected override Button? CloseKeyButton => CloseButton;
 
     /// <summary>Raised with the new choice after the player picks a quality.</summary>
     public event Action<QualityChoice>? QualityChanged;
@@ -55,7 +55,7 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         {
             defaultQuality = value;
             quality = null;
-            qualitySelector?.Show(Quality);
+            QualitySelector?.Show(Quality);
         }
     }
 
@@ -101,7 +101,7 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     {
         QualityPref.SetValue(Session.Store, choice.ToString());
         quality = choice;
-        qualitySelector?.Show(choice);
+        QualitySelector?.Show(choice);
         QualityChanged?.Invoke(choice);
     }
 
@@ -110,42 +110,42 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         panelRect ??= GetComponent<RectElement>();
         Session.IsHapticEnabled = IsVibrationOn.GetValue(Session.Store);
         Session.Audio.Muted = !IsSoundOn.GetValue(Session.Store);
-        if (soundToggleController != null)
+        if (SoundToggleController != null)
         {
-            soundToggleController.isOn = IsSoundOn.GetValue(Session.Store);
-            soundToggleController.ShowState();
-            soundToggleController.OnToggle += OnAudioButtonClick;
+            SoundToggleController.IsOn = IsSoundOn.GetValue(Session.Store);
+            SoundToggleController.ShowState();
+            SoundToggleController.OnToggle += OnAudioButtonClick;
         }
 
-        if (vibrateToggleController != null)
+        if (VibrateToggleController != null)
         {
-            vibrateToggleController.isOn = IsVibrationOn.GetValue(Session.Store);
-            vibrateToggleController.ShowState();
-            vibrateToggleController.OnToggle += OnVibrateButtonClick;
+            VibrateToggleController.IsOn = IsVibrationOn.GetValue(Session.Store);
+            VibrateToggleController.ShowState();
+            VibrateToggleController.OnToggle += OnVibrateButtonClick;
         }
 
-        if (qualitySelector != null)
+        if (QualitySelector != null)
         {
-            qualitySelector.Show(Quality);
-            qualitySelector.Chosen += OnQualityChosen;
+            QualitySelector.Show(Quality);
+            QualitySelector.Chosen += OnQualityChosen;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (soundToggleController != null)
+        if (SoundToggleController != null)
         {
-            soundToggleController.OnToggle -= OnAudioButtonClick;
+            SoundToggleController.OnToggle -= OnAudioButtonClick;
         }
 
-        if (vibrateToggleController != null)
+        if (VibrateToggleController != null)
         {
-            vibrateToggleController.OnToggle -= OnVibrateButtonClick;
+            VibrateToggleController.OnToggle -= OnVibrateButtonClick;
         }
 
-        if (qualitySelector != null)
+        if (QualitySelector != null)
         {
-            qualitySelector.Chosen -= OnQualityChosen;
+            QualitySelector.Chosen -= OnQualityChosen;
         }
     }
 
@@ -176,5 +176,5 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     private float PanelWidth() => (panelRect ??= GetComponent<RectElement>())?.Size.X ?? 0f;
 
     private RectElement RequireTarget() =>
-        target ?? throw new InvalidOperationException($"SettingsPanel on '{Object.Name}': target is not set, so there is nothing to slide.");
+        Target ?? throw new InvalidOperationException($"SettingsPanel on '{Object.Name}': target is not set, so there is nothing to slide.");
 }

@@ -13,20 +13,20 @@ public static class StartScreenInterface
         var (root, screen, button, prompt) = TapScreen(parent, "TapToStart", "Start Screen", "Start Button", "Tap Text", "Tap to start");
         prompt.Object.SetActive(false);
         var pulse = prompt.Object.AddComponent<ScalingText>();
-        pulse.target = prompt.Element;
-        pulse.isLooping = true;
-        pulse.scaleDownFactor = 0.92f;
-        pulse.scaleUpFactor = 1.04f;
-        pulse.scaleUpDuration = 0.6f;
-        pulse.scaleUpEase = EaseKind.InOutSine;
+        pulse.Target = prompt.Element;
+        pulse.IsLooping = true;
+        pulse.ScaleDownFactor = 0.92f;
+        pulse.ScaleUpFactor = 1.04f;
+        pulse.ScaleUpDuration = 0.6f;
+        pulse.ScaleUpEase = EaseKind.InOutSine;
         prompt.Object.SetActive(true);
         EconomyInterface.BuildChestProgress(screen.Transform);
         var sideButtons = EconomyInterface.BuildSideButtons(screen.Transform);
 
         return Panel<TapToStart>(root, screen, p =>
         {
-            p.startButton = button;
-            p.rightButtonManager = sideButtons;
+            p.StartButton = button;
+            p.RightButtonManager = sideButtons;
         });
     }
 }

@@ -23,21 +23,21 @@ public sealed class SteerHint : GameComponent
     public static readonly BoolPref Steered = new(SteeredPrefName, false);
 
     /// <summary>Set by the builder: the start screen, whose shown state the tapping hand follows.</summary>
-    public TapToStart? startScreen;
+    public TapToStart? StartScreen { get; set; }
 
     /// <summary>Set by the builder: the tapping hand, on the start screen.</summary>
-    public RectElement? startHand;
+    public RectElement? StartHand { get; set; }
 
     /// <summary>Set by the builder: the hint over the road, and its hand that sweeps from side to side.</summary>
-    public RectElement? runHint;
+    public RectElement? RunHint { get; set; }
 
-    public RectElement? runHand;
+    public RectElement? RunHand { get; set; }
 
     /// <summary>Reference units the sweeping hand travels to each side of its place.</summary>
-    public float sweep = 170;
+    public float Sweep { get; set; } = 170;
 
     /// <summary>Reference units the tapping hand dips.</summary>
-    public float dip = 36;
+    public float Dip { get; set; } = 36;
 
     private bool steered;
     private bool startShown;
@@ -50,15 +50,15 @@ public sealed class SteerHint : GameComponent
     private Action? onStart;
 
     /// <summary>Whether the run hint is up: after the start tap on the first level, until the first steer or the finish.</summary>
-    public bool IsRunHintShown => runHint != null && runHint.Object.ActiveSelf;
+    public bool IsRunHintShown => RunHint != null && RunHint.Object.ActiveSelf;
 
-    public bool IsStartHandShown => startHand != null && startHand.Object.ActiveSelf;
+    public bool IsStartHandShown => StartHand != null && StartHand.Object.ActiveSelf;
 
     protected override void OnCreate()
     {
         steered = Steered.GetValue(Session.Store);
-        startHandHome = startHand?.AnchoredPosition ?? Vector2.Zero;
-        runHandHome = runHand?.AnchoredPosition ?? Vector2.Zero;
+        startHandHome = StartHand?.AnchoredPosition ?? Vector2.Zero;
+        runHandHome = RunHand?.AnchoredPosition ?? Vector2.Zero;
         onDrag = OnDrag;
         onStart = OnRunStarted;
         Session.OnMouseDrag += onDrag;
@@ -75,7 +75,7 @@ public sealed class SteerHint : GameComponent
 
     protected override void OnUpdate()
     {
-        var shown = startScreen != null && startScreen.IsShown;
+        var shown = StartScreen != null && StartScreen.IsShown;
         if (shown != startShown)
         {
             startShown = shown;
@@ -127,40 +127,40 @@ public sealed class SteerHint : GameComponent
 
     private void SetStartHand(bool visible)
     {
-        if (startHand == null || startHand.Object.ActiveSelf == visible)
+        if (StartHand == null || StartHand.Object.ActiveSelf == visible)
         {
             return;
         }
 
         var tweens = Session.Tweens;
-        tweens.Kill(startHand);
-        startHand.AnchoredPosition = startHandHome;
-        startHand.Object.SetActive(visible);
+        tweens.Kill(StartHand);
+        StartHand.AnchoredPosition = startHandHome;
+        StartHand.Object.SetActive(visible);
         if (visible)
         {
-            startHand.TweenAnchoredY(startHandHome.Y - dip, TapPeriod).SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            StartHand.TweenAnchoredY(startHandHome.Y - Dip, TapPeriod).SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
     private void SetRunHint(bool visible)
     {
-        if (runHint == null || runHint.Object.ActiveSelf == visible)
+        if (RunHint == null || RunHint.Object.ActiveSelf == visible)
         {
             return;
         }
 
-        runHint.Object.SetActive(visible);
-        if (runHand == null)
+        RunHint.Object.SetActive(visible);
+        if (RunHand == null)
         {
             return;
         }
 
         var tweens = Session.Tweens;
-        tweens.Kill(runHand);
-        runHand.AnchoredPosition = runHandHome with { X = runHandHome.X - sweep };
+        tweens.Kill(RunHand);
+        RunHand.AnchoredPosition = runHandHome with { X = runHandHome.X - Sweep };
         if (visible)
         {
-            runHand.TweenAnchoredX(runHandHome.X + sweep, SweepPeriod).SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            RunHand.TweenAnchoredX(runHandHome.X + Sweep, SweepPeriod).SetEase(EaseKind.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
 }

@@ -19,7 +19,7 @@ public static class SteerHintInterface
         root.Object.SetActive(false);
 
         // On the start screen, pressing on the end of its prompt.
-        var startHand = Element(start.target!.Transform, "Tap Hand", Bottom, new Vector2(140, 140), new Vector2(330, 450));
+        var startHand = Element(start.Target!.Transform, "Tap Hand", Bottom, new Vector2(140, 140), new Vector2(330, 450));
         Picture(startHand, InterfacePictures.Hand, Color.White);
         startHand.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
 
@@ -33,10 +33,10 @@ public static class SteerHintInterface
 
         root.Object.AddComponent<ScreenOverlay>();
         var hint = root.Object.AddComponent<SteerHint>();
-        hint.startScreen = start;
-        hint.startHand = startHand;
-        hint.runHint = runHint;
-        hint.runHand = hand;
+        hint.StartScreen = start;
+        hint.StartHand = startHand;
+        hint.RunHint = runHint;
+        hint.RunHand = hand;
         root.Object.SetActive(true);
         return hint;
     }

@@ -10,23 +10,23 @@ namespace EpochRunner.Game.UI;
 public sealed class TapToStart : GenericUIPanel<TapToStart>
 {
     /// <summary>Set in the editor: the button over the start screen; Space and Enter press it too.</summary>
-    public Button? startButton;
+    public Button? StartButton { get; set; }
 
     /// <summary>Set in the editor: the group of side buttons; optional.</summary>
-    public RightSideButtonManager? rightButtonManager;
+    public RightSideButtonManager? RightButtonManager { get; set; }
 
     private ChestProgress? chestProgress;
 
     protected override PanelKeys Keys => PanelKeys.Screen;
 
-    protected override Button? MainKeyButton => startButton;
+    protected override Button? MainKeyButton => StartButton;
 
     public override void Show()
     {
         base.Show();
-        rightButtonManager?.Object.SetActive(true);
+        RightButtonManager?.Object.SetActive(true);
         chestProgress?.UpdateProgress();
-        rightButtonManager?.UpdateOrder();
+        RightButtonManager?.UpdateOrder();
     }
 
     public void OnClick()
@@ -47,17 +47,17 @@ public sealed class TapToStart : GenericUIPanel<TapToStart>
         }
 
         chestProgress = Object.GetComponentInChildren<ChestProgress>(includeInactive: true);
-        if (startButton != null)
+        if (StartButton != null)
         {
-            startButton.Clicked += OnClick;
+            StartButton.Clicked += OnClick;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (startButton != null)
+        if (StartButton != null)
         {
-            startButton.Clicked -= OnClick;
+            StartButton.Clicked -= OnClick;
         }
     }
 }

@@ -14,25 +14,25 @@ namespace EpochRunner.Game.UI;
 public sealed class ToggleController : GameComponent
 {
     /// <summary>Current state; set before the first frame to choose how the switch starts.</summary>
-    public bool isOn;
+    public bool IsOn { get; set; }
 
-    public Color onColorBg = new(0.30f, 0.78f, 0.40f);
-    public Color offColorBg = new(0.55f, 0.57f, 0.62f);
+    public Color OnColorBg { get; set; } = new(0.30f, 0.78f, 0.40f);
+    public Color OffColorBg { get; set; } = new(0.55f, 0.57f, 0.62f);
 
     /// <summary>Set in the editor: the background.</summary>
-    public Image? toggleBgImage;
+    public Image? ToggleBgImage { get; set; }
 
     /// <summary>Set in the editor: the track; its width bounds the knob's travel.</summary>
-    public RectElement? toggle;
+    public RectElement? SwitchTrack { get; set; }
 
     /// <summary>Set in the editor: the sliding knob.</summary>
-    public SceneObject? handle;
+    public SceneObject? Handle { get; set; }
 
     /// <summary>Inset of the knob from the track's ends.</summary>
-    public float handleOffset;
+    public float HandleOffset { get; set; }
 
     /// <summary>Seconds of one knob movement.</summary>
-    public float duration = 0.25f;
+    public float Duration { get; set; } = 0.25f;
 
     private RectElement? handleTransform;
     private float handleSize;
@@ -53,7 +53,7 @@ public sealed class ToggleController : GameComponent
     {
         // Finish a running movement first, so the switch moves away from where it really ends up.
         CompleteRunning();
-        Toggle(isOn);
+        Toggle(IsOn);
     }
 
     /// <summary>Moves the switch away from <paramref name="toggleStatus"/>: true switches it off, false on.</summary>
@@ -62,11 +62,11 @@ public sealed class ToggleController : GameComponent
         SetUp();
         CompleteRunning();
         var tweens = Session.Tweens;
-        var from = toggleStatus ? onColorBg : offColorBg;
-        var to = toggleStatus ? offColorBg : onColorBg;
+        var from = toggleStatus ? OnColorBg : OffColorBg;
+        var to = toggleStatus ? OffColorBg : OnColorBg;
         if (handleTransform != null)
         {
-            handleTransform.Transform.TweenLocalX(toggleStatus ? offPosX : onPosX, duration)
+            handleTransform.Transform.TweenLocalX(toggleStatus ? offPosX : onPosX, Duration)
                 .From(toggleStatus ? onPosX : offPosX)
                 .OnStart(toggleStatus ? switchedOff ??= () => Switched(false) : switchedOn ??= () => Switched(true));
         }
@@ -75,24 +75,24 @@ public sealed class ToggleController : GameComponent
             Switched(!toggleStatus);
         }
 
-        if (toggleBgImage != null)
+        if (ToggleBgImage != null)
         {
-            tweens.To(toggleBgImage, static i => i.Color, static (i, c) => i.Color = c, to, duration * 0.5f).From(from);
+            tweens.To(ToggleBgImage, static i => i.Color, static (i, c) => i.Color = c, to, Duration * 0.5f).From(from);
         }
     }
 
-    /// <summary>Puts knob and background in the state of <see cref="isOn"/> at once.</summary>
+    /// <summary>Puts knob and background in the state of <see cref="IsOn"/> at once.</summary>
     public void ShowState()
     {
         SetUp();
-        if (toggleBgImage != null)
+        if (ToggleBgImage != null)
         {
-            toggleBgImage.Color = isOn ? onColorBg : offColorBg;
+            ToggleBgImage.Color = IsOn ? OnColorBg : OffColorBg;
         }
 
         if (handleTransform != null)
         {
-            handleTransform.Transform.LocalPosition = new Vector3(isOn ? onPosX : offPosX, 0, 0);
+            handleTransform.Transform.LocalPosition = new Vector3(IsOn ? onPosX : offPosX, 0, 0);
         }
     }
 
@@ -118,14 +118,14 @@ public sealed class ToggleController : GameComponent
 
     private void SetUp()
     {
-        if (handleTransform != null || handle == null)
+        if (handleTransform != null || Handle == null)
         {
             return;
         }
 
-        handleTransform = handle.GetComponent<RectElement>();
+        handleTransform = Handle.GetComponent<RectElement>();
         handleSize = handleTransform?.Size.X ?? 0f;
-        onPosX = ((toggle?.Size.X ?? 0f) * 0.5f) - (handleSize * 0.5f) - handleOffset;
+        onPosX = ((SwitchTrack?.Size.X ?? 0f) * 0.5f) - (handleSize * 0.5f) - HandleOffset;
         offPosX = -onPosX;
     }
 
@@ -137,15 +137,15 @@ public sealed class ToggleController : GameComponent
             tweens.Complete(handleTransform.Transform);
         }
 
-        if (toggleBgImage != null)
+        if (ToggleBgImage != null)
         {
-            tweens.Complete(toggleBgImage);
+            tweens.Complete(ToggleBgImage);
         }
     }
 
     private void Switched(bool on)
     {
-        isOn = on;
+        IsOn = on;
         OnToggle?.Invoke(on);
     }
 }

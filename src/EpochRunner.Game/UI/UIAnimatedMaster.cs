@@ -5,7 +5,7 @@ namespace EpochRunner.Game.UI;
 /// <summary>Switches every animation on its own object in and out together.</summary>
 public sealed class UIAnimatedMaster : GameComponent
 {
-    private List<IAnimated>? _animateds;
+    private List<IAnimated>? animateds;
 
     public void AnimateIn()
     {
@@ -28,12 +28,12 @@ public sealed class UIAnimatedMaster : GameComponent
     // Called before the object was ever active, the master has not been created yet: collect on demand.
     private List<IAnimated> Animateds()
     {
-        if (_animateds == null)
+        if (animateds == null)
         {
-            _animateds = [];
-            Object.GetComponents(_animateds);
+            animateds = [];
+            Object.GetComponents(animateds);
         }
 
-        return _animateds;
+        return animateds;
     }
 }

@@ -131,7 +131,7 @@ public sealed class ScriptedSessionTests
         // The window is made smaller while the panel is open: the close button is where the new layout puts it.
         runtime.Input.SetScreenSize(new Vector2(450, 800));
         Step(5);
-        Tap(session.SettingsPanel.closeButton!.GetComponent<RectElement>()!);
+        Tap(session.SettingsPanel.CloseButton!.GetComponent<RectElement>()!);
 
         // A drag over the start screen starts the run as a tap does, and steers it.
         Drag(new Vector2(150, 500), new Vector2(3, 1), 20);

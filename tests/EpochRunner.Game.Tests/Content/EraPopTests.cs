@@ -16,17 +16,17 @@ public sealed class EraPopTests
         session.RaiseTapToStart();
         game.Host.StepSeconds(1);
 
-        var player = session.CurrentLevel!.player!;
+        var player = session.CurrentLevel!.Player!;
         var pop = player.GetComponentInChildren<EraPop>()!;
         var spinning = pop.Transform;
-        player.AddYear(WeaponEras.All[1].Year - player.inGameStats.year, false);
+        player.AddYear(WeaponEras.All[1].Year - player.InGameStats.Year, false);
         var turned = 0f;
         for (var frame = 0; frame < 40; frame++)
         {
             game.Host.Step();
             var road = spinning.Parent!.Forward;
             turned = MathF.Max(turned, MathF.Acos(Math.Clamp(Vector3.Dot(spinning.Forward, road), -1f, 1f)));
-            foreach (var text in new[] { pop.text!, player.yearText! })
+            foreach (var text in new[] { pop.Text!, player.YearText! })
             {
                 var facing = Vector3.Dot(text.Transform.Forward, road);
                 Assert.True(facing > 0.999f, $"\"{text.Text}\" turned to {facing} from the road {frame} frames into the spin");

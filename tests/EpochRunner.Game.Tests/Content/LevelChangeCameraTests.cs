@@ -26,7 +26,7 @@ public sealed class LevelChangeCameraTests : IDisposable
         var director = game.Runtime.Cameras.Director!;
         for (var frame = 0; frame < 30; frame++)
         {
-            var runner = session.CurrentLevel!.player!.Transform.Position;
+            var runner = session.CurrentLevel!.Player!.Transform.Position;
             var eye = game.Runtime.Cameras.Main!.Transform.Position;
             Assert.False(director.IsBlending, $"the view blends {frame} frames after the load");
             Assert.True(director.Live!.Name == "Run Camera", $"{director.Live.Name} of {director.Live.Transform.Root.Object.Name} alive={director.Live.Object.IsAlive} active={director.Live.Object.ActiveInHierarchy} frame {frame}");

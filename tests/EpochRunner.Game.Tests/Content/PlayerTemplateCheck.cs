@@ -13,45 +13,45 @@ internal static class PlayerTemplateCheck
     public static List<string> Problems(Game.Player.Player player)
     {
         var problems = new List<string>();
-        Require(problems, player.yearText, "yearText");
+        Require(problems, player.YearText, "YearText");
         Require(problems, player.WeaponUpgradeParticle, "WeaponUpgradeParticle");
-        Require(problems, player.roadFollower?.horizontalMovementObject, "roadFollower.horizontalMovementObject");
-        if (player.hands.Length < 2)
+        Require(problems, player.RoadFollower?.HorizontalMovementObject, "RoadFollower.HorizontalMovementObject");
+        if (player.Hands.Length < 2)
         {
-            problems.Add($"hands: {player.hands.Length} slots; the second hand needs a slot of its own");
+            problems.Add($"hands: {player.Hands.Length} slots; the second hand needs a slot of its own");
         }
 
         var expectedYears = string.Join(", ", WeaponEras.All.Select(e => e.Year));
         var kinds = new Dictionary<int, string>();
         var templatesByKind = new Dictionary<int, string>();
-        foreach (var hand in player.hands)
+        foreach (var hand in player.Hands)
         {
-            if (hand.weapons.Count == 0)
+            if (hand.Weapons.Count == 0)
             {
                 problems.Add($"{hand.Name}: lists no era");
                 continue;
             }
 
-            var years = string.Join(", ", hand.weapons.Select(w => w.weaponStartYear));
+            var years = string.Join(", ", hand.Weapons.Select(w => w.WeaponStartYear));
             if (years != expectedYears)
             {
                 problems.Add($"{hand.Name}: eras {years}; every hand lists all eras {expectedYears}");
             }
 
-            for (var i = 1; i < hand.weapons.Count; i++)
+            for (var i = 1; i < hand.Weapons.Count; i++)
             {
-                if (hand.weapons[i].damage <= hand.weapons[i - 1].damage)
+                if (hand.Weapons[i].Damage <= hand.Weapons[i - 1].Damage)
                 {
-                    problems.Add($"{hand.Name}: era {hand.weapons[i].weaponStartYear} does no more damage ({hand.weapons[i].damage}) than the one before");
+                    problems.Add($"{hand.Name}: era {hand.Weapons[i].WeaponStartYear} does no more damage ({hand.Weapons[i].Damage}) than the one before");
                 }
             }
 
             kinds.Clear();
-            foreach (var entry in hand.weapons)
+            foreach (var entry in hand.Weapons)
             {
-                if (entry.weapon is not { } weapon || weapon.Object.Transform.Parent != hand.Transform)
+                if (entry.Weapon is not { } weapon || weapon.Object.Transform.Parent != hand.Transform)
                 {
-                    problems.Add($"{hand.Name}: era {entry.weaponStartYear} has no weapon under the hand");
+                    problems.Add($"{hand.Name}: era {entry.WeaponStartYear} has no weapon under the hand");
                     continue;
                 }
 
@@ -79,21 +79,21 @@ internal static class PlayerTemplateCheck
 
     private static void CheckWeapon(List<string> problems, Weapon weapon, string path, Dictionary<int, string> templatesByKind)
     {
-        if (weapon.projectileTemplate == null)
+        if (weapon.ProjectileTemplate == null)
         {
-            problems.Add($"{path}: projectileTemplate is missing");
+            problems.Add($"{path}: ProjectileTemplate is missing");
         }
         else
         {
-            CheckProjectile(problems, weapon.projectileTemplate, path, weapon.World, templatesByKind);
+            CheckProjectile(problems, weapon.ProjectileTemplate, path, weapon.World, templatesByKind);
         }
 
-        if (weapon.muzzle == null || weapon.muzzle.LocalPosition.Z <= 0)
+        if (weapon.Muzzle == null || weapon.Muzzle.LocalPosition.Z <= 0)
         {
-            problems.Add($"{path}: muzzle is missing or not ahead of the grip");
+            problems.Add($"{path}: Muzzle is missing or not ahead of the grip");
         }
 
-        if (weapon.animator == null || !weapon.animator.HasParameter(WeaponAnimatorParams.ShootTrigger))
+        if (weapon.Animator == null || !weapon.Animator.HasParameter(WeaponAnimatorParams.ShootTrigger))
         {
             problems.Add($"{path}: no animation controller with the trigger \"Shoot\"");
         }
@@ -107,12 +107,12 @@ internal static class PlayerTemplateCheck
         foreach (var entry in GameSession.Of(weapon.World).Data.weaponSkins)
         {
             var skin = entry.skin!;
-            var pairers = weapon.skinMaterialPairers.Where(p => ReferenceEquals(p.skin, skin)).ToArray();
+            var pairers = weapon.SkinMaterialPairers.Where(p => ReferenceEquals(p.Skin, skin)).ToArray();
             if (pairers.Length == 0)
             {
                 problems.Add($"{path}: no materials for skin '{skin.uniqueName}'");
             }
-            else if (pairers.Any(p => p.renderer == null || p.materials.Count == 0 || p.renderer.Object.GetComponentInParent<Weapon>(includeInactive: true) != weapon))
+            else if (pairers.Any(p => p.Renderer == null || p.Materials.Count == 0 || p.Renderer.Object.GetComponentInParent<Weapon>(includeInactive: true) != weapon))
             {
                 problems.Add($"{path}: a pairer of skin '{skin.uniqueName}' has no materials or dresses a renderer of another weapon");
             }
@@ -122,12 +122,12 @@ internal static class PlayerTemplateCheck
     private static void CheckProjectile(List<string> problems, Template template, string path, World world, Dictionary<int, string> templatesByKind)
     {
         var shot = world.Instantiate<Projectile>(template, Vector3.Zero, Quaternion.Identity);
-        if (shot.view == null || shot.view.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count == 0)
+        if (shot.View == null || shot.View.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count == 0)
         {
             problems.Add($"{path}: projectile '{template.Name}' has no view");
         }
 
-        if (shot.hitParticle == null || shot.hitParticle.Bursts.Count == 0)
+        if (shot.HitParticle == null || shot.HitParticle.Bursts.Count == 0)
         {
             problems.Add($"{path}: projectile '{template.Name}' has no hit effect");
         }
@@ -137,7 +137,7 @@ internal static class PlayerTemplateCheck
             problems.Add($"{path}: projectile '{template.Name}' has kind {shot.Id}, the kind of '{templatesByKind[shot.Id]}'");
         }
 
-        if (shot.collider == null)
+        if (shot.Collider == null)
         {
             problems.Add($"{path}: projectile '{template.Name}' has no collider");
         }
@@ -147,12 +147,12 @@ internal static class PlayerTemplateCheck
 
     private static int? Kind(Weapon weapon)
     {
-        if (weapon.projectileTemplate == null)
+        if (weapon.ProjectileTemplate == null)
         {
             return null;
         }
 
-        var shot = weapon.World.Instantiate<Projectile>(weapon.projectileTemplate, Vector3.Zero, Quaternion.Identity);
+        var shot = weapon.World.Instantiate<Projectile>(weapon.ProjectileTemplate, Vector3.Zero, Quaternion.Identity);
         var id = shot.Id;
         weapon.World.Destroy(shot.Object);
         return id;

@@ -37,9 +37,9 @@ public sealed class PlayerTemplateTests : IDisposable
         { "an era missing from the first hand", "Hand0: eras 1500, 1600, 1700, 1800, 1900" },
         { "a rifle that forgets one skin", "Hand0/Rifle: no materials for skin 'candy'" },
         { "a musket that fires crossbow bolts", "Hand1/Musket: fires kind 0, the kind of Hand1/Crossbow" },
-        { "a launcher without a projectile", "RPG: projectileTemplate is missing" },
+        { "a launcher without a projectile", "RPG: ProjectileTemplate is missing" },
         { "a weapon without its shoot trigger", "Hand0/Laser: no animation controller with the trigger \"Shoot\"" },
-        { "no year text", "yearText is missing" },
+        { "no year text", "YearText is missing" },
     };
 
     [Theory]
@@ -58,22 +58,22 @@ public sealed class PlayerTemplateTests : IDisposable
     public void Each_era_in_turn_is_held_kicks_flashes_and_fires_its_own_kind_with_its_damage()
     {
         var player = StartRun();
-        var hand = player.hands[0];
+        var hand = player.Hands[0];
         var upgrade = player.WeaponUpgradeParticle!;
 
         for (var i = 0; i < WeaponEras.All.Length; i++)
         {
             var era = WeaponEras.All[i];
-            player.AddYear(era.Year - player.inGameStats.year, false);
-            Assert.Equal(era.Name, hand.currentWeapon.Name);
+            player.AddYear(era.Year - player.InGameStats.Year, false);
+            Assert.Equal(era.Name, hand.CurrentWeapon.Name);
             Assert.True(i == 0 || upgrade.IsShowing, $"{era.Name}: the upgrade burst plays when the era changes");
 
-            var weapon = hand.currentWeapon;
+            var weapon = hand.CurrentWeapon;
             var model = weapon.Object.Transform.Find("Model")!;
             Projectile? shot = null;
             game.Host.StepUntil(() => (shot = LatestShotOf(weapon)) != null, 600, $"a shot of the {era.Name}");
-            Assert.Equal((i, era.Damage), (shot!.Id, shot.damage));
-            Assert.True(weapon.muzzleParticle == null || weapon.muzzleParticle.IsShowing, $"{era.Name}: the muzzle flashes");
+            Assert.Equal((i, era.Damage), (shot!.Id, shot.Damage));
+            Assert.True(weapon.MuzzleParticle == null || weapon.MuzzleParticle.IsShowing, $"{era.Name}: the muzzle flashes");
             Assert.True(model.LocalPosition.Z < 0, $"{era.Name}: the shoot clip kicks the model back");
         }
 
@@ -84,27 +84,27 @@ public sealed class PlayerTemplateTests : IDisposable
     public void Each_era_sits_in_the_runners_hands_and_points_along_its_shots_and_a_second_hand_takes_the_left_arm()
     {
         var player = StartRun();
-        var character = player.roadFollower.horizontalMovementObject!.Transform.Find("Character")!;
+        var character = player.RoadFollower.HorizontalMovementObject!.Transform.Find("Character")!;
         var (armRight, armLeft) = (character.Find("ArmR")!, character.Find("ArmL")!);
-        var grip = player.hands[0].Transform.Find("Grip")!;
+        var grip = player.Hands[0].Transform.Find("Grip")!;
         foreach (var era in WeaponEras.All)
         {
-            player.AddYear(era.Year - player.inGameStats.year, false);
+            player.AddYear(era.Year - player.InGameStats.Year, false);
             game.Host.Step(30);
-            var weapon = player.hands[0].currentWeapon;
+            var weapon = player.Hands[0].CurrentWeapon;
             var model = weapon.Object.Transform.Find("Model")!;
             var (min, max) = WorldBox(model.Object);
             Assert.True(Inside(grip.Position, min - new Vector3(0.08f), max + new Vector3(0.08f)), $"{era.Name}: the grip {grip.Position} is off the weapon {min}..{max}");
             Assert.True(Vector3.Distance(FarEnd(armRight), grip.Position) < 0.01f, $"{era.Name}: the right arm ends at {FarEnd(armRight)}, the grip is at {grip.Position}");
-            Assert.True(Vector3.Distance(FarEnd(armLeft), player.hands[0].Transform.Find("ForeEnd")!.Position) < 0.01f, $"{era.Name}: the left arm is off the fore-end");
+            Assert.True(Vector3.Distance(FarEnd(armLeft), player.Hands[0].Transform.Find("ForeEnd")!.Position) < 0.01f, $"{era.Name}: the left arm is off the fore-end");
             // The shoot clip tips the model up by its kick at most.
-            var tipped = MathF.Acos(Math.Clamp(Vector3.Dot(model.Forward, weapon.muzzle!.Forward), -1, 1)) * 180 / MathF.PI;
-            Assert.True(Vector3.Dot(weapon.muzzle.Forward, player.Transform.Forward) > 0.999f && tipped <= era.Kick.Tip + 0.5f, $"{era.Name}: the weapon points {tipped:0.0}° off the shots' line");
+            var tipped = MathF.Acos(Math.Clamp(Vector3.Dot(model.Forward, weapon.Muzzle!.Forward), -1, 1)) * 180 / MathF.PI;
+            Assert.True(Vector3.Dot(weapon.Muzzle.Forward, player.Transform.Forward) > 0.999f && tipped <= era.Kick.Tip + 0.5f, $"{era.Name}: the weapon points {tipped:0.0}° off the shots' line");
         }
 
         player.AddHand();
         game.Host.Step(30);
-        Assert.True(Vector3.Distance(FarEnd(armLeft), player.hands[1].Transform.Find("Grip")!.Position) < 0.01f, "the left arm holds the second weapon");
+        Assert.True(Vector3.Distance(FarEnd(armLeft), player.Hands[1].Transform.Find("Grip")!.Position) < 0.01f, "the left arm holds the second weapon");
         Assert.True(Vector3.Distance(FarEnd(armRight), grip.Position) < 0.01f, "the right arm keeps the first");
 
         // A capsule of height 2 along its local Y, centred between shoulder and hand.
@@ -134,7 +134,7 @@ public sealed class PlayerTemplateTests : IDisposable
     {
         var player = StartRun();
         var skins = Session.Data.weaponSkins;
-        var weapons = player.hands[0].weapons.Select(w => w.weapon!).Append(player.SideWeaponRPG!).Append(player.SideWeaponHandGrenade!).ToArray();
+        var weapons = player.Hands[0].Weapons.Select(w => w.Weapon!).Append(player.SideWeaponRPG!).Append(player.SideWeaponHandGrenade!).ToArray();
         var seen = new Dictionary<string, string>();
 
         for (var k = 0; k < skins.Length; k++)
@@ -162,7 +162,7 @@ public sealed class PlayerTemplateTests : IDisposable
         player.AddHandGrenadeSideWeapon();
 
         var body = SkinLooks.For(Session.Data.weaponSkins[3].skin!).Body;
-        foreach (var weapon in new[] { player.hands[0].currentWeapon, player.SideWeaponRPG!, player.SideWeaponHandGrenade! })
+        foreach (var weapon in new[] { player.Hands[0].CurrentWeapon, player.SideWeaponRPG!, player.SideWeaponHandGrenade! })
         {
             var colours = weapon.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.SharedMaterials[0].Color);
             Assert.True(colours.Contains(body), $"{weapon.Name} does not wear the claimed skin");
@@ -176,7 +176,7 @@ public sealed class PlayerTemplateTests : IDisposable
         game.Host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var skins = Session.Data.weaponSkins.Select(s => s.skin!).ToArray();
 
-        Assert.Equal(RemoteEvents.skinEvents.Keys.Order(StringComparer.Ordinal), skins.Select(s => s.uniqueName).Order(StringComparer.Ordinal));
+        Assert.Equal(RemoteEvents.SkinEvents.Keys.Order(StringComparer.Ordinal), skins.Select(s => s.uniqueName).Order(StringComparer.Ordinal));
         var pictures = skins.Select(s => game.Runtime.Interface.Pictures.Get(s.sprite)).ToArray();
         Assert.All(pictures, p => Assert.Equal(PictureKind.Gun, p.Kind));
         Assert.Equal(skins.Length, pictures.Distinct().Count());
@@ -188,7 +188,7 @@ public sealed class PlayerTemplateTests : IDisposable
     public void The_year_text_stands_clear_above_the_runner_and_every_weapon_it_may_hold()
     {
         var player = BuildPlayer();
-        var year = player.yearText!;
+        var year = player.YearText!;
         var textBottom = year.Transform.Position.Y - (year.Size * 0.5f);
 
         var top = player.Object.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Max(TopOf);
@@ -214,7 +214,7 @@ public sealed class PlayerTemplateTests : IDisposable
         Projectile? latest = null;
         foreach (var p in weapon.World.FindAll<Projectile>())
         {
-            if (p.weapon == weapon && p.IsMoving && (latest == null || p.travelledDistance < latest.travelledDistance))
+            if (p.Weapon == weapon && p.IsMoving && (latest == null || p.TravelledDistance < latest.TravelledDistance))
             {
                 latest = p;
             }
@@ -234,39 +234,39 @@ public sealed class PlayerTemplateTests : IDisposable
         game.Boot();
         game.Host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         game.Host.Step(2);
-        game.Runtime.Interface.TryClick(Session.TapToStart.startButton!);
+        game.Runtime.Interface.TryClick(Session.TapToStart.StartButton!);
         game.Host.Step(2);
-        return Session.CurrentLevel!.player!;
+        return Session.CurrentLevel!.Player!;
     }
 
     private void Break(Game.Player.Player player, string breakage)
     {
-        Weapon Era(int hand, string name) => player.hands[hand].weapons.First(w => w.weapon!.Name == name).weapon!;
+        Weapon Era(int hand, string name) => player.Hands[hand].Weapons.First(w => w.Weapon!.Name == name).Weapon!;
         switch (breakage)
         {
             case "second hand without eras":
-                player.hands[1].weapons.Clear();
+                player.Hands[1].Weapons.Clear();
                 break;
             case "an era missing from the first hand":
-                player.hands[0].weapons.RemoveAt(player.hands[0].weapons.Count - 1);
+                player.Hands[0].Weapons.RemoveAt(player.Hands[0].Weapons.Count - 1);
                 break;
             case "a rifle that forgets one skin":
                 var rifle = Era(0, "Rifle");
-                rifle.skinMaterialPairers = [.. rifle.skinMaterialPairers.Where(p => p.skin!.uniqueName != "candy")];
+                rifle.SkinMaterialPairers = [.. rifle.SkinMaterialPairers.Where(p => p.Skin!.uniqueName != "candy")];
                 break;
             case "a musket that fires crossbow bolts":
-                Era(1, "Musket").projectileTemplate = World.Templates.Get(GameTemplates.Projectile);
+                Era(1, "Musket").ProjectileTemplate = World.Templates.Get(GameTemplates.Projectile);
                 break;
             case "a launcher without a projectile":
-                player.SideWeaponRPG!.projectileTemplate = null;
+                player.SideWeaponRPG!.ProjectileTemplate = null;
                 break;
             case "a weapon without its shoot trigger":
                 var laser = Era(0, "Laser");
-                World.Destroy(laser.animator!);
-                laser.animator = null;
+                World.Destroy(laser.Animator!);
+                laser.Animator = null;
                 break;
             case "no year text":
-                player.yearText = null;
+                player.YearText = null;
                 break;
         }
     }

@@ -104,8 +104,8 @@ public sealed class SceneryTests : IDisposable
         {
             game.Play();
             var level = Session.CurrentLevel;
-            var runner = level?.player;
-            if (runner == null || !runner.roadFollower.PathFollower.Following || Session.EndingPlayer != null || level!.GetComponentInChildren<LevelScenery>() is not { } scenery)
+            var runner = level?.Player;
+            if (runner == null || !runner.RoadFollower.PathFollower.Following || Session.EndingPlayer != null || level!.GetComponentInChildren<LevelScenery>() is not { } scenery)
             {
                 continue;
             }
@@ -118,7 +118,7 @@ public sealed class SceneryTests : IDisposable
             }
 
             // The runner, and the road ahead as far as the camera turns to it and as far again.
-            var follower = runner.roadFollower.PathFollower;
+            var follower = runner.RoadFollower.PathFollower;
             targets[0] = runner.Transform.Position + new Vector3(0, 1, 0);
             for (var i = 1; i < targets.Length; i++)
             {
@@ -188,7 +188,7 @@ public sealed class SceneryTests : IDisposable
     {
         var level = game.Runtime.World.Instantiate(game.Runtime.World.Templates.Get(name));
         road = level.GetComponentInChildren<RoadSpline>()!;
-        halfWidth = road.GetComponent<RoadView>()!.halfWidth;
+        halfWidth = road.GetComponent<RoadView>()!.HalfWidth;
         var scenery = level.GetComponentInChildren<LevelScenery>()!;
         var pieces = scenery.Spots.Select(s => (s.Piece, s.Position, s.Yaw, s.Scale)).ToList();
         Assert.Equal(pieces.Count, scenery.Pieces.Count);

@@ -64,7 +64,7 @@ public sealed class SoundTests
         }
 
         var audio = game.Runtime.Audio;
-        game.Host.StepUntil(() => game.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        game.Host.StepUntil(() => game.Session.CurrentLevel?.Player != null, StartUp.MaxFrames, "the first level");
         game.Host.Step(2);
         Assert.Equal((MusicDirector.Tracks[0], MusicDirector.Volume), (audio.Music, audio.MusicVolume));
 
@@ -84,14 +84,14 @@ public sealed class SoundTests
         Assert.Equal(MusicDirector.Volume, audio.AudibleMusicVolume);
 
         // Into the next era: the music changes with it, and "New weapon!" pops over the runner with its sound.
-        var player = game.Session.CurrentLevel!.player!;
+        var player = game.Session.CurrentLevel!.Player!;
         var pop = player.GetComponentInChildren<EraPop>()!;
         Assert.False(pop.IsShowing);
         audio.Drain([]);
-        player.AddYear(WeaponEras.All[1].Year - player.inGameStats.year, false);
+        player.AddYear(WeaponEras.All[1].Year - player.InGameStats.Year, false);
         game.Host.Step(2);
         Assert.True(pop.IsShowing);
-        Assert.Equal(EraPop.Message, pop.text!.Text);
+        Assert.Equal(EraPop.Message, pop.Text!.Text);
         Assert.Single(audio.Plays, p => p.Clip == GameSounds.NewWeapon);
         Assert.Equal(MusicDirector.Tracks[1], audio.Music);
         game.Host.StepSeconds(EraPop.Seconds);
@@ -134,8 +134,8 @@ public sealed class SoundTests
     public void A_weapon_fired_every_frame_sounds_one_shot_per_interval()
     {
         using var game = new WholeGame();
-        game.Host.StepUntil(() => game.Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
-        var weapon = game.Session.CurrentLevel!.player!.hands[0].currentWeapon;
+        game.Host.StepUntil(() => game.Session.CurrentLevel?.Player != null, StartUp.MaxFrames, "the first level");
+        var weapon = game.Session.CurrentLevel!.Player!.Hands[0].CurrentWeapon;
         game.Runtime.Audio.Drain([]);
 
         // 30 frames of 1/60 s: a shot sounds every fifth frame, the first at once.

@@ -63,8 +63,8 @@ public sealed class StartUpTests : IDisposable
         host.StepUntil(() => Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
 
         var level = Session.CurrentLevel!;
-        Assert.NotNull(level.player);
-        Assert.NotNull(level.roadSpline);
+        Assert.NotNull(level.Player);
+        Assert.NotNull(level.RoadSpline);
         Assert.Equal("Level 1", host.Runtime.World.Find("Canvas/Level Text")!.GetComponent<EpochRunner.Engine.Interface.Text>()!.Content);
         Assert.Equal(60, host.Runtime.Time.TargetFrameRate);
         Assert.DoesNotContain(host.Runtime.Log.Lines, l => l.Contains("[warning]", StringComparison.Ordinal));

@@ -54,7 +54,7 @@ public sealed class TrackTemplateTests : IDisposable
     {
         var root = rig.World.Instantiate(rig.World.Templates.Get(TrackTemplates.YearGate), new Vector3(0, 0, 300), Quaternion.Identity, rig.Level.Transform);
         var gate = root.GetComponent<TripleYearDoor>()!;
-        gate.pillars = gate.pillars[..^1];
+        gate.Pillars = gate.Pillars[..^1];
         var faults = new List<string>();
         TemplateAudit.Check(root, faults);
         Assert.Contains(faults, f => f.Contains("pillars", StringComparison.Ordinal));
@@ -65,13 +65,13 @@ public sealed class TrackTemplateTests : IDisposable
     {
         var enemy = rig.Place<Character>(TrackTemplates.Enemy, 12);
         var flash = enemy.GetComponent<HitFlash>()!;
-        var rest = flash.materials[0].EmissiveColor;
+        var rest = flash.Materials[0].EmissiveColor;
         rig.Shoot(0, 8);
-        rig.Host.StepUntil(() => enemy.health < 3, 60, "the hit");
+        rig.Host.StepUntil(() => enemy.Health < 3, 60, "the hit");
         rig.Host.Step();
-        Assert.True(flash.materials[0].EmissiveColor.R > rest.R + 0.3f, $"flash {flash.materials[0].EmissiveColor}");
+        Assert.True(flash.Materials[0].EmissiveColor.R > rest.R + 0.3f, $"flash {flash.Materials[0].EmissiveColor}");
         rig.Host.StepSeconds(HitFlash.Seconds * 2);
-        Assert.Equal(rest, flash.materials[0].EmissiveColor);
+        Assert.Equal(rest, flash.Materials[0].EmissiveColor);
     }
 
     [Fact]
@@ -92,8 +92,8 @@ public sealed class TrackTemplateTests : IDisposable
     {
         var root = rig.World.Create("Finish with boss");
         var ending = EndingTemplates.BuildFinish(root, 10, 20);
-        Assert.NotNull(ending.bossEnemy);
-        Assert.Same(root.Transform, ending.bossEnemy.Transform.Parent);
+        Assert.NotNull(ending.BossEnemy);
+        Assert.Same(root.Transform, ending.BossEnemy.Transform.Parent);
     }
 
     [Fact]
@@ -104,12 +104,12 @@ public sealed class TrackTemplateTests : IDisposable
         game.Host.StepUntil(() => game.Session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var panel = game.Runtime.World.FindAll<CapacityUpgradePanel>(includeInactive: true).Single();
         var magazine = game.Runtime.World.Instantiate<MagazineCollectible>(game.Runtime.World.Templates.Get(TrackTemplates.Magazine), new Vector3(0, 0, 300), Quaternion.Identity, null);
-        Assert.Equal(magazine.upgradedTemplates.Length + 1, panel.levelTexts.Count);
-        Assert.Equal(magazine.upgradedTemplates.Length + 1, panel.levelsprites.Count);
+        Assert.Equal(magazine.UpgradedTemplates.Length + 1, panel.LevelTexts.Count);
+        Assert.Equal(magazine.UpgradedTemplates.Length + 1, panel.Levelsprites.Count);
 
         var chest = game.Runtime.World.FindAll<ChestProgress>(includeInactive: true).Single();
         var data = game.Session.Data;
-        Assert.Equal(Math.Max(data.firstSkinLevel, data.everyXLevelSkin) - 1, chest.levelProgressItems.Count);
+        Assert.Equal(Math.Max(data.firstSkinLevel, data.everyXLevelSkin) - 1, chest.LevelProgressItems.Count);
     }
 }
 
@@ -120,7 +120,7 @@ internal static class TemplateAudit
     {
         if (root.GetComponent<GenericDoubleDoor>() is { } router)
         {
-            Need(faults, router.right != null, "the door's right half (GenericDoubleDoor.right)");
+            Need(faults, router.Right != null, "the door's right half (GenericDoubleDoor.Right)");
         }
 
         if (root.GetComponent<MathDoor>() is { } door)
@@ -150,77 +150,77 @@ internal static class TemplateAudit
 
         if (root.GetComponent<FloorDoors>() is { } trap)
         {
-            Need(faults, trap.trapButton != null, "a floor trap names its button (trapButton)");
-            Need(faults, trap.doors.Length > 0 && trap.doors.All(d => d != null), "the trap's flaps (doors)");
-            Need(faults, trap.trapButton?.GetComponentInChildren<TweenAnimation>(includeInactive: true) != null, "the button's press animation");
+            Need(faults, trap.TrapButton != null, "a floor trap names its button (trapButton)");
+            Need(faults, trap.Doors.Length > 0 && trap.Doors.All(d => d != null), "the trap's flaps (doors)");
+            Need(faults, trap.TrapButton?.GetComponentInChildren<TweenAnimation>(includeInactive: true) != null, "the button's press animation");
         }
 
         if (root.GetComponent<WeaponCollectible>() is { } pickup)
         {
-            var chain = pickup.chainParent?.GetComponent<AnimationController>();
+            var chain = pickup.ChainParent?.GetComponent<AnimationController>();
             Need(faults, Has(chain?.Definition, "ChainIndex"), "the chain's controller with \"ChainIndex\" (chainParent)");
-            Need(faults, pickup.chainParent?.ActiveSelf == pickup.isChained, "the chain shows only on a chained pickup");
+            Need(faults, pickup.ChainParent?.ActiveSelf == pickup.IsChained, "the chain shows only on a chained pickup");
         }
 
         if (root.GetComponent<PlatformBase>() is { } platform)
         {
             Need(faults, platform.BlockTemplate != null, "the block template (BlockTemplate)");
-            Need(faults, platform.pieces.Count == Math.Ceiling(platform.BlockAmount) + 1, "blocks and the reward piece last (pieces)");
-            Need(faults, platform is not ColliderPlatform c || c.collider != null, "the collider platform's own collider");
-            Need(faults, platform is not MoneyPlatform m || m.moneyParticle != null, "the money platform's particle");
+            Need(faults, platform.Pieces.Count == Math.Ceiling(platform.BlockAmount) + 1, "blocks and the reward piece last (pieces)");
+            Need(faults, platform is not ColliderPlatform c || c.Collider != null, "the collider platform's own collider");
+            Need(faults, platform is not MoneyPlatform m || m.MoneyParticle != null, "the money platform's particle");
         }
 
         if (root.GetComponent<MoneyCollectible>() is { } coin)
         {
-            Need(faults, coin.particle != null, "the coin's particle");
+            Need(faults, coin.Particle != null, "the coin's particle");
         }
 
         if (root.GetComponent<UVOffsetChanger>() is { } conveyor)
         {
-            Need(faults, conveyor.isChanging, "a conveyor scrolls (four materials on its renderer)");
+            Need(faults, conveyor.IsChanging, "a conveyor scrolls (four materials on its renderer)");
             var drawn = root.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh != null).Select(r => r.SharedMaterial);
-            Need(faults, conveyor.targetMaterial != null && drawn.Contains(conveyor.targetMaterial), "a drawn belt shows the scrolled material");
+            Need(faults, conveyor.TargetMaterial != null && drawn.Contains(conveyor.TargetMaterial), "a drawn belt shows the scrolled material");
         }
 
         if (root.GetComponent<LevelEnding>() is { } ending)
         {
-            Need(faults, ending.levelEndingCamera != null && ending.DeadCamera != null, "both finish cameras");
-            Need(faults, ending.levelEndingPlayer != null && ending.levelEndingPlayerPosition != null, "the aiming rig and the firing spot");
+            Need(faults, ending.LevelEndingCamera != null && ending.DeadCamera != null, "both finish cameras");
+            Need(faults, ending.LevelEndingPlayer != null && ending.LevelEndingPlayerPosition != null, "the aiming rig and the firing spot");
             Need(faults, ending.EnemyWalkTarget != null, "the boss's walk target (EnemyWalkTarget)");
-            Need(faults, ending.moneyParticle != null && ending.chest != null && ending.weapon != null, "the money particle and the chest and weapon decorations");
+            Need(faults, ending.MoneyParticle != null && ending.Chest != null && ending.Weapon != null, "the money particle and the chest and weapon decorations");
         }
 
         if (root.GetComponent<BossCharacter>() is { } boss)
         {
-            Need(faults, boss.renderer?.SharedMaterial?.FillProperty == CharacterShaderParams.PercentFloat, "the boss's health bar fills by \"_Percent\"");
-            Need(faults, Has(boss.animator?.Definition, "Walk", "Death", "Win"), "the boss's Walk, Death and Win triggers");
+            Need(faults, boss.Renderer?.SharedMaterial?.FillProperty == CharacterShaderParams.PercentFloat, "the boss's health bar fills by \"_Percent\"");
+            Need(faults, Has(boss.Animator?.Definition, "Walk", "Death", "Win"), "the boss's Walk, Death and Win triggers");
         }
     }
 
     private static void MathDoorNeeds(SceneObject root, MathDoor door, List<string> faults)
     {
-        Need(faults, door.door?.left != null, "a math door's left half (GenericDoubleDoor.left)");
-        Need(faults, door.horizontalMovement != null, "the moving part (horizontalMovement)");
+        Need(faults, door.Door?.Left != null, "a math door's left half (GenericDoubleDoor.Left)");
+        Need(faults, door.HorizontalMovement != null, "the moving part (horizontalMovement)");
         foreach (var positive in new[] { true, false })
         {
             foreach (var left in new[] { true, false })
             {
-                Need(faults, door.materialGroups.Any(g => g.isPositive == positive && g.isLeft == left && g.material != null && g.renderers.Length > 0),
+                Need(faults, door.MaterialGroups.Any(g => g.IsPositive == positive && g.IsLeft == left && g.Material != null && g.Renderers.Length > 0),
                     $"a material group for the {(left ? "left" : "right")} half while {(positive ? "positive" : "not positive")}");
             }
         }
 
         if (door.HasLeftDoorIce)
         {
-            Need(faults, door.leftIceParticles.Length > 0 && door.leftIceParticleColliders.Length == door.leftIceParticles.Length, "the left ice's shards, each a body with a collider");
+            Need(faults, door.LeftIceParticles.Length > 0 && door.LeftIceParticleColliders.Length == door.LeftIceParticles.Length, "the left ice's shards, each a body with a collider");
         }
 
         if (door.HasRightDoorIce)
         {
-            Need(faults, door.rightIceParticles.Length > 0 && door.rightIceParticleColliders.Length == door.rightIceParticles.Length, "the right ice's shards, each a body with a collider");
+            Need(faults, door.RightIceParticles.Length > 0 && door.RightIceParticleColliders.Length == door.RightIceParticles.Length, "the right ice's shards, each a body with a collider");
         }
 
-        if (door.isMove)
+        if (door.IsMove)
         {
             Need(faults, StartTriggerUnder(root), "a moving door's start trigger among its children");
         }
@@ -228,38 +228,38 @@ internal static class TemplateAudit
 
     private static void GateNeeds(TripleYearDoor gate, List<string> faults)
     {
-        var n = gate.leftToRightDoor.Length;
+        var n = gate.LeftToRightDoor.Length;
         Need(faults, n > 0, "the gate's doors (leftToRightDoor)");
-        Need(faults, gate.requiredBulletsForEachDoor.Length == n && gate.doorAddYearAmount.Length == n && gate.renderers.Length == n && gate.yearTexts.Length == n,
+        Need(faults, gate.RequiredBulletsForEachDoor.Length == n && gate.DoorAddYearAmount.Length == n && gate.Renderers.Length == n && gate.YearTexts.Length == n,
             $"one total, one year amount, one renderer and one label per door ({n})");
-        Need(faults, gate.pillars.Length == n + 1, $"one more pillar than doors (pillars: {gate.pillars.Length}, doors: {n})");
-        Need(faults, gate.requiredBulletsForEachDoor.Zip(gate.requiredBulletsForEachDoor.Skip(1)).All(p => p.First < p.Second), "totals that rise from left to right");
-        Need(faults, gate.renderers.All(r => r?.SharedMaterial?.FillProperty == MaterialProperty.LRPercent), "door fills that read \"_LR_Percent\"");
-        Need(faults, gate.pillarGreenMaterial != null && gate.magazinePosition != null, "the green pillar material and the parking place");
+        Need(faults, gate.Pillars.Length == n + 1, $"one more pillar than doors (pillars: {gate.Pillars.Length}, doors: {n})");
+        Need(faults, gate.RequiredBulletsForEachDoor.Zip(gate.RequiredBulletsForEachDoor.Skip(1)).All(p => p.First < p.Second), "totals that rise from left to right");
+        Need(faults, gate.Renderers.All(r => r?.SharedMaterial?.FillProperty == MaterialProperty.LRPercent), "door fills that read \"_LR_Percent\"");
+        Need(faults, gate.PillarGreenMaterial != null && gate.MagazinePosition != null, "the green pillar material and the parking place");
     }
 
     private static void MagazineNeeds(MagazineCollectible magazine, List<string> faults)
     {
-        Need(faults, magazine.projectilePositions.Count > 0, "the slots (projectilePositions)");
-        Need(faults, magazine.projectilePositions.All(s => s.slots.Count == TrackTemplates.ProjectileKinds && s.slots.All(v => v != null && !v.ActiveSelf)),
+        Need(faults, magazine.ProjectilePositions.Count > 0, "the slots (projectilePositions)");
+        Need(faults, magazine.ProjectilePositions.All(s => s.Slots.Count == TrackTemplates.ProjectileKinds && s.Slots.All(v => v != null && !v.ActiveSelf)),
             $"one hidden visual per projectile kind ({TrackTemplates.ProjectileKinds}) in every slot");
-        Need(faults, magazine.horizontalMovement != null && magazine.projectilePositionsCenter != null, "the drum (horizontalMovement) and its centre");
-        Need(faults, magazine.countCanvas != null && magazine.countText?.Text == "0", "the counter showing 0");
-        Need(faults, magazine.upgradedTemplates.Length > 0 && magazine.upgradedTemplates.All(t => t != null), "every capacity grade's template (upgradedTemplates)");
+        Need(faults, magazine.HorizontalMovement != null && magazine.ProjectilePositionsCenter != null, "the drum (horizontalMovement) and its centre");
+        Need(faults, magazine.CountCanvas != null && magazine.CountText?.Text == "0", "the counter showing 0");
+        Need(faults, magazine.UpgradedTemplates.Length > 0 && magazine.UpgradedTemplates.All(t => t != null), "every capacity grade's template (upgradedTemplates)");
         Need(faults, magazine.GetComponent<Engine.Audio.AudioSource>() != null, "the catch sound");
     }
 
     private static void EnemyNeeds(SceneObject root, Character enemy, List<string> faults)
     {
-        Need(faults, enemy.renderer?.SharedMaterial?.FillProperty == CharacterShaderParams.PercentFloat, "the health bar filling by \"_Percent\" (renderer)");
-        Need(faults, enemy.healthText != null && enemy.horizontalMovement != null && enemy.muzzle != null, "the health text, the moving part and the muzzle");
-        Need(faults, enemy.projectileTemplate != null && enemy.magazineTemplate != null && enemy.moneyTemplate != null, "the projectile, magazine and coin templates");
+        Need(faults, enemy.Renderer?.SharedMaterial?.FillProperty == CharacterShaderParams.PercentFloat, "the health bar filling by \"_Percent\" (renderer)");
+        Need(faults, enemy.HealthText != null && enemy.HorizontalMovement != null && enemy.Muzzle != null, "the health text, the moving part and the muzzle");
+        Need(faults, enemy.ProjectileTemplate != null && enemy.MagazineTemplate != null && enemy.MoneyTemplate != null, "the projectile, magazine and coin templates");
         Need(faults, Has(enemy.Animator?.Definition, "Fire", "Walk", "Death"), "a controller with Fire, Walk and Death");
-        Need(faults, enemy.collider != null, "a collider");
-        Need(faults, !enemy.WalkMoney || enemy.moneyPile != null, "the money runner's pile (moneyPile)");
+        Need(faults, enemy.Collider != null, "a collider");
+        Need(faults, !enemy.WalkMoney || enemy.MoneyPile != null, "the money runner's pile (moneyPile)");
         if (enemy.WalkMoney || enemy.WalkBackwards)
         {
-            Need(faults, StartTriggerUnder(root) && enemy.startMovingTrigger != null, "a moving enemy's start trigger among its children");
+            Need(faults, StartTriggerUnder(root) && enemy.StartMovingTrigger != null, "a moving enemy's start trigger among its children");
         }
     }
 

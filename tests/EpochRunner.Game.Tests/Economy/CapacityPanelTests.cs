@@ -26,7 +26,7 @@ public sealed class CapacityPanelTests : IDisposable
 
     private CapacityUpgradePanel Panel => game.Economy.Capacity;
 
-    private int Grade => CapacityUpgradePanel.magazineUpgradeLevelPref.GetValue(Session.Store);
+    private int Grade => CapacityUpgradePanel.MagazineUpgradeLevelPref.GetValue(Session.Store);
 
     public void Dispose() => game.Dispose();
 
@@ -48,7 +48,7 @@ public sealed class CapacityPanelTests : IDisposable
         game.CreateManager();
 
         Assert.Equal(shown, Panel.IsShown);
-        Assert.Equal(shown, Panel.target!.Object.ActiveSelf);
+        Assert.Equal(shown, Panel.Target!.Object.ActiveSelf);
     }
 
     [Fact]
@@ -69,13 +69,13 @@ public sealed class CapacityPanelTests : IDisposable
 
             // The label promises what the magazine of the offered grade holds.
             var offered = game.Host.Runtime.World.Instantiate(library.Get(TrackTemplates.MagazineName(taken)), Vector3.Zero, Quaternion.Identity);
-            Assert.Equal(offered.GetComponent<MagazineCollectible>()!.projectilePositions.Count + " shots", Panel.RightText.Content);
+            Assert.Equal(offered.GetComponent<MagazineCollectible>()!.ProjectilePositions.Count + " shots", Panel.RightText.Content);
 
-            game.Tap(Panel.watchAdButton!);
+            game.Tap(Panel.WatchAdButton!);
             game.Ads.Reward();
             Assert.False(Panel.IsShown);
             Assert.Equal(taken, Grade);
-            Assert.Equal(10 + taken, Panel.lastUpgradeLevel.GetValue(Session.Store));
+            Assert.Equal(10 + taken, Panel.LastUpgradeLevel.GetValue(Session.Store));
 
             // Taken here already: loading this level again offers nothing.
             Panel.Show();
@@ -98,7 +98,7 @@ public sealed class CapacityPanelTests : IDisposable
         game.Ads.Load();
         Panel.Show();
         game.Host.StepSeconds(3.1f);
-        game.Tap(Panel.watchAdButton!);
+        game.Tap(Panel.WatchAdButton!);
 
         game.Tap(Panel.NoThanksButton!);
         Assert.True(Panel.IsShown);
@@ -108,7 +108,7 @@ public sealed class CapacityPanelTests : IDisposable
         game.Tap(Panel.NoThanksButton!);
 
         Assert.False(Panel.IsShown);
-        Assert.Equal((-1, -1), (Grade, Panel.lastUpgradeLevel.GetValue(Session.Store)));
+        Assert.Equal((-1, -1), (Grade, Panel.LastUpgradeLevel.GetValue(Session.Store)));
         Assert.Equal(0, upgrades);
         Panel.Show();
         Assert.True(Panel.IsShown);
@@ -137,12 +137,12 @@ public sealed class CapacityPanelTests : IDisposable
     public void Without_a_video_the_not_ready_sign_stands_in_until_the_first_load()
     {
         game.Build();
-        Assert.False(Panel.watchAdButton!.Object.ActiveSelf);
-        Assert.True(Panel.adsNotReady!.ActiveSelf);
+        Assert.False(Panel.WatchAdButton!.Object.ActiveSelf);
+        Assert.True(Panel.AdsNotReady!.ActiveSelf);
 
         game.Ads.Load();
 
-        Assert.True(Panel.watchAdButton.Object.ActiveSelf);
-        Assert.False(Panel.adsNotReady.ActiveSelf);
+        Assert.True(Panel.WatchAdButton.Object.ActiveSelf);
+        Assert.False(Panel.AdsNotReady.ActiveSelf);
     }
 }

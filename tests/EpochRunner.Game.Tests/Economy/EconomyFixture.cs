@@ -43,7 +43,7 @@ internal sealed class EconomyFixture : IDisposable
             capacityUpgradeLevelStartIndexes = [3, 7],
             characterTemplate = new Template("Runner", o =>
             {
-                o.AddComponent<RoadFollower>().horizontalMovementObject = o.CreateChild("Movement");
+                o.AddComponent<RoadFollower>().HorizontalMovementObject = o.CreateChild("Movement");
                 o.AddComponent<Game.Player.Player>();
             }),
             roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 0 },
@@ -80,7 +80,7 @@ internal sealed class EconomyFixture : IDisposable
         var manager = obj.AddComponent<GameManager>();
         for (var i = 0; i < levels; i++)
         {
-            manager.levelTemplates.Add(new Template("L" + i, o => o.AddComponent<Level>()));
+            manager.LevelTemplates.Add(new Template("L" + i, o => o.AddComponent<Level>()));
         }
 
         obj.SetActive(true);

@@ -31,7 +31,7 @@ public sealed class MoneyDisplayerTests : IDisposable
         var wallet = ui.Build().Wallet;
 
         Assert.Equal(money, wallet.GetMoney());
-        Assert.Equal(shown, wallet._moneyText!.Content);
+        Assert.Equal(shown, wallet.MoneyText!.Content);
         Assert.Equal(stored, ui.Host.Runtime.Store.GetFloat("MoneyCount", 0));
     }
 
@@ -39,7 +39,7 @@ public sealed class MoneyDisplayerTests : IDisposable
     public void The_event_comes_before_the_count_and_a_second_change_jumps_the_first_count_to_its_end()
     {
         var wallet = ui.Build().Wallet;
-        var text = wallet._moneyText!;
+        var text = wallet.MoneyText!;
         var seen = new List<(int Money, string Text)>();
         Session.OnMoneyChanged += () => seen.Add((wallet.GetMoney(), text.Content));
 
@@ -53,7 +53,7 @@ public sealed class MoneyDisplayerTests : IDisposable
         Assert.Equal((150, "100"), seen[^1]);
         ui.Host.Step();
         Assert.InRange(int.Parse(text.Content, System.Globalization.CultureInfo.InvariantCulture), 101, 149);
-        ui.Host.StepSeconds(wallet.totalMoneyCountToFly * MoneyDisplayer.SecondsPerCoin);
+        ui.Host.StepSeconds(wallet.TotalMoneyCountToFly * MoneyDisplayer.SecondsPerCoin);
         Assert.Equal("150", text.Content);
     }
 
@@ -80,7 +80,7 @@ public sealed class MoneyDisplayerTests : IDisposable
     public void The_guarded_flights_below_their_thresholds_do_nothing_at_all()
     {
         var wallet = ui.Build().Wallet;
-        var target = wallet._moneySpawnPosition!;
+        var target = wallet.MoneySpawnPosition!;
 
         wallet.RemoveMoney(0, target);
         wallet.RemoveMoney(-5f, new Vector3(0, 0, 10));
@@ -95,10 +95,10 @@ public sealed class MoneyDisplayerTests : IDisposable
     public void A_coin_flight_books_its_whole_amount_at_once_and_every_coin_lands_on_the_counter()
     {
         var wallet = ui.Build().Wallet;
-        var icon = wallet._moneyImage!.ScreenRect.Center;
+        var icon = wallet.MoneyImage!.ScreenRect.Center;
         wallet.StartInLevel();
 
-        wallet.AddMoney(40, wallet._moneySpawnPosition!, 1f);
+        wallet.AddMoney(40, wallet.MoneySpawnPosition!, 1f);
         Assert.Equal(40, wallet.GetMoney());
         Assert.Equal(1, changes);
         Assert.Single(Coins());
@@ -116,7 +116,7 @@ public sealed class MoneyDisplayerTests : IDisposable
             }
         }
 
-        Assert.Equal(wallet.totalMoneyCountToFly, landed.Count);
+        Assert.Equal(wallet.TotalMoneyCountToFly, landed.Count);
         Assert.Empty(Coins());
         Assert.Equal(1, changes);
         Assert.Equal(40f, wallet.EndInLevel());
@@ -139,7 +139,7 @@ public sealed class MoneyDisplayerTests : IDisposable
         var target = screens.SettingsButton.GetComponent<RectElement>()!;
         wallet.RemoveMoney(3, target);
         Assert.Equal(7, wallet.GetMoney());
-        ui.Host.StepSeconds(wallet.moneyFlyDuration);
+        ui.Host.StepSeconds(wallet.MoneyFlyDuration);
         var coin = Coins()[0];
         Assert.True(Vector2.Distance(target.ScreenRect.Center, coin.Element.ScreenRect.Center) < 0.5f);
     }
@@ -148,13 +148,13 @@ public sealed class MoneyDisplayerTests : IDisposable
     public void With_no_coins_to_fly_a_flight_still_books_and_the_counter_jumps()
     {
         var wallet = ui.Build().Wallet;
-        wallet.totalMoneyCountToFly = 0;
+        wallet.TotalMoneyCountToFly = 0;
 
-        wallet.AddMoney(25, wallet._moneySpawnPosition!, 1f);
+        wallet.AddMoney(25, wallet.MoneySpawnPosition!, 1f);
         ui.Host.Step();
 
         Assert.Equal(25, wallet.GetMoney());
-        Assert.Equal("25", wallet._moneyText!.Content);
+        Assert.Equal("25", wallet.MoneyText!.Content);
         Assert.Empty(Coins());
     }
 

@@ -26,7 +26,7 @@ public sealed class ProgressionTests : IDisposable
         Assert.False(errors, lines);
     }
 
-    private Game.Player.Player Player => Session.CurrentLevel!.player!;
+    private Game.Player.Player Player => Session.CurrentLevel!.Player!;
 
     private OfferPanel Offers => Session.OfferPanel;
 
@@ -45,10 +45,10 @@ public sealed class ProgressionTests : IDisposable
         Session.RaiseTapTimingProceed();
         game.Host.Step();
         Assert.True(Offers.IsShown);
-        Assert.Equal(OfferType.SideWeapon, Offers.currentOffer!.type);
+        Assert.Equal(OfferType.SideWeapon, Offers.CurrentOffer!.type);
 
         ads.Load();
-        Assert.True(game.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
+        Assert.True(game.Runtime.Interface.TryClick(Offers.WatchAdButton!.Button!));
         ads.Reward();
 
         Assert.Equal(rpgAdded, Player.SideWeaponRPG!.Object.ActiveSelf);
@@ -61,21 +61,21 @@ public sealed class ProgressionTests : IDisposable
     {
         StartAt(2);
         var offers = Session.Data.offerLevelIndexes;
-        Assert.Same(offers[0], Offers.currentOffer);
+        Assert.Same(offers[0], Offers.CurrentOffer);
         Assert.Equal("+50 years", Offers.OfferText!.Content);
         ads.Load();
-        Assert.True(game.Runtime.Interface.TryClick(Offers.watchAdButton!.Button!));
+        Assert.True(game.Runtime.Interface.TryClick(Offers.WatchAdButton!.Button!));
         ads.Reward();
-        Assert.Equal(1550, Player.inGameStats.year);
-        Assert.Equal("1550", Player.yearText!.Text);
+        Assert.Equal(1550, Player.InGameStats.Year);
+        Assert.Equal("1550", Player.YearText!.Text);
 
         offers[1].Claim(Player, false, false);
-        Assert.Equal(2, Player.currentNumberOfHands);
-        Assert.True(Player.hands[1].Object.ActiveSelf);
+        Assert.Equal(2, Player.CurrentNumberOfHands);
+        Assert.True(Player.Hands[1].Object.ActiveSelf);
 
         // The years of an offer survive an upgrade's recomputation of the run.
         Session.YearUpgrade.AddLevel(1);
-        Assert.Equal(1550 + Session.Data.AdditionalYearPerLevel, Player.inGameStats.year);
+        Assert.Equal(1550 + Session.Data.AdditionalYearPerLevel, Player.InGameStats.Year);
     }
 
     [Fact]
@@ -85,24 +85,24 @@ public sealed class ProgressionTests : IDisposable
         var data = Session.Data;
 
         // Level index 0: earn 400, buy a fire-rate level at the start and a range level at the end.
-        Assert.Equal(data.InitialFireRate, Player.inGameStats._fireRate, 4);
+        Assert.Equal(data.InitialFireRate, Player.InGameStats.BaseFireRate, 4);
         Session.MoneyDisplayer.AddMoney(400);
-        game.Tap(Session.FireRateUpgrade.activeImage!);
-        Assert.Equal(data.InitialFireRate + data.FirerateMultiplier, Player.inGameStats._fireRate, 4);
-        game.Tap(Session.TapToStart.startButton!);
+        game.Tap(Session.FireRateUpgrade.ActiveImage!);
+        Assert.Equal(data.InitialFireRate + data.FirerateMultiplier, Player.InGameStats.BaseFireRate, 4);
+        game.Tap(Session.TapToStart.StartButton!);
         FinishLevel();
-        game.Tap(Session.RangeUpgrade.activeImage!);
+        game.Tap(Session.RangeUpgrade.ActiveImage!);
         Assert.Equal(300, Session.MoneyDisplayer.GetMoney());
         ContinueAndProceed(skinExpected: false);
 
         // Level index 1 ends the chest of 2: the skin panel offers skin 0, claimed by a video.
         Assert.Equal(1, GameManager.LevelPref.GetValue(Session.Store));
-        Assert.Equal(data.InitialRange + data.RangeMultiplier, Player.inGameStats._range, 4);
-        game.Tap(Session.TapToStart.startButton!);
+        Assert.Equal(data.InitialRange + data.RangeMultiplier, Player.InGameStats.BaseRange, 4);
+        game.Tap(Session.TapToStart.StartButton!);
         FinishLevel();
         ContinueAndProceed(skinExpected: true);
         var skin = SkinGiveAwayManager.GetSkin(Session, 0);
-        Assert.Equal(0, Session.NewSkinPanel.skinIndex);
+        Assert.Equal(0, Session.NewSkinPanel.SkinIndex);
         ads.Load();
         game.Tap(Session.NewSkinPanel.WatchAdButton!);
         ads.Reward();
@@ -110,16 +110,16 @@ public sealed class ProgressionTests : IDisposable
 
         // Level index 2: the skin's levels count in the new run, and the year offer of this level adds 50.
         Assert.Equal(2, GameManager.LevelPref.GetValue(Session.Store));
-        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
+        Assert.Equal(0, SkinGiveAwayManager.ClaimedSkinIndex.GetValue(Session.Store));
         var fireLevel = 1 + skin.AdditionalFireRate;
         Assert.Equal(fireLevel, Session.FireRateUpgrade.GetLevelPersistent().GetValue(Session.Store));
-        Assert.Equal(data.InitialFireRate + (data.FirerateMultiplier * fireLevel), Player.inGameStats._fireRate, 4);
+        Assert.Equal(data.InitialFireRate + (data.FirerateMultiplier * fireLevel), Player.InGameStats.BaseFireRate, 4);
         var year = data.InitialYear + (data.AdditionalYearPerLevel * skin.AdditionalStartYear);
-        Assert.Equal(year, Player.inGameStats.year);
+        Assert.Equal(year, Player.InGameStats.Year);
         Assert.True(Offers.IsShown);
-        game.Tap(Offers.watchAdButton!);
+        game.Tap(Offers.WatchAdButton!);
         ads.Reward();
-        Assert.Equal(year + 50, Player.inGameStats.year);
+        Assert.Equal(year + 50, Player.InGameStats.Year);
         Assert.Equal(["Skin_Level_Ending", "Offer_Level_Start"], ads.Shown);
         Assert.Equal(300, Session.MoneyDisplayer.GetMoney());
     }

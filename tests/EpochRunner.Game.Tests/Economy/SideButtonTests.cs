@@ -43,7 +43,7 @@ public sealed class SideButtonTests : IDisposable
     {
         if (declinedSkin)
         {
-            SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
+            SkinGiveAwayManager.PlayerShouldSupposeToHave.SetValue(Session.Store, 0);
         }
 
         GameManager.LevelPref.SetValue(Session.Store, level);
@@ -53,14 +53,14 @@ public sealed class SideButtonTests : IDisposable
         game.Ui.Screens.Start.Show();
 
         Assert.Equal(shown, Shown());
-        Assert.DoesNotContain(Manager.offerButtonDict.Keys, o => o.type == OfferType.SideWeapon);
+        Assert.DoesNotContain(Manager.OfferButtonDict.Keys, o => o.type == OfferType.SideWeapon);
 
         // The shown buttons close up from the top, leaving no hole where a hidden one stands.
-        var heights = new SceneObject[] { Manager.newSkinButton!.Object, Manager.addYearButton!.Object, Manager.doubleWeaponButton!.Object }
+        var heights = new SceneObject[] { Manager.NewSkinButton!.Object, Manager.AddYearButton!.Object, Manager.DoubleWeaponButton!.Object }
             .Where(b => b.ActiveInHierarchy)
             .Select(b => b.GetComponent<RectElement>()!.AnchoredPosition.Y)
             .OrderDescending();
-        Assert.Equal(Manager.slotPositions.Take(heights.Count()), heights);
+        Assert.Equal(Manager.SlotPositions.Take(heights.Count()), heights);
     }
 
     [Fact]
@@ -73,14 +73,14 @@ public sealed class SideButtonTests : IDisposable
         game.CreateManager(levels: 12);
         game.Ads.Load();
         var offers = game.Data.offerLevelIndexes;
-        Assert.Same(offers[3], game.Economy.Offer.currentOffer);
+        Assert.Same(offers[3], game.Economy.Offer.CurrentOffer);
         Assert.Equal("add-year +20 years, double", Shown());
 
-        game.Tap(game.Economy.Offer.watchAdButton!);
+        game.Tap(game.Economy.Offer.WatchAdButton!);
         game.Ads.Reward();
         Assert.Equal("double", Shown());
 
-        game.Tap(Manager.doubleWeaponButton!);
+        game.Tap(Manager.DoubleWeaponButton!);
         game.Ads.Reward();
         Assert.Equal("", Shown());
         Assert.Equal([offers[1]], claims);
@@ -90,7 +90,7 @@ public sealed class SideButtonTests : IDisposable
         Assert.Equal("add-year +20 years, double", Shown());
 
         // A reward does not lock a side button: the offer it shows again can be taken again.
-        game.Tap(Manager.doubleWeaponButton!);
+        game.Tap(Manager.DoubleWeaponButton!);
         game.Ads.Reward();
         Assert.Equal([offers[1], offers[1]], claims);
     }
@@ -107,23 +107,23 @@ public sealed class SideButtonTests : IDisposable
 
         RightSideButtonManager.SortMostRecentFirst(items);
 
-        Assert.Equal("b d a c", string.Join(" ", items.Select(i => i.button.Name)));
+        Assert.Equal("b d a c", string.Join(" ", items.Select(i => i.Button.Name)));
     }
 
     private string Shown()
     {
         var names = new List<string>();
-        if (Manager.newSkinButton!.Object.ActiveInHierarchy)
+        if (Manager.NewSkinButton!.Object.ActiveInHierarchy)
         {
             names.Add("skin");
         }
 
-        if (Manager.addYearButton!.Object.ActiveInHierarchy)
+        if (Manager.AddYearButton!.Object.ActiveInHierarchy)
         {
-            names.Add("add-year " + Manager.addYearButton.text!.Content);
+            names.Add("add-year " + Manager.AddYearButton.Text!.Content);
         }
 
-        if (Manager.doubleWeaponButton!.Object.ActiveInHierarchy)
+        if (Manager.DoubleWeaponButton!.Object.ActiveInHierarchy)
         {
             names.Add("double");
         }

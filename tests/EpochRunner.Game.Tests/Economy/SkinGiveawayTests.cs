@@ -20,11 +20,11 @@ public sealed class SkinGiveawayTests : IDisposable
 
     private NewSkinPanel Panel => game.Economy.NewSkin;
 
-    private NewSkinButton SideButton => game.Economy.SideButtons.newSkinButton!;
+    private NewSkinButton SideButton => game.Economy.SideButtons.NewSkinButton!;
 
-    private int Offered => SkinGiveAwayManager.playerShouldSupposeToHave.GetValue(Session.Store);
+    private int Offered => SkinGiveAwayManager.PlayerShouldSupposeToHave.GetValue(Session.Store);
 
-    private int Claimed => SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store);
+    private int Claimed => SkinGiveAwayManager.ClaimedSkinIndex.GetValue(Session.Store);
 
     public void Dispose() => game.Dispose();
 
@@ -63,7 +63,7 @@ public sealed class SkinGiveawayTests : IDisposable
 
         game.Ui.Screens.Start.Show();
 
-        var items = game.Economy.Chest.levelProgressItems;
+        var items = game.Economy.Chest.LevelProgressItems;
         Assert.Equal(numbers, string.Join(",", items.Select(i => i.LevelText!.Content)));
         Assert.Equal(states, string.Join(",", items.Select(State)));
         Assert.Equal(active, items.Count(i => i.Object.ActiveSelf));
@@ -80,7 +80,7 @@ public sealed class SkinGiveawayTests : IDisposable
             GameManager.LevelPref.SetValue(Session.Store, level);
             game.Ui.Screens.Start.Show();
             var claimable = SideButton.HasClaimableSkin(out var since);
-            states.Add($"{level}: P{Offered} C{Claimed} {(SideButton.Object.ActiveSelf ? "skin " + SideButton.skinIndex + " since " + since : "hidden")} {claimable}");
+            states.Add($"{level}: P{Offered} C{Claimed} {(SideButton.Object.ActiveSelf ? "skin " + SideButton.SkinIndex + " since " + since : "hidden")} {claimable}");
         }
 
         Record(0);
@@ -90,18 +90,18 @@ public sealed class SkinGiveawayTests : IDisposable
         game.Tap(Panel.NoThanksButton!);
         Record(6);
 
-        game.Tap(SideButton.button!);
+        game.Tap(SideButton.Button!);
         game.Ads.Reward();
         Record(6);
         Record(8);
         Record(9);
 
-        game.Tap(SideButton.button!);
+        game.Tap(SideButton.Button!);
         game.Ads.Reward();
         Record(9);
         GameManager.LevelPref.SetValue(Session.Store, 12);
         Panel.Show();
-        Assert.Equal(2, Panel.skinIndex);
+        Assert.Equal(2, Panel.SkinIndex);
         Record(12);
 
         Assert.Equal(
@@ -124,7 +124,7 @@ public sealed class SkinGiveawayTests : IDisposable
     public void A_claim_from_the_panel_grants_the_skin_levels_year_first_records_it_and_hands_over_a_second_later()
     {
         game.Store.SetInt(FireRateUpgrade.Key, 1);
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 1);
+        SkinGiveAwayManager.PlayerShouldSupposeToHave.SetValue(Session.Store, 1);
         game.Build();
         game.Ads.Load();
         var order = new List<string>();
@@ -134,10 +134,10 @@ public sealed class SkinGiveawayTests : IDisposable
 
         // green: fire rate +2, range +1, year 0.
         Panel.Show();
-        Assert.Equal(2, Panel.skinIndex);
+        Assert.Equal(2, Panel.SkinIndex);
         Assert.Equal("skin_green", Panel.SkinImage!.Picture);
-        Assert.Equal(("+2", "+4", NewSkinPanel.green), (Panel.fireRateStat!.OldStat!.Content, Panel.fireRateStat.NewStat!.Content, Panel.fireRateStat.NewStat.Color));
-        Assert.Equal(("+1", "+1", Engine.Rendering.Color.White), (Panel.startYearStat!.OldStat!.Content, Panel.startYearStat.NewStat!.Content, Panel.startYearStat.NewStat.Color));
+        Assert.Equal(("+2", "+4", NewSkinPanel.Green), (Panel.FireRateStat!.OldStat!.Content, Panel.FireRateStat.NewStat!.Content, Panel.FireRateStat.NewStat.Color));
+        Assert.Equal(("+1", "+1", Engine.Rendering.Color.White), (Panel.StartYearStat!.OldStat!.Content, Panel.StartYearStat.NewStat!.Content, Panel.StartYearStat.NewStat.Color));
 
         game.Tap(Panel.WatchAdButton!);
         game.Ads.Reward();
@@ -180,13 +180,13 @@ public sealed class SkinGiveawayTests : IDisposable
     [Fact]
     public void More_panels_than_skins_repeat_the_skins_and_nothing_claimable_sorts_last()
     {
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 3);
+        SkinGiveAwayManager.PlayerShouldSupposeToHave.SetValue(Session.Store, 3);
         game.Build();
         Panel.Show();
 
-        Assert.Equal(4, Panel.skinIndex);
+        Assert.Equal(4, Panel.SkinIndex);
         Assert.Equal("skin_red", Panel.SkinImage!.Picture);
-        SkinGiveAwayManager.claimedSkinIndex.SetValue(Session.Store, 4);
+        SkinGiveAwayManager.ClaimedSkinIndex.SetValue(Session.Store, 4);
         Assert.False(SideButton.HasClaimableSkin(out var since));
         Assert.Equal(int.MinValue, since);
     }

@@ -68,10 +68,10 @@ public sealed class UpgradeCardTests : IDisposable
 
         card.Show(shown);
 
-        Assert.Equal(shown, Active(card.activeImage));
-        Assert.Equal(disabled, Active(card.disableImage));
-        Assert.Equal(video, Active(card.showAdImage));
-        Assert.Equal(loaded, card.isAdLoaded);
+        Assert.Equal(shown, Active(card.ActiveImage));
+        Assert.Equal(disabled, Active(card.DisableImage));
+        Assert.Equal(video, Active(card.ShowAdImage));
+        Assert.Equal(loaded, card.IsAdLoaded);
     }
 
     [Fact]
@@ -85,18 +85,18 @@ public sealed class UpgradeCardTests : IDisposable
         var upgrades = 0;
         fire.OnUpgraded += () => upgrades++;
 
-        game.Tap(fire.activeImage!);
+        game.Tap(fire.ActiveImage!);
         Assert.Equal(1, fire.GetLevelPersistent().GetValue(Session.Store));
         Assert.Equal(200, Wallet.GetMoney());
         Assert.Equal(("lv. 2", "200"), (fire.LevelText[0].Content, fire.PriceText[0].Content));
 
         // Exactly the price is enough; then 0 money switches both cards to the disabled face.
-        game.Tap(fire.activeImage!);
+        game.Tap(fire.ActiveImage!);
         Assert.Equal(0, Wallet.GetMoney());
-        Assert.True(Active(year.disableImage));
-        Assert.True(Active(fire.disableImage));
+        Assert.True(Active(year.DisableImage));
+        Assert.True(Active(fire.DisableImage));
 
-        game.Tap(fire.activeImage!);
+        game.Tap(fire.ActiveImage!);
         Assert.Equal(2, fire.GetLevelPersistent().GetValue(Session.Store));
         Assert.Equal(2, upgrades);
         Assert.Equal(0, year.GetLevelPersistent().GetValue(Session.Store));
@@ -109,22 +109,22 @@ public sealed class UpgradeCardTests : IDisposable
         game.Economy.Upgrades.ShowLevelStartUpgrades();
         var card = Session.FireRateUpgrade;
         Wallet.AddMoney(10);
-        Assert.True(Active(card.disableImage));
+        Assert.True(Active(card.DisableImage));
 
         Wallet.AddMoney(40);
-        Assert.False(Active(card.disableImage));
-        Assert.False(Active(card.showAdImage));
+        Assert.False(Active(card.DisableImage));
+        Assert.False(Active(card.ShowAdImage));
 
         // A spend below the price asks the network right then: ready now shows the video face.
         game.Ads.Ready = true;
         Wallet.RemoveMoney(1);
-        Assert.True(Active(card.showAdImage));
-        Assert.False(Active(card.disableImage));
-        Assert.False(card.isAdLoaded);
+        Assert.True(Active(card.ShowAdImage));
+        Assert.False(Active(card.DisableImage));
+        Assert.False(card.IsAdLoaded);
 
         Wallet.AddMoney(1);
-        Assert.False(Active(card.showAdImage));
-        Assert.False(Active(card.disableImage));
+        Assert.False(Active(card.ShowAdImage));
+        Assert.False(Active(card.DisableImage));
     }
 
     [Fact]
@@ -137,16 +137,16 @@ public sealed class UpgradeCardTests : IDisposable
         var watched = 0;
         card.OnAdWatched += () => watched++;
         game.Ads.Load();
-        Assert.True(Active(card.showAdImage));
+        Assert.True(Active(card.ShowAdImage));
 
-        game.Tap(card.showAdImage!);
+        game.Tap(card.ShowAdImage!);
         game.Ads.Close();
         Assert.Equal(0, card.GetLevelPersistent().GetValue(Session.Store));
-        Assert.False(card.isWaitingForAd);
+        Assert.False(card.IsWaitingForAd);
 
-        game.Tap(card.showAdImage!);
-        game.Tap(card.showAdImage!);
-        Assert.True(card.isWaitingForAd);
+        game.Tap(card.ShowAdImage!);
+        game.Tap(card.ShowAdImage!);
+        Assert.True(card.IsWaitingForAd);
         game.Ads.Reward();
 
         Assert.Equal(["Upgrade", "Upgrade"], game.Ads.Shown);
@@ -157,8 +157,8 @@ public sealed class UpgradeCardTests : IDisposable
         Assert.True(game.Host.Runtime.Log.HasLogged(Engine.Logging.LogLevel.Info, "Rewarded ad received reward"));
 
         // Still short of money: the video face covers the card, so it names the stat and the level it pays for.
-        Assert.True(Active(card.showAdImage));
-        Assert.Equal(["Range", "lv. 2", "Free"], card.showAdImage!.Object.GetComponentsInChildren<Text>().ConvertAll(t => t.Content));
+        Assert.True(Active(card.ShowAdImage));
+        Assert.Equal(["Range", "lv. 2", "Free"], card.ShowAdImage!.Object.GetComponentsInChildren<Text>().ConvertAll(t => t.Content));
     }
 
     [Fact]

@@ -33,35 +33,35 @@ public sealed class BossFightTests : IDisposable
         {
             var before = wallet.GetValue(Session.Store);
             var shot = Fire(30);
-            game.Host.StepUntil(() => !shot.view!.ActiveSelf, 30, "the hit");
+            game.Host.StepUntil(() => !shot.View!.ActiveSelf, 30, "the hit");
             payments.Add(wallet.GetValue(Session.Store) - before);
         }
 
         Assert.Equal([36, 36, 36, 36 + 50, 0], payments);
-        Assert.Equal(-20f, boss.health);
-        Assert.Equal("0", boss.healthText!.Text);
+        Assert.Equal(-20f, boss.Health);
+        Assert.Equal("0", boss.HealthText!.Text);
         Assert.Equal(1, deaths);
-        var numbers = game.World.FindAll<Hovering3DText>(includeInactive: true).Where(t => t.Object.ActiveSelf).Select(t => t.visibleText!.Text);
+        var numbers = game.World.FindAll<Hovering3DText>(includeInactive: true).Where(t => t.Object.ActiveSelf).Select(t => t.VisibleText!.Text);
 
         // Hits this close together add up in one number rather than piling four on one spot.
         Assert.Equal(["+144"], numbers);
         game.Host.StepSeconds(0.2f);
-        Assert.Equal(0f, boss.renderer!.Material!.FillAmount);
+        Assert.Equal(0f, boss.Renderer!.Material!.FillAmount);
 
         // The chest is shown on level index 0, so the death throws coins; the walk is over where the boss fell.
-        Assert.True(game.Finish.moneyParticle!.IsPlaying);
+        Assert.True(game.Finish.MoneyParticle!.IsPlaying);
         var banner = Session.FinishBanner;
         Assert.True(banner.IsShown);
-        Assert.Equal("Boss defeated!", banner.text!.Content);
-        Assert.All(game.Finish.confetti, c => Assert.True(c.IsShowing));
+        Assert.Equal("Boss defeated!", banner.Text!.Content);
+        Assert.All(game.Finish.Confetti, c => Assert.True(c.IsShowing));
         Assert.True(banner.CoinsFlying > 0);
-        Assert.True(boss.view!.ActiveInHierarchy, "the boss is still falling");
+        Assert.True(boss.View!.ActiveInHierarchy, "the boss is still falling");
 
         // The fall ends in a burst and the boss is gone: nothing of it is drawn, on the runner or anywhere.
         var fallenAt = boss.Transform.Position;
         game.Host.StepSeconds(BossCharacter.VanishDelay - 0.1f);
-        Assert.True(boss.deathBurst!.IsShowing);
-        Assert.False(boss.view.ActiveInHierarchy);
+        Assert.True(boss.DeathBurst!.IsShowing);
+        Assert.False(boss.View.ActiveInHierarchy);
         Assert.DoesNotContain(game.World.FindAll<MeshRenderer>(), r => r.Transform.IsChildOf(boss.Transform));
         game.Host.StepSeconds(1.8f);
         Assert.Equal(0, banner.CoinsFlying);
@@ -70,7 +70,7 @@ public sealed class BossFightTests : IDisposable
         Assert.False(boss.HasWon);
         Assert.True(Session.TapToContinue.IsShown);
         game.Host.StepSeconds(8f);
-        Assert.True(Session.UpgradePanel.rangeUpgrade!.isShown && Session.UpgradePanel.incomeUpgrade!.isShown && !Session.UpgradePanel.fireRateUpgrade!.isShown);
+        Assert.True(Session.UpgradePanel.RangeUpgrade!.IsShown && Session.UpgradePanel.IncomeUpgrade!.IsShown && !Session.UpgradePanel.FireRateUpgrade!.IsShown);
         Assert.False(game.Finish.DeadCamera!.Enabled);
     }
 
@@ -85,31 +85,31 @@ public sealed class BossFightTests : IDisposable
 
         game.Host.StepSeconds(6.9f);
         Assert.False(boss.HasWon);
-        Assert.DoesNotContain(game.World.FindAll<Projectile>(), p => p.IsMoving && p.weapon != null);
+        Assert.DoesNotContain(game.World.FindAll<Projectile>(), p => p.IsMoving && p.Weapon != null);
         game.Host.StepSeconds(0.2f);
 
         Assert.True(boss.HasWon);
         Assert.Equal(finish.EnemyWalkTarget!.Position, boss.Transform.Position);
         Assert.True(finish.DeadCamera!.Enabled);
-        Assert.False(finish.levelEndingCamera!.Enabled);
-        Assert.Equal("Defeated", Session.FinishBanner.IsShown ? Session.FinishBanner.text!.Content : null);
+        Assert.False(finish.LevelEndingCamera!.Enabled);
+        Assert.Equal("Defeated", Session.FinishBanner.IsShown ? Session.FinishBanner.Text!.Content : null);
         Assert.False(player.IsShooting);
         Assert.False(Session.LevelEndingPanel.IsShown);
         game.Host.Step();
-        Assert.Equal("Win", boss.animator!.GetStateInfo(0).Name);
+        Assert.Equal("Win", boss.Animator!.GetStateInfo(0).Name);
 
         var shot = Fire(100);
-        game.Host.StepUntil(() => !shot.view!.ActiveSelf, 30, "the late hit");
-        Assert.Equal(5f, boss.health);
+        game.Host.StepUntil(() => !shot.View!.ActiveSelf, 30, "the late hit");
+        Assert.Equal(5f, boss.Health);
         Assert.Equal(0, Session.MoneyDisplayer.GetMoney());
-        Assert.False(finish.moneyParticle!.IsPlaying);
+        Assert.False(finish.MoneyParticle!.IsPlaying);
 
         game.Host.StepSeconds(1.6f);
         Assert.False(Session.TapToContinue.IsShown);
         game.Host.StepSeconds(0.3f);
         Assert.True(Session.TapToContinue.IsShown);
         Assert.False(Session.FinishBanner.IsShown);
-        Assert.True(Session.UpgradePanel.rangeUpgrade!.isShown && Session.UpgradePanel.incomeUpgrade!.isShown && !Session.UpgradePanel.fireRateUpgrade!.isShown);
+        Assert.True(Session.UpgradePanel.RangeUpgrade!.IsShown && Session.UpgradePanel.IncomeUpgrade!.IsShown && !Session.UpgradePanel.FireRateUpgrade!.IsShown);
 
         // The lost level still leads on: continue, decline the dial, and the next level is loaded.
         var first = Session.CurrentLevel!;
@@ -137,7 +137,7 @@ public sealed class BossFightTests : IDisposable
 
         // Two hands at 2 shots a second for two seconds, the first shots still in flight: all but those have landed.
         game.Host.StepSeconds(2f);
-        var hits = 1000 - game.Boss.health;
+        var hits = 1000 - game.Boss.Health;
         Assert.InRange(hits, 6, 8);
     }
 
@@ -147,7 +147,7 @@ public sealed class BossFightTests : IDisposable
     {
         game.Start(bossHealth: 1000, deathMoney: 0, road);
         game.RunToTheFight();
-        var rig = game.Finish.levelEndingPlayer!.Transform;
+        var rig = game.Finish.LevelEndingPlayer!.Transform;
         var player = Session.EndingPlayer!;
         var host = game.Host;
         var centre = host.Runtime.Input.ScreenSize / 2;
@@ -167,7 +167,7 @@ public sealed class BossFightTests : IDisposable
 
         Assert.Equal(8f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.Y, -180, 180), 3);
         Assert.Equal(-10f, LevelEndingPlayer.ClampAngle(rig.LocalEulerAngles.X, -180, 180), 3);
-        Assert.True(Vector3.Dot(player.hands[0].currentWeapon.muzzle!.Forward, game.Finish.Transform.Right) > 0.1f);
+        Assert.True(Vector3.Dot(player.Hands[0].CurrentWeapon.Muzzle!.Forward, game.Finish.Transform.Right) > 0.1f);
 
         for (var i = 1; i <= 20; i++)
         {
@@ -205,8 +205,8 @@ public sealed class BossFightTests : IDisposable
         Game.Flow.GameManager.LevelPref.SetValue(Session.Store, levelIndex);
         game.Start(bossHealth: 5, deathMoney: 0);
 
-        Assert.Equal(chest, game.Finish.chest!.ActiveSelf);
-        Assert.Equal(weapon, game.Finish.weapon!.ActiveSelf);
+        Assert.Equal(chest, game.Finish.Chest!.ActiveSelf);
+        Assert.Equal(weapon, game.Finish.Weapon!.ActiveSelf);
     }
 
     [Fact]
@@ -230,7 +230,7 @@ public sealed class BossFightTests : IDisposable
         var boss = game.Boss.Transform;
         var start = boss.Position + new Vector3(0, 1.5f, -2.5f);
         var shot = game.World.Instantiate<Projectile>(game.World.Templates.Get(GameTemplates.Projectile), start, Quaternion.Identity, Session.DiscardHolder);
-        shot.Initialize(new InGameStats { _range = 20, currentWeapon = new WeaponData { damage = damage } }, null);
+        shot.Initialize(new InGameStats { BaseRange = 20, CurrentWeapon = new WeaponData { Damage = damage } }, null);
         return shot;
     }
 }

@@ -19,7 +19,7 @@ public sealed class DialNeedleViewTests : IDisposable
     {
         var pivot = host.Runtime.World.Create("Pivot");
         var view = pivot.CreateChild("Needle").AddComponent<DialNeedleView>();
-        view.amplification = 90f / 23f;
+        view.Amplification = 90f / 23f;
         pivot.Transform.LocalEulerAngles = new Vector3(0, 0, pivotAngle);
 
         host.Step();

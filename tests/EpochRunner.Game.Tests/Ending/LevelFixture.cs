@@ -34,7 +34,7 @@ public sealed class LevelFixture : IDisposable
 
     public LevelEnding Finish => Session.CurrentLevel!.GetComponentInChildren<LevelEnding>()!;
 
-    public BossCharacter Boss => Finish.bossEnemy!;
+    public BossCharacter Boss => Finish.BossEnemy!;
 
     /// <summary>Starts the game and steps until the first level stands on its road (pieces as a level file writes them).</summary>
     public void Start(float bossHealth, float deathMoney, string road = "straight 40")
@@ -51,7 +51,7 @@ public sealed class LevelFixture : IDisposable
         });
         GameScenes.Register(Host.Runtime.Scenes, [fixtureLevel]);
         Host.Runtime.Scenes.LoadNow(GameScenes.StartUp);
-        Host.StepUntil(() => Session.CurrentLevel?.player != null, StartUp.MaxFrames, "the first level");
+        Host.StepUntil(() => Session.CurrentLevel?.Player != null, StartUp.MaxFrames, "the first level");
         Host.Step();
     }
 
@@ -60,7 +60,7 @@ public sealed class LevelFixture : IDisposable
     {
         Host.Tap(Host.Runtime.Input.ScreenSize / 2);
         Host.StepUntil(() => Session.EndingPlayer != null, 600, "the player at the finish");
-        Host.StepUntil(() => Boss.isStarted, 200, "the fight");
+        Host.StepUntil(() => Boss.IsStarted, 200, "the fight");
     }
 
     /// <summary>Presses and releases the pointer at the centre of the element as drawn.</summary>

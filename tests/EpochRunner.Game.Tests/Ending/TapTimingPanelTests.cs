@@ -84,7 +84,7 @@ public sealed class TapTimingPanelTests : IDisposable
         ui.Tap(dial.WatchAdButton!);
         Assert.Empty(ads.Shown);
         ads.Ready = true;
-        var angle = dial.currentAngle;
+        var angle = dial.CurrentAngle;
         Assert.InRange(angle, -4.65f, 4f);
         dial.OnWatchAdClicked();
         dial.OnWatchAdClicked();
@@ -92,9 +92,9 @@ public sealed class TapTimingPanelTests : IDisposable
         Assert.Equal("+3.6k", dial.TapTimingRewardText!.Content);
 
         ads.Close();
-        Assert.False(dial.isWaitingForAd);
+        Assert.False(dial.IsWaitingForAd);
         ui.Host.StepSeconds(1f);
-        Assert.Equal(angle, dial.currentAngle);
+        Assert.Equal(angle, dial.CurrentAngle);
         dial.OnWatchAdClicked();
         ads.FailDisplay();
         dial.OnWatchAdClicked();

@@ -47,13 +47,13 @@ public sealed class WholeLevelTests : IDisposable
         game.Host.StepSeconds(0.6f);
         game.Tap(dial.WatchAdButton!);
         Assert.Equal(["TapTiming"], game.Ads.Shown);
-        Assert.True(dial.isWaitingForAd);
+        Assert.True(dial.IsWaitingForAd);
         Assert.Equal("+162", dial.TapTimingRewardText!.Content);
-        var stoppedAt = dial.currentAngle;
+        var stoppedAt = dial.CurrentAngle;
         Assert.InRange(stoppedAt, -4.65f, 4f);
 
         game.Host.StepSeconds(7.6f);
-        Assert.Equal(stoppedAt, dial.currentAngle);
+        Assert.Equal(stoppedAt, dial.CurrentAngle);
         game.Tap(dial.NoThanksButton!);
         game.Tap(dial.WatchAdButton!);
         Assert.True(dial.IsShown);
@@ -76,9 +76,9 @@ public sealed class WholeLevelTests : IDisposable
         var first = Session.CurrentLevel!;
         game.RunToTheFight();
         var player = Session.EndingPlayer!;
-        Assert.Same(first.player, player);
-        Assert.True(Vector3.Distance(game.Finish.levelEndingPlayerPosition!.Position, player.Transform.Position) < 0.001f);
-        Assert.True(game.Finish.levelEndingCamera!.IsLive);
+        Assert.Same(first.Player, player);
+        Assert.True(Vector3.Distance(game.Finish.LevelEndingPlayerPosition!.Position, player.Transform.Position) < 0.001f);
+        Assert.True(game.Finish.LevelEndingCamera!.IsLive);
 
         var host = game.Host;
         host.PointerDown(host.Runtime.Input.ScreenSize / 2);
@@ -95,7 +95,7 @@ public sealed class WholeLevelTests : IDisposable
 
         var dial = Session.TapTimingPanel;
         Assert.True(dial.IsShown);
-        Assert.Equal(54f, dial.currentMoney);
+        Assert.Equal(54f, dial.CurrentMoney);
         return first;
     }
 
@@ -109,6 +109,6 @@ public sealed class WholeLevelTests : IDisposable
         Assert.True(Session.TapToStart.IsShown);
         Assert.Equal(money, Session.MoneyDisplayer.GetMoney());
         Assert.Equal((float)money, Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store));
-        Assert.True(Session.UpgradePanel.fireRateUpgrade!.isShown && Session.UpgradePanel.yearUpgrade!.isShown && !Session.UpgradePanel.rangeUpgrade!.isShown);
+        Assert.True(Session.UpgradePanel.FireRateUpgrade!.IsShown && Session.UpgradePanel.YearUpgrade!.IsShown && !Session.UpgradePanel.RangeUpgrade!.IsShown);
     }
 }

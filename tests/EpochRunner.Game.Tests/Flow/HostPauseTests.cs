@@ -17,10 +17,10 @@ public sealed class HostPauseTests : IDisposable
     [Fact]
     public void While_the_window_is_away_the_run_and_a_video_hold_still_and_go_on_when_it_returns()
     {
-        game.Host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
+        game.Host.StepUntil(() => Session.CurrentLevel?.Player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
         Session.RaiseTapToStart();
         game.Host.StepSeconds(1);
-        var follower = Session.CurrentLevel!.player!.roadFollower.PathFollower;
+        var follower = Session.CurrentLevel!.Player!.RoadFollower.PathFollower;
         var video = VideoCard.Create(game.Runtime.World, 5, OfferButton.Placement);
         game.Host.Step();
         var distance = follower.Distance;

@@ -30,7 +30,7 @@ public sealed class LevelLoopTests : IDisposable
         {
             characterTemplate = new Template("Runner", o =>
             {
-                o.AddComponent<RoadFollower>().horizontalMovementObject = o.CreateChild("Movement");
+                o.AddComponent<RoadFollower>().HorizontalMovementObject = o.CreateChild("Movement");
                 o.AddComponent<Game.Player.Player>();
             }),
             roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 3 },
@@ -61,11 +61,11 @@ public sealed class LevelLoopTests : IDisposable
         host.Step();
 
         Assert.Equal("L1", Session.CurrentLevel!.Name);
-        Assert.Equal("Level 5", manager.levelText!.Content);
+        Assert.Equal("Level 5", manager.LevelText!.Content);
         Assert.Same(Session.DiscardHolder, Session.CurrentLevel!.Transform.Parent);
         Assert.True(Session.TapToStart.IsShown);
-        Assert.True(Session.UpgradePanel.fireRateUpgrade!.isShown);
-        Assert.False(Session.UpgradePanel.rangeUpgrade!.isShown);
+        Assert.True(Session.UpgradePanel.FireRateUpgrade!.IsShown);
+        Assert.False(Session.UpgradePanel.RangeUpgrade!.IsShown);
     }
 
     [Fact]
@@ -74,10 +74,10 @@ public sealed class LevelLoopTests : IDisposable
         var manager = CreateManager(2);
         host.Step();
         var first = Session.CurrentLevel!;
-        Assert.Equal(new Vector3(0, 0, 3), first.player!.Transform.Position);
-        Assert.NotNull(first.roadSpline);
-        Assert.Single(first.magazines);
-        Assert.Equal("Magazine", first.magazines[0].Name);
+        Assert.Equal(new Vector3(0, 0, 3), first.Player!.Transform.Position);
+        Assert.NotNull(first.RoadSpline);
+        Assert.Single(first.Magazines);
+        Assert.Equal("Magazine", first.Magazines[0].Name);
 
         Session.RaiseTapTimingProceed();
         host.Step();
@@ -89,7 +89,7 @@ public sealed class LevelLoopTests : IDisposable
         Session.CapacityUpgradePanel.Show();
         Session.CapacityUpgradePanel.OnWatchAdClicked();
         ads.Reward();
-        Assert.Equal("Bigger", Assert.Single(Session.CurrentLevel!.magazines).Name);
+        Assert.Equal("Bigger", Assert.Single(Session.CurrentLevel!.Magazines).Name);
         Assert.Equal(2, manager.TotalLevelCount());
     }
 
@@ -108,7 +108,7 @@ public sealed class LevelLoopTests : IDisposable
 
         host.Step();
 
-        var shownOffer = Session.OfferPanel.IsShown ? Array.IndexOf(Session.Data.offerLevelIndexes, Session.OfferPanel.currentOffer) : -1;
+        var shownOffer = Session.OfferPanel.IsShown ? Array.IndexOf(Session.Data.offerLevelIndexes, Session.OfferPanel.CurrentOffer) : -1;
         Assert.Equal(offer, shownOffer);
         Assert.Equal(capacityShows, Session.CapacityUpgradePanel.IsShown ? 1 : 0);
         Assert.False(Session.IsRPGCollected);
@@ -162,14 +162,14 @@ public sealed class LevelLoopTests : IDisposable
         var obj = world.Create("GameManager");
         obj.SetActive(false);
         var manager = obj.AddComponent<GameManager>();
-        manager.levelText = world.Create<Text>("LevelText");
+        manager.LevelText = world.Create<Text>("LevelText");
         for (var i = 0; i < levels; i++)
         {
-            manager.levelTemplates.Add(new Template($"L{i}", root =>
+            manager.LevelTemplates.Add(new Template($"L{i}", root =>
             {
                 root.AddComponent<Level>();
                 root.CreateChild("Road").AddComponent<RoadSpline>().SetPoints([Vector3.Zero, new Vector3(0, 0, 50)]);
-                root.CreateChild("Magazine", new Vector3(0, 0, 10)).AddComponent<MagazineCollectible>().upgradedTemplates = [Bigger];
+                root.CreateChild("Magazine", new Vector3(0, 0, 10)).AddComponent<MagazineCollectible>().UpgradedTemplates = [Bigger];
             }));
         }
 

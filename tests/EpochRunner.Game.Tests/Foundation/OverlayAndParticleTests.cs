@@ -27,7 +27,7 @@ public sealed class OverlayAndParticleTests : IDisposable
             fx.Duration = 1f;
             fx.StartLifetime = 0.5f;
         });
-        var player = new ParticlePlayer { particleToPlay = template, World = host.Runtime.World };
+        var player = new ParticlePlayer { ParticleToPlay = template, World = host.Runtime.World };
 
         var spawned = player.PlayParticle(new Vector3(1, 2, 3), Quaternion.Identity, false, duration)!;
 
@@ -43,7 +43,7 @@ public sealed class OverlayAndParticleTests : IDisposable
     public void A_tracked_particle_follows_its_target_and_an_early_removal_is_harmless()
     {
         var target = host.Runtime.World.Create("target").Transform;
-        var player = new ParticlePlayer { particleToPlay = new Template("Puff", _ => { }), World = host.Runtime.World };
+        var player = new ParticlePlayer { ParticleToPlay = new Template("Puff", _ => { }), World = host.Runtime.World };
 
         var fx = player.PlayParticle(target, new Vector3(0, 1, 0), true, 0.2f)!;
         target.Position = new Vector3(5, 0, 0);
@@ -62,16 +62,16 @@ public sealed class OverlayAndParticleTests : IDisposable
         logger.SetDebugText("Mode", "run", false);
         logger.SetDebugText("Empty", null, true);
 
-        Assert.Equal("FPS: 59", logger.debugTexts["FPS"]);
-        Assert.Equal("run", logger.debugTexts["Mode"]);
-        Assert.Equal("Empty: ", logger.debugTexts["Empty"]);
+        Assert.Equal("FPS: 59", logger.DebugTexts["FPS"]);
+        Assert.Equal("run", logger.DebugTexts["Mode"]);
+        Assert.Equal("Empty: ", logger.DebugTexts["Empty"]);
 
         host.Step();
-        Assert.Equal(1920 * 3 / 100, logger.fontSize);
+        Assert.Equal(1920 * 3 / 100, logger.FontSize);
         Assert.False(logger.IsVisible);
         host.PressKey(Key.F3);
         Assert.True(logger.IsVisible);
-        logger.disableAll = true;
+        logger.DisableAll = true;
         Assert.False(logger.IsVisible);
     }
 }

@@ -43,10 +43,10 @@ public sealed class PrefsAndSingletonTests : IDisposable
     {
         var found = Session.Singletons.Get<Wallet>();
 
-        Assert.Equal("(MonoSingleton)Wallet", found.Object.Name);
+        Assert.Equal("(SessionSingleton)Wallet", found.Object.Name);
         Assert.Same(found, Session.Singletons.Get<Wallet>());
         Assert.True(Session.Singletons.Exists<Wallet>());
-        Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("[MonoSingleton<Wallet>] An instance is needed in the scene", StringComparison.Ordinal));
+        Assert.Contains(host.Runtime.Log.Lines, l => l.Contains("[SessionSingleton<Wallet>] An instance is needed in the scene", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public sealed class PrefsAndSingletonTests : IDisposable
         Assert.Same(first, Session.Singletons.Get<Counter>());
         Assert.False(second.IsAlive);
         Assert.True(b.IsAlive);
-        Assert.Single(host.Runtime.Log.Lines, l => l.Contains("There should never be more than one MonoSingleton of type Counter in the scene, but 2 were found", StringComparison.Ordinal));
+        Assert.Single(host.Runtime.Log.Lines, l => l.Contains("There should never be more than one SessionSingleton of type Counter in the scene, but 2 were found", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class PrefsAndSingletonTests : IDisposable
         {
             var o = w.Create("services");
             o.SetActive(false);
-            o.AddComponent<Service>()._persistent = true;
+            o.AddComponent<Service>().Persistent = true;
             o.SetActive(true);
         }
     }
@@ -107,11 +107,11 @@ public sealed class PrefsAndSingletonTests : IDisposable
         Assert.True(Session.Singletons.Exists<Wallet>());
     }
 
-    private sealed class Wallet : MonoSingleton;
+    private sealed class Wallet : SessionSingleton;
 
-    private sealed class Counter : MonoSingleton;
+    private sealed class Counter : SessionSingleton;
 
-    private sealed class Service : MonoSingleton
+    private sealed class Service : SessionSingleton
     {
         public int Subscriptions { get; private set; }
 

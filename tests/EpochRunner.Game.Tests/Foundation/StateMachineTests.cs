@@ -33,7 +33,7 @@ public class StateMachineTests
         machine.SetState(a);
         machine.Tick();
 
-        Assert.Same(a, machine._currentState);
+        Assert.Same(a, machine.CurrentState);
         Assert.Equal(["a enter", "a tick"], log);
     }
 
@@ -50,20 +50,20 @@ public class StateMachineTests
 
         a.OnTick = trigger.SetTrigger;
         machine.Tick();
-        Assert.Same(a, machine._currentState);
-        Assert.True(trigger.isTriggered);
+        Assert.Same(a, machine.CurrentState);
+        Assert.True(trigger.IsTriggered);
         machine.Tick();
-        Assert.Same(b, machine._currentState);
-        Assert.False(trigger.isTriggered);
+        Assert.Same(b, machine.CurrentState);
+        Assert.False(trigger.IsTriggered);
 
         // Once fired it is spent: back in a, the next tick stays there until the trigger is raised again.
         machine.SetState(a);
         a.OnTick = null;
         machine.Tick();
-        Assert.Same(a, machine._currentState);
+        Assert.Same(a, machine.CurrentState);
         raise!();
         machine.Tick();
-        Assert.Same(b, machine._currentState);
+        Assert.Same(b, machine.CurrentState);
     }
 
     private class Named(string name, List<string> log) : IState

@@ -18,14 +18,14 @@ public sealed class FiringTests : IDisposable
     public void Hand_volleys_keep_the_fire_rate_apart_and_side_volleys_keep_their_own_half_second(float baseRate, int era)
     {
         var player = rig.Spawn();
-        player.inGameStats._fireRate = baseRate;
+        player.InGameStats.BaseFireRate = baseRate;
         player.AddYear(era == 1 ? 200 : 0, false);
         rig.Host.StepSeconds(0.5f);
         player.AddRPGSideWeapon();
         var interval = 1 / (baseRate + (era * 0.5f));
 
         Session.RaiseTapToStart();
-        var hand = Record(() => player.lastShootTime, () => player.lastSideWeaponShootTime, 240, out var side);
+        var hand = Record(() => player.LastShootTime, () => player.LastSideWeaponShootTime, 240, out var side);
 
         Assert.InRange(hand.Count, (int)(4 / interval) - 1, (int)(4 / interval) + 1);
         for (var i = 1; i < hand.Count; i++)
@@ -39,7 +39,7 @@ public sealed class FiringTests : IDisposable
             Assert.InRange(side[i] - side[i - 1], 0.5f - 1e-4f, 0.5f + (1 / 60f) + 1e-4f);
         }
 
-        Assert.True(player.roadFollower.PathFollower.Following);
+        Assert.True(player.RoadFollower.PathFollower.Following);
         Assert.True(player.Transform.Position.Z > 20);
     }
 
@@ -49,17 +49,17 @@ public sealed class FiringTests : IDisposable
         var player = rig.Spawn();
         Session.RaiseTapToStart();
         rig.Host.StepSeconds(4f); // well into the bend
-        var last = player.lastShootTime;
+        var last = player.LastShootTime;
 
         player.AddYear(200, false);
         Assert.False(player.EnableShoot);
         rig.Host.StepSeconds(0.15f);
         player.AddYear(200, false); // a second change mid-spin replaces the spin
-        Assert.Equal(2, rig.Hand(0).currentWeaponIndex);
+        Assert.Equal(2, rig.Hand(0).CurrentWeaponIndex);
         rig.Host.StepSeconds(0.25f);
         Assert.False(player.EnableShoot);
-        Assert.True(player.lastShootTime <= last + 0.01f);
-        Assert.False(rig.Era(0, 2).animator!.GetTrigger("Shoot"));
+        Assert.True(player.LastShootTime <= last + 0.01f);
+        Assert.False(rig.Era(0, 2).Animator!.GetTrigger("Shoot"));
         rig.Host.StepSeconds(0.1f);
 
         Assert.True(player.EnableShoot);
@@ -67,7 +67,7 @@ public sealed class FiringTests : IDisposable
         Assert.True(Vector3.Dot(rig.Movement.Forward, player.Transform.Forward) > 0.9999f);
         Assert.True(Vector3.Dot(player.Transform.Forward, Vector3.UnitZ) < 0.95f, "the runner should be on the bend");
         rig.Host.StepSeconds(0.6f);
-        Assert.True(player.lastShootTime > last + 0.4f);
+        Assert.True(player.LastShootTime > last + 0.4f);
     }
 
     [Fact]
@@ -80,11 +80,11 @@ public sealed class FiringTests : IDisposable
         rig.Host.Step();
         Assert.Equal(routines + 2, rig.World.Routines.Count);
 
-        rig.Era(0, 0).animator!.SetTrigger("Shoot");
+        rig.Era(0, 0).Animator!.SetTrigger("Shoot");
         player.StopShooting();
         rig.Host.Step();
         Assert.Equal(routines, rig.World.Routines.Count);
-        Assert.False(rig.Era(0, 0).animator!.GetTrigger("Shoot"));
+        Assert.False(rig.Era(0, 0).Animator!.GetTrigger("Shoot"));
 
         // The fight starts the fire again: on the same routines, so nothing is made.
         var before = GC.GetAllocatedBytesForCurrentThread();

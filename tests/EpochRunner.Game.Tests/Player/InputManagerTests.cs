@@ -25,7 +25,7 @@ public sealed class InputManagerTests : IDisposable
         var layer = canvas.CreateChild("Input");
         layer.AddComponent<RectElement>().Stretch();
         input = layer.AddComponent<InputManager>();
-        input.sensitivity = 2;
+        input.Sensitivity = 2;
         Session.OnMouseDrag += drags.Add;
         Session.OnMouseDown += () => edges.Add("down");
         Session.OnMouseUp += () => edges.Add("up");
@@ -69,7 +69,7 @@ public sealed class InputManagerTests : IDisposable
         host.PointerDown(At(0.5f, 0.5f));
         host.Step();
         drags.Clear();
-        input.isDragEnabled = false;
+        input.IsDragEnabled = false;
         Session.RaiseTapToStart();
         host.PointerMove(At(0.6f, 0.5f));
         host.Step();
@@ -97,7 +97,7 @@ public sealed class InputManagerTests : IDisposable
         host.Step(2);
 
         Assert.Single(drags);
-        Assert.False(input.isDragEnabled);
+        Assert.False(input.IsDragEnabled);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class InputManagerTests : IDisposable
 
         var sum = drags.Aggregate(Vector2.Zero, (a, d) => a + d);
         Assert.Equal(45, drags.Count);
-        Assert.Equal((0.5f - 0.25f) * input.keySweepPerSecond * 2, sum.X, 3);
+        Assert.Equal((0.5f - 0.25f) * input.KeySweepPerSecond * 2, sum.X, 3);
 
         drags.Clear();
         var panel = host.Runtime.World.Find("Canvas")!.CreateChild("Panel");

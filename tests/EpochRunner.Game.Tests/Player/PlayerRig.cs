@@ -74,13 +74,13 @@ public sealed class PlayerRig : IDisposable
 
     public Game.Player.Player Player { get; private set; } = null!;
 
-    public RoadFollower Follower => Player.roadFollower;
+    public RoadFollower Follower => Player.RoadFollower;
 
-    public Transform Movement => Follower.horizontalMovementObject!.Transform;
+    public Transform Movement => Follower.HorizontalMovementObject!.Transform;
 
-    public Hand Hand(int slot) => Player.hands[slot];
+    public Hand Hand(int slot) => Player.Hands[slot];
 
-    public Weapon Era(int slot, int era) => Player.hands[slot].weapons[era].weapon!;
+    public Weapon Era(int slot, int era) => Player.Hands[slot].Weapons[era].Weapon!;
 
     /// <summary>Creates the player at <paramref name="at"/> on the road, as a level does, and runs its start.</summary>
     public Game.Player.Player Spawn(Vector3 at = default)
@@ -101,7 +101,7 @@ public sealed class PlayerRig : IDisposable
     public Projectile EnemyBullet(Vector3 at, Quaternion rotation)
     {
         var p = World.Instantiate<Projectile>(BulletTemplate, at, rotation);
-        p.Initialize(new InGameStats { _range = 100 }, null);
+        p.Initialize(new InGameStats { BaseRange = 100 }, null);
         return p;
     }
 
@@ -125,16 +125,16 @@ public sealed class PlayerRig : IDisposable
         body.IsKinematic = true;
         body.UseGravity = false;
         var movement = root.CreateChild("Movement");
-        follower.horizontalMovementObject = movement;
+        follower.HorizontalMovementObject = movement;
         var hit = movement.AddComponent<BoxCollider>();
         hit.IsTrigger = true;
         hit.Size = new Vector3(1, 2, 1);
         hit.Center = new Vector3(0, 1, 0);
         var guns = movement.CreateChild("Guns", new Vector3(0, 1, 0));
-        player.hands = [MakeHand(guns, "Hand0", new Vector3(0.25f, 0, 0)), MakeHand(guns, "Hand1", Vector3.Zero)];
+        player.Hands = [MakeHand(guns, "Hand0", new Vector3(0.25f, 0, 0)), MakeHand(guns, "Hand1", Vector3.Zero)];
         player.SideWeaponRPG = MakeWeapon(guns, "RPG");
         player.SideWeaponHandGrenade = MakeWeapon(guns, "Grenade");
-        player.yearText = movement.CreateChild("Year").AddComponent<WorldText>();
+        player.YearText = movement.CreateChild("Year").AddComponent<WorldText>();
     }
 
     private Hand MakeHand(SceneObject guns, string name, Vector3 at)
@@ -142,13 +142,13 @@ public sealed class PlayerRig : IDisposable
         var hand = guns.CreateChild(name, at).AddComponent<Hand>();
         for (var i = 0; i < EraYears.Length; i++)
         {
-            hand.weapons.Add(new WeaponData
+            hand.Weapons.Add(new WeaponData
             {
-                weapon = MakeWeapon(hand.Object, $"{name}.Era{i}"),
-                weaponStartYear = EraYears[i],
-                additionalFireRate = i * 0.5f,
-                additionalRange = i,
-                damage = i + 1,
+                Weapon = MakeWeapon(hand.Object, $"{name}.Era{i}"),
+                WeaponStartYear = EraYears[i],
+                AdditionalFireRate = i * 0.5f,
+                AdditionalRange = i,
+                Damage = i + 1,
             });
         }
 
@@ -159,22 +159,22 @@ public sealed class PlayerRig : IDisposable
     {
         var obj = parent.CreateChild(name);
         var weapon = obj.AddComponent<Weapon>();
-        weapon.projectileTemplate = BulletTemplate;
-        weapon.muzzle = obj.CreateChild("Muzzle", new Vector3(0, 0, 0.5f)).Transform;
-        weapon.pivot = obj.Transform;
+        weapon.ProjectileTemplate = BulletTemplate;
+        weapon.Muzzle = obj.CreateChild("Muzzle", new Vector3(0, 0, 0.5f)).Transform;
+        weapon.CustomPivot = obj.Transform;
         obj.AddComponent<AnimationController>().Definition = WeaponController;
         var renderer = obj.CreateChild("Model").AddComponent<MeshRenderer>();
         renderer.SharedMaterial = new Material("plain", Color.White);
-        weapon.skinMaterialPairers =
+        weapon.SkinMaterialPairers =
         [
-            new SkinMaterialPairer { skin = Data.weaponSkins[0].skin, renderer = renderer, materials = [new Material("gold", Color.Yellow)] },
+            new SkinMaterialPairer { Skin = Data.weaponSkins[0].skin, Renderer = renderer, Materials = [new Material("gold", Color.Yellow)] },
         ];
         return weapon;
     }
 
     private static void BuildBullet(SceneObject root)
     {
-        root.AddComponent<Projectile>().view = root.CreateChild("View");
+        root.AddComponent<Projectile>().View = root.CreateChild("View");
         var body = root.AddComponent<Body>();
         body.IsKinematic = true;
         body.UseGravity = false;

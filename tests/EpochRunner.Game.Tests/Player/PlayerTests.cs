@@ -23,21 +23,21 @@ public sealed class PlayerTests : IDisposable
     public void The_start_tap_hides_the_cards_and_sets_the_runner_running_and_firing()
     {
         var player = rig.Spawn();
-        Assert.False(player.roadFollower.PathFollower.Following);
+        Assert.False(player.RoadFollower.PathFollower.Following);
         Assert.False(player.IsShooting);
         Assert.False(rig.Hand(1).Object.ActiveSelf);
         Assert.False(player.SideWeaponRPG!.Object.ActiveSelf);
-        Assert.Equal("1500", player.yearText!.Text);
+        Assert.Equal("1500", player.YearText!.Text);
 
-        var card = Session.UpgradePanel.fireRateUpgrade = Session.FireRateUpgrade;
+        var card = Session.UpgradePanel.FireRateUpgrade = Session.FireRateUpgrade;
         Session.UpgradePanel.ShowLevelStartUpgrades();
         Session.RaiseTapToStart();
         rig.Host.StepSeconds(1);
 
-        Assert.False(card.isShown);
+        Assert.False(card.IsShown);
         Assert.True(player.IsShooting);
         Assert.Equal(6, player.Transform.Position.Z, 1);
-        Assert.NotNull(rig.Hand(0).currentWeapon.pool);
+        Assert.NotNull(rig.Hand(0).CurrentWeapon.Pool);
     }
 
     [Fact]
@@ -45,14 +45,14 @@ public sealed class PlayerTests : IDisposable
     {
         var obj = rig.World.Instantiate(rig.Template, Vector3.Zero, Quaternion.Identity);
         obj.GetComponent<RoadFollower>()!.Initialize(rig.Road, rig.Data.roadParameters!, rig.Data.followerData!);
-        Session.UpgradePanel.fireRateUpgrade = Session.FireRateUpgrade;
+        Session.UpgradePanel.FireRateUpgrade = Session.FireRateUpgrade;
 
         // As a pointer tap lands in the input phase of the frame after the level was made, before the starts.
         Session.RaiseTapToStart();
         rig.Host.StepSeconds(1);
 
         var player = obj.GetComponent<Game.Player.Player>()!;
-        Assert.True(player.roadFollower.PathFollower.Following);
+        Assert.True(player.RoadFollower.PathFollower.Following);
         Assert.True(player.IsShooting);
     }
 
@@ -63,20 +63,20 @@ public sealed class PlayerTests : IDisposable
         rig.Movement.LocalPosition = new Vector3(1, 0, 0);
         player.AddYear(200, false);
         rig.Host.StepSeconds(0.5f);
-        Assert.Equal(1, rig.Hand(0).currentWeaponIndex);
+        Assert.Equal(1, rig.Hand(0).CurrentWeaponIndex);
         Assert.Empty(rig.World.FindAll<Hovering3DText>());
 
         player.AddYear(-20.5f, false);
 
-        Assert.Equal(0, rig.Hand(0).currentWeaponIndex);
-        Assert.Equal("1679", player.yearText!.Text);
+        Assert.Equal(0, rig.Hand(0).CurrentWeaponIndex);
+        Assert.Equal("1679", player.YearText!.Text);
         Assert.False(player.EnableShoot);
         var number = Assert.Single(rig.World.FindAll<Hovering3DText>());
-        Assert.Equal("-20.5", number.visibleText!.Text);
+        Assert.Equal("-20.5", number.VisibleText!.Text);
 
         // In the player's first lane (no side offset in this rig), brought towards the camera.
         Assert.Equal((player, 0), (number.Source, number.Lane));
-        Assert.Equal(number.towardCamera, Vector3.Distance(rig.Movement.Position, number.Transform.Position), 3);
+        Assert.Equal(number.TowardCamera, Vector3.Distance(rig.Movement.Position, number.Transform.Position), 3);
         Assert.Null(number.Transform.Parent);
     }
 
@@ -92,9 +92,9 @@ public sealed class PlayerTests : IDisposable
         player.AddFireRate(fire);
         player.AddRange(range);
 
-        Assert.Equal(expectedFire, player.inGameStats._fireRate, 4);
-        Assert.Equal(expectedFire + 0.5f, player.inGameStats.fireRate, 4);
-        Assert.Equal(expectedRange, player.inGameStats._range, 4);
+        Assert.Equal(expectedFire, player.InGameStats.BaseFireRate, 4);
+        Assert.Equal(expectedFire + 0.5f, player.InGameStats.FireRate, 4);
+        Assert.Equal(expectedRange, player.InGameStats.BaseRange, 4);
     }
 
     [Theory]
@@ -123,8 +123,8 @@ public sealed class PlayerTests : IDisposable
             player.AddHand();
         }
 
-        var placed = player.hands.Take(player.currentNumberOfHands).Select(h => h.Transform.LocalPosition)
-            .Concat(player.sideWeapons.Select(w => w.Transform.LocalPosition)).ToArray();
+        var placed = player.Hands.Take(player.CurrentNumberOfHands).Select(h => h.Transform.LocalPosition)
+            .Concat(player.SideWeapons.Select(w => w.Transform.LocalPosition)).ToArray();
         Assert.Equal(xs.Length, placed.Length);
         for (var i = 0; i < xs.Length; i++)
         {
@@ -133,7 +133,7 @@ public sealed class PlayerTests : IDisposable
 
         if (rpg && grenade)
         {
-            Assert.Equal([player.SideWeaponRPG!, player.SideWeaponHandGrenade!], player.sideWeapons);
+            Assert.Equal([player.SideWeaponRPG!, player.SideWeaponHandGrenade!], player.SideWeapons);
         }
 
         Assert.Equal(rpg, Session.IsRPGCollected);
@@ -146,28 +146,28 @@ public sealed class PlayerTests : IDisposable
         var player = rig.Spawn();
         player.AddYear(200, false);
         rig.Host.StepSeconds(0.5f);
-        rig.Hand(0).currentWeapon.animator!.Play("Fire", 0, 0.4f);
+        rig.Hand(0).CurrentWeapon.Animator!.Play("Fire", 0, 0.4f);
         rig.Host.Step();
 
         player.AddHand();
 
-        Assert.Equal(2, player.currentNumberOfHands);
+        Assert.Equal(2, player.CurrentNumberOfHands);
         Assert.True(rig.Hand(1).Object.ActiveSelf);
-        Assert.Equal(1, rig.Hand(1).currentWeaponIndex);
+        Assert.Equal(1, rig.Hand(1).CurrentWeaponIndex);
         Assert.True(player.EnableShoot);
         Assert.Equal(new Vector3(0.339f, 0, 0), rig.Era(0, 1).Pivot.LocalPosition);
-        var lead = rig.Hand(0).currentWeapon.animator!.GetStateInfo(0);
-        var follow = rig.Hand(1).currentWeapon.animator!.GetStateInfo(0);
+        var lead = rig.Hand(0).CurrentWeapon.Animator!.GetStateInfo(0);
+        var follow = rig.Hand(1).CurrentWeapon.Animator!.GetStateInfo(0);
         Assert.Equal(lead.FullPathId, follow.FullPathId);
         Assert.Equal(lead.NormalizedTime, follow.NormalizedTime);
 
         player.AddRPGSideWeapon();
-        var before = player.hands.Select(h => h.Transform.LocalPosition).ToArray();
+        var before = player.Hands.Select(h => h.Transform.LocalPosition).ToArray();
         player.AddHand();
         player.AddRPGSideWeapon();
-        Assert.Equal(2, player.currentNumberOfHands);
-        Assert.Single(player.sideWeapons);
-        Assert.Equal(before[0], player.hands[0].Transform.LocalPosition);
+        Assert.Equal(2, player.CurrentNumberOfHands);
+        Assert.Single(player.SideWeapons);
+        Assert.Equal(before[0], player.Hands[0].Transform.LocalPosition);
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public sealed class PlayerTests : IDisposable
         hit.OnCompleted += () => finished++;
         rig.Host.StepSeconds(0.3f);
 
-        Assert.Equal(1480, player.inGameStats.year);
+        Assert.Equal(1480, player.InGameStats.Year);
         Assert.Equal(1, finished);
         Assert.False(hit.IsMoving);
         Assert.Equal([HapticPulse.Heavy], pulses);
@@ -188,11 +188,11 @@ public sealed class PlayerTests : IDisposable
         // Absorbed by something just ahead: hidden, it no longer reaches the runner.
         var absorbed = rig.EnemyBullet(new Vector3(0, 1, 12), Quaternion.Identity);
         absorbed.SetInvisible(false, true, true);
-        rig.Hand(0).currentWeapon.ThrowProjectile();
-        player.roadFollower.SetMovementFollow(true);
+        rig.Hand(0).CurrentWeapon.ThrowProjectile();
+        player.RoadFollower.SetMovementFollow(true);
         rig.Host.StepSeconds(0.6f);
 
-        Assert.Equal(1480, player.inGameStats.year);
+        Assert.Equal(1480, player.InGameStats.Year);
         Assert.Single(pulses);
     }
 
@@ -206,15 +206,15 @@ public sealed class PlayerTests : IDisposable
 
         player.SendBack();
         Assert.False(player.IsShooting);
-        Assert.False(player.roadFollower.PathFollower.Following);
+        Assert.False(player.RoadFollower.PathFollower.Following);
         rig.Host.StepSeconds(0.2f);
         Assert.True(player.Transform.Position.Y > 0.5f);
         player.SendBack();
         rig.Host.StepSeconds(0.2f);
-        Assert.False(player.roadFollower.PathFollower.Following);
+        Assert.False(player.RoadFollower.PathFollower.Following);
         rig.Host.StepSeconds(0.25f);
 
-        Assert.True(player.roadFollower.PathFollower.Following);
+        Assert.True(player.RoadFollower.PathFollower.Following);
         Assert.True(player.IsShooting);
         Assert.InRange(player.Transform.Position.Z, z - 10, z - 6);
         Assert.Equal(0, player.Transform.Position.Y, 3);
@@ -228,15 +228,15 @@ public sealed class PlayerTests : IDisposable
     {
         var player = rig.Spawn(new Vector3(0, 0, 20));
         Session.RaiseTapToStart();
-        player.roadFollower.OnMovement(new Vector2(0.15f, 0));
+        player.RoadFollower.OnMovement(new Vector2(0.15f, 0));
         rig.Host.Step();
         player.SendBack();
         rig.Host.StepSeconds(0.1f);
 
-        player.LevelEnding_WaitForCamera();
+        player.WaitForFinishCamera();
         rig.Host.StepSeconds(1);
 
-        Assert.False(player.roadFollower.PathFollower.Following);
+        Assert.False(player.RoadFollower.PathFollower.Following);
         Assert.False(player.IsShooting);
         Assert.Equal(0, rig.Movement.LocalPosition.X, 4);
         Session.RaiseMouseDrag(new Vector2(0.2f, 0));

@@ -16,7 +16,7 @@ public sealed class ProjectilePoolsTests : IDisposable
     [Fact]
     public void A_level_load_calls_every_projectile_back_and_keeps_the_pools_warm_for_the_next_level()
     {
-        game.Host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
+        game.Host.StepUntil(() => Session.CurrentLevel?.Player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first start screen");
         var pools = ProjectilePools.For(game.Runtime.World);
         Session.RaiseTapToStart();
         game.Host.StepSeconds(6);

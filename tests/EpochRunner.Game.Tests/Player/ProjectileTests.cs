@@ -25,8 +25,8 @@ public sealed class ProjectileTests : IDisposable
         rig = new PlayerRig(fixedDelta: 0.25f);
         rig.Data.ProjectileSpeed = 4;
         var player = rig.Spawn();
-        player.inGameStats._range = 3;
-        var weapon = rig.Hand(0).currentWeapon;
+        player.InGameStats.BaseRange = 3;
+        var weapon = rig.Hand(0).CurrentWeapon;
         var completions = 0;
 
         weapon.ThrowProjectile();
@@ -38,7 +38,7 @@ public sealed class ProjectileTests : IDisposable
         {
             if (frames == changeAfter)
             {
-                player.inGameStats._range = newRange;
+                player.InGameStats.BaseRange = newRange;
             }
 
             rig.Host.Step();
@@ -48,24 +48,24 @@ public sealed class ProjectileTests : IDisposable
         Assert.Equal(expectedFrames, frames);
         Assert.Equal(1, completions);
         Assert.Equal(expectedFrames, Vector3.Distance(start, p.Transform.Position), 3);
-        Assert.Equal(1, weapon.pool!.CountFree);
+        Assert.Equal(1, weapon.Pool!.CountFree);
 
         // Completing again, as a late hit would, returns nothing twice.
         p.JobFinished();
-        Assert.Equal(1, weapon.pool.CountFree);
+        Assert.Equal(1, weapon.Pool.CountFree);
         Assert.Same(p, weapon.GetProjectile());
     }
 
     [Fact]
     public void A_weapon_pool_keeps_its_idle_projectiles_up_to_its_limit_and_destroys_the_rest()
     {
-        var weapon = rig.Spawn().hands[0].currentWeapon;
+        var weapon = rig.Spawn().Hands[0].CurrentWeapon;
         var taken = Enumerable.Range(0, Weapon.PoolMaxKept + 5).Select(_ => weapon.GetProjectile()).ToList();
 
         taken.ForEach(p => p.JobFinished());
         rig.Host.Step();
 
-        Assert.Equal(Weapon.PoolMaxKept, weapon.pool!.CountFree);
+        Assert.Equal(Weapon.PoolMaxKept, weapon.Pool!.CountFree);
         Assert.Equal(5, taken.Count(p => !p.IsAlive));
     }
 
@@ -73,8 +73,8 @@ public sealed class ProjectileTests : IDisposable
     public void Each_shot_releases_its_projectile_after_its_own_delay_unless_the_weapon_is_hidden_first()
     {
         var player = rig.Spawn();
-        var weapon = rig.Hand(0).currentWeapon;
-        weapon.projectileDelay = 0.2f;
+        var weapon = rig.Hand(0).CurrentWeapon;
+        weapon.ProjectileDelay = 0.2f;
 
         weapon.Shoot();
         rig.Host.StepSeconds(0.1f);
@@ -105,20 +105,20 @@ public sealed class ProjectileTests : IDisposable
         side.ThrowProjectile();
 
         var p = rig.LiveProjectiles().Single();
-        Assert.Equal(2, p.damage);
-        Assert.Same(side, p.weapon);
-        Assert.Equal(side.muzzle!.Position, p.Transform.Position);
+        Assert.Equal(2, p.Damage);
+        Assert.Same(side, p.Weapon);
+        Assert.Equal(side.Muzzle!.Position, p.Transform.Position);
     }
 
     [Fact]
     public void A_hidden_projectile_stops_bursts_touches_nothing_and_returns_a_second_later()
     {
-        var weapon = rig.Spawn().hands[0].currentWeapon;
+        var weapon = rig.Spawn().Hands[0].CurrentWeapon;
         weapon.ThrowProjectile();
         var p = rig.LiveProjectiles().Single();
         var burst = p.Object.CreateChild("Burst").AddComponent<ParticleEffect>();
         burst.PlayOnAwake = false;
-        p.hitParticle = burst;
+        p.HitParticle = burst;
         rig.Host.Step();
         var at = p.Transform.Position;
 
@@ -127,9 +127,9 @@ public sealed class ProjectileTests : IDisposable
 
         Assert.False(p.IsMoving);
         Assert.Equal(at, p.Transform.Position);
-        Assert.False(p.view!.ActiveSelf);
+        Assert.False(p.View!.ActiveSelf);
         Assert.True(burst.IsPlaying);
-        Assert.False(p.collider!.Enabled);
+        Assert.False(p.Collider!.Enabled);
         rig.Host.StepSeconds(0.95f);
         Assert.True(p.Object.ActiveSelf);
         rig.Host.StepSeconds(0.1f);
@@ -137,15 +137,15 @@ public sealed class ProjectileTests : IDisposable
 
         weapon.ThrowProjectile();
         Assert.Same(p, rig.LiveProjectiles().Single());
-        Assert.True(p.collider.Enabled);
-        Assert.True(p.view.ActiveSelf);
+        Assert.True(p.Collider.Enabled);
+        Assert.True(p.View.ActiveSelf);
         Assert.False(burst.IsPlaying);
     }
 
     [Fact]
     public void A_projectile_parked_in_a_magazine_neither_moves_nor_touches()
     {
-        var weapon = rig.Spawn().hands[0].currentWeapon;
+        var weapon = rig.Spawn().Hands[0].CurrentWeapon;
         weapon.ThrowProjectile();
         var p = rig.LiveProjectiles().Single();
         rig.Host.Step(3);
@@ -154,10 +154,10 @@ public sealed class ProjectileTests : IDisposable
         var at = p.Transform.Position;
         rig.Host.Step(3);
 
-        Assert.Equal(0, p.travelledDistance);
+        Assert.Equal(0, p.TravelledDistance);
         Assert.Equal(at, p.Transform.Position);
-        Assert.False(p.collider!.Enabled);
-        Assert.NotNull(p.rigidbody);
+        Assert.False(p.Collider!.Enabled);
+        Assert.NotNull(p.Rigidbody);
     }
 
     [Theory]
@@ -170,7 +170,7 @@ public sealed class ProjectileTests : IDisposable
         rig.Host.Runtime.Store.SetInt("ClaimedSkinIndex", claimed);
         rig.Spawn();
 
-        Assert.Equal(material, Model(rig.Hand(0).currentWeapon).SharedMaterials[0].Name);
+        Assert.Equal(material, Model(rig.Hand(0).CurrentWeapon).SharedMaterials[0].Name);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public sealed class ProjectileTests : IDisposable
 
         SkinGiveAwayManager.ClaimNewSkin(Session, 0);
 
-        Assert.Equal("gold", Model(rig.Hand(0).currentWeapon).SharedMaterials[0].Name);
+        Assert.Equal("gold", Model(rig.Hand(0).CurrentWeapon).SharedMaterials[0].Name);
         Assert.Equal("gold", Model(rpg).SharedMaterials[0].Name);
         rig.World.Destroy(rig.Player.Object);
         rig.Host.Step();

@@ -54,7 +54,7 @@ public sealed class RoadFollowerTests : IDisposable
         rig.Spawn();
         var follower = rig.Follower;
         var configured = rig.Data.roadParameters!;
-        Assert.NotSame(configured, follower.roadData);
+        Assert.NotSame(configured, follower.RoadData);
 
         follower.ChangeLimit(-0.5f, 0.5f);
         rig.Follower.OnMovement(new Vector2(1, 0));
@@ -62,7 +62,7 @@ public sealed class RoadFollowerTests : IDisposable
         Assert.Equal(-2, configured.horizontalMinimum);
 
         follower.ChangeLimit(null, null);
-        Assert.Equal((-2f, 2f), (follower.roadData.horizontalMinimum, follower.roadData.horizontalMaximum));
+        Assert.Equal((-2f, 2f), (follower.RoadData.horizontalMinimum, follower.RoadData.horizontalMaximum));
         Assert.Equal((-2f, 2f), (configured.horizontalMinimum, configured.horizontalMaximum));
     }
 
@@ -128,7 +128,7 @@ public sealed class RoadFollowerTests : IDisposable
         Assert.Equal(new Vector3(7, 7, 7), vcam.State.Position);
 
         vcam.Follow = player.Transform;
-        player.roadFollower.SetMovementFollow(true);
+        player.RoadFollower.SetMovementFollow(true);
         rig.Host.Step(10);
         Assert.Equal(player.Transform.Position + new Vector3(0, 10, -16), vcam.State.Position);
     }

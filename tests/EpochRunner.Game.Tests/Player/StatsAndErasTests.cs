@@ -23,14 +23,14 @@ public sealed class StatsAndErasTests : IDisposable
         store.SetInt("RangeUpgrade", rangeLevel);
         store.SetInt("YearUpgrade", yearLevel);
         var stats = new InGameStats();
-        Assert.Equal(0, stats.damage);
+        Assert.Equal(0, stats.Damage);
 
         stats.ResetDefault(Session);
 
-        Assert.Equal(fire, stats._fireRate, 5);
-        Assert.Equal(fire, stats.fireRate, 5);
-        Assert.Equal(range, stats._range, 5);
-        Assert.Equal(year, stats.year);
+        Assert.Equal(fire, stats.BaseFireRate, 5);
+        Assert.Equal(fire, stats.FireRate, 5);
+        Assert.Equal(range, stats.BaseRange, 5);
+        Assert.Equal(year, stats.Year);
     }
 
     [Fact]
@@ -40,15 +40,15 @@ public sealed class StatsAndErasTests : IDisposable
         player.AddYear(50, saveDuringLevel: true);
         player.AddYear(-20, saveDuringLevel: false);
         player.AddFireRate(30);
-        Assert.Equal(1530, player.inGameStats.year);
+        Assert.Equal(1530, player.InGameStats.Year);
 
         Session.YearUpgrade.AddLevel(2);
 
-        Assert.Equal(1560, player.inGameStats.year);
-        Assert.Equal("1560", player.yearText!.Text);
-        Assert.Equal(2f, player.inGameStats._fireRate);
+        Assert.Equal(1560, player.InGameStats.Year);
+        Assert.Equal("1560", player.YearText!.Text);
+        Assert.Equal(2f, player.InGameStats.BaseFireRate);
         Session.FireRateUpgrade.AddLevel(1);
-        Assert.Equal(1560, player.inGameStats.year);
+        Assert.Equal(1560, player.InGameStats.Year);
     }
 
     [Theory]
@@ -65,18 +65,18 @@ public sealed class StatsAndErasTests : IDisposable
         var player = rig.Spawn();
         var hand = rig.Hand(0);
 
-        player.inGameStats.year = year;
+        player.InGameStats.Year = year;
         hand.ActivateWeapon(false);
 
-        Assert.Equal(expected, hand.currentWeaponIndex);
+        Assert.Equal(expected, hand.CurrentWeaponIndex);
         for (var i = 0; i < eras.Length; i++)
         {
             Assert.Equal(i == expected, rig.Era(0, i).Object.ActiveSelf);
         }
 
-        Assert.Same(hand.weapons[expected], player.inGameStats.currentWeapon);
-        Assert.Equal(expected + 1, player.inGameStats.damage);
-        Assert.Equal(player.inGameStats._fireRate + (expected * 0.5f), player.inGameStats.fireRate);
+        Assert.Same(hand.Weapons[expected], player.InGameStats.CurrentWeapon);
+        Assert.Equal(expected + 1, player.InGameStats.Damage);
+        Assert.Equal(player.InGameStats.BaseFireRate + (expected * 0.5f), player.InGameStats.FireRate);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class StatsAndErasTests : IDisposable
     {
         var player = rig.Spawn();
         var hand = rig.Hand(0);
-        player.inGameStats.year = 1700;
+        player.InGameStats.Year = 1700;
         Assert.True(hand.ActivateWeapon(riseArrow: true));
         Assert.Equal(new Vector3(0.339f, 0, 0), rig.Era(0, 1).Pivot.LocalPosition);
 
@@ -93,7 +93,7 @@ public sealed class StatsAndErasTests : IDisposable
         Assert.True(rig.Era(0, 1).Object.ActiveSelf);
 
         // The side offset is for the second era only.
-        player.inGameStats.year = 1900;
+        player.InGameStats.Year = 1900;
         hand.ActivateWeapon(riseArrow: true);
         Assert.Equal(Vector3.Zero, rig.Era(0, 2).Pivot.LocalPosition);
     }
@@ -107,6 +107,6 @@ public sealed class StatsAndErasTests : IDisposable
         var error = Assert.Throws<InvalidOperationException>(() => hand.Init(player));
 
         Assert.Contains("'Bare'", error.Message, StringComparison.Ordinal);
-        Assert.Contains("weapons is empty", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Weapons is empty", error.Message, StringComparison.Ordinal);
     }
 }

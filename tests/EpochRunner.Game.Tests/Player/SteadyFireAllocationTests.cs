@@ -19,7 +19,7 @@ public sealed class SteadyFireAllocationTests : IDisposable
         player.AddHand();
         player.AddRPGSideWeapon();
         player.AddHandGrenadeSideWeapon();
-        player.inGameStats._fireRate = 6;
+        player.InGameStats.BaseFireRate = 6;
         Session.RaiseTapToStart();
         rig.Host.StepSeconds(3);
 
@@ -35,7 +35,7 @@ public sealed class SteadyFireAllocationTests : IDisposable
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(player.lastShootTime > 4.5f, "still firing");
+        Assert.True(player.LastShootTime > 4.5f, "still firing");
         Assert.NotEmpty(rig.LiveProjectiles());
         Assert.Equal(0, allocated);
     }

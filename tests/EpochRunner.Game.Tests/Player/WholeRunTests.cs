@@ -24,23 +24,23 @@ public sealed class WholeRunTests : IDisposable
             host.Runtime.Audio.RegisterClip(clip);
         }
         game.StepUntilFirstLevel();
-        var player = Session.CurrentLevel!.player!;
+        var player = Session.CurrentLevel!.Player!;
         var start = player.Transform.Position;
         host.Step(30);
         Assert.Equal(start, player.Transform.Position);
-        Assert.Equal("1500", player.yearText!.Text);
+        Assert.Equal("1500", player.YearText!.Text);
 
         // The start screen lies over the steering layer; its button fires on release, as a click does on the desktop.
         var size = host.Runtime.Input.ScreenSize;
-        Assert.True(Session.TapToStart.target!.Object.ActiveSelf);
+        Assert.True(Session.TapToStart.Target!.Object.ActiveSelf);
         host.Tap(size / 2);
-        Assert.False(Session.TapToStart.target!.Object.ActiveSelf);
+        Assert.False(Session.TapToStart.Target!.Object.ActiveSelf);
         host.StepSeconds(2 - (1 / 60f));
 
-        var road = Session.CurrentLevel!.roadSpline!;
-        Assert.InRange(player.roadFollower.PathFollower.Distance, 15.5, 16.5); // 2 m start offset + 2 s at 7 m/s
-        Assert.True(Vector3.Distance(road.EvaluatePosition(player.roadFollower.PathFollower.Percent), player.Transform.Position) < 0.01f);
-        var pool = player.hands[0].currentWeapon.pool!;
+        var road = Session.CurrentLevel!.RoadSpline!;
+        Assert.InRange(player.RoadFollower.PathFollower.Distance, 15.5, 16.5); // 2 m start offset + 2 s at 7 m/s
+        Assert.True(Vector3.Distance(road.EvaluatePosition(player.RoadFollower.PathFollower.Percent), player.Transform.Position) < 0.01f);
+        var pool = player.Hands[0].CurrentWeapon.Pool!;
         Assert.InRange(pool.CountAll, 1, 2); // a volley every 0.5 s, each bullet gone within 0.3 s
         var shot = host.Runtime.World.FindAll<Projectile>(includeInactive: true);
         Assert.NotEmpty(shot);
@@ -49,7 +49,7 @@ public sealed class WholeRunTests : IDisposable
         // The tap's press ended with its release: hovering does not steer, a drag on the steering layer does.
         host.PointerMove(new Vector2(size.X * 0.9f, size.Y / 2));
         host.Step(3);
-        Assert.Equal(0, player.roadFollower.horizontalMovementObject!.Transform.LocalPosition.X);
+        Assert.Equal(0, player.RoadFollower.HorizontalMovementObject!.Transform.LocalPosition.X);
         host.PointerDown(size / 2);
         host.Step();
         host.PointerMove(new Vector2(size.X * 0.6f, size.Y / 2));
@@ -57,7 +57,7 @@ public sealed class WholeRunTests : IDisposable
         host.PointerUp();
         host.Step();
         var data = Session.Data.followerData!;
-        Assert.Equal(0.1f * data.horizontalMovementSpeed, player.roadFollower.horizontalMovementObject!.Transform.LocalPosition.X, 3);
+        Assert.Equal(0.1f * data.horizontalMovementSpeed, player.RoadFollower.HorizontalMovementObject!.Transform.LocalPosition.X, 3);
 
         var camera = host.Runtime.Cameras.Live!;
         Assert.Equal(player.Transform.Position + new Vector3(0, 10, -16), camera.State.Position);

@@ -22,14 +22,14 @@ public sealed class AdFaultTests
 
         Assert.Equal(1, player.CompletedLevels);
         Assert.Equal((0, 0), (player.VideosWatched, game.AdNetwork.ShowRequests));
-        Assert.True(game.Manager.rewardedRetryAttempt >= 3, $"{game.Manager.rewardedRetryAttempt} failed loads");
-        Assert.Equal(game.Manager.rewardedRetryAttempt, game.AdNetwork.LoadRequests);
-        Assert.False(game.Session.FireRateUpgrade.isAdLoaded);
+        Assert.True(game.Manager.RewardedRetryAttempt >= 3, $"{game.Manager.RewardedRetryAttempt} failed loads");
+        Assert.Equal(game.Manager.RewardedRetryAttempt, game.AdNetwork.LoadRequests);
+        Assert.False(game.Session.FireRateUpgrade.IsAdLoaded);
 
         // A press on a watch button waits for nothing and asks for nothing.
-        Assert.False(game.Session.FireRateUpgrade.isWaitingForAd);
+        Assert.False(game.Session.FireRateUpgrade.IsWaitingForAd);
         game.Session.FireRateUpgrade.WatchAd();
-        Assert.Equal((false, 0), (game.Session.FireRateUpgrade.isWaitingForAd, game.AdNetwork.ShowRequests));
+        Assert.Equal((false, 0), (game.Session.FireRateUpgrade.IsWaitingForAd, game.AdNetwork.ShowRequests));
     }
 
     [Fact]
@@ -47,9 +47,9 @@ public sealed class AdFaultTests
             game.Host.Step(2);
             Assert.Equal(press, game.AdNetwork.ShowRequests);
             Assert.Null(game.AdNetwork.Card);
-            Assert.False(card.isWaitingForAd);
+            Assert.False(card.IsWaitingForAd);
             Assert.Equal((level, money), (card.GetLevelPersistent().GetValue(game.Session.Store), game.Session.MoneyDisplayer.GetMoney()));
-            Assert.True(card.showAdImage!.Object.ActiveSelf, "the card no longer offers its video");
+            Assert.True(card.ShowAdImage!.Object.ActiveSelf, "the card no longer offers its video");
         }
 
         var crash = ((LocalCrashReporter)game.Services.Crash).RecentLines;
@@ -74,7 +74,7 @@ public sealed class AdFaultTests
             game.Host.StepSeconds((game.Ads.VideoSeconds / 2) + 0.1f);
             Assert.Null(game.AdNetwork.Card);
             Assert.Equal((show, show), (hidden, game.AdNetwork.ShowRequests));
-            Assert.False(card.isWaitingForAd);
+            Assert.False(card.IsWaitingForAd);
             Assert.Equal(level, card.GetLevelPersistent().GetValue(game.Session.Store));
         }
 
@@ -145,7 +145,7 @@ public sealed class AdFaultTests
         game.Host.Step();
         var card = game.Session.FireRateUpgrade;
         Assert.True(card.GetNextLevelCost() > game.Session.MoneyDisplayer.GetMoney());
-        Assert.True(card.showAdImage!.Object.ActiveSelf, "the card does not offer its video");
+        Assert.True(card.ShowAdImage!.Object.ActiveSelf, "the card does not offer its video");
         return card;
     }
 }

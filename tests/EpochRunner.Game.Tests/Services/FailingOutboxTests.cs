@@ -94,11 +94,11 @@ public sealed class FailingOutboxTests
         game.Host.StepUntil(() => game.Session.CurrentLevel != null && game.Session.Singletons.Exists<TapToStart>() && game.Session.TapToStart.IsShown, 600, "the start screen");
         game.Host.Step(2);
 
-        game.Click(game.Session.TapToStart.startButton!);
+        game.Click(game.Session.TapToStart.StartButton!);
         game.Host.Step(2);
 
         Assert.False(game.Session.TapToStart.IsShown);
-        Assert.True(game.Session.CurrentLevel!.player!.IsShooting);
+        Assert.True(game.Session.CurrentLevel!.Player!.IsShooting);
         Assert.True(store.FailedWrites > 0);
         Assert.Equal("Level_1", game.Session.Progression.LastStart);
 
@@ -181,7 +181,7 @@ public sealed class FailingOutboxTests
         var received = 0;
         game.Session.OnNewSkinProceed += () => proceeds++;
         game.Session.OnSkinReceived += () => received++;
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(game.Session.Store, 1);
+        SkinGiveAwayManager.PlayerShouldSupposeToHave.SetValue(game.Session.Store, 1);
         game.Build();
         game.Ads.Load();
         var panel = game.Economy.NewSkin;
@@ -196,7 +196,7 @@ public sealed class FailingOutboxTests
         Assert.Equal(1, received);
         Assert.Equal(2, game.Session.FireRateUpgrade.GetLevelPersistent().GetValue(game.Session.Store));
         Assert.Equal(1, game.Store.GetInt("SkinClaimed_green", 0));
-        Assert.Equal(2, SkinGiveAwayManager.claimedSkinIndex.GetValue(game.Session.Store));
+        Assert.Equal(2, SkinGiveAwayManager.ClaimedSkinIndex.GetValue(game.Session.Store));
         Assert.Equal(1, proceeds);
         Assert.False(panel.IsShown);
         Assert.True(store.FailedWrites > 0);

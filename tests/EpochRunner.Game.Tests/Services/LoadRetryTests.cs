@@ -34,7 +34,7 @@ public sealed class LoadRetryTests : IDisposable
         StepWatchingLoads(() => game.Services.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId), 300);
         Assert.Equal(AdManager.FirstLoadDelaySeconds, loadStarts[0] - initializedAt, 1);
         Assert.Equal([2, 4, 8, 16, 32, 64, 64], Delays());
-        Assert.Equal(0, game.Manager.rewardedRetryAttempt);
+        Assert.Equal(0, game.Manager.RewardedRetryAttempt);
 
         // Closing a video reloads at once; that load fails and waits 2 s again, not 128.
         game.Click(button.Button!);
@@ -42,14 +42,14 @@ public sealed class LoadRetryTests : IDisposable
         game.Click(game.AdNetwork.Card!.CloseButton!);
         StepWatchingLoads(() => game.Services.Ads.IsRewardedAdReady(AdManager.RewardedAdUnitId), 10);
         Assert.Equal(2, Delays()[^1], 1);
-        Assert.Equal(0, game.Manager.rewardedRetryAttempt);
+        Assert.Equal(0, game.Manager.RewardedRetryAttempt);
 
         // A display failure reloads at once and leaves the retry count alone.
         var loads = game.AdNetwork.LoadRequests;
         game.Click(button.Button!);
         game.Host.Step(2);
         Assert.Equal(loads + 1, game.AdNetwork.LoadRequests);
-        Assert.Equal(0, game.Manager.rewardedRetryAttempt);
+        Assert.Equal(0, game.Manager.RewardedRetryAttempt);
 
         var crash = ((LocalCrashReporter)game.Services.Crash).RecentLines;
         Assert.Equal(8, crash.Count(l => l.EndsWith("[non-fatal] AdFailureException: Rewarded Ad Failed To Load Event", StringComparison.Ordinal)));

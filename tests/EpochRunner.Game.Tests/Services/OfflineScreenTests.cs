@@ -89,7 +89,7 @@ public sealed class OfflineScreenTests
     public void Without_its_offline_screen_the_ad_manager_logs_it_and_never_freezes_time()
     {
         using var host = GameHost.Start(new RuntimeOptions { Network = new FixedReachability(false) });
-        host.Runtime.Scenes.Register(0, w => w.Create("AdManager").AddComponent<AdManager>()._persistent = true);
+        host.Runtime.Scenes.Register(0, w => w.Create("AdManager").AddComponent<AdManager>().Persistent = true);
         host.Runtime.Scenes.LoadNow(0);
         host.Step(3);
 

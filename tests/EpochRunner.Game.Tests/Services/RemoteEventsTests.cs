@@ -91,16 +91,16 @@ public sealed class RemoteEventsTests : IDisposable
     [Fact]
     public void The_tables_hold_distinct_six_character_tokens_for_every_key_the_game_uses()
     {
-        string[] singles = [RemoteEvents.tapTimingEvent, RemoteEvents.skinClaimed, RemoteEvents.offerClaimed, RemoteEvents.capacityClaimed, RemoteEvents.showRewardRequestEvent];
-        var all = RemoteEvents.LevelEvents.Concat(singles).Concat(RemoteEvents.skinEvents.Values).Concat(RemoteEvents.offerEvents.Values)
-            .Concat(RemoteEvents.upgradeRewardEvents.Values).Concat(RemoteEvents.showRewardRequestEvents.Values).ToList();
+        string[] singles = [RemoteEvents.TapTimingEvent, RemoteEvents.SkinClaimed, RemoteEvents.OfferClaimed, RemoteEvents.CapacityClaimed, RemoteEvents.ShowRewardRequestEvent];
+        var all = RemoteEvents.LevelEvents.Concat(singles).Concat(RemoteEvents.SkinEvents.Values).Concat(RemoteEvents.OfferEvents.Values)
+            .Concat(RemoteEvents.UpgradeRewardEvents.Values).Concat(RemoteEvents.ShowRewardRequestEvents.Values).ToList();
 
         Assert.Equal(25, RemoteEvents.LevelEvents.Length);
         Assert.All(all, t => Assert.Matches("^[a-z0-9]{6}$", t));
         Assert.Equal(all.Count, all.Distinct().Count());
-        Assert.Equal(Enum.GetValues<OfferType>().Length, RemoteEvents.offerEvents.Count);
+        Assert.Equal(Enum.GetValues<OfferType>().Length, RemoteEvents.OfferEvents.Count);
         GameBootstrap.Prepare(host.Runtime);
-        Assert.All(Session.Data.weaponSkins, s => Assert.True(RemoteEvents.skinEvents.ContainsKey(s.skin!.uniqueName), s.skin.uniqueName + " has no skin token"));
-        Assert.Equal(["Capacity_Upgrade", "Offer_Level_Start", "Offer_Side_Button", "Skin_Level_Ending", "Skin_Side_Button", "TapTiming", "Upgrade"], RemoteEvents.showRewardRequestEvents.Keys.Order());
+        Assert.All(Session.Data.weaponSkins, s => Assert.True(RemoteEvents.SkinEvents.ContainsKey(s.skin!.uniqueName), s.skin.uniqueName + " has no skin token"));
+        Assert.Equal(["Capacity_Upgrade", "Offer_Level_Start", "Offer_Side_Button", "Skin_Level_Ending", "Skin_Side_Button", "TapTiming", "Upgrade"], RemoteEvents.ShowRewardRequestEvents.Keys.Order());
     }
 }

@@ -53,7 +53,7 @@ public sealed class RewardedVideoTests : IDisposable
         Assert.Null(game.AdNetwork.Card);
         Assert.Equal((1, 0), (rewards, failures));
         Assert.Equal(loadsBeforeClose + 1, game.AdNetwork.LoadRequests);
-        Assert.Equal(0, game.Manager.rewardedRetryAttempt);
+        Assert.Equal(0, game.Manager.RewardedRetryAttempt);
 
         Assert.Equal(
         [

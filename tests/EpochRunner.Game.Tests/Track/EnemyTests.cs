@@ -23,27 +23,27 @@ public sealed class EnemyTests : IDisposable
         var enemy = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ);
         rig.Player.AddYear(1000, false); // a stronger era: damage no longer 1
         rig.Host.Step(30);
-        var percent = enemy.renderer!.SharedMaterials[0];
+        var percent = enemy.Renderer!.SharedMaterials[0];
         float[] fractions = [2 / 3f, 1 / 3f, 0];
         for (var i = 0; i < 3; i++)
         {
             Assert.Empty(Magazines());
             rig.ShootAndSettle(0, EnemyZ - 1.5f, 1.2f);
-            Assert.Equal((2 - i).ToString(System.Globalization.CultureInfo.InvariantCulture), enemy.healthText!.Text);
+            Assert.Equal((2 - i).ToString(System.Globalization.CultureInfo.InvariantCulture), enemy.HealthText!.Text);
             Assert.Equal(fractions[i], percent.GetFloat(CharacterShaderParams.PercentFloat), 4);
         }
 
         Assert.True(enemy.IsDead());
-        Assert.False(enemy.healthText!.Transform.Parent!.Object.ActiveSelf);
+        Assert.False(enemy.HealthText!.Transform.Parent!.Object.ActiveSelf);
         Assert.Equal("Death", enemy.Animator!.GetStateInfo(0).Name);
         var magazine = Assert.Single(Magazines());
-        Assert.True(magazine.isTriggered);
+        Assert.True(magazine.IsTriggered);
         Assert.Same(Session.DiscardHolder, magazine.Transform.Parent);
-        var filler = Assert.Single(magazine.collectedProjectiles.Distinct());
-        Assert.Equal(6, magazine.collectedProjectiles.Count);
-        Assert.All(magazine.projectilePositions, s => Assert.True(s.slots[filler.Id].ActiveSelf));
+        var filler = Assert.Single(magazine.CollectedProjectiles.Distinct());
+        Assert.Equal(6, magazine.CollectedProjectiles.Count);
+        Assert.All(magazine.ProjectilePositions, s => Assert.True(s.Slots[filler.Id].ActiveSelf));
         Assert.Equal(Session.Data.MagazineSplineSpeed, magazine.PathFollower!.Speed);
-        Assert.True(Vector3.Dot(magazine.horizontalMovement!.Forward, Vector3.UnitZ) > 0.99f, $"the drum rides facing {magazine.horizontalMovement.Forward}, not its front to the runner");
+        Assert.True(Vector3.Dot(magazine.HorizontalMovement!.Forward, Vector3.UnitZ) > 0.99f, $"the drum rides facing {magazine.HorizontalMovement.Forward}, not its front to the runner");
 
         var fourth = rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
         rig.Host.Step(5);
@@ -57,7 +57,7 @@ public sealed class EnemyTests : IDisposable
     public void Drops_are_copies_made_when_the_enemy_is_placed_and_an_enemy_gone_alive_gives_its_promise_back()
     {
         var stock = Engine.Pooling.TemplateStock.For(rig.World);
-        var magazine = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ).magazineTemplate!;
+        var magazine = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ).MagazineTemplate!;
         var spare = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ + 10, x: 2);
         Assert.Equal((2, 2), (stock.CountReady(magazine), stock.CountPromised(magazine)));
 
@@ -76,7 +76,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void A_money_runner_drops_a_coin_per_hit_that_pays_the_wallet()
     {
-        var runner = rig.Place<Character>(TrackTemplates.EnemyMoneyRunner, EnemyZ, configure: o => o.GetComponent<Character>()!.moneyAmount = 15);
+        var runner = rig.Place<Character>(TrackTemplates.EnemyMoneyRunner, EnemyZ, configure: o => o.GetComponent<Character>()!.MoneyAmount = 15);
         for (var i = 0; i < 3; i++)
         {
             rig.ShootAndSettle(0, EnemyZ - 1.5f, 1.2f);
@@ -85,13 +85,13 @@ public sealed class EnemyTests : IDisposable
         rig.Host.StepSeconds(0.3f);
         var coins = rig.World.FindAll<MoneyCollectible>();
         Assert.Equal(3, coins.Count);
-        Assert.All(coins, c => Assert.Equal(15, c.amount));
+        Assert.All(coins, c => Assert.Equal(15, c.Amount));
         Assert.All(coins, c => Assert.Equal(EnemyZ - 2, c.Transform.Position.Z, 3));
         Assert.All(coins, c => Assert.Equal(0, c.Transform.Position.Y, 3));
-        Assert.False(runner.moneyPile!.Object.ActiveSelf);
+        Assert.False(runner.MoneyPile!.Object.ActiveSelf);
 
         rig.RunUntil(EnemyZ, coins[0].Transform.Position.X);
-        var taken = coins.Count(c => c.isTriggered);
+        var taken = coins.Count(c => c.IsTriggered);
         Assert.True(taken >= 1);
         Assert.Equal(15 * taken, Session.MoneyDisplayer.MoneyCount.GetValue(Session.Store));
     }
@@ -114,7 +114,7 @@ public sealed class EnemyTests : IDisposable
         var z = enemy.Transform.Position.Z;
         rig.Host.StepSeconds(1);
         Assert.Equal(z + speed, enemy.Transform.Position.Z, 1);
-        Assert.InRange(enemy.horizontalMovement!.LocalPosition.X, -1.5f, 1.5f);
+        Assert.InRange(enemy.HorizontalMovement!.LocalPosition.X, -1.5f, 1.5f);
     }
 
     [Theory]
@@ -136,24 +136,24 @@ public sealed class EnemyTests : IDisposable
             rig.Movement.Object.AddComponent<IgnoreCollider>();
         }
 
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         rig.Run();
         rig.Host.StepSeconds(3);
-        Assert.Equal(year - lost, rig.Player.inGameStats.year);
-        Assert.Equal(state != "dead", enemy.health > 0);
+        Assert.Equal(year - lost, rig.Player.InGameStats.Year);
+        Assert.Equal(state != "dead", enemy.Health > 0);
     }
 
     [Fact]
     public void The_clip_event_fires_backward_at_the_player_and_the_shot_costs_years_and_goes_home()
     {
         var enemy = rig.Place<Character>(TrackTemplates.EnemyShooter, 12);
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         rig.Host.StepUntil(() => enemy.Pool!.CountActive > 0, 120, "the first enemy shot");
-        var shot = rig.World.FindAll<Projectile>().Single(p => p.weapon == null);
+        var shot = rig.World.FindAll<Projectile>().Single(p => p.Weapon == null);
         Assert.True(Vector3.Dot(shot.Transform.Forward, -Vector3.UnitZ) > 0.999f);
 
-        rig.Host.StepUntil(() => rig.Player.inGameStats.year < year, 60, "the shot at the player");
-        Assert.Equal(year - Session.Data.YearLostPerBullet, rig.Player.inGameStats.year);
+        rig.Host.StepUntil(() => rig.Player.InGameStats.Year < year, 60, "the shot at the player");
+        Assert.Equal(year - Session.Data.YearLostPerBullet, rig.Player.InGameStats.Year);
         Assert.False(shot.Object.ActiveSelf);
     }
 
@@ -167,8 +167,8 @@ public sealed class EnemyTests : IDisposable
         rig.Host.StepSeconds(2);
 
         Assert.NotEqual("-20", door.LeftDoorText!.Text);
-        Assert.NotEmpty(magazine.collectedProjectiles);
-        Assert.All(magazine.collectedProjectiles, p => Assert.Null(p.weapon));
+        Assert.NotEmpty(magazine.CollectedProjectiles);
+        Assert.All(magazine.CollectedProjectiles, p => Assert.Null(p.Weapon));
     }
 
     [Fact]
@@ -183,20 +183,20 @@ public sealed class EnemyTests : IDisposable
         }
 
         Assert.Single(Magazines());
-        Assert.False(trap.collider!.Enabled);
+        Assert.False(trap.Collider!.Enabled);
         rig.RunUntil(30 - 9 + 0.2f);
-        rig.Player.roadFollower.SetMovementFollow(false);
+        rig.Player.RoadFollower.SetMovementFollow(false);
         rig.Host.Step(2);
 
-        Assert.True(trap.trapButton!.isTriggered);
+        Assert.True(trap.TrapButton!.IsTriggered);
         Assert.True(walker.IsDead());
         Assert.Equal(2, Magazines().Count);
-        Assert.Contains(walker, trap.doorsFound);
-        Assert.DoesNotContain(dead, trap.doorsFound);
-        Assert.False(walker.collider!.Enabled);
+        Assert.Contains(walker, trap.DoorsFound);
+        Assert.DoesNotContain(dead, trap.DoorsFound);
+        Assert.False(walker.Collider!.Enabled);
 
         // The walk goes on for 0.4 s of the fall, then stops; the fall carries on.
-        var model = walker.horizontalMovement!;
+        var model = walker.HorizontalMovement!;
         var z = model.Position.Z;
         rig.Host.StepSeconds(0.3f);
         Assert.NotEqual(z, model.Position.Z);
@@ -206,11 +206,11 @@ public sealed class EnemyTests : IDisposable
         rig.Host.StepSeconds(0.5f);
         Assert.Equal(z, model.Position.Z);
         Assert.True(model.Position.Y < y);
-        Assert.False(trap.collider.Enabled);
+        Assert.False(trap.Collider.Enabled);
         rig.Host.StepSeconds(1.5f);
         Assert.Equal(-6, model.LocalPosition.Y, 2);
         var upsideDown = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        Assert.All(trap.doors, d => Assert.True(MathF.Abs(Quaternion.Dot(upsideDown, d.LocalRotation)) > 0.9999f));
+        Assert.All(trap.Doors, d => Assert.True(MathF.Abs(Quaternion.Dot(upsideDown, d.LocalRotation)) > 0.9999f));
     }
 
     private List<MagazineCollectible> Magazines() => rig.World.FindAll<MagazineCollectible>();

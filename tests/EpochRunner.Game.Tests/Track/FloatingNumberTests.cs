@@ -22,30 +22,30 @@ public sealed class FloatingNumberTests : IDisposable
     [InlineData(-0.001f, "0")]
     [InlineData(1500f, "+1500")]
     public void A_number_reads_with_a_plus_for_gains_and_at_most_two_decimals(float amount, string expected) =>
-        Assert.Equal(expected, Hovering3DText.Create(Session.World, Kind, amount, Vector3.Zero).visibleText!.Text);
+        Assert.Equal(expected, Hovering3DText.Create(Session.World, Kind, amount, Vector3.Zero).VisibleText!.Text);
 
     [Fact]
     public void A_number_faces_the_camera_rises_fades_and_returns_to_its_pool()
     {
         var number = Hovering3DText.Create(Session.World, Kind, -20, new Vector3(2, 1, 5));
         var camera = rig.Host.Runtime.Cameras.Main!.Transform.Position;
-        var text = number.visibleText!;
+        var text = number.VisibleText!;
 
         // Read along its forward, the text reads from the camera: forward points away from it.
         var away = Vector3.Normalize(number.Transform.Position - camera);
         Assert.True(Vector3.Dot(number.Transform.Forward, away) > 0.9999f);
         Assert.Equal(1, text.Color.A);
 
-        rig.Host.StepSeconds(number.duration + 0.02f);
-        Assert.Equal(1 + number.height, text.Transform.Position.Y, 3);
+        rig.Host.StepSeconds(number.Duration + 0.02f);
+        Assert.Equal(1 + number.Height, text.Transform.Position.Y, 3);
         Assert.True(text.Color.A > 0.8f, "the fade waits for the rise");
-        rig.Host.StepSeconds(number.fadeOutDuration / 2);
+        rig.Host.StepSeconds(number.FadeOutDuration / 2);
         Assert.InRange(text.Color.A, 0.05f, 0.95f);
-        rig.Host.StepSeconds(number.fadeOutDuration / 2 + 0.05f);
+        rig.Host.StepSeconds(number.FadeOutDuration / 2 + 0.05f);
 
         Assert.False(number.Object.ActiveSelf);
         Assert.Equal(1, Kind.pool!.CountFree);
-        Assert.Same(Kind.pool, number.parentPool);
+        Assert.Same(Kind.pool, number.ParentPool);
 
         var again = Hovering3DText.Create(Session.World, Kind, 3, new Vector3(0, 4, 0));
         Assert.Same(number, again);
@@ -58,12 +58,12 @@ public sealed class FloatingNumberTests : IDisposable
     {
         var first = Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero);
         var second = Hovering3DText.Create(Session.World, Kind, 2, Vector3.Zero);
-        second.fadeOutDuration = 2;
+        second.FadeOutDuration = 2;
         second.Initialize(2, second);
 
         Assert.NotSame(first, second);
-        Assert.Equal(("+1", "+2"), (first.visibleText!.Text, second.visibleText!.Text));
-        rig.Host.StepSeconds(first.duration + first.fadeOutDuration + 0.05f);
+        Assert.Equal(("+1", "+2"), (first.VisibleText!.Text, second.VisibleText!.Text));
+        rig.Host.StepSeconds(first.Duration + first.FadeOutDuration + 0.05f);
         Assert.False(first.Object.ActiveSelf);
         Assert.True(second.Object.ActiveSelf);
         rig.Host.StepSeconds(2);
@@ -80,21 +80,21 @@ public sealed class FloatingNumberTests : IDisposable
         Assert.Same(first, Hovering3DText.Create(Session.World, Kind, 1.65f, new Vector3(0.3f, 2.4f, 10), boss));
         rig.Host.StepSeconds(0.1f);
         Assert.Same(first, Hovering3DText.Create(Session.World, Kind, 1.65f, new Vector3(-0.2f, 1.8f, 10), boss));
-        Assert.Equal("+4.95", first.visibleText!.Text);
+        Assert.Equal("+4.95", first.VisibleText!.Text);
         Assert.Equal((4.95f, 0), (first.Amount, first.Lane));
 
-        rig.Host.StepSeconds(first.mergeWindow);
+        rig.Host.StepSeconds(first.MergeWindow);
         var second = Hovering3DText.Create(Session.World, Kind, 1.65f, new Vector3(0, 2, 10), boss);
         Assert.NotSame(first, second);
-        Assert.Equal(("+1.65", 1), (second.visibleText!.Text, second.Lane));
+        Assert.Equal(("+1.65", 1), (second.VisibleText!.Text, second.Lane));
         var camera = rig.Host.Runtime.Cameras.Main!.Transform;
         var moved = second.Transform.Position - new Vector3(0, 2, 10);
-        Assert.Equal(second.laneSpacing, Vector3.Dot(moved, camera.Right), 3);
+        Assert.Equal(second.LaneSpacing, Vector3.Dot(moved, camera.Right), 3);
         var before = Vector3.Distance(new Vector3(0, 2, 10), camera.Position);
-        Assert.Equal(before - second.towardCamera, Vector3.Distance(second.Transform.Position - (camera.Right * second.laneSpacing), camera.Position), 2);
+        Assert.Equal(before - second.TowardCamera, Vector3.Distance(second.Transform.Position - (camera.Right * second.LaneSpacing), camera.Position), 2);
 
         // Each fades on its own; the merged one goes back to the pool as one text.
-        rig.Host.StepSeconds(first.duration + first.fadeOutDuration - 0.4f);
+        rig.Host.StepSeconds(first.Duration + first.FadeOutDuration - 0.4f);
         Assert.False(first.Object.ActiveSelf);
         Assert.True(second.Object.ActiveSelf);
         Assert.Equal([second], Kind.live);
@@ -119,11 +119,11 @@ public sealed class FloatingNumberTests : IDisposable
         // With no merging and two lanes, a third number in one frame shares the oldest one's lane.
         var burst = new object();
         var a = Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, burst);
-        a.mergeWindow = 0;
-        a.laneCount = 2;
+        a.MergeWindow = 0;
+        a.LaneCount = 2;
         var b = Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, burst);
-        b.mergeWindow = 0;
-        b.laneCount = 2;
+        b.MergeWindow = 0;
+        b.LaneCount = 2;
         Assert.Equal((0, 1, 0), (a.Lane, b.Lane, Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, burst).Lane));
 
         var offsets = Enumerable.Range(0, 5).Select(l => Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero).LaneOffset(l)).ToArray();

@@ -19,7 +19,7 @@ public sealed class HitNumberAllocationTests : IDisposable
     [Fact]
     public void Hits_that_change_an_enemys_health_and_a_doors_amount_show_the_new_numbers_without_allocating()
     {
-        var enemy = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ, configure: o => o.GetComponent<Character>()!.health = 400);
+        var enemy = rig.Place<Character>(TrackTemplates.Enemy, EnemyZ, configure: o => o.GetComponent<Character>()!.Health = 400);
         var door = rig.Place<MathDoor>(TrackTemplates.DoorFireRate, TargetZ, configure: o =>
         {
             var d = o.GetComponent<MathDoor>()!;
@@ -28,7 +28,7 @@ public sealed class HitNumberAllocationTests : IDisposable
         });
 
         // Hits first: pools, tweens and text buffers reach their size.
-        rig.Gun.pool!.Prewarm(WarmShots);
+        rig.Gun.Pool!.Prewarm(WarmShots);
         for (var i = 0; i < 3; i++)
         {
             rig.Shoot(0, EnemyZ - 1.5f, 1.2f);
@@ -44,7 +44,7 @@ public sealed class HitNumberAllocationTests : IDisposable
 
         Assert.False(enemyShot.IsMoving);
         Assert.False(doorShot.IsMoving);
-        Assert.Equal("396", enemy.healthText!.Text);
+        Assert.Equal("396", enemy.HealthText!.Text);
         Assert.Equal("+0.4", door.LeftDoorText!.Text);
         Assert.Equal(0, allocated);
     }
@@ -58,8 +58,8 @@ public sealed class HitNumberAllocationTests : IDisposable
             d.LeftAmount = -1.3f;
             d.LeftProjectileEffectAmount = 0.35f;
         });
-        var panel = door.materialGroups[0].renderers[0];
-        rig.Gun.pool!.Prewarm(WarmShots);
+        var panel = door.MaterialGroups[0].Renderers[0];
+        rig.Gun.Pool!.Prewarm(WarmShots);
         for (var i = 0; i < 3; i++)
         {
             rig.ShootAndSettle(-1.1f, TargetZ - 1);
@@ -90,7 +90,7 @@ public sealed class HitNumberAllocationTests : IDisposable
         rig.Host.Step();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal("-0.5", number.visibleText!.Text);
+        Assert.Equal("-0.5", number.VisibleText!.Text);
         Assert.Equal(0, allocated);
     }
 }

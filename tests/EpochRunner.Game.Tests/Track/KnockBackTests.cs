@@ -19,9 +19,9 @@ public sealed class KnockBackTests : IDisposable
     public void Every_contact_bounces_the_runner_back_but_it_always_runs_on_forward_at_full_speed_and_reaches_the_end_once_steered_clear(string hazard)
     {
         rig.Place<object>(hazard, Z);
-        var path = rig.Player.roadFollower.PathFollower;
+        var path = rig.Player.RoadFollower.PathFollower;
         var speed = Session.Data.followerData!.movementSpeed;
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         var ended = false;
         path.EndReached += _ => ended = true;
 
@@ -55,11 +55,11 @@ public sealed class KnockBackTests : IDisposable
         }
 
         Assert.InRange(bounces, 5, 9);
-        Assert.Equal(year - (10 * bounces), rig.Player.inGameStats.year);
+        Assert.Equal(year - (10 * bounces), rig.Player.InGameStats.Year);
 
         rig.Movement.LocalPosition = new Vector3(2, 0, 0);
         rig.Host.StepUntil(() => ended, 60 * 70, "the runner at the end of the road");
         Assert.Equal(1, path.Percent, 6);
-        Assert.Equal(year - (10 * bounces), rig.Player.inGameStats.year);
+        Assert.Equal(year - (10 * bounces), rig.Player.InGameStats.Year);
     }
 }

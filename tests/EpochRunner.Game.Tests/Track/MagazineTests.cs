@@ -25,46 +25,46 @@ public sealed class MagazineTests : IDisposable
             rig.AllowPulse();
             var shot = rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
             rig.Host.Step(4);
-            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), magazine.countText!.Text);
-            Assert.Same(shot, magazine.collectedProjectiles[^1]);
+            Assert.Equal(i.ToString(System.Globalization.CultureInfo.InvariantCulture), magazine.CountText!.Text);
+            Assert.Same(shot, magazine.CollectedProjectiles[^1]);
             Assert.False(shot.IsMoving);
-            Assert.False(shot.collider!.Enabled);
-            Assert.True(magazine.projectilePositions[i - 1].slots[shot.Id].ActiveSelf);
+            Assert.False(shot.Collider!.Enabled);
+            Assert.True(magazine.ProjectilePositions[i - 1].Slots[shot.Id].ActiveSelf);
             caught.Add(shot.Object);
             if (i < 6)
             {
-                Assert.True(magazine.rotationTween.IsActive);
+                Assert.True(magazine.RotationTween.IsActive);
             }
         }
 
         Assert.Equal(6, rig.HeavyPulses); // the collection pulses in the same frame as the sixth catch, inside the 0.3 s gate
-        Assert.True(magazine.isTriggered);
-        Assert.False(magazine.countCanvas!.ActiveSelf);
+        Assert.True(magazine.IsTriggered);
+        Assert.False(magazine.CountCanvas!.ActiveSelf);
         var seventh = rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
         rig.Host.Step(4);
         Assert.True(seventh.IsMoving);
-        Assert.Equal(6, magazine.collectedProjectiles.Count);
+        Assert.Equal(6, magazine.CollectedProjectiles.Count);
 
         rig.Host.StepSeconds(1);
         Assert.Equal(0, magazine.Transform.Position.X, 3);
         Assert.Equal(Session.Data.MagazineSplineSpeed, magazine.PathFollower!.Speed);
-        Assert.Equal(MagazineCollectible.EdgeX, magazine.horizontalMovement!.LocalPosition.X, 2);
+        Assert.Equal(MagazineCollectible.EdgeX, magazine.HorizontalMovement!.LocalPosition.X, 2);
 
-        rig.Host.StepUntil(() => gate.receivedBulletAmount == 6, 300, "the magazine at the gate");
+        rig.Host.StepUntil(() => gate.ReceivedBulletAmount == 6, 300, "the magazine at the gate");
         Assert.False(magazine.PathFollower.Enabled);
-        Assert.All(magazine.colliders, c => Assert.False(c.Enabled));
+        Assert.All(magazine.Colliders, c => Assert.False(c.Enabled));
         rig.Host.StepSeconds(0.45f);
-        Assert.Equal(gate.magazinePosition!.Position, magazine.Transform.Position);
+        Assert.Equal(gate.MagazinePosition!.Position, magazine.Transform.Position);
         Assert.All(caught, p => Assert.Same(Session.DiscardHolder, p.Transform.Parent));
-        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.view!.ActiveSelf));
+        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.View!.ActiveSelf));
 
         rig.Host.StepSeconds(0.6f);
-        var pool = rig.Gun.pool!;
+        var pool = rig.Gun.Pool!;
         Assert.Equal(0, pool.CountActive);
         Assert.Equal(pool.CountAll, pool.CountFree);
         Assert.All(caught, p => Assert.False(p.ActiveSelf));
-        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.rigidbody!.IsKinematic));
-        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.collider!.Enabled));
+        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.Rigidbody!.IsKinematic));
+        Assert.All(caught, p => Assert.True(p.GetComponent<Game.Player.Projectile>()!.Collider!.Enabled));
         var home = Game.Player.ProjectilePools.For(rig.World).Home;
         Assert.All(caught, p => Assert.Same(home, p.Transform.Parent));
         Assert.False(magazine.IsAlive);
@@ -81,7 +81,7 @@ public sealed class MagazineTests : IDisposable
     {
         var magazine = rig.Place<MagazineCollectible>(TrackTemplates.Magazine, MagazineZ, configure: o =>
             o.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180));
-        var drum = magazine.horizontalMovement!;
+        var drum = magazine.HorizontalMovement!;
         var before = drum.Rotation;
         rig.Shoot(0, MagazineZ - 1.5f, 1.2f);
         rig.Host.Step(20);
@@ -104,12 +104,12 @@ public sealed class MagazineTests : IDisposable
         rig.ShootAndSettle(0, MagazineZ - 1.5f, 1.2f);
         rig.ShootAndSettle(0, MagazineZ - 1.5f, 1.2f);
         rig.RunUntil(MagazineZ - 0.5f);
-        rig.Player.roadFollower.SetMovementFollow(false);
-        Assert.True(magazine.isTriggered);
+        rig.Player.RoadFollower.SetMovementFollow(false);
+        Assert.True(magazine.IsTriggered);
 
-        rig.Host.StepUntil(() => gate.receivedBulletAmount > 0, 300, "the magazine at the gate");
-        Assert.Equal(2, gate.receivedBulletAmount);
-        Assert.Equal("Pillar green", gate.pillars[0].SharedMaterials[0].Name);
+        rig.Host.StepUntil(() => gate.ReceivedBulletAmount > 0, 300, "the magazine at the gate");
+        Assert.Equal(2, gate.ReceivedBulletAmount);
+        Assert.Equal("Pillar green", gate.Pillars[0].SharedMaterials[0].Name);
     }
 
     [Theory]
@@ -122,9 +122,9 @@ public sealed class MagazineTests : IDisposable
         rig.Dispose();
         rig = new TrackRig((root, library) => root.World.Instantiate(library.Get(TrackTemplates.Magazine), new Vector3(1, 0, MagazineZ), Quaternion.Identity, root.Transform, o => o.GetComponent<MagazineCollectible>()!.IsMove = true), grade);
 
-        var magazine = Assert.Single(rig.Level.magazines);
+        var magazine = Assert.Single(rig.Level.Magazines);
         Assert.Equal(name, magazine.Name);
-        Assert.Equal(slots, magazine.projectilePositions.Count);
+        Assert.Equal(slots, magazine.ProjectilePositions.Count);
         Assert.Equal(new Vector3(1, 0, MagazineZ), magazine.Transform.Position);
         Assert.True(magazine.IsMove);
         Assert.Equal(grade < 0 ? 1 : 2, rig.World.FindAll<MagazineCollectible>(includeInactive: true).Count);

@@ -25,7 +25,7 @@ public sealed class MathDoorTests : IDisposable
     public void Shots_move_a_half_across_zero_and_passing_it_applies_what_it_shows(float amount, float step, int hits, string text, bool positive)
     {
         var door = YearDoor(amount, step);
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         for (var i = 0; i < hits; i++)
         {
             var shot = rig.ShootAndSettle(-1.1f, DoorZ - 1);
@@ -36,8 +36,8 @@ public sealed class MathDoorTests : IDisposable
         Assert.Equal(positive ? "Door gain" : "Door loss", LeftPanel(door).SharedMaterials[0].Name);
 
         rig.RunUntil(DoorZ + 2, -1.1f);
-        Assert.Equal(year + amount + (hits * step), rig.Player.inGameStats.year, 3);
-        Assert.True(door.door.isTriggered);
+        Assert.Equal(year + amount + (hits * step), rig.Player.InGameStats.Year, 3);
+        Assert.True(door.Door.IsTriggered);
     }
 
     [Fact]
@@ -66,9 +66,9 @@ public sealed class MathDoorTests : IDisposable
         rig.ShootAndSettle(x, DoorZ - 1);
         Assert.Equal(left ? "-15" : "+25", left ? door.LeftDoorText!.Text : door.RightDoorText!.Text);
 
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         rig.RunUntil(DoorZ + 2, x);
-        Assert.Equal(year + (left ? -15 : 25), rig.Player.inGameStats.year, 3);
+        Assert.Equal(year + (left ? -15 : 25), rig.Player.InGameStats.Year, 3);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class MathDoorTests : IDisposable
     public void A_second_punch_restarts_from_rest_so_the_half_ends_at_its_rest_scale()
     {
         var door = YearDoor(-20, 5);
-        var half = door.door.left!;
+        var half = door.Door.Left!;
         rig.Shoot(-1.1f, DoorZ - 0.5f);
         rig.Host.Step(3);
         Assert.NotEqual(Vector3.One, half.LocalScale);
@@ -103,7 +103,7 @@ public sealed class MathDoorTests : IDisposable
     public void Ice_absorbs_hits_in_loop_steps_throws_its_shards_away_and_then_clears()
     {
         var door = rig.Place<MathDoor>(TrackTemplates.DoorYearIce, DoorZ);
-        var shards = door.leftIceParticles;
+        var shards = door.LeftIceParticles;
         Assert.Equal(10, shards.Length);
         Assert.True(door.LeftIceParent!.ActiveSelf);
         int[] brokenAfter = [1, 3, 3, 7, 7, 7, 7, 10];
@@ -113,7 +113,7 @@ public sealed class MathDoorTests : IDisposable
             var shot = rig.Shoot(-1.1f, DoorZ - 1);
             rig.Host.Step(3);
             Assert.True(shot.IsMoving, "a shot into ice flies on");
-            Assert.Equal(brokenAfter[hit], door.leftIceIndex);
+            Assert.Equal(brokenAfter[hit], door.LeftIceIndex);
             rig.Host.Step(17);
         }
 
@@ -129,13 +129,13 @@ public sealed class MathDoorTests : IDisposable
     public void A_broken_shard_falls_free_under_the_scratch_parent_and_goes_a_second_later()
     {
         var door = rig.Place<MathDoor>(TrackTemplates.DoorYearIce, DoorZ);
-        var shard = door.leftIceParticles[0];
+        var shard = door.LeftIceParticles[0];
         rig.Shoot(-1.1f, DoorZ - 1);
         rig.Host.Step(3);
 
         Assert.Same(Session.DiscardHolder, shard.Transform.Parent);
         Assert.False(shard.IsKinematic);
-        Assert.True(door.leftIceParticleColliders[0].Enabled);
+        Assert.True(door.LeftIceParticleColliders[0].Enabled);
         Assert.NotEqual(Vector3.Zero, shard.Velocity);
         Assert.True(shard.IsAlive);
         rig.Host.StepSeconds(1.05f);
@@ -146,10 +146,10 @@ public sealed class MathDoorTests : IDisposable
     public void Passing_a_half_still_iced_spends_the_door_and_gives_nothing()
     {
         var door = rig.Place<MathDoor>(TrackTemplates.DoorYearIce, DoorZ);
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         rig.RunUntil(DoorZ + 2, -1.1f);
-        Assert.Equal(year, rig.Player.inGameStats.year);
-        Assert.True(door.door.isTriggered);
+        Assert.Equal(year, rig.Player.InGameStats.Year);
+        Assert.True(door.Door.IsTriggered);
     }
 
     [Fact]
@@ -158,20 +158,20 @@ public sealed class MathDoorTests : IDisposable
         var door = rig.Place<MathDoor>(TrackTemplates.DoorMoving, 30);
         var trigger = door.GetComponentInChildren<StartMovingTrigger>()!;
         rig.ShootAndSettle(0, 30 - 14 - 1);
-        Assert.False(trigger.isTriggered);
+        Assert.False(trigger.IsTriggered);
 
         rig.RunUntil(30 - 14 + 0.5f);
-        Assert.True(trigger.isTriggered);
+        Assert.True(trigger.IsTriggered);
         Assert.False(trigger.GetComponent<Collider>()!.Enabled);
         rig.Host.Step(2);
         var follower = door.GetComponent<Engine.Paths.PathFollower>()!;
-        Assert.Equal(door.splineSpeed, follower.Speed);
+        Assert.Equal(door.SplineSpeed, follower.Speed);
         Assert.InRange(door.Transform.Position.Z, 30, 31);
         var xs = new List<float>();
         for (var i = 0; i < 200; i++)
         {
             rig.Host.Step();
-            xs.Add(door.horizontalMovement!.LocalPosition.X);
+            xs.Add(door.HorizontalMovement!.LocalPosition.X);
         }
 
         Assert.InRange(xs.Min(), -1.21f, -1.1f);
@@ -183,7 +183,7 @@ public sealed class MathDoorTests : IDisposable
         Assert.False(follower.Following);
     }
 
-    private static Engine.Rendering.MeshRenderer LeftPanel(MathDoor door) => door.materialGroups[0].renderers[0];
+    private static Engine.Rendering.MeshRenderer LeftPanel(MathDoor door) => door.MaterialGroups[0].Renderers[0];
 
     private MathDoor YearDoor(float left, float leftStep) => rig.Place<MathDoor>(TrackTemplates.DoorYear, DoorZ, configure: o =>
     {

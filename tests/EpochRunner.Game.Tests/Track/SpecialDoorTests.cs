@@ -17,8 +17,8 @@ public sealed class SpecialDoorTests : IDisposable
     {
         rig.Place<GenericDoubleDoor>(TrackTemplates.DoubleHand, 20);
         rig.RunUntil(22, lane);
-        Assert.Equal(hands, rig.Player.currentNumberOfHands);
-        Assert.Equal(hands == 2, rig.Player.hands[1].Object.ActiveSelf);
+        Assert.Equal(hands, rig.Player.CurrentNumberOfHands);
+        Assert.Equal(hands == 2, rig.Player.Hands[1].Object.ActiveSelf);
     }
 
     [Fact]
@@ -26,8 +26,8 @@ public sealed class SpecialDoorTests : IDisposable
     {
         var door = rig.Place<TimeTravelDoor>(TrackTemplates.TimeTravel, 20, configure: o =>
         {
-            o.GetComponent<PathFollower>()!.Spline = rig.Level.roadSpline;
-            o.GetComponent<TimeTravelDoor>()!.projectileSlowDown = 2;
+            o.GetComponent<PathFollower>()!.Spline = rig.Level.RoadSpline;
+            o.GetComponent<TimeTravelDoor>()!.ProjectileSlowDown = 2;
         });
         var follower = door.GetComponent<PathFollower>()!;
         rig.Host.Step();
@@ -50,9 +50,9 @@ public sealed class SpecialDoorTests : IDisposable
     {
         var door = rig.Place<MathDoor>(TrackTemplates.DoorYear, 20);
         rig.Movement.Object.AddComponent<IgnoreCollider>();
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         rig.RunUntil(22, -1.1f);
-        Assert.False(door.door.isTriggered);
-        Assert.Equal(year, rig.Player.inGameStats.year);
+        Assert.False(door.Door.IsTriggered);
+        Assert.Equal(year, rig.Player.InGameStats.Year);
     }
 }

@@ -43,11 +43,11 @@ public sealed class TrackRig : IDisposable
 
     public List<HapticPulse> Pulses { get; } = [];
 
-    public Game.Player.Player Player => Level.player!;
+    public Game.Player.Player Player => Level.Player!;
 
-    public Transform Movement => Player.roadFollower.horizontalMovementObject!.Transform;
+    public Transform Movement => Player.RoadFollower.HorizontalMovementObject!.Transform;
 
-    public Weapon Gun => Player.hands[0].currentWeapon;
+    public Weapon Gun => Player.Hands[0].CurrentWeapon;
 
     public T Place<T>(string template, float z, float x = 0, Action<SceneObject>? configure = null)
         where T : class =>
@@ -58,7 +58,7 @@ public sealed class TrackRig : IDisposable
     {
         var p = Gun.GetProjectile();
         p.Transform.SetPositionAndRotation(new Vector3(x, y, z), Quaternion.Identity);
-        p.Initialize(Player.inGameStats, Gun);
+        p.Initialize(Player.InGameStats, Gun);
         return p;
     }
 
@@ -75,7 +75,7 @@ public sealed class TrackRig : IDisposable
     public void Run(float x = 0)
     {
         Movement.LocalPosition = new Vector3(x, 0, 0);
-        Player.roadFollower.SetMovementFollow(true);
+        Player.RoadFollower.SetMovementFollow(true);
     }
 
     public void RunUntil(float z, float x = 0)

@@ -22,14 +22,14 @@ public sealed class YearGateTests : IDisposable
         var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ, configure: o =>
         {
             var g = o.GetComponent<TripleYearDoor>()!;
-            g.requiredBulletsForEachDoor = [span, 100, 200];
-            var fill = new Material(g.renderers[0].SharedMaterials[0]);
+            g.RequiredBulletsForEachDoor = [span, 100, 200];
+            var fill = new Material(g.Renderers[0].SharedMaterials[0]);
             fill.SetFloat(TripleYearDoor.ShaderPercentFloat, initial);
-            g.renderers[0].SharedMaterial = fill;
+            g.Renderers[0].SharedMaterial = fill;
         });
         Send(received, GateZ - 2);
 
-        rig.Host.StepUntil(() => gate.receivedBulletAmount == received && Arrived(), 200, "the magazine at the gate");
+        rig.Host.StepUntil(() => gate.ReceivedBulletAmount == received && Arrived(), 200, "the magazine at the gate");
         rig.Host.StepSeconds(1);
         Assert.Equal(expected, gate.GetPercent(0), 5);
         Assert.Equal(0, gate.GetPercent(1));
@@ -43,7 +43,7 @@ public sealed class YearGateTests : IDisposable
         rig.Host.StepUntil(() => gate.GetPercent(0) >= 0.5f, 200, "half the first door");
 
         Send(12, GateZ - 2, TrackTemplates.MagazineName(2));
-        rig.Host.StepUntil(() => gate.receivedBulletAmount == 24, 200, "the second magazine");
+        rig.Host.StepUntil(() => gate.ReceivedBulletAmount == 24, 200, "the second magazine");
         var from = gate.GetPercent(0);
         Assert.Equal(0, gate.GetPercent(1));
         var steps = MathF.Round((1 - from) * 10) + 14;
@@ -54,7 +54,7 @@ public sealed class YearGateTests : IDisposable
         Assert.Equal(1, gate.GetPercent(0), 4);
         Assert.Equal(14 / 15f, gate.GetPercent(1), 4);
         Assert.Equal(0, gate.GetPercent(2));
-        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.pillars.Select(p => p.SharedMaterials[0].Name));
+        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.Pillars.Select(p => p.SharedMaterials[0].Name));
     }
 
     [Fact]
@@ -72,9 +72,9 @@ public sealed class YearGateTests : IDisposable
         rig.Host.StepSeconds(3);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(12, gate.receivedBulletAmount);
+        Assert.Equal(12, gate.ReceivedBulletAmount);
         Assert.Equal(1, gate.GetPercent(0), 4);
-        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.pillars.Select(p => p.SharedMaterials[0].Name));
+        Assert.Equal(["Pillar green", "Pillar green", "Pillar", "Pillar"], gate.Pillars.Select(p => p.SharedMaterials[0].Name));
         Assert.Equal(0, allocated);
     }
 
@@ -84,7 +84,7 @@ public sealed class YearGateTests : IDisposable
         var gate = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ);
         Send(0, GateZ - 2);
         rig.Host.StepSeconds(1.5f);
-        Assert.Equal("Pillar green", gate.pillars[0].SharedMaterials[0].Name);
+        Assert.Equal("Pillar green", gate.Pillars[0].SharedMaterials[0].Name);
         Assert.Equal(0, gate.GetPercent(0));
     }
 
@@ -94,24 +94,24 @@ public sealed class YearGateTests : IDisposable
         var charged = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ);
         var empty = rig.Place<TripleYearDoor>(TrackTemplates.YearGate, GateZ + 20);
         Send(12, GateZ - 2, TrackTemplates.MagazineName(2));
-        rig.Host.StepUntil(() => charged.receivedBulletAmount == 12, 200, "the magazine at the gate");
-        Assert.Equal("+20", charged.yearTexts[0].Text);
+        rig.Host.StepUntil(() => charged.ReceivedBulletAmount == 12, 200, "the magazine at the gate");
+        Assert.Equal("+20", charged.YearTexts[0].Text);
 
-        var year = rig.Player.inGameStats.year;
+        var year = rig.Player.InGameStats.Year;
         rig.RunUntil(GateZ + 1, -0.75f);
-        Assert.Equal(year + 20, rig.Player.inGameStats.year);
-        Assert.False(charged.leftToRightDoor[0].Object.ActiveSelf);
-        Assert.True(charged.isTriggered);
+        Assert.Equal(year + 20, rig.Player.InGameStats.Year);
+        Assert.False(charged.LeftToRightDoor[0].Object.ActiveSelf);
+        Assert.True(charged.IsTriggered);
 
         rig.Movement.LocalPosition = default;
         rig.RunUntil(GateZ + 21);
-        Assert.Equal(year + 20, rig.Player.inGameStats.year);
-        Assert.False(empty.leftToRightDoor[1].Object.ActiveSelf);
+        Assert.Equal(year + 20, rig.Player.InGameStats.Year);
+        Assert.False(empty.LeftToRightDoor[1].Object.ActiveSelf);
 
-        rig.Player.roadFollower.SetMovementFollow(false);
+        rig.Player.RoadFollower.SetMovementFollow(false);
         Send(3, GateZ - 2);
         rig.Host.StepSeconds(2);
-        Assert.Equal(12, charged.receivedBulletAmount);
+        Assert.Equal(12, charged.ReceivedBulletAmount);
     }
 
     private bool Arrived() => rig.World.FindAll<MagazineCollectible>().TrueForAll(m => m.PathFollower is { Enabled: false });
@@ -125,9 +125,9 @@ public sealed class YearGateTests : IDisposable
             magazine.AddProjectile(rig.Gun.GetProjectile(), false);
         }
 
-        if (!magazine.isTriggered)
+        if (!magazine.IsTriggered)
         {
-            magazine.isTriggered = true;
+            magazine.IsTriggered = true;
             magazine.Collected();
         }
 

@@ -41,7 +41,7 @@ public sealed class ContinuePromptTests : IDisposable
             "the continue screen");
         game.Host.Pointer(centre, held: false);
         game.Host.StepSeconds(TapToContinue.PromptDelay + TapToContinue.PromptFade + 0.1f);
-        Assert.Equal(won, game.Boss.health <= 0);
+        Assert.Equal(won, game.Boss.Health <= 0);
 
         var prompt = Session.TapToContinue.TapToContinueText!;
         Assert.Equal(1f, prompt.EffectiveAlpha);
@@ -65,7 +65,7 @@ public sealed class ContinuePromptTests : IDisposable
             }
         }
 
-        if (game.Boss.IsAlive && game.Boss.renderer is { IsActiveAndEnabled: true } bar)
+        if (game.Boss.IsAlive && game.Boss.Renderer is { IsActiveAndEnabled: true } bar)
         {
             Check("the boss's bar", BarRect(bar.Transform));
         }

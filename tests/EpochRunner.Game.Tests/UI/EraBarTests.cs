@@ -19,7 +19,7 @@ public sealed class EraBarTests : IDisposable
     {
         game.Start(bossHealth: 50, deathMoney: 0, road: "straight 120");
         var bar = game.World.FindFirst<EraBar>()!;
-        var player = Session.CurrentLevel!.player!;
+        var player = Session.CurrentLevel!.Player!;
         game.Host.Tap(game.Host.Runtime.Input.ScreenSize / 2);
 
         // Year, current era, next era (null past the last), fill, next era's year.
@@ -37,21 +37,21 @@ public sealed class EraBarTests : IDisposable
         ];
         foreach (var c in cases)
         {
-            player.AddYear(c.Year - player.inGameStats.year, false);
+            player.AddYear(c.Year - player.InGameStats.Year, false);
             game.Host.Step();
             var shown = (
-                bar.bar!.Object.ActiveSelf,
-                bar.currentIcon!.Picture,
-                bar.nextIcon!.Object.ActiveSelf ? bar.nextIcon.Picture : null,
-                MathF.Round(bar.fill!.FillAmount, 2),
-                bar.nextYearText!.Object.ActiveSelf ? bar.nextYearText.Content : "");
+                bar.Bar!.Object.ActiveSelf,
+                bar.CurrentIcon!.Picture,
+                bar.NextIcon!.Object.ActiveSelf ? bar.NextIcon.Picture : null,
+                MathF.Round(bar.Fill!.FillAmount, 2),
+                bar.NextYearText!.Object.ActiveSelf ? bar.NextYearText.Content : "");
             Assert.Equal((true, Era(c.Current), c.Next == null ? null : Era(c.Next), c.Fill, c.NextYear), shown);
-            Assert.Equal(Era(player.hands[0].currentWeapon.Name), bar.currentIcon.Picture);
+            Assert.Equal(Era(player.Hands[0].CurrentWeapon.Name), bar.CurrentIcon.Picture);
         }
 
         game.Host.StepUntil(() => Session.EndingPlayer != null, 900, "the finish");
         game.Host.Step();
-        Assert.False(bar.bar!.Object.ActiveSelf);
+        Assert.False(bar.Bar!.Object.ActiveSelf);
     }
 
     private static string Era(string name) => InterfacePictures.EraWeapon(name);

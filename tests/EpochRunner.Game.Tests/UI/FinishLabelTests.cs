@@ -29,12 +29,12 @@ public sealed class FinishLabelTests : IDisposable
         for (var frame = 0; frame < 60 * 60 * 3 && !(Session.Singletons.Exists<TapTimingPanel>() && Session.TapTimingPanel.IsShown); frame++)
         {
             game.Play();
-            var atFinish = Session.CurrentLevel?.player is { } runner && Session.EndingPlayer == runner;
-            if (!banner && atFinish && Session.Singletons.Exists<FinishBanner>() && Session.FinishBanner.IsShown && Session.FinishBanner.text!.Element.ScreenRect.Width > 0)
+            var atFinish = Session.CurrentLevel?.Player is { } runner && Session.EndingPlayer == runner;
+            if (!banner && atFinish && Session.Singletons.Exists<FinishBanner>() && Session.FinishBanner.IsShown && Session.FinishBanner.Text!.Element.ScreenRect.Width > 0)
             {
                 game.Host.StepSeconds(1);
                 banner = true;
-                AssertClear("the banner", Session.FinishBanner.text!.Element.ScreenRect);
+                AssertClear("the banner", Session.FinishBanner.Text!.Element.ScreenRect);
             }
         }
 
@@ -54,7 +54,7 @@ public sealed class FinishLabelTests : IDisposable
         for (var frame = 0; frame < 60 * 60 * 3 && boss == null; frame++)
         {
             game.Play();
-            if (Session.EndingPlayer != null && Session.CurrentLevel!.GetComponentInChildren<BossCharacter>() is { isStarted: true } started)
+            if (Session.EndingPlayer != null && Session.CurrentLevel!.GetComponentInChildren<BossCharacter>() is { IsStarted: true } started)
             {
                 boss = started;
             }
@@ -63,8 +63,8 @@ public sealed class FinishLabelTests : IDisposable
         Assert.NotNull(boss);
 
         // A long fight: hits raise numbers all the while.
-        boss.health = boss.maxHealth = 100_000;
-        var label = Session.CurrentLevel!.player!.yearText!;
+        boss.Health = boss.MaxHealth = 100_000;
+        var label = Session.CurrentLevel!.Player!.YearText!;
         var checkedFrames = 0;
         for (var frame = 0; frame < 60 * 4 && !boss.HasWon; frame++)
         {
@@ -75,7 +75,7 @@ public sealed class FinishLabelTests : IDisposable
             }
 
             checkedFrames++;
-            AssertClear("the health bar", BarRect(boss.renderer!.Transform));
+            AssertClear("the health bar", BarRect(boss.Renderer!.Transform));
             foreach (var text in game.Runtime.Rendering.Texts)
             {
                 if (text != label && text.Color.A >= 0.05f && !text.Chars.IsEmpty && game.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
@@ -117,7 +117,7 @@ public sealed class FinishLabelTests : IDisposable
     // The label's box on screen, in the interface's pixels (from the bottom left), as it is read.
     private void AssertClear(string what, RectF panel)
     {
-        var label = Session.CurrentLevel!.player!.yearText!;
+        var label = Session.CurrentLevel!.Player!.YearText!;
         var box = TextRect(label);
         Assert.True(label.Color.A > 0.95f, $"the year label is faded to {label.Color.A} by {what}");
         var apart = box.X >= panel.X + panel.Width || panel.X >= box.X + box.Width || box.Y >= panel.Y + panel.Height || panel.Y >= box.Y + box.Height;

@@ -20,8 +20,8 @@ public sealed class LabelClearanceTests : IDisposable
     {
         game.Start(bossHealth: 50, deathMoney: 0, road: "straight 120");
         var clearance = game.World.FindFirst<LabelClearance>()!;
-        var fade = clearance.companion!;
-        var label = Session.CurrentLevel!.player!.yearText!;
+        var fade = clearance.Companion!;
+        var label = Session.CurrentLevel!.Player!.YearText!;
         var eye = game.Host.Runtime.Cameras.Main!.Transform.Position;
         game.Host.Step();
         Assert.Equal((false, 1f, 1f), (clearance.IsCovering, label.Color.A, fade.Alpha));
@@ -34,7 +34,7 @@ public sealed class LabelClearanceTests : IDisposable
         value.Transform.Position = beyond;
         game.Host.StepSeconds(0.5f);
         Assert.True(clearance.IsCovering);
-        Assert.Equal((clearance.coveredAlpha, clearance.coveredAlpha), (label.Color.A, fade.Alpha));
+        Assert.Equal((clearance.CoveredAlpha, clearance.CoveredAlpha), (label.Color.A, fade.Alpha));
 
         value.Transform.Position = beyond + new Vector3(6, 0, 0);
         game.Host.StepSeconds(0.5f);
@@ -56,7 +56,7 @@ public sealed class LabelClearanceTests : IDisposable
         {
             game.Host.StepSeconds(seconds);
             var view = new CameraView(camera);
-            var label = Session.CurrentLevel!.player!.yearText!.Transform.Position;
+            var label = Session.CurrentLevel!.Player!.YearText!.Transform.Position;
             Vector3[] points = [label, label + new Vector3(0.3f, -0.55f, 0), label + new Vector3(-4, 1, 60), camera.Transform.Position - new Vector3(0, 0, 5), new Vector3(1e4f, 0, 1e4f)];
             foreach (var p in points)
             {

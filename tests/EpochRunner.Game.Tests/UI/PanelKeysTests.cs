@@ -67,7 +67,7 @@ public sealed class PanelKeysTests : IDisposable
 
         Press(confirm);
         Assert.Equal(1, starts);
-        Assert.True(Session.CurrentLevel!.player!.roadFollower.PathFollower.Following);
+        Assert.True(Session.CurrentLevel!.Player!.RoadFollower.PathFollower.Following);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public sealed class PanelKeysTests : IDisposable
     {
         GameManager.LevelPref.SetValue(Session.Store, level);
         game.Boot();
-        game.Host.StepUntil(() => Session.CurrentLevel?.player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first level");
+        game.Host.StepUntil(() => Session.CurrentLevel?.Player != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the first level");
         game.Host.Step();
     }
 

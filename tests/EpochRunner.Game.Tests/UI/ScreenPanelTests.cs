@@ -31,12 +31,12 @@ public sealed class ScreenPanelTests : IDisposable
         screens.Start.Show();
         ui.Host.Step();
 
-        ui.Tap(screens.Start.startButton!);
+        ui.Tap(screens.Start.StartButton!);
         screens.Wallet.AddMoney(7);
 
         Assert.Equal(1, starts);
         Assert.Equal("Level_1", Session.Progression.LastStart);
-        Assert.False(screens.Start.target!.Object.ActiveSelf);
+        Assert.False(screens.Start.Target!.Object.ActiveSelf);
         Assert.True(screens.Start.Object.ActiveInHierarchy);
         Assert.Equal(7f, screens.Wallet.EndInLevel());
     }
@@ -85,8 +85,8 @@ public sealed class ScreenPanelTests : IDisposable
         screens.Wallet.AddMoney(120);
         var proceed = screens.Continue;
         proceed.Show();
-        Assert.True(screens.Economy.Upgrades.rangeUpgrade!.isShown);
-        Assert.False(screens.Economy.Upgrades.fireRateUpgrade!.isShown);
+        Assert.True(screens.Economy.Upgrades.RangeUpgrade!.IsShown);
+        Assert.False(screens.Economy.Upgrades.FireRateUpgrade!.IsShown);
         Assert.Equal(0f, proceed.TapToContinueText!.EffectiveAlpha);
 
         ui.Host.StepSeconds(2.4f);
@@ -101,9 +101,9 @@ public sealed class ScreenPanelTests : IDisposable
 
         Assert.Equal(1, continues);
         Assert.True(screens.Reward.IsShown);
-        Assert.Equal(120f, screens.Reward.currentMoney);
-        Assert.False(proceed.target!.Object.ActiveSelf);
-        Assert.False(screens.Economy.Upgrades.rangeUpgrade.isShown);
+        Assert.Equal(120f, screens.Reward.CurrentMoney);
+        Assert.False(proceed.Target!.Object.ActiveSelf);
+        Assert.False(screens.Economy.Upgrades.RangeUpgrade.IsShown);
         screens.Wallet.AddMoney(30);
         Assert.Equal(120f, screens.Wallet.EndInLevel());
     }
@@ -127,7 +127,7 @@ public sealed class ScreenPanelTests : IDisposable
         ui.Down(screens.Canvas);
         ui.Up();
         Assert.False(hint.ActiveSelf);
-        Assert.False(panel.target!.Object.ActiveSelf);
+        Assert.False(panel.Target!.Object.ActiveSelf);
     }
 
     [Fact]
@@ -145,12 +145,12 @@ public sealed class ScreenPanelTests : IDisposable
         game.Host.Step();
 
         var start = game.Session.TapToStart;
-        Assert.True(start.target!.Object.ActiveInHierarchy);
+        Assert.True(start.Target!.Object.ActiveInHierarchy);
         Assert.Equal("Tap to start", game.Runtime.World.Find("Canvas/TapToStart/Start Screen/Tap Text")!.GetComponent<Text>()!.Content);
-        Assert.Equal("0", game.Session.MoneyDisplayer._moneyText!.Content);
+        Assert.Equal("0", game.Session.MoneyDisplayer.MoneyText!.Content);
         Assert.True(game.Runtime.World.Find("Canvas/Settings Button")!.ActiveInHierarchy);
 
-        game.Tap(start.startButton!);
+        game.Tap(start.StartButton!);
         Assert.Equal(1, started);
         Assert.DoesNotContain(game.Runtime.Log.Lines, l => l.Contains("[warning]", StringComparison.Ordinal) || l.Contains("[error]", StringComparison.Ordinal));
     }

@@ -37,8 +37,8 @@ public sealed class SettingsPanelTests : IDisposable
 
         var soundOn = sound ?? true;
         var vibrationOn = vibration ?? true;
-        AssertShows(settings.soundToggleController!, soundOn);
-        AssertShows(settings.vibrateToggleController!, vibrationOn);
+        AssertShows(settings.SoundToggleController!, soundOn);
+        AssertShows(settings.VibrateToggleController!, vibrationOn);
         Assert.Equal(vibrationOn, Session.IsHapticEnabled);
         Assert.Equal(!soundOn, ui.Host.Runtime.Audio.Muted);
     }
@@ -49,8 +49,8 @@ public sealed class SettingsPanelTests : IDisposable
         var settings = OpenedSettings();
         var heard = new List<bool>();
         settings.AudioButtonClick += heard.Add;
-        var sound = settings.soundToggleController!;
-        var vibration = settings.vibrateToggleController!;
+        var sound = settings.SoundToggleController!;
+        var vibration = settings.VibrateToggleController!;
 
         ui.Tap(sound);
         ui.Tap(vibration);
@@ -76,10 +76,10 @@ public sealed class SettingsPanelTests : IDisposable
     public void A_second_tap_mid_slide_first_completes_the_running_slide_then_moves_back()
     {
         var settings = OpenedSettings();
-        var toggle = settings.soundToggleController!;
-        var knob = toggle.handle!.Transform;
+        var toggle = settings.SoundToggleController!;
+        var knob = toggle.Handle!.Transform;
         var starts = new List<(bool On, float KnobX, Color Background)>();
-        toggle.OnToggle += on => starts.Add((on, knob.LocalPosition.X, toggle.toggleBgImage!.Color));
+        toggle.OnToggle += on => starts.Add((on, knob.LocalPosition.X, toggle.ToggleBgImage!.Color));
 
         ui.Tap(toggle);
         ui.Host.Step(3);
@@ -87,7 +87,7 @@ public sealed class SettingsPanelTests : IDisposable
         ui.Tap(toggle);
         ui.Host.StepSeconds(0.5f);
 
-        Assert.Equal([(false, toggle.OnPosX, toggle.onColorBg), (true, toggle.OffPosX, toggle.offColorBg)], starts);
+        Assert.Equal([(false, toggle.OnPosX, toggle.OnColorBg), (true, toggle.OffPosX, toggle.OffColorBg)], starts);
         Assert.True(SettingsPanel.IsSoundOn.GetValue(Session.Store));
         AssertShows(toggle, true);
     }
@@ -97,7 +97,7 @@ public sealed class SettingsPanelTests : IDisposable
     {
         var screens = ui.Build();
         var settings = screens.Settings;
-        var panel = settings.target!;
+        var panel = settings.Target!;
         var width = settings.GetComponent<RectElement>()!.Size.X;
 
         ui.Tap(screens.SettingsButton);
@@ -142,7 +142,7 @@ public sealed class SettingsPanelTests : IDisposable
         ui.Host.StepSeconds(SettingsPanel.SlideDuration + 0.1f);
 
         Assert.Equal(expected, settings.Quality);
-        AssertChosen(settings.qualitySelector!, expected);
+        AssertChosen(settings.QualitySelector!, expected);
         Assert.Equal(stored == "Ultra", ui.Host.Runtime.Log.HasLogged(Engine.Logging.LogLevel.Warning, "\"Quality\" is \"Ultra\": expected Auto, High or Low"));
     }
 
@@ -152,11 +152,11 @@ public sealed class SettingsPanelTests : IDisposable
         var settings = OpenedSettings();
         var heard = new List<QualityChoice>();
         settings.QualityChanged += heard.Add;
-        var selector = settings.qualitySelector!;
+        var selector = settings.QualitySelector!;
 
-        ui.Tap(selector.buttons[(int)QualityChoice.Low]!);
+        ui.Tap(selector.Buttons[(int)QualityChoice.Low]!);
         ui.Host.Step();
-        ui.Tap(selector.buttons[(int)QualityChoice.High]!);
+        ui.Tap(selector.Buttons[(int)QualityChoice.High]!);
         ui.Host.Step();
 
         Assert.Equal([QualityChoice.Low, QualityChoice.High], heard);
@@ -171,9 +171,9 @@ public sealed class SettingsPanelTests : IDisposable
 
     private static void AssertChosen(QualitySelector selector, QualityChoice chosen)
     {
-        for (var i = 0; i < selector.backgrounds.Length; i++)
+        for (var i = 0; i < selector.Backgrounds.Length; i++)
         {
-            Assert.Equal(i == (int)chosen ? selector.chosenColor : selector.otherColor, selector.backgrounds[i]!.Color);
+            Assert.Equal(i == (int)chosen ? selector.ChosenColor : selector.OtherColor, selector.Backgrounds[i]!.Color);
         }
     }
 
@@ -187,9 +187,9 @@ public sealed class SettingsPanelTests : IDisposable
 
     private static void AssertShows(ToggleController toggle, bool on)
     {
-        Assert.Equal(on, toggle.isOn);
-        Assert.Equal(on ? toggle.OnPosX : toggle.OffPosX, toggle.handle!.Transform.LocalPosition.X);
-        Assert.Equal(on ? toggle.onColorBg : toggle.offColorBg, toggle.toggleBgImage!.Color);
+        Assert.Equal(on, toggle.IsOn);
+        Assert.Equal(on ? toggle.OnPosX : toggle.OffPosX, toggle.Handle!.Transform.LocalPosition.X);
+        Assert.Equal(on ? toggle.OnColorBg : toggle.OffColorBg, toggle.ToggleBgImage!.Color);
         Assert.True(toggle.OnPosX > 0);
     }
 }

@@ -24,8 +24,8 @@ public sealed class WidgetTests : IDisposable
     {
         var e = Element("Title", inactive: true);
         var spin = e.Object.AddComponent<RotatingEntryText>();
-        spin.duration = 0.25f;
-        spin.loopCount = 1;
+        spin.Duration = 0.25f;
+        spin.LoopCount = 1;
         e.Object.SetActive(true);
 
         host.StepSeconds(0.5f);
@@ -42,9 +42,9 @@ public sealed class WidgetTests : IDisposable
     {
         var e = Element("Badge", inactive: true);
         var floating = e.Object.AddComponent<FloatingText>();
-        floating.height = 100;
-        floating.duration = 1;
-        floating.ease = Ease.Linear;
+        floating.Height = 100;
+        floating.Duration = 1;
+        floating.Ease = Ease.Linear;
         e.Object.SetActive(true);
 
         host.StepSeconds(0.5f);
@@ -84,17 +84,17 @@ public sealed class WidgetTests : IDisposable
         var e = Element("Banner", inactive: true);
         var text = e.Object.AddComponent<Text>();
         var fade = e.Object.AddComponent<FadingText>();
-        fade.text = text;
-        fade.isLooping = true;
-        fade.fadeUpDuration = 0.5f;
-        fade.fadeUpMinValue = Color.White.WithAlpha(0.2f);
-        fade.fadeUpMaxValue = Color.White;
-        fade.fadeUpEase = Ease.Linear;
+        fade.Text = text;
+        fade.IsLooping = true;
+        fade.FadeUpDuration = 0.5f;
+        fade.FadeUpMinValue = Color.White.WithAlpha(0.2f);
+        fade.FadeUpMaxValue = Color.White;
+        fade.FadeUpEase = Ease.Linear;
         var scale = e.Object.AddComponent<ScalingText>();
-        scale.target = e;
-        scale.scaleUpDuration = 0.5f;
-        scale.scaleDownFactor = 0.5f;
-        scale.scaleUpFactor = 1.2f;
+        scale.Target = e;
+        scale.ScaleUpDuration = 0.5f;
+        scale.ScaleDownFactor = 0.5f;
+        scale.ScaleUpFactor = 1.2f;
         var master = e.Object.AddComponent<UIAnimatedMaster>();
 
         master.AnimateIn();
@@ -118,12 +118,12 @@ public sealed class WidgetTests : IDisposable
         var e = Element("Offer");
         var text = e.Object.AddComponent<Text>();
         var shake = e.Object.AddComponent<RotationShakingText>();
-        shake.text = text;
-        shake.rotationInitialDelay = 0.5f;
-        shake.rotationLimit = 10;
-        shake.rotationDuration = 0.1f;
-        shake.rotationLoopDelay = 1f;
-        shake.rotationEase = Ease.Linear;
+        shake.Text = text;
+        shake.RotationInitialDelay = 0.5f;
+        shake.RotationLimit = 10;
+        shake.RotationDuration = 0.1f;
+        shake.RotationLoopDelay = 1f;
+        shake.RotationEase = Ease.Linear;
 
         shake.Enable();
         var angles = new List<float>();

@@ -120,9 +120,9 @@ public sealed class Autoplayer
         if ((Session.Singletons.Exists<NewSkinPanel>() && Session.NewSkinPanel.IsShown
                 && (Watch(Session.NewSkinPanel.WatchAdButton) || Press(Session.NewSkinPanel.NoThanksButton)))
             || (Session.Singletons.Exists<OfferPanel>() && Session.OfferPanel.IsShown
-                && (Watch(Session.OfferPanel.watchAdButton?.Button) || Press(Session.OfferPanel.NoThanksButton)))
+                && (Watch(Session.OfferPanel.WatchAdButton?.Button) || Press(Session.OfferPanel.NoThanksButton)))
             || (Session.Singletons.Exists<CapacityUpgradePanel>() && Session.CapacityUpgradePanel.IsShown
-                && (Watch(Session.CapacityUpgradePanel.watchAdButton?.Button) || Press(Session.CapacityUpgradePanel.NoThanksButton))))
+                && (Watch(Session.CapacityUpgradePanel.WatchAdButton?.Button) || Press(Session.CapacityUpgradePanel.NoThanksButton))))
         {
             return Release(centre);
         }
@@ -147,7 +147,7 @@ public sealed class Autoplayer
 
         if (Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown)
         {
-            if (PressSideButton(Session.TapToStart.rightButtonManager))
+            if (PressSideButton(Session.TapToStart.RightButtonManager))
             {
                 return Release(centre);
             }
@@ -157,24 +157,24 @@ public sealed class Autoplayer
                 return FinishTap(centre);
             }
 
-            Press(Session.TapToStart.startButton);
+            Press(Session.TapToStart.StartButton);
             return Release(centre);
         }
 
         // At the finish the run's input is off: holding the pointer fires at the boss.
         var level = Session.CurrentLevel!;
-        var player = level.player;
+        var player = level.Player;
         var atFinish = player != null && !player.EnableInput;
         if (player != null)
         {
-            lastYear = player.inGameStats.year;
-            eraYear = player.inGameStats.currentWeapon.weaponStartYear;
+            lastYear = player.InGameStats.Year;
+            eraYear = player.InGameStats.CurrentWeapon.WeaponStartYear;
         }
 
         var boss = Session.LevelBoss;
         if (boss != null)
         {
-            bossHealth = boss.maxHealth;
+            bossHealth = boss.MaxHealth;
             TimeFight(boss);
             if (boss.IsDead() || boss.HasWon)
             {
@@ -182,7 +182,7 @@ public sealed class Autoplayer
             }
         }
 
-        if (atFinish || player == null || level.roadSpline is not { IsAlive: true } road)
+        if (atFinish || player == null || level.RoadSpline is not { IsAlive: true } road)
         {
             pointer = centre;
             pressing = atFinish;
@@ -229,14 +229,14 @@ public sealed class Autoplayer
 
     private static RectElement? VideoFace<T>(Upgrade<T>? card)
         where T : Upgrade<T>, new() =>
-        card is { IsAlive: true, isShown: true, isWaitingForAd: false, showAdImage: { Object.ActiveInHierarchy: true } face } && card.Object.ActiveInHierarchy ? face : null;
+        card is { IsAlive: true, IsShown: true, IsWaitingForAd: false, ShowAdImage: { Object.ActiveInHierarchy: true } face } && card.Object.ActiveInHierarchy ? face : null;
 
     private void Consider<T>(Upgrade<T>? card, int money, ref RectElement? best, ref float bestPrice)
         where T : Upgrade<T>, new()
     {
-        if (card is not { IsAlive: true, isShown: true } || !card.Object.ActiveInHierarchy || card.BuyButton is not { } buy
-            || !buy.Object.ActiveInHierarchy || card.disableImage is { Object.ActiveInHierarchy: true }
-            || card.GetLevelPersistent().GetValue(Session.Store) >= card.maxLevel)
+        if (card is not { IsAlive: true, IsShown: true } || !card.Object.ActiveInHierarchy || card.BuyButton is not { } buy
+            || !buy.Object.ActiveInHierarchy || card.DisableImage is { Object.ActiveInHierarchy: true }
+            || card.GetLevelPersistent().GetValue(Session.Store) >= card.MaxLevel)
         {
             return;
         }
@@ -300,13 +300,13 @@ public sealed class Autoplayer
         if (!reader.HasRead(level))
         {
             reader.Read(level, road);
-            startYear = player.inGameStats.year;
+            startYear = player.InGameStats.Year;
         }
 
-        var follower = player.roadFollower;
-        var side = follower.horizontalMovementObject?.Transform.LocalPosition.X ?? 0;
-        var shotsPerUnit = player.inGameStats.fireRate / Math.Max(follower.GetFollowerSpeed(), 0.1f);
-        var target = reader.Choose((float)follower.PathFollower.Distance, side, follower.roadData.horizontalMinimum, follower.roadData.horizontalMaximum, shotsPerUnit);
+        var follower = player.RoadFollower;
+        var side = follower.HorizontalMovementObject?.Transform.LocalPosition.X ?? 0;
+        var shotsPerUnit = player.InGameStats.FireRate / Math.Max(follower.GetFollowerSpeed(), 0.1f);
+        var target = reader.Choose((float)follower.PathFollower.Distance, side, follower.RoadData.horizontalMinimum, follower.RoadData.horizontalMaximum, shotsPerUnit);
         if (!pressing)
         {
             // A fresh press starts at the centre, so a long drag has room either way.
@@ -321,7 +321,7 @@ public sealed class Autoplayer
             input = runtime.World.FindFirst<InputManager>();
         }
 
-        var sensitivity = follower.data.horizontalMovementSpeed * (input?.sensitivity ?? 1);
+        var sensitivity = follower.Data.horizontalMovementSpeed * (input?.Sensitivity ?? 1);
         var next = pointer.X + (step / Math.Max(sensitivity, 0.01f) * runtime.Input.ScreenSize.X);
         if (next < runtime.Input.ScreenSize.X * 0.05f || next > runtime.Input.ScreenSize.X * 0.95f)
         {
@@ -376,7 +376,7 @@ public sealed class Autoplayer
             fightOver = false;
         }
 
-        if (boss.isStarted && float.IsNaN(fightStart))
+        if (boss.IsStarted && float.IsNaN(fightStart))
         {
             fightStart = runtime.Time.Time;
         }
@@ -406,8 +406,8 @@ public sealed class Autoplayer
 
         // A claimed skin can put the next one on the same button at once; one skin a level is enough.
         var waiting = false;
-        if (PressSide(side.newSkinButton?.button, ref waiting) || PressSide(side.addYearButton?.GetComponent<Button>(), ref waiting)
-            || PressSide(side.doubleWeaponButton?.GetComponent<Button>(), ref waiting))
+        if (PressSide(side.NewSkinButton?.Button, ref waiting) || PressSide(side.AddYearButton?.GetComponent<Button>(), ref waiting)
+            || PressSide(side.DoubleWeaponButton?.GetComponent<Button>(), ref waiting))
         {
             return true;
         }

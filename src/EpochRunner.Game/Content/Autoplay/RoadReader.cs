@@ -160,7 +160,7 @@ public sealed class RoadReader
             return value;
         }
 
-        var needed = (left ? door.LeftIceBreakAmount - door.leftIceProjectileCount : door.RightIceBreakAmount - door.rightIceProjectileCount) + 1;
+        var needed = (left ? door.LeftIceBreakAmount - door.LeftIceProjectileCount : door.RightIceBreakAmount - door.RightIceProjectileCount) + 1;
         return needed <= shotsPerUnit * MathF.Max(ahead - 1, 0) ? value - 0.5f : MathF.Min(value, 0) - 0.5f;
     }
 
@@ -171,30 +171,30 @@ public sealed class RoadReader
             case Kind.Door:
                 {
                     var door = (GenericDoubleDoor)entry.Component;
-                    if (door.isTriggered || door.GetComponent<MathDoor>() is not { } math)
+                    if (door.IsTriggered || door.GetComponent<MathDoor>() is not { } math)
                     {
                         return false;
                     }
 
-                    Pull(Side(door.left, entry.Percent), DoorValue(math, left: true, ahead) * 4 * weight, 0.9f);
-                    Pull(Side(door.right, entry.Percent), DoorValue(math, left: false, ahead) * 4 * weight, 0.9f);
+                    Pull(Side(door.Left, entry.Percent), DoorValue(math, left: true, ahead) * 4 * weight, 0.9f);
+                    Pull(Side(door.Right, entry.Percent), DoorValue(math, left: false, ahead) * 4 * weight, 0.9f);
                     return true;
                 }
 
             case Kind.DoubleHand:
                 {
                     var door = (GenericDoubleDoor)entry.Component;
-                    if (door.isTriggered)
+                    if (door.IsTriggered)
                     {
                         return false;
                     }
 
-                    Pull(Side(door.left, entry.Percent), 8 * weight, 0.9f);
+                    Pull(Side(door.Left, entry.Percent), 8 * weight, 0.9f);
                     return true;
                 }
 
             case Kind.Wanted:
-                if (entry.Component is MoneyCollectible { isTriggered: true } or WeaponCollectible { isTriggered: true })
+                if (entry.Component is MoneyCollectible { IsTriggered: true } or WeaponCollectible { IsTriggered: true })
                 {
                     return false;
                 }
@@ -210,20 +210,20 @@ public sealed class RoadReader
                     // Only a charged door pays; the richest charged one is the one to run through.
                     var gate = (TripleYearDoor)entry.Component;
                     var best = -1;
-                    for (var i = 0; i < gate.leftToRightDoor.Length && i < gate.requiredBulletsForEachDoor.Length && i < gate.doorAddYearAmount.Length; i++)
+                    for (var i = 0; i < gate.LeftToRightDoor.Length && i < gate.RequiredBulletsForEachDoor.Length && i < gate.DoorAddYearAmount.Length; i++)
                     {
-                        if (gate.receivedBulletAmount >= gate.requiredBulletsForEachDoor[i] && (best < 0 || gate.doorAddYearAmount[i] > gate.doorAddYearAmount[best]))
+                        if (gate.ReceivedBulletAmount >= gate.RequiredBulletsForEachDoor[i] && (best < 0 || gate.DoorAddYearAmount[i] > gate.DoorAddYearAmount[best]))
                         {
                             best = i;
                         }
                     }
 
-                    if (gate.isTriggered || best < 0)
+                    if (gate.IsTriggered || best < 0)
                     {
                         return false;
                     }
 
-                    Pull(Side(gate.leftToRightDoor[best], entry.Percent), DoorWorth.InLevels(DoorType.Year, gate.doorAddYearAmount[best], data!) * 4 * weight, 0.6f);
+                    Pull(Side(gate.LeftToRightDoor[best], entry.Percent), DoorWorth.InLevels(DoorType.Year, gate.DoorAddYearAmount[best], data!) * 4 * weight, 0.6f);
                     return true;
                 }
 

@@ -17,23 +17,23 @@ public sealed class PlacementChecks
         .For<MathDoor>((_, c) =>
         {
             var router = c.Component<GenericDoubleDoor>();
-            c.Required($"{nameof(GenericDoubleDoor)}.{nameof(GenericDoubleDoor.left)}", router?.left, "a math door needs its left half");
-            c.Required($"{nameof(GenericDoubleDoor)}.{nameof(GenericDoubleDoor.right)}", router?.right, "a math door needs its right half");
+            c.Required($"{nameof(GenericDoubleDoor)}.{nameof(GenericDoubleDoor.Left)}", router?.Left, "a math door needs its left half");
+            c.Required($"{nameof(GenericDoubleDoor)}.{nameof(GenericDoubleDoor.Right)}", router?.Right, "a math door needs its right half");
         })
         .For<TripleYearDoor>((gate, c) =>
         {
-            const string doors = nameof(TripleYearDoor.leftToRightDoor);
-            var count = gate.leftToRightDoor.Length;
-            c.SameCount(Field(nameof(TripleYearDoor.requiredBulletsForEachDoor)), gate.requiredBulletsForEachDoor.Length, doors, count);
-            c.SameCount(Field(nameof(TripleYearDoor.doorAddYearAmount)), gate.doorAddYearAmount.Length, doors, count);
-            c.SameCount(Field(nameof(TripleYearDoor.renderers)), gate.renderers.Length, doors, count);
-            c.SameCount(Field(nameof(TripleYearDoor.yearTexts)), gate.yearTexts.Length, doors, count);
-            c.SameCount(Field(nameof(TripleYearDoor.pillars)), gate.pillars.Length, doors, count, extra: 1);
-            c.Rising(Field(nameof(TripleYearDoor.requiredBulletsForEachDoor)), [.. gate.requiredBulletsForEachDoor.Select(b => (double)b)]);
+            const string doors = nameof(TripleYearDoor.LeftToRightDoor);
+            var count = gate.LeftToRightDoor.Length;
+            c.SameCount(Field(nameof(TripleYearDoor.RequiredBulletsForEachDoor)), gate.RequiredBulletsForEachDoor.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.DoorAddYearAmount)), gate.DoorAddYearAmount.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.Renderers)), gate.Renderers.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.YearTexts)), gate.YearTexts.Length, doors, count);
+            c.SameCount(Field(nameof(TripleYearDoor.Pillars)), gate.Pillars.Length, doors, count, extra: 1);
+            c.Rising(Field(nameof(TripleYearDoor.RequiredBulletsForEachDoor)), [.. gate.RequiredBulletsForEachDoor.Select(b => (double)b)]);
 
             static string Field(string name) => $"{nameof(TripleYearDoor)}.{name}";
         })
-        .For<FloorDoors>((trap, c) => c.Required($"{nameof(FloorDoors)}.{nameof(FloorDoors.trapButton)}", trap.trapButton, "a floor trap opens only by its button"));
+        .For<FloorDoors>((trap, c) => c.Required($"{nameof(FloorDoors)}.{nameof(FloorDoors.TrapButton)}", trap.TrapButton, "a floor trap opens only by its button"));
 
     public PlacementChecks ForTemplate(string template, PlacementCheck check)
     {

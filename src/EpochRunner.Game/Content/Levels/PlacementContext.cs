@@ -22,6 +22,6 @@ public sealed class PlacementContext
     public T? Component<T>()
         where T : Component => (T?)EditorValueWriter.FindComponent(Object, c => c is T);
 
-    /// <summary>Records a fault; <paramref name="field"/> reads like "GenericDoubleDoor.right".</summary>
+    /// <summary>Records a fault; <paramref name="field"/> reads like "GenericDoubleDoor.Right".</summary>
     public void Report(string field, string problem) => report(field, problem);
 }

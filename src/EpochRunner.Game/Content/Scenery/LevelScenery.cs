@@ -57,11 +57,11 @@ public sealed class LevelScenery : GameComponent
 
         var stats = new InGameStats();
         stats.ResetDefault(Session);
-        var era = SceneryKit.ForYear(stats.year);
+        var era = SceneryKit.ForYear(stats.Year);
         Era = era.Name;
 
         var road = Sample(spline);
-        var halfWidth = spline.GetComponent<RoadView>()?.halfWidth ?? 3f;
+        var halfWidth = spline.GetComponent<RoadView>()?.HalfWidth ?? 3f;
         spots = SceneryPlanner.Plan(road, halfWidth, TrackBoxes(level, spline.Object), SeedOf(level.Object.Name), era);
 
         var holder = Transform;

@@ -51,7 +51,7 @@ public sealed class SightMeter
             }
         }
 
-        if (closed || level is not { IsAlive: true, player: { IsAlive: true } player } || level.roadSpline is not { IsAlive: true } road)
+        if (closed || level is not { IsAlive: true, Player: { IsAlive: true } player } || level.RoadSpline is not { IsAlive: true } road)
         {
             return;
         }
@@ -69,7 +69,7 @@ public sealed class SightMeter
             return;
         }
 
-        var follower = player.roadFollower.PathFollower;
+        var follower = player.RoadFollower.PathFollower;
         if (!follower.Following)
         {
             return;
@@ -185,7 +185,7 @@ public sealed class SightMeter
 
     private void Collect(Level current)
     {
-        var road = current.roadSpline;
+        var road = current.RoadSpline;
         var root = current.Transform;
         // The road comes first and the scenery is no track object; the rest follow the level file's order.
         var index = -1;

@@ -75,7 +75,7 @@ public sealed class AutoplayerTests : IDisposable
     {
         // Level index 3: the year offer of index 2 is still on its side button, and a declined first skin on the other.
         GameManager.LevelPref.SetValue(Session.Store, 3);
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
+        SkinGiveAwayManager.PlayerShouldSupposeToHave.SetValue(Session.Store, 0);
         game.Boot();
         var player = new Autoplayer(game.Runtime, AutoplayVideos.Watch);
         var claimed = new List<Offer>();
@@ -97,7 +97,7 @@ public sealed class AutoplayerTests : IDisposable
 
         Assert.Equal(2, pressedAt.Count);
         Assert.True(pressedAt[1] - pressedAt[0] > new LocalAdOptions().VideoSeconds * 60, "the second button waits for the first one's video");
-        Assert.Equal(0, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
+        Assert.Equal(0, SkinGiveAwayManager.ClaimedSkinIndex.GetValue(Session.Store));
         Assert.Equal([OfferType.AddYear], claimed.Select(o => o.type));
         Assert.False(game.Runtime.Log.HasLogged(LogLevel.Error, ""), string.Join("\n", game.Runtime.Log.Lines));
     }
@@ -106,7 +106,7 @@ public sealed class AutoplayerTests : IDisposable
     public void Declining_videos_leaves_the_side_buttons_alone()
     {
         GameManager.LevelPref.SetValue(Session.Store, 3);
-        SkinGiveAwayManager.playerShouldSupposeToHave.SetValue(Session.Store, 0);
+        SkinGiveAwayManager.PlayerShouldSupposeToHave.SetValue(Session.Store, 0);
         game.Boot();
         var player = game.Player;
 
@@ -117,7 +117,7 @@ public sealed class AutoplayerTests : IDisposable
 
         Assert.Equal(1, player.CompletedLevels);
         Assert.Equal(0, player.SideButtonsPressed);
-        Assert.Equal(-1, SkinGiveAwayManager.claimedSkinIndex.GetValue(Session.Store));
+        Assert.Equal(-1, SkinGiveAwayManager.ClaimedSkinIndex.GetValue(Session.Store));
     }
 
     [Theory]
@@ -134,14 +134,14 @@ public sealed class AutoplayerTests : IDisposable
             """);
         using var levels = new WholeGame(fixture.Options);
         levels.StepUntilFirstLevel();
-        var runner = levels.Session.CurrentLevel!.player!;
+        var runner = levels.Session.CurrentLevel!.Player!;
 
-        for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 40; frame++)
+        for (var frame = 0; frame < 60 * 20 && runner.RoadFollower.PathFollower.Distance < 40; frame++)
         {
             levels.Play();
         }
 
-        Assert.Equal(2, runner.currentNumberOfHands);
+        Assert.Equal(2, runner.CurrentNumberOfHands);
     }
 
     [Theory]
@@ -162,16 +162,16 @@ public sealed class AutoplayerTests : IDisposable
 
         // After start-up, which copies the remote values into the record.
         levels.Session.Data.AdditionalYearPerLevel = yearsPerLevel;
-        var runner = levels.Session.CurrentLevel!.player!;
-        var (year, fireRate) = (runner.inGameStats.year, runner.inGameStats._fireRate);
+        var runner = levels.Session.CurrentLevel!.Player!;
+        var (year, fireRate) = (runner.InGameStats.Year, runner.InGameStats.BaseFireRate);
 
         // Fifty years are two levels at 25 a level, against three levels of fire rate; at 5 a level they are ten.
-        for (var frame = 0; frame < 60 * 20 && runner.roadFollower.PathFollower.Distance < 35; frame++)
+        for (var frame = 0; frame < 60 * 20 && runner.RoadFollower.PathFollower.Distance < 35; frame++)
         {
             levels.Play();
         }
 
-        Assert.True(takesYears == runner.inGameStats.year > year, $"year {year} -> {runner.inGameStats.year}, fire rate {fireRate} -> {runner.inGameStats._fireRate}, at {runner.roadFollower.PathFollower.Distance}");
-        Assert.Equal(!takesYears, runner.inGameStats._fireRate > fireRate);
+        Assert.True(takesYears == runner.InGameStats.Year > year, $"year {year} -> {runner.InGameStats.Year}, fire rate {fireRate} -> {runner.InGameStats.BaseFireRate}, at {runner.RoadFollower.PathFollower.Distance}");
+        Assert.Equal(!takesYears, runner.InGameStats.BaseFireRate > fireRate);
     }
 }

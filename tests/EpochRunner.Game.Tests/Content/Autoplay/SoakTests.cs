@@ -76,10 +76,10 @@ public sealed class SoakTests : IDisposable
     private string Describe()
     {
         var level = Session.CurrentLevel;
-        var runner = level?.player;
+        var runner = level?.Player;
         var boss = level?.GetComponentInChildren<BossCharacter>(includeInactive: true);
         return $"start {Session.TapToStart.IsShown}, continue {Session.TapToContinue.IsShown}, dial {Session.TapTimingPanel.IsShown}, skin {Session.NewSkinPanel.IsShown}, "
-            + $"offer {Session.OfferPanel.IsShown}, capacity {Session.CapacityUpgradePanel.IsShown}, runner at {runner?.roadFollower.PathFollower.Distance:0.0} of {level?.roadSpline?.Length:0.0}, "
-            + $"input {runner?.EnableInput}, boss {boss?.health}/{boss?.maxHealth} won {boss?.HasWon}, time scale {Session.Time.TimeScale}";
+            + $"offer {Session.OfferPanel.IsShown}, capacity {Session.CapacityUpgradePanel.IsShown}, runner at {runner?.RoadFollower.PathFollower.Distance:0.0} of {level?.RoadSpline?.Length:0.0}, "
+            + $"input {runner?.EnableInput}, boss {boss?.Health}/{boss?.MaxHealth} won {boss?.HasWon}, time scale {Session.Time.TimeScale}";
     }
 }

@@ -25,7 +25,7 @@ public sealed class LevelBuildTests : IDisposable
         {
             characterTemplate = new Template("Runner", o =>
             {
-                o.AddComponent<RoadFollower>().horizontalMovementObject = o.CreateChild("Movement");
+                o.AddComponent<RoadFollower>().HorizontalMovementObject = o.CreateChild("Movement");
                 o.AddComponent<Game.Player.Player>();
             }),
             roadParameters = new RoadParameters { horizontalMinimum = -2, horizontalMaximum = 2, levelStartOffset = 2 },
@@ -70,7 +70,7 @@ public sealed class LevelBuildTests : IDisposable
         var root = level.Object;
         var spline = root.FindChild("Road")!.GetComponent<RoadSpline>()!;
         Assert.Equal("Road", root.Transform.GetChild(0).Name);
-        Assert.Same(spline, level.roadSpline);
+        Assert.Same(spline, level.RoadSpline);
         Assert.Equal(20 + QuarterArc, spline.Length, 0.1f);
         Assert.Same(root.Transform, root.GetComponentInChildren<FixtureGate>()!.Transform.Parent);
         var finish = root.FindChild("Finish")!;
@@ -78,7 +78,7 @@ public sealed class LevelBuildTests : IDisposable
         Near(level.Transform.Position + new Vector3(20, 0, 40), finish.Transform.Position);
         Near(Vector3.UnitX, finish.Transform.Forward);
         Assert.NotNull(finish.FindChild("Boss"));
-        Assert.NotNull(level.player);
+        Assert.NotNull(level.Player);
     }
 
     [Fact]

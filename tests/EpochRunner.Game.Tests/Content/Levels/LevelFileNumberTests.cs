@@ -31,8 +31,8 @@ public sealed class LevelFileNumberTests : IDisposable
         var session = game.Session;
         game.Host.StepUntil(() => session.CurrentLevel != null && session.TapToStart.IsShown, StartUp.MaxFrames, "the start screen");
 
-        Assert.Equal("Level " + shown, game.Runtime.World.FindFirst<GameManager>()!.levelText!.Content);
-        var current = game.Runtime.World.FindFirst<ChestProgress>(includeInactive: true)!.levelProgressItems
+        Assert.Equal("Level " + shown, game.Runtime.World.FindFirst<GameManager>()!.LevelText!.Content);
+        var current = game.Runtime.World.FindFirst<ChestProgress>(includeInactive: true)!.LevelProgressItems
             .Single(i => i.Object.ActiveInHierarchy && i.CurrentLevelImage!.Object.ActiveSelf);
         Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), current.LevelText!.Content);
     }

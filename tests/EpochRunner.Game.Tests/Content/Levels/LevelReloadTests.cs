@@ -35,7 +35,7 @@ public sealed class LevelReloadTests : IDisposable
         game.Host.StepUntil(() => Session.CurrentLevel != null && Session.TapToStart.IsShown, StartUp.MaxFrames, "the start screen");
         var first = Session.CurrentLevel!;
         Assert.Equal("Trial", first.Name);
-        var path = first.player!.roadFollower.PathFollower;
+        var path = first.Player!.RoadFollower.PathFollower;
         var start = path.Distance;
         Session.RaiseTapToStart();
         game.Host.Step(120);
@@ -59,9 +59,9 @@ public sealed class LevelReloadTests : IDisposable
         Assert.Equal("Trial", second.Name);
         Assert.True(Session.TapToStart.IsShown);
         Assert.False(Session.TapToContinue.IsShown);
-        Assert.Equal(start, second.player!.roadFollower.PathFollower.Distance, 3);
+        Assert.Equal(start, second.Player!.RoadFollower.PathFollower.Distance, 3);
         var door = second.Transform.GetChild(2);
-        Assert.Equal(33, (float)second.roadSpline!.PercentToDistance(second.roadSpline.Project(door.Position)), 1);
+        Assert.Equal(33, (float)second.RoadSpline!.PercentToDistance(second.RoadSpline.Project(door.Position)), 1);
         Assert.Equal(5, store.GetInt(GameManager.LevelPrefName, -1));
     }
 }

@@ -43,7 +43,7 @@ public sealed class LevelStartUpTests : IDisposable
         var session = game.Session;
         host.StepUntil(() => session.CurrentLevel != null, StartUp.MaxFrames, "the first level");
         var manager = host.Runtime.World.FindFirst<GameManager>()!;
-        Assert.Equal(["Level03", "Level01", "Level03"], manager.levelTemplates.Select(t => t.Name));
+        Assert.Equal(["Level03", "Level01", "Level03"], manager.LevelTemplates.Select(t => t.Name));
         Assert.Equal(3, manager.TotalLevelCount());
 
         var played = new List<string>();

@@ -1,5 +1,6 @@
 using EpochRunner.Game.Content;
 using EpochRunner.Game.Content.Levels;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Track;
 
@@ -30,10 +31,10 @@ public sealed class LevelValidationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("MathDoor.FireRate", "{ \"GenericDoubleDoor\": { \"left\": null } }", "GenericDoubleDoor.left", "is not set: a math door needs its left half")]
-    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"doorAddYearAmount\": [10] } }", "TripleYearDoor.doorAddYearAmount", "has 1 entries, expected 3 (as many as leftToRightDoor)")]
-    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"requiredBulletsForEachDoor\": [5, 3, 9] } }", "TripleYearDoor.requiredBulletsForEachDoor[1]", "is 3, not above the entry before it (5)")]
-    [InlineData("FloorTrap", "{ \"FloorDoors\": { \"trapButton\": null } }", "FloorDoors.trapButton", "is not set: a floor trap opens only by its button")]
+    [InlineData("MathDoor.FireRate", "{ \"GenericDoubleDoor\": { \"Left\": null } }", "GenericDoubleDoor.Left", "is not set: a math door needs its left half")]
+    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"DoorAddYearAmount\": [10] } }", "TripleYearDoor.DoorAddYearAmount", "has 1 entries, expected 3 (as many as LeftToRightDoor)")]
+    [InlineData("YearGate", "{ \"TripleYearDoor\": { \"RequiredBulletsForEachDoor\": [5, 3, 9] } }", "TripleYearDoor.RequiredBulletsForEachDoor[1]", "is 3, not above the entry before it (5)")]
+    [InlineData("FloorTrap", "{ \"FloorDoors\": { \"TrapButton\": null } }", "FloorDoors.TrapButton", "is not set: a floor trap opens only by its button")]
     public void The_track_objects_rules_run_on_the_real_templates_with_the_level_s_values(string template, string values, string field, string problem)
     {
         fixture.Manifest("Bad").Write("Bad", $$"""{ {{Road}}, "objects": [{ "template": "{{template}}", "distance": 10, "values": {{values}} }], {{LevelFixture.Finish}} }""");
@@ -61,9 +62,9 @@ public sealed class LevelValidationTests : IDisposable
         var level = Engine.Assets.RecordSerializer.Plain.Deserialize<LevelFile>(example, "docs/levels.md");
 
         Assert.Equal(7, level.objects.Length);
-        Assert.Equal("@button1", level.objects[5].values!["FloorDoors"]["trapButton"].GetString());
+        Assert.Equal("@button1", level.objects[5].values!["FloorDoors"]["TrapButton"].GetString());
         Assert.Equal(-12, level.objects[1].children![0].distance);
-        Assert.Equal(400, level.finish!.boss!.values!["BossCharacter"]["health"].GetSingle());
+        Assert.Equal(400, level.finish!.boss!.values!["BossCharacter"]["Health"].GetSingle());
     }
 
     public static TheoryData<string, string, string> BrokenLevels => new()
@@ -267,8 +268,10 @@ public sealed class LevelValidationTests : IDisposable
     }
 
     [Theory]
-    [InlineData(typeof(TripleYearDoor), "pilars", "pillars")]
-    [InlineData(typeof(GenericDoubleDoor), "efectedByProjectile", "affectedByProjectile")]
+    [InlineData(typeof(TripleYearDoor), "pilars", "Pillars")]
+    [InlineData(typeof(GenericDoubleDoor), "efectedByProjectile", "AffectedByProjectile")]
+    [InlineData(typeof(MathDoor), "movePeriod", "MovePeriod")]
+    [InlineData(typeof(BossCharacter), "health", "Health")]
     public void A_game_value_misspelt_by_a_letter_or_two_is_named_by_its_real_name(Type component, string written, string real)
     {
         fixture.Host.Runtime.World.Templates.Register("Real", root => root.AddComponent(component));

@@ -35,7 +35,7 @@ public sealed class ShippedSetTests : IDisposable
                 (seenIn.TryGetValue(kind, out var set) ? set : seenIn[kind] = []).Add(i);
             }
 
-            health.Add(level.GetComponentInChildren<BossCharacter>(includeInactive: true)!.health);
+            health.Add(level.GetComponentInChildren<BossCharacter>(includeInactive: true)!.Health);
             host.Runtime.World.Destroy(level);
             host.Step();
         }
@@ -148,7 +148,7 @@ public sealed class ShippedSetTests : IDisposable
             }
 
             var type = door.LeftDoorType.ToString();
-            yield return door.HasLeftDoorIce || door.HasRightDoorIce ? $"door {type} ice" : door.isMove ? $"door {type} moving" : $"door {type}";
+            yield return door.HasLeftDoorIce || door.HasRightDoorIce ? $"door {type} ice" : door.IsMove ? $"door {type} moving" : $"door {type}";
         }
 
         foreach (var _ in level.GetComponentsInChildren<DoubleHandDoor>(includeInactive: true))
@@ -178,7 +178,7 @@ public sealed class ShippedSetTests : IDisposable
 
         foreach (var w in level.GetComponentsInChildren<WeaponCollectible>(includeInactive: true))
         {
-            yield return "pickup " + w.weaponType.ToString() + (w.isChained ? " chained" : string.Empty);
+            yield return "pickup " + w.WeaponType.ToString() + (w.IsChained ? " chained" : string.Empty);
         }
 
         foreach (var _ in level.GetComponentsInChildren<MoneyCollectible>(includeInactive: true))

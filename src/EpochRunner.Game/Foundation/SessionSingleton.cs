@@ -1,10 +1,10 @@
 namespace EpochRunner.Game.Foundation;
 
 /// <summary>A scene-wide single component, found or created on first use through <see cref="SingletonRegistry.Get{T}"/>.</summary>
-public abstract class MonoSingleton : GameComponent
+public abstract class SessionSingleton : GameComponent
 {
     /// <summary>Set in the editor: the object survives scene loads.</summary>
-    public bool _persistent;
+    public bool Persistent { get; set; }
 
     /// <summary>True on a second copy of a persistent singleton, which destroys itself; subclasses skip their set-up.</summary>
     protected bool IsDuplicate { get; set; }
@@ -20,7 +20,7 @@ public abstract class MonoSingleton : GameComponent
             return;
         }
 
-        if (_persistent)
+        if (Persistent)
         {
             Object.KeepAcrossSceneLoads();
         }
