@@ -5,7 +5,6 @@ using EpochRunner.Game.Ending;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Ending;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;
 
@@ -61,13 +60,13 @@ public sealed class ContinuePromptTests : IDisposable
         {
             if (text.Color.A >= 0.05f && !text.Chars.IsEmpty && game.Host.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
             {
-                Check($"\"{text.Chars}\"", TextRect(text));
+                Check($"\"{text.Chars}\"", ScreenBoxes.Text(game.Host.Runtime.Cameras.Main!, text));
             }
         }
 
         if (game.Boss.IsAlive && game.Boss.Renderer is { IsActiveAndEnabled: true } bar)
         {
-            Check("the boss's bar", BarRect(bar.Transform));
+            Check("the boss's bar", ScreenBoxes.Bar(game.Host.Runtime.Cameras.Main!, bar.Transform));
         }
 
         var panel = Session.TapToContinue.Transform;
@@ -115,29 +114,5 @@ public sealed class ContinuePromptTests : IDisposable
         return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    private RectF BarRect(Engine.Objects.Transform bar)
-    {
-        var camera = game.Host.Runtime.Cameras.Main!;
-        var size = camera.ScreenSize;
-        var across = bar.Right * (bar.LossyScale.X * 0.5f);
-        var up = bar.Up * (bar.LossyScale.Y * 0.5f);
-        var corners = new[] { across + up, across - up, -across + up, -across - up }.Select(c => camera.WorldToViewport(bar.Position + c)).ToArray();
-        var minX = corners.Min(c => c.X) * size.X;
-        var minY = corners.Min(c => c.Y) * size.Y;
-        return new RectF(minX, minY, (corners.Max(c => c.X) * size.X) - minX, (corners.Max(c => c.Y) * size.Y) - minY);
-    }
 
-    private RectF TextRect(WorldText text)
-    {
-        var camera = game.Host.Runtime.Cameras.Main!;
-        var t = text.Transform;
-        var size = camera.ScreenSize;
-        var half = text.Size * MathF.Abs(t.LossyScale.Y) * 0.5f;
-        var centre = camera.WorldToViewport(t.Position);
-        var top = camera.WorldToViewport(t.Position + (camera.Transform.Up * half));
-        var bottom = camera.WorldToViewport(t.Position - (camera.Transform.Up * half));
-        var side = camera.WorldToViewport(t.Position + (camera.Transform.Right * (text.Chars.Length * LabelClearance.CharWidth * half)));
-        var w = MathF.Abs(side.X - centre.X) * size.X;
-        return new RectF((centre.X * size.X) - w, MathF.Min(bottom.Y, top.Y) * size.Y, 2 * w, MathF.Abs(top.Y - bottom.Y) * size.Y);
-    }
 }

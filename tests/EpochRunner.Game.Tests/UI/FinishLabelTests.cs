@@ -5,7 +5,6 @@ using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
-using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;
 
@@ -75,12 +74,12 @@ public sealed class FinishLabelTests : IDisposable
             }
 
             checkedFrames++;
-            AssertClear("the health bar", BarRect(boss.Renderer!.Transform));
+            AssertClear("the health bar", ScreenBoxes.Bar(game.Runtime.Cameras.Main!, boss.Renderer!.Transform));
             foreach (var text in game.Runtime.Rendering.Texts)
             {
                 if (text != label && text.Color.A >= 0.05f && !text.Chars.IsEmpty && game.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
                 {
-                    AssertClear($"\"{text.Chars}\"", TextRect(text));
+                    AssertClear($"\"{text.Chars}\"", ScreenBoxes.Text(game.Runtime.Cameras.Main!, text));
                 }
             }
         }
@@ -88,37 +87,13 @@ public sealed class FinishLabelTests : IDisposable
         Assert.True(checkedFrames > 30, $"the label showed in {checkedFrames} frames of the fight");
     }
 
-    private RectF TextRect(Engine.Rendering.WorldText text)
-    {
-        var camera = game.Runtime.Cameras.Main!;
-        var t = text.Transform;
-        var size = camera.ScreenSize;
-        var half = text.Size * MathF.Abs(t.LossyScale.Y) * 0.5f;
-        var centre = camera.WorldToViewport(t.Position);
-        var top = camera.WorldToViewport(t.Position + (camera.Transform.Up * half));
-        var bottom = camera.WorldToViewport(t.Position - (camera.Transform.Up * half));
-        var side = camera.WorldToViewport(t.Position + (camera.Transform.Right * (text.Chars.Length * LabelClearance.CharWidth * half)));
-        var w = MathF.Abs(side.X - centre.X) * size.X;
-        return new RectF((centre.X * size.X) - w, MathF.Min(bottom.Y, top.Y) * size.Y, 2 * w, MathF.Abs(top.Y - bottom.Y) * size.Y);
-    }
 
-    private RectF BarRect(Engine.Objects.Transform bar)
-    {
-        var camera = game.Runtime.Cameras.Main!;
-        var size = camera.ScreenSize;
-        var across = bar.Right * (bar.LossyScale.X * 0.5f);
-        var up = bar.Up * (bar.LossyScale.Y * 0.5f);
-        var corners = new[] { across + up, across - up, -across + up, -across - up }.Select(c => camera.WorldToViewport(bar.Position + c)).ToArray();
-        var minX = corners.Min(c => c.X) * size.X;
-        var minY = corners.Min(c => c.Y) * size.Y;
-        return new RectF(minX, minY, (corners.Max(c => c.X) * size.X) - minX, (corners.Max(c => c.Y) * size.Y) - minY);
-    }
 
     // The label's box on screen, in the interface's pixels (from the bottom left), as it is read.
     private void AssertClear(string what, RectF panel)
     {
         var label = Session.CurrentLevel!.Player!.YearText!;
-        var box = TextRect(label);
+        var box = ScreenBoxes.Text(game.Runtime.Cameras.Main!, label);
         Assert.True(label.Color.A > 0.95f, $"the year label is faded to {label.Color.A} by {what}");
         var apart = box.X >= panel.X + panel.Width || panel.X >= box.X + box.Width || box.Y >= panel.Y + panel.Height || panel.Y >= box.Y + box.Height;
         Assert.True(apart, $"the year label at {box} and {what} at {panel} cover each other");
