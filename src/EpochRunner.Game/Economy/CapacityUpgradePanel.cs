@@ -30,7 +30,7 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
     public List<string> LevelTexts { get; } = [];
 
     /// <summary>One picture per grade, indexed as <see cref="LevelTexts"/>.</summary>
-    public List<string> Levelsprites { get; } = [];
+    public List<string> LevelSprites { get; } = [];
 
     protected override string Placement => PlacementName;
 
@@ -53,14 +53,14 @@ public sealed class CapacityUpgradePanel : VideoOfferPanel<CapacityUpgradePanel>
             RightText.Content = LevelTexts[grade + 2];
         }
 
-        if (LeftImage != null && grade + 1 < Levelsprites.Count)
+        if (LeftImage != null && grade + 1 < LevelSprites.Count)
         {
-            LeftImage.Picture = Levelsprites[grade + 1];
+            LeftImage.Picture = LevelSprites[grade + 1];
         }
 
-        if (RightImage != null && grade + 2 < Levelsprites.Count)
+        if (RightImage != null && grade + 2 < LevelSprites.Count)
         {
-            RightImage.Picture = Levelsprites[grade + 2];
+            RightImage.Picture = LevelSprites[grade + 2];
         }
 
         Open();

@@ -95,7 +95,7 @@ public static class EconomyInterface
             p.LevelTexts.AddRange(CapacityLabels);
             for (var grade = 0; grade < CapacityLabels.Length; grade++)
             {
-                p.Levelsprites.Add(EconomyPictures.MagazineGrade(grade));
+                p.LevelSprites.Add(EconomyPictures.MagazineGrade(grade));
             }
 
             Wire(p, watch, notReady, decline, declineText);

@@ -105,7 +105,7 @@ public sealed class TrackTemplateTests : IDisposable
         var panel = game.Runtime.World.FindAll<CapacityUpgradePanel>(includeInactive: true).Single();
         var magazine = game.Runtime.World.Instantiate<MagazineCollectible>(game.Runtime.World.Templates.Get(TrackTemplates.Magazine), new Vector3(0, 0, 300), Quaternion.Identity, null);
         Assert.Equal(magazine.UpgradedTemplates.Length + 1, panel.LevelTexts.Count);
-        Assert.Equal(magazine.UpgradedTemplates.Length + 1, panel.Levelsprites.Count);
+        Assert.Equal(magazine.UpgradedTemplates.Length + 1, panel.LevelSprites.Count);
 
         var chest = game.Runtime.World.FindAll<ChestProgress>(includeInactive: true).Single();
         var data = game.Session.Data;
