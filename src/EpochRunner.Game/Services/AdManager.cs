@@ -123,7 +123,7 @@ public sealed class AdManager : SessionSingleton
         Services.Analytics.AdEvent(GameAdAction.FailedShow, GameAdType.RewardedVideo, Services.Ads.MediationPlatformName, adInfo.Placement);
     }
 
-    public void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
+    public static void OnRewardedAdClickedEvent(string adUnitId, AdInfo adInfo)
     {
     }
 

@@ -11,7 +11,7 @@ namespace EpochRunner.Game.Services;
 /// The scene loader waits for <see cref="GameSession.ServicesFinished"/>, which becomes true on every path, failures and a fetch that
 /// does not answer in time included.
 /// </summary>
-public sealed class ServiceInitializer : GameComponent
+public sealed class ServiceInitializer : GameComponent, IDisposable
 {
     private bool started;
     private Task? fetchTask;
@@ -85,11 +85,14 @@ public sealed class ServiceInitializer : GameComponent
         }
     }
 
-    protected override void OnDestroy()
+    /// <summary>Lets the fetch's time limit go; the object's destruction does this too.</summary>
+    public void Dispose()
     {
         timeLimit?.Dispose();
         timeLimit = null;
     }
+
+    protected override void OnDestroy() => Dispose();
 
     // May run on a worker thread: it reads the configuration record, sets the crash switch, starts calls and flags.
     private void OnDependencies(Task<DependencyStatus> check)
@@ -142,8 +145,7 @@ public sealed class ServiceInitializer : GameComponent
     private IEnumerator TimeLimit(float seconds)
     {
         yield return Wait.Until(() => Session.ServicesFinished || Volatile.Read(ref timedOut));
-        timeLimit?.Dispose();
-        timeLimit = null;
+        Dispose();
         if (Session.ServicesFinished)
         {
             yield break;

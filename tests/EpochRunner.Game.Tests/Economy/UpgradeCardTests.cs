@@ -179,7 +179,7 @@ public sealed class UpgradeCardTests : IDisposable
 
     private MoneyDisplayer Wallet => Session.MoneyDisplayer;
 
-    private bool Active(RectElement? element) => element!.Object.ActiveSelf;
+    private static bool Active(RectElement? element) => element!.Object.ActiveSelf;
 
     private (Action<bool> Show, List<Text> Level, List<Text> Price)[] Cards() =>
     [

@@ -8,7 +8,7 @@ namespace EpochRunner.Game.Tests.Services;
 /// <summary>A real outbox table in memory whose writes throw, as a full or read-only disk's do, while <see cref="Failing"/> is set.</summary>
 internal sealed class FailingOutboxStore : IReportStore
 {
-    private readonly IReportStore inner = SqliteReportStore.InMemory();
+    private readonly SqliteReportStore inner = SqliteReportStore.InMemory();
 
     public bool Failing { get; set; } = true;
 

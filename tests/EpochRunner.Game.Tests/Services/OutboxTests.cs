@@ -192,9 +192,16 @@ public sealed class OutboxTests : IDisposable
         Assert.Equal(1002.0, services.Sender!.NextSendAt);
     }
 
-    [Fact]
-    public void The_back_off_doubles_to_a_minute() =>
-        Assert.Equal([2, 4, 8, 16, 32, 60, 60], new[] { 1, 2, 3, 4, 5, 6, 9 }.Select(ReportPoster.BackOffSeconds));
+    [Theory]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    [InlineData(3, 8)]
+    [InlineData(4, 16)]
+    [InlineData(5, 32)]
+    [InlineData(6, 60)]
+    [InlineData(9, 60)]
+    public void The_back_off_doubles_to_a_minute(int failures, int seconds) =>
+        Assert.Equal(seconds, ReportPoster.BackOffSeconds(failures));
 
     private ReportQueue Open(Func<DateTimeOffset> clock, EngineLog? log = null) => ReportQueue.Open(FilePath, clock, log, label: OutboxAnalytics.Label);
 

@@ -459,11 +459,16 @@ internal sealed class EditorValueWriter(TemplateLibrary templates)
         : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0]
         : null;
 
-    private static IEnumerable<string> ComponentNames(SceneObject obj)
+    private static SortedSet<string> ComponentNames(SceneObject obj)
     {
         var names = new SortedSet<string>(StringComparer.Ordinal);
         Collect(obj);
-        return names.Count == 0 ? ["no components"] : names;
+        if (names.Count == 0)
+        {
+            names.Add("no components");
+        }
+
+        return names;
 
         void Collect(SceneObject o)
         {

@@ -55,14 +55,14 @@ public sealed class SoakTests : IDisposable
         Assert.True(afterLast <= afterFirst * 1.1, $"managed memory grew from {afterFirst} bytes after the first level to {afterLast} after the last");
     }
 
-    private long ManagedMemory()
+    private static long ManagedMemory()
     {
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
         GC.WaitForPendingFinalizers();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
 
-    private List<Engine.Objects.SceneObject> Children(Engine.Objects.Transform parent)
+    private static List<Engine.Objects.SceneObject> Children(Engine.Objects.Transform parent)
     {
         var list = new List<Engine.Objects.SceneObject>();
         for (var i = 0; i < parent.ChildCount; i++)
