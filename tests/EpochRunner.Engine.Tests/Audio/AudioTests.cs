@@ -3,9 +3,11 @@ using EpochRunner.Engine.Hosting;
 
 namespace EpochRunner.Engine.Tests.Audio;
 
-public class AudioTests
+public sealed class AudioTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     public AudioTests()
     {

@@ -5,9 +5,11 @@ using EpochRunner.Engine.Hosting;
 
 namespace EpochRunner.Engine.Tests.Cameras;
 
-public class CameraDirectorTests
+public sealed class CameraDirectorTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
     private readonly CameraDirector director;
     private readonly Dictionary<string, VirtualCamera> cameras = [];
 

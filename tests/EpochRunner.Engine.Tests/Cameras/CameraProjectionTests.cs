@@ -4,9 +4,11 @@ using EpochRunner.Engine.Hosting;
 
 namespace EpochRunner.Engine.Tests.Cameras;
 
-public class CameraProjectionTests
+public sealed class CameraProjectionTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
     private readonly Camera camera;
 
     public CameraProjectionTests()

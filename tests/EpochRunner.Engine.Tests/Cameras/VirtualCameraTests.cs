@@ -4,9 +4,11 @@ using EpochRunner.Engine.Hosting;
 
 namespace EpochRunner.Engine.Tests.Cameras;
 
-public class VirtualCameraTests
+public sealed class VirtualCameraTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(OffsetSpace.World, 0, 10, -16)]

@@ -5,9 +5,11 @@ using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Engine.Tests.Input;
 
-public class InputStateTests
+public sealed class InputStateTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
     private readonly List<string> frames = [];
     private readonly List<Vector2> axes = [];
 

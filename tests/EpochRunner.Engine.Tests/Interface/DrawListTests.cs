@@ -2,9 +2,11 @@ using EpochRunner.Engine.Interface;
 
 namespace EpochRunner.Engine.Tests.Interface;
 
-public class DrawListTests
+public sealed class DrawListTests : IDisposable
 {
     private readonly UiScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private List<string> Drawn() => [.. scene.Ui.Graphics.Select(g => $"{g.Name}.{g.GetType().Name}")];
 

@@ -3,9 +3,11 @@ using EpochRunner.Engine.Interface;
 
 namespace EpochRunner.Engine.Tests.Interface;
 
-public class LayoutTests
+public sealed class LayoutTests : IDisposable
 {
     private readonly UiScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private void Resize(float w, float h) => scene.Host.Runtime.Input.SetScreenSize(new Vector2(w, h));
 

@@ -2,9 +2,11 @@ using EpochRunner.Engine.Interface;
 
 namespace EpochRunner.Engine.Tests.Interface;
 
-public class PointerEventTests
+public sealed class PointerEventTests : IDisposable
 {
     private readonly UiScene scene = new();
+
+    public void Dispose() => scene.Dispose();
 
     private List<string> Heard => scene.Heard;
 

@@ -4,9 +4,11 @@ using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Engine.Tests.Objects;
 
-public class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
     private readonly List<string> journal = [];
 
     public LifecycleTests()

@@ -4,9 +4,11 @@ using EpochRunner.Engine.Objects;
 
 namespace EpochRunner.Engine.Tests.Objects;
 
-public class TransformTests
+public sealed class TransformTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(0, 90, 0, 1, 0, 0)]

@@ -4,10 +4,12 @@ using EpochRunner.Engine.Particles;
 
 namespace EpochRunner.Engine.Tests.Particles;
 
-public class ParticleEffectTests
+public sealed class ParticleEffectTests : IDisposable
 {
     // Quarter-second frames keep every time in these tests exact in binary.
     private readonly HeadlessHost host = new(fixedDelta: 0.25f);
+
+    public void Dispose() => host.Dispose();
 
     private ParticleEffect Effect(Action<ParticleEffect> setUp)
     {

@@ -4,11 +4,13 @@ using EpochRunner.Engine.Paths;
 
 namespace EpochRunner.Engine.Tests.Paths;
 
-public class PathFollowerTests
+public sealed class PathFollowerTests : IDisposable
 {
     private const string Curvy = "straight 10, curve right 90 radius 8, curve left 135 radius 6, straight 12";
 
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void A_follower_runs_a_curved_road_at_its_speed_facing_along_it_and_reports_the_end_once()

@@ -4,9 +4,11 @@ using EpochRunner.Engine.Paths;
 
 namespace EpochRunner.Engine.Tests.Paths;
 
-public class RoadMeshBuilderTests
+public sealed class RoadMeshBuilderTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void The_ribbon_lies_on_the_curve_with_raised_edges_and_faces_wound_to_their_normals()

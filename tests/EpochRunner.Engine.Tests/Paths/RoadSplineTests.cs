@@ -4,9 +4,11 @@ using EpochRunner.Engine.Paths;
 
 namespace EpochRunner.Engine.Tests.Paths;
 
-public class RoadSplineTests
+public sealed class RoadSplineTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void Pieces_lay_out_lines_and_circles_that_the_curve_keeps_to()

@@ -48,7 +48,7 @@ public class ObjectPoolTests
         var pool = new ObjectPool<Box>(() => new Box(made++), onReturn: _ => returned++, maxSize: 4);
 
         pool.Prewarm(6);
-        Enumerable.Range(0, 4).Select(_ => pool.Take()).ToList();
+        _ = Enumerable.Range(0, 4).Select(_ => pool.Take()).ToList();
 
         Assert.Equal((4, 4, 0, 4), (made, returned, pool.CountFree, pool.CountActive));
     }

@@ -4,9 +4,11 @@ using EpochRunner.Engine.Rendering;
 
 namespace EpochRunner.Engine.Tests.Rendering;
 
-public class MeshRendererTests
+public sealed class MeshRendererTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
     private readonly Material red = new("Red", Color.Red);
     private readonly Material blue = new("Blue", Color.Blue);
 

@@ -4,9 +4,11 @@ using EpochRunner.Engine.Rendering;
 
 namespace EpochRunner.Engine.Tests.Rendering;
 
-public class RenderRegistryTests
+public sealed class RenderRegistryTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     public static TheoryData<string> Kinds => ["renderer", "text"];
 

@@ -4,9 +4,11 @@ using EpochRunner.Engine.Timing;
 
 namespace EpochRunner.Engine.Tests.Timing;
 
-public class RoutineTests
+public sealed class RoutineTests : IDisposable
 {
     private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
     private readonly List<string> log = [];
 
     [Fact]
