@@ -18,7 +18,12 @@ internal static class DesktopInput
 
     private static readonly bool[] Down = new bool[Enum.GetValues<Key>().Max(static k => (int)k) + 1];
 
-    private static readonly Key[] ByDevice = DeviceMap();
+    // Each device key's place in the table, plus one; zero for a key the game does not read.
+    private static readonly int[] SlotOf = DeviceMap();
+
+    private static readonly KeyChanges Changes = new(Keys.Length);
+
+    private static readonly bool[] Shown = new bool[Keys.Length];
 
     /// <summary>Feeds this frame's devices into <paramref name="input"/>; true when the player asked to toggle fullscreen.</summary>
     public static bool Feed(InputState input)
@@ -48,33 +53,32 @@ internal static class DesktopInput
         pointer *= new Vector2((float)width / screenWidth, (float)height / screenHeight);
         input.SetPointer(pointer, held);
 
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var altEnter = false;
-        Array.Clear(Down);
-
         // A tap shorter than a frame is down and up again by now: raylib's queue of pressed keys still has it.
+        var enterPressed = false;
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            var game = code < ByDevice.Length ? ByDevice[code] : Key.None;
-            if (game == Key.Enter && alt)
+            if (code < SlotOf.Length && SlotOf[code] > 0)
             {
-                altEnter = true;
-            }
-            else if (game != Key.None)
-            {
-                input.SetKey(game, true);
+                Changes.Pressed(SlotOf[code] - 1);
+                enterPressed |= Keys[SlotOf[code] - 1].Game == Key.Enter;
             }
         }
 
-        foreach (var (device, game) in Keys)
+        var alt = false;
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            Shown[i] = Changes.Next(i, Raylib.IsKeyDown(Keys[i].Device));
+            alt |= Shown[i] && Keys[i].Game is Key.LeftAlt or Key.RightAlt;
+        }
+
+        Array.Clear(Down);
+        for (var i = 0; i < Keys.Length; i++)
         {
             // Alt+Enter belongs to the window, not to the game's buttons.
-            if (game == Key.Enter && alt)
+            if (!(alt && Keys[i].Game == Key.Enter))
             {
-                continue;
+                Down[(int)Keys[i].Game] |= Shown[i];
             }
-
-            Down[(int)game] |= Raylib.IsKeyDown(device);
         }
 
         for (var k = 1; k < Down.Length; k++)
@@ -82,15 +86,15 @@ internal static class DesktopInput
             input.SetKey((Key)k, Down[k]);
         }
 
-        return input.WasPressed(Key.F11) || altEnter;
+        return input.WasPressed(Key.F11) || (alt && enterPressed);
     }
 
-    private static Key[] DeviceMap()
+    private static int[] DeviceMap()
     {
-        var map = new Key[Keys.Max(static k => (int)k.Device) + 1];
-        foreach (var (device, game) in Keys)
+        var map = new int[Keys.Max(static k => (int)k.Device) + 1];
+        for (var i = 0; i < Keys.Length; i++)
         {
-            map[(int)device] = game;
+            map[(int)Keys[i].Device] = i + 1;
         }
 
         return map;

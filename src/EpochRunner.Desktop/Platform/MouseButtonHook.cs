@@ -19,7 +19,7 @@ internal static unsafe class MouseButtonHook
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> chained;
 
     /// <summary>The left button's presses and releases since the frames last took them.</summary>
-    public static PointerButtonQueue Left { get; } = new();
+    public static ButtonChangeQueue Left { get; } = new();
 
     /// <summary>True once the handler is in place for the open window.</summary>
     public static bool Installed { get; private set; }

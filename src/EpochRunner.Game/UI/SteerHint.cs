@@ -1,4 +1,5 @@
 using System.Numerics;
+using EpochRunner.Engine.Input;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
 using EpochRunner.Game.Foundation;
@@ -8,7 +9,7 @@ namespace EpochRunner.Game.UI;
 
 /// <summary>
 /// The first-run hint of the first level: a tapping hand over the start prompt, then a sweeping hand with "Drag to steer"
-/// over the road until the player first steers; once steered, never again (a saved flag).
+/// over the road until the player first steers (a drag far enough, or any press of a steering key); once steered, never again (a saved flag).
 /// </summary>
 public sealed class SteerHint : GameComponent
 {
@@ -113,8 +114,9 @@ public sealed class SteerHint : GameComponent
             return;
         }
 
+        // A finger has to travel; a steering key or the stick is moved on purpose, however briefly.
         travelled += MathF.Abs(delta.X);
-        if (travelled < SteerDistance)
+        if (travelled < SteerDistance && Session.Input.GetAxis(InputAxes.Horizontal) == 0)
         {
             return;
         }

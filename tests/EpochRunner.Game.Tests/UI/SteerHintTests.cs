@@ -22,11 +22,13 @@ public sealed class SteerHintTests : IDisposable
     {
         Drag,
         Keys,
+        KeyForOneFrame,
     }
 
     [Theory]
     [InlineData(Steering.Drag)]
     [InlineData(Steering.Keys)]
+    [InlineData(Steering.KeyForOneFrame)]
     public void A_fresh_first_level_shows_the_hand_until_the_first_steer_and_never_again_after_a_restart(Steering steering)
     {
         using (var store = SqliteSettingsStore.Open(StorePath))
@@ -101,10 +103,10 @@ public sealed class SteerHintTests : IDisposable
 
     private static void Steer(LevelFixture game, Steering steering, Vector2 centre)
     {
-        if (steering == Steering.Keys)
+        if (steering != Steering.Drag)
         {
             game.Host.KeyDown(Key.D);
-            game.Host.StepSeconds(0.2f);
+            game.Host.Step(steering == Steering.Keys ? 12 : 1);
             game.Host.KeyUp(Key.D);
             game.Host.Step();
             return;

@@ -8,7 +8,7 @@ using EpochRunner.Game.UI;
 
 namespace EpochRunner.Desktop.Tests;
 
-public sealed class PointerButtonQueueTests
+public sealed class ButtonChangeQueueTests
 {
     // Each frame: the presses (P) and releases (R) the window heard before it, and the device's state after them
     // (d down, u up, as raylib reports it). Seen per frame: v pressed, ^ released, h held, . up.
@@ -23,7 +23,7 @@ public sealed class PointerButtonQueueTests
     [InlineData("d,d,u,u", "vh^.")]
     public void Every_press_and_release_heard_between_two_frames_reaches_the_engine_one_a_frame(string script, string seen)
     {
-        var queue = new PointerButtonQueue();
+        var queue = new ButtonChangeQueue();
         var got = "";
         var before = false;
         foreach (var frame in script.Split(','))
@@ -46,19 +46,19 @@ public sealed class PointerButtonQueueTests
     [Fact]
     public void A_burst_beyond_the_queue_is_dropped_without_allocating_and_the_device_s_state_takes_over()
     {
-        var queue = new PointerButtonQueue();
+        var queue = new ButtonChangeQueue();
         long allocated = 0;
         for (var round = 0; round < 2; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < PointerButtonQueue.Capacity * 3; i++)
+            for (var i = 0; i < ButtonChangeQueue.Capacity * 3; i++)
             {
                 queue.Push(i % 2 == 0);
             }
 
             var waiting = queue.Waiting;
             var shown = 0;
-            for (var i = 0; i < PointerButtonQueue.Capacity; i++)
+            for (var i = 0; i < ButtonChangeQueue.Capacity; i++)
             {
                 shown += queue.Next(deviceDown: false) == (i % 2 == 0) ? 1 : 0;
             }
@@ -66,8 +66,8 @@ public sealed class PointerButtonQueueTests
             var after = queue.Next(deviceDown: true);
             queue.Next(deviceDown: false);
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Assert.Equal(PointerButtonQueue.Capacity, waiting);
-            Assert.Equal(PointerButtonQueue.Capacity, shown);
+            Assert.Equal(ButtonChangeQueue.Capacity, waiting);
+            Assert.Equal(ButtonChangeQueue.Capacity, shown);
             Assert.True(after);
         }
 
@@ -109,7 +109,7 @@ public sealed class PointerButtonQueueTests
     private static int TapSettings(Runtime runtime, SessionRecorder recorder, out int opened)
     {
         var session = GameSession.Of(runtime.World);
-        var queue = new PointerButtonQueue();
+        var queue = new ButtonChangeQueue();
         var pointer = Vector2.Zero;
         opened = -1;
         for (var frame = 1; frame < 1200 && opened < 0; frame++)

@@ -1,11 +1,11 @@
 namespace EpochRunner.Desktop.Platform;
 
 /// <summary>
-/// The left button's presses and releases in the order the window saw them, shown to the engine one change a frame.
-/// The engine reads the button once a frame, so a tap whose press and release both fall between two frames would
+/// A button's or key's presses and releases in the order the window saw them, shown to the engine one change a frame.
+/// The engine reads each button once a frame, so a tap whose press and release both fall between two frames would
 /// otherwise never be seen: here it is held one frame and let go the next.
 /// </summary>
-internal sealed class PointerButtonQueue
+internal sealed class ButtonChangeQueue
 {
     /// <summary>Changes kept waiting; a burst beyond them is dropped and the device's own state takes over once the rest are shown.</summary>
     public const int Capacity = 16;
