@@ -37,7 +37,8 @@ public sealed class LevelEndingPlayer : GameComponent
 
     protected override void OnUpdate()
     {
-        if (!EnableInput)
+        // Presses on the settings panel while the fight holds neither aim nor fire.
+        if (!EnableInput || Session.Hold.IsHeld)
         {
             return;
         }

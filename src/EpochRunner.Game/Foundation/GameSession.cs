@@ -47,11 +47,15 @@ public sealed partial class GameSession : IDisposable
         Rendering = f.Get<RenderRegistry>();
         Interface = f.Get<InterfaceSystem>();
         Singletons = new SingletonRegistry(world, Log);
+        Hold = new GameHold(Time);
     }
 
     public World World { get; }
 
     public Clock Time { get; }
+
+    /// <summary>Why game time holds still; the only writer of the time scale.</summary>
+    public GameHold Hold { get; }
 
     public EngineLog Log { get; }
 

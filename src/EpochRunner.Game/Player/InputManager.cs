@@ -96,7 +96,12 @@ public sealed class InputManager : GameComponent
             }
 
             var keys = input.GetAxis(InputAxes.Horizontal) * KeySweepPerSecond * World.Clock.DeltaTime * Sensitivity;
-            if (IsDragEnabled)
+            if (IsDragEnabled && Session.Hold.IsHeld)
+            {
+                // A finger held down as the game holds (Esc mid-drag) steers nothing until it goes on, and no jump then.
+                previousPosition = PointerViewport();
+            }
+            else if (IsDragEnabled)
             {
                 var p = PointerViewport();
                 var delta = new Vector2(((p.X - previousPosition.X) * Sensitivity) + keys, (p.Y - previousPosition.Y) * Sensitivity);

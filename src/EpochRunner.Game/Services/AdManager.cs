@@ -55,7 +55,7 @@ public sealed class AdManager : SessionSingleton
         }
 
         NoInternetCanvas.SetActive(true);
-        Session.Time.TimeScale = 0;
+        Session.Hold.Begin(HoldReason.Offline);
     }
 
     /// <summary>The try-again button: lifts the offline screen once the network is reachable, otherwise keeps it.</summary>
@@ -66,7 +66,7 @@ public sealed class AdManager : SessionSingleton
             return;
         }
 
-        Session.Time.TimeScale = 1;
+        Session.Hold.End(HoldReason.Offline);
         NoInternetCanvas?.SetActive(false);
     }
 
@@ -266,7 +266,7 @@ public sealed class AdManager : SessionSingleton
             yield return null;
         }
 
-        Session.Time.TimeScale = 1;
+        Session.Hold.End(HoldReason.Offline);
         if (NoInternetCanvas != null && NoInternetCanvas.IsAlive)
         {
             NoInternetCanvas.SetActive(false);

@@ -5,7 +5,7 @@ using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.UI;
 
-/// <summary>Shrinks its element a little while the pointer holds it down.</summary>
+/// <summary>Shrinks its element a little while the pointer holds it down, on unscaled time: buttons answer while the game holds.</summary>
 public sealed class ClickScalingUI : GameComponent, IPointerDownHandler, IPointerUpHandler
 {
     public const float PressedScale = 0.95f;
@@ -18,6 +18,6 @@ public sealed class ClickScalingUI : GameComponent, IPointerDownHandler, IPointe
     private void ScaleTo(float scale)
     {
         Transform.KillTweens(complete: true);
-        Transform.TweenScale(scale, Duration);
+        Transform.TweenScale(scale, Duration).SetUnscaled();
     }
 }

@@ -1,5 +1,6 @@
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Tweening;
+using EpochRunner.Game.Ending;
 using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.UI;
@@ -8,7 +9,8 @@ namespace EpochRunner.Game.UI;
 /// Sound and vibration switches and the drawing quality, remembered across runs, on a panel that slides in from the
 /// right. The vibration switch drives <see cref="GameSession.IsHapticEnabled"/>; the sound switch mutes the engine's
 /// audio; the desktop draws at <see cref="Quality"/>. Esc and the gamepad's Start open and close it over the screens;
-/// Esc and pad B close it.
+/// Esc and pad B close it. Open over the run or the boss fight, it holds the game still until it closes; it animates on
+/// unscaled time, so it works while it holds.
 /// </summary>
 public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 {
@@ -70,6 +72,11 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         Session.Tweens.Kill(slide);
         base.Show();
         KeyLayer?.ClosesOnMenu = true;
+        if (HoldsTheGame())
+        {
+            Session.Hold.Begin(HoldReason.Settings);
+        }
+
         Slide(slide, from: PanelWidth(), to: 0f);
     }
 
@@ -77,6 +84,7 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
     {
         var slide = RequireTarget();
         IsShown = false;
+        Session.Hold.End(HoldReason.Settings);
         Session.Tweens.Complete(slide);
         Slide(slide, from: 0f, to: PanelWidth()).OnComplete(hideAfterSlide ??= base.Hide);
     }
@@ -133,6 +141,12 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
 
     protected override void OnDestroy()
     {
+        // A panel unloaded while open must not leave the game held.
+        if (IsShown)
+        {
+            Session.Hold.End(HoldReason.Settings);
+        }
+
         if (SoundToggleController != null)
         {
             SoundToggleController.OnToggle -= OnAudioButtonClick;
@@ -168,10 +182,16 @@ public sealed class SettingsPanel : GenericUIPanel<SettingsPanel>
         }
     }
 
+    // The start and continue screens only wait for a tap, so nothing under them needs holding.
+    private bool HoldsTheGame() =>
+        !(Session.Singletons.Exists<TapToStart>() && Session.TapToStart.IsShown)
+        && !(Session.Singletons.Exists<TapToContinue>() && Session.TapToContinue.IsShown);
+
     private Tween Slide(RectElement slide, float from, float to) =>
         Session.Tweens.To(slide, static e => e.AnchoredPosition.X, static (e, x) => e.AnchoredPosition = e.AnchoredPosition with { X = x }, to, SlideDuration)
             .From(from)
-            .SetEase(Ease.Linear);
+            .SetEase(Ease.Linear)
+            .SetUnscaled();
 
     private float PanelWidth() => (panelRect ??= GetComponent<RectElement>())?.Size.X ?? 0f;
 

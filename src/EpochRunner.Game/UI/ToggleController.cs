@@ -9,7 +9,8 @@ namespace EpochRunner.Game.UI;
 
 /// <summary>
 /// A sliding on/off switch with a coloured background. A click on the button of its own object moves the knob to the
-/// other end; a click while the knob still moves first finishes that movement.
+/// other end; a click while the knob still moves first finishes that movement. It moves on unscaled time, so it works
+/// while the game holds still under the settings.
 /// </summary>
 public sealed class ToggleController : GameComponent
 {
@@ -68,6 +69,7 @@ public sealed class ToggleController : GameComponent
         {
             handleTransform.Transform.TweenLocalX(toggleStatus ? offPosX : onPosX, Duration)
                 .From(toggleStatus ? onPosX : offPosX)
+                .SetUnscaled()
                 .OnStart(toggleStatus ? switchedOff ??= () => Switched(false) : switchedOn ??= () => Switched(true));
         }
         else
@@ -77,7 +79,7 @@ public sealed class ToggleController : GameComponent
 
         if (ToggleBgImage != null)
         {
-            tweens.To(ToggleBgImage, static i => i.Color, static (i, c) => i.Color = c, to, Duration * 0.5f).From(from);
+            tweens.To(ToggleBgImage, static i => i.Color, static (i, c) => i.Color = c, to, Duration * 0.5f).From(from).SetUnscaled();
         }
     }
 

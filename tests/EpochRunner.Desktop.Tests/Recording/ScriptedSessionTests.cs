@@ -140,7 +140,9 @@ public sealed class ScriptedSessionTests
         Key(Engine.Input.Key.Escape);
         Key(Engine.Input.Key.Escape);
         Drag(new Vector2(270, 700), new Vector2(-2, 0), 60);
-        Step(300);
+
+        // The settings held the run for half a second: the record still spans ten seconds of game time.
+        Step(360);
         return 0;
     }
 

@@ -6,6 +6,7 @@ using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.Ending;
 
@@ -222,6 +223,37 @@ public sealed class BossFightTests : IDisposable
         Assert.False(first.IsAlive);
         Assert.NotSame(first, game.Boss);
         Assert.Same(game.Boss, Session.LevelBoss);
+    }
+
+    [Fact]
+    public void The_settings_opened_mid_fight_hold_the_boss_and_the_shots_and_presses_on_them_neither_aim_nor_fire()
+    {
+        game.Start(bossHealth: 100000, deathMoney: 0);
+        game.RunToTheFight();
+        var host = game.Host;
+        var size = host.Runtime.Input.ScreenSize;
+        var aim = game.Finish.LevelEndingPlayer!.Transform;
+        host.PointerDown(size / 2);
+        host.StepSeconds(1);
+        var health = game.Boss.Health;
+        Assert.True(health < 100000, "the held finger fires at the boss");
+
+        host.PressKey(Engine.Input.Key.Escape);
+        var boss = game.Boss.Transform.Position;
+        var rotation = aim.LocalRotation;
+        health = game.Boss.Health;
+        host.PointerMove(new Vector2(size.X * 0.8f, size.Y * 0.3f));
+        host.StepSeconds(2);
+
+        Assert.True(Session.SettingsPanel.IsShown);
+        Assert.Equal(boss, game.Boss.Transform.Position);
+        Assert.Equal(rotation, aim.LocalRotation);
+        Assert.Equal(health, game.Boss.Health);
+
+        host.PressKey(Engine.Input.Key.Escape);
+        host.StepSeconds(1);
+        Assert.NotEqual(boss, game.Boss.Transform.Position);
+        Assert.True(game.Boss.Health < health, "the fight goes on");
     }
 
     /// <summary>A projectile of the given damage flying at the boss's chest from 2.5 m in front.</summary>
