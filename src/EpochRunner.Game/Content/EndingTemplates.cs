@@ -141,6 +141,7 @@ public static class EndingTemplates
             EmissiveColor = new Color(0.2f, 0.03f, 0.03f),
         });
         boss.Renderer = barRenderer;
+        boss.HealthBar = bar.Transform;
 
         var text = view.CreateChild("Health Text", new Vector3(0, 4.65f, 0)).AddComponent<WorldText>();
         // The boss faces the runner, so its text turns round to read from the runner's side.

@@ -22,6 +22,9 @@ public sealed class BossCharacter : GameComponent, IContactHandler
     /// <summary>Seconds from the killing hit until the fallen boss bursts and is gone: its fall.</summary>
     public const float VanishDelay = 0.9f;
 
+    /// <summary>Seconds the health number and bar take to go once the fight is over.</summary>
+    public const float ReadoutFade = 0.3f;
+
     /// <summary>Starting health, tuned per boss.</summary>
     [EditorRange(0, 10_000_000, AboveMin = true)]
     public float Health { get; set; } = 100;
@@ -35,6 +38,9 @@ public sealed class BossCharacter : GameComponent, IContactHandler
 
     public AnimationController? Animator { get; set; }
     public WorldText? HealthText { get; set; }
+
+    /// <summary>The bar's frame and fill, which fold away with the number.</summary>
+    public Transform? HealthBar { get; set; }
     public float MaxHealth { get; set; }
 
     /// <summary>What is seen of the boss (body, bar, text); hidden once it has fallen.</summary>
@@ -47,6 +53,7 @@ public sealed class BossCharacter : GameComponent, IContactHandler
     private Action? onArrived;
     private Action? onWalkDone;
     private Action? vanish;
+    private Action? dropBar;
 
     /// <summary>Raised once, on the killing hit.</summary>
     public event Action? OnDeath;
@@ -118,6 +125,23 @@ public sealed class BossCharacter : GameComponent, IContactHandler
 
     public void Win() => Animator?.SetTrigger(CharacterAnimationParams.WinTrigger);
 
+    /// <summary>Fades the health number out and folds the bar away: the screens after the fight need the room, and a lost fight leaves nothing to count.</summary>
+    public void HideReadout()
+    {
+        var tweens = Session.Tweens;
+        if (HealthText != null)
+        {
+            tweens.Kill(HealthText);
+            tweens.To(HealthText, static t => t.Color, static (t, c) => t.Color = c, HealthText.Color.WithAlpha(0f), ReadoutFade);
+        }
+
+        if (HealthBar != null && HealthBar.Object.ActiveSelf)
+        {
+            HealthBar.KillTweens();
+            HealthBar.TweenScale(HealthBar.LocalScale with { Y = 0 }, ReadoutFade).OnComplete(dropBar ??= DropBar);
+        }
+    }
+
     void IContactHandler.OnContactEnter(Collider other)
     {
         if (!IsStarted)
@@ -140,6 +164,7 @@ public sealed class BossCharacter : GameComponent, IContactHandler
         MaxHealth = Health;
         onWalkDone ??= OnWalkDone;
         vanish ??= Vanish;
+        dropBar ??= DropBar;
         ShowHealth(MaxHealth);
         Animator ??= GetComponentInChildren<AnimationController>(includeInactive: true);
         barMaterial = Renderer?.Material;
@@ -155,6 +180,8 @@ public sealed class BossCharacter : GameComponent, IContactHandler
 
         View?.SetActive(false);
     }
+
+    private void DropBar() => HealthBar?.Object.SetActive(false);
 
     private void OnWalkDone()
     {

@@ -242,13 +242,16 @@ public sealed class LevelEnding : GameComponent, IContactHandler
         this.InvokeAfterSeconds(ContinueDelay, showContinue ??= ShowContinue);
     }
 
-    // The banner has had its moment; the continue screen takes the middle of the screen.
+    // The banner has had its moment; the continue screen takes the middle of the screen, and the chest and its bar
+    // that follow take the boss's readout's place.
     private void ShowContinue()
     {
         if (Session.Singletons.Exists<FinishBanner>())
         {
             Session.FinishBanner.Hide();
         }
+
+        BossEnemy?.HideReadout();
 
         Session.TapToContinue.Show();
     }

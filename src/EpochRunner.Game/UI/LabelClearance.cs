@@ -2,7 +2,6 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
-using EpochRunner.Game.Ending;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
@@ -10,9 +9,8 @@ namespace EpochRunner.Game.UI;
 
 /// <summary>
 /// Keeps the runner's year label and the era bar under it from covering the values of what lies ahead: while they
-/// stand over a farther world text on screen (a door's amount), both fade down so that the value reads through. At
-/// the finish the label and the interface shown there (the banner, the chest's bar, the reward dial) keep clear of
-/// each other: the label rises to the nearest place above the runner that no panel covers, or fades out while none is free.
+/// stand over a farther world text on screen (a door's amount), both fade down so that the value reads through. Once
+/// the runner reaches the finish the year can no longer change, so the label fades out and stays out until the next run.
 /// </summary>
 public sealed class LabelClearance : GameComponent
 {
@@ -28,23 +26,13 @@ public sealed class LabelClearance : GameComponent
     /// <summary>Alpha change per second.</summary>
     public float FadeSpeed { get; set; } = 8f;
 
+    /// <summary>Seconds the label takes to fade out once the runner reaches the finish.</summary>
+    public float FinishFade { get; set; } = 0.3f;
+
     /// <summary>World height below the label that the era bar takes, counted into the label's box.</summary>
     public float BarBelow { get; set; } = 0.55f;
 
-    /// <summary>Height steps the label rises by, in metres, looking for a free place at the finish.</summary>
-    public float LiftStep { get; set; } = 0.25f;
-
-    /// <summary>The most the label rises above its place at the finish.</summary>
-    public float MaxLift { get; set; } = 6f;
-
-    /// <summary>Metres per second the label moves towards its place.</summary>
-    public float LiftSpeed { get; set; } = 10f;
-
-    private readonly PanelGaps gaps = new();
     private WorldText? faded;
-    private BossCharacter? boss;
-    private Vector3 restingPlace;
-    private float lift;
 
     /// <summary>Whether the label stood over another value in the last frame.</summary>
     public bool IsCovering { get; private set; }
@@ -64,117 +52,27 @@ public sealed class LabelClearance : GameComponent
         {
             Restore();
             faded = label;
-            restingPlace = label.Transform.LocalPosition;
-            boss = Session.LevelBoss;
-        }
-
-        var view = new CameraView(camera);
-        float target;
-        var wantedLift = 0f;
-        if (Session.EndingPlayer != null)
-        {
-            IsCovering = false;
-            var free = FreeLift(view, label);
-            wantedLift = free ?? lift;
-            target = free.HasValue ? 1f : 0f;
-        }
-        else
-        {
-            IsCovering = Covers(view, label);
-            target = IsCovering ? CoveredAlpha : 1f;
         }
 
         var dt = World.Clock.DeltaTime;
-        if (lift != wantedLift)
+        float target;
+        float step;
+        if (Session.EndingPlayer != null)
         {
-            lift = lift < wantedLift ? MathF.Min(wantedLift, lift + (LiftSpeed * dt)) : MathF.Max(wantedLift, lift - (LiftSpeed * dt));
-            label.Transform.LocalPosition = restingPlace + new Vector3(0, lift, 0);
-        }
-
-        // On its way to a free place it fades rather than pass over the boss's bar or a number.
-        if (Session.EndingPlayer != null && target > 0 && lift != wantedLift && !(Box(view, label, 0, out var now) && ClearOfWorld(view, label, now)))
-        {
+            IsCovering = false;
             target = 0;
+            step = FinishFade > 0 ? dt / FinishFade : 1;
+        }
+        else
+        {
+            IsCovering = Covers(new CameraView(camera), label);
+            target = IsCovering ? CoveredAlpha : 1f;
+            step = FadeSpeed * dt;
         }
 
         var alpha = label.Color.A;
-        var step = FadeSpeed * dt;
         alpha = alpha < target ? MathF.Min(target, alpha + step) : MathF.Max(target, alpha - step);
         SetAlpha(label, alpha);
-    }
-
-    // The least rise, in steps, at which the label's box on screen overlaps no shown panel; null when none up to the most.
-    private float? FreeLift(in CameraView camera, WorldText label)
-    {
-        gaps.Gather(Session.Interface.Graphics, Session.Input.ScreenSize);
-        var up = label.Transform.Parent?.Up ?? Vector3.UnitY;
-        var resting = label.Transform.Position - (up * lift);
-        for (var rise = 0f; rise <= MaxLift + 1e-3f; rise += LiftStep)
-        {
-            if (Box(camera, label, resting + (up * rise), 0, out var box) && gaps.Clear(box) && ClearOfWorld(camera, label, box))
-            {
-                return rise;
-            }
-        }
-
-        return null;
-    }
-
-    // The boss's bar and every other shown world text (its health, the numbers its hits raise) count as taken.
-    private bool ClearOfWorld(in CameraView camera, WorldText label, RectF own)
-    {
-        if (boss != null && boss.IsAlive && boss.Renderer is { } bar && bar.IsActiveAndEnabled
-            && BarBox(camera, bar.Transform, out var barBox) && Overlap(own, barBox))
-        {
-            return false;
-        }
-
-        var texts = Session.Rendering.Texts;
-        for (var i = 0; i < texts.Count; i++)
-        {
-            var other = texts[i];
-            if (other == label || other.Color.A < 0.05f || other.Chars.IsEmpty)
-            {
-                continue;
-            }
-
-            if (!FarFrom(camera, other, other.Transform.Position, own) && Box(camera, other, 0, out var box) && Overlap(own, box))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    // The box on screen of a flat bar: a unit cube scaled by its transform, seen face on.
-    internal static bool BarBox(in CameraView camera, Transform bar, out RectF box)
-    {
-        var scale = bar.LossyScale;
-        var across = bar.Right * (MathF.Abs(scale.X) * 0.5f);
-        var up = bar.Up * (MathF.Abs(scale.Y) * 0.5f);
-        var at = bar.Position;
-        var minX = float.MaxValue;
-        var minY = float.MaxValue;
-        var maxX = float.MinValue;
-        var maxY = float.MinValue;
-        for (var corner = 0; corner < 4; corner++)
-        {
-            var p = camera.ToViewport(at + ((corner & 1) == 0 ? across : -across) + ((corner & 2) == 0 ? up : -up));
-            if (p.Z <= 0)
-            {
-                box = default;
-                return false;
-            }
-
-            minX = MathF.Min(minX, p.X);
-            maxX = MathF.Max(maxX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxY = MathF.Max(maxY, p.Y);
-        }
-
-        box = new RectF(minX, minY, maxX - minX, maxY - minY);
-        return true;
     }
 
     private bool Covers(in CameraView camera, WorldText label)
@@ -230,11 +128,9 @@ public sealed class LabelClearance : GameComponent
     }
 
     // The text's box in viewport units; false when it is behind the camera.
-    internal static bool Box(in CameraView camera, WorldText text, float extraBelow, out RectF box) =>
-        Box(camera, text, text.Transform.Position, extraBelow, out box);
-
-    private static bool Box(in CameraView camera, WorldText text, Vector3 at, float extraBelow, out RectF box)
+    internal static bool Box(in CameraView camera, WorldText text, float extraBelow, out RectF box)
     {
+        var at = text.Transform.Position;
         var height = text.Size * MathF.Abs(text.Transform.LossyScale.Y);
         var halfWidth = text.Chars.Length * CharWidth * height * 0.5f;
         var centre = camera.ToViewport(at);
@@ -260,10 +156,6 @@ public sealed class LabelClearance : GameComponent
         if (faded != null && faded.IsAlive)
         {
             SetAlpha(faded, 1);
-            if (lift != 0)
-            {
-                faded.Transform.LocalPosition = restingPlace;
-            }
         }
         else if (Companion != null)
         {
@@ -271,7 +163,6 @@ public sealed class LabelClearance : GameComponent
         }
 
         faded = null;
-        lift = 0;
         IsCovering = false;
     }
 

@@ -5,8 +5,8 @@ using EpochRunner.Game.Economy;
 namespace EpochRunner.Game.UI;
 
 /// <summary>
-/// The boxes, in viewport units, of the interface shown over the view at the finish (the boss banner, the chest's bar,
-/// the reward dial and its buttons), for the year label to find a place between them.
+/// The boxes, in viewport units, of the interface shown over the view at the finish (the boss banner, the upgrade
+/// cards, the reward dial and its buttons), for the continue prompt to find a place between them.
 /// </summary>
 internal sealed class PanelGaps
 {

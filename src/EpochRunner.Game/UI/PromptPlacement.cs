@@ -10,9 +10,9 @@ namespace EpochRunner.Game.UI;
 
 /// <summary>
 /// Finds the continue prompt a free place at the finish: from its own place under the top row down, in steps, to the
-/// first that covers no shown panel, nothing of the runner, the boss's bar nor a shown world text (the runner's year,
-/// the boss's health). It looks only while the prompt is faded out, so the prompt never moves under the player's
-/// eyes; where no place is free it keeps its own.
+/// first that covers no shown panel, nothing of the runner nor of the boss (its body, its bar) and no shown world text.
+/// It looks only while the prompt is faded out, so the prompt never moves under the player's eyes; where no place is
+/// free it keeps its own.
 /// </summary>
 public sealed class PromptPlacement : GameComponent
 {
@@ -74,6 +74,8 @@ public sealed class PromptPlacement : GameComponent
         var view = new CameraView(camera);
         gaps.Gather(Session.Interface.Graphics, size);
         var runnerSeen = RunnerBox(view, out var runner);
+        var bossBody = default(RectF);
+        var bossSeen = boss is { IsAlive: true, View: { } body } && MeshBox(view, body.Transform, out bossBody);
 
         // In viewport units, at its own place: the drop taken so far is undone.
         var unit = canvas.ScaleFactor / size.Y;
@@ -82,7 +84,7 @@ public sealed class PromptPlacement : GameComponent
         for (var drop = 0f; own.Y - (drop * unit) >= 0; drop += Step)
         {
             var box = new RectF(own.X, own.Y - (drop * unit), own.Width, own.Height);
-            if (gaps.Clear(box) && !(runnerSeen && Overlap(box, runner)) && ClearOfWorld(view, box))
+            if (gaps.Clear(box) && !(runnerSeen && Overlap(box, runner)) && !(bossSeen && Overlap(box, bossBody)) && ClearOfWorld(view, box))
             {
                 return drop;
             }
@@ -91,7 +93,7 @@ public sealed class PromptPlacement : GameComponent
         return 0;
     }
 
-    // Every mesh the runner draws, himself and what he holds, as the camera sees it.
+    // Every mesh the runner draws, himself and what he holds.
     private bool RunnerBox(in CameraView view, out RectF box)
     {
         box = default;
@@ -108,14 +110,16 @@ public sealed class PromptPlacement : GameComponent
             boss = level?.Object.GetComponentInChildren<BossCharacter>(includeInactive: true);
         }
 
-        if (runner == null || !runner.IsAlive)
-        {
-            return false;
-        }
+        return runner != null && runner.IsAlive && MeshBox(view, runner.Transform, out box);
+    }
 
+    // Every mesh shown under the transform, as the camera sees it.
+    private static bool MeshBox(in CameraView view, Transform root, out RectF box)
+    {
+        box = default;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        Extend(view, runner.Transform, ref min, ref max);
+        Extend(view, root, ref min, ref max);
         if (min.X > max.X)
         {
             return false;
@@ -157,7 +161,7 @@ public sealed class PromptPlacement : GameComponent
     private bool ClearOfWorld(in CameraView view, RectF box)
     {
         if (boss is { IsAlive: true, Renderer: { IsActiveAndEnabled: true } bar }
-            && LabelClearance.BarBox(view, bar.Transform, out var barBox) && Overlap(box, barBox))
+            && BarBox(view, bar.Transform, out var barBox) && Overlap(box, barBox))
         {
             return false;
         }
@@ -172,6 +176,36 @@ public sealed class PromptPlacement : GameComponent
             }
         }
 
+        return true;
+    }
+
+    // The box on screen of a flat bar: a unit cube scaled by its transform, seen face on.
+    private static bool BarBox(in CameraView camera, Transform bar, out RectF box)
+    {
+        var scale = bar.LossyScale;
+        var across = bar.Right * (MathF.Abs(scale.X) * 0.5f);
+        var up = bar.Up * (MathF.Abs(scale.Y) * 0.5f);
+        var at = bar.Position;
+        var minX = float.MaxValue;
+        var minY = float.MaxValue;
+        var maxX = float.MinValue;
+        var maxY = float.MinValue;
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var p = camera.ToViewport(at + ((corner & 1) == 0 ? across : -across) + ((corner & 2) == 0 ? up : -up));
+            if (p.Z <= 0)
+            {
+                box = default;
+                return false;
+            }
+
+            minX = MathF.Min(minX, p.X);
+            maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+
+        box = new RectF(minX, minY, maxX - minX, maxY - minY);
         return true;
     }
 

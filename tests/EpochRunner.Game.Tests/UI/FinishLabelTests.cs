@@ -1,10 +1,10 @@
 using System.Numerics;
 using EpochRunner.Engine.Hosting;
-using EpochRunner.Engine.Interface;
 using EpochRunner.Game.Ending;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
+using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;
 
@@ -16,86 +16,65 @@ public sealed class FinishLabelTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
+    // The year cannot change at the finish: from the finish trigger through the fight, the banner, the continue screen
+    // and the reward dial the label stays out, and the next level's run brings it back.
     [Theory]
     [InlineData(540, 960)]
     [InlineData(900, 700)]
     [InlineData(1280, 1024)]
-    public void At_the_finish_the_year_label_stands_clear_of_the_banner_the_chest_and_the_reward_dial(int width, int height)
+    public void The_year_label_fades_out_at_the_finish_and_stays_out_until_the_next_run(int width, int height)
     {
         game.Runtime.Input.SetScreenSize(new Vector2(width, height));
         game.Boot();
-        var banner = false;
-        for (var frame = 0; frame < 60 * 60 * 3 && !(Session.Singletons.Exists<TapTimingPanel>() && Session.TapTimingPanel.IsShown); frame++)
+        game.StepUntilFirstLevel();
+        var runner = Session.CurrentLevel!.Player!;
+        var label = runner.YearText!;
+        for (var frame = 0; frame < 60 * 60 * 3 && Session.EndingPlayer != runner; frame++)
         {
             game.Play();
-            var atFinish = Session.CurrentLevel?.Player is { } runner && Session.EndingPlayer == runner;
-            if (!banner && atFinish && Session.Singletons.Exists<FinishBanner>() && Session.FinishBanner.IsShown && Session.FinishBanner.Text!.Element.ScreenRect.Width > 0)
-            {
-                game.Host.StepSeconds(1);
-                banner = true;
-                AssertClear("the banner", Session.FinishBanner.Text!.Element.ScreenRect);
-            }
         }
 
-        Assert.True(banner && Session.TapTimingPanel.IsShown, "the run reached the banner and the dial");
-        game.Host.StepSeconds(TapTimingPanel.ChestFillDuration + TapTimingPanel.ChestMoveDuration + TapTimingPanel.DialScaleDuration + 0.5f);
-        var dial = Session.TapTimingPanel;
-        AssertClear("the dial", dial.TapTimingParent!.ScreenRect);
-        AssertClear("the chest's bar", dial.ChestFillImage!.Element.ScreenRect);
+        // Faded, not cut.
+        Assert.True(Session.EndingPlayer == runner, "the runner reached the finish");
+        Assert.InRange(label.Color.A, 0.5f, 0.99f);
+        var fade = game.Runtime.World.FindFirst<LabelClearance>()!;
+        for (var frame = 0; frame < (fade.FinishFade * 60) + 1; frame++)
+        {
+            game.Play();
+        }
+
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var frame = 0; frame < 60 * 60 && Session.LevelPlayer == runner; frame++)
+        {
+            Assert.True(label.Color.A <= 0f, $"the year label shows at {label.Color.A} with {string.Join(", ", seen)} seen");
+            Assert.Equal(0f, fade.Companion!.Alpha);
+            Note(seen, "the fight", Session.LevelBoss is { IsStarted: true });
+            Note(seen, "the banner", Session.FinishBanner.IsShown);
+            Note(seen, "the continue screen", Session.TapToContinue.IsShown);
+            Note(seen, "the dial", Session.TapTimingPanel.IsShown);
+            game.Play();
+        }
+
+        Assert.Equal(["the banner", "the continue screen", "the dial", "the fight"], seen.Order(StringComparer.Ordinal));
+        var next = Session.LevelPlayer;
+        Assert.True(next != null && next != runner, "the next level came");
+
+        // Its run starts from the start screen; the label shows at full in it.
+        var shown = false;
+        for (var frame = 0; frame < 60 * 10 && !shown; frame++)
+        {
+            game.Play();
+            shown = !game.AtStartScreen && Session.EndingPlayer == null && next.YearText!.Color.A >= 1f && fade.Companion!.Alpha >= 1f;
+        }
+
+        Assert.True(shown, "the year label came back with the next run");
     }
 
-    [Fact]
-    public void In_the_boss_fight_the_shown_year_label_keeps_clear_of_the_hit_numbers_and_the_health_bar()
+    private static void Note(HashSet<string> seen, string what, bool shown)
     {
-        game.Runtime.Input.SetScreenSize(new Vector2(540, 960));
-        game.Boot();
-        BossCharacter? boss = null;
-        for (var frame = 0; frame < 60 * 60 * 3 && boss == null; frame++)
+        if (shown)
         {
-            game.Play();
-            if (Session.EndingPlayer != null && Session.CurrentLevel!.GetComponentInChildren<BossCharacter>() is { IsStarted: true } started)
-            {
-                boss = started;
-            }
+            seen.Add(what);
         }
-
-        Assert.NotNull(boss);
-
-        // A long fight: hits raise numbers all the while.
-        boss.Health = boss.MaxHealth = 100_000;
-        var label = Session.CurrentLevel!.Player!.YearText!;
-        var checkedFrames = 0;
-        for (var frame = 0; frame < 60 * 4 && !boss.HasWon; frame++)
-        {
-            game.Play();
-            if (label.Color.A < 0.95f)
-            {
-                continue;
-            }
-
-            checkedFrames++;
-            AssertClear("the health bar", ScreenBoxes.Bar(game.Runtime.Cameras.Main!, boss.Renderer!.Transform));
-            foreach (var text in game.Runtime.Rendering.Texts)
-            {
-                if (text != label && text.Color.A >= 0.05f && !text.Chars.IsEmpty && game.Runtime.Cameras.Main!.WorldToViewport(text.Transform.Position).Z > 0)
-                {
-                    AssertClear($"\"{text.Chars}\"", ScreenBoxes.Text(game.Runtime.Cameras.Main!, text));
-                }
-            }
-        }
-
-        Assert.True(checkedFrames > 30, $"the label showed in {checkedFrames} frames of the fight");
-    }
-
-
-
-    // The label's box on screen, in the interface's pixels (from the bottom left), as it is read.
-    private void AssertClear(string what, RectF panel)
-    {
-        var label = Session.CurrentLevel!.Player!.YearText!;
-        var box = ScreenBoxes.Text(game.Runtime.Cameras.Main!, label);
-        Assert.True(label.Color.A > 0.95f, $"the year label is faded to {label.Color.A} by {what}");
-        var apart = box.X >= panel.X + panel.Width || panel.X >= box.X + box.Width || box.Y >= panel.Y + panel.Height || panel.Y >= box.Y + box.Height;
-        Assert.True(apart, $"the year label at {box} and {what} at {panel} cover each other");
     }
 }
