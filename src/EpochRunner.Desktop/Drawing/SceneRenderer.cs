@@ -156,7 +156,11 @@ internal sealed class SceneRenderer : IDisposable
         var rotation = camera.Transform.Rotation;
         textPass.Draw(rendering.Texts, font, rotation);
         ParticlePass.Draw(runtime.Particles.Effects, Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation), Textures.Dot);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        textPass.Draw(rendering.Texts, font, rotation, onTop: true);
         EndOverlays();
+        Rlgl.EnableDepthTest();
 
         // Flushes the batch and puts the 2D screen matrices back.
         Raylib.EndMode3D();

@@ -95,14 +95,15 @@ internal sealed unsafe class WorldTextPass : IDisposable
         }
     }
 
-    public void Draw(IReadOnlyList<WorldText> texts, Font font, Quaternion cameraRotation)
+    /// <summary>Draws the shown texts whose <see cref="WorldText.OnTop"/> is <paramref name="onTop"/>.</summary>
+    public void Draw(IReadOnlyList<WorldText> texts, Font font, Quaternion cameraRotation, bool onTop = false)
     {
         float baseSize = font.BaseSize;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (!IsShown(t) || !entries.TryGetValue(t, out var entry) || entry.Target.Id == 0)
+            if (t.OnTop != onTop || !IsShown(t) || !entries.TryGetValue(t, out var entry) || entry.Target.Id == 0)
             {
                 continue;
             }

@@ -41,6 +41,13 @@ public sealed class CameraSystem
     /// <summary>Window size in pixels, as the host reports it.</summary>
     public Vector2 ScreenSize => input.ScreenSize;
 
+    /// <summary>
+    /// Raised at the end of each <see cref="Step"/>, once the main camera stands where the frame is drawn from: what
+    /// is laid out on screen from the camera (the interface that follows a world object) is placed here, as a late
+    /// update sees the camera of the frame before, or on a level's first frame none placed at all.
+    /// </summary>
+    public event Action? Placed;
+
     /// <summary>Evaluates every enabled virtual camera, then lets the director choose and blend.</summary>
     public void Step()
     {
@@ -56,6 +63,7 @@ public sealed class CameraSystem
         }
 
         Director?.Step(this, clock);
+        Placed?.Invoke();
     }
 
     /// <summary>The enabled camera with the highest priority, the most recently enabled on a tie.</summary>

@@ -35,6 +35,9 @@ public sealed class WorldText : Component
     /// <summary>When set, the desktop turns the text to face the camera; off, the object's rotation is kept.</summary>
     public bool Billboard { get; set; }
 
+    /// <summary>When set, the text is drawn after the rest of the scene and over it, whatever stands nearer: for a moment the player must read.</summary>
+    public bool OnTop { get; set; }
+
     /// <summary>Moves on whenever <see cref="Text"/> changes, so the desktop lays it out again only then.</summary>
     public int Version => chars.Version;
 

@@ -45,7 +45,9 @@ public static class GameScenes
         ads.SetActive(true);
 
         world.Create<ServiceInitializer>("ServiceInitializer");
-        world.Create<SceneLoader>("SceneLoader").LoadingScreen = loading.Object;
+        var loader = world.Create<SceneLoader>("SceneLoader");
+        loader.LoadingScreen = loading.Object;
+        loading.Loader = loader;
     }
 
     // Sun, sky and fog are the desktop renderer's scene look; the scene holds what the game moves.

@@ -2,13 +2,15 @@ using System.Numerics;
 using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Content;
 
 /// <summary>
 /// The start-up scene's title card, shown while the services start: the game's name over a sky-blue backdrop and a
-/// bar that sweeps on unscaled time, so it keeps moving while the offline screen freezes the game clock.
+/// bar that fills as the load comes on. Between the load's steps it creeps on unscaled time, so it keeps moving while
+/// the offline screen freezes the game clock, and it is full on the last frame the card shows.
 /// </summary>
 public sealed class LoadingScreen : GameComponent
 {
@@ -16,13 +18,26 @@ public sealed class LoadingScreen : GameComponent
 
     /// <summary>Above the game scene's interface, which it covers for the game scene's first frame; below the offline screen.</summary>
     public const int SortOrder = 800;
-    private const float SweepSeconds = 1.2f;
     private const float BarWidth = 420;
-    private const float BlipWidth = 120;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private RectElement? blip;
+    private Image? fill;
+
+    /// <summary>Set by the start-up scene: the loader whose progress the bar shows.</summary>
+    public SceneLoader? Loader { get; set; }
+
+    /// <summary>The most the bar creeps to while the load waits.</summary>
+    public float CreepLimit { get; set; } = 0.9f;
+
+    /// <summary>Seconds the creep takes to come about two thirds of the way to its limit.</summary>
+    public float CreepSeconds { get; set; } = 1.5f;
+
+    /// <summary>Share of the bar per second it fills by towards what it shows.</summary>
+    public float FillSpeed { get; set; } = 3f;
+
+    /// <summary>The share of the bar shown filled.</summary>
+    public float Shown => fill?.FillAmount ?? 0;
 
     /// <summary>Builds the card in <paramref name="world"/>; it goes when the start-up scene is unloaded.</summary>
     public static LoadingScreen Create(World world)
@@ -43,26 +58,35 @@ public sealed class LoadingScreen : GameComponent
 
         var bar = InterfaceKit.Element(root.Transform, "Bar", Centre, new Vector2(BarWidth, 34), new Vector2(0, -180));
         InterfaceKit.Picture(bar, InterfacePictures.Pill, InterfacePictures.Ink.WithAlpha(0.45f));
-        var blipElement = InterfaceKit.Element(bar.Transform, "Blip", Centre, new Vector2(BlipWidth, 34), Vector2.Zero);
-        InterfaceKit.Picture(blipElement, InterfacePictures.Pill, InterfacePictures.Gold);
+        var fillElement = InterfaceKit.Element(bar.Transform, "Fill", Centre, new Vector2(BarWidth, 34), Vector2.Zero);
+        var fillImage = InterfaceKit.Picture(fillElement, InterfacePictures.Pill, InterfacePictures.Gold);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.FillAmount = 0;
 
         var screen = root.AddComponent<LoadingScreen>();
-        screen.blip = blipElement;
+        screen.fill = fillImage;
         return screen;
     }
 
-    protected override void OnUpdate()
+    // Late, after the loader's routine: the frame it loads the game scene in is the card's last but one, drawn full.
+    protected override void OnLateUpdate()
     {
-        if (blip is null)
+        if (fill is null)
         {
             return;
         }
 
-        // Ping-pong across the bar, eased so the blip slows at each end.
-        var t = Session.Time.UnscaledTime / SweepSeconds % 2f;
-        var p = t < 1f ? t : 2f - t;
-        p = p * p * (3f - (2f * p));
-        blip.AnchoredPosition = new Vector2((p - 0.5f) * (BarWidth - BlipWidth), 0);
+        var progress = Loader?.Progress ?? 0;
+        if (progress >= 1)
+        {
+            fill.FillAmount = 1;
+            return;
+        }
+
+        var creep = CreepLimit * (1 - MathF.Exp(-Session.Time.UnscaledTime / CreepSeconds));
+        var target = MathF.Max(progress, creep);
+        fill.FillAmount = MathF.Min(target, fill.FillAmount + (FillSpeed * Session.Time.UnscaledDeltaTime));
     }
 
     private static void Title(SceneObject parent, string name, string content, float size, Vector2 position, Color color)

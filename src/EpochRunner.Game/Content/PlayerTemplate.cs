@@ -96,6 +96,7 @@ internal sealed class PlayerTemplate
         popText.Color = new Color(1f, 0.85f, 0.2f);
         popText.OutlineWidth = 0.12f;
         popText.OutlineColor = new Color(0.35f, 0.15f, 0f);
+        popText.OnTop = true;
         var eraPop = movement.AddComponent<EraPop>();
         eraPop.Hand = player.Hands[0];
         eraPop.Text = popText;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using EpochRunner.Engine.Objects;
 using EpochRunner.Engine.Paths;
 using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Foundation;
@@ -20,25 +21,33 @@ public sealed class RoadView : GameComponent
             return;
         }
 
-        var (surface, edges) = RoadMeshes.ToMeshes(RoadMeshBuilder.Build(spline, new RoadMeshSettings { HalfWidth = HalfWidth, EdgeWidth = 0.35f, EdgeHeight = 0.3f }), Object.Name);
-        var renderer = Object.AddComponent<MeshRenderer>();
+        var settings = new RoadMeshSettings { HalfWidth = HalfWidth, EdgeWidth = 0.35f, EdgeHeight = 0.3f };
+        var surfaceMaterial = new Material("Road surface", new Color(0.95f, 0.95f, 1f)) { Texture = "road" };
+        var edgeMaterial = new Material("Road edge", new Color(0.95f, 0.95f, 0.95f)) { Texture = "stripes", TextureScale = new Vector2(1, 2) };
+        Ribbon(Object, RoadMeshBuilder.Build(spline, settings), Object.Name, surfaceMaterial, edgeMaterial);
+        BuildStart(spline, settings, surfaceMaterial, edgeMaterial);
+    }
+
+    private static void Ribbon(SceneObject on, RoadMeshData data, string name, Material surfaceMaterial, Material edgeMaterial)
+    {
+        var (surface, edges) = RoadMeshes.ToMeshes(data, name);
+        var renderer = on.AddComponent<MeshRenderer>();
         renderer.Mesh = surface;
         renderer.CastShadows = false;
-        renderer.SharedMaterial = new Material("Road surface", new Color(0.95f, 0.95f, 1f)) { Texture = "road" };
+        renderer.SharedMaterial = surfaceMaterial;
 
         if (edges != null)
         {
-            var edgeRenderer = Object.CreateChild("Road edges").AddComponent<MeshRenderer>();
+            var edgeRenderer = on.CreateChild("Road edges").AddComponent<MeshRenderer>();
             edgeRenderer.Mesh = edges;
             edgeRenderer.CastShadows = false;
-            edgeRenderer.SharedMaterial = new Material("Road edge", new Color(0.95f, 0.95f, 0.95f)) { Texture = "stripes", TextureScale = new Vector2(1, 2) };
+            edgeRenderer.SharedMaterial = edgeMaterial;
         }
-
-        BuildStart(spline);
     }
 
-    // The start camera sits behind the runner: a paved apron and a start line keep the road from beginning at its feet.
-    private void BuildStart(RoadSpline spline)
+    // The start camera sits behind the runner: the road runs on behind the start line, lanes and edges and all, so
+    // it never begins at the runner's feet.
+    private void BuildStart(RoadSpline spline, RoadMeshSettings settings, Material surfaceMaterial, Material edgeMaterial)
     {
         var start = spline.Points[0];
         var ahead = spline.Points[1] - start;
@@ -50,15 +59,10 @@ public sealed class RoadView : GameComponent
 
         ahead = Vector3.Normalize(ahead);
         var yaw = MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI;
-        var width = (HalfWidth + 0.35f) * 2;
 
-        var apron = Object.CreateChild("Start apron", start - (ahead * (ApronLength / 2)) + new Vector3(0, -0.01f, 0));
+        var apron = Object.CreateChild("Start apron", start);
         apron.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        apron.Transform.LocalScale = new Vector3(width, 1, ApronLength);
-        var pad = apron.AddComponent<MeshRenderer>();
-        pad.Mesh = Mesh.Plane;
-        pad.CastShadows = false;
-        pad.SharedMaterial = new Material("Start apron", new Color(0.5f, 0.51f, 0.56f));
+        Ribbon(apron, RoadMeshBuilder.BuildLeadIn(ApronLength, settings, Object.Name + " lead-in"), "Start apron", surfaceMaterial, edgeMaterial);
 
         var line = Object.CreateChild("Start line", start + new Vector3(0, 0.01f, 0));
         line.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);

@@ -1,6 +1,5 @@
 using System.Collections;
 using EpochRunner.Engine.Objects;
-using EpochRunner.Engine.Timing;
 using EpochRunner.Game.Foundation;
 
 namespace EpochRunner.Game.Flow;
@@ -13,13 +12,23 @@ public sealed class SceneLoader : GameComponent
     /// <summary>Set by the start-up scene: the card shown while the services start; optional.</summary>
     public SceneObject? LoadingScreen { get; set; }
 
+    /// <summary>How far the hand-over has come, 0 to 1: the services and the ads count a share each; 1 once the game scene loads.</summary>
+    public float Progress { get; private set; }
+
+    private const float ShareOfEachWait = 0.45f;
+
     protected override void OnStart() => StartRoutine(Load());
 
     private IEnumerator Load()
     {
         Object.KeepAcrossSceneLoads();
-        yield return Wait.Until(() => Session.ServicesFinished && Session.AdsInitialized);
+        while (!(Session.ServicesFinished && Session.AdsInitialized))
+        {
+            Progress = (Session.ServicesFinished ? ShareOfEachWait : 0) + (Session.AdsInitialized ? ShareOfEachWait : 0);
+            yield return null;
+        }
 
+        Progress = 1;
         // Built but not yet started, the game scene is an empty field: the card covers its first frame and goes in
         // the next one, after the scene's starts have put up the level and its start screen.
         LoadingScreen?.KeepAcrossSceneLoads();

@@ -31,6 +31,7 @@ public sealed class EraBar : GameComponent
     private RectElement? area;
     private Player.Player? shownFor;
     private float shownYear = float.NaN;
+    private Action? place;
 
     /// <summary>What the bar shows for one year: the era indices (next is −1 past the last era), the fill and the next era's start year.</summary>
     public readonly record struct Reading(int Current, int Next, float Progress, int NextYear);
@@ -58,7 +59,12 @@ public sealed class EraBar : GameComponent
 
     protected override void OnCreate() => area = GetComponent<RectElement>();
 
-    protected override void OnLateUpdate()
+    // Placed once the camera is, so that the start screen's first frame, whose camera a late update has not seen yet, shows it.
+    protected override void OnEnable() => Session.Cameras.Placed += place ??= Place;
+
+    protected override void OnDisable() => Session.Cameras.Placed -= place;
+
+    private void Place()
     {
         if (Bar == null)
         {

@@ -149,6 +149,24 @@ public sealed class CameraDirectorTests : IDisposable
 
     private static Vector3 Round(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Y, 3), MathF.Round(v.Z, 3));
 
+    [Fact]
+    public void What_is_placed_from_the_camera_sees_it_where_this_frame_draws_from_even_on_its_first_frame()
+    {
+        var seen = new List<Vector3>();
+        var system = host.Runtime.Cameras;
+        var main = director.Camera!.Transform;
+        void Record() => seen.Add(main.Position);
+        system.Placed += Record;
+        var run = AddCamera("run", 10, new Vector3(0, 10, -14));
+        host.Step();
+        run.Transform.Position = new Vector3(0, 10, -4);
+        host.Step();
+        system.Placed -= Record;
+        host.Step();
+
+        Assert.Equal([new Vector3(0, 10, -14), new Vector3(0, 10, -4)], seen);
+    }
+
     private VirtualCamera AddCamera(string name, int priority, Vector3 position, float fieldOfView = 60)
     {
         var obj = host.Runtime.World.Create(name);

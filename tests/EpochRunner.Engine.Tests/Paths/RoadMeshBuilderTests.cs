@@ -57,4 +57,34 @@ public sealed class RoadMeshBuilderTests : IDisposable
         Assert.Equal(mesh.Indices.Length, mesh.SurfaceIndexCount);
         Assert.Throws<ArgumentException>(() => RoadMeshBuilder.Build(road, new RoadMeshSettings { HalfWidth = 0 }));
     }
+
+    [Fact]
+    public void A_lead_in_meets_the_road_at_its_start_with_the_same_section_and_texture_and_faces_wound_to_their_normals()
+    {
+        var road = Roads.Create(host, "straight 10");
+        var settings = new RoadMeshSettings { HalfWidth = 2, EdgeWidth = 0.5f, EdgeHeight = 0.4f, Step = 0.5f, UvLength = 4 };
+        var mesh = RoadMeshBuilder.Build(road, settings);
+        var lead = RoadMeshBuilder.BuildLeadIn(7, settings);
+
+        // Every vertex of the road's first section has its twin, with the same V, at the lead-in's far end.
+        var start = Enumerable.Range(0, mesh.Vertices.Length).Where(v => mesh.Vertices[v].Z == 0).ToArray();
+        Assert.NotEmpty(start);
+        foreach (var v in start)
+        {
+            var twin = Enumerable.Range(0, lead.Vertices.Length).Where(l => Vector3.Distance(lead.Vertices[l], mesh.Vertices[v]) < 1e-4f && lead.Uvs[l] == mesh.Uvs[v]);
+            Assert.True(twin.Any(), $"the road's start vertex {mesh.Vertices[v]} (uv {mesh.Uvs[v]}) has no twin in the lead-in");
+        }
+
+        Assert.Equal(-7, lead.Vertices.Min(p => p.Z), 1e-4f);
+        Assert.Equal(-7f / 4, lead.Uvs.Min(uv => uv.Y), 1e-4f);
+        for (var t = 0; t < lead.Indices.Length; t += 3)
+        {
+            var a = lead.Vertices[lead.Indices[t]];
+            var face = Vector3.Cross(lead.Vertices[lead.Indices[t + 1]] - a, lead.Vertices[lead.Indices[t + 2]] - a);
+            Assert.True(Vector3.Dot(face, lead.Normals[lead.Indices[t]]) > 0, $"lead-in triangle {t / 3} is wound against its normal");
+        }
+
+        Assert.Throws<ArgumentException>(() => RoadMeshBuilder.BuildLeadIn(0, settings));
+        Assert.Throws<ArgumentException>(() => RoadMeshBuilder.BuildLeadIn(float.NaN, settings));
+    }
 }

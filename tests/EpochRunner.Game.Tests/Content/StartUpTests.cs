@@ -57,6 +57,27 @@ public sealed class StartUpTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_bar_never_falls_back_and_is_full_on_the_last_frame_the_card_shows()
+    {
+        GameBootstrap.Start(host.Runtime);
+        var shown = new List<float>();
+        for (var frame = 0; frame < StartUp.MaxFrames; frame++)
+        {
+            host.Step();
+            if (host.Runtime.World.FindFirst<LoadingScreen>() is not { } card)
+            {
+                break;
+            }
+
+            shown.Add(card.Shown);
+        }
+
+        Assert.NotEmpty(shown);
+        Assert.Equal(1f, shown[^1]);
+        Assert.True(shown.Zip(shown.Skip(1)).All(p => p.Second >= p.First), $"the bar went back: {string.Join(", ", shown)}");
+    }
+
+    [Fact]
     public void The_game_scene_loads_the_saved_level_with_its_player_on_the_road()
     {
         GameBootstrap.Start(host.Runtime);

@@ -1,3 +1,4 @@
+using EpochRunner.Game.Content;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
@@ -52,6 +53,22 @@ public sealed class EraBarTests : IDisposable
         game.Host.StepUntil(() => Session.EndingPlayer != null, 900, "the finish");
         game.Host.Step();
         Assert.False(bar.Bar!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_the_first_frame_the_start_screen_shows_the_bar_stands_on_screen_under_the_year_label()
+    {
+        using var whole = new WholeGame();
+        var world = whole.Runtime.World;
+        whole.Host.StepUntil(() => world.FindFirst<LoadingScreen>() == null && whole.AtStartScreen, StartUp.MaxFrames, "the start screen without the loading card");
+
+        var bar = world.FindFirst<EraBar>()!;
+        Assert.True(bar.Bar!.Object.ActiveInHierarchy, "the era bar is hidden on the start screen's first frame");
+        var box = bar.Bar.ScreenRect;
+        var label = ScreenBoxes.Text(whole.Runtime.Cameras.Main!, whole.Session.CurrentLevel!.Player!.YearText!);
+        var screen = whole.Runtime.Input.ScreenSize;
+        Assert.True(box.X >= 0 && box.Y >= 0 && box.X + box.Width <= screen.X && box.Y + box.Height <= screen.Y, $"the era bar at {box} is off the {screen} screen");
+        Assert.True(MathF.Abs(box.Center.X - label.Center.X) < 2 && box.Y + box.Height <= label.Y + 1 && box.Y + box.Height > label.Y - label.Height, $"the era bar at {box} is not under the year label at {label}");
     }
 
     private static string Era(string name) => InterfacePictures.EraWeapon(name);

@@ -9,8 +9,8 @@ namespace EpochRunner.Game.Tests.UI;
 /// <summary>Where things of the 3D scene land on screen, in the interface's pixels, measured apart from the game's own layout code.</summary>
 internal static class ScreenBoxes
 {
-    /// <summary>A world text's box, as wide as its characters at the width the layout assumes.</summary>
-    public static RectF Text(Camera camera, WorldText text)
+    /// <summary>A world text's box, as wide as its characters at the width the layout assumes, or at <paramref name="charWidth"/> of its height each.</summary>
+    public static RectF Text(Camera camera, WorldText text, float charWidth = LabelClearance.CharWidth)
     {
         var t = text.Transform;
         var size = camera.ScreenSize;
@@ -18,7 +18,7 @@ internal static class ScreenBoxes
         var centre = camera.WorldToViewport(t.Position);
         var top = camera.WorldToViewport(t.Position + (camera.Transform.Up * half));
         var bottom = camera.WorldToViewport(t.Position - (camera.Transform.Up * half));
-        var side = camera.WorldToViewport(t.Position + (camera.Transform.Right * (text.Chars.Length * LabelClearance.CharWidth * half)));
+        var side = camera.WorldToViewport(t.Position + (camera.Transform.Right * (text.Chars.Length * charWidth * half)));
         var w = MathF.Abs(side.X - centre.X) * size.X;
         return new RectF((centre.X * size.X) - w, MathF.Min(bottom.Y, top.Y) * size.Y, 2 * w, MathF.Abs(top.Y - bottom.Y) * size.Y);
     }
