@@ -12,7 +12,7 @@ using static EpochRunner.Game.Content.Shapes;
 
 namespace EpochRunner.Game.Content;
 
-/// <summary>The player character: the runner, two hand slots holding every era, the two side weapons, the year text and the upgrade burst.</summary>
+/// <summary>The player character: the runner, two hand slots holding every era, the two side weapons on its shoulders, the year text and the upgrade burst.</summary>
 internal sealed class PlayerTemplate
 {
     /// <summary>Height of the year text above the runner's feet: clear of the cap and of weapons held at chest height.</summary>
@@ -21,8 +21,14 @@ internal sealed class PlayerTemplate
     /// <summary>Weapons are drawn larger than life so that each era reads beside the runner from the camera behind it.</summary>
     public const float ModelScale = 1.6f;
 
-    /// <summary>How far a weapon sits out to its side (right for the first hand and the grenades, left for the others).</summary>
+    /// <summary>How far a hand weapon sits out to its side (right for the first hand, left for the second).</summary>
     public const float SideOffset = 0.16f;
+
+    /// <summary>The side weapons are smaller than the hand weapons: they ride on the shoulders, beside the head.</summary>
+    public const float SideModelScale = 1.25f;
+
+    /// <summary>Where a side weapon's barrel axis lies on the runner's shoulder (the character's space): left for the launcher, right for the grenades.</summary>
+    public static readonly Vector3 ShoulderMount = new(0.27f, 0.55f, -0.12f);
 
     /// <summary>The weapons' shoot trigger.</summary>
     public const string Shoot = "Shoot";
@@ -73,15 +79,16 @@ internal sealed class PlayerTemplate
         // Every weapon wears a skin's materials by role; one set per skin is shared by all of them.
         var skins = SkinMaterials(root.World.Facilities.TryGet<GameSession>(out var session) ? session.DataIfLoaded : null);
 
-        // Hands and side weapons are laid out on one mount at chest height, so the layout's zero height is the chest.
+        // The hands are laid out on one mount at chest height, so the layout's zero height is the chest.
         var guns = movement.CreateChild("Guns", new Vector3(0, 1.3f, 0.6f));
         player.Hands = [BuildHand(guns, "Hand0", new Vector3(0.3f, 0, 0), 1, skins), BuildHand(guns, "Hand1", Vector3.Zero, -1, skins)];
         reach.GripRight = player.Hands[0].Transform.Find("Grip");
         reach.ForeEnd = player.Hands[0].Transform.Find("ForeEnd");
         reach.GripSecond = player.Hands[1].Transform.Find("Grip");
         Shape(reach.GripRight!.Object.CreateChild("Fist"), Mesh.Sphere, new Vector3(0.17f), SkinTone);
-        player.SideWeaponRPG = BuildWeapon(guns, "RPG", library.Get(GameTemplates.ProjectileRocket), new Vector3(-0.6f, 0, 0), -1, sideController, WeaponModels.RocketTube, SideFlash(new Color(1f, 0.6f, 0.2f)), skins);
-        player.SideWeaponHandGrenade = BuildWeapon(guns, "Grenade", library.Get(GameTemplates.ProjectileGrenade), new Vector3(0.6f, 0, 0), 1, sideController, WeaponModels.GrenadeLauncher, SideFlash(new Color(0.9f, 0.9f, 0.8f)), skins);
+        var character = reach.Transform;
+        player.SideWeaponRPG = BuildSideWeapon(character, "RPG", library.Get(GameTemplates.ProjectileRocket), -1, WeaponModels.RocketTube, SideFlash(new Color(1f, 0.6f, 0.2f)), skins);
+        player.SideWeaponHandGrenade = BuildSideWeapon(character, "Grenade", library.Get(GameTemplates.ProjectileGrenade), 1, WeaponModels.GrenadeLauncher, SideFlash(new Color(0.9f, 0.9f, 0.8f)), skins);
 
         var year = movement.CreateChild("YearText", new Vector3(0, YearTextHeight, 0)).AddComponent<WorldText>();
         year.Size = 0.6f;
@@ -150,7 +157,7 @@ internal sealed class PlayerTemplate
             var era = WeaponEras.All[i];
             hand.Weapons.Add(new WeaponData
             {
-                Weapon = BuildWeapon(hand.Object, era.Name, library.Get(GameTemplates.EraProjectile(i)), Vector3.Zero, side, eraControllers[i], era.Model, era.Flash, skins),
+                Weapon = BuildWeapon(hand.Object, era.Name, library.Get(GameTemplates.EraProjectile(i)), Vector3.Zero, side, ModelScale, eraControllers[i], era.Model, era.Flash, skins),
                 WeaponStartYear = era.Year,
                 AdditionalRange = era.Range,
                 AdditionalFireRate = era.FireRate,
@@ -161,7 +168,22 @@ internal sealed class PlayerTemplate
         return hand;
     }
 
-    private static Weapon BuildWeapon(SceneObject parent, string name, Template projectile, Vector3 position, float side, ControllerDefinition controllerDefinition, Func<SceneObject, WeaponModel> buildModel, (Color Color, int Count, float Size) flash, (WeaponSkin Skin, Material[] ByRole)[] skins)
+    // Laid over a shoulder, pointing the way the runner runs, and strapped down to the backpack beside it.
+    private Weapon BuildSideWeapon(Transform character, string name, Template projectile, float side, Func<SceneObject, WeaponModel> buildModel, (Color Color, int Count, float Size) flash, (WeaponSkin Skin, Material[] ByRole)[] skins)
+    {
+        var weapon = BuildWeapon(character.Object, name, projectile, Vector3.Zero, 0, SideModelScale, sideController, buildModel, flash, skins);
+        var axis = weapon.Muzzle!.LocalPosition.Y;
+        weapon.Transform.LocalPosition = new Vector3(side * ShoulderMount.X, ShoulderMount.Y - axis, ShoulderMount.Z);
+
+        var strap = new Color(0.3f, 0.2f, 0.12f);
+        var obj = weapon.Object;
+        Shape(obj.CreateChild("StrapRing", new Vector3(0, axis, -0.14f)), Mesh.Cube, new Vector3(0.24f, 0.24f, 0.07f), strap);
+        Shape(obj.CreateChild("StrapDown", new Vector3(-side * 0.05f, axis - 0.12f, -0.16f)), Mesh.Cube, new Vector3(0.08f, 0.24f, 0.07f), strap);
+        Shape(obj.CreateChild("Buckle", new Vector3(-side * 0.08f, axis - 0.19f, -0.17f)), Mesh.Cube, new Vector3(0.07f, 0.07f, 0.08f), new Color(0.75f, 0.65f, 0.3f));
+        return weapon;
+    }
+
+    private static Weapon BuildWeapon(SceneObject parent, string name, Template projectile, Vector3 position, float side, float scale, ControllerDefinition controllerDefinition, Func<SceneObject, WeaponModel> buildModel, (Color Color, int Count, float Size) flash, (WeaponSkin Skin, Material[] ByRole)[] skins)
     {
         var obj = parent.CreateChild(name, position);
         var weapon = obj.AddComponent<Weapon>();
@@ -169,9 +191,9 @@ internal sealed class PlayerTemplate
         weapon.ProjectileDelay = 0.05f;
         // Held out to the weapon's own side, clear of the runner's shoulder, where the camera behind sees it.
         var modelRoot = obj.CreateChild("Model", new Vector3(side * SideOffset, 0, 0));
-        modelRoot.Transform.LocalScale = new Vector3(ModelScale);
+        modelRoot.Transform.LocalScale = new Vector3(scale);
         var model = buildModel(modelRoot);
-        weapon.Muzzle = obj.CreateChild("Muzzle", new Vector3(side * SideOffset, 0.03f * ModelScale, model.Muzzle * ModelScale)).Transform;
+        weapon.Muzzle = obj.CreateChild("Muzzle", new Vector3(side * SideOffset, model.MuzzleHeight * scale, model.Muzzle * scale)).Transform;
         if (flash.Count > 0)
         {
             weapon.MuzzleParticle = MuzzleFlash(weapon.Muzzle.Object, flash);

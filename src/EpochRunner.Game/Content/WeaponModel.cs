@@ -16,6 +16,9 @@ internal sealed class WeaponModel(SceneObject root)
     /// <summary>Distance of the muzzle ahead of the weapon's origin (the grip).</summary>
     public float Muzzle { get; set; }
 
+    /// <summary>Height of the barrel's axis above the grip, where the shots leave.</summary>
+    public float MuzzleHeight { get; set; } = 0.03f;
+
     public IReadOnlyList<MeshRenderer> Parts(SkinRole role) => byRole[(int)role];
 
     /// <summary>A part: a primitive at <paramref name="position"/>, optionally turned by <paramref name="euler"/> degrees.</summary>

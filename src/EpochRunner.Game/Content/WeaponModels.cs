@@ -114,7 +114,7 @@ internal static class WeaponModels
 
     public static WeaponModel RocketTube(SceneObject root)
     {
-        var m = new WeaponModel(root) { Muzzle = 0.5f };
+        var m = new WeaponModel(root) { Muzzle = 0.5f, MuzzleHeight = 0.08f };
         m.Tube("Tube", new Vector3(0, 0.08f, 0.05f), 0.16f, 0.7f, Olive, Body);
         m.Tube("Rim", new Vector3(0, 0.08f, -0.28f), 0.19f, 0.05f, Gunmetal, Trim);
         m.Part("Warhead", Mesh.Sphere, new Vector3(0, 0.08f, 0.42f), new Vector3(0.14f, 0.14f, 0.2f), new Color(0.9f, 0.25f, 0.1f), Fixed);

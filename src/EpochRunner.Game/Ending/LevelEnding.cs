@@ -61,6 +61,12 @@ public sealed class LevelEnding : GameComponent, IContactHandler
             return;
         }
 
+        if (other.GetComponentInParent<MagazineCollectible>() is { } magazine)
+        {
+            magazine.LevelEndingReached();
+            return;
+        }
+
         if (isTriggered || other.GetComponentInParent<Player.Player>() is not { } arrived)
         {
             return;

@@ -47,7 +47,7 @@ public static class GameDataDefinitions
         Float<GameData>(nameof(GameData.RangeMultiplier), 0.5, AllowedRange.Above(0, 100), "range gained per range upgrade level and per unit of a range door", d => d.RangeMultiplier, (d, v) => d.RangeMultiplier = v),
         Float<GameData>(nameof(GameData.YearLostPerBullet), 20, AllowedRange.From(0, MaxYear), "years lost when an enemy projectile hits the player", d => d.YearLostPerBullet, (d, v) => d.YearLostPerBullet = v),
         Float<GameData>(nameof(GameData.YearLostPerCharacter), 10, AllowedRange.From(0, MaxYear), "years lost when the player runs into a living enemy", d => d.YearLostPerCharacter, (d, v) => d.YearLostPerCharacter = v),
-        Float<GameData>(nameof(GameData.DoubleHandDistance), 0.6, AllowedRange.Above(0, 10), "sideways spacing between neighbouring hands and side weapons", d => d.DoubleHandDistance, (d, v) => d.DoubleHandDistance = v),
+        Float<GameData>(nameof(GameData.DoubleHandDistance), 0.6, AllowedRange.Above(0, 10), "sideways spacing between neighbouring hands", d => d.DoubleHandDistance, (d, v) => d.DoubleHandDistance = v),
         Float<GameData>(nameof(GameData.SideWeaponFirerate), 2, AllowedRange.Above(0, MaxRate), "side-weapon volleys per second", d => d.SideWeaponFirerate, (d, v) => d.SideWeaponFirerate = v),
         Float<GameData>(nameof(GameData.ProjectileSpeed), 22, AllowedRange.Above(0, MaxSpeed), "projectile speed in distance units per second", d => d.ProjectileSpeed, (d, v) => d.ProjectileSpeed = v),
         new ListField<GameData>(nameof(GameData.weaponSkins), AllowedRange.From(1, 1_000), "the weapon skins in giveaway order, by the names of their skin assets", d => d.weaponSkins?.Length ?? 0),

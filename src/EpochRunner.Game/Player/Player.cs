@@ -32,7 +32,7 @@ public sealed class Player : GameComponent, IContactHandler
     public Weapon? SideWeaponRPG { get; set; }
     public Weapon? SideWeaponHandGrenade { get; set; }
 
-    /// <summary>The collected side weapons in placement and firing order.</summary>
+    /// <summary>The collected side weapons in firing order; each stays where the template straps it to the runner.</summary>
     public List<Weapon> SideWeapons { get; } = [];
 
     public float LastShootTime { get; private set; }
@@ -117,9 +117,8 @@ public sealed class Player : GameComponent, IContactHandler
         // A skin claimed in an earlier level reaches a side weapon only here; hand weapons take it when their era is shown.
         SideWeaponRPG.UpdateSkin();
 
-        // The launcher always leads: the layout depends on the order.
+        // The launcher always leads.
         SideWeapons.Insert(0, SideWeaponRPG);
-        AdjustGunPositions();
     }
 
     public void AddHandGrenadeSideWeapon()
@@ -133,7 +132,6 @@ public sealed class Player : GameComponent, IContactHandler
         SideWeaponHandGrenade.Object.SetActive(true);
         SideWeaponHandGrenade.UpdateSkin();
         SideWeapons.Add(SideWeaponHandGrenade);
-        AdjustGunPositions();
     }
 
     /// <summary>Knock-back: stop, jump back along the road, land on it and run on.</summary>
@@ -359,18 +357,13 @@ public sealed class Player : GameComponent, IContactHandler
         StartShooting();
     }
 
+    // Side weapons ride on the runner's shoulders, so only the hands share the row in front of it.
     private void AdjustGunPositions()
     {
         var d = Session.Data.DoubleHandDistance;
-        var total = CurrentNumberOfHands + SideWeapons.Count;
         for (var i = 0; i < CurrentNumberOfHands && i < Hands.Length; i++)
         {
-            Hands[i].Transform.LocalPosition = CalculateLocalPosition(d, i, total);
-        }
-
-        for (var j = 0; j < SideWeapons.Count; j++)
-        {
-            SideWeapons[j].Transform.LocalPosition = CalculateLocalPosition(d, CurrentNumberOfHands + j, total);
+            Hands[i].Transform.LocalPosition = CalculateLocalPosition(d, i, CurrentNumberOfHands);
         }
     }
 

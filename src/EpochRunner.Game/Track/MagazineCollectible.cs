@@ -14,6 +14,7 @@ namespace EpochRunner.Game.Track;
 /// <summary>
 /// A revolving drum on the road that catches passing projectiles into its slots. Full or touched by the player, it
 /// hops to the road's left edge and rides to the year gate, which parks it; then it drops its projectiles and goes.
+/// A ride that finds no gate (it reaches the finish or the road's end) shrinks the drum away and sends the projectiles home.
 /// </summary>
 public sealed class MagazineCollectible : GameComponent, IContactHandler
 {
@@ -25,6 +26,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     public const float ParkSeconds = 0.3f;
     public const float ReleaseSeconds = 0.5f;
     public const float DestroyDelay = 0.1f;
+    public const float VanishSeconds = 0.3f;
 
     /// <summary>The capacity grade; −1 until the first upgrade.</summary>
     public static readonly IntPref MagazineUpgrade = new("MagazineUpgrade", -1);
@@ -50,6 +52,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
 
     private readonly RoadJoin join;
     private readonly Action returnProjectiles;
+    private readonly Action<double> roadEnded;
     private PathFollower? follower;
     private AudioSource? audioSource;
 
@@ -57,6 +60,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     {
         join = new RoadJoin(this, () => Session.Data.MagazineSplineSpeed, HopToEdge);
         returnProjectiles = ReturnProjectiles;
+        roadEnded = _ => LevelEndingReached();
         ReleaseAllProjectilesCall = ReleaseAllProjectiles;
     }
 
@@ -147,28 +151,35 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
     /// <summary>The gate took the magazine: it stops riding and touches nothing more.</summary>
     public void ArrivedToYearDoor()
     {
-        if (follower != null)
-        {
-            follower.Following = false;
-            follower.Speed = 0;
-            follower.Enabled = false;
-        }
-
+        StopRiding();
         if (HorizontalMovement != null)
         {
             HorizontalMovement.KillTweens();
             HorizontalMovement.TweenLocalPosition(Vector3.Zero, ParkSeconds);
         }
+    }
 
-        foreach (var collider in Colliders)
+    /// <summary>
+    /// The ride reached the finish or the road's end with no gate on the way: left there, the drum would stand in
+    /// front of the boss fight and the screens after it, so it shrinks away and its projectiles go back to their pools.
+    /// </summary>
+    public void LevelEndingReached()
+    {
+        if (!IsTriggered || follower is not { Enabled: true, Following: true })
         {
-            collider.Enabled = false;
+            return;
         }
 
-        foreach (var projectile in CollectedProjectiles)
+        StopRiding();
+        var drum = HorizontalMovement;
+        if (drum == null)
         {
-            projectile.Collider?.Enabled = false;
+            ReturnProjectiles();
+            return;
         }
+
+        drum.KillTweens();
+        drum.TweenScale(0, VanishSeconds).SetEase(EaseKind.InBack).OnComplete(returnProjectiles);
     }
 
     /// <summary>Drops the caught projectiles, returns them to their pools half a second later, then goes.</summary>
@@ -270,6 +281,7 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
         {
             follower.Following = false;
             follower.Speed = 0;
+            follower.EndReached += roadEnded;
         }
 
         CountText?.Text = CollectedProjectiles.Count.ToString(CultureInfo.InvariantCulture);
@@ -287,6 +299,26 @@ public sealed class MagazineCollectible : GameComponent, IContactHandler
 
         moving.SetParent(Transform, keepWorldPlacement: true);
         moving.TweenJump(new Vector3(EdgeX, moving.LocalPosition.Y - HopDrop, 0), HopPower, 1, HopSeconds, Space.Self);
+    }
+
+    private void StopRiding()
+    {
+        if (follower != null)
+        {
+            follower.Following = false;
+            follower.Speed = 0;
+            follower.Enabled = false;
+        }
+
+        foreach (var collider in Colliders)
+        {
+            collider.Enabled = false;
+        }
+
+        foreach (var projectile in CollectedProjectiles)
+        {
+            projectile.Collider?.Enabled = false;
+        }
     }
 
     private void TurnDrum()

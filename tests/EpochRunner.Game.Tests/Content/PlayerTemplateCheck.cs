@@ -10,6 +10,8 @@ namespace EpochRunner.Game.Tests.Content;
 /// <summary>Everything a built player must hold, each fault named by the part that has it.</summary>
 internal static class PlayerTemplateCheck
 {
+    private static readonly string[] RestingParts = ["Torso", "Backpack"];
+
     public static List<string> Problems(Game.Player.Player player)
     {
         var problems = new List<string>();
@@ -66,15 +68,68 @@ internal static class PlayerTemplateCheck
 
         Require(problems, player.SideWeaponRPG, "SideWeaponRPG");
         Require(problems, player.SideWeaponHandGrenade, "SideWeaponHandGrenade");
+        var character = player.RoadFollower?.HorizontalMovementObject?.Transform.Find("Character");
         foreach (var side in new[] { player.SideWeaponRPG, player.SideWeaponHandGrenade })
         {
             if (side != null)
             {
                 CheckWeapon(problems, side, side.Name, templatesByKind);
+                CheckCarried(problems, side, character, player.Transform.Forward);
             }
         }
 
         return problems;
+    }
+
+    /// <summary>The world box around every renderer under <paramref name="root"/>, hidden ones too.</summary>
+    public static (Vector3 Min, Vector3 Max) WorldBox(SceneObject root)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var b = r.Mesh!.Bounds;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = Vector3.Transform(corner, r.Transform.LocalToWorld);
+                (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
+            }
+        }
+
+        return (min, max);
+    }
+
+    // Nothing holds a side weapon in a hand: it has to rest on the runner's torso or backpack, and fire from its own barrel.
+    private static void CheckCarried(List<string> problems, Weapon weapon, Transform? character, Vector3 forward)
+    {
+        var model = weapon.Object.Transform.Find("Model");
+        if (model == null || character == null || weapon.Muzzle == null)
+        {
+            return;
+        }
+
+        var (min, max) = WorldBox(model.Object);
+        const float touch = 0.02f;
+        var rests = RestingParts.Select(character.Find).Any(part =>
+        {
+            if (part == null)
+            {
+                return false;
+            }
+
+            var (bodyMin, bodyMax) = WorldBox(part.Object);
+            return min.X <= bodyMax.X + touch && max.X >= bodyMin.X - touch && min.Y <= bodyMax.Y + touch && max.Y >= bodyMin.Y - touch && min.Z <= bodyMax.Z + touch && max.Z >= bodyMin.Z - touch;
+        });
+        if (!rests)
+        {
+            problems.Add($"{weapon.Name}: off the runner's body ({min}..{max}); a side weapon rests on the torso or the backpack");
+        }
+
+        var muzzle = weapon.Muzzle.Position;
+        if (Vector3.Dot(weapon.Muzzle.Forward, forward) < 0.999f || muzzle.X < min.X || muzzle.X > max.X || muzzle.Y < min.Y || muzzle.Y > max.Y || MathF.Abs(muzzle.Z - max.Z) > 0.15f)
+        {
+            problems.Add($"{weapon.Name}: the muzzle at {muzzle} is not at the front of the barrel ({min}..{max}) pointing the way the runner runs");
+        }
     }
 
     private static void CheckWeapon(List<string> problems, Weapon weapon, string path, Dictionary<int, string> templatesByKind)

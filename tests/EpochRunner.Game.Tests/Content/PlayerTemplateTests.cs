@@ -40,6 +40,8 @@ public sealed class PlayerTemplateTests : IDisposable
         { "a launcher without a projectile", "RPG: ProjectileTemplate is missing" },
         { "a weapon without its shoot trigger", "Hand0/Laser: no animation controller with the trigger \"Shoot\"" },
         { "no year text", "YearText is missing" },
+        { "a launcher hanging beside the runner", "RPG: off the runner's body" },
+        { "grenades that leave from the grip", "Grenade: the muzzle at" },
     };
 
     [Theory]
@@ -93,7 +95,7 @@ public sealed class PlayerTemplateTests : IDisposable
             game.Host.Step(30);
             var weapon = player.Hands[0].CurrentWeapon;
             var model = weapon.Object.Transform.Find("Model")!;
-            var (min, max) = WorldBox(model.Object);
+            var (min, max) = PlayerTemplateCheck.WorldBox(model.Object);
             Assert.True(Inside(grip.Position, min - new Vector3(0.08f), max + new Vector3(0.08f)), $"{era.Name}: the grip {grip.Position} is off the weapon {min}..{max}");
             Assert.True(Vector3.Distance(FarEnd(armRight), grip.Position) < 0.01f, $"{era.Name}: the right arm ends at {FarEnd(armRight)}, the grip is at {grip.Position}");
             Assert.True(Vector3.Distance(FarEnd(armLeft), player.Hands[0].Transform.Find("ForeEnd")!.Position) < 0.01f, $"{era.Name}: the left arm is off the fore-end");
@@ -110,23 +112,6 @@ public sealed class PlayerTemplateTests : IDisposable
         // A capsule of height 2 along its local Y, centred between shoulder and hand.
         static Vector3 FarEnd(Transform arm) => arm.Position + (arm.Up * arm.LossyScale.Y);
         static bool Inside(Vector3 p, Vector3 min, Vector3 max) => p.X >= min.X && p.Y >= min.Y && p.Z >= min.Z && p.X <= max.X && p.Y <= max.Y && p.Z <= max.Z;
-    }
-
-    private static (Vector3 Min, Vector3 Max) WorldBox(SceneObject root)
-    {
-        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
-        foreach (var r in root.GetComponentsInChildren<MeshRenderer>())
-        {
-            var b = r.Mesh!.Bounds;
-            for (var i = 0; i < 8; i++)
-            {
-                var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = Vector3.Transform(corner, r.Transform.LocalToWorld);
-                (min, max) = (Vector3.Min(min, p), Vector3.Max(max, p));
-            }
-        }
-
-        return (min, max);
     }
 
     [Fact]
@@ -267,6 +252,12 @@ public sealed class PlayerTemplateTests : IDisposable
                 break;
             case "no year text":
                 player.YearText = null;
+                break;
+            case "a launcher hanging beside the runner":
+                player.SideWeaponRPG!.Transform.LocalPosition += new Vector3(-0.6f, 0, 0);
+                break;
+            case "grenades that leave from the grip":
+                player.SideWeaponHandGrenade!.Muzzle!.LocalPosition = Vector3.Zero;
                 break;
         }
     }

@@ -99,13 +99,14 @@ public sealed class PlayerTests : IDisposable
 
     [Theory]
     [InlineData(2, false, false, new[] { 0.3f, -0.3f })]
-    [InlineData(1, true, false, new[] { 0.3f, -0.3f })]
-    [InlineData(1, true, true, new[] { 0f, -0.6f, 0.6f })]
-    [InlineData(2, true, true, new[] { 0.3f, -0.3f, 0.9f, -0.9f })]
+    [InlineData(1, true, false, new[] { 0.25f })]
+    [InlineData(1, true, true, new[] { 0.25f })]
+    [InlineData(2, true, true, new[] { 0.3f, -0.3f })]
     [InlineData(1, false, false, new[] { 0.25f })] // a lone hand keeps its template place
-    public void Guns_stand_alternately_right_and_left_of_the_centre_line(int hands, bool rpg, bool grenade, float[] xs)
+    public void Hands_stand_alternately_right_and_left_of_the_centre_line_and_side_weapons_stay_where_they_are_strapped(int hands, bool rpg, bool grenade, float[] xs)
     {
         var player = rig.Spawn();
+        var strapped = new[] { player.SideWeaponRPG!, player.SideWeaponHandGrenade! }.ToDictionary(w => w, w => w.Transform.LocalPosition);
 
         // Collected the grenades first: the launcher still leads.
         if (grenade)
@@ -123,14 +124,14 @@ public sealed class PlayerTests : IDisposable
             player.AddHand();
         }
 
-        var placed = player.Hands.Take(player.CurrentNumberOfHands).Select(h => h.Transform.LocalPosition)
-            .Concat(player.SideWeapons.Select(w => w.Transform.LocalPosition)).ToArray();
+        var placed = player.Hands.Take(player.CurrentNumberOfHands).Select(h => h.Transform.LocalPosition).ToArray();
         Assert.Equal(xs.Length, placed.Length);
         for (var i = 0; i < xs.Length; i++)
         {
             Assert.Equal(new Vector3(xs[i], 0, 0), placed[i], new Vector3Near());
         }
 
+        Assert.All(player.SideWeapons, w => Assert.Equal(strapped[w], w.Transform.LocalPosition));
         if (rpg && grenade)
         {
             Assert.Equal([player.SideWeaponRPG!, player.SideWeaponHandGrenade!], player.SideWeapons);

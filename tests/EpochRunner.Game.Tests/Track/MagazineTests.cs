@@ -71,6 +71,38 @@ public sealed class MagazineTests : IDisposable
         Assert.Equal(0.6f, gate.GetPercent(0), 4);
     }
 
+    // No gate after it: the ride ends at the road's end (400), or at a finish standing before it.
+    [Theory]
+    [InlineData(null)]
+    [InlineData(370f)]
+    public void A_full_magazine_with_no_gate_ahead_goes_where_its_ride_ends_and_every_shot_goes_home(float? finishZ)
+    {
+        const float z = 350;
+        var magazine = rig.Place<MagazineCollectible>(TrackTemplates.Magazine, z);
+        if (finishZ is { } at)
+        {
+            rig.Place<Game.Ending.LevelEnding>(EndingTemplates.Finish, at);
+        }
+
+        var caught = new List<Game.Player.Projectile>();
+        for (var i = 0; i < magazine.ProjectilePositions.Count; i++)
+        {
+            caught.Add(rig.ShootAndSettle(0, z - 1.5f, 1.2f));
+        }
+
+        Assert.True(magazine.IsTriggered);
+        var end = finishZ ?? 400;
+        rig.Host.StepUntil(() => !magazine.PathFollower!.Enabled, 600, "the magazine's ride to its end");
+        Assert.Equal(end, magazine.Transform.Position.Z, 0);
+
+        rig.Host.StepSeconds(MagazineCollectible.VanishSeconds + MagazineCollectible.DestroyDelay + 0.1f);
+        Assert.False(magazine.IsAlive);
+        var pool = rig.Gun.Pool!;
+        Assert.Equal(pool.CountAll, pool.CountFree);
+        Assert.All(caught, p => Assert.Same(Game.Player.ProjectilePools.For(rig.World).Home, p.Transform.Parent));
+        Assert.All(caught, p => Assert.True(p.Collider!.Enabled && p.Rigidbody!.IsKinematic));
+    }
+
     // The axis is the drum's own, pointed down the world's road: facing +Z or -Z that is the world's Z; on a bend, its face.
     [Theory]
     [InlineData(0f, 0f, 1f)]

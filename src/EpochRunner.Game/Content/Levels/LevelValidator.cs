@@ -75,6 +75,8 @@ internal sealed class LevelValidator
             }
         }
 
+        CheckMagazinesMeetAGate(probed, errors);
+
         var finish = file.finish;
         var finishTemplate = FindTemplate(finish?.template, "finish.template", errors, finish is not null);
         var bossTemplate = FindTemplate(finish?.boss?.template, "finish.boss.template", errors, finish?.boss is not null);
@@ -287,6 +289,33 @@ internal sealed class LevelValidator
 
         Check(LevelDefinitions.Offset, placed.offset, $"{label}.offset", errors);
         Check(LevelDefinitions.Rotation, placed.rotation, $"{label}.rotation", errors);
+    }
+
+    // A magazine pays out only at a year gate further down the road; one after the last gate catches shots for nothing.
+    private static void CheckMagazinesMeetAGate(List<(string Label, string Template, SceneObject Probe, PlacedObject Source)> probed, AssetErrors errors)
+    {
+        float? lastGate = null;
+        foreach (var (_, _, probe, placed) in probed)
+        {
+            if (placed.distance is { } at && Carries<Track.TripleYearDoor>(probe))
+            {
+                lastGate = Math.Max(lastGate ?? at, at);
+            }
+        }
+
+        foreach (var (label, _, probe, placed) in probed)
+        {
+            if (placed.distance is not { } at || !Carries<Track.MagazineCollectible>(probe) || at < lastGate)
+            {
+                continue;
+            }
+
+            errors.Add($"{label}.distance", lastGate is { } gate
+                ? $"is {Number(at)}, not before the last year gate at {Number(gate)}: a magazine pays out only at a gate further on"
+                : $"is {Number(at)} on a level without a year gate: a magazine pays out only at a gate further on");
+        }
+
+        static bool Carries<T>(SceneObject probe) => EditorValueWriter.FindComponent(probe, c => c is T) is not null;
     }
 
     private static void Check(ValueDefinition definition, float value, string field, AssetErrors errors)

@@ -46,6 +46,20 @@ public sealed class LevelValidationTests : IDisposable
         Assert.StartsWith(problem, error.Problem, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("""{ "template": "Magazine", "distance": 10 }, { "template": "YearGate", "distance": 20 }, { "template": "Magazine", "distance": 25 }""", "objects[2] (Magazine).distance", "is 25, not before the last year gate at 20")]
+    [InlineData("""{ "template": "Magazine", "distance": 10 }""", "objects[0] (Magazine).distance", "is 10 on a level without a year gate")]
+    public void A_magazine_with_no_year_gate_further_on_is_named(string objects, string field, string problem)
+    {
+        fixture.Manifest("Bad").Write("Bad", $$"""{ {{Road}}, "objects": [{{objects}}], {{LevelFixture.Finish}} }""");
+
+        var ex = Assert.Throws<LevelValidationException>(() => GameBootstrap.Prepare(fixture.Host.Runtime));
+
+        var error = Assert.Single(ex.Errors);
+        Assert.Equal(field, error.Field);
+        Assert.StartsWith(problem, error.Problem, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_documented_example_reads_as_a_level_file()
     {
