@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace EpochRunner.Desktop.Drawing;
 
 /// <summary>
-/// The debug overlay, top left, while the game's <see cref="Logger"/> shows it (F3): frame rate and time, draw calls,
+/// The debug overlay, at the left under the top row, while the game's <see cref="Logger"/> shows it (F3): frame rate and time, draw calls,
 /// live objects, projectiles in flight, then the debug lines the game set. Figures are written into buffers kept
 /// between frames.
 /// </summary>
@@ -39,7 +39,9 @@ internal sealed unsafe class DebugOverlay : IDisposable
         float size = Math.Max(12, Math.Min(height, Raylib.GetRenderWidth() / 30));
         var color = Colors.ToRaylib(logger.TextColor);
         var margin = size * 0.4f;
-        var y = margin;
+
+        // Under the interface's top row (wallet, level, settings), which fills about the top tenth of the window.
+        var y = MathF.Max(margin, Raylib.GetRenderHeight() * 0.11f);
 
         Begin("fps ").Add(Raylib.GetFPS()).Add(", frame ").AddTenths(Raylib.GetFrameTime() * 1000.0).Add(" ms (work ").AddTenths(workSeconds * 1000).Add(" ms)");
         y = Emit(font, size, margin, y, color);
