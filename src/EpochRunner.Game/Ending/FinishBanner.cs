@@ -34,6 +34,9 @@ public sealed class FinishBanner : SessionSingleton
     public float CoinFlyDuration { get; set; } = 0.6f;
     public float CoinSpacing { get; set; } = 0.1f;
 
+    /// <summary>Seconds in which the floating numbers on show fade out once the banner comes, so that none rises into it.</summary>
+    public float NumberFade { get; set; } = 0.12f;
+
     private Action[] hideCoin = [];
 
     public bool IsShown => Banner != null && Banner.Object.ActiveSelf;
@@ -121,6 +124,16 @@ public sealed class FinishBanner : SessionSingleton
 
         Text.Content = content;
         Text.Color = color;
+        if (Session.Data.defaultHoveringTextData is { } hits)
+        {
+            Hovering3DText.FadeOutAll(hits, NumberFade);
+        }
+
+        if (Session.Data.negativeYearHoveringTextData is { } years)
+        {
+            Hovering3DText.FadeOutAll(years, NumberFade);
+        }
+
         Banner.Object.SetActive(true);
         var t = Banner.Transform;
         t.KillTweens();

@@ -158,6 +158,44 @@ public sealed class Hovering3DText : GameComponent
         text.SetText(buffer[..Format(amount, buffer)]);
     }
 
+    /// <summary>
+    /// Fades every number of <paramref name="kind"/> on show out within <paramref name="seconds"/> from its alpha now,
+    /// still rising, and returns it to its pool: what stands in the way of a message at the screen's centre.
+    /// </summary>
+    public static void FadeOutAll(HoveringTextData kind, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(kind);
+        var live = kind.live;
+        for (var i = live.Count - 1; i >= 0; i--)
+        {
+            if (i < live.Count)
+            {
+                live[i].FadeOut(seconds);
+            }
+        }
+    }
+
+    private void FadeOut(float seconds)
+    {
+        var text = VisibleText;
+        release ??= ReturnToPool;
+        if (text == null || seconds <= 0)
+        {
+            release();
+            return;
+        }
+
+        // On its way out it merges with nothing and holds no lane.
+        Source = null;
+        Lane = -1;
+        var tweens = Session.Tweens;
+        tweens.Kill(text);
+        var alpha = text.Color.A;
+        tweens.To(text, static w => w.Color.A, static (w, a) => w.Color = w.Color with { A = a }, 0f, seconds * alpha)
+            .From(alpha)
+            .OnComplete(release);
+    }
+
     protected override void OnCreate()
     {
         VisibleText ??= GetComponentInChildren<WorldText>(includeInactive: true);
@@ -258,6 +296,7 @@ public sealed class Hovering3DText : GameComponent
 
     private void ReturnToPool()
     {
+        VisibleText?.Transform.KillTweens();
         liveList?.Remove(this);
         liveList = null;
         Source = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using EpochRunner.Engine.Interface;
+using EpochRunner.Engine.Rendering;
 using EpochRunner.Game.Foundation;
 using EpochRunner.Game.Player;
 
@@ -57,6 +58,30 @@ public sealed class EraBar : GameComponent
         return new Reading(current, current + 1, progress, to);
     }
 
+    /// <summary>Whether the bar is on screen.</summary>
+    public bool IsShown => Bar != null && Bar.Object.ActiveSelf;
+
+    /// <summary>
+    /// The bar's box in viewport units (0..1 from the bottom left) under <paramref name="label"/> as
+    /// <paramref name="camera"/> sees it, where <see cref="Place"/> puts it; false when it stands behind the camera.
+    /// </summary>
+    internal bool Box(in CameraView camera, WorldText label, out RectF box)
+    {
+        var size = (area ??= GetComponent<RectElement>())?.Size ?? Vector2.Zero;
+        var viewport = camera.ToViewport(Anchor(label));
+        if (Bar == null || viewport.Z <= 0 || size.X <= 0 || size.Y <= 0)
+        {
+            box = default;
+            return false;
+        }
+
+        // Its top edge at the anchor, centred across.
+        var w = Bar.SizeDelta.X / size.X;
+        var h = Bar.SizeDelta.Y / size.Y;
+        box = new RectF(viewport.X - (w * 0.5f), viewport.Y - h, w, h);
+        return true;
+    }
+
     protected override void OnCreate() => area = GetComponent<RectElement>();
 
     // Placed once the camera is, so that the start screen's first frame, whose camera a late update has not seen yet, shows it.
@@ -81,7 +106,7 @@ public sealed class EraBar : GameComponent
             return;
         }
 
-        var viewport = camera.WorldToViewport(label!.Transform.Position - new Vector3(0, BelowLabel, 0));
+        var viewport = camera.WorldToViewport(Anchor(label!));
         if (viewport.Z <= 0)
         {
             SetVisible(false);
@@ -132,6 +157,8 @@ public sealed class EraBar : GameComponent
             }
         }
     }
+
+    private Vector3 Anchor(WorldText label) => label.Transform.Position - new Vector3(0, BelowLabel, 0);
 
     private string? Picture(int era) => era >= 0 && era < EraPictures.Length ? EraPictures[era] : null;
 

@@ -33,7 +33,8 @@ public static class EraBarInterface
         var fade = bar.Object.AddComponent<FadeGroup>();
         fade.BlocksRaycasts = false;
         root.Object.AddComponent<ScreenOverlay>();
-        root.Object.AddComponent<LabelClearance>().Companion = fade;
+        var clearance = root.Object.AddComponent<LabelClearance>();
+        clearance.Companion = fade;
         var view = root.Object.AddComponent<EraBar>();
         view.Bar = bar;
         view.CurrentIcon = current;
@@ -41,6 +42,7 @@ public static class EraBarInterface
         view.Fill = fill;
         view.NextYearText = year;
         view.EraPictures = eraPictures;
+        clearance.Bar = view;
         bar.Object.SetActive(false);
         root.Object.SetActive(true);
         return view;

@@ -8,8 +8,8 @@ using EpochRunner.Game.Player;
 namespace EpochRunner.Game.UI;
 
 /// <summary>
-/// Keeps the runner's year label and the era bar under it from covering the values of what lies ahead: while they
-/// stand over a farther world text on screen (a door's amount), both fade down so that the value reads through. Once
+/// Keeps the runner's year label and the era bar under it from covering the texts of the road: while either stands
+/// over a world text on screen (a door's heading or amount), both fade down so that the text reads through. Once
 /// the runner reaches the finish the year can no longer change, so the label fades out and stays out until the next run.
 /// </summary>
 public sealed class LabelClearance : GameComponent
@@ -29,15 +29,21 @@ public sealed class LabelClearance : GameComponent
     /// <summary>Seconds the label takes to fade out once the runner reaches the finish.</summary>
     public float FinishFade { get; set; } = 0.3f;
 
-    /// <summary>World height below the label that the era bar takes, counted into the label's box.</summary>
-    public float BarBelow { get; set; } = 0.55f;
+    /// <summary>Set by the builder: the era bar under the label, whose box is tested with the label's.</summary>
+    public EraBar? Bar { get; set; }
 
     private WorldText? faded;
+    private Action? clear;
 
-    /// <summary>Whether the label stood over another value in the last frame.</summary>
+    /// <summary>Whether the label or the bar stood over another text in the last frame.</summary>
     public bool IsCovering { get; private set; }
 
-    protected override void OnLateUpdate()
+    // Once the camera is placed, as the bar is: the boxes are those of the frame drawn, not of the frame before.
+    protected override void OnEnable() => Session.Cameras.Placed += clear ??= Clear;
+
+    protected override void OnDisable() => Session.Cameras.Placed -= clear;
+
+    private void Clear()
     {
         var player = Session.LevelPlayer;
         var label = player != null && player.IsAlive ? player.YearText : null;
@@ -65,7 +71,7 @@ public sealed class LabelClearance : GameComponent
         }
         else
         {
-            IsCovering = Covers(new CameraView(camera), label);
+            IsCovering = Covers(new CameraView(camera), label, player!);
             target = IsCovering ? CoveredAlpha : 1f;
             step = FadeSpeed * dt;
         }
@@ -75,32 +81,36 @@ public sealed class LabelClearance : GameComponent
         SetAlpha(label, alpha);
     }
 
-    private bool Covers(in CameraView camera, WorldText label)
+    private bool Covers(in CameraView camera, WorldText label, Player.Player player)
     {
         var labelDistance = Vector3.DistanceSquared(camera.Eye, label.Transform.Position);
-        if (!Box(camera, label, BarBelow, out var own))
+        if (!Box(camera, label, 0, out var own))
         {
             return false;
         }
 
+        var bar = default(RectF);
+        var hasBar = Bar != null && Bar.IsShown && Bar.Box(camera, label, out bar);
+        var reach = hasBar ? Union(own, bar) : own;
         var texts = Session.Rendering.Texts;
         for (var i = 0; i < texts.Count; i++)
         {
             var other = texts[i];
-
-            // Only what lies beyond the label is covered by it; numbers near the runner are its own.
             if (other == label || other.Color.A < 0.05f || other.Chars.IsEmpty)
             {
                 continue;
             }
 
             var at = other.Transform.Position;
-            if (Vector3.DistanceSquared(camera.Eye, at) <= labelDistance + 1f || FarFrom(camera, other, at, own))
+            if (FarFrom(camera, other, at, reach) || !Box(camera, other, 0, out var box))
             {
                 continue;
             }
 
-            if (Box(camera, other, 0, out var box) && Overlap(own, box))
+            // The label is drawn in the scene, so a nearer text stands over it; the bar is drawn over the whole scene
+            // and covers a text at any depth, all but the runner's own numbers about it.
+            var beyond = Vector3.DistanceSquared(camera.Eye, at) > labelDistance + 1f;
+            if ((beyond && Overlap(own, box)) || (hasBar && Overlap(bar, box) && (beyond || !IsOwn(other, player))))
             {
                 return true;
             }
@@ -108,6 +118,15 @@ public sealed class LabelClearance : GameComponent
 
         return false;
     }
+
+    // Its own child texts, or a number it showed.
+    private static bool IsOwn(WorldText text, Player.Player player)
+    {
+        var t = text.Transform;
+        return t.IsChildOf(player.Transform) || (t.Parent is { } parent && parent.Object.GetComponent<Hovering3DText>() is { } number && number.Source == player);
+    }
+
+    private static RectF Union(RectF a, RectF b) => RectF.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     // True when the text is behind the camera or its box cannot reach the label's: a bound from its centre alone, at
     // twice its size on screen, so that only texts near the label pay for the exact box.

@@ -72,6 +72,30 @@ public sealed class FloatingNumberTests : IDisposable
     }
 
     [Fact]
+    public void Fading_all_out_returns_each_number_once_and_a_later_amount_of_the_same_source_starts_a_new_one()
+    {
+        var boss = new object();
+        var fading = Hovering3DText.Create(Session.World, Kind, 1, Vector3.Zero, boss);
+        rig.Host.StepSeconds(fading.Duration + (fading.FadeOutDuration / 2));
+        var rising = Hovering3DText.Create(Session.World, Kind, 2, Vector3.Zero, boss);
+        var halfAlpha = fading.VisibleText!.Color.A;
+        Assert.InRange(halfAlpha, 0.05f, 0.95f);
+
+        Hovering3DText.FadeOutAll(Kind, 0.1f);
+        var fresh = Hovering3DText.Create(Session.World, Kind, 3, Vector3.Zero, boss);
+        Assert.NotSame(rising, fresh);
+        rig.Host.StepSeconds(0.05f);
+        Assert.True(rising.VisibleText!.Color.A < 1 && fading.VisibleText.Color.A < halfAlpha, "the numbers fade at once");
+        rig.Host.StepSeconds(0.1f);
+        Assert.False(rising.Object.ActiveSelf || fading.Object.ActiveSelf);
+        Assert.Equal([fresh], Kind.live);
+
+        rig.Host.StepSeconds(fresh.Duration + fresh.FadeOutDuration);
+        Assert.Empty(Kind.live);
+        Assert.Equal(3, Kind.pool!.CountFree);
+    }
+
+    [Fact]
     public void Rapid_amounts_from_one_source_add_up_in_one_number_and_a_later_one_takes_the_next_lane()
     {
         var boss = new object();

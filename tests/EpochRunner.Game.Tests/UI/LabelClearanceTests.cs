@@ -1,8 +1,13 @@
 using System.Numerics;
+using EpochRunner.Engine.Hosting;
+using EpochRunner.Engine.Interface;
 using EpochRunner.Engine.Rendering;
+using EpochRunner.Engine.Storage;
 using EpochRunner.Game.Flow;
 using EpochRunner.Game.Foundation;
+using EpochRunner.Game.Player;
 using EpochRunner.Game.Tests.Ending;
+using EpochRunner.Game.Track;
 using EpochRunner.Game.UI;
 
 namespace EpochRunner.Game.Tests.UI;
@@ -16,7 +21,7 @@ public sealed class LabelClearanceTests : IDisposable
     public void Dispose() => game.Dispose();
 
     [Fact]
-    public void The_year_label_and_era_bar_fade_while_they_stand_over_a_value_beyond_them_and_come_back_after()
+    public void The_year_label_and_era_bar_fade_while_either_stands_over_a_text_and_come_back_after()
     {
         game.Start(bossHealth: 50, deathMoney: 0, road: "straight 120");
         var clearance = game.World.FindFirst<LabelClearance>()!;
@@ -40,10 +45,73 @@ public sealed class LabelClearanceTests : IDisposable
         game.Host.StepSeconds(0.5f);
         Assert.Equal((false, 1f, 1f), (clearance.IsCovering, label.Color.A, fade.Alpha));
 
-        // A number nearer than the label is the runner's own and never fades it.
+        // Nearer than the label: a number of the runner's own never fades it; any other text under the bar does, as
+        // the bar is drawn over the whole scene.
+        var player = Session.CurrentLevel!.Player!;
+        value.Transform.SetParent(player.Transform);
         value.Transform.Position = label.Transform.Position + (Vector3.Normalize(eye - label.Transform.Position) * 2);
         game.Host.StepSeconds(0.5f);
-        Assert.False(clearance.IsCovering);
+        Assert.Equal((false, 1f), (clearance.IsCovering, fade.Alpha));
+
+        value.Transform.SetParent(null);
+        var underBar = label.Transform.Position - new Vector3(0, game.World.FindFirst<EraBar>()!.BelowLabel + 0.15f, 0);
+        value.Transform.Position = underBar + (Vector3.Normalize(eye - underBar) * 2);
+        game.Host.StepSeconds(0.5f);
+        Assert.Equal((true, clearance.CoveredAlpha), (clearance.IsCovering, fade.Alpha));
+    }
+
+    // Through the real game at phone size: while the runner passes the doors, the bar under the label stands over their
+    // headings and amounts (also once the door is nearer than the runner); on no such frame does it show unfaded.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void Passing_a_door_the_bar_never_shows_over_its_texts_and_comes_back_once_clear(int level)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(GameManager.LevelPrefName, level);
+        using var whole = new WholeGame(new RuntimeOptions { Seed = 4242, Store = store }, boot: false);
+        whole.Runtime.Input.SetScreenSize(new Vector2(540, 960));
+        whole.Boot();
+        whole.StepUntilFirstLevel();
+        var world = whole.Runtime.World;
+        var bar = world.FindFirst<EraBar>()!;
+        var fade = world.FindFirst<LabelClearance>()!.Companion!;
+        var camera = whole.Runtime.Cameras.Main!;
+        var doors = world.FindAll<MathDoor>(true).Select(d => d.Transform).Concat(world.FindAll<TripleYearDoor>(true).Select(d => d.Transform)).ToArray();
+        Assert.NotEmpty(doors);
+
+        int covered = 0, back = 0;
+        var shown = new List<string>();
+        var runner = whole.Session.CurrentLevel!.Player!;
+        for (var frame = 0; frame < 60 * 60 * 3 && whole.Session.EndingPlayer != runner; frame++)
+        {
+            whole.Play();
+            if (!bar.Bar!.Object.ActiveSelf)
+            {
+                continue;
+            }
+
+            var box = bar.Bar!.ScreenRect;
+            var over = whole.Session.Rendering.Texts.FirstOrDefault(t =>
+                t.Color.A >= 0.05f && !t.Chars.IsEmpty && doors.Any(t.Transform.IsChildOf)
+                && camera.WorldToViewport(t.Transform.Position).Z > 0 && Overlap(box, ScreenBoxes.Text(camera, t)));
+            if (over != null)
+            {
+                covered++;
+                if (fade.Alpha > 0.5f)
+                {
+                    shown.Add($"frame {frame}: at {fade.Alpha:0.00} over \"{over.Text}\", the bar at {Show(box)}, the text at {Show(ScreenBoxes.Text(camera, over))}");
+                }
+            }
+            else if (covered > 0 && fade.Alpha >= 1f)
+            {
+                back++;
+            }
+        }
+
+        Assert.True(shown.Count == 0, $"the bar shows over a door's text on {shown.Count} of {covered} frames:\n{string.Join('\n', shown.Take(8))}");
+        Assert.True(covered > 0, "the bar never stood over a door's text");
+        Assert.True(back > 0, "the bar never came back after a door");
     }
 
     [Fact]
@@ -64,4 +132,9 @@ public sealed class LabelClearanceTests : IDisposable
             }
         }
     }
+
+    private static string Show(RectF r) => $"({r.X:0}, {r.Y:0}) {r.Width:0}x{r.Height:0}";
+
+    private static bool Overlap(RectF a, RectF b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }
